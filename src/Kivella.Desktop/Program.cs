@@ -1,0 +1,10 @@
+namespace Kivella.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("Kivella");
+        return 0;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Kivella.Engine.Core;
+
+/// <summary>The one logger of the game. Failures are reported here and never thrown across subsystem borders.</summary>
+public static class Log
+{
+    private sealed class StandardErrorSink : ILogSink
+    {
+        public void Write(LogLevel level, string message) => Console.Error.WriteLine($"[{level}] {message}");
+    }
+
+    public static ILogSink Sink { get; set; } = new StandardErrorSink();
+
+    public static void Error(string message) => Sink.Write(LogLevel.Error, message);
+
+    public static void Warning(string message) => Sink.Write(LogLevel.Warning, message);
+
+    public static void Info(string message) => Sink.Write(LogLevel.Info, message);
+
+    public static void ResetToStandardError() => Sink = new StandardErrorSink();
+}

@@ -1,0 +1,8 @@
+namespace Kivella.Engine.Core;
+
+public enum LogLevel
+{
+    Error,
+    Warning,
+    Info,
+}
