@@ -1,0 +1,49 @@
+using Kivella.Game.Data;
+
+namespace Kivella.Game.Control;
+
+public static partial class Controller
+{
+    /// <summary>Score, best score and the state of the game in progress.</summary>
+    public static class Ingame
+    {
+        public static event Action? eventChangeScore;
+
+        public static event Action? eventChangeBestScore;
+
+        public static event Action? eventChangeGameState;
+
+        /// <summary>Raises the event even when the state does not change: the play scene re-enters it.</summary>
+        public static void SetGameState(GAME_STATE state)
+        {
+            DataManager.ingame.state = state;
+            eventChangeGameState?.Invoke();
+        }
+
+        public static void AddScore(long score)
+        {
+            DataManager.ingame.score += score;
+            SetBestScore(DataManager.ingame.score);
+            eventChangeScore?.Invoke();
+        }
+
+        public static void SetScore(long score)
+        {
+            DataManager.ingame.score = score;
+            SetBestScore(score);
+            eventChangeScore?.Invoke();
+        }
+
+        /// <summary>Follows the running score live, so unlocking happens inside the move that beats the best.</summary>
+        public static void SetBestScore(long score)
+        {
+            if (DataManager.ingame.bestScore >= score)
+            {
+                return;
+            }
+
+            DataManager.ingame.bestScore = score;
+            eventChangeBestScore?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,12 @@
+namespace Kivella.Game.Data.Attributes;
+
+public sealed class DataSaveFloat : DataSave
+{
+    public DataSaveFloat(string name, float defaultValue)
+        : base(name)
+    {
+        this.defaultValue = defaultValue;
+    }
+
+    public float defaultValue { get; }
+}

@@ -1,0 +1,12 @@
+namespace Kivella.Game.Data.Attributes;
+
+public sealed class DataSaveInt : DataSave
+{
+    public DataSaveInt(string name, int defaultValue)
+        : base(name)
+    {
+        this.defaultValue = defaultValue;
+    }
+
+    public int defaultValue { get; }
+}

@@ -1,0 +1,101 @@
+using Kivella.Game.Control;
+using Kivella.Game.Data.Attributes;
+using Kivella.Game.Rules;
+
+namespace Kivella.Game.Data;
+
+public static partial class DataManager
+{
+    /// <summary>
+    /// The player's data and the run-time records built from the tables. Declaration order is load order:
+    /// a loader may read any field declared above its own.
+    /// </summary>
+    public sealed class Data
+    {
+        public KivBlockData[] blocks = [];
+
+        public KivSpawnData[] spawns = [];
+
+        [DataSaveObject(PreferenceKeyString.ITEM, typeof(ItemData[]))]
+        public ItemData[] items = [];
+
+        public DailyBonusRewardData[] dailyBonusRewards = [];
+
+        [DataSaveObject(PreferenceKeyString.DAILY_BONUS_INFO, typeof(DailyBonusInfo))]
+        public DailyBonusInfo dailyBonusInfo = new();
+
+        public ShopData[] shopData = [];
+
+        public FlypathData[] flypathData = [];
+
+        public ButterflyInfoData[] butterflyInfoDatas = [];
+
+        public QuestData[] questDatas = [];
+
+        [DataSaveInt(PreferenceKeyString.COIN, 0)]
+        public int coin;
+
+        /// <summary>The coins the counter shows; lags behind <see cref="coin"/> while a coin effect flies.</summary>
+        public int uiCoin;
+
+        [DataSaveLong(PreferenceKeyString.EARN_COIN, 0)]
+        public long earnCoin;
+
+        /// <summary>Seconds from 2020-01-01 UTC to the last save; the buff loaders below read it.</summary>
+        [DataSaveFloat(PreferenceKeyString.CLOSE_GAME_TIME, 0f)]
+        public float closeGameTime;
+
+        [DataSaveFloat(PreferenceKeyString.BUFF_BUTTERFLY_APPEAR, 0f)]
+        public float buffAppearButterfly;
+
+        [DataSaveFloat(PreferenceKeyString.BUFF_SCORE_INCREASE, 0f)]
+        public float buffScoreIncrease;
+
+        [DataSaveBool(PreferenceKeyString.BUFF_BUTTERFLY_FREE, true)]
+        public bool IsFreeBuffButterfly;
+
+        [DataSaveBool(PreferenceKeyString.BUFF_SCORE_FREE, true)]
+        public bool IsFreeBuffScore;
+
+        [DataSaveBool(PreferenceKeyString.TUTORIAL, true)]
+        public bool isTutorial;
+
+        [DataSaveObject(PreferenceKeyString.ACHIEVEMENT, typeof(List<AchievementSaveData>))]
+        public List<AchievementSaveData> achievementSaveDatas = [];
+
+        public AchievementData[] achievementDatas = [];
+
+        [DataSaveObject(PreferenceKeyString.COLLECT_BLOCK, typeof(List<CollectBlockSaveData>))]
+        public List<CollectBlockSaveData> collectBlockSaveDatas = [];
+
+        public CollectBlockData[] collectBlockDatas = [];
+
+        [DataSaveObject(PreferenceKeyString.COLLECT_BUTTERFLY, typeof(List<CollectButterflySaveData>))]
+        public List<CollectButterflySaveData> collectButterflySaveDatas = [];
+
+        public CollectButterflyData[] collectButterflyDatas = [];
+
+        [DataSaveObject(PreferenceKeyString.SHOP_ADS_GEM_TIME, typeof(DateTime))]
+        public DateTime nextEnableAdsGemTime;
+
+        // Run-time only from here on: none of these are stored.
+        public int gemEffectCount;
+        public BUFF_TYPE selectBuff;
+        public TUTORIAL_TYPE tutorial;
+        public int achievementRewardIndex;
+        public int achievementReward;
+        public int achievementRewardRate;
+        public POPUP_REWARD_OPNE_TYPE rewardPopupType;
+        public bool isEnableRewardAchievement;
+        public bool isEnableRewardCollectButterfly;
+        public bool isEnableRewardCollectBlock;
+        public int rewardCollectBlockIndex;
+        public int butterflyTotalAddScoreRate;
+
+        /// <summary>Starts in the past so the first interstitial is not held back by the spacing rule.</summary>
+        public float interstitialAdsShowTime = -300.0f;
+        public bool IsEnableAdsGem;
+        public int adsGemViewCount;
+        public bool IsLoadDataComplete;
+    }
+}

@@ -1,0 +1,77 @@
+using Kivella.Game.Control;
+using Kivella.Game.Data.Attributes;
+using Kivella.Game.Rules;
+
+namespace Kivella.Game.Data;
+
+public static partial class DataManager
+{
+    /// <summary>The game in progress: everything stored here is the whole resumable game.</summary>
+    public sealed class Ingame
+    {
+        private bool m_isRotate;
+
+        /// <summary>Raised when the rotate-item mode turns on or off.</summary>
+        public event Action? eventChangeRotate;
+
+        /// <summary>The rotate-item mode; deliberately not stored, so a restart never resumes it.</summary>
+        public bool isRotate
+        {
+            get => m_isRotate;
+            set
+            {
+                m_isRotate = value;
+                eventChangeRotate?.Invoke();
+            }
+        }
+
+        [DataSaveObject(PreferenceKeyString.INGAME_SLOT, typeof(KivSlotData[]))]
+        public KivSlotData[] slots = [];
+
+        [DataSaveObject(PreferenceKeyString.INGAME_MAP, typeof(KivMapTileData[,]))]
+        public KivMapTileData[,] mapTiles = new KivMapTileData[0, 0];
+
+        [DataSaveObject(PreferenceKeyString.INGAME_UNDO, typeof(KivUndoData))]
+        public KivUndoData undoData = new();
+
+        [DataSaveInt(PreferenceKeyString.INGAME_PUTCOUNT, 0)]
+        public int putCount;
+
+        [DataSaveInt(PreferenceKeyString.INGAME_COMBO, 0)]
+        public int combo;
+
+        [DataSaveLong(PreferenceKeyString.SCORE, 0)]
+        public long score;
+
+        [DataSaveLong(PreferenceKeyString.BEST_SCORE, 0)]
+        public long bestScore;
+
+        [DataSaveBool(PreferenceKeyString.INGAME_REVIVAL_COIN, false)]
+        public bool isRevivalCoin;
+
+        [DataSaveBool(PreferenceKeyString.INGAME_REVIVAL_AD, false)]
+        public bool isRevivalAD;
+
+        [DataSaveEnum(PreferenceKeyString.INGAME_STATE, nameof(GAME_STATE.NEW_GAME), typeof(GAME_STATE))]
+        public GAME_STATE state;
+
+        [DataSaveObject(PreferenceKeyString.INGAME_BUTTERFLY_BRANCH, typeof(List<ButterflyData>))]
+        public List<ButterflyData> listWaitBrachButterfly = [];
+
+        [DataSaveObject(PreferenceKeyString.INGAME_BUTTERFLY_CURRENT, typeof(ButterflyData))]
+        public ButterflyData currentButterflyData = new();
+
+        [DataSaveInt(PreferenceKeyString.INGAME_QUEST_INDEX, 0)]
+        public int questIndex;
+
+        [DataSaveEnum(PreferenceKeyString.INGAME_QUEST_STATE, nameof(QUEST_BUTTERFLY_STATE.WAIT_APPEAR), typeof(QUEST_BUTTERFLY_STATE))]
+        public QUEST_BUTTERFLY_STATE questState;
+
+        // Run-time only from here on.
+        public int questRewardCoin;
+        public QUEST_REWARD_TYPE questReward;
+        public bool isRotateAnimate;
+        public bool isPause;
+        public bool isShowAppearBlockEffect;
+    }
+}

@@ -1,0 +1,18 @@
+using Kivella.Game.Data.Attributes;
+
+namespace Kivella.Game.Data;
+
+public static partial class DataManager
+{
+    public sealed class Setting
+    {
+        [DataSaveBool(PreferenceKeyString.IS_BGM_ON, true)]
+        public bool isBGMOn;
+
+        [DataSaveBool(PreferenceKeyString.IS_SFX_ON, true)]
+        public bool isSFXOn;
+
+        [DataSaveBool(PreferenceKeyString.IS_REMOVE_AD, false)]
+        public bool isRemoveAds;
+    }
+}

@@ -1,0 +1,43 @@
+namespace Kivella.Game.Data;
+
+/// <summary>Keys of the preference store; every key of the game begins with "KIVELLA_".</summary>
+public static class PreferenceKeyString
+{
+    public const string IS_SHOW_TERM_KR = "KIVELLA_IS_SHOW_TERM_KR";
+    public const string ACCEPT_EU_CLAUSE = "KIVELLA_ACCEPT_EU_CLAUSE";
+    public const string IS_SHOW_REVIEWPOPUP = "KIVELLA_IS_SHOW_REVIEWPOPUP";
+    public const string IS_BGM_ON = "KIVELLA_IS_BGM_ON";
+    public const string IS_SFX_ON = "KIVELLA_IS_SFX_ON";
+    public const string BEST_SCORE = "KIVELLA_BEST_SCORE";
+    public const string EARN_COIN = "KIVELLA_EARN_COIN";
+    public const string SCORE = "KIVELLA_SCORE";
+    public const string IS_REMOVE_AD = "KIVELLA_IS_REMOVE_AD";
+    public const string COIN = "KIVELLA_COIN";
+    public const string DAILY_BONUS_INFO = "KIVELLA_DAILY_BONUS_INFO";
+    public const string ITEM = "KIVELLA_ITEM";
+    public const string TUTORIAL = "KIVELLA_TUTORIAL";
+    public const string IS_LOGIN = "KIVELLA_IS_LOGIN";
+    public const string CLOSE_GAME_TIME = "KIVELLA_CLOSE_GAME_TIME";
+    public const string BUFF_BUTTERFLY_APPEAR = "KIVELLA_BUFF_BUTTERFLY_APPEAR";
+    public const string BUFF_SCORE_INCREASE = "KIVELLA_BUFF_SCORE_INCREASE";
+    public const string BUFF_BUTTERFLY_FREE = "KIVELLA_BUFF_BUTTERFLY_FREE";
+    public const string BUFF_SCORE_FREE = "KIVELLA_BUFF_SCORE_FREE";
+    public const string ACHIEVEMENT = "KIVELLA_ACHIEVEMENT";
+    public const string COLLECT_BLOCK = "KIVELLA_COLLECT_BLOCK";
+    public const string COLLECT_BUTTERFLY = "KIVELLA_COLLECT_BUTTERFLY";
+    public const string LANGUAGE = "KIVELLA_LANGUAGE";
+    public const string SHOP_ADS_GEM_TIME = "KIVELLA_SHOP_ADS_GEM_TIME";
+    public const string INGAME_REVIVAL_COIN = "KIVELLA_INGAME_REVIVAL_COIN";
+    public const string INGAME_REVIVAL_AD = "KIVELLA_INGAME_REVIVAL_AD";
+    public const string INGAME_SLOT = "KIVELLA_INGAME_SLOT";
+    public const string INGAME_MAP = "KIVELLA_INGAME_MAP";
+    public const string INGAME_UNDO = "KIVELLA_INGAME_UNDO";
+    public const string INGAME_PUTCOUNT = "KIVELLA_INGAME_PUTCOUNT";
+    public const string INGAME_COMBO = "KIVELLA_INGAME_COMBO";
+    public const string INGAME_STATE = "KIVELLA_INGAME_STATE";
+    public const string INGAME_BUTTERFLY_BRANCH = "KIVELLA_INGAME_BUTTERFLY_BRANCH";
+    public const string INGAME_BUTTERFLY_CURRENT = "KIVELLA_INGAME_BUTTERFLY_CURRENT";
+    public const string INGAME_QUEST_INDEX = "KIVELLA_INGAME_QUEST_INDEX";
+    public const string INGAME_QUEST_STATE = "KIVELLA_INGAME_QUEST_STATE";
+    public const string CONSTELLATION = "KIVELLA_CONSTELLATION";
+}

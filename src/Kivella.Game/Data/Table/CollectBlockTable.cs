@@ -1,0 +1,7 @@
+namespace Kivella.Game.Data.Table;
+
+public class CollectBlockTable
+{
+    public int index;
+    public int reward;
+}

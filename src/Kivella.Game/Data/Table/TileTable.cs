@@ -1,0 +1,7 @@
+namespace Kivella.Game.Data.Table;
+
+public class TileTable
+{
+    public int x;
+    public int y;
+}

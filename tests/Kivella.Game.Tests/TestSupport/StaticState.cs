@@ -1,0 +1,14 @@
+using Kivella.Engine.Core;
+using Kivella.Game.Data;
+
+namespace Kivella.Game.Tests.TestSupport;
+
+/// <summary>The one place that resets every static holder of the game; add new holders here.</summary>
+public static class StaticState
+{
+    public static void Reset()
+    {
+        DataManager.Reset();
+        GameRandom.InitState(12345);
+    }
+}
