@@ -112,7 +112,7 @@ public sealed class AutoPlayer
                         continue;
                     }
 
-                    Evaluate(board | piece, out var lines, out var holes);
+                    Evaluate(board | piece, i, j, width, height, out var lines, out var holes);
                     if (lines < bestLines || (lines == bestLines && holes >= bestHoles))
                     {
                         continue;
@@ -162,24 +162,28 @@ public sealed class AutoPlayer
         return mask;
     }
 
-    // Lines the board would clear, and the empty cells left without an empty neighbour once they are cleared.
-    private static void Evaluate(ulong board, out int lines, out int holes)
+    // Lines the placement would clear (only lines through its box, as the rules count them), and the empty
+    // cells left without an empty neighbour once they are cleared.
+    private static void Evaluate(ulong board, int left, int bottom, int width, int height, out int lines, out int holes)
     {
         var clearMask = 0UL;
         lines = 0;
-        for (var r = 0; r < Length; r++)
+        for (var c = left; c < left + width; c++)
+        {
+            var column = ColumnMask << c;
+            if ((board & column) == column)
+            {
+                clearMask |= column;
+                lines++;
+            }
+        }
+
+        for (var r = bottom; r < bottom + height; r++)
         {
             var row = 0xFFUL << (r * Length);
             if ((board & row) == row)
             {
                 clearMask |= row;
-                lines++;
-            }
-
-            var column = ColumnMask << r;
-            if ((board & column) == column)
-            {
-                clearMask |= column;
                 lines++;
             }
         }

@@ -9,6 +9,10 @@ namespace Kivella.Game.Rules;
 /// </summary>
 internal sealed class KivBlockCopyCache
 {
+    // Three slots and three snapshot entries can hold six different pieces, and the deal needs one more, so
+    // seven copies of a size are enough for any game. They are all made at the first deal of that size.
+    private const int CopiesPerSize = 2 * ConstData.slotCount + 1;
+
     private readonly List<KivBlockData> m_copies = new();
 
     public KivBlockData Copy(KivBlockData source)
@@ -30,9 +34,28 @@ internal sealed class KivBlockCopyCache
             return copy;
         }
 
+        var isNewSize = !HasSize(source.tiles.Length);
         var fresh = new KivBlockData(source);
         m_copies.Add(fresh);
+        for (var i = 1; isNewSize && i < CopiesPerSize; i++)
+        {
+            m_copies.Add(new KivBlockData(source));
+        }
+
         return fresh;
+    }
+
+    private bool HasSize(int tileCount)
+    {
+        foreach (var copy in m_copies)
+        {
+            if (copy.tiles.Length == tileCount)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool IsInUse(KivBlockData copy)
