@@ -7,7 +7,8 @@ namespace Kivella.Game.Rules;
 /// <summary>
 /// A simple bot for demos, soak runs and benchmarks. It takes the placement that clears the most lines, then
 /// the one that leaves the fewest single-cell holes, and plays it through the rules in the play scene's order.
-/// It never turns pieces and never continues a game. It allocates nothing per move once warmed up.
+/// It never turns pieces and never continues a game. Once warmed up its own work and the rules allocate
+/// nothing per move; the undo snapshot it takes through the item facade is the facade's to make.
 /// </summary>
 public sealed class AutoPlayer
 {
