@@ -1,3 +1,4 @@
+using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Rules;
 
@@ -139,6 +140,17 @@ internal static class ControlFixture
         Append(ref DataManager.data.achievementDatas, data);
         return data;
     }
+
+    /// <summary>Puts a butterfly in play in the given quest state.</summary>
+    public static ButterflyData Butterfly(QUEST_BUTTERFLY_STATE state, int position, int hp = 2, int maxHP = 2, FakeButterflyView? view = null)
+    {
+        var data = new ButterflyData { index = 1, hp = hp, maxHP = maxHP, position = position, slotBlockIndex = -1, butterfly = view };
+        DataManager.ingame.currentButterflyData = data;
+        DataManager.ingame.questState = state;
+        return data;
+    }
+
+    public static int Cell(int x, int y) => (x * ConstData.mapLength) + y;
 
     public static void DailyRewards(params int[] rewards) =>
         DataManager.data.dailyBonusRewards = rewards.Select((r, i) => new DailyBonusRewardData { index = i + 1, reward = r }).ToArray();
