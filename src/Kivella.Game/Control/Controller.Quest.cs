@@ -223,7 +223,7 @@ public static partial class Controller
         public static int GetBranchPosIndex()
         {
             var taken = GetTakenBranchSpots();
-            var free = branchSpotCount - System.Numerics.BitOperations.PopCount((uint)taken);
+            var free = branchSpotCount - BitOperations.PopCount((uint)taken);
             if (free <= 0)
             {
                 return 0;
