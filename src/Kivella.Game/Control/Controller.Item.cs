@@ -66,7 +66,19 @@ public static partial class Controller
             var slots = DataManager.ingame.slots;
             for (var i = 0; i < ConstData.slotCount; i++)
             {
-                undo.slotDatas[i] = i < slots.Length ? new KivSlotData(slots[i]) : null;
+                // Retaken in place: undo hands out fresh copies of these, so no live slot ever shares a snapshot record.
+                if (i >= slots.Length)
+                {
+                    undo.slotDatas[i] = null;
+                }
+                else if (undo.slotDatas[i] is { } snapshot)
+                {
+                    snapshot.CopyFrom(slots[i]);
+                }
+                else
+                {
+                    undo.slotDatas[i] = new KivSlotData(slots[i]);
+                }
             }
 
             eventChangeUndoData?.Invoke();
