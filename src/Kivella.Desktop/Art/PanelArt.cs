@@ -5,8 +5,10 @@ namespace Kivella.Desktop.Art;
 /// <summary>The popup card, the ribbon title, the button pads, the plain textures, the badge and the hit-point bar.</summary>
 internal static class PanelArt
 {
-    public const int CARD_SIZE = 256;
-    public static readonly SliceBorder CardBorder = new(84, 80, 84, 96);
+    public const int CARD_SIZE = 320;
+
+    // Wide enough that the corners' blurred shadow stays inside the corner pieces and the stretched middle is uniform.
+    public static readonly SliceBorder CardBorder = new(112, 104, 112, 112);
     public const int RIBBON_WIDTH = 480;
     public const int RIBBON_HEIGHT = 156;
     public static readonly SliceBorder RibbonBorder = new(150, 0, 150, 0);

@@ -71,8 +71,8 @@ public static class SpriteBaker
         list.Add(new(SpriteNames.BACK_PANEL, 8, 8, c => PanelArt.Solid(c, 8)));
         list.Add(new(SpriteNames.WHITE, 4, 4, c => PanelArt.Solid(c, 4)));
         list.Add(new(SpriteNames.BADGE, 48, 48, c => PanelArt.Badge(c, 48)));
-        list.Add(new(SpriteNames.HP_BAR_BACK, 48, 24, SliceBorder.All(11), c => PanelArt.BarBack(c, 48, 24)));
-        list.Add(new(SpriteNames.HP_BAR_FRONT, 48, 24, SliceBorder.All(11), c => PanelArt.BarFront(c, 48, 24)));
+        list.Add(new(SpriteNames.HP_BAR_BACK, 64, 24, new SliceBorder(14, 12, 14, 12), c => PanelArt.BarBack(c, 64, 24)));
+        list.Add(new(SpriteNames.HP_BAR_FRONT, 64, 24, new SliceBorder(14, 12, 14, 12), c => PanelArt.BarFront(c, 64, 24)));
 
         list.Add(new(SpriteNames.COIN, 96, 96, c => EffectArt.Coin(c, 96)));
         foreach (var (name, paint) in IconArt.All)

@@ -165,7 +165,7 @@ internal static class TileArt
         using var lit = ArtKit.Fill(new SKColor(255, 255, 255, 70));
         canvas.DrawPath(shape, lit);
         canvas.Restore();
-        using var pressed = ArtKit.Fill(ArtKit.WithAlpha(ArtKit.Shade(baseColor, -0.45f), 0.42f));
+        using var pressed = ArtKit.Fill(ArtKit.WithAlpha(ArtKit.Shade(baseColor, -0.55f), 0.5f));
         canvas.DrawPath(shape, pressed);
     }
 

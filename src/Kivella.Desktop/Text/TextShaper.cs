@@ -199,7 +199,7 @@ internal sealed class TextShaper : IDisposable
             var level = levels[i - start];
             var face = current != null && level == currentLevel && StaysInRun(cp, current, styled.Bold[i], styled.Bold[runStart])
                 ? current
-                : m_fonts.ForCodePoint(cp, styled.Bold[i]);
+                : FaceFor(styled, i, start + length, cp);
 
             if (current != null && (face != current || level != currentLevel))
             {
@@ -218,6 +218,33 @@ internal sealed class TextShaper : IDisposable
             runs.Add(Shape(text, runStart, start + length - runStart, current, (currentLevel & 1) == 1, sizePx));
             runLevels.Add(currentLevel);
         }
+    }
+
+    // A space or digit that has to open a run takes the font of the letters after it where that font has it,
+    // so " بك" after a number stays one Arabic run instead of a lone Latin space.
+    private FontFace FaceFor(StyledText styled, int index, int end, int cp)
+    {
+        var bold = styled.Bold[index];
+        var own = m_fonts.ForCodePoint(cp, bold);
+        if (UnicodeText.ScriptOf(cp) != TEXT_SCRIPT.COMMON)
+        {
+            return own;
+        }
+
+        var text = styled.Plain;
+        for (var k = index + UnicodeText.UnitLength(cp); k < end;)
+        {
+            var next = UnicodeText.CodePointAt(text, k);
+            if (UnicodeText.ScriptOf(next) != TEXT_SCRIPT.COMMON && !UnicodeText.IsAttached(next))
+            {
+                var ahead = m_fonts.ForCodePoint(next, styled.Bold[k]);
+                return styled.Bold[k] == bold && ahead.Covers(cp) ? ahead : own;
+            }
+
+            k += UnicodeText.UnitLength(next);
+        }
+
+        return own;
     }
 
     // Marks stay with their base; spaces, digits and punctuation stay in the run around them when its font has them,
