@@ -318,12 +318,9 @@ internal static class IconArt
         canvas.DrawLine(49, 32, 56, 16, antennae);
     }
 
-    /// <summary>Double points: "×2" over a spark.</summary>
+    /// <summary>Double points: "×2".</summary>
     private static void Score(SKCanvas canvas)
     {
-        using var spark = ArtKit.Star(48, 48, 44, 30, 8, -90);
-        using var faint = ArtKit.Fill(new SKColor(255, 255, 255, 90));
-        canvas.DrawPath(spark, faint);
         using var line = Line();
         line.StrokeWidth = 8;
         canvas.DrawLine(20, 36, 40, 60, line);
