@@ -123,6 +123,9 @@ public static class NrbfSamples
             words = ["a", null, null, "b", "a"],
             plain = [1, 2, 3],
             sharedShape = shared,
+            areas = [new TestArea { minX = 1 }, new TestArea { maxY = -1 }],
+            colors = [TestColor.TILE_01, TestColor.NONE, TestColor.TILE_01],
+            dates = [DateTime.MinValue, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc)],
         };
     }
 }

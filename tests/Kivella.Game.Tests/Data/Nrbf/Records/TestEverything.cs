@@ -25,4 +25,7 @@ public sealed class TestEverything
     public string?[]? words;
     public List<int>? plain;
     public TestShape? sharedShape;
+    public TestArea[]? areas;
+    public TestColor[]? colors;
+    public DateTime[]? dates;
 }
