@@ -26,20 +26,25 @@ public static partial class Util
             return bytes == null ? null : Convert.ToBase64String(bytes);
         }
 
-        public static T? GetDeserialize<T>(byte[]? bytes) => NrbfSerializer.Deserialize<T>(bytes);
+        /// <summary>Null (default) for no bytes, and for bytes that are not a stored <typeparamref name="T"/>.</summary>
+        public static T? GetDeserialize<T>(byte[]? bytes) =>
+            bytes == null || bytes.Length == 0 ? default : NrbfSerializer.Deserialize<T>(bytes);
 
         /// <summary>Null (default) for empty or absent text, and for text that is not a stored <typeparamref name="T"/>.</summary>
-        public static T? GetDeserialize<T>(string? strBytes)
+        public static T? GetDeserialize<T>(string? strBytes) => GetDeserialize(strBytes, typeof(T)) is T value ? value : default;
+
+        /// <summary>The object decoded from Base64 text as <paramref name="type"/>; null for empty or absent text or text that does not decode.</summary>
+        public static object? GetDeserialize(string? strBytes, Type type)
         {
             if (string.IsNullOrEmpty(strBytes))
             {
-                return default;
+                return null;
             }
 
             if (strBytes.Length > (NrbfLimits.MaxPayloadBytes / 3 * 4) + 4)
             {
-                Log.Warning($"Stored {typeof(T).Name} ignored: {strBytes.Length} characters is more than a stored value takes.");
-                return default;
+                Log.Warning($"Stored {type.Name} ignored: {strBytes.Length} characters is more than a stored value takes.");
+                return null;
             }
 
             byte[] bytes;
@@ -49,11 +54,11 @@ public static partial class Util
             }
             catch (FormatException)
             {
-                Log.Warning($"Stored {typeof(T).Name} ignored: the text is not Base64.");
-                return default;
+                Log.Warning($"Stored {type.Name} ignored: the text is not Base64.");
+                return null;
             }
 
-            return NrbfSerializer.Deserialize<T>(bytes);
+            return NrbfSerializer.Deserialize(bytes, type);
         }
 
         /// <summary>

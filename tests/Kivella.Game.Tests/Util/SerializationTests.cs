@@ -40,6 +40,7 @@ public sealed partial class SerializationTests : IDisposable
         Assert.Matches(StandardBase64(), text);
         Assert.Equal(0, text.Length % 4);
         Assert.Equal(GraphDump.Of(everything), GraphDump.Of(Serialization.GetDeserialize<TestEverything>(text)));
+        Assert.Equal(GraphDump.Of(everything), GraphDump.Of(Serialization.GetDeserialize(text, everything.GetType())));
     }
 
     [Theory]
@@ -53,6 +54,8 @@ public sealed partial class SerializationTests : IDisposable
     {
         Assert.Null(Serialization.GetDeserialize<TestShape>(text));
         Assert.Equal(default, Serialization.GetDeserialize<DateTime>(text));
+        var reflected = typeof(TestSlot[]); // as the save walk asks, by the field's type
+        Assert.Null(Serialization.GetDeserialize(text, reflected));
         Assert.Equal(logged, m_logs.Lines.Count > 0);
         Assert.DoesNotContain(m_logs.Lines, l => l.Level == LogLevel.Error);
     }

@@ -66,6 +66,12 @@ public static class NrbfSerializer
     public static bool TryDeserialize(byte[]? bytes, Type expected, [NotNullWhen(true)] out object? value, out string error)
     {
         value = null;
+        if (expected == null)
+        {
+            error = "no expected type was given";
+            return false;
+        }
+
         if (!NrbfTypeShape.TryGet(expected, out var shape, out error))
         {
             return false;

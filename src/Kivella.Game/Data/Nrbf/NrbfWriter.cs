@@ -156,35 +156,41 @@ internal sealed class NrbfWriter
 
     private void WriteClassRecord(int id, object value, NrbfTypeShape shape)
     {
-        var fields = shape.Fields;
-        if (m_metadataIds.TryGetValue(shape, out var metadataId))
-        {
-            m_out.Write((byte)RecordType.ClassWithId);
-            m_out.Write(id);
-            m_out.Write(metadataId);
-        }
-        else if (shape.Kind == NrbfShapeKind.Enum)
-        {
-            WriteClassHeader(id, shape, ["value__"], [(BinaryType.Primitive, shape.Primitive, null)]);
-        }
-        else
-        {
-            var names = fields.Select(f => f.Name).ToArray();
-            var types = fields.Select(f => MemberTypeOf(f.Shape)).ToArray();
-            WriteClassHeader(id, shape, names, types);
-        }
-
         if (shape.Kind == NrbfShapeKind.Enum)
         {
-            WriteRawPrimitive(Convert.ChangeType(value, Enum.GetUnderlyingType(shape.ClrType), null)!, shape.Primitive);
-        }
-        else
-        {
-            foreach (var field in fields)
+            if (!TryWriteClassWithId(id, shape))
             {
-                WriteValue(field.Info.GetValue(value), field.Shape);
+                WriteClassHeader(id, shape, ["value__"], [(BinaryType.Primitive, shape.Primitive, null)]);
             }
+
+            WriteRawPrimitive(Convert.ChangeType(value, Enum.GetUnderlyingType(shape.ClrType), null)!, shape.Primitive);
+            return;
         }
+
+        var fields = shape.Fields;
+        if (!TryWriteClassWithId(id, shape))
+        {
+            WriteClassHeader(id, shape, fields.Select(f => f.Name).ToArray(), fields.Select(f => MemberTypeOf(f.Shape)).ToArray());
+        }
+
+        foreach (var field in fields)
+        {
+            WriteValue(field.Info.GetValue(value), field.Shape);
+        }
+    }
+
+    /// <summary>A later object of a class already described refers to that description instead of repeating it.</summary>
+    private bool TryWriteClassWithId(int id, NrbfTypeShape shape)
+    {
+        if (!m_metadataIds.TryGetValue(shape, out var metadataId))
+        {
+            return false;
+        }
+
+        m_out.Write((byte)RecordType.ClassWithId);
+        m_out.Write(id);
+        m_out.Write(metadataId);
+        return true;
     }
 
     /// <summary>A boxed primitive at the root, as the system class that holds it.</summary>
@@ -211,16 +217,10 @@ internal sealed class NrbfWriter
 
     private void WriteList(int id, IList list, NrbfTypeShape shape)
     {
-        if (!m_metadataIds.TryGetValue(shape, out var metadataId))
+        if (!TryWriteClassWithId(id, shape))
         {
             WriteClassHeader(id, shape, ["_items", "_size", "_version"],
                 [MemberTypeOf(shape.Items!), (BinaryType.Primitive, PrimitiveType.Int32, null), (BinaryType.Primitive, PrimitiveType.Int32, null)]);
-        }
-        else
-        {
-            m_out.Write((byte)RecordType.ClassWithId);
-            m_out.Write(id);
-            m_out.Write(metadataId);
         }
 
         // The items array is our own copy sized to the list, so it is never shared and never holds spare slots.
