@@ -6,9 +6,9 @@ namespace Kivella.Engine.Interaction;
 /// <summary>
 /// Turns the pointer's down, move and up into handler calls. The press goes to the nearest object (from the one hit,
 /// upwards) with a press or click handler; moves past the drag threshold start a drag on the nearest object with a drag
-/// handler, which takes the gesture from a pressed object of its own (that object gets its release and no click);
-/// the release goes to the pressed object wherever the pointer is, and a click follows when it is released over the
-/// same click handler it went down on.
+/// handler, which takes the gesture from a pressed object of its own (that object gets its release at once); the
+/// release goes to the pressed object wherever the pointer is, and a click follows when the pointer comes up over the
+/// same click handler it went down on without having dragged.
 /// </summary>
 internal static class PointerRouter
 {
@@ -67,13 +67,14 @@ internal static class PointerRouter
         e.position = position;
         if (e.dragTarget != null && !e.dragging && Vector2.Distance(position, e.pressPosition) >= EventSystem.dragThreshold)
         {
+            // A gesture that became a drag is no click any more.
             e.dragging = true;
+            e.eligibleForClick = false;
             Send(e.dragTarget, Message.DragStart);
             if (e.pressTarget != null && e.pressTarget != e.dragTarget)
             {
                 Send(e.pressTarget, Message.Release);
                 e.pressTarget = null;
-                e.eligibleForClick = false;
             }
         }
 
