@@ -12,11 +12,11 @@ internal sealed class DrawBuilder : IUIVisitor
 
     private readonly FrameScan m_scan = new();
     private DrawItem[] m_world = new DrawItem[256];
-    private long[] m_keys = new long[256];
+    private ulong[] m_keys = new ulong[256];
     private int[] m_order = new int[256];
     private int m_worldCount;
     private uint m_sequence;
-    private long m_keyBase;
+    private ulong m_keyBase;
     private int m_layer;
     private int m_sortingOrder;
     private bool m_inCanvas;
@@ -67,8 +67,8 @@ internal sealed class DrawBuilder : IUIVisitor
         m_hasClip = false;
         m_layer = renderer.sortingLayerValue;
         m_sortingOrder = renderer.sortingOrder;
-        m_keyBase = ((long)(Math.Clamp(m_layer, -SortBias, SortBias - 1) + SortBias) << 48)
-            | ((long)(Math.Clamp(m_sortingOrder, -SortBias, SortBias - 1) + SortBias) << 32);
+        m_keyBase = ((ulong)(Math.Clamp(m_layer, -SortBias, SortBias - 1) + SortBias) << 48)
+            | ((ulong)(Math.Clamp(m_sortingOrder, -SortBias, SortBias - 1) + SortBias) << 32);
         Emit(renderer);
     }
 
