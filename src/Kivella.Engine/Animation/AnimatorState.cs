@@ -1,0 +1,18 @@
+namespace Kivella.Engine.Animation;
+
+/// <summary>A named state of an animator: the clip it plays and how fast.</summary>
+public sealed class AnimatorState
+{
+    internal AnimatorState(string name, AnimationClip clip, float speed)
+    {
+        this.name = name;
+        this.clip = clip;
+        this.speed = speed;
+    }
+
+    public string name { get; }
+
+    public AnimationClip clip { get; }
+
+    public float speed { get; }
+}

@@ -1,0 +1,3 @@
+namespace Kivella.Engine.Effects;
+
+public readonly record struct GradientAlphaKey(float alpha, float time);

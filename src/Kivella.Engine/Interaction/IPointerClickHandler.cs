@@ -1,0 +1,7 @@
+namespace Kivella.Engine.Interaction;
+
+/// <summary>The pointer went down and up on this object without a drag in between.</summary>
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEvent e);
+}

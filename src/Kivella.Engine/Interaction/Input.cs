@@ -1,0 +1,135 @@
+using System.Numerics;
+using Kivella.Engine.Core;
+
+namespace Kivella.Engine.Interaction;
+
+/// <summary>
+/// The one pointer (mouse or touch) and the back key. The host feeds what happened since the last frame, in order;
+/// the engine applies it at the start of the next frame and routes the pointer to touch targets. Positions are logical
+/// screen units with the origin at the bottom-left and y up.
+/// </summary>
+public static class Input
+{
+    private static readonly List<Event> s_queue = new();
+    private static bool s_held;
+    private static int s_pressedFrame = -1;
+    private static int s_releasedFrame = -1;
+    private static bool s_backHeld;
+    private static int s_backDownFrame = -1;
+    private static bool s_otherKeyHeld;
+
+    private enum Kind
+    {
+        Down,
+        Move,
+        Up,
+        Wheel,
+        BackDown,
+        BackUp,
+    }
+
+    public static Vector2 pointerPosition { get; private set; }
+
+    /// <summary>Wheel movement during this frame.</summary>
+    public static float wheelDelta { get; private set; }
+
+    /// <summary>Kept for callers that set it; there is one pointer.</summary>
+    public static bool multiTouchEnabled { get; set; }
+
+    /// <summary>True while the pointer, the back key or any other key is held.</summary>
+    public static bool anyKey => s_held || s_backHeld || s_otherKeyHeld;
+
+    public static bool GetPointer() => s_held;
+
+    public static bool GetPointerDown() => s_pressedFrame == Time.frameCount;
+
+    public static bool GetPointerUp() => s_releasedFrame == Time.frameCount;
+
+    public static bool GetBackKey() => s_backHeld;
+
+    /// <summary>True on the frame the back key went down.</summary>
+    public static bool GetBackKeyDown() => s_backDownFrame == Time.frameCount;
+
+    public static void FeedPointerDown(Vector2 screenPosition) => s_queue.Add(new Event(Kind.Down, screenPosition));
+
+    public static void FeedPointerMove(Vector2 screenPosition) => s_queue.Add(new Event(Kind.Move, screenPosition));
+
+    public static void FeedPointerUp(Vector2 screenPosition) => s_queue.Add(new Event(Kind.Up, screenPosition));
+
+    public static void FeedWheel(float delta) => s_queue.Add(new Event(Kind.Wheel, Vector2.Zero, delta));
+
+    public static void FeedBackKey(bool down) => s_queue.Add(new Event(down ? Kind.BackDown : Kind.BackUp, Vector2.Zero));
+
+    /// <summary>Whether a key other than the back key is held (for "any key" checks).</summary>
+    public static void FeedOtherKeyHeld(bool held) => s_otherKeyHeld = held;
+
+    internal static void ProcessFrame()
+    {
+        wheelDelta = 0f;
+        var count = s_queue.Count;
+        for (var i = 0; i < count; i++)
+        {
+            Apply(s_queue[i]);
+        }
+
+        s_queue.RemoveRange(0, count);
+    }
+
+    private static void Apply(Event e)
+    {
+        switch (e.Kind)
+        {
+            case Kind.Down:
+                pointerPosition = e.Position;
+                s_held = true;
+                s_pressedFrame = Time.frameCount;
+                PointerRouter.Down(e.Position);
+                break;
+            case Kind.Move:
+                pointerPosition = e.Position;
+                PointerRouter.Move(e.Position);
+                break;
+            case Kind.Up:
+                pointerPosition = e.Position;
+                if (s_held)
+                {
+                    s_held = false;
+                    s_releasedFrame = Time.frameCount;
+                }
+
+                PointerRouter.Up(e.Position);
+                break;
+            case Kind.Wheel:
+                wheelDelta += e.Value;
+                PointerRouter.Wheel(e.Value, pointerPosition);
+                break;
+            case Kind.BackDown:
+                if (!s_backHeld)
+                {
+                    s_backDownFrame = Time.frameCount;
+                }
+
+                s_backHeld = true;
+                break;
+            case Kind.BackUp:
+                s_backHeld = false;
+                break;
+        }
+    }
+
+    internal static void Reset()
+    {
+        s_queue.Clear();
+        s_held = false;
+        s_pressedFrame = -1;
+        s_releasedFrame = -1;
+        s_backHeld = false;
+        s_backDownFrame = -1;
+        s_otherKeyHeld = false;
+        pointerPosition = Vector2.Zero;
+        wheelDelta = 0f;
+        multiTouchEnabled = false;
+    }
+
+    private readonly record struct Event(Kind Kind, Vector2 Position, float Value = 0f);
+}

@@ -1,0 +1,7 @@
+namespace Kivella.Engine.Rendering;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Kivella.Engine.Core;
+
+namespace Kivella.Engine.Rendering;
+
+/// <summary>The sprite registry. The host defines each baked sprite (name, pixel size, pivot, border); views look them up by name.</summary>
+public static class Sprites
+{
+    private static readonly Dictionary<string, Sprite> s_byName = new();
+    private static readonly List<Sprite> s_all = new();
+
+    /// <summary>Every sprite known so far, by id.</summary>
+    public static IReadOnlyList<Sprite> All => s_all;
+
+    /// <summary>Defines (or redefines) a sprite; existing references see the new size.</summary>
+    public static Sprite Define(string name, int width, int height, float pixelsPerUnit = 100f, Vector2? pivot = null, Vector4? border = null)
+    {
+        var sprite = Get(name);
+        if (width <= 0 || height <= 0 || !(pixelsPerUnit > 0f))
+        {
+            Log.Warning($"Sprite {name}: size {width}×{height} at {pixelsPerUnit} pixels per unit is not usable, kept {sprite.width}×{sprite.height}");
+            return sprite;
+        }
+
+        sprite.width = width;
+        sprite.height = height;
+        sprite.pixelsPerUnit = pixelsPerUnit;
+        sprite.pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        sprite.border = border ?? Vector4.Zero;
+        sprite.isDefined = true;
+        return sprite;
+    }
+
+    /// <summary>The sprite of that name; an unknown name gets a 100 × 100 pixel sprite the host may define later.</summary>
+    public static Sprite Get(string name)
+    {
+        if (s_byName.TryGetValue(name, out var sprite))
+        {
+            return sprite;
+        }
+
+        sprite = new Sprite(name, s_all.Count);
+        s_byName[name] = sprite;
+        s_all.Add(sprite);
+        return sprite;
+    }
+
+    public static bool TryGet(string name, out Sprite? sprite) => s_byName.TryGetValue(name, out sprite);
+
+    public static Sprite? GetById(int id) => id >= 0 && id < s_all.Count ? s_all[id] : null;
+
+    internal static void Reset()
+    {
+        s_byName.Clear();
+        s_all.Clear();
+    }
+}

@@ -1,0 +1,80 @@
+using System.Collections;
+using Kivella.Engine.Objects;
+
+namespace Kivella.Engine.Routines;
+
+/// <summary>All running routines, stepped once per frame in the order they were started.</summary>
+internal static class RoutineRunner
+{
+    private static readonly List<Coroutine> s_routines = new();
+    private static bool s_hasFinished;
+
+    public static int Count => s_routines.Count;
+
+    public static Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        var handle = new Coroutine(owner, routine);
+        (owner.m_routines ??= new List<Coroutine>()).Add(handle);
+        s_routines.Add(handle);
+        handle.Step();
+        return handle;
+    }
+
+    public static void StopAll(Behaviour owner)
+    {
+        var list = owner.m_routines;
+        if (list == null)
+        {
+            return;
+        }
+
+        while (list.Count > 0)
+        {
+            list[^1].Stop();
+        }
+    }
+
+    /// <summary>Called by a routine as it ends.</summary>
+    public static void Forget(Coroutine routine)
+    {
+        var list = routine.owner.m_routines;
+        if (list != null)
+        {
+            var i = list.IndexOf(routine);
+            if (i >= 0)
+            {
+                list[i] = list[^1];
+                list.RemoveAt(list.Count - 1);
+            }
+        }
+
+        s_hasFinished = true;
+    }
+
+    public static void RunFrame()
+    {
+        var count = s_routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = s_routines[i];
+            if (!routine.IsDone && routine.IsReady())
+            {
+                routine.Step();
+            }
+        }
+
+        if (!s_hasFinished)
+        {
+            return;
+        }
+
+        s_routines.RemoveAll(r => r.IsDone);
+        s_hasFinished = false;
+    }
+
+    public static void Reset()
+    {
+        s_routines.Clear();
+        s_hasFinished = false;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Kivella.Engine.Routines;
+
+/// <summary>Resume once the condition no longer holds.</summary>
+public sealed class WaitWhile : IYieldInstruction
+{
+    private readonly Func<bool> m_condition;
+
+    public WaitWhile(Func<bool> condition)
+    {
+        m_condition = condition;
+    }
+
+    public bool keepWaiting => m_condition();
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
+using Kivella.Engine.Rendering;
+using Kivella.Engine.Testing;
+using Kivella.Engine.UI;
+
+namespace Kivella.Engine.Tests;
+
+/// <summary>Texts measured with the fixed-width measurer: a character is half an em (0.6 em in bold), a line 1.2 em.</summary>
+public sealed class TextLayoutTests : IDisposable
+{
+    private readonly ViewHarness m_h = new();
+    private readonly Canvas m_canvas = ViewHarness.CreateCanvas();
+
+    public void Dispose() => m_h.Dispose();
+
+    private Text UIText(string text, float width = 400f, int fontSize = 20)
+    {
+        var t = ViewHarness.CreateElement("text", m_canvas.transform, Vector2.Zero, new Vector2(width, 200f)).gameObject.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = fontSize;
+        return t;
+    }
+
+    [Theory]
+    [InlineData("Score", 50f)]
+    [InlineData("<color=#F96ED0>Quest</color> 1/3", 90f)]
+    [InlineData("<b>LV 3</b>", 48f)]
+    [InlineData("a<i>b</i>", 90f)]
+    [InlineData("two\nlines!", 60f)]
+    [InlineData("", 0f)]
+    public void The_preferred_width_counts_the_shown_characters_only(string text, float width)
+    {
+        Assert.Equal(width, UIText(text).preferredWidth, 3);
+    }
+
+    [Fact]
+    public void Rich_text_becomes_runs_with_their_own_colour_and_weight()
+    {
+        var t = UIText("<color=#F96ED0>Catch</color> <b>3</b> more");
+        t.color = new Color(1f, 1f, 1f, 0.5f);
+        m_h.Step();
+
+        var runs = m_h.ItemsOf(t);
+
+        Assert.Equal(new[] { "Catch", " ", "3", " more" }, runs.Select(r => r.Text));
+        Assert.Equal(new Color(0xF9 / 255f, 0x6E / 255f, 0xD0 / 255f, 0.5f), runs[0].Color);
+        Assert.Equal(new[] { false, false, true, false }, runs.Select(r => r.Bold));
+        Assert.Equal(new[] { 0f, 50f, 60f, 72f }, runs.Select(r => r.LocalRect.x - runs[0].LocalRect.x));
+        Assert.All(runs, r => Assert.Equal(20f, r.FontSize));
+    }
+
+    [Fact]
+    public void Lines_wrap_at_spaces_to_fit_the_width_and_set_the_preferred_height()
+    {
+        var t = UIText("one two three four", width: 90f);
+
+        Assert.Equal(3, t.lineCount);
+        Assert.Equal(3 * 24f, t.preferredHeight, 3);
+        Assert.Equal(180f, t.preferredWidth, 3);
+
+        t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        Assert.Equal(1, t.lineCount);
+    }
+
+    [Fact]
+    public void Text_without_spaces_in_a_cjk_script_wraps_between_characters()
+    {
+        var t = UIText("あいうえおかきくけこ", width: 50f);
+        Assert.Equal(2, t.lineCount);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, -200f, 100f)]
+    [InlineData(TextAnchor.MiddleCenter, -20f, 12f)]
+    [InlineData(TextAnchor.LowerRight, 160f, -76f)]
+    public void The_alignment_places_the_lines_in_the_rectangle(TextAnchor alignment, float left, float top)
+    {
+        var t = UIText("abcd");
+        t.alignment = alignment;
+        m_h.Step();
+
+        var run = m_h.ItemsOf(t).Single();
+
+        Assert.Equal(left, run.LocalRect.xMin, 3);
+        Assert.Equal(top, run.LocalRect.yMax, 3);
+    }
+
+    [Fact]
+    public void A_world_text_measures_in_world_units_and_sits_on_its_anchor()
+    {
+        var mesh = new GameObject("score").AddComponent<TextMesh>();
+        mesh.text = "120";
+        mesh.fontSize = 50;
+        mesh.anchor = TextAnchor.MiddleCenter;
+        mesh.transform.position = new Vector3(1f, 0f, 0f);
+
+        Assert.Equal(0.75f, mesh.localSize.X, 4);
+        Assert.Equal(0.6f, mesh.localSize.Y, 4);
+        Assert.Equal(0.625f, mesh.bounds.xMin, 4);
+
+        m_h.Step();
+        var run = m_h.ItemsOf(mesh).Single();
+        Assert.Equal(0.5f, run.FontSize, 4);
+        Assert.Equal(new Vector2(460f, 640f), run.TargetCenter);
+    }
+
+    [Fact]
+    public void A_new_measurer_lays_texts_out_again()
+    {
+        var t = UIText("abcd");
+        Assert.Equal(40f, t.preferredWidth, 3);
+
+        TextMeasure.Current = new DoubleWidth();
+
+        Assert.Equal(80f, t.preferredWidth, 3);
+    }
+
+    private sealed class DoubleWidth : ITextMeasurer
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => text.Length * fontSize;
+
+        public float LineHeight(float fontSize) => fontSize;
+    }
+}
