@@ -67,7 +67,7 @@ public static partial class Util
                 case JsonValueKind.String:
                     return element.GetString();
                 case JsonValueKind.Number:
-                    return element.TryGetInt64(out var whole) ? whole : element.GetDouble();
+                    return element.TryGetInt64(out var whole) ? (object)whole : element.GetDouble();
                 case JsonValueKind.True:
                     return true;
                 case JsonValueKind.False:

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Kivella.Engine.Core;
 
 namespace Kivella.Game.Util;
@@ -107,6 +108,7 @@ public static partial class Util
                 IncludeFields = true,
                 PropertyNameCaseInsensitive = false,
                 WriteIndented = writeIndented,
+                TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
             };
             options.Converters.Add(new Vector3Converter());
             options.MakeReadOnly();
