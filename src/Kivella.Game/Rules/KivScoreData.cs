@@ -6,4 +6,11 @@ public struct KivScoreData
     public int score;
     public int removeLineCount;
     public EXCLAMATION_TYPE exclamationType;
+
+    public KivScoreData(int score, int removeLineCount, EXCLAMATION_TYPE exclamationType)
+    {
+        this.score = score;
+        this.removeLineCount = removeLineCount;
+        this.exclamationType = exclamationType;
+    }
 }

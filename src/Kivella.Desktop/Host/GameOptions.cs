@@ -1,0 +1,151 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Kivella.Desktop.Host;
+
+/// <summary>The command line of the game, validated where it enters.</summary>
+public sealed partial class GameOptions
+{
+    public const string Usage = """
+        Usage: kivella [options]
+
+          --data-dir DIR     where the save, the log and screenshots live
+                             (default: $KIVELLA_DATA_DIR, else $XDG_DATA_HOME/kivella, else ~/.local/share/kivella)
+          --seed N           seed the random generator so a run repeats exactly
+          --lang XX          language code, e.g. en, ko, pt-BR (default: from LANG / LC_ALL)
+          --country XX       two-letter country code (default: from LANG / LC_ALL)
+          --no-ads           hide the banner, interstitial and native advertisements
+          --window WxH       window size in pixels (default 540x960)
+          --fullscreen       start in full screen (F11 toggles)
+          --frames N         quit after N frames
+          --screenshot FILE  write the last frame as PNG
+          --autoplay         a bot plays, for demos and soak runs
+          --editor           development timings: one-minute periods, short butterfly delays
+          --gallery          show every sprite and text sample instead of the game
+          --help             show this text
+        """;
+
+    public string? DataDir { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public string? Language { get; private set; }
+
+    public string? Country { get; private set; }
+
+    public bool NoAds { get; private set; }
+
+    public int WindowWidth { get; private set; } = 540;
+
+    public int WindowHeight { get; private set; } = 960;
+
+    public bool Fullscreen { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public bool Autoplay { get; private set; }
+
+    public bool Editor { get; private set; }
+
+    public bool Gallery { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/> to a line for the player.</summary>
+    public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new GameOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count)
+                {
+                    throw new FormatException($"{arg} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            try
+            {
+                switch (arg)
+                {
+                    case "--data-dir": options.DataDir = Next(); break;
+                    case "--seed": options.Seed = ParseInt(arg, Next(), int.MinValue); break;
+                    case "--lang": options.Language = ParseCode(arg, Next(), LanguagePattern()); break;
+                    case "--country": options.Country = ParseCode(arg, Next(), CountryPattern()).ToUpperInvariant(); break;
+                    case "--no-ads": options.NoAds = true; break;
+                    case "--window": options.ParseWindow(Next()); break;
+                    case "--fullscreen": options.Fullscreen = true; break;
+                    case "--frames": options.Frames = ParseInt(arg, Next(), 1); break;
+                    case "--screenshot": options.Screenshot = Next(); break;
+                    case "--autoplay": options.Autoplay = true; break;
+                    case "--editor": options.Editor = true; break;
+                    case "--gallery": options.Gallery = true; break;
+                    case "--help" or "-h": options.Help = true; break;
+                    default: throw new FormatException($"unknown option {arg}");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+
+        return options;
+    }
+
+    private static int ParseInt(string option, string text, int minimum)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < minimum)
+        {
+            throw new FormatException($"{option} needs a whole number{(minimum > int.MinValue ? $" of at least {minimum}" : "")}, not \"{text}\"");
+        }
+
+        return value;
+    }
+
+    private static string ParseCode(string option, string text, Regex pattern)
+    {
+        if (!pattern.IsMatch(text))
+        {
+            throw new FormatException($"{option} needs a code such as {(option == "--lang" ? "en or pt-BR" : "KR")}, not \"{text}\"");
+        }
+
+        return text;
+    }
+
+    private void ParseWindow(string text)
+    {
+        var match = WindowPattern().Match(text);
+        if (!match.Success)
+        {
+            throw new FormatException($"--window needs a size such as 540x960, not \"{text}\"");
+        }
+
+        var width = int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+        var height = int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture);
+        if (width < 90 || height < 160 || width > 16384 || height > 16384)
+        {
+            throw new FormatException($"--window size {width}x{height} is out of range (90x160 to 16384x16384)");
+        }
+
+        WindowWidth = width;
+        WindowHeight = height;
+    }
+
+    [GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,4})?$")]
+    private static partial Regex LanguagePattern();
+
+    [GeneratedRegex("^[A-Za-z]{2}$")]
+    private static partial Regex CountryPattern();
+
+    [GeneratedRegex("^([0-9]{1,5})[xX]([0-9]{1,5})$")]
+    private static partial Regex WindowPattern();
+}

@@ -1,0 +1,57 @@
+using Kivella.Desktop.Host;
+
+namespace Kivella.Desktop.Tests.Host;
+
+public class GameOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var options = GameOptions.Parse(
+            ["--data-dir", "/tmp/k", "--seed", "-7", "--lang", "pt-BR", "--country", "kr", "--no-ads", "--window", "720x1280",
+             "--fullscreen", "--frames", "300", "--screenshot", "shot.png", "--autoplay", "--editor", "--gallery"],
+            out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal("/tmp/k", options.DataDir);
+        Assert.Equal(-7, options.Seed);
+        Assert.Equal("pt-BR", options.Language);
+        Assert.Equal("KR", options.Country);
+        Assert.True(options.NoAds && options.Fullscreen && options.Autoplay && options.Editor && options.Gallery);
+        Assert.Equal((720, 1280), (options.WindowWidth, options.WindowHeight));
+        Assert.Equal(300, options.Frames);
+        Assert.Equal("shot.png", options.Screenshot);
+    }
+
+    [Fact]
+    public void Defaults_without_arguments()
+    {
+        var options = GameOptions.Parse([], out var error);
+
+        Assert.Null(error);
+        Assert.Equal((540, 960), (options!.WindowWidth, options.WindowHeight));
+        Assert.Null(options.Frames);
+        Assert.False(options.Help);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0", "--frames needs a whole number of at least 1")]
+    [InlineData("--frames", "ten", "--frames needs a whole number")]
+    [InlineData("--seed", "1.5", "--seed needs a whole number")]
+    [InlineData("--window", "540", "--window needs a size")]
+    [InlineData("--window", "10x10", "out of range")]
+    [InlineData("--lang", "../../etc", "--lang needs a code")]
+    [InlineData("--country", "KOR", "--country needs a code")]
+    [InlineData("--bogus", null, "unknown option --bogus")]
+    [InlineData("--data-dir", null, "--data-dir needs a value")]
+    public void A_bad_argument_is_refused_with_a_clear_line(string option, string? value, string expected)
+    {
+        var args = value == null ? new[] { option } : new[] { option, value };
+
+        var options = GameOptions.Parse(args, out var error);
+
+        Assert.Null(options);
+        Assert.Contains(expected, error, StringComparison.Ordinal);
+    }
+}
