@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Reflection;
+using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Data.Attributes;
 using Kivella.Game.Data.Table;
+using Kivella.Game.Rules;
 
 namespace Kivella.Game.Tests.Data;
 
@@ -102,6 +104,35 @@ public sealed class ShippedContentTests : DataTestBase
             Assert.True(b.upPoint > 0);
             Assert.True(b.maxlv > 1);
         });
+    }
+
+    [Fact]
+    public void The_tutorial_shapes_exist_and_spawn_thresholds_never_fall()
+    {
+        var blocks = Read<BlockTable>(nameof(DataManager.Table.blockTables));
+        var spawns = Read<SpawnTable>(nameof(DataManager.Table.spwanTables));
+
+        foreach (var step in new[] { TUTORIAL_TYPE.TUTORIAL_01, TUTORIAL_TYPE.TUTORIAL_02, TUTORIAL_TYPE.TUTORIAL_03 })
+        {
+            Assert.InRange(KivBlockManagerBase.GetTutorialShapeIndex(step), 0, blocks.Length - 1);
+        }
+
+        Assert.All(spawns.Zip(spawns.Skip(1)), pair => Assert.True(pair.First.reach_score <= pair.Second.reach_score));
+        Assert.All(spawns, s => Assert.Contains(s.index, blocks.Select(b => b.index)));
+    }
+
+    [Fact]
+    public void Every_shape_has_a_collection_row_paying_only_for_shapes_that_must_be_unlocked()
+    {
+        var blocks = Read<BlockTable>(nameof(DataManager.Table.blockTables));
+        var spawns = Read<SpawnTable>(nameof(DataManager.Table.spwanTables));
+        var book = Read<CollectBlockTable>(nameof(DataManager.Table.collectBlockTables));
+
+        Assert.Equal(blocks.Select(b => b.index), book.Select(b => b.index));
+        var unlock = book.Select(b => (reward: b.reward, score: spawns.First(s => s.index == b.index).reach_score)).ToArray();
+        Assert.All(unlock, u => Assert.Equal(u.score == 0, u.reward == 0));
+        var ordered = unlock.OrderBy(u => u.score).ToArray();
+        Assert.All(ordered.Zip(ordered.Skip(1)), pair => Assert.True(pair.First.reward <= pair.Second.reward));
     }
 
     [Fact]
