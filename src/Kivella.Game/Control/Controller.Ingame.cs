@@ -34,7 +34,10 @@ public static partial class Controller
             eventChangeScore?.Invoke();
         }
 
-        /// <summary>Follows the running score live, so unlocking happens inside the move that beats the best.</summary>
+        /// <summary>
+        /// Follows the running score live, so the score achievement and the collection unlock inside the move
+        /// that beats the best, before the HUD hears of the new best.
+        /// </summary>
         public static void SetBestScore(long score)
         {
             if (DataManager.ingame.bestScore >= score)
@@ -43,7 +46,16 @@ public static partial class Controller
             }
 
             DataManager.ingame.bestScore = score;
+            Achievement.CheckAchievement(ACHIEVEMENT.SCORE);
+            Collect.CheckBlockAndButterfly(score);
             eventChangeBestScore?.Invoke();
+        }
+
+        internal static void ResetEvents()
+        {
+            eventChangeScore = null;
+            eventChangeBestScore = null;
+            eventChangeGameState = null;
         }
     }
 }

@@ -8,9 +8,17 @@ public static partial class Controller
     /// <summary>The undo and rotate items: counts, the undo snapshot, the rotate mode and the item effects.</summary>
     public static class Item
     {
+        public static event Action? eventChangeRotateItemState;
+
         public static event Action? eventChangeUndoData;
 
+        public static event Action? eventUseUndoItem;
+
         public static event Action? eventChangeItemCount;
+
+        public static event Action<bool>? eventGuideRotateItem;
+
+        public static event Action<ItemData.ITEM_TYPE>? eventActionEffectItem;
 
         public static ItemData? GetItemData(ItemData.ITEM_TYPE type)
         {
@@ -34,7 +42,7 @@ public static partial class Controller
                 return;
             }
 
-            item.count = Math.Min(ConstData.maxItemCount, item.count + count);
+            item.count = (int)Math.Min(ConstData.maxItemCount, (long)item.count + count);
             if (isSendEvent)
             {
                 eventChangeItemCount?.Invoke();
@@ -56,12 +64,100 @@ public static partial class Controller
             }
 
             var slots = DataManager.ingame.slots;
-            for (var i = 0; i < ConstData.slotCount && i < slots.Length; i++)
+            for (var i = 0; i < ConstData.slotCount; i++)
             {
-                undo.slotDatas[i] = new KivSlotData(slots[i]);
+                // Retaken in place: undo hands out fresh copies of these, so no live slot ever shares a snapshot record.
+                if (i >= slots.Length)
+                {
+                    undo.slotDatas[i] = null;
+                }
+                else if (undo.slotDatas[i] is { } snapshot)
+                {
+                    snapshot.CopyFrom(slots[i]);
+                }
+                else
+                {
+                    undo.slotDatas[i] = new KivSlotData(slots[i]);
+                }
             }
 
             eventChangeUndoData?.Invoke();
+        }
+
+        public static ITEM_USE_STATE IsEnableUseUndoItem()
+        {
+            var item = GetItemData(ItemData.ITEM_TYPE.UNDO);
+            if (item == null || item.count <= 0)
+            {
+                return ITEM_USE_STATE.NO_ITEM;
+            }
+
+            var undo = DataManager.ingame.undoData;
+            if (undo.isRemoveLine || undo.isUseUndo)
+            {
+                return ITEM_USE_STATE.UNUSABLE;
+            }
+
+            return ITEM_USE_STATE.ENABLE;
+        }
+
+        /// <summary>
+        /// Spends one undo item on the current snapshot. Refuses anything the button would refuse: taking back a
+        /// move that cleared lines would rebuild a board that no longer exists, and an empty stock would go negative.
+        /// </summary>
+        public static void UseUndoItem()
+        {
+            if (IsEnableUseUndoItem() != ITEM_USE_STATE.ENABLE)
+            {
+                return;
+            }
+
+            AddItem(ItemData.ITEM_TYPE.UNDO, -1, true);
+            DataManager.ingame.undoData.isUseUndo = true;
+            eventUseUndoItem?.Invoke();
+        }
+
+        public static ITEM_USE_STATE IsEnableUseRotateItem()
+        {
+            var item = GetItemData(ItemData.ITEM_TYPE.ROTATION);
+            if (item == null || item.count <= 0)
+            {
+                return ITEM_USE_STATE.NO_ITEM;
+            }
+
+            return DataManager.ingame.isRotate ? ITEM_USE_STATE.UNUSABLE : ITEM_USE_STATE.ENABLE;
+        }
+
+        /// <summary>The item is spent when the mode turns on; turning pieces while it is on costs nothing more.</summary>
+        public static void UseRotateItem()
+        {
+            if (IsEnableUseRotateItem() != ITEM_USE_STATE.ENABLE)
+            {
+                return;
+            }
+
+            AddItem(ItemData.ITEM_TYPE.ROTATION, -1, true);
+            SetRotateItemState(true);
+        }
+
+        public static void SetRotateItemState(bool isActive)
+        {
+            DataManager.ingame.isRotate = isActive;
+            eventChangeRotateItemState?.Invoke();
+        }
+
+        public static void ShowItemEffect(ItemData.ITEM_TYPE type) => eventActionEffectItem?.Invoke(type);
+
+        public static void SetGuideRotateEffect(bool isActive) => eventGuideRotateItem?.Invoke(isActive);
+
+        internal static void ResetEvents()
+        {
+            eventChangeRotateItemState = null;
+            eventChangeUndoData = null;
+            eventUseUndoItem = null;
+            eventChangeItemCount = null;
+            eventGuideRotateItem = null;
+            eventActionEffectItem = null;
         }
     }
 }

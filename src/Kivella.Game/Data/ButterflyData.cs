@@ -30,5 +30,5 @@ public class ButterflyData
 
     /// <summary>The view showing it; after a restart the quest flow attaches a fresh one.</summary>
     [NonSerialized]
-    public object? butterfly;
+    public Control.IButterflyView? butterfly;
 }

@@ -19,9 +19,6 @@ public class KivGameManager
 
     public KivIBlockManager blockManager = KivBlockManager.GetBlockManager();
 
-    /// <summary>Whether a butterfly sits on the piece of a slot; the play scene points this at the quest rules.</summary>
-    public Func<int, bool>? isButterflyOnBlock;
-
     public void Init()
     {
         blockManager = KivBlockManager.GetBlockManager();
@@ -399,7 +396,7 @@ public class KivGameManager
         for (var i = 0; i < slots.Length && i < ConstData.slotCount; i++)
         {
             var slot = slots[i];
-            if (slot.state != KivSlotData.SLOT_STATE.PUT_ENABLE || (isButterflyOnBlock?.Invoke(slot.slotIndex) ?? false))
+            if (slot.state != KivSlotData.SLOT_STATE.PUT_ENABLE || Controller.Quest.IsButterflyOnBlock(slot.slotIndex))
             {
                 continue;
             }

@@ -48,6 +48,14 @@ public class KivSlotData
     /// <summary>Copies the stored fields and shares the shape object; the view and the hold flag are not carried over.</summary>
     public KivSlotData(KivSlotData other)
     {
+        CopyFrom(other);
+    }
+
+    /// <summary>The copy constructor's work on an existing record, so a snapshot can be retaken without garbage.</summary>
+    public void CopyFrom(KivSlotData other)
+    {
+        block = null;
+        isSelect = false;
         slotIndex = other.slotIndex;
         blockData = other.blockData;
         tileType = other.tileType;

@@ -1,4 +1,5 @@
 using Kivella.Engine.Core;
+using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Rules;
 using Kivella.Game.Tests.TestSupport;
@@ -12,9 +13,10 @@ public class IdleHintTests : GameTestBase
     [InlineData("EPE", "...", "1")]
     [InlineData("PPP", "...", "012")]
     [InlineData("PDP", ".B.", "02")]
-    [InlineData("PDP", "B.B", "")]
+    [InlineData("PDP", "B..", "2")]
     [InlineData("DDE", "...", "")]
-    [InlineData("PPD", "B.B", "1")]
+    [InlineData("PPD", "B..", "1")]
+    [InlineData("DPD", ".B.", "")]
     public void The_hint_picks_a_fitting_piece_without_a_butterfly(string states, string butterflies, string candidates)
     {
         RulesFixture.SetBoard(RulesFixture.EmptyBoard);
@@ -29,7 +31,14 @@ public class IdleHintTests : GameTestBase
             RulesFixture.SetSlot(i, RulesFixture.Shape("#"), state);
         }
 
-        var manager = new KivGameManager { isButterflyOnBlock = slot => butterflies[slot] == 'B' };
+        var perch = butterflies.IndexOf('B', StringComparison.Ordinal);
+        if (perch >= 0)
+        {
+            DataManager.ingame.questState = QUEST_BUTTERFLY_STATE.WAIT_BLOCK;
+            DataManager.ingame.currentButterflyData.position = perch + (int)QUEST_BLOCK_POS.BLOCK_01;
+        }
+
+        var manager = new KivGameManager();
         var picked = new SortedSet<int>();
         for (var seed = 0; seed < 40; seed++)
         {

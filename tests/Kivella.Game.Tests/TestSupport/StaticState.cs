@@ -1,4 +1,5 @@
 using Kivella.Engine.Core;
+using Kivella.Game.Control;
 using Kivella.Game.Data;
 
 namespace Kivella.Game.Tests.TestSupport;
@@ -9,6 +10,7 @@ public static class StaticState
     public static void Reset()
     {
         DataManager.Reset();
+        Controller.ResetForTests();
         GameRandom.InitState(12345);
     }
 }

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using Kivella.Desktop.Text;
+using Kivella.Engine.Core;
+using SkiaSharp;
+
+namespace Kivella.Desktop.Art;
+
+/// <summary>
+/// Paints every sprite of the game once, at start-up, at 1.5 pixels per UI unit (a 1080 × 1920 window shows them
+/// one to one; smaller windows scale them down). No image file is read: all art is drawn here in code.
+/// </summary>
+public static class SpriteBaker
+{
+    /// <summary>Pixels per world unit of every baked sprite: 100 UI units make one world unit, at 1.5 pixels each.</summary>
+    public const float PIXELS_PER_UNIT = 150f;
+
+    /// <summary>Bakes everything; the text service draws the title's wordmark.</summary>
+    public static SpriteRegistry Bake(TextService text)
+    {
+        var watch = Stopwatch.StartNew();
+        var recipes = Recipes(text);
+        var sprites = new Sprite[recipes.Count];
+
+        // The recipes are independent, so they paint side by side; the registry keeps their declared order.
+        Parallel.For(0, recipes.Count, i => sprites[i] = BakeOne(recipes[i]));
+        Log.Info($"Baked {sprites.Length} sprites in {watch.Elapsed.TotalMilliseconds:0} ms");
+        return new SpriteRegistry(sprites);
+    }
+
+    private static SpriteRecipe Pad(string name, SKColor color) =>
+        new(name, PanelArt.PAD_WIDTH, PanelArt.PAD_HEIGHT, PanelArt.PadBorder, c => PanelArt.Pad(c, color));
+
+    internal static Sprite BakeOne(SpriteRecipe recipe)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(recipe.Width, recipe.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            recipe.Paint(canvas);
+            canvas.Flush();
+        }
+
+        return new Sprite(recipe.Name, bitmap, recipe.Border, PIXELS_PER_UNIT);
+    }
+
+    internal static IReadOnlyList<SpriteRecipe> Recipes(TextService text)
+    {
+        var list = new List<SpriteRecipe>
+        {
+            new(SpriteNames.BACKGROUND, BoardArt.BACKGROUND_WIDTH, BoardArt.BACKGROUND_HEIGHT, BoardArt.Background),
+            new(SpriteNames.BOARD_PANEL, 192, 192, SliceBorder.All(64), c => BoardArt.Panel(c, 192)),
+            new(SpriteNames.BOARD_CELL, 116, 116, c => BoardArt.Cell(c, 116)),
+        };
+
+        for (var tile = 1; tile <= SpriteNames.TILE_COUNT; tile++)
+        {
+            var type = tile;
+            list.Add(new(SpriteNames.Tile(type), TileArt.TILE_SIZE, TileArt.TILE_SIZE, c => TileArt.Tile(c, type)));
+        }
+
+        list.Add(new(SpriteNames.TILE_SHADOW, TileArt.SHADOW_SIZE, TileArt.SHADOW_SIZE, TileArt.Shadow));
+        list.Add(new(SpriteNames.TILE_GUIDE, TileArt.TILE_SIZE, TileArt.TILE_SIZE, TileArt.Guide));
+        list.Add(new(SpriteNames.RECOMMEND_MARKER, TileArt.TILE_SIZE, TileArt.TILE_SIZE, TileArt.RecommendMarker));
+
+        list.Add(new(SpriteNames.POPUP_CARD, PanelArt.CARD_SIZE, PanelArt.CARD_SIZE, PanelArt.CardBorder, PanelArt.Card));
+        list.Add(new(SpriteNames.RIBBON, PanelArt.RIBBON_WIDTH, PanelArt.RIBBON_HEIGHT, PanelArt.RibbonBorder, PanelArt.Ribbon));
+        list.Add(Pad(SpriteNames.BUTTON_PAD_GREEN, PanelArt.PadGreen));
+        list.Add(Pad(SpriteNames.BUTTON_PAD_BLUE, PanelArt.PadBlue));
+        list.Add(Pad(SpriteNames.BUTTON_PAD_PINK, PanelArt.PadPink));
+        list.Add(Pad(SpriteNames.BUTTON_PAD_GREY, PanelArt.PadGrey));
+        list.Add(new(SpriteNames.BACK_PANEL, 8, 8, c => PanelArt.Solid(c, 8)));
+        list.Add(new(SpriteNames.WHITE, 4, 4, c => PanelArt.Solid(c, 4)));
+        list.Add(new(SpriteNames.BADGE, 48, 48, c => PanelArt.Badge(c, 48)));
+        list.Add(new(SpriteNames.HP_BAR_BACK, 64, 24, new SliceBorder(14, 12, 14, 12), c => PanelArt.BarBack(c, 64, 24)));
+        list.Add(new(SpriteNames.HP_BAR_FRONT, 64, 24, new SliceBorder(14, 12, 14, 12), c => PanelArt.BarFront(c, 64, 24)));
+
+        list.Add(new(SpriteNames.COIN, 96, 96, c => EffectArt.Coin(c, 96)));
+        foreach (var (name, paint) in IconArt.All)
+        {
+            list.Add(new(SpriteNames.Icon(name), IconArt.SIZE, IconArt.SIZE, paint));
+        }
+
+        list.Add(new(SpriteNames.PARTICLE_DOT, 48, 48, c => EffectArt.Dot(c, 48)));
+        list.Add(new(SpriteNames.PARTICLE_STAR, 64, 64, c => EffectArt.Star(c, 64)));
+
+        for (var variant = 1; variant <= SpriteNames.WING_COUNT; variant++)
+        {
+            var v = variant;
+            list.Add(new(SpriteNames.Wing(v), ButterflyArt.WING_WIDTH, ButterflyArt.WING_HEIGHT, c => ButterflyArt.Wings(c, v)));
+            list.Add(new(SpriteNames.WingMark(v), ButterflyArt.WING_WIDTH, ButterflyArt.WING_HEIGHT, c => ButterflyArt.Marks(c, v)));
+        }
+
+        list.Add(new(SpriteNames.BUTTERFLY_BODY, ButterflyArt.BODY_WIDTH, ButterflyArt.BODY_HEIGHT, ButterflyArt.Body));
+        list.Add(new(SpriteNames.BRANCH, GardenArt.BRANCH_WIDTH, GardenArt.BRANCH_HEIGHT, GardenArt.Branch));
+        list.Add(new(SpriteNames.TITLE_LOGO, GardenArt.LOGO_WIDTH, GardenArt.LOGO_HEIGHT, c => GardenArt.Logo(c, text)));
+        return list;
+    }
+}

@@ -1,0 +1,43 @@
+namespace Kivella.Desktop.Art;
+
+/// <summary>The names the baker gives its sprites, so callers do not spell them by hand.</summary>
+public static class SpriteNames
+{
+    public const string BACKGROUND = "background";
+    public const string BOARD_PANEL = "board_panel";
+    public const string BOARD_CELL = "board_cell";
+    public const string TILE_SHADOW = "tile_shadow";
+    public const string TILE_GUIDE = "tile_guide";
+    public const string RECOMMEND_MARKER = "recommend_marker";
+    public const string POPUP_CARD = "popup_card";
+    public const string RIBBON = "ribbon";
+    public const string BUTTON_PAD_GREEN = "button_pad_green";
+    public const string BUTTON_PAD_BLUE = "button_pad_blue";
+    public const string BUTTON_PAD_PINK = "button_pad_pink";
+    public const string BUTTON_PAD_GREY = "button_pad_grey";
+    public const string BACK_PANEL = "back_panel";
+    public const string WHITE = "white";
+    public const string COIN = "coin";
+    public const string TITLE_LOGO = "title_logo";
+    public const string PARTICLE_DOT = "particle_dot";
+    public const string PARTICLE_STAR = "particle_star";
+    public const string BUTTERFLY_BODY = "butterfly_body";
+    public const string BRANCH = "branch";
+    public const string BADGE = "badge";
+    public const string HP_BAR_BACK = "hp_bar_back";
+    public const string HP_BAR_FRONT = "hp_bar_front";
+
+    public const int TILE_COUNT = 8;
+    public const int WING_COUNT = 4;
+
+    /// <summary>"tile_01" … "tile_08" for the tile colours 1–8.</summary>
+    public static string Tile(int tileType) => $"tile_{tileType:00}";
+
+    /// <summary>"butterfly_wing_01" … "butterfly_wing_04": the tintable wing pairs; a kind uses wing ((kind − 1) mod 4) + 1.</summary>
+    public static string Wing(int variant) => $"butterfly_wing_{variant:00}";
+
+    /// <summary>The untinted spots and sheen drawn over the wing pair of the same variant.</summary>
+    public static string WingMark(int variant) => $"butterfly_wing_{variant:00}_mark";
+
+    public static string Icon(string what) => "icon_" + what;
+}

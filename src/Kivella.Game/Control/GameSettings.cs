@@ -1,0 +1,20 @@
+namespace Kivella.Game.Control;
+
+/// <summary>How the host runs the game; set once from the command line and the environment before start-up.</summary>
+public static class GameSettings
+{
+    /// <summary>Development timings: one-minute periods and always the first quest, so a session can walk every screen.</summary>
+    public static bool isEditor;
+
+    /// <summary>
+    /// Two-letter country of the player (from <c>--country</c>, else LANG / LC_ALL). Null or empty falls back to the
+    /// region of the current culture.
+    /// </summary>
+    public static string? countryCode;
+
+    internal static void ResetForTests()
+    {
+        isEditor = false;
+        countryCode = null;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Kivella.Game.Tests.Data.Nrbf.Records;
+
+[Serializable]
+public class TestBase
+{
+    public int id;
+}
