@@ -39,6 +39,12 @@ public static partial class DataManager
 
     public static void Load(object target)
     {
+        if (target == null)
+        {
+            Log.Error("DataManager.Load was given no container");
+            return;
+        }
+
         foreach (var member in DataMember.For(target.GetType()))
         {
             LoadTable(target, member);
@@ -72,6 +78,12 @@ public static partial class DataManager
 
     public static void Save(object target)
     {
+        if (target == null)
+        {
+            Log.Error("DataManager.Save was given no container");
+            return;
+        }
+
         foreach (var member in DataMember.For(target.GetType()))
         {
             SaveData(target, member);
@@ -82,6 +94,12 @@ public static partial class DataManager
 
     private static void Run(object target, MemberInfo member, Action<object, DataMember> step)
     {
+        if (target == null || member == null)
+        {
+            Log.Error("DataManager was given no container or no member");
+            return;
+        }
+
         var entry = DataMember.Find(target.GetType(), member);
         if (entry == null)
         {
@@ -145,12 +163,14 @@ public static partial class DataManager
 
         try
         {
-            if (Activator.CreateInstance(member.Load.loader) is not ILoader loader)
+            var type = member.Load.loader;
+            if (!typeof(ILoader).IsAssignableFrom(type) || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) == null)
             {
-                Log.Error($"DataManager : {member.Load.loader.Name} on {member.Name} is not a loader");
+                Log.Error($"DataManager : {type.Name} on {member.Name} is not a loader");
                 return;
             }
 
+            var loader = (ILoader)Activator.CreateInstance(type)!;
             member.SetValue(target, loader.GetValue());
         }
         catch (Exception e)

@@ -1,7 +1,7 @@
-using Kivella.Engine.Storage;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Data.Nrbf;
+using Kivella.Game.Tests.Data.Nrbf;
 using Kivella.Game.Rules;
 
 namespace Kivella.Game.Tests.Data;
@@ -11,6 +11,14 @@ public sealed class DamagedStoreTests : DataTestBase
 {
     private static string Encoded(object value) => Convert.ToBase64String(NrbfSerializer.Serialize(value)!);
 
+    /// <summary>A class the game has never heard of, as another program might have stored it.</summary>
+    [Serializable]
+    public sealed class Stranger
+    {
+        public int index = 3;
+        public string note = "not ours";
+    }
+
     public static TheoryData<string, string> DamagedTexts => new()
     {
         { PreferenceKeyString.INGAME_SLOT, "not Base64 at all!" },
@@ -18,6 +26,8 @@ public sealed class DamagedStoreTests : DataTestBase
         { PreferenceKeyString.INGAME_MAP, Encoded(new[] { new ItemData(ItemData.ITEM_TYPE.UNDO, 3), new ItemData(ItemData.ITEM_TYPE.ROTATION, 3) }) },
         { PreferenceKeyString.ITEM, Encoded(new KivUndoData()) },
         { PreferenceKeyString.DAILY_BONUS_INFO, Encoded(new List<AchievementSaveData>()) },
+        { PreferenceKeyString.INGAME_UNDO, Convert.ToBase64String(BinaryFormatterOracle.Write(new Stranger())) },
+        { PreferenceKeyString.INGAME_BUTTERFLY_CURRENT, Convert.ToBase64String(BinaryFormatterOracle.Write(new[] { new Stranger() })) },
         { PreferenceKeyString.SCORE, "12abc" },
         { PreferenceKeyString.BEST_SCORE, "99999999999999999999999" },
         { PreferenceKeyString.EARN_COIN, "" },

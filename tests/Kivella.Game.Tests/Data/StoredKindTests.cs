@@ -111,6 +111,65 @@ public sealed class StoredKindTests : DataTestBase
         Assert.Equal((ItemData.ITEM_TYPE.UNDO, 2), (loaded.items![0].type, loaded.items[0].count));
     }
 
+    public sealed class Troubled
+    {
+        [DataSaveInt("T_BEFORE", 0)]
+        public int before;
+
+        /// <summary>No stored form exists for a dictionary.</summary>
+        [DataSaveObject("T_UNSTORABLE", typeof(Dictionary<string, int>))]
+        public Dictionary<string, int> unstorable = new() { ["a"] = 1 };
+
+        [DataLoad(typeof(FailingLoader))]
+        public int built = 5;
+
+        [DataLoad(typeof(string))]
+        public int notALoader = 6;
+
+        [DataSaveInt("T_AFTER", 0)]
+        public int after;
+    }
+
+    public sealed class FailingLoader : ILoader
+    {
+        public object? GetValue() => throw new InvalidOperationException("the table is not there");
+    }
+
+    [Fact]
+    public void A_member_that_fails_is_logged_and_the_walk_goes_on()
+    {
+        Store.SetString("T_UNSTORABLE", "kept");
+        var troubled = new Troubled { before = 1, after = 2 };
+
+        DataManager.Save(troubled);
+        var loaded = new Troubled();
+        DataManager.Load(loaded);
+
+        Assert.Equal((1, 2), (Store.GetInt("T_BEFORE"), Store.GetInt("T_AFTER")));
+        Assert.Equal("kept", Store.GetString("T_UNSTORABLE"));
+        Assert.Equal((1, 2, 5, 6), (loaded.before, loaded.after, loaded.built, loaded.notALoader));
+        Assert.Contains(Logs.Lines, l => l.Message.Contains("T_UNSTORABLE", StringComparison.Ordinal));
+        Assert.Contains(Logs.Lines, l => l.Message.Contains("FailingLoader", StringComparison.Ordinal));
+        Assert.Contains(Logs.Lines, l => l.Message.Contains("String on notALoader", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void One_member_can_be_loaded_and_saved_on_its_own()
+    {
+        Store.SetInt("T_INT", 41);
+        Store.SetString("T_LONG", "8");
+        var sample = new Sample();
+        var number = typeof(Sample).GetField(nameof(Sample.number))!;
+
+        DataManager.LoadSaveData(sample, number, true);
+        sample.number++;
+        DataManager.SaveData(sample, number, true);
+
+        Assert.Equal((42, 0L), (sample.number, sample.big));
+        Assert.Equal(42, Store.GetInt("T_INT"));
+        Assert.Equal("8", Store.GetString("T_LONG"));
+    }
+
     [Fact]
     public void A_bool_stored_as_any_non_zero_integer_is_true()
     {
