@@ -1,8 +1,8 @@
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Data.Nrbf;
-using Kivella.Game.Tests.Data.Nrbf;
 using Kivella.Game.Rules;
+using Kivella.Game.Tests.Data.Nrbf;
 
 namespace Kivella.Game.Tests.Data;
 
