@@ -1,3 +1,4 @@
+using Kivella.Engine.Storage;
 using Kivella.Game.Data;
 
 namespace Kivella.Game.Control;
@@ -13,17 +14,9 @@ public static partial class Controller
             "SI", "IE", "EE", "GB", "AT", "IT", "CZ", "HR", "CY", "PT", "PL", "FR", "FI", "HU",
         ];
 
-        private static readonly Func<string, int, int> s_noStore = (_, defaultValue) => defaultValue;
-
-        /// <summary>
-        /// Reads an integer preference by key with a default. The host points it at the preference store at
-        /// start-up; until then every key reads as its default, so the consent scenes count as still owed.
-        /// </summary>
-        public static Func<string, int, int> readPreferenceInt = s_noStore;
-
         public static bool IsShowTermKR()
         {
-            if (readPreferenceInt(PreferenceKeyString.IS_SHOW_TERM_KR, 0) != 0)
+            if (Preferences.Current.GetInt(PreferenceKeyString.IS_SHOW_TERM_KR, 0) != 0)
             {
                 return false;
             }
@@ -33,7 +26,7 @@ public static partial class Controller
 
         public static bool IsShowTermEU()
         {
-            if (readPreferenceInt(PreferenceKeyString.ACCEPT_EU_CLAUSE, 0) != 0)
+            if (Preferences.Current.GetInt(PreferenceKeyString.ACCEPT_EU_CLAUSE, 0) != 0)
             {
                 return false;
             }
@@ -42,6 +35,5 @@ public static partial class Controller
             return Array.IndexOf(s_euCountries, country) >= 0;
         }
 
-        internal static void ResetForTests() => readPreferenceInt = s_noStore;
     }
 }

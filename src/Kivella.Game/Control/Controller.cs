@@ -14,7 +14,6 @@ public static partial class Controller
         Setting.ResetEvents();
         Tutorial.ResetEvents();
         Data.ResetEvents();
-        Term.ResetForTests();
         Quest.ResetEvents();
         Collect.ResetEvents();
         Achievement.ResetEvents();

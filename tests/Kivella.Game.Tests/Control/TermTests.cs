@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kivella.Engine.Storage;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Tests.TestSupport;
@@ -7,11 +8,6 @@ namespace Kivella.Game.Tests.Control;
 
 public sealed class TermTests : GameTestBase
 {
-    private readonly Dictionary<string, int> m_preferences = new();
-
-    public TermTests() =>
-        Controller.Term.readPreferenceInt = (key, defaultValue) => m_preferences.GetValueOrDefault(key, defaultValue);
-
     [Theory]
     [InlineData("KR", true, false)]
     [InlineData("kr", true, false)]
@@ -37,7 +33,7 @@ public sealed class TermTests : GameTestBase
     public void An_accepted_european_consent_is_never_owed_again(string country)
     {
         GameSettings.countryCode = country;
-        m_preferences[PreferenceKeyString.ACCEPT_EU_CLAUSE] = 1;
+        Preferences.Current.SetInt(PreferenceKeyString.ACCEPT_EU_CLAUSE, 1);
 
         Assert.False(Controller.Term.IsShowTermEU());
     }
@@ -46,7 +42,7 @@ public sealed class TermTests : GameTestBase
     public void Closed_korean_terms_are_never_owed_again()
     {
         GameSettings.countryCode = "KR";
-        m_preferences[PreferenceKeyString.IS_SHOW_TERM_KR] = 1;
+        Preferences.Current.SetInt(PreferenceKeyString.IS_SHOW_TERM_KR, 1);
 
         Assert.False(Controller.Term.IsShowTermKR());
     }

@@ -1,4 +1,5 @@
 using Kivella.Engine.Core;
+using Kivella.Engine.Storage;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 
@@ -12,5 +13,6 @@ public static class StaticState
         DataManager.Reset();
         Controller.ResetForTests();
         GameRandom.InitState(12345);
+        Preferences.Current = new MemoryPreferenceStore();
     }
 }
