@@ -15,9 +15,6 @@ public static class GameAssets
 
     public static void Register() => TextAssets.AddProvider(Find);
 
-    /// <summary>The names of every embedded text asset.</summary>
-    public static IReadOnlyCollection<string> Names => s_names;
-
     public static string? Find(string name)
     {
         if (!s_names.Contains(name))
