@@ -1,8 +1,9 @@
+using System.Reflection;
 using Kivella.Game.Rules;
 
 namespace Kivella.Game.Data;
 
-/// <summary>The game's fixed numbers.</summary>
+/// <summary>The game's fixed numbers, and the addresses the build was configured with.</summary>
 public static class ConstData
 {
     public const int slotCount = 3;
@@ -18,4 +19,36 @@ public static class ConstData
     public const float buffMutipleAppearButterflyTime = 2.0f;
     public const int buffMutipleScoreIncrease = 2;
     public const int AdRewardGem = 300;
+
+    /// <summary>This game's page on the Android store.</summary>
+    public static readonly string marketUrlAndroid = BuildSetting("Kivella.MarketUrlAndroid");
+
+    /// <summary>This game's page on the iOS store.</summary>
+    public static readonly string marketUrlIOS = BuildSetting("Kivella.MarketUrlIOS");
+
+    /// <summary>The store page of our other game, offered from the result screen.</summary>
+    public static readonly string moreGameUrl = BuildSetting("Kivella.MoreGameUrl");
+
+    public static readonly string developerUrlAndroid = BuildSetting("Kivella.DeveloperUrlAndroid");
+
+    public static readonly string developerUrlIOS = BuildSetting("Kivella.DeveloperUrlIOS");
+
+    /// <summary>The link a player shares.</summary>
+    public static readonly string shareUrl = BuildSetting("Kivella.ShareUrl");
+
+    public static readonly string privacyPolicyUrl = BuildSetting("Kivella.PrivacyPolicyUrl");
+
+    /// <summary>The addresses are build settings (MSBuild properties turned into assembly metadata); an unset one is empty.</summary>
+    private static string BuildSetting(string key)
+    {
+        foreach (var attribute in typeof(ConstData).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
+        {
+            if (attribute.Key == key)
+            {
+                return attribute.Value ?? "";
+            }
+        }
+
+        return "";
+    }
 }

@@ -1,5 +1,6 @@
 using Kivella.Game.Control;
 using Kivella.Game.Data.Attributes;
+using Kivella.Game.Data.Loader;
 using Kivella.Game.Rules;
 
 namespace Kivella.Game.Data;
@@ -12,30 +13,40 @@ public static partial class DataManager
     /// </summary>
     public sealed class Data
     {
+        [DataLoad(typeof(BlockDataLoader))]
         public KivBlockData[] blocks = [];
 
+        [DataLoad(typeof(BlockSpawnDataLoader))]
         public KivSpawnData[] spawns = [];
 
         [DataSaveObject(PreferenceKeyString.ITEM, typeof(ItemData[]))]
+        [DataLoad(typeof(ItemDataLoader))]
         public ItemData[] items = [];
 
+        [DataLoad(typeof(DailyBonusRewardDataLoader))]
         public DailyBonusRewardData[] dailyBonusRewards = [];
 
         [DataSaveObject(PreferenceKeyString.DAILY_BONUS_INFO, typeof(DailyBonusInfo))]
+        [DataLoad(typeof(DailyBonusInfoLoader))]
         public DailyBonusInfo dailyBonusInfo = new();
 
+        [DataLoad(typeof(ShopDataLoader))]
         public ShopData[] shopData = [];
 
+        [DataLoad(typeof(FlypathDataLoader))]
         public FlypathData[] flypathData = [];
 
+        [DataLoad(typeof(ButterflyInfoDataLoader))]
         public ButterflyInfoData[] butterflyInfoDatas = [];
 
+        [DataLoad(typeof(QuestDataLoader))]
         public QuestData[] questDatas = [];
 
         [DataSaveInt(PreferenceKeyString.COIN, 0)]
         public int coin;
 
         /// <summary>The coins the counter shows; lags behind <see cref="coin"/> while a coin effect flies.</summary>
+        [DataLoad(typeof(UICoinLoader))]
         public int uiCoin;
 
         [DataSaveLong(PreferenceKeyString.EARN_COIN, 0)]
@@ -46,9 +57,11 @@ public static partial class DataManager
         public float closeGameTime;
 
         [DataSaveFloat(PreferenceKeyString.BUFF_BUTTERFLY_APPEAR, 0f)]
+        [DataLoad(typeof(BuffAppearLoader))]
         public float buffAppearButterfly;
 
         [DataSaveFloat(PreferenceKeyString.BUFF_SCORE_INCREASE, 0f)]
+        [DataLoad(typeof(BuffScoreLoader))]
         public float buffScoreIncrease;
 
         [DataSaveBool(PreferenceKeyString.BUFF_BUTTERFLY_FREE, true)]
@@ -61,18 +74,24 @@ public static partial class DataManager
         public bool isTutorial;
 
         [DataSaveObject(PreferenceKeyString.ACHIEVEMENT, typeof(List<AchievementSaveData>))]
+        [DataLoad(typeof(AchievementSaveDataLoader))]
         public List<AchievementSaveData> achievementSaveDatas = [];
 
+        [DataLoad(typeof(AchievementDataLoader))]
         public AchievementData[] achievementDatas = [];
 
         [DataSaveObject(PreferenceKeyString.COLLECT_BLOCK, typeof(List<CollectBlockSaveData>))]
+        [DataLoad(typeof(CollectBlockSaveDataLoader))]
         public List<CollectBlockSaveData> collectBlockSaveDatas = [];
 
+        [DataLoad(typeof(CollectBlockDataLoader))]
         public CollectBlockData[] collectBlockDatas = [];
 
         [DataSaveObject(PreferenceKeyString.COLLECT_BUTTERFLY, typeof(List<CollectButterflySaveData>))]
+        [DataLoad(typeof(CollectButterflySaveDataLoader))]
         public List<CollectButterflySaveData> collectButterflySaveDatas = [];
 
+        [DataLoad(typeof(CollectButterflyDataLoader))]
         public CollectButterflyData[] collectButterflyDatas = [];
 
         [DataSaveObject(PreferenceKeyString.SHOP_ADS_GEM_TIME, typeof(DateTime))]

@@ -1,5 +1,6 @@
 using Kivella.Game.Control;
 using Kivella.Game.Data.Attributes;
+using Kivella.Game.Data.Loader;
 using Kivella.Game.Rules;
 
 namespace Kivella.Game.Data;
@@ -26,12 +27,15 @@ public static partial class DataManager
         }
 
         [DataSaveObject(PreferenceKeyString.INGAME_SLOT, typeof(KivSlotData[]))]
+        [DataLoad(typeof(KivSlotDataLoader))]
         public KivSlotData[] slots = [];
 
         [DataSaveObject(PreferenceKeyString.INGAME_MAP, typeof(KivMapTileData[,]))]
+        [DataLoad(typeof(KivMapTileDataLoader))]
         public KivMapTileData[,] mapTiles = new KivMapTileData[0, 0];
 
         [DataSaveObject(PreferenceKeyString.INGAME_UNDO, typeof(KivUndoData))]
+        [DataLoad(typeof(KivUndoDataLoader))]
         public KivUndoData undoData = new();
 
         [DataSaveInt(PreferenceKeyString.INGAME_PUTCOUNT, 0)]

@@ -1,8 +1,14 @@
+using System.Reflection;
+using Kivella.Engine.Core;
+using Kivella.Engine.Storage;
+using Kivella.Game.Data.Loader;
+
 namespace Kivella.Game.Data;
 
 /// <summary>
 /// The one holder of shared state, in four containers created in this order. Stored and derived fields are
-/// declared on the containers by attributes; <c>Load</c> and <c>Save</c> walk them.
+/// declared on the containers by attributes; <see cref="Load()"/> and <see cref="Save()"/> walk them.
+/// Neither ever throws: a member that cannot be read keeps its default and is logged, and the walk goes on.
 /// </summary>
 public static partial class DataManager
 {
@@ -18,5 +24,175 @@ public static partial class DataManager
         setting = new Setting();
         data = new Data();
         ingame = new Ingame();
+    }
+
+    private static IPreferenceStore Store => Preferences.Current;
+
+    /// <summary>Tables first: the loaders of the other containers are built from them.</summary>
+    public static void Load()
+    {
+        Load(table);
+        Load(data);
+        Load(ingame);
+        Load(setting);
+    }
+
+    public static void Load(object target)
+    {
+        if (target == null)
+        {
+            Log.Error("DataManager.Load was given no container");
+            return;
+        }
+
+        foreach (var member in DataMember.For(target.GetType()))
+        {
+            LoadTable(target, member);
+            LoadSaveData(target, member);
+            LoadData(target, member);
+        }
+    }
+
+    public static void LoadTable(object target, MemberInfo member, bool isField) => Run(target, member, LoadTable);
+
+    public static void LoadSaveData(object target, MemberInfo member, bool isField) => Run(target, member, LoadSaveData);
+
+    public static void LoadData(object target, MemberInfo member, bool isField) => Run(target, member, LoadData);
+
+    /// <summary>Written when the game pauses or quits, and at no other time.</summary>
+    public static void Save()
+    {
+        data.closeGameTime = BuffTime.Now();
+        Save(data);
+        Save(ingame);
+        Save(setting);
+        try
+        {
+            Store.Flush();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"DataManager.Save could not flush the store : {e.Message}");
+        }
+    }
+
+    public static void Save(object target)
+    {
+        if (target == null)
+        {
+            Log.Error("DataManager.Save was given no container");
+            return;
+        }
+
+        foreach (var member in DataMember.For(target.GetType()))
+        {
+            SaveData(target, member);
+        }
+    }
+
+    public static void SaveData(object target, MemberInfo member, bool isField) => Run(target, member, SaveData);
+
+    private static void Run(object target, MemberInfo member, Action<object, DataMember> step)
+    {
+        if (target == null || member == null)
+        {
+            Log.Error("DataManager was given no container or no member");
+            return;
+        }
+
+        var entry = DataMember.Find(target.GetType(), member);
+        if (entry == null)
+        {
+            Log.Error($"DataManager : {member.Name} is not a public member of {target.GetType().Name}");
+            return;
+        }
+
+        step(target, entry);
+    }
+
+    private static void LoadTable(object target, DataMember member)
+    {
+        if (member.Table == null)
+        {
+            return;
+        }
+
+        try
+        {
+            if (!TextAssets.Exists(member.Table.AssetName))
+            {
+                Log.Error($"No file path : {member.Table.path}");
+                return;
+            }
+
+            var rows = member.Table.GetValue();
+            if (rows != null)
+            {
+                member.SetValue(target, rows);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"DataManager could not read the table {member.Table.path} : {e.Message}");
+        }
+    }
+
+    private static void LoadSaveData(object target, DataMember member)
+    {
+        if (member.Save == null)
+        {
+            return;
+        }
+
+        try
+        {
+            member.SetValue(target, StoredValue.Read(Store, member));
+        }
+        catch (Exception e)
+        {
+            Log.Error($"DataManager could not load {member.Save.name} : {e.Message}");
+        }
+    }
+
+    private static void LoadData(object target, DataMember member)
+    {
+        if (member.Load == null)
+        {
+            return;
+        }
+
+        try
+        {
+            var type = member.Load.loader;
+            if (!typeof(ILoader).IsAssignableFrom(type) || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) == null)
+            {
+                Log.Error($"DataManager : {type.Name} on {member.Name} is not a loader");
+                return;
+            }
+
+            var loader = (ILoader)Activator.CreateInstance(type)!;
+            member.SetValue(target, loader.GetValue());
+        }
+        catch (Exception e)
+        {
+            Log.Error($"DataManager could not build {member.Name} with {member.Load.loader.Name} : {e.Message}");
+        }
+    }
+
+    private static void SaveData(object target, DataMember member)
+    {
+        if (member.Save == null)
+        {
+            return;
+        }
+
+        try
+        {
+            StoredValue.Write(Store, member.Save, member.GetValue(target));
+        }
+        catch (Exception e)
+        {
+            Log.Error($"DataManager could not save {member.Save.name} : {e.Message}");
+        }
     }
 }

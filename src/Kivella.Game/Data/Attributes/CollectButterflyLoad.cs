@@ -1,0 +1,13 @@
+using Kivella.Game.Data.Table;
+
+namespace Kivella.Game.Data.Attributes;
+
+public sealed class CollectButterflyLoad : TableLoad
+{
+    public CollectButterflyLoad(string path)
+        : base(path)
+    {
+    }
+
+    public override object? GetValue() => ReadRows<CollectButterflyTable>();
+}

@@ -1,0 +1,13 @@
+using Kivella.Game.Data.Table;
+
+namespace Kivella.Game.Data.Attributes;
+
+public sealed class DailyBonusLoad : TableLoad
+{
+    public DailyBonusLoad(string path)
+        : base(path)
+    {
+    }
+
+    public override object? GetValue() => ReadRows<DailyBonusTable>();
+}

@@ -1,0 +1,15 @@
+namespace Kivella.Game.Data.Attributes;
+
+/// <summary>
+/// The field is built by <see cref="loader"/> (an <see cref="Loader.ILoader"/>) after its stored value, if any, was read.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
+public sealed class DataLoad : Attribute
+{
+    public DataLoad(Type loader)
+    {
+        this.loader = loader;
+    }
+
+    public Type loader { get; }
+}

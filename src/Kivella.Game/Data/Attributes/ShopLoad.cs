@@ -1,0 +1,13 @@
+using Kivella.Game.Data.Table;
+
+namespace Kivella.Game.Data.Attributes;
+
+public sealed class ShopLoad : TableLoad
+{
+    public ShopLoad(string path)
+        : base(path)
+    {
+    }
+
+    public override object? GetValue() => ReadRows<ShopTable>();
+}
