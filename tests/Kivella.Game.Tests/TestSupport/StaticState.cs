@@ -2,6 +2,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Storage;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
+using Kivella.Game.Play;
 
 namespace Kivella.Game.Tests.TestSupport;
 
@@ -14,5 +15,6 @@ public static class StaticState
         Controller.ResetForTests();
         GameRandom.InitState(12345);
         Preferences.Current = new MemoryPreferenceStore();
+        PlaySceneServices.Reset();
     }
 }
