@@ -247,6 +247,10 @@ public sealed partial class SceneIngame : PlaySceneBase
         }
 
         Controller.Quest.SelectSlot(slotData.slotIndex);
+
+        // A new hold evaluates its first cell even when the last hold ended over the same one.
+        m_enablePosiX = int.MinValue;
+        m_enablePosiY = int.MinValue;
         if (ingame.isRotate)
         {
             m_vecSelectPos = position;

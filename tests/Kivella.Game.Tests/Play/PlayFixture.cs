@@ -46,12 +46,17 @@ public abstract class PlayFixture : IDisposable
 
     protected SceneIngame Scene { get; private set; } = null!;
 
-    /// <summary>Builds the scene and lets its first frame run.</summary>
-    protected SceneIngame BuildScene()
+    /// <summary>Builds the scene and, unless told otherwise, lets the new pieces finish sliding in.</summary>
+    protected SceneIngame BuildScene(bool settle = true)
     {
         SceneIngameBuilder.Build();
         Scene = SceneIngame.instance!;
         Harness.Step();
+        if (settle)
+        {
+            Harness.StepSeconds(BlockManager.appearTime + 0.1f);
+        }
+
         return Scene;
     }
 
