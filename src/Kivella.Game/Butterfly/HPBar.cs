@@ -4,6 +4,8 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.Routines;
+using EasingCurve = Kivella.Game.Util.Util.EasingCurve;
+using Tween = Kivella.Game.Util.Util.Tween;
 
 namespace Kivella.Game.Butterfly;
 
@@ -23,6 +25,7 @@ public sealed class HPBar : Behaviour
     private SpriteRenderer? m_spriteFront;
     private SpriteRenderer? m_spriteBack;
     private Coroutine? m_routineShow;
+    private Action<Color>? m_setSpriteColor;
 
     /// <summary>The size of the filled part at full hit points, in local units.</summary>
     public Vector2 maxSize => m_vecMaxSize;
@@ -83,15 +86,8 @@ public sealed class HPBar : Behaviour
         SetWidth(to);
         yield return Wait.Seconds(HOLD_SECONDS);
 
-        var fade = 0f;
-        while (fade < 1f)
-        {
-            fade += Time.deltaTime / FADE_SECONDS;
-            SetSpriteColor(Color.Lerp(Color.white, s_hidden, fade));
-            yield return null;
-        }
-
-        SetSpriteColor(s_hidden);
+        m_setSpriteColor ??= SetSpriteColor;
+        yield return Tween.TweenColor(Color.white, s_hidden, FADE_SECONDS, EasingCurve.EASING_TYPE.linear, null, m_setSpriteColor);
         m_routineShow = null;
     }
 

@@ -1,5 +1,6 @@
 using Kivella.Engine.Core;
 using Kivella.Engine.Scenes;
+using Kivella.Game.Util;
 using ButterflyView = Kivella.Game.Butterfly.Butterfly;
 using STATE = Kivella.Game.Butterfly.Butterfly.STATE;
 using Template = Kivella.Game.Butterfly.ButterflyTemplate;
@@ -147,5 +148,21 @@ public sealed class ButterflyFlapTests : IDisposable
         Assert.Equal(2, m_fixture.Harness.CountDrawn("butterfly_wing_02"));
         Assert.Equal(2, m_fixture.Harness.CountDrawn("butterfly_body"));
         Assert.Equal(0, m_fixture.Harness.CountDrawn("badge"));
+    }
+
+    [Fact]
+    public void The_pool_hands_out_the_same_butterfly_again_with_its_own_speed()
+    {
+        Templates.Register(Template.NAME, Template.Build);
+        var pool = PoolingManager.Instance;
+
+        var view = pool.PopItem<ButterflyView>()!;
+        m_fixture.Harness.Step();
+        var speed = view.animOrigin!.speed;
+        pool.PushItem(view);
+        var again = pool.PopItem<ButterflyView>()!;
+
+        Assert.Same(view, again);
+        Assert.Equal(speed, again.animOrigin!.speed);
     }
 }
