@@ -8,6 +8,7 @@ using Kivella.Engine.Routines;
 using Kivella.Game.Data;
 using Kivella.Game.Rules;
 using Color = Kivella.Engine.Core.Color;
+using EasingCurve = Kivella.Game.Util.Util.EasingCurve;
 
 namespace Kivella.Game.Play;
 
@@ -28,7 +29,6 @@ public sealed class Block : Behaviour, IPointerPressHandler, IPointerReleaseHand
     private Transform m_transRootShadow = null!;
     private SpriteRenderer m_spriteRenderRotateIcon = null!;
     private GameObject m_objRotate = null!;
-    private PlayPool<BlockTile> m_poolTile = null!;
     private Action<Vector3, KivSlotData, Block>? m_actionSelect;
     private Action<Vector3, KivSlotData, Block>? m_actionDrag;
     private Action<Vector3, KivSlotData, Block>? m_actionDeselect;
@@ -67,9 +67,6 @@ public sealed class Block : Behaviour, IPointerPressHandler, IPointerReleaseHand
         m_spriteRenderRotateIcon.spriteName = PlaySprites.ROTATE_ICON;
         m_spriteRenderRotateIcon.sortingOrder = 2;
         m_objRotate.SetActive(false);
-        var poolRoot = new GameObject("Pool", transform).transform;
-        poolRoot.gameObject.SetActive(false);
-        m_poolTile = new PlayPool<BlockTile>(poolRoot, "BlockTile");
     }
 
     protected override void Update()
@@ -124,12 +121,12 @@ public sealed class Block : Behaviour, IPointerPressHandler, IPointerReleaseHand
     {
         foreach (var tile in m_listTiles)
         {
-            m_poolTile.Give(tile);
+            PlayPool.Give(tile);
         }
 
         foreach (var shadow in m_listShadows)
         {
-            m_poolTile.Give(shadow);
+            PlayPool.Give(shadow);
         }
 
         m_listTiles.Clear();
@@ -147,11 +144,11 @@ public sealed class Block : Behaviour, IPointerPressHandler, IPointerReleaseHand
         var order = m_isSelectState ? 1 : 0;
         foreach (var tileData in slot.blockData.tiles)
         {
-            var shadow = m_poolTile.Take(m_transRootShadow);
+            var shadow = PlayPool.Take<BlockTile>(m_transRootShadow, Vector3.Zero);
             shadow.SetShadowTile();
             shadow.SetSortOrder(order);
             m_listShadows.Add(shadow);
-            var tile = m_poolTile.Take(m_transRootTile);
+            var tile = PlayPool.Take<BlockTile>(m_transRootTile, Vector3.Zero);
             tile.SetTile(slot.tileType);
             tile.SetSortOrder(order);
             m_listTiles.Add(tile);
@@ -351,7 +348,7 @@ public sealed class Block : Behaviour, IPointerPressHandler, IPointerReleaseHand
         while (q < 1f)
         {
             q += Time.deltaTime * 4f;
-            var angle = 90f * PlayEase.OutCubic(MathF.Min(q, 1f));
+            var angle = EasingCurve.GetValue(0f, 90f, MathF.Min(q, 1f), EasingCurve.EASING_TYPE.easeOutCubic);
             foreach (var tile in m_listTiles)
             {
                 tile.transform.localEulerAngles = new Vector3(0f, 0f, angle);

@@ -6,6 +6,7 @@ using Kivella.Engine.Routines;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Rules;
+using EasingCurve = Kivella.Game.Util.Util.EasingCurve;
 
 namespace Kivella.Game.Play;
 
@@ -90,15 +91,12 @@ public sealed class BlockManager : Behaviour
         for (var i = 0; i < m_arrayBlock.Length; i++)
         {
             var block = m_arrayBlock[i];
-            if (block == null)
+            if (block == null || block.IsDestroyed)
             {
-                block = new GameObject("Block" + i, m_transRootWaitBlock).AddComponent<Block>();
+                block = PlayPool.Take<Block>(m_transRootWaitBlock, m_arrayWaitBlockPos[i]);
                 m_arrayBlock[i] = block;
             }
 
-            block.transform.SetParent(m_transRootWaitBlock, false);
-            block.transform.localPosition = m_arrayWaitBlockPos[i];
-            block.transform.localScale = Vector3.One;
             block.SetAction(m_callbackSelect, m_callbackDrag, m_callbackDeselect);
         }
 
@@ -295,7 +293,7 @@ public sealed class BlockManager : Behaviour
         {
             yield return null;
             t += Time.deltaTime / appearTime;
-            m_transRootWaitBlock.localPosition = PlayEase.Lerp(appearStart, to, PlayEase.OutBack(MathF.Min(t, 1f)));
+            m_transRootWaitBlock.localPosition = EasingCurve.GetValue(appearStart, to, MathF.Min(t, 1f), EasingCurve.EASING_TYPE.easeOutBack);
         }
 
         m_appear = null;
@@ -312,7 +310,7 @@ public sealed class BlockManager : Behaviour
         {
             yield return null;
             t += Time.deltaTime / slideTime;
-            block.transform.localPosition = PlayEase.Lerp(from, to, PlayEase.OutBack(MathF.Min(t, 1f)));
+            block.transform.localPosition = EasingCurve.GetValue(from, to, MathF.Min(t, 1f), EasingCurve.EASING_TYPE.easeOutBack);
         }
 
         m_slides[s] = null;

@@ -8,6 +8,7 @@ using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Rules;
 using Color = Kivella.Engine.Core.Color;
+using EasingCurve = Kivella.Game.Util.Util.EasingCurve;
 
 namespace Kivella.Game.Play;
 
@@ -51,10 +52,6 @@ public sealed class MapManager : Behaviour
     private Transform m_transRootGuideTile = null!;
     private Transform m_transRootTutorialTile = null!;
     private Transform m_transRootRecommendTile = null!;
-    private PlayPool<StageTile> m_poolStage = null!;
-    private PlayPool<MapTile> m_poolTile = null!;
-    private PlayPool<GuideTile> m_poolGuide = null!;
-    private PlayPool<MapTile> m_poolPop = null!;
 
     /// <summary>True while one of the board's routines that the driver waits for is running.</summary>
     public bool isShowEffect { get; private set; }
@@ -91,12 +88,6 @@ public sealed class MapManager : Behaviour
         m_transRootGuideTile = Root("RootGuideTile");
         m_transRootRecommendTile = Root("RootRecommendTile");
         m_transRootTutorialTile = Root("RootTutorialTile");
-        var poolRoot = Root("Pool");
-        poolRoot.gameObject.SetActive(false);
-        m_poolStage = new PlayPool<StageTile>(poolRoot, "StageTile");
-        m_poolTile = new PlayPool<MapTile>(poolRoot, "MapTile");
-        m_poolGuide = new PlayPool<GuideTile>(poolRoot, "GuideTile");
-        m_poolPop = new PlayPool<MapTile>(poolRoot, "RemoveTileEffect");
         m_transRootGuideTile.gameObject.SetActive(false);
         m_transRootRecommendTile.gameObject.SetActive(false);
         m_transRootTutorialTile.gameObject.SetActive(false);
@@ -147,16 +138,14 @@ public sealed class MapManager : Behaviour
         var tile = m_mapTiles[x, y];
         if (tile == null)
         {
-            tile = m_poolTile.Take(m_transRootMapTile);
-            tile.transform.localPosition = CellPosition(x, y);
+            tile = PlayPool.Take<MapTile>(m_transRootMapTile, CellPosition(x, y));
             m_mapTiles[x, y] = tile;
         }
 
         var shadow = m_mapShadowTiles[x, y];
         if (shadow == null)
         {
-            shadow = m_poolTile.Take(m_transRootMapShadowTile);
-            shadow.transform.localPosition = CellPosition(x, y);
+            shadow = PlayPool.Take<MapTile>(m_transRootMapShadowTile, CellPosition(x, y));
             m_mapShadowTiles[x, y] = shadow;
         }
 
@@ -173,8 +162,8 @@ public sealed class MapManager : Behaviour
             return;
         }
 
-        m_poolTile.Give(m_mapTiles[x, y]);
-        m_poolTile.Give(m_mapShadowTiles[x, y]);
+        PlayPool.Give(m_mapTiles[x, y]);
+        PlayPool.Give(m_mapShadowTiles[x, y]);
         m_mapTiles[x, y] = null;
         m_mapShadowTiles[x, y] = null;
     }
@@ -203,8 +192,7 @@ public sealed class MapManager : Behaviour
     public void ShowRemoveTileEffect(TILE_TYPE type, int x, int y)
     {
         removeEffectCount++;
-        var pop = m_poolPop.Take(m_transRootMapTile);
-        pop.transform.localPosition = CellPosition(x, y);
+        var pop = PlayPool.Take<MapTile>(m_transRootMapTile, CellPosition(x, y));
         pop.SetTile(type);
         pop.SetOrderInLayer(ORDER_FLYING);
         StartCoroutine(PopTile(pop));
@@ -317,7 +305,7 @@ public sealed class MapManager : Behaviour
         {
             foreach (var marker in m_listTutorialGuideTile)
             {
-                m_poolGuide.Give(marker);
+                PlayPool.Give(marker);
             }
 
             m_listTutorialGuideTile.Clear();
@@ -512,7 +500,7 @@ public sealed class MapManager : Behaviour
                 yield break;
             }
 
-            tile.transform.localPosition = PlayEase.Lerp(from, to, MathF.Min(t, 1f));
+            tile.transform.localPosition = EasingCurve.GetValue(from, to, MathF.Min(t, 1f), EasingCurve.EASING_TYPE.linear);
         }
 
         if (m_mapTiles[x, y] == tile)
@@ -529,25 +517,25 @@ public sealed class MapManager : Behaviour
             yield return null;
             t += Time.deltaTime / RemovePopTime;
             var k = MathF.Min(t, 1f);
-            var s = 1f + (0.35f * PlayEase.OutCubic(k));
+            var s = EasingCurve.GetValue(1f, 1.35f, k, EasingCurve.EASING_TYPE.easeOutCubic);
             pop.transform.localScale = new Vector3(s, s, 1f);
             pop.SetColor(new Color(1f, 1f, 1f, 1f - k));
         }
 
-        m_poolPop.Give(pop);
+        PlayPool.Give(pop);
     }
 
     private void SizeList(List<GuideTile> list, int count, Transform root, string guideSprite)
     {
         while (list.Count > count)
         {
-            m_poolGuide.Give(list[0]);
+            PlayPool.Give(list[0]);
             list.RemoveAt(0);
         }
 
         while (list.Count < count)
         {
-            var marker = m_poolGuide.Take(root);
+            var marker = PlayPool.Take<GuideTile>(root, Vector3.Zero);
             list.Add(marker);
         }
 
@@ -568,8 +556,7 @@ public sealed class MapManager : Behaviour
                     continue;
                 }
 
-                var cell = m_poolStage.Take(m_transRootStage);
-                cell.transform.localPosition = CellPosition(i, j);
+                var cell = PlayPool.Take<StageTile>(m_transRootStage, CellPosition(i, j));
                 m_stageTiles[i, j] = cell;
             }
         }

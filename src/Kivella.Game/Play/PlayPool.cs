@@ -1,66 +1,62 @@
+using System.Numerics;
 using Kivella.Engine.Objects;
+using Kivella.Engine.Scenes;
+using Kivella.Game.Util;
+using TransformUtil = Kivella.Game.Util.Util.Transform;
 
 namespace Kivella.Game.Play;
 
 /// <summary>
-/// Keeps the scene's short-lived views (tiles, markers, pieces) for reuse, so a move builds no new objects in
-/// steady play. A returned object is deactivated and parked under the pool's own root.
+/// The play scene's short-lived views (tiles, markers, pieces) come from the shared object pool and go back to it,
+/// so a move builds no new objects in steady play.
 /// </summary>
-internal sealed class PlayPool<T>
-    where T : Behaviour, new()
+internal static class PlayPool
 {
-    private readonly Stack<T> m_free = new();
-    private readonly Transform m_root;
-    private readonly string m_name;
-    private readonly Action<T>? m_setup;
-
-    public PlayPool(Transform root, string name, Action<T>? setup = null)
+    /// <summary>Registers the templates the pool builds the play scene's views from; names already taken are kept.</summary>
+    public static void RegisterTemplates()
     {
-        m_root = root;
-        m_name = name;
-        m_setup = setup;
+        Register<MapTile>();
+        Register<GuideTile>();
+        Register<StageTile>();
+        Register<BlockTile>();
+        Register<Block>();
     }
 
-    public int FreeCount => m_free.Count;
-
-    public T Take(Transform parent)
+    /// <summary>An idle view attached under <paramref name="parent"/> at a local position, unturned and at unit scale.</summary>
+    public static T Take<T>(Transform parent, Vector3 localPosition)
+        where T : Behaviour, new()
     {
-        while (m_free.Count > 0)
-        {
-            var item = m_free.Pop();
-            if (item.IsDestroyed || item.gameObject.IsDestroyed)
-            {
-                continue;
-            }
-
-            item.transform.SetParent(parent, false);
-            ResetTransform(item.transform);
-            item.gameObject.SetActive(true);
-            return item;
-        }
-
-        var obj = new GameObject(m_name, parent);
-        var created = obj.AddComponent<T>();
-        m_setup?.Invoke(created);
-        return created;
+        var item = PoolingManager.Instance.PopItem<T>() ?? new GameObject(typeof(T).Name).AddComponent<T>();
+        TransformUtil.SetParent(item.transform, parent, false, localPosition);
+        item.gameObject.SetActive(true);
+        return item;
     }
 
-    public void Give(T? item)
+    public static void Give<T>(T? item)
+        where T : Component
     {
-        if (item == null || item.IsDestroyed || item.gameObject.IsDestroyed)
+        if (item == null || item.IsDestroyed)
         {
             return;
         }
 
-        item.gameObject.SetActive(false);
-        item.transform.SetParent(m_root, false);
-        m_free.Push(item);
+        PoolingManager.Instance.PushItem(item);
     }
 
-    private static void ResetTransform(Transform t)
+    private static void Register<T>()
+        where T : Behaviour, new()
     {
-        t.localPosition = System.Numerics.Vector3.Zero;
-        t.localEulerAngles = System.Numerics.Vector3.Zero;
-        t.localScale = System.Numerics.Vector3.One;
+        var name = typeof(T).Name;
+        if (Templates.Exists(name))
+        {
+            return;
+        }
+
+        Templates.Register(name, () =>
+        {
+            var obj = new GameObject(name);
+            obj.AddComponent<T>();
+            return obj;
+        });
     }
 }

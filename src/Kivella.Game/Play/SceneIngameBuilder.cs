@@ -19,6 +19,7 @@ public static class SceneIngameBuilder
 
     public static GameObject Build()
     {
+        PlayPool.RegisterTemplates();
         var root = new GameObject(sceneName);
         if (Camera.main == null)
         {

@@ -4,6 +4,7 @@ using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Rules;
 using Kivella.Game.Tests.Rules;
+using Kivella.Game.Util;
 using static Kivella.Game.Rules.KivRemoveLineData;
 
 namespace Kivella.Game.Tests.Play;
@@ -36,6 +37,23 @@ public class BoardViewTests : PlayFixture
             Assert.Null(map.GetMapTile(3, i));
             Assert.Null(map.GetMapTile(i, 3));
         }
+    }
+
+    [Fact]
+    public void Removed_tiles_go_back_to_the_shared_pool_and_the_next_tiles_come_from_it()
+    {
+        BuildScene();
+        Lay(Cross, "#");
+        var idle = PoolingManager.Instance.GetStackByType(typeof(MapTile));
+        var before = idle.Count;
+
+        Scene.mapManager.RemoveMapTile(3, 0);
+        Assert.Equal(before + 2, idle.Count);
+        Scene.mapManager.CreateMapTile(0, 0, TILE_TYPE.TILE_06);
+
+        Assert.Equal(before, idle.Count);
+        Assert.Equal(TILE_TYPE.TILE_06, Scene.mapManager.GetMapTile(0, 0)!.GetTileType);
+        Assert.Equal(MapManager.CellPosition(0, 0), Scene.mapManager.GetMapTile(0, 0)!.transform.localPosition);
     }
 
     [Fact]
