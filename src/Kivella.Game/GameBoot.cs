@@ -1,0 +1,43 @@
+using Kivella.Engine.Scenes;
+using Kivella.Game.Data;
+using Kivella.Game.UI;
+using Kivella.Game.UI.Intro;
+
+namespace Kivella.Game;
+
+/// <summary>
+/// Where the game begins: the host calls <see cref="Start"/> once its back-ends (drawing, text, sound, store) are up.
+/// Every scene, template and text asset of the game is registered here, by the name the game asks for it.
+/// </summary>
+public static class GameBoot
+{
+    private static bool s_assetsRegistered;
+
+    /// <summary>Registers everything and asks for the intro scene, which the next frame loads.</summary>
+    public static void Start()
+    {
+        Register();
+        SceneManager.LoadScene(GameScenes.SCENE_INTRO);
+    }
+
+    public static void Register()
+    {
+        // The text assets outlive a reset of the engine, so they are added only once per run.
+        if (!s_assetsRegistered)
+        {
+            GameAssets.Register();
+            s_assetsRegistered = true;
+        }
+
+        RegisterScenes();
+        RegisterTemplates();
+    }
+
+    private static void RegisterScenes()
+    {
+        GameScenes.RegisterEmpty();
+        GameScenes.Register<SceneIntro>(IntroScene.Build);
+    }
+
+    private static void RegisterTemplates() => UIManagerTemplate.Register();
+}
