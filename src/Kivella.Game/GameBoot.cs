@@ -11,8 +11,6 @@ namespace Kivella.Game;
 /// </summary>
 public static class GameBoot
 {
-    private static bool s_assetsRegistered;
-
     /// <summary>Registers everything and asks for the intro scene, which the next frame loads.</summary>
     public static void Start()
     {
@@ -20,15 +18,10 @@ public static class GameBoot
         SceneManager.LoadScene(GameScenes.SCENE_INTRO);
     }
 
+    /// <summary>Once per run: each call adds the game's text assets in front of the providers already there.</summary>
     public static void Register()
     {
-        // The text assets outlive a reset of the engine, so they are added only once per run.
-        if (!s_assetsRegistered)
-        {
-            GameAssets.Register();
-            s_assetsRegistered = true;
-        }
-
+        GameAssets.Register();
         RegisterScenes();
         RegisterTemplates();
     }

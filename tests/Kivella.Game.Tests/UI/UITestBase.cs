@@ -1,3 +1,4 @@
+using Kivella.Engine.Core;
 using Kivella.Engine.Scenes;
 using Kivella.Engine.Testing;
 using Kivella.Game.Tests.TestSupport;
@@ -14,7 +15,7 @@ public abstract class UITestBase : IDisposable
     protected UITestBase(float frameTime = 1f / 60f)
     {
         StaticState.Reset();
-        GameScenes.Reset();
+        TextAssets.ClearProviders();
         UIFixture.Clear();
         Harness = new ViewHarness(frameTime, GameTestBase.StartUtc);
         UIManagerTemplate.Register();
@@ -30,8 +31,8 @@ public abstract class UITestBase : IDisposable
     public void Dispose()
     {
         Harness.Dispose();
-        GameScenes.Reset();
         StaticState.Reset();
+        TextAssets.ClearProviders();
         GC.SuppressFinalize(this);
     }
 
