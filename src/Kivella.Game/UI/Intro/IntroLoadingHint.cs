@@ -6,40 +6,61 @@ using Kivella.Engine.UI;
 namespace Kivella.Game.UI.Intro;
 
 /// <summary>
-/// A soft "Loading" under the title: it breathes in and out while its dots count up. The dots are a text of their own
-/// beside the word, so the word stays still as they grow.
+/// A soft "Loading" under the title: it breathes in and out while its dots count up. Each dot is a text of its own
+/// that only fades in and out, so no text is laid out again while the card waits.
 /// </summary>
 public sealed class IntroLoadingHint : Behaviour
 {
     public const string WORD = "Loading";
+    public const string DOT = ".";
 
     private const float dotTime = 0.45f;
-
-    // Built once: the dots change a few times a second, and a change must not cost a new string.
-    private static readonly string[] s_dots = ["", ".", "..", "..."];
+    private const float gap = 2f;
 
     internal Text? m_text;
-    internal Text? m_dots;
+    internal Text[] m_dots = [];
 
-    private int m_shown = -1;
+    private bool m_placed;
 
     protected override void Update()
     {
-        var t = Time.time;
-        var dots = (int)(t / dotTime) % s_dots.Length;
-        if (dots != m_shown && m_dots != null)
+        if (!m_placed)
         {
-            m_shown = dots;
-            m_dots.text = s_dots[dots];
-            if (m_text != null && m_dots.rectTransform is { } rt)
-            {
-                rt.anchoredPosition = new Vector2((m_text.preferredWidth * 0.5f) + (rt.sizeDelta.X * 0.5f) + 2f, 0f);
-            }
+            PlaceDots();
         }
 
+        var t = Time.time;
+        var shown = (int)(t / dotTime) % (m_dots.Length + 1);
         var alpha = 0.45f + (0.35f * (0.5f + (0.5f * MathF.Sin(t * 2.4f))));
         SetAlpha(m_text, alpha);
-        SetAlpha(m_dots, alpha);
+        for (var i = 0; i < m_dots.Length; i++)
+        {
+            SetAlpha(m_dots[i], i < shown ? alpha : 0f);
+        }
+    }
+
+    /// <summary>Once the text measurer is known: the dots sit in a row right after the word.</summary>
+    private void PlaceDots()
+    {
+        m_placed = true;
+        if (m_text == null || m_dots.Length == 0)
+        {
+            return;
+        }
+
+        var x = (m_text.preferredWidth * 0.5f) + gap;
+        foreach (var dot in m_dots)
+        {
+            if (dot.rectTransform is not { } rt)
+            {
+                continue;
+            }
+
+            var width = dot.preferredWidth;
+            rt.sizeDelta = new Vector2(width, rt.sizeDelta.Y);
+            rt.anchoredPosition = new Vector2(x + (width * 0.5f), 0f);
+            x += width;
+        }
     }
 
     private static void SetAlpha(Text? text, float alpha)

@@ -139,13 +139,18 @@ public static class IntroScene
         text.color = s_cream;
         text.raycastTarget = false;
 
-        var dotsRect = Element("Dots", rt, Vector2.Zero, new Vector2(60f, 60f));
-        var dots = dotsRect.gameObject.AddComponent<Text>();
-        dots.fontSize = 34;
-        dots.alignment = TextAnchor.MiddleLeft;
-        dots.horizontalOverflow = HorizontalWrapMode.Overflow;
-        dots.color = s_cream;
-        dots.raycastTarget = false;
+        var dots = new Text[3];
+        for (var i = 0; i < dots.Length; i++)
+        {
+            var dot = Element("Dot", rt, Vector2.Zero, new Vector2(20f, 60f)).gameObject.AddComponent<Text>();
+            dot.text = IntroLoadingHint.DOT;
+            dot.fontSize = 34;
+            dot.alignment = TextAnchor.MiddleCenter;
+            dot.horizontalOverflow = HorizontalWrapMode.Overflow;
+            dot.color = s_cream.WithAlpha(0f);
+            dot.raycastTarget = false;
+            dots[i] = dot;
+        }
 
         var hint = rt.gameObject.AddComponent<IntroLoadingHint>();
         hint.m_text = text;
