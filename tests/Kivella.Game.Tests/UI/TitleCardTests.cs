@@ -45,6 +45,28 @@ public sealed class TitleCardTests : UITestBase
         Assert.All(flaps, _ => Assert.Equal(1f, wings.localScale.Y));
     }
 
+    [Fact]
+    public void Butterflies_stay_on_screen_however_long_the_card_is_shown()
+    {
+        Harness.FrameTime = 0.1f;
+        var flock = new List<IntroButterfly>();
+        GameObject.Find("Butterflies")!.GetComponentsInChildren(flock);
+        Assert.Equal(5, flock.Count);
+
+        for (var i = 0; i < 1200; i++)
+        {
+            Harness.Step();
+            foreach (var butterfly in flock)
+            {
+                var rect = butterfly.transform.Find("Wings")!.gameObject.rectTransform!.GetScreenRect();
+                Assert.InRange(rect.center.X, 0f, 720f);
+                Assert.InRange(rect.xMin, -10f, 720f);
+                Assert.InRange(rect.xMax, 0f, 730f);
+                Assert.InRange(rect.center.Y, 40f, 1240f);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(10f, 1f)]

@@ -21,14 +21,14 @@ public static class IntroScene
         Color.FromBytes(0x00, 0xFF, 0xAC), Color.FromBytes(0xFF, 0xE1, 0x4D),
     ];
 
-    // Centre, loop radii, loop rates, phase and size of each butterfly: hand-placed so they share the sky without crossing the wordmark much.
+    // Centre, loop radii, loop rates, phase and size of each butterfly: hand-placed so they share the sky, cross the wordmark only now and then, and stay on screen.
     private static readonly (Vector2 Center, Vector2 Radius, Vector2 Rate, float Phase, float Size)[] s_butterflies =
     [
-        (new(-170f, 470f), new(140f, 70f), new(0.23f, 0.37f), 0.0f, 0.62f),
-        (new(190f, 40f), new(150f, 110f), new(0.19f, 0.29f), 2.1f, 0.78f),
-        (new(-200f, -170f), new(120f, 90f), new(0.27f, 0.21f), 4.4f, 0.55f),
-        (new(150f, -360f), new(170f, 80f), new(0.17f, 0.33f), 1.2f, 0.68f),
-        (new(20f, 560f), new(230f, 40f), new(0.13f, 0.41f), 3.3f, 0.42f),
+        (new(-150f, 470f), new(140f, 70f), new(0.23f, 0.37f), 0.0f, 0.62f),
+        (new(160f, 40f), new(120f, 110f), new(0.19f, 0.29f), 2.1f, 0.78f),
+        (new(-180f, -170f), new(110f, 90f), new(0.27f, 0.21f), 4.4f, 0.55f),
+        (new(130f, -360f), new(140f, 80f), new(0.17f, 0.33f), 1.2f, 0.68f),
+        (new(20f, 520f), new(230f, 40f), new(0.13f, 0.41f), 3.3f, 0.42f),
     ];
 
     private static readonly (Vector2 Position, float Size, float Rise, float Phase)[] s_specks =
@@ -130,7 +130,7 @@ public static class IntroScene
 
     private static void BuildLoadingHint(Transform parent)
     {
-        var rt = Element("Loading", parent, new Vector2(0f, -500f), new Vector2(400f, 60f));
+        var rt = Element("Loading", parent, new Vector2(0f, -300f), new Vector2(400f, 60f));
         var text = rt.gameObject.AddComponent<Text>();
         text.text = IntroLoadingHint.WORD;
         text.fontSize = 34;
