@@ -41,6 +41,20 @@ public sealed class PopupStackTests : UITestBase
     }
 
     [Fact]
+    public void A_popup_opened_without_sorting_leaves_the_panel_as_it_was()
+    {
+        Manager.OpenPopup<PopupA>(0.6f, true);
+        var index = Back.transform.GetSiblingIndex();
+
+        Manager.OpenPopup<PopupB>(0.2f, false, false);
+
+        Assert.Equal(0.6f, Back.m_imgBack!.color.a);
+        Assert.True(Back.m_imgBack.raycastTarget);
+        Assert.Equal(index, Back.transform.GetSiblingIndex());
+        Assert.IsType<PopupB>(Manager.GetCurrentOpenPopup());
+    }
+
+    [Fact]
     public void A_popup_is_made_once_and_reused()
     {
         var first = Manager.OpenPopup<PopupA>()!;

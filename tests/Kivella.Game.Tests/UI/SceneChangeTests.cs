@@ -154,4 +154,16 @@ public sealed class SceneChangeTests : UITestBase
         Assert.False(manager.IsDestroyed);
         Assert.Equal("Persistent", manager.gameObject.scene.name);
     }
+
+    [Fact]
+    public void Without_its_template_the_manager_is_still_built_and_the_loss_logged()
+    {
+        Kivella.Engine.EngineState.Reset();
+
+        var manager = UIManager.instance;
+
+        Assert.True(Harness.Logs.Contains(LogLevel.Error, "No Resources = UIManager"));
+        Assert.NotNull(manager.fadeOutIn);
+        Assert.Same(manager, UIManager.instance);
+    }
 }
