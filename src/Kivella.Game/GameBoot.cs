@@ -1,4 +1,5 @@
 using Kivella.Engine.Scenes;
+using Kivella.Game.Butterfly;
 using Kivella.Game.Data;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Intro;
@@ -32,5 +33,12 @@ public static class GameBoot
         GameScenes.Register<SceneIntro>(IntroScene.Build);
     }
 
-    private static void RegisterTemplates() => UIManagerTemplate.Register();
+    /// <summary>Pooled objects are made from the template named after their class.</summary>
+    private static void RegisterTemplates()
+    {
+        UIManagerTemplate.Register();
+        Templates.Register(ButterflyTemplate.NAME, ButterflyTemplate.Build);
+        Templates.Register(nameof(UIButterfly), () => ButterflyTemplate.Build<UIButterfly>());
+        Templates.Register(nameof(UIScrollButterfly), () => ButterflyTemplate.Build<UIScrollButterfly>());
+    }
 }

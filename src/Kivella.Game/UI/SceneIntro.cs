@@ -4,6 +4,8 @@ using Kivella.Engine.Interaction;
 using Kivella.Engine.Routines;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
+using Kivella.Game.Util;
+using ButterflyView = Kivella.Game.Butterfly.Butterfly;
 
 namespace Kivella.Game.UI;
 
@@ -99,8 +101,20 @@ public sealed class SceneIntro : SceneBase
         }
 
         yield return Wait.Seconds(waitTime);
+        WarmButterflyPool();
         OpenNextScene();
         isStartUpDone = true;
+    }
+
+    /// <summary>One butterfly made now and left waiting in the pool, so the first quest does not build one mid-game.</summary>
+    private static void WarmButterflyPool()
+    {
+        var pool = PoolingManager.Instance;
+        var butterfly = pool.PopItem<ButterflyView>();
+        if (butterfly != null)
+        {
+            pool.PushItem(butterfly);
+        }
     }
 
     private static void OpenNextScene()

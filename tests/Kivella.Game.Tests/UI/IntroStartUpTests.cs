@@ -8,6 +8,8 @@ using Kivella.Game.Data;
 using Kivella.Game.Tests.TestSupport;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Intro;
+using Kivella.Game.Util;
+using ButterflyView = Kivella.Game.Butterfly.Butterfly;
 
 namespace Kivella.Game.Tests.UI;
 
@@ -117,6 +119,7 @@ public sealed class IntroStartUpTests : UITestBase
         Harness.StepSeconds(SceneIntro.waitTime - 0.1f);
         Assert.False(Manager.isChangingScene);
         Assert.Equal(GameScenes.SCENE_INTRO, SceneManager.GetActiveScene().name);
+        Assert.False(PoolingManager.HasInstance);
 
         Harness.StepSeconds(0.2f);
         Assert.Equal(FADE_STATE.FADE_OUT, Manager.sceneFadeState);
@@ -125,6 +128,12 @@ public sealed class IntroStartUpTests : UITestBase
         Assert.Equal("SceneTermKR", SceneManager.GetActiveScene().name);
         Assert.Equal([typeof(FakeTermKR)], Manager.listOpenScene);
         Assert.NotNull(GameObject.FindObjectOfType<Main>());
+
+        // One butterfly was made during the wait and kept idle in the pool, through the scene change.
+        var idle = PoolingManager.Instance.GetStackByType(typeof(ButterflyView));
+        var butterfly = Assert.Single(idle);
+        Assert.False(butterfly.IsDestroyed);
+        Assert.False(butterfly.gameObject.activeInHierarchy);
     }
 
     [Fact]
