@@ -7,6 +7,7 @@ using Kivella.Engine.Storage;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Rules;
+using Kivella.Game.UI;
 
 namespace Kivella.Game.Play;
 
@@ -15,7 +16,8 @@ namespace Kivella.Game.Play;
 /// the slots, and runs the load, continue and end sequences, the tutorial and the idle hint. It owns no rules and
 /// draws nothing itself.
 /// </summary>
-public sealed partial class SceneIngame : PlaySceneBase
+[SceneName(GameScenes.SCENE_INGAME)]
+public sealed partial class SceneIngame : SceneBase
 {
     public const string reviewPopupKey = "KIVELLA_IS_SHOW_REVIEWPOPUP";
     public const float reviewAfterSeconds = 600f;

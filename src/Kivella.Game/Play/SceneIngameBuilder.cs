@@ -1,21 +1,22 @@
 using System.Numerics;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
-using Kivella.Engine.Scenes;
+using Kivella.Game.UI;
 
 namespace Kivella.Game.Play;
 
 /// <summary>Lays out the play scene: background, board, piece slots, score readout and the driver.</summary>
 public static class SceneIngameBuilder
 {
-    public const string sceneName = "SceneIngame";
+    public const string sceneName = GameScenes.SCENE_INGAME;
 
     /// <summary>Where cell (0, 0) of the board is centred, in world units.</summary>
     public static readonly Vector3 boardOrigin = BlockManager.boardOrigin;
 
     public static readonly Vector3 scorePosition = new(0f, 4.75f, 0f);
 
-    public static void Register() => SceneManager.Register(sceneName, () => Build());
+    /// <summary>Registers the play scene with the screen flow; the boot calls this once.</summary>
+    public static void Register() => GameScenes.Register<SceneIngame>(() => Build());
 
     public static GameObject Build()
     {

@@ -4,6 +4,7 @@ using Kivella.Engine.Storage;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.UI;
 using Kivella.Game.Util;
 
 namespace Kivella.Game.Tests.TestSupport;
@@ -18,6 +19,7 @@ public static class StaticState
     {
         EngineState.Reset();
         SingletonRegistry.ResetAll();
+        GameScenes.Reset();
         DataManager.Reset();
         Controller.ResetForTests();
         GameRandom.InitState(12345);
