@@ -454,7 +454,8 @@ public sealed partial class SceneIngame : SceneBase
 
     private void RotateTap(KivSlotData slotData)
     {
-        if (DataManager.ingame.isRotateAnimate)
+        // An empty slot's view still catches the pointer; there is nothing in it to turn.
+        if (DataManager.ingame.isRotateAnimate || slotData.state == KivSlotData.SLOT_STATE.EMPTY)
         {
             return;
         }

@@ -1,3 +1,4 @@
+using Kivella.Engine.Objects;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
@@ -21,6 +22,7 @@ public class MoveTests : PlayFixture
             RulesFixture.ReadBoard());
         Assert.Equal(1, DataManager.ingame.putCount);
         Assert.Equal(2, DataManager.ingame.score);
+        Assert.Equal("2", GameObject.FindObjectOfType<ScoreReadout>()!.scoreText);
         Harness.StepSeconds(MapManager.putTime + 0.05f);
         var tile = Scene.mapManager.GetMapTile(2, 3)!;
         Assert.Equal(MapManager.CellPosition(2, 3), tile.transform.localPosition);

@@ -53,6 +53,19 @@ public class RotateModeTests : PlayFixture
     }
 
     [Fact]
+    public void A_tap_on_an_empty_slot_turns_nothing()
+    {
+        BuildScene();
+        Lay(RulesFixture.EmptyBoard, "##", null, "#");
+        Controller.Item.SetRotateItemState(true);
+
+        Harness.Click(SlotCentre(1));
+
+        Assert.Equal(SLOT_ROTATE.ROTATE_0, DataManager.ingame.slots[1].rotate);
+        Assert.False(DataManager.ingame.isRotateAnimate);
+    }
+
+    [Fact]
     public void A_turn_swings_the_outline_first_and_ends_drawn_from_the_new_rotation_with_no_angle_left()
     {
         BuildScene();
