@@ -338,6 +338,15 @@ public sealed partial class SceneIngame : SceneBase
         var ingame = DataManager.ingame;
         if (ingame.isPause)
         {
+            // Nothing is played while paused, but a piece let go must not stay hanging over the board.
+            if (block.transform.parent == m_blockManager.rootSelectBlock)
+            {
+                m_blockManager.BackBlock(block, slotData.slotIndex);
+                slotData.isSelect = false;
+                m_mapManager.HideBlockGuideTile();
+                m_mapManager.ResetMapTileType();
+            }
+
             return;
         }
 

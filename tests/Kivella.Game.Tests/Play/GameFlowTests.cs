@@ -261,18 +261,40 @@ public class GameFlowTests : PlayFixture
     }
 
     [Fact]
-    public void Input_while_paused_is_ignored_release_included()
+    public void A_piece_let_go_while_paused_goes_back_to_its_slot_and_no_move_is_made()
     {
         BuildScene();
         Lay(RulesFixture.EmptyBoard, "##", "#", "#");
         var slot = DataManager.ingame.slots[0];
+        var block = Scene.blockManager.GetBlock(0)!;
         Harness.Press(SlotCentre(0));
-        DataManager.ingame.isPause = true;
         Harness.DragTo(FingerFor(slot, 2, 3), 3);
+        DataManager.ingame.isPause = true;
+        Calls.Clear();
+
         Harness.Release();
 
         Assert.Equal(RulesFixture.EmptyBoard, RulesFixture.ReadBoard());
-        Assert.Equal(Scene.blockManager.rootSelectBlock, Scene.blockManager.GetBlock(0)!.transform.parent);
+        Assert.Equal((0, 0L), (DataManager.ingame.putCount, DataManager.ingame.score));
+        Assert.Empty(Calls);
+        Assert.Equal(Scene.blockManager.rootWaitBlock, block.transform.parent);
+        Assert.False(Scene.mapManager.rootGuideTile.gameObject.activeSelf);
         Assert.False(Input.GetPointer());
+    }
+
+    [Fact]
+    public void A_press_while_paused_lifts_nothing()
+    {
+        BuildScene();
+        Lay(RulesFixture.EmptyBoard, "##", "#", "#");
+        DataManager.ingame.isPause = true;
+
+        Harness.Press(SlotCentre(0));
+        Harness.DragTo(SlotCentre(0) + new Vector2(0f, 300f), 3);
+
+        Assert.Equal(Scene.blockManager.rootWaitBlock, Scene.blockManager.GetBlock(0)!.transform.parent);
+        Assert.False(Scene.mapManager.rootGuideTile.gameObject.activeSelf);
+        Harness.Release();
+        Assert.Equal(RulesFixture.EmptyBoard, RulesFixture.ReadBoard());
     }
 }
