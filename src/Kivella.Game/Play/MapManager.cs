@@ -31,6 +31,9 @@ public sealed class MapManager : Behaviour
     public const float removeStepTime = 0.1f;
     private const float RemovePopTime = 0.25f;
 
+    // The panel's rim shows this much around the outer cells, both sides together.
+    private const float PanelMargin = 0.3f;
+
     private const int Length = ConstData.mapLength;
     private const float Gap = ConstData.mapTileGap;
     private const float HeldGap = ConstData.mapTileGrapGap;
@@ -78,7 +81,7 @@ public sealed class MapManager : Behaviour
         var panel = new GameObject("Panel", transform).AddComponent<SpriteRenderer>();
         panel.spriteName = PlaySprites.BOARD_PANEL;
         panel.drawMode = SpriteDrawMode.Sliced;
-        panel.size = new Vector2((Length * Gap) + 0.44f, (Length * Gap) + 0.44f);
+        panel.size = new Vector2((Length * Gap) + PanelMargin, (Length * Gap) + PanelMargin);
         panel.sortingOrder = ORDER_PANEL;
         panel.transform.localPosition = new Vector3(Gap * (Length - 1) * 0.5f, Gap * (Length - 1) * 0.5f, 0f);
 

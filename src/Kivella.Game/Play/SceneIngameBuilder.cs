@@ -13,7 +13,7 @@ public static class SceneIngameBuilder
     /// <summary>Where cell (0, 0) of the board is centred, in world units.</summary>
     public static readonly Vector3 boardOrigin = BlockManager.boardOrigin;
 
-    public static readonly Vector3 scorePosition = new(0f, 4.75f, 0f);
+    public static readonly Vector3 scorePosition = new(0f, 5.6f, 0f);
 
     /// <summary>Registers the play scene with the screen flow; the boot calls this once.</summary>
     public static void Register() => GameScenes.Register<SceneIngame>(() => Build());
@@ -32,9 +32,6 @@ public static class SceneIngameBuilder
         var background = new GameObject("Background", root.transform).AddComponent<SpriteRenderer>();
         background.spriteName = PlaySprites.BACKGROUND;
         background.sortingOrder = MapManager.ORDER_BACKGROUND;
-
-        // The baked background is drawn for a 1080-pixel-wide screen; the logical screen is 7.2 units wide.
-        background.transform.localScale = new Vector3(2f / 3f, 2f / 3f, 1f);
 
         var board = new GameObject("Board", root.transform);
         board.transform.localPosition = boardOrigin;

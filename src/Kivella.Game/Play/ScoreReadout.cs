@@ -21,12 +21,12 @@ public sealed class ScoreReadout : Behaviour
 
     protected override void Awake()
     {
-        m_textScore = Text("Score", new Vector3(0f, 0f, 0f), 90);
-        m_textBestScore = Text("BestScore", new Vector3(0.25f, 0.75f, 0f), 44);
+        m_textScore = Text("Score", new Vector3(0f, 0f, 0f), 46);
+        m_textBestScore = Text("BestScore", new Vector3(0.2f, 0.45f, 0f), 28);
         var icon = new GameObject("BestIcon", transform).AddComponent<SpriteRenderer>();
         icon.spriteName = "icon_trophy";
-        icon.transform.localPosition = new Vector3(-0.55f, 0.75f, 0f);
-        icon.transform.localScale = new Vector3(0.45f, 0.45f, 1f);
+        icon.transform.localPosition = new Vector3(-0.45f, 0.45f, 0f);
+        icon.transform.localScale = new Vector3(0.4f, 0.4f, 1f);
     }
 
     protected override void OnEnable()
