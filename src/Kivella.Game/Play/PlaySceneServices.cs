@@ -14,6 +14,9 @@ public static class PlaySceneServices
     /// <summary>Plays a sound effect by its name (the names of the sound list, such as "PUT_BLOCK").</summary>
     public static Action<string>? soundPlayer { get; set; }
 
+    /// <summary>Starts the background music of the play scene.</summary>
+    public static Action? musicPlayer { get; set; }
+
     /// <summary>Opens a popup by its class name; true when it opened.</summary>
     public static Func<string, PopupRequest, bool>? popupOpener { get; set; }
 
@@ -36,6 +39,17 @@ public static class PlaySceneServices
         }
 
         soundPlayer(sfx);
+    }
+
+    public static void PlayMusic()
+    {
+        if (musicPlayer == null)
+        {
+            ReportOnce("music", "Music is not available yet");
+            return;
+        }
+
+        musicPlayer();
     }
 
     /// <summary>
@@ -99,6 +113,7 @@ public static class PlaySceneServices
     public static void Reset()
     {
         soundPlayer = null;
+        musicPlayer = null;
         popupOpener = null;
         popupCloser = null;
         bannerSwitch = null;

@@ -78,7 +78,7 @@ public sealed partial class SceneIngame : SceneBase
     protected override void OnEnable()
     {
         CheckGameState();
-        PlaySceneServices.PlaySound("BGM");
+        PlaySceneServices.PlayMusic();
         m_gameManager = new KivGameManager();
         m_gameManager.Init();
         m_mapManager.Init();

@@ -53,6 +53,25 @@ public class RotateModeTests : PlayFixture
     }
 
     [Fact]
+    public void Lifting_a_piece_in_rotate_mode_hides_the_icons_and_putting_it_back_shows_them_again()
+    {
+        BuildScene();
+        Lay(RulesFixture.EmptyBoard, "##", "#", "#");
+        Controller.Item.SetRotateItemState(true);
+        Harness.StepSeconds(0.7f);
+        var blocks = Scene.blockManager;
+
+        Harness.Press(SlotCentre(0));
+        Harness.DragTo(SlotCentre(0) - new Vector2(0f, 80f), 2);
+
+        Assert.All(new[] { 0, 1, 2 }, i => Assert.False(blocks.GetBlock(i)!.isRotateIconShown));
+        Harness.Release();
+        Harness.StepSeconds(0.7f);
+        Assert.All(new[] { 0, 1, 2 }, i => Assert.True(blocks.GetBlock(i)!.isRotateIconShown));
+        Assert.Equal(1f, blocks.GetBlock(2)!.rotateIcon.color.a, 3);
+    }
+
+    [Fact]
     public void A_tap_on_an_empty_slot_turns_nothing()
     {
         BuildScene();
