@@ -19,7 +19,7 @@ namespace Kivella.Game.Play;
 [SceneName(GameScenes.SCENE_INGAME)]
 public sealed partial class SceneIngame : SceneBase
 {
-    public const string reviewPopupKey = "KIVELLA_IS_SHOW_REVIEWPOPUP";
+    public const string reviewPopupKey = PreferenceKeyString.IS_SHOW_REVIEWPOPUP;
     public const float reviewAfterSeconds = 600f;
     public const float noTouchTime = 10f;
     public const float rotateDragDistance = 0.5f;

@@ -155,7 +155,7 @@ public class GameFlowTests : PlayFixture
     {
         BuildScene();
         Lay(StoredBoard, "#", "#", "#");
-        Preferences.Current.SetInt(SceneIngame.reviewPopupKey, reviewShown);
+        Preferences.Current.SetInt("KIVELLA_IS_SHOW_REVIEWPOPUP", reviewShown);
         DataManager.ingame.score = score;
         DataManager.ingame.bestScore = 90;
         Harness.Clock.Advance(runSeconds);
@@ -167,7 +167,7 @@ public class GameFlowTests : PlayFixture
         Harness.StepSeconds(0.6f);
 
         Assert.Equal(["sound:GAMEOVER", popup], Calls);
-        Assert.Equal(reviewAfter, Preferences.Current.GetInt(SceneIngame.reviewPopupKey));
+        Assert.Equal(reviewAfter, Preferences.Current.GetInt("KIVELLA_IS_SHOW_REVIEWPOPUP"));
         var faded = Scene.mapManager.GetMapTile(0, 0)!.spriteRenderer.color;
         Assert.Equal(0.2f, faded.a, 3);
     }
