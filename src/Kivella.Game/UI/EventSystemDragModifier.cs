@@ -2,7 +2,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Interaction;
 using Kivella.Engine.Objects;
 
-namespace Kivella.Game.Play;
+namespace Kivella.Game.UI;
 
 /// <summary>
 /// Put beside the user-interface event system: a list drag then starts after the same finger travel on every screen

@@ -1,9 +1,10 @@
 using Kivella.Engine.Core;
 using Kivella.Engine.Interaction;
 using Kivella.Engine.Objects;
-using Kivella.Game.Play;
+using Kivella.Game.Tests.Play;
+using Kivella.Game.UI;
 
-namespace Kivella.Game.Tests.Play;
+namespace Kivella.Game.Tests.UI;
 
 public class DragThresholdTests : PlayFixture
 {
