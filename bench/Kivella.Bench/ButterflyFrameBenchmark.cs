@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Testing;
-using Kivella.Game.Butterfly;
+using Kivella.Game.Butterflies;
 using Kivella.Game.Data;
-using ButterflyView = Kivella.Game.Butterfly.Butterfly;
+using ButterflyView = Kivella.Game.Butterflies.Butterfly;
 
 namespace Kivella.Bench;
 

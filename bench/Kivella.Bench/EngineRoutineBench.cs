@@ -4,7 +4,7 @@ using Kivella.Engine;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Routines;
-using Kivella.Game.Util;
+using Kivella.Game.Utility;
 
 namespace Kivella.Bench;
 

@@ -1,5 +1,5 @@
 using Kivella.Engine.Scenes;
-using Kivella.Game.Butterfly;
+using Kivella.Game.Butterflies;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.UI;

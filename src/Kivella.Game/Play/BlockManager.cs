@@ -6,7 +6,7 @@ using Kivella.Engine.Routines;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Rules;
-using EasingCurve = Kivella.Game.Util.Util.EasingCurve;
+using EasingCurve = Kivella.Game.Utility.Util.EasingCurve;
 
 namespace Kivella.Game.Play;
 

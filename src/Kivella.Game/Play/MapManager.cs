@@ -8,7 +8,7 @@ using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Rules;
 using Color = Kivella.Engine.Core.Color;
-using EasingCurve = Kivella.Game.Util.Util.EasingCurve;
+using EasingCurve = Kivella.Game.Utility.Util.EasingCurve;
 
 namespace Kivella.Game.Play;
 

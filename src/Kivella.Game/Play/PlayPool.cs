@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
-using Kivella.Game.Util;
-using TransformUtil = Kivella.Game.Util.Util.Transform;
+using Kivella.Game.Utility;
+using TransformUtil = Kivella.Game.Utility.Util.Transform;
 
 namespace Kivella.Game.Play;
 

@@ -4,8 +4,8 @@ using Kivella.Engine.Interaction;
 using Kivella.Engine.Routines;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
-using Kivella.Game.Util;
-using ButterflyView = Kivella.Game.Butterfly.Butterfly;
+using Kivella.Game.Utility;
+using ButterflyView = Kivella.Game.Butterflies.Butterfly;
 
 namespace Kivella.Game.UI;
 

@@ -1,5 +1,5 @@
 using Kivella.Game.Tests.TestSupport;
-using static Kivella.Game.Util.Util;
+using static Kivella.Game.Utility.Util;
 
 namespace Kivella.Game.Tests.Data;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kivella.Game.Data.Table;
 using Kivella.Game.Tests.TestSupport;
-using static Kivella.Game.Util.Util;
+using static Kivella.Game.Utility.Util;
 
 namespace Kivella.Game.Tests.Data;
 

@@ -4,7 +4,7 @@ using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Rules;
 using Kivella.Game.Tests.Rules;
-using Kivella.Game.Util;
+using Kivella.Game.Utility;
 using static Kivella.Game.Rules.KivRemoveLineData;
 
 namespace Kivella.Game.Tests.Play;

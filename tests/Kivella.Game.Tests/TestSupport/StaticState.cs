@@ -5,7 +5,7 @@ using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.UI;
-using Kivella.Game.Util;
+using Kivella.Game.Utility;
 
 namespace Kivella.Game.Tests.TestSupport;
 

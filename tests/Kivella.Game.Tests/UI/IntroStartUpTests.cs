@@ -8,8 +8,8 @@ using Kivella.Game.Data;
 using Kivella.Game.Tests.TestSupport;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Intro;
-using Kivella.Game.Util;
-using ButterflyView = Kivella.Game.Butterfly.Butterfly;
+using Kivella.Game.Utility;
+using ButterflyView = Kivella.Game.Butterflies.Butterfly;
 
 namespace Kivella.Game.Tests.UI;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Kivella.Engine.Core;
-using static Kivella.Game.Util.Util;
+using static Kivella.Game.Utility.Util;
 
 namespace Kivella.Game.Data.Attributes;
 
