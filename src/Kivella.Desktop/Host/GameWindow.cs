@@ -1,0 +1,224 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kivella.Desktop.Rendering;
+using Kivella.Engine;
+using Kivella.Engine.Core;
+using Kivella.Engine.Interaction;
+using Kivella.Engine.Scenes;
+using Kivella.Engine.Storage;
+using Raylib_cs;
+
+namespace Kivella.Desktop.Host;
+
+/// <summary>
+/// The window and its loop. Each frame: read the window (pause, keys, pointer), run one engine frame, draw its list,
+/// present, then sleep until the next frame is due. Minimising or losing the focus pauses the application, closing the
+/// window or SIGINT / SIGTERM quits it; both are told to the game and the preference store is flushed.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private const string TITLE = "Kivella";
+
+    private readonly GameOptions m_options;
+    private readonly HostServices m_services;
+    private readonly PauseTracker m_pause = new();
+    private readonly QuitSignals m_signals = new();
+    private readonly FrameLimiter m_limiter;
+    private readonly Stopwatch m_clock = Stopwatch.StartNew();
+    private SpriteTextures? m_textures;
+    private DrawListRenderer? m_renderer;
+    private EngineLoop? m_engine;
+    private Vector2 m_lastPointer = new(float.NaN, float.NaN);
+    private bool m_backHeld;
+    private bool m_screenshotRequested;
+    private bool m_open;
+
+    public GameWindow(GameOptions options, HostServices services)
+    {
+        m_options = options;
+        m_services = services;
+        m_limiter = new FrameLimiter(() => m_clock.Elapsed.TotalSeconds, Thread.Sleep);
+    }
+
+    /// <summary>Runs until the game quits; returns the process exit code.</summary>
+    public int Run()
+    {
+        if (!Open())
+        {
+            return 1;
+        }
+
+        var frames = 0;
+        var last = false;
+        while (!last)
+        {
+            last = QuitWanted() || (m_options.Frames is { } n && frames + 1 >= n);
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Screen.dpi = 96f / box.Scale;
+            ReadWindow(box);
+            m_engine!.Tick();
+            Present(box, last);
+            frames++;
+            if (frames == 1)
+            {
+                Log.Info($"First frame presented {StartupMilliseconds():0} ms after the process started");
+            }
+
+            if (!last)
+            {
+                m_limiter.Wait(Application.targetFrameRate);
+            }
+        }
+
+        Quit();
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        m_renderer?.Dispose();
+        m_textures?.Dispose();
+        if (m_open)
+        {
+            Raylib.CloseWindow();
+            m_open = false;
+        }
+
+        m_signals.Dispose();
+    }
+
+    private bool Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, TITLE);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("Cannot open the window (is there a display?)");
+            return false;
+        }
+
+        m_open = true;
+
+        // Escape is the game's back key, never a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(90, 160);
+        if (m_options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        var sprites = m_services.Sprites;
+        WindowIcon.Apply(sprites);
+        m_textures = new SpriteTextures();
+        m_textures.Upload(sprites);
+        m_renderer = new DrawListRenderer(m_textures, m_services.Text);
+        Application.urlOpenRequested += UrlOpener.Open;
+
+        var start = StartScene.Register(m_options);
+        m_engine = new EngineLoop();
+        SceneManager.LoadScene(start);
+        return true;
+    }
+
+    private bool QuitWanted() => m_signals.Requested || Raylib.WindowShouldClose() || Application.isQuitRequested;
+
+    private void ReadWindow(Letterbox box)
+    {
+        if (m_pause.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused()))
+        {
+            Log.Info(m_pause.IsPaused ? "Application paused" : "Application resumed");
+            EngineLoop.ApplicationPause(m_pause.IsPaused);
+            if (m_pause.IsPaused)
+            {
+                Preferences.Current.Flush();
+            }
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        m_screenshotRequested |= Raylib.IsKeyPressed(KeyboardKey.F12);
+        var back = Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Backspace);
+        if (back != m_backHeld)
+        {
+            m_backHeld = back;
+            Input.FeedBackKey(back);
+        }
+
+        Input.FeedOtherKeyHeld(Raylib.GetKeyPressed() != 0 && !back);
+        FeedPointer(box);
+    }
+
+    private void FeedPointer(Letterbox box)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var (x, y) = box.WindowToLogical(mouse.X, mouse.Y);
+        var p = new Vector2(x, y);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            Input.FeedPointerDown(p);
+        }
+        else if (p != m_lastPointer)
+        {
+            Input.FeedPointerMove(p);
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            Input.FeedPointerUp(p);
+        }
+
+        m_lastPointer = p;
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            Input.FeedWheel(wheel);
+        }
+    }
+
+    private void Present(Letterbox box, bool last)
+    {
+        if (Raylib.IsWindowMinimized() && !last)
+        {
+            Raylib.PollInputEvents();
+            return;
+        }
+
+        Raylib.BeginDrawing();
+        m_renderer!.Draw(m_engine!.DrawList, box);
+        if (m_screenshotRequested)
+        {
+            m_screenshotRequested = false;
+            Screenshot.Capture(Path.Combine(m_services.DataFolder, Screenshot.NameFor(Clock.Current.Now)));
+        }
+
+        if (last && m_options.Screenshot is { } path)
+        {
+            Screenshot.Capture(path);
+        }
+
+        Raylib.EndDrawing();
+        m_renderer.EndFrame();
+    }
+
+    private void Quit()
+    {
+        Log.Info("Quitting");
+        EngineLoop.ApplicationQuit();
+        if (!Preferences.Current.Flush())
+        {
+            Log.Warning("The preferences could not be written on quit");
+        }
+
+        Application.urlOpenRequested -= UrlOpener.Open;
+    }
+
+    private static double StartupMilliseconds()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Kivella.Desktop.Art;
+using Kivella.Engine.Core;
+using Kivella.Engine.Rendering;
+using Raylib_cs;
+
+namespace Kivella.Desktop.Rendering;
+
+/// <summary>
+/// The baked sprites as GPU textures, indexed by the engine's sprite ids. Uploading also defines each sprite in the
+/// engine's registry (pixel size, pixels per unit, centre pivot, slice border), so views get native sizes by name.
+/// </summary>
+public sealed class SpriteTextures : IDisposable
+{
+    private readonly List<Texture2D?> m_byId = new();
+    private readonly HashSet<int> m_warned = new();
+
+    public int Count { get; private set; }
+
+    public void Upload(SpriteRegistry registry)
+    {
+        foreach (var name in registry.Names)
+        {
+            var baked = registry.Get(name);
+            var b = baked.Border;
+            var sprite = Sprites.Define(name, baked.Width, baked.Height, baked.PixelsPerUnit, new Vector2(0.5f, 0.5f), new Vector4(b.Left, b.Bottom, b.Right, b.Top));
+            while (m_byId.Count <= sprite.id)
+            {
+                m_byId.Add(null);
+            }
+
+            if (m_byId[sprite.id] is { } old)
+            {
+                Raylib.UnloadTexture(old);
+                Count--;
+            }
+
+            m_byId[sprite.id] = TextureUpload.FromBitmap(baked.Bitmap, mipmaps: true);
+            Count++;
+        }
+    }
+
+    /// <summary>The texture of the sprite; false (logged once per sprite) for one that was never baked.</summary>
+    public bool TryGet(int spriteId, out Texture2D texture)
+    {
+        if (spriteId >= 0 && spriteId < m_byId.Count && m_byId[spriteId] is { } found)
+        {
+            texture = found;
+            return true;
+        }
+
+        texture = default;
+        if (m_warned.Add(spriteId))
+        {
+            Log.Warning($"No baked picture for sprite '{Sprites.GetById(spriteId)?.name ?? spriteId.ToString(System.Globalization.CultureInfo.InvariantCulture)}'; drawing it plain");
+        }
+
+        return false;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in m_byId)
+        {
+            if (texture is { } t)
+            {
+                Raylib.UnloadTexture(t);
+            }
+        }
+
+        m_byId.Clear();
+        Count = 0;
+    }
+}
