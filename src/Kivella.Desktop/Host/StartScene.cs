@@ -1,4 +1,4 @@
-using Kivella.Desktop.Gallery;
+using Kivella.Desktop.Scenes;
 using Kivella.Engine.Core;
 
 namespace Kivella.Desktop.Host;

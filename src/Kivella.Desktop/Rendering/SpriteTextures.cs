@@ -22,8 +22,7 @@ public sealed class SpriteTextures : IDisposable
         foreach (var name in registry.Names)
         {
             var baked = registry.Get(name);
-            var b = baked.Border;
-            var sprite = Sprites.Define(name, baked.Width, baked.Height, baked.PixelsPerUnit, new Vector2(0.5f, 0.5f), new Vector4(b.Left, b.Bottom, b.Right, b.Top));
+            var sprite = Define(baked);
             while (m_byId.Count <= sprite.id)
             {
                 m_byId.Add(null);
@@ -38,6 +37,13 @@ public sealed class SpriteTextures : IDisposable
             m_byId[sprite.id] = TextureUpload.FromBitmap(baked.Bitmap, mipmaps: true);
             Count++;
         }
+    }
+
+    /// <summary>Tells the engine a baked sprite's size, pixels per unit, centre pivot and slice border (left, bottom, right, top).</summary>
+    public static Kivella.Engine.Rendering.Sprite Define(Art.Sprite baked)
+    {
+        var b = baked.Border;
+        return Sprites.Define(baked.Name, baked.Width, baked.Height, baked.PixelsPerUnit, new Vector2(0.5f, 0.5f), new Vector4(b.Left, b.Bottom, b.Right, b.Top));
     }
 
     /// <summary>The texture of the sprite; false (logged once per sprite) for one that was never baked.</summary>

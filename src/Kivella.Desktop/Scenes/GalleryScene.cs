@@ -7,7 +7,7 @@ using Kivella.Engine.Scenes;
 using Kivella.Engine.UI;
 using UIText = Kivella.Engine.UI.Text;
 
-namespace Kivella.Desktop.Gallery;
+namespace Kivella.Desktop.Scenes;
 
 /// <summary>
 /// A development scene that shows the art through the engine, as the game will: the title, the board with its cells and

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 
-namespace Kivella.Desktop.Gallery;
+namespace Kivella.Desktop.Scenes;
 
 /// <summary>Flaps a butterfly's wings by squeezing their width back and forth over time.</summary>
 public sealed class GalleryFlap : Behaviour
