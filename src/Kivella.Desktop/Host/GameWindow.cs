@@ -32,6 +32,7 @@ public sealed class GameWindow : IDisposable
     private bool m_backHeld;
     private bool m_screenshotRequested;
     private bool m_open;
+    private (double Wall, double Processor) m_afterFirst;
 
     public GameWindow(GameOptions options, HostServices services)
     {
@@ -62,6 +63,7 @@ public sealed class GameWindow : IDisposable
             if (frames == 1)
             {
                 Log.Info($"First frame presented {StartupMilliseconds():0} ms after the process started");
+                m_afterFirst = (m_clock.Elapsed.TotalSeconds, ProcessorSeconds());
             }
 
             if (!last)
@@ -70,6 +72,7 @@ public sealed class GameWindow : IDisposable
             }
         }
 
+        ReportLoad(frames);
         Quit();
         return 0;
     }
@@ -114,7 +117,6 @@ public sealed class GameWindow : IDisposable
         m_textures.Upload(sprites);
         m_renderer = new DrawListRenderer(m_textures, m_services.Text);
         Application.urlOpenRequested += UrlOpener.Open;
-
         var start = StartScene.Register(m_options);
         m_engine = new EngineLoop();
         SceneManager.LoadScene(start);
@@ -214,6 +216,25 @@ public sealed class GameWindow : IDisposable
         }
 
         Application.urlOpenRequested -= UrlOpener.Open;
+    }
+
+    // What the frames after the first cost, so a run with --frames shows whether the loop idles or spins.
+    private void ReportLoad(int frames)
+    {
+        var wall = m_clock.Elapsed.TotalSeconds - m_afterFirst.Wall;
+        if (frames < 2 || wall <= 0)
+        {
+            return;
+        }
+
+        var processor = ProcessorSeconds() - m_afterFirst.Processor;
+        Log.Info($"Ran {frames - 1} frames in {wall:0.00} s after the first ({(frames - 1) / wall:0.0} per second) using {processor:0.00} s of processor time: {100 * processor / wall:0.0}% of one core");
+    }
+
+    private static double ProcessorSeconds()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime.TotalSeconds;
     }
 
     private static double StartupMilliseconds()

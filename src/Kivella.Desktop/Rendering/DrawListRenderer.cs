@@ -42,12 +42,15 @@ public sealed class DrawListRenderer : IDisposable
         m_box = box;
         m_clips.Clear();
         Raylib.ClearBackground(BarColor);
+
+        // Clearing is far cheaper than a blended quad over the whole screen, which counts on a software renderer.
+        var (x, y, w, h) = ClipStack.ToScissor(new EngineRect(0, 0, list.TargetWidth, list.TargetHeight), box);
+        Raylib.BeginScissorMode(x, y, w, h);
+        Raylib.ClearBackground(Opaque(list.ClearColor));
+        Raylib.EndScissorMode();
+
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-
-        var screen = new EngineRect(0, 0, list.TargetWidth, list.TargetHeight);
-        var full = new ItemQuad(screen, 0f, 0f, 1f, 1f);
-        QuadInTarget(Rlgl.GetTextureIdDefault(), full, Premultiplied(list.ClearColor));
 
         var items = list.Items;
         for (var i = 0; i < items.Length; i++)
@@ -169,17 +172,6 @@ public sealed class DrawListRenderer : IDisposable
         WindowQuad(texture, tl, bl, br, tr, quad.U0, quad.V0, quad.U1, quad.V1, color);
     }
 
-    // A quad given directly in target space (y down), such as the screen's background.
-    private void QuadInTarget(uint texture, in ItemQuad quad, Raylib_cs.Color color)
-    {
-        var r = quad.Rect;
-        var tl = m_box.TargetToWindow(new Vector2(r.xMin, r.yMin));
-        var bl = m_box.TargetToWindow(new Vector2(r.xMin, r.yMax));
-        var br = m_box.TargetToWindow(new Vector2(r.xMax, r.yMax));
-        var tr = m_box.TargetToWindow(new Vector2(r.xMax, r.yMin));
-        WindowQuad(texture, tl, bl, br, tr, quad.U0, quad.V0, quad.U1, quad.V1, color);
-    }
-
     private static void WindowQuad(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, float u0, float v0, float u1, float v1, Raylib_cs.Color color)
     {
         Rlgl.SetTexture(texture);
@@ -224,6 +216,9 @@ public sealed class DrawListRenderer : IDisposable
         var a = Math.Clamp(c.a, 0f, 1f);
         return new Raylib_cs.Color(Byte(Math.Clamp(c.r, 0f, 1f) * a), Byte(Math.Clamp(c.g, 0f, 1f) * a), Byte(Math.Clamp(c.b, 0f, 1f) * a), Byte(a));
     }
+
+    private static Raylib_cs.Color Opaque(EngineColor c) =>
+        new(Byte(Math.Clamp(c.r, 0f, 1f)), Byte(Math.Clamp(c.g, 0f, 1f)), Byte(Math.Clamp(c.b, 0f, 1f)), (byte)255);
 
     private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }

@@ -19,10 +19,13 @@ public sealed class SpriteTextures : IDisposable
 
     public void Upload(SpriteRegistry registry)
     {
-        foreach (var name in registry.Names)
+        // The smaller levels are built on the processor, side by side: a software GL takes most of a second for them.
+        var names = registry.Names;
+        var chains = new MipChain[names.Count];
+        Parallel.For(0, names.Count, i => chains[i] = MipChain.Build(registry.Get(names[i]).Bitmap));
+        for (var i = 0; i < names.Count; i++)
         {
-            var baked = registry.Get(name);
-            var sprite = Define(baked);
+            var sprite = Define(registry.Get(names[i]));
             while (m_byId.Count <= sprite.id)
             {
                 m_byId.Add(null);
@@ -34,7 +37,7 @@ public sealed class SpriteTextures : IDisposable
                 Count--;
             }
 
-            m_byId[sprite.id] = TextureUpload.FromBitmap(baked.Bitmap, mipmaps: true);
+            m_byId[sprite.id] = TextureUpload.FromMipChain(chains[i]);
             Count++;
         }
     }

@@ -25,7 +25,7 @@ public sealed class TextTextures : IDisposable
     {
         if (!m_byImage.TryGetValue(image.Id, out var texture))
         {
-            texture = TextureUpload.FromBitmap(image.Bitmap, mipmaps: false);
+            texture = TextureUpload.FromBitmap(image.Bitmap);
             m_byImage[image.Id] = texture;
         }
 

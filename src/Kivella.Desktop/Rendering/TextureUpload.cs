@@ -6,8 +6,25 @@ namespace Kivella.Desktop.Rendering;
 /// <summary>Copies a premultiplied RGBA bitmap into a GPU texture.</summary>
 public static unsafe class TextureUpload
 {
-    /// <param name="mipmaps">True for pictures that are drawn smaller than baked (sprites); texts are drawn at their own size.</param>
-    public static Texture2D FromBitmap(SKBitmap bitmap, bool mipmaps)
+    /// <summary>A texture with its smaller levels, for pictures drawn smaller than baked (sprites).</summary>
+    public static Texture2D FromMipChain(MipChain chain)
+    {
+        fixed (byte* data = chain.Data)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = chain.Width,
+                Height = chain.Height,
+                Mipmaps = chain.Levels,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return Load(image, mipmaps: true);
+        }
+    }
+
+    /// <summary>A texture of one level, for pictures drawn at their own size (texts).</summary>
+    public static Texture2D FromBitmap(SKBitmap bitmap)
     {
         var source = bitmap;
         SKBitmap? copy = null;
@@ -28,19 +45,19 @@ public static unsafe class TextureUpload
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            var texture = Raylib.LoadTextureFromImage(image);
-            if (mipmaps)
-            {
-                Raylib.GenTextureMipmaps(ref texture);
-            }
-
-            Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
+            return Load(image, mipmaps: false);
         }
         finally
         {
             copy?.Dispose();
         }
+    }
+
+    private static Texture2D Load(Image image, bool mipmaps)
+    {
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 }
