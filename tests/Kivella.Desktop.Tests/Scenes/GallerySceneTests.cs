@@ -1,6 +1,6 @@
 using Kivella.Desktop.Art;
-using Kivella.Desktop.Scenes;
 using Kivella.Desktop.Rendering;
+using Kivella.Desktop.Scenes;
 using Kivella.Desktop.Tests.Art;
 using Kivella.Engine.Core;
 using Kivella.Engine.Rendering;
