@@ -86,5 +86,6 @@ public sealed class FacadeFrameBenchmark : IBenchmark
         var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
         report.Figure($"{what}: time", elapsed * 1_000_000.0 / Iterations, "ns/call");
         report.Figure($"{what}: allocated", (double)allocated / Iterations, "bytes/call", 0);
+        report.Figure($"{what}: allocated in all", allocated, "bytes");
     }
 }

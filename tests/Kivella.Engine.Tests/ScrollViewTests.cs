@@ -86,6 +86,21 @@ public sealed class ScrollViewTests : IDisposable
         Assert.Equal(1, m_h.ItemsOf(m_rows[1]).Count(i => i.Color == m_rows[1].color));
     }
 
+    [Theory]
+    [InlineData(false, 180f)]
+    [InlineData(true, 0f)]
+    public void A_bar_in_a_row_lets_the_list_scroll_unless_it_can_be_dragged_itself(bool interactable, float moved)
+    {
+        var bar = ViewHarness.CreateElement("bar", m_rows[1].rectTransform!, Vector2.Zero, new Vector2(400f, RowHeight));
+        bar.gameObject.AddComponent<Image>();
+        bar.gameObject.AddComponent<Slider>().interactable = interactable;
+
+        m_h.Press(RowAt(1));
+        m_h.DragTo(RowAt(1) + new Vector2(0f, 200f), frames: 10);
+
+        Assert.Equal(moved, m_content.anchoredPosition.Y, 3);
+    }
+
     [Fact]
     public void A_flicked_list_glides_on_slows_down_and_stops()
     {

@@ -126,12 +126,12 @@ public sealed class ParticleSystem : Renderer
             return;
         }
 
+        // Living particles move first, so a particle is drawn at age 0 on the frame it is born.
+        Move(deltaTime);
         if (m_emitting)
         {
             Emitting(deltaTime);
         }
-
-        Move(deltaTime);
     }
 
     protected override void Awake() => m_random = new Random(GameRandom.Range(int.MinValue, int.MaxValue));

@@ -6,7 +6,8 @@ namespace Kivella.Engine.Interaction;
 /// <summary>
 /// The one pointer (mouse or touch) and the back key. The host feeds what happened since the last frame, in order;
 /// the engine applies it at the start of the next frame and routes the pointer to touch targets. Positions are logical
-/// screen units with the origin at the bottom-left and y up.
+/// screen units with the origin at the bottom-left and y up: a host with window pixels from the top-left takes off the
+/// letterbox margin, divides by its scale and flips y (<c>Screen.height − y</c>).
 /// </summary>
 public static class Input
 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivella.Engine.Objects;
+using Kivella.Engine.UI;
 
 namespace Kivella.Engine.Interaction;
 
@@ -147,7 +148,10 @@ internal static class PointerRouter
         Wheel,
     }
 
-    /// <summary>The object itself or its nearest ancestor with an active behaviour of that handler type.</summary>
+    /// <summary>
+    /// The object itself or its nearest ancestor with an active behaviour of that handler type. A control that is not
+    /// interactable is passed over, so a disabled bar inside a scrolling list lets the list scroll.
+    /// </summary>
     private static GameObject? FindHandler<T>(GameObject? start)
         where T : class
     {
@@ -156,7 +160,7 @@ internal static class PointerRouter
             var components = t.gameObject.m_components;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is T && components[i] is Behaviour { m_activeState: true })
+                if (components[i] is T && components[i] is Behaviour { m_activeState: true } b && (b is not Selectable s || s.IsInteractable()))
                 {
                     return t.gameObject;
                 }

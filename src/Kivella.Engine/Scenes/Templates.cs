@@ -2,7 +2,7 @@ using Kivella.Engine.Objects;
 
 namespace Kivella.Engine.Scenes;
 
-/// <summary>Templates by name: the game registers a builder for each prefab-like resource and instantiates them by name.</summary>
+/// <summary>Templates by name: the game registers a builder for each reusable object tree and instantiates them by name.</summary>
 public static class Templates
 {
     private static readonly Dictionary<string, Template> s_templates = new();

@@ -120,6 +120,10 @@ public sealed class ViewHarness : IDisposable
         Step();
     }
 
+    public void ReleaseAtWorld(Vector3 world) => ReleaseAt(ScreenOf(world));
+
+    public void ClickWorld(Vector3 world) => Click(ScreenOf(world));
+
     /// <summary>Down and up at one point within one frame.</summary>
     public void Click(Vector2 screen)
     {

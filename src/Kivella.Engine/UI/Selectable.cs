@@ -12,6 +12,7 @@ public abstract class Selectable : Behaviour, IPointerPressHandler, IPointerRele
 {
     private bool m_interactable = true;
     private bool m_pressed;
+    private Graphic? m_targetGraphic;
 
     public static readonly Color PressedTint = new(0.78f, 0.78f, 0.78f, 1f);
     public static readonly Color DisabledTint = new(0.78f, 0.78f, 0.78f, 0.5f);
@@ -27,7 +28,15 @@ public abstract class Selectable : Behaviour, IPointerPressHandler, IPointerRele
     }
 
     /// <summary>The graphic that shows the state; the first graphic on the object when not set.</summary>
-    public Graphic? targetGraphic { get; set; }
+    public Graphic? targetGraphic
+    {
+        get => m_targetGraphic ??= GetComponent<Graphic>();
+        set
+        {
+            m_targetGraphic = value;
+            ApplyTint();
+        }
+    }
 
     /// <summary>True when the control would react now.</summary>
     public bool IsInteractable()
@@ -69,26 +78,22 @@ public abstract class Selectable : Behaviour, IPointerPressHandler, IPointerRele
         ApplyTint();
     }
 
-    protected override void Awake() => targetGraphic ??= GetComponent<Graphic>();
-
     protected override void OnEnable() => ApplyTint();
 
     protected override void OnDisable()
     {
         m_pressed = false;
-        if (targetGraphic != null)
+        if (targetGraphic is { } graphic)
         {
-            targetGraphic.m_stateTint = Color.white;
+            graphic.m_stateTint = Color.white;
         }
     }
 
     private void ApplyTint()
     {
-        if (targetGraphic == null)
+        if (targetGraphic is { } graphic)
         {
-            return;
+            graphic.m_stateTint = !m_interactable ? DisabledTint : m_pressed ? PressedTint : Color.white;
         }
-
-        targetGraphic.m_stateTint = !m_interactable ? DisabledTint : m_pressed ? PressedTint : Color.white;
     }
 }

@@ -12,6 +12,11 @@ namespace Kivella.Engine.UI;
 public sealed class Slider : Selectable, IDragHandler
 {
     private float m_value;
+    private RectTransform? m_fillRect;
+    private RectTransform? m_handleRect;
+    private Direction m_direction;
+    private float m_minValue;
+    private float m_maxValue = 1f;
 
     public enum Direction
     {
@@ -23,15 +28,55 @@ public sealed class Slider : Selectable, IDragHandler
 
     public UIEvent<float> onValueChanged { get; } = new();
 
-    public RectTransform? fillRect { get; set; }
+    public RectTransform? fillRect
+    {
+        get => m_fillRect;
+        set
+        {
+            m_fillRect = value;
+            UpdateVisuals();
+        }
+    }
 
-    public RectTransform? handleRect { get; set; }
+    public RectTransform? handleRect
+    {
+        get => m_handleRect;
+        set
+        {
+            m_handleRect = value;
+            UpdateVisuals();
+        }
+    }
 
-    public Direction direction { get; set; }
+    public Direction direction
+    {
+        get => m_direction;
+        set
+        {
+            m_direction = value;
+            UpdateVisuals();
+        }
+    }
 
-    public float minValue { get; set; }
+    public float minValue
+    {
+        get => m_minValue;
+        set
+        {
+            m_minValue = value;
+            Set(m_value, false);
+        }
+    }
 
-    public float maxValue { get; set; } = 1f;
+    public float maxValue
+    {
+        get => m_maxValue;
+        set
+        {
+            m_maxValue = value;
+            Set(m_value, false);
+        }
+    }
 
     public bool wholeNumbers { get; set; }
 

@@ -6,11 +6,20 @@ namespace Kivella.Engine.UI;
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
     private bool m_isOn;
+    private Graphic? m_graphic;
 
     public UIEvent<bool> onValueChanged { get; } = new();
 
     /// <summary>The mark shown while the toggle is on.</summary>
-    public Graphic? graphic { get; set; }
+    public Graphic? graphic
+    {
+        get => m_graphic;
+        set
+        {
+            m_graphic = value;
+            ShowMark();
+        }
+    }
 
     public bool isOn
     {

@@ -1,3 +1,3 @@
-// Almost every test here touches the static holders (DataManager, the facade's events, the shared random and clock),
-// so the assembly runs its tests one at a time.
+// The game keeps shared state in static holders (engine objects, clock, log, singletons, DataManager, the facade's
+// events, the shared random), so the assembly runs its tests one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

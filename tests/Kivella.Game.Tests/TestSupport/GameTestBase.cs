@@ -16,7 +16,6 @@ public abstract class GameTestBase : IDisposable
         Clock = new ManualClock(StartUtc);
         Kivella.Engine.Core.Clock.Current = Clock;
         Logs = new LogCapture();
-        Log.Sink = Logs;
     }
 
     protected ManualClock Clock { get; }
@@ -27,7 +26,7 @@ public abstract class GameTestBase : IDisposable
     {
         StaticState.Reset();
         Kivella.Engine.Core.Clock.Current = new SystemClock();
-        Log.ResetToStandardError();
+        Logs.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -1,15 +1,22 @@
+using Kivella.Engine;
 using Kivella.Engine.Core;
 using Kivella.Engine.Storage;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
+using Kivella.Game.Util;
 
 namespace Kivella.Game.Tests.TestSupport;
 
-/// <summary>The one place that resets every static holder of the game; add new holders here.</summary>
+/// <summary>
+/// Puts every static holder of the game back to its starting state, so tests do not leak into each other.
+/// Add each new holder here.
+/// </summary>
 public static class StaticState
 {
     public static void Reset()
     {
+        EngineState.Reset();
+        SingletonRegistry.ResetAll();
         DataManager.Reset();
         Controller.ResetForTests();
         GameRandom.InitState(12345);

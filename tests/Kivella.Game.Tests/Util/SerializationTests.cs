@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Kivella.Engine.Core;
 using Kivella.Game.Tests.Data.Nrbf;
 using Kivella.Game.Tests.Data.Nrbf.Records;
+using Kivella.Game.Tests.TestSupport;
 using Serialization = Kivella.Game.Util.Util.Serialization;
 
 namespace Kivella.Game.Tests.Util;

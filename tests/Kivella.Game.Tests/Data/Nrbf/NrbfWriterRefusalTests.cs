@@ -1,6 +1,7 @@
 using Kivella.Engine.Core;
 using Kivella.Game.Data.Nrbf;
 using Kivella.Game.Tests.Data.Nrbf.Records;
+using Kivella.Game.Tests.TestSupport;
 
 namespace Kivella.Game.Tests.Data.Nrbf;
 

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Kivella.Engine.Animation;
+using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
+using Kivella.Engine.Rendering;
+
+namespace Kivella.Game.Butterfly;
+
+/// <summary>
+/// Builds the butterfly object: the view on top, then the shadow, the body (wings with their marks, and the body),
+/// the hit-point bar and the new-kind mark. Sizes are in world units for the baked sprites (150 pixels per unit);
+/// a screen that shows a butterfly in screen units scales the root by 100.
+/// </summary>
+public static class ButterflyTemplate
+{
+    public const string NAME = "Butterfly";
+
+    /// <summary>World sorting orders on the default layer: above the board's tiles and pieces, below the popups' canvas.</summary>
+    public const int SORT_SHADOW = 100;
+    public const int SORT_WING = 101;
+    public const int SORT_MARK = 102;
+    public const int SORT_BODY = 103;
+    public const int SORT_HP_BACK = 104;
+    public const int SORT_HP_FRONT = 105;
+    public const int SORT_NEW = 106;
+
+    private const string SPRITE_BODY = "butterfly_body";
+    private const string SPRITE_HP_BACK = "hp_bar_back";
+    private const string SPRITE_HP_FRONT = "hp_bar_front";
+    private const string SPRITE_BADGE = "badge";
+
+    // The baked wing pair is 1.76 units wide; half of it spans a little more than one board cell.
+    private const float MODEL_SCALE = 0.5f;
+    private static readonly Vector3 s_shadowOffset = new(0.06f, -0.09f, 0f);
+    private static readonly Color s_shadowBody = new(0.05f, 0.04f, 0.07f, 0.38f);
+    private static readonly Vector3 s_hpBarPosition = new(0f, -0.5f, 0f);
+    private static readonly Vector2 s_hpBackSize = new(0.6f, 0.2f);
+    private static readonly Vector2 s_hpFrontMaxSize = new(0.56f, 0.16f);
+    private static readonly Vector3 s_newPosition = new(0.34f, 0.3f, 0f);
+    private static readonly Vector3 s_newScale = new(0.8f, 0.8f, 1f);
+
+    private static AnimatorController? s_controller;
+
+    /// <summary>The states "idle" and "fly"; one controller serves every body and shadow.</summary>
+    public static AnimatorController FlapController => s_controller ??= CreateController();
+
+    /// <summary>The board's butterfly, as the quest flow and the pool take it.</summary>
+    public static GameObject Build() => Build<Butterfly>();
+
+    /// <summary>A butterfly with the view <typeparamref name="T"/> (a screen's <see cref="UIButterfly"/> or <see cref="UIScrollButterfly"/>).</summary>
+    public static GameObject Build<T>(bool withNewMark = true)
+        where T : Butterfly, new()
+    {
+        var root = new GameObject(typeof(T).Name);
+
+        // Kept inactive while it is put together, so the view wakes with all its parts in place.
+        root.SetActive(false);
+        var parts = new ButterflyParts();
+
+        var shadowRoot = Child("ShadowRoot", root.transform);
+        shadowRoot.localPosition = s_shadowOffset;
+        shadowRoot.localScale = new Vector3(MODEL_SCALE, MODEL_SCALE, 1f);
+        parts.shadowRoot = shadowRoot;
+        parts.animShadow = Flapper("Shadow", shadowRoot);
+        parts.shadowWing = Sprite("Wings", parts.animShadow.transform, null, SORT_SHADOW);
+        Sprite("Body", parts.animShadow.transform, SPRITE_BODY, SORT_SHADOW).color = s_shadowBody;
+
+        var body = Child("Root", root.transform);
+        body.localScale = new Vector3(MODEL_SCALE, MODEL_SCALE, 1f);
+        parts.root = body;
+        parts.animOrigin = Flapper("Origin", body);
+        parts.wing = Sprite("Wings", parts.animOrigin.transform, null, SORT_WING);
+        parts.mark = Sprite("Mark", parts.wing.transform, null, SORT_MARK);
+        Sprite("Body", parts.animOrigin.transform, SPRITE_BODY, SORT_BODY);
+
+        var bar = Child("HPBar", root.transform);
+        bar.localPosition = s_hpBarPosition;
+        var back = Sprite("Back", bar, SPRITE_HP_BACK, SORT_HP_BACK);
+        back.drawMode = SpriteDrawMode.Sliced;
+        back.size = s_hpBackSize;
+        var front = Sprite("Front", bar, SPRITE_HP_FRONT, SORT_HP_FRONT);
+        parts.hpBar = bar.gameObject.AddComponent<HPBar>();
+        parts.hpBar.Bind(s_hpFrontMaxSize, front, back);
+
+        if (withNewMark)
+        {
+            var mark = Child("New", root.transform);
+            mark.localPosition = s_newPosition;
+            mark.localScale = s_newScale;
+            Sprite("Badge", mark, SPRITE_BADGE, SORT_NEW);
+            mark.gameObject.SetActive(false);
+            parts.objNew = mark.gameObject;
+        }
+
+        root.AddComponent<T>().Bind(parts);
+        root.SetActive(true);
+        return root;
+    }
+
+    private static Transform Child(string name, Transform parent) => new GameObject(name, parent).transform;
+
+    private static Animator Flapper(string name, Transform parent)
+    {
+        var animator = new GameObject(name, parent).AddComponent<Animator>();
+        animator.runtimeAnimatorController = FlapController;
+        return animator;
+    }
+
+    private static SpriteRenderer Sprite(string name, Transform parent, string? sprite, int order)
+    {
+        var renderer = new GameObject(name, parent).AddComponent<SpriteRenderer>();
+        renderer.spriteName = sprite;
+        renderer.sortingOrder = order;
+        return renderer;
+    }
+
+    /// <summary>
+    /// Flapping is the wings' horizontal scale: at rest they fold now and then, slowly; in flight they beat a few
+    /// times a second. Both loop, so a state plays until it is changed.
+    /// </summary>
+    private static AnimatorController CreateController()
+    {
+        var idle = new AnimationClip(Butterfly.STATE_IDLE, 2.4f, loop: true)
+            .Add("Wings", AnimatedProperty.LocalScaleX, new AnimationCurve(
+                new Keyframe(0f, 1f), new Keyframe(1.1f, 1f), new Keyframe(1.5f, 0.4f), new Keyframe(1.9f, 1f), new Keyframe(2.4f, 1f)));
+        var fly = new AnimationClip(Butterfly.STATE_FLY, 0.3f, loop: true)
+            .Add("Wings", AnimatedProperty.LocalScaleX, new AnimationCurve(
+                new Keyframe(0f, 1f), new Keyframe(0.15f, 0.2f), new Keyframe(0.3f, 1f)));
+        return new AnimatorController()
+            .AddState(Butterfly.STATE_IDLE, idle)
+            .AddState(Butterfly.STATE_FLY, fly);
+    }
+}

@@ -1,0 +1,16 @@
+using Kivella.Engine.Core;
+
+namespace Kivella.Game.Butterfly;
+
+/// <summary>A butterfly in the collection book: shown in its kind's colour, or greyed while the kind is locked.</summary>
+public class UIScrollButterfly : Butterfly
+{
+    /// <summary>Tints the wings; the marks and the body keep their own colours.</summary>
+    public void ChangeColor(Color color)
+    {
+        if (spriteWing != null)
+        {
+            spriteWing.color = color;
+        }
+    }
+}
