@@ -1,0 +1,31 @@
+namespace Kivella.Bench;
+
+/// <summary>
+/// What a screen that only animates costs: about six seconds of the gallery at the 60 frames per second the loop
+/// keeps, measured as the game's own processor time (all its threads, so a software GL's render threads count too).
+/// Under Xvfb every pixel is drawn by the processor; the second figure keeps that renderer on one thread, which
+/// shows the work itself rather than how it spreads over cores.
+/// </summary>
+public sealed class HostIdleBenchmark : IBenchmark
+{
+    private const int FRAMES = 361;
+
+    public string Name => "Host.Idle";
+
+    public void Run(BenchReport report)
+    {
+        if (HostRun.Game(FRAMES) is not { } shared)
+        {
+            return;
+        }
+
+        report.Figure("idle gallery, frames per second", shared.FramesPerSecond, "fps");
+        report.Figure("idle gallery, processor time", shared.CorePercent, "% of one core", 10);
+
+        if (HostRun.Game(FRAMES, new Dictionary<string, string> { ["LP_NUM_THREADS"] = "0" }) is { } single)
+        {
+            report.Figure("idle gallery with software GL on one thread, frames per second", single.FramesPerSecond, "fps");
+            report.Figure("idle gallery with software GL on one thread, processor time", single.CorePercent, "% of one core");
+        }
+    }
+}
