@@ -26,6 +26,11 @@ public static class GalleryScene
 
     public static readonly Color Background = Hex(0x0B1A22);
 
+    /// <summary>The name of the strip at the bottom whose text is clipped to it.</summary>
+    public const string BANNER = "Banner";
+
+    public const string TICKER = "Sponsor · a quiet garden awaits · Лови всех бабочек · 모든 나비를 잡으세요 · すべての蝶を捕まえよう";
+
     /// <summary>The samples on the card; each script needs its own font and the Arabic must come out joined, right to left.</summary>
     public static readonly IReadOnlyList<string> Samples =
     [
@@ -145,6 +150,13 @@ public static class GalleryScene
         {
             Label(t, "Sample " + i, Samples[i], 28, Hex(0x5A4066), new Vector2(360, 900 + (i * 38)), new Vector2(580, 38), TextAnchor.MiddleCenter);
         }
+
+        // The banner strip: a plain rectangle that clips a line of text gliding to and fro inside it.
+        var strip = Image(t, BANNER, null, new Vector2(360, 1252), new Vector2(720, 56));
+        strip.color = new Color(0.02f, 0.04f, 0.07f, 0.9f);
+        strip.gameObject.AddComponent<RectClip>();
+        var ticker = Label(strip.transform, "Ticker", TICKER, 26, Hex(0x9FB8C8), new Vector2(360, 28), new Vector2(1200, 40), TextAnchor.MiddleCenter);
+        ticker.gameObject.AddComponent<GalleryTicker>();
     }
 
     private static SpriteRenderer Sprite(string name, Transform? parent, string sprite, Vector2 position, int order)
@@ -173,7 +185,7 @@ public static class GalleryScene
     }
 
     /// <summary>An image centred at <paramref name="centre"/>, measured from the canvas's top-left in UI units.</summary>
-    private static Image Image(Transform parent, string name, string sprite, Vector2 centre, Vector2 size)
+    private static Image Image(Transform parent, string name, string? sprite, Vector2 centre, Vector2 size)
     {
         var go = GameObject.CreateUI(name, parent);
         Place(go.rectTransform!, centre, size);

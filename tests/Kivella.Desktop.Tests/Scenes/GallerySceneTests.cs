@@ -89,5 +89,22 @@ public sealed class GallerySceneTests : IClassFixture<BakedSpritesFixture>, IDis
         Assert.NotEqual(before, after);
     }
 
+    [Fact]
+    public void The_banner_text_is_drawn_inside_a_clip_of_the_plain_strip_under_it()
+    {
+        var items = m_harness.DrawList.Items.ToArray();
+        var strip = Array.FindIndex(items, i => i.Source?.name == GalleryScene.BANNER);
+        var push = Array.FindIndex(items, i => i.Kind == DrawKind.ClipPush);
+        var pop = Array.FindIndex(items, i => i.Kind == DrawKind.ClipPop);
+
+        Assert.True(strip >= 0 && strip < push && push < pop, $"strip {strip}, push {push}, pop {pop}");
+        Assert.Equal(-1, items[strip].SpriteId);
+        Assert.Equal(items[strip].TargetBounds, items[push].Clip);
+        var inside = items[(push + 1)..pop];
+        Assert.NotEmpty(inside);
+        Assert.All(inside, i => Assert.Equal(DrawKind.Text, i.Kind));
+        Assert.True(inside.Max(i => i.TargetBounds.width) > items[push].Clip.width, "the ticker should be wider than its strip");
+    }
+
     private static bool Near(System.Numerics.Vector2 p, float x, float y) => MathF.Abs(p.X - x) < 0.5f && MathF.Abs(p.Y - y) < 0.5f;
 }
