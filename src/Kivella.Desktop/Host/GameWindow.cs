@@ -5,7 +5,6 @@ using Kivella.Engine;
 using Kivella.Engine.Core;
 using Kivella.Engine.Interaction;
 using Kivella.Engine.Scenes;
-using Kivella.Engine.Storage;
 using Raylib_cs;
 
 namespace Kivella.Desktop.Host;
@@ -21,7 +20,7 @@ public sealed class GameWindow : IDisposable
 
     private readonly GameOptions m_options;
     private readonly HostServices m_services;
-    private readonly PauseTracker m_pause = new();
+    private readonly ApplicationLifecycle m_lifecycle = new();
     private readonly QuitSignals m_signals = new();
     private readonly FrameLimiter m_limiter;
     private readonly Stopwatch m_clock = Stopwatch.StartNew();
@@ -127,15 +126,7 @@ public sealed class GameWindow : IDisposable
 
     private void ReadWindow(Letterbox box)
     {
-        if (m_pause.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused()))
-        {
-            Log.Info(m_pause.IsPaused ? "Application paused" : "Application resumed");
-            EngineLoop.ApplicationPause(m_pause.IsPaused);
-            if (m_pause.IsPaused)
-            {
-                Preferences.Current.Flush();
-            }
-        }
+        m_lifecycle.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
 
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
@@ -208,13 +199,7 @@ public sealed class GameWindow : IDisposable
 
     private void Quit()
     {
-        Log.Info("Quitting");
-        EngineLoop.ApplicationQuit();
-        if (!Preferences.Current.Flush())
-        {
-            Log.Warning("The preferences could not be written on quit");
-        }
-
+        ApplicationLifecycle.Quit();
         Application.urlOpenRequested -= UrlOpener.Open;
     }
 
