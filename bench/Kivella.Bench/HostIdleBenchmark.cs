@@ -20,11 +20,13 @@ public sealed class HostIdleBenchmark : IBenchmark
         }
 
         report.Figure("idle gallery, frames per second", shared.FramesPerSecond, "fps");
+        report.Figure("idle gallery, share of the time the loop sleeps", shared.WaitingPercent, "%");
         report.Figure("idle gallery, processor time", shared.CorePercent, "% of one core", 10);
 
         if (HostRun.Game(FRAMES, new Dictionary<string, string> { ["LP_NUM_THREADS"] = "0" }) is { } single)
         {
             report.Figure("idle gallery with software GL on one thread, frames per second", single.FramesPerSecond, "fps");
+            report.Figure("idle gallery with software GL on one thread, share of the time the loop sleeps", single.WaitingPercent, "%");
             report.Figure("idle gallery with software GL on one thread, processor time", single.CorePercent, "% of one core");
         }
     }

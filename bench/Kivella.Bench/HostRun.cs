@@ -10,7 +10,7 @@ namespace Kivella.Bench;
 /// </summary>
 internal static partial class HostRun
 {
-    public sealed record Result(double FirstFrameMilliseconds, double FramesPerSecond, double CorePercent, string Log);
+    public sealed record Result(double FirstFrameMilliseconds, double FramesPerSecond, double WaitingPercent, double CorePercent, string Log);
 
     /// <summary>The game's log figures, or null (with the reason printed) when it could not run.</summary>
     public static Result? Game(int frames, IReadOnlyDictionary<string, string>? environment = null)
@@ -73,6 +73,7 @@ internal static partial class HostRun
                 Number(first.Groups[1].Value),
                 load.Success ? Number(load.Groups[1].Value) : double.NaN,
                 load.Success ? Number(load.Groups[2].Value) : double.NaN,
+                load.Success ? Number(load.Groups[3].Value) : double.NaN,
                 log);
         }
         finally
@@ -107,6 +108,6 @@ internal static partial class HostRun
     [GeneratedRegex(@"First frame presented ([0-9.]+) ms")]
     private static partial Regex FirstFrame();
 
-    [GeneratedRegex(@"\(([0-9.]+) per second\) using [0-9.]+ s of processor time: ([0-9.]+)% of one core")]
+    [GeneratedRegex(@"\(([0-9.]+) per second\), waiting ([0-9.]+)% of the time, using [0-9.]+ s of processor time: ([0-9.]+)% of one core")]
     private static partial Regex Load();
 }

@@ -28,8 +28,15 @@ public sealed class FrameLimiter
             return 0;
         }
 
+        // The frame that just ended started when it was due; the next one is due a period later. Running late by more
+        // than a period starts the cadence over from now, so the next frame begins at once and none is rushed after it.
         var period = 1.0 / framesPerSecond;
-        m_due = double.IsNaN(m_due) || now - m_due > period ? now + period : m_due + period;
+        m_due = double.IsNaN(m_due) ? now : m_due + period;
+        if (now - m_due > period)
+        {
+            m_due = now;
+        }
+
         var wait = m_due - now;
         if (wait <= 0)
         {

@@ -32,6 +32,8 @@ public sealed class GameWindow : IDisposable
     private bool m_screenshotRequested;
     private bool m_open;
     private (double Wall, double Processor) m_afterFirst;
+    private double m_slept;
+    private readonly List<KeyboardKey> m_keysHeld = new();
 
     public GameWindow(GameOptions options, HostServices services)
     {
@@ -67,7 +69,7 @@ public sealed class GameWindow : IDisposable
 
             if (!last)
             {
-                m_limiter.Wait(Application.targetFrameRate);
+                m_slept += m_limiter.Wait(Application.targetFrameRate);
             }
         }
 
@@ -141,8 +143,30 @@ public sealed class GameWindow : IDisposable
             Input.FeedBackKey(back);
         }
 
-        Input.FeedOtherKeyHeld(Raylib.GetKeyPressed() != 0 && !back);
+        Input.FeedOtherKeyHeld(OtherKeysHeld());
         FeedPointer(box);
+    }
+
+    // Keys other than the back key that are down now: the window reports presses, so releases are looked for here.
+    private bool OtherKeysHeld()
+    {
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key is not (KeyboardKey.Escape or KeyboardKey.Backspace) && !m_keysHeld.Contains(key))
+            {
+                m_keysHeld.Add(key);
+            }
+        }
+
+        for (var i = m_keysHeld.Count - 1; i >= 0; i--)
+        {
+            if (Raylib.IsKeyUp(m_keysHeld[i]))
+            {
+                m_keysHeld.RemoveAt(i);
+            }
+        }
+
+        return m_keysHeld.Count > 0;
     }
 
     private void FeedPointer(Letterbox box)
@@ -213,7 +237,7 @@ public sealed class GameWindow : IDisposable
         }
 
         var processor = ProcessorSeconds() - m_afterFirst.Processor;
-        Log.Info($"Ran {frames - 1} frames in {wall:0.00} s after the first ({(frames - 1) / wall:0.0} per second) using {processor:0.00} s of processor time: {100 * processor / wall:0.0}% of one core");
+        Log.Info($"Ran {frames - 1} frames in {wall:0.00} s after the first ({(frames - 1) / wall:0.0} per second), waiting {100 * m_slept / wall:0.0}% of the time, using {processor:0.00} s of processor time: {100 * processor / wall:0.0}% of one core");
     }
 
     private static double ProcessorSeconds()

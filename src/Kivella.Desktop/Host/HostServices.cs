@@ -18,23 +18,34 @@ namespace Kivella.Desktop.Host;
 public sealed class HostServices : IDisposable
 {
     private readonly FileLogSink m_log;
-    private readonly Task<SpriteRegistry> m_baking;
-    private SpriteRegistry? m_sprites;
+    private readonly Task<(TextService Text, SpriteRegistry Sprites)> m_ready;
 
-    private HostServices(string dataFolder, FileLogSink log, TextService text, Task<SpriteRegistry> baking)
+    private HostServices(string dataFolder, FileLogSink log, Task<(TextService Text, SpriteRegistry Sprites)> ready)
     {
         DataFolder = dataFolder;
         m_log = log;
-        Text = text;
-        m_baking = baking;
+        m_ready = ready;
     }
 
     public string DataFolder { get; }
 
-    public TextService Text { get; }
+    /// <summary>The text service; waits for the fonts and the bake when they are still being made.</summary>
+    public TextService Text => Ready().Text;
 
     /// <summary>The baked sprites; waits for the bake when it is still running.</summary>
-    public SpriteRegistry Sprites => m_sprites ??= m_baking.GetAwaiter().GetResult();
+    public SpriteRegistry Sprites => Ready().Sprites;
+
+    // The first caller on the game's thread also gives the engine its text measurer.
+    private (TextService Text, SpriteRegistry Sprites) Ready()
+    {
+        var ready = m_ready.GetAwaiter().GetResult();
+        if (TextMeasure.Current is not ShapedTextMeasurer)
+        {
+            TextMeasure.Current = new ShapedTextMeasurer(ready.Text);
+        }
+
+        return ready;
+    }
 
     public static HostServices Start(GameOptions options)
     {
@@ -65,22 +76,31 @@ public sealed class HostServices : IDisposable
         }
 
         GameAssets.Register();
-        var watch = Stopwatch.StartNew();
-        var text = new TextService();
-        TextMeasure.Current = new ShapedTextMeasurer(text);
-        Log.Info($"Fonts ready in {watch.Elapsed.TotalMilliseconds:0} ms (main family {text.MainFamily})");
-        var baking = Task.Run(() => SpriteBaker.Bake(text));
-        return new HostServices(folder, log, text, baking);
+
+        // Fonts and sprites are made on another thread while the window opens on this one.
+        var ready = Task.Run(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            var text = new TextService();
+            Log.Info($"Fonts ready in {watch.Elapsed.TotalMilliseconds:0} ms (main family {text.MainFamily})");
+            return (text, SpriteBaker.Bake(text));
+        });
+        return new HostServices(folder, log, ready);
     }
 
     public void Dispose()
     {
-        if (m_baking.IsCompletedSuccessfully)
+        try
         {
-            m_baking.Result.Dispose();
+            var (text, sprites) = m_ready.GetAwaiter().GetResult();
+            sprites.Dispose();
+            text.Dispose();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Fonts or sprites could not be made: {e.Message}");
         }
 
-        Text.Dispose();
         Log.ResetToStandardError();
         m_log.Dispose();
     }

@@ -55,6 +55,17 @@ public class FrameLimiterTests
     }
 
     [Fact]
+    public void Frames_slower_than_the_period_follow_each_other_without_waiting()
+    {
+        var limiter = Limiter();
+        Run(limiter, 0.001);
+        m_sleeps.Clear();
+        Run(limiter, 0.05, 0.05, 0.05, 0.05);
+
+        Assert.Empty(m_sleeps);
+    }
+
+    [Fact]
     public void After_a_stall_the_loop_does_not_rush_to_catch_up()
     {
         var limiter = Limiter();
