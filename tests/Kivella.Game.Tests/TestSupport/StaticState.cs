@@ -3,6 +3,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Storage;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
+using Kivella.Game.UI;
 using Kivella.Game.Util;
 
 namespace Kivella.Game.Tests.TestSupport;
@@ -17,6 +18,7 @@ public static class StaticState
     {
         EngineState.Reset();
         SingletonRegistry.ResetAll();
+        GameScenes.Reset();
         DataManager.Reset();
         Controller.ResetForTests();
         GameRandom.InitState(12345);

@@ -1,0 +1,44 @@
+using Kivella.Engine.Scenes;
+using Kivella.Game.Butterfly;
+using Kivella.Game.Data;
+using Kivella.Game.UI;
+using Kivella.Game.UI.Intro;
+
+namespace Kivella.Game;
+
+/// <summary>
+/// Where the game begins: the host calls <see cref="Start"/> once its back-ends (drawing, text, sound, store) are up.
+/// Every scene, template and text asset of the game is registered here, by the name the game asks for it.
+/// </summary>
+public static class GameBoot
+{
+    /// <summary>Registers everything and asks for the intro scene, which the next frame loads.</summary>
+    public static void Start()
+    {
+        Register();
+        SceneManager.LoadScene(GameScenes.SCENE_INTRO);
+    }
+
+    /// <summary>Once per run: each call adds the game's text assets in front of the providers already there.</summary>
+    public static void Register()
+    {
+        GameAssets.Register();
+        RegisterScenes();
+        RegisterTemplates();
+    }
+
+    private static void RegisterScenes()
+    {
+        GameScenes.RegisterEmpty();
+        GameScenes.Register<SceneIntro>(IntroScene.Build);
+    }
+
+    /// <summary>Pooled objects are made from the template named after their class.</summary>
+    private static void RegisterTemplates()
+    {
+        UIManagerTemplate.Register();
+        Templates.Register(ButterflyTemplate.NAME, ButterflyTemplate.Build);
+        Templates.Register(nameof(UIButterfly), () => ButterflyTemplate.Build<UIButterfly>());
+        Templates.Register(nameof(UIScrollButterfly), () => ButterflyTemplate.Build<UIScrollButterfly>());
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
+using Kivella.Engine.UI;
+
+namespace Kivella.Game.UI.Intro;
+
+/// <summary>
+/// A soft "Loading" under the title: it breathes in and out while its dots count up. Each dot is a text of its own
+/// that only fades in and out, so no text is laid out again while the card waits.
+/// </summary>
+public sealed class IntroLoadingHint : Behaviour
+{
+    public const string WORD = "Loading";
+    public const string DOT = ".";
+
+    private const float dotTime = 0.45f;
+    private const float gap = 2f;
+
+    internal Text? m_text;
+    internal Text[] m_dots = [];
+
+    private bool m_placed;
+
+    protected override void Update()
+    {
+        if (!m_placed)
+        {
+            PlaceDots();
+        }
+
+        var t = Time.time;
+        var shown = (int)(t / dotTime) % (m_dots.Length + 1);
+        var alpha = 0.45f + (0.35f * (0.5f + (0.5f * MathF.Sin(t * 2.4f))));
+        SetAlpha(m_text, alpha);
+        for (var i = 0; i < m_dots.Length; i++)
+        {
+            SetAlpha(m_dots[i], i < shown ? alpha : 0f);
+        }
+    }
+
+    /// <summary>Once the text measurer is known: the dots sit in a row right after the word.</summary>
+    private void PlaceDots()
+    {
+        m_placed = true;
+        if (m_text == null || m_dots.Length == 0)
+        {
+            return;
+        }
+
+        var x = (m_text.preferredWidth * 0.5f) + gap;
+        foreach (var dot in m_dots)
+        {
+            if (dot.rectTransform is not { } rt)
+            {
+                continue;
+            }
+
+            var width = dot.preferredWidth;
+            rt.sizeDelta = new Vector2(width, rt.sizeDelta.Y);
+            rt.anchoredPosition = new Vector2(x + (width * 0.5f), 0f);
+            x += width;
+        }
+    }
+
+    private static void SetAlpha(Text? text, float alpha)
+    {
+        if (text == null)
+        {
+            return;
+        }
+
+        var c = text.color;
+        c.a = alpha;
+        text.color = c;
+    }
+}

@@ -1,0 +1,89 @@
+using Kivella.Engine.Core;
+using Kivella.Engine.Interaction;
+using Kivella.Engine.Objects;
+using Kivella.Game.Control;
+using Kivella.Game.Data;
+
+namespace Kivella.Game.UI;
+
+/// <summary>
+/// The object that lives for the whole run: it routes the back key, counts play time for its achievement, keeps the
+/// free-coin timer ticking once the data are loaded, and saves when the game is paused or closed.
+/// </summary>
+public sealed class Main : Behaviour
+{
+    private const float secondsPerHour = 3600f;
+    private const float secondsPerMinute = 60f;
+
+    private static Main? s_instance;
+
+    internal float m_playTime;
+    internal int m_playHour;
+
+    protected override void Awake()
+    {
+        if (s_instance is { IsDestroyed: false } other && other != this)
+        {
+            // Only one may count play time and save; a second copy would do both twice.
+            GameObject.Destroy(gameObject);
+            enabled = false;
+            return;
+        }
+
+        s_instance = this;
+        GameObject.DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void Start()
+    {
+        m_playTime = 0f;
+        m_playHour = 0;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetBackKeyDown())
+        {
+            UIManager.instance.AndroidBackKey();
+        }
+
+        CountPlayTime();
+        if (DataManager.data.IsLoadDataComplete)
+        {
+            Controller.Data.CheckEnableAdsGem();
+        }
+    }
+
+    protected override void OnApplicationPause(bool pause)
+    {
+        if (pause)
+        {
+            DataManager.Save();
+        }
+    }
+
+    protected override void OnApplicationQuit() => DataManager.Save();
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
+    }
+
+    /// <summary>One step of the play-time achievement per whole hour of running, per minute with the development timings.</summary>
+    private void CountPlayTime()
+    {
+        m_playTime += Time.unscaledDeltaTime;
+        var unit = GameSettings.isEditor ? secondsPerMinute : secondsPerHour;
+        var whole = (int)(m_playTime / unit);
+        if (whole <= m_playHour)
+        {
+            return;
+        }
+
+        m_playHour = whole;
+        Controller.Achievement.AddAchievement(ACHIEVEMENT.PLAY_TIME, 1);
+    }
+}

@@ -1,0 +1,31 @@
+using Kivella.Engine.Objects;
+
+namespace Kivella.Game.UI;
+
+/// <summary>Base of every popup: what the manager calls on it while it is open.</summary>
+public abstract class PopupBase : Behaviour
+{
+    /// <summary>The back key while this popup is on top.</summary>
+    public virtual void AndroidBackKey()
+    {
+    }
+
+    /// <summary>Binds the popup's buttons; animated popups call it once their opening has played.</summary>
+    public virtual void AddButtonEvent()
+    {
+    }
+
+    public virtual void RemoveButtonEvent()
+    {
+    }
+
+    /// <summary>The popup above this one closed.</summary>
+    public virtual void OnFocus()
+    {
+    }
+
+    /// <summary>Another popup is about to open above this one, or this one is closing.</summary>
+    public virtual void OnDefocus()
+    {
+    }
+}

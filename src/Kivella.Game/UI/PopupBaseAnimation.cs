@@ -1,0 +1,69 @@
+using System.Numerics;
+using Kivella.Engine.Animation;
+using Kivella.Engine.Objects;
+
+namespace Kivella.Game.UI;
+
+/// <summary>
+/// A popup that pops in and out. Its buttons are bound only between the end of its opening and the start of its
+/// closing, so a press during either animation does nothing.
+/// </summary>
+public abstract class PopupBaseAnimation : PopupBase
+{
+    public POPUP_ANIMATION_STATE popupState = POPUP_ANIMATION_STATE.CLOSE_COMPLETE;
+
+    protected Animator? m_anim;
+    protected Transform? m_transRoot;
+
+    /// <summary>Called by the end of the opening clip.</summary>
+    public virtual void OnCompleteOpenAniamtion()
+    {
+        if (popupState != POPUP_ANIMATION_STATE.OPEN_PLAYING_ANIMATION)
+        {
+            return;
+        }
+
+        popupState = POPUP_ANIMATION_STATE.OPEN_COMPLETE;
+        m_anim?.Play(PopupAnimation.WAIT, -1, 0f);
+        AddButtonEvent();
+        if (m_transRoot != null)
+        {
+            m_transRoot.localPosition = Vector3.Zero;
+        }
+    }
+
+    /// <summary>Starts the closing; the manager closes the popup when it has played. A second call while closing is ignored.</summary>
+    public virtual void Close()
+    {
+        if (popupState is POPUP_ANIMATION_STATE.CLOSE_PLAYING_ANIMATION or POPUP_ANIMATION_STATE.CLOSE_COMPLETE)
+        {
+            return;
+        }
+
+        popupState = POPUP_ANIMATION_STATE.CLOSE_PLAYING_ANIMATION;
+        m_anim?.Play(PopupAnimation.CLOSE, -1, 0f);
+        RemoveButtonEvent();
+    }
+
+    /// <summary>Called by the end of the closing clip.</summary>
+    public virtual void OnCompleteCloseAniamtion()
+    {
+        m_anim?.Play(PopupAnimation.WAIT, -1, 0f);
+        UIManager.instance.ClosePopup(this);
+    }
+
+    protected override void Awake()
+    {
+        m_anim = GetComponent<Animator>() ?? gameObject.AddComponent<Animator>();
+        m_anim.runtimeAnimatorController ??= PopupAnimation.controller;
+    }
+
+    protected override void OnEnable()
+    {
+        popupState = POPUP_ANIMATION_STATE.OPEN_PLAYING_ANIMATION;
+        m_anim?.Play(PopupAnimation.OPEN, -1, 0f);
+        m_transRoot ??= transform.Find(PopupAnimation.ROOT);
+    }
+
+    protected override void OnDisable() => popupState = POPUP_ANIMATION_STATE.CLOSE_COMPLETE;
+}

@@ -1,0 +1,131 @@
+using System.Collections;
+using Kivella.Engine.Core;
+using Kivella.Engine.Interaction;
+using Kivella.Engine.Routines;
+using Kivella.Game.Control;
+using Kivella.Game.Data;
+using Kivella.Game.Util;
+using ButterflyView = Kivella.Game.Butterfly.Butterfly;
+
+namespace Kivella.Game.UI;
+
+/// <summary>
+/// The first scene: sets how the game runs, loads and initialises everything in order under the title card, then
+/// opens the first scene the player owes: the Korean terms, the European consent, the daily bonus, else the game.
+/// </summary>
+[SceneName(GameScenes.SCENE_INTRO)]
+public sealed class SceneIntro : SceneBase
+{
+    public const float waitTime = 4.5f;
+    public const int targetFrameRate = 60;
+
+    /// <summary>The screen-sleep setting that keeps the screen on.</summary>
+    public const int neverSleep = -1;
+
+    private static readonly (string Name, Action Run)[] s_startUpSteps =
+    [
+        ("tables and saved values", DataManager.Load),
+        ("achievements", Controller.Achievement.Init),
+        ("collections", Controller.Collect.Init),
+        ("settings", Controller.Setting.Init),
+        ("data loaded", Controller.Data.CompleteLoadData),
+    ];
+
+    /// <summary>True once the title card has waited and the next scene was asked for (or none could be).</summary>
+    public bool isStartUpDone { get; private set; }
+
+    /// <summary>
+    /// The scene to open after the intro. A scene the game does not have yet is passed over (logged), so the choice
+    /// falls through to the next one; null when not even the game scene is there.
+    /// </summary>
+    public static Type? ChooseNextScene()
+    {
+        if (Controller.Term.IsShowTermKR() && TryScene(GameScenes.SCENE_TERM_KR, out var scene))
+        {
+            return scene;
+        }
+
+        if (Controller.Term.IsShowTermEU() && TryScene(GameScenes.SCENE_TERM_EU, out scene))
+        {
+            return scene;
+        }
+
+        if (Controller.DailyBonus.IsEnableDailyBonus() && TryScene(GameScenes.SCENE_DAILYBONUS, out scene))
+        {
+            return scene;
+        }
+
+        return TryScene(GameScenes.SCENE_INGAME, out scene) ? scene : null;
+    }
+
+    protected override void Awake()
+    {
+        Input.multiTouchEnabled = false;
+        Application.runInBackground = true;
+        Application.targetFrameRate = targetFrameRate;
+        Screen.sleepTimeout = neverSleep;
+    }
+
+    protected override void Start() => StartCoroutine(StartUp());
+
+    private static bool TryScene(string name, out Type? scene)
+    {
+        scene = GameScenes.GetSceneType(name);
+        if (scene == null)
+        {
+            Log.Info($"Scene {name} is not in the game yet; passed over");
+        }
+
+        return scene != null;
+    }
+
+    /// <summary>Each step runs even when one before it failed: a broken step must not keep the player on the title.</summary>
+    private static void RunStep(string name, Action run)
+    {
+        Log.Info("Start-up: " + name);
+        try
+        {
+            run();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Start-up step {name} failed : {e}");
+        }
+    }
+
+    private IEnumerator StartUp()
+    {
+        foreach (var (name, run) in s_startUpSteps)
+        {
+            RunStep(name, run);
+        }
+
+        yield return Wait.Seconds(waitTime);
+        WarmButterflyPool();
+        OpenNextScene();
+        isStartUpDone = true;
+    }
+
+    /// <summary>One butterfly made now and left waiting in the pool, so the first quest does not build one mid-game.</summary>
+    private static void WarmButterflyPool()
+    {
+        var pool = PoolingManager.Instance;
+        var butterfly = pool.PopItem<ButterflyView>();
+        if (butterfly != null)
+        {
+            pool.PushItem(butterfly);
+        }
+    }
+
+    private static void OpenNextScene()
+    {
+        var next = ChooseNextScene();
+        if (next == null)
+        {
+            Log.Info("No scene to open after the intro yet; the title card stays");
+            return;
+        }
+
+        UIManager.instance.OpenScene(next, true, null, null);
+    }
+}

@@ -1,0 +1,152 @@
+using Kivella.Engine.Core;
+using Kivella.Engine.Interaction;
+using Kivella.Engine.Objects;
+using Kivella.Engine.Scenes;
+using Kivella.Engine.Storage;
+using Kivella.Game.Control;
+using Kivella.Game.Data;
+using Kivella.Game.Tests.TestSupport;
+using Kivella.Game.UI;
+using Kivella.Game.UI.Intro;
+using Kivella.Game.Util;
+using ButterflyView = Kivella.Game.Butterfly.Butterfly;
+
+namespace Kivella.Game.Tests.UI;
+
+[SceneName("SceneTermKR")]
+public sealed class FakeTermKR : RecordingScene
+{
+}
+
+[SceneName("SceneTermEU")]
+public sealed class FakeTermEU : RecordingScene
+{
+}
+
+[SceneName("SceneDailybonus")]
+public sealed class FakeDailybonus : RecordingScene
+{
+}
+
+[SceneName("SceneIngame")]
+public sealed class FakeIngame : RecordingScene
+{
+}
+
+public sealed class IntroStartUpTests : UITestBase
+{
+    public IntroStartUpTests()
+    {
+        GameBoot.Register();
+    }
+
+    private static void RegisterNamed(string names)
+    {
+        foreach (var name in names.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            switch (name)
+            {
+                case "KR": RegisterScene<FakeTermKR>(); break;
+                case "EU": RegisterScene<FakeTermEU>(); break;
+                case "Bonus": RegisterScene<FakeDailybonus>(); break;
+                case "Ingame": RegisterScene<FakeIngame>(); break;
+                default: throw new ArgumentException(name);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_start_up_runs_its_steps_in_order_in_the_first_frame()
+    {
+        Harness.LoadScene(GameScenes.SCENE_INTRO);
+
+        var steps = Harness.Logs.Messages(LogLevel.Info).Where(m => m.StartsWith("Start-up: ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(
+            ["Start-up: tables and saved values", "Start-up: achievements", "Start-up: collections", "Start-up: settings", "Start-up: data loaded"],
+            steps);
+        Assert.NotEmpty(DataManager.table.blockTables);
+        Assert.NotEmpty(DataManager.data.achievementDatas);
+        Assert.True(DataManager.data.IsLoadDataComplete);
+
+        Assert.Equal(60, Application.targetFrameRate);
+        Assert.True(Application.runInBackground);
+        Assert.False(Input.multiTouchEnabled);
+        Assert.Equal(SceneIntro.neverSleep, Screen.sleepTimeout);
+    }
+
+    [Theory]
+    [InlineData("KR", false, true, "KR,EU,Bonus,Ingame", "SceneTermKR")]
+    [InlineData("KR", false, true, "EU,Bonus,Ingame", "SceneDailybonus")]
+    [InlineData("KR", true, true, "KR,EU,Bonus,Ingame", "SceneDailybonus")]
+    [InlineData("NL", false, true, "KR,EU,Bonus,Ingame", "SceneTermEU")]
+    [InlineData("NL", false, false, "KR,Bonus,Ingame", "SceneIngame")]
+    [InlineData("US", false, true, "KR,EU,Bonus,Ingame", "SceneDailybonus")]
+    [InlineData("US", false, false, "KR,EU,Bonus,Ingame", "SceneIngame")]
+    [InlineData("US", false, true, "Ingame", "SceneIngame")]
+    [InlineData("KR", false, true, "", null)]
+    public void The_first_owed_scene_that_the_game_has_is_chosen(string country, bool krAccepted, bool bonusDue, string registered, string? expected)
+    {
+        GameSettings.countryCode = country;
+        Preferences.Current.SetInt(PreferenceKeyString.IS_SHOW_TERM_KR, krAccepted ? 1 : 0);
+        DataManager.data.dailyBonusInfo.rewardTime = bonusDue ? GameTestBase.StartUtc.AddDays(-2) : GameTestBase.StartUtc.Date;
+        RegisterNamed(registered);
+
+        var scene = SceneIntro.ChooseNextScene();
+
+        Assert.Equal(expected, scene == null ? null : GameScenes.GetSceneName(scene));
+    }
+
+    [Fact]
+    public void A_scene_passed_over_is_logged_once()
+    {
+        GameSettings.countryCode = "KR";
+        DataManager.data.dailyBonusInfo.rewardTime = GameTestBase.StartUtc.AddDays(-2);
+        RegisterNamed("Ingame");
+
+        SceneIntro.ChooseNextScene();
+
+        var passed = Harness.Logs.Messages(LogLevel.Info).Where(m => m.Contains("passed over", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(["Scene SceneTermKR is not in the game yet; passed over", "Scene SceneDailybonus is not in the game yet; passed over"], passed);
+    }
+
+    [Fact]
+    public void A_first_start_in_Korea_opens_the_terms_after_the_title_with_a_fade()
+    {
+        GameSettings.countryCode = "KR";
+        RegisterNamed("KR,EU,Bonus,Ingame");
+        Harness.LoadScene(GameScenes.SCENE_INTRO);
+
+        Harness.StepSeconds(SceneIntro.waitTime - 0.1f);
+        Assert.False(Manager.isChangingScene);
+        Assert.Equal(GameScenes.SCENE_INTRO, SceneManager.GetActiveScene().name);
+        Assert.False(PoolingManager.HasInstance);
+
+        Harness.StepSeconds(0.2f);
+        Assert.Equal(FADE_STATE.FADE_OUT, Manager.sceneFadeState);
+        Harness.StepUntil(() => !Manager.isChangingScene);
+
+        Assert.Equal("SceneTermKR", SceneManager.GetActiveScene().name);
+        Assert.Equal([typeof(FakeTermKR)], Manager.listOpenScene);
+        Assert.NotNull(GameObject.FindObjectOfType<Main>());
+
+        // One butterfly was made during the wait and kept idle in the pool, through the scene change.
+        var idle = PoolingManager.Instance.GetStackByType(typeof(ButterflyView));
+        var butterfly = Assert.Single(idle);
+        Assert.False(butterfly.IsDestroyed);
+        Assert.False(butterfly.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void With_no_scene_to_go_to_the_title_card_stays()
+    {
+        Harness.LoadScene(GameScenes.SCENE_INTRO);
+
+        Harness.StepSeconds(SceneIntro.waitTime + 2f);
+
+        Assert.Equal(GameScenes.SCENE_INTRO, SceneManager.GetActiveScene().name);
+        Assert.False(Manager.isChangingScene);
+        Assert.True(Harness.Logs.Contains(LogLevel.Info, "No scene to open after the intro yet; the title card stays"));
+        Assert.True(GameObject.FindObjectOfType<SceneIntro>()!.isStartUpDone);
+        Assert.Equal(1, Harness.CountDrawn("title_logo"));
+    }
+}
