@@ -1,7 +1,7 @@
 namespace Kivella.Bench;
 
 /// <summary>
-/// What a screen that only animates costs: about six seconds of the gallery at the 60 frames per second the loop
+/// What a screen that only animates costs: about six seconds of the intro's title card and of the gallery at the 60 frames per second the loop
 /// keeps, measured as the game's own processor time (all its threads, so a software GL's render threads count too).
 /// Under Xvfb every pixel is drawn by the processor; the second figure keeps that renderer on one thread, which
 /// shows the work itself rather than how it spreads over cores.
@@ -14,20 +14,22 @@ public sealed class HostIdleBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        if (HostRun.Game(FRAMES) is not { } shared)
+        foreach (var (scene, gallery) in new[] { ("intro title card", false), ("gallery", true) })
         {
-            return;
-        }
+            if (HostRun.Game(FRAMES, gallery) is not { } shared)
+            {
+                return;
+            }
 
-        report.Figure("idle gallery, frames per second", shared.FramesPerSecond, "fps");
-        report.Figure("idle gallery, share of the time the loop sleeps", shared.WaitingPercent, "%");
-        report.Figure("idle gallery, processor time", shared.CorePercent, "% of one core", 10);
+            report.Figure($"idle {scene}, frames per second", shared.FramesPerSecond, "fps");
+            report.Figure($"idle {scene}, share of the time the loop sleeps", shared.WaitingPercent, "%");
+            report.Figure($"idle {scene}, processor time", shared.CorePercent, "% of one core", 10);
 
-        if (HostRun.Game(FRAMES, new Dictionary<string, string> { ["LP_NUM_THREADS"] = "0" }) is { } single)
-        {
-            report.Figure("idle gallery with software GL on one thread, frames per second", single.FramesPerSecond, "fps");
-            report.Figure("idle gallery with software GL on one thread, share of the time the loop sleeps", single.WaitingPercent, "%");
-            report.Figure("idle gallery with software GL on one thread, processor time", single.CorePercent, "% of one core");
+            if (HostRun.Game(FRAMES, gallery, new Dictionary<string, string> { ["LP_NUM_THREADS"] = "0" }) is { } single)
+            {
+                report.Figure($"idle {scene} with software GL on one thread, frames per second", single.FramesPerSecond, "fps");
+                report.Figure($"idle {scene} with software GL on one thread, processor time", single.CorePercent, "% of one core");
+            }
         }
     }
 }

@@ -13,7 +13,8 @@ internal static partial class HostRun
     public sealed record Result(double FirstFrameMilliseconds, double FramesPerSecond, double WaitingPercent, double CorePercent, string Log);
 
     /// <summary>The game's log figures, or null (with the reason printed) when it could not run.</summary>
-    public static Result? Game(int frames, IReadOnlyDictionary<string, string>? environment = null)
+    /// <param name="gallery">The gallery scene instead of the game's own start (its intro).</param>
+    public static Result? Game(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment = null)
     {
         var game = GamePath();
         if (game == null)
@@ -40,9 +41,14 @@ internal static partial class HostRun
                 start.ArgumentList.Add("dotnet");
             }
 
-            foreach (var a in new[] { game, "--gallery", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", folder })
+            foreach (var a in new[] { game, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", folder })
             {
                 start.ArgumentList.Add(a);
+            }
+
+            if (gallery)
+            {
+                start.ArgumentList.Add("--gallery");
             }
 
             foreach (var (key, value) in environment ?? new Dictionary<string, string>())

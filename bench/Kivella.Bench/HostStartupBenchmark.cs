@@ -2,7 +2,7 @@ namespace Kivella.Bench;
 
 /// <summary>
 /// Process start to the first presented frame of the window: runtime start, fonts, the sprite bake, the window,
-/// the texture upload, the first scene and its texts. The game logs the figure itself; this runs it a few times.
+/// the texture upload, the game's intro and its texts (the intro loads every table and stored value first). The game logs the figure itself; this runs it a few times.
 /// </summary>
 public sealed class HostStartupBenchmark : IBenchmark
 {
@@ -15,7 +15,7 @@ public sealed class HostStartupBenchmark : IBenchmark
         var samples = new List<double>();
         for (var i = 0; i < RUNS; i++)
         {
-            if (HostRun.Game(frames: 1) is not { } result)
+            if (HostRun.Game(frames: 1, gallery: false) is not { } result)
             {
                 return;
             }

@@ -6,13 +6,12 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.Storage;
 using Kivella.Game.Control;
-using Kivella.Game.Data;
 
 namespace Kivella.Desktop.Host;
 
 /// <summary>
 /// The back-ends the game runs on, set up from the command line before the window opens: the log, the data folder
-/// and its preference store, the run settings, the seed, the game's text assets, the fonts and the sprite bake
+/// and its preference store, the run settings, the seed, the fonts and the sprite bake
 /// (which runs on another thread while the window is being created).
 /// </summary>
 public sealed class HostServices : IDisposable
@@ -74,8 +73,6 @@ public sealed class HostServices : IDisposable
         {
             Log.Info("--no-ads: there are no advertisements in this build yet");
         }
-
-        GameAssets.Register();
 
         // Fonts and sprites are made on another thread while the window opens on this one.
         var ready = Task.Run(() =>

@@ -1,19 +1,21 @@
 using Kivella.Desktop.Scenes;
-using Kivella.Engine.Core;
+using Kivella.Game;
+using Kivella.Game.UI;
 
 namespace Kivella.Desktop.Host;
 
-/// <summary>Registers the scenes of this run and names the one to start with.</summary>
+/// <summary>Registers the scenes of this run and names the one to start with: the game's intro, or the gallery.</summary>
 public static class StartScene
 {
     public static string Register(GameOptions options)
     {
         GalleryScene.Register();
-        if (!options.Gallery)
+        if (options.Gallery)
         {
-            Log.Info("The game's own scenes are not in this build yet; showing the gallery");
+            return GalleryScene.NAME;
         }
 
-        return GalleryScene.NAME;
+        GameBoot.Register();
+        return GameScenes.SCENE_INTRO;
     }
 }

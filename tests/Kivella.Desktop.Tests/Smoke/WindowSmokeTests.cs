@@ -63,6 +63,41 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("First frame presented", File.ReadAllText(Path.Combine(m_folder, "data", "kivella.log")), StringComparison.Ordinal);
     }
 
+    [DisplayFact]
+    public void The_game_starts_on_the_intro_title_card_and_saves_when_it_quits()
+    {
+        var shot = Path.Combine(m_folder, "intro.png");
+        var data = Path.Combine(m_folder, "data");
+        var (code, output) = RunGame("--frames", "240", "--window", $"{WIDTH}x{HEIGHT}", "--screenshot", shot, "--data-dir", data);
+
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        using var picture = SKBitmap.Decode(shot);
+        Assert.NotNull(picture);
+
+        // The wordmark, warm orange to pink, floats above the middle of the screen.
+        var (left, top) = s_box.LogicalToWindow(100, 980);
+        var (right, bottom) = s_box.LogicalToWindow(620, 800);
+        var warm = 0;
+        for (var y = (int)top; y < (int)bottom; y++)
+        {
+            for (var x = (int)left; x < (int)right; x++)
+            {
+                var c = picture.GetPixel(x, y);
+                warm += c.Red > 200 && c.Red > c.Blue + 40 && c.Green > 90 ? 1 : 0;
+            }
+        }
+
+        Assert.True(warm > 3000, $"only {warm} warm pixels where the title stands");
+
+        // Below it, the dusk sky: dark and blue-green.
+        var (sx, sy) = s_box.LogicalToWindow(360, 520);
+        var sky = Mean(picture, (int)sx, (int)sy, 40);
+        Assert.True(sky.Blue > sky.Red && sky.Green > sky.Red && Brightness(sky) < 110, $"the sky is {sky}");
+
+        // Quitting told the game, which saved its containers to the store.
+        Assert.Contains("KIVELLA_", File.ReadAllText(Path.Combine(data, "preferences.json")), StringComparison.Ordinal);
+    }
+
     private static (int Code, string Output) RunGame(params string[] args)
     {
         var game = GamePath();
