@@ -23,7 +23,8 @@ public sealed class HostIdleBenchmark : IBenchmark
 
             report.Figure($"idle {scene}, frames per second", shared.FramesPerSecond, "fps");
             report.Figure($"idle {scene}, share of the time the loop sleeps", shared.WaitingPercent, "%");
-            report.Figure($"idle {scene}, processor time", shared.CorePercent, "% of one core", 10);
+            report.Figure($"idle {scene}, processor time of the whole process", shared.CorePercent, "% of one core");
+            report.Figure($"idle {scene}, processor time of the game's thread", shared.LoopThreadPercent, "% of one core", 10);
 
             if (HostRun.Game(FRAMES, gallery, new Dictionary<string, string> { ["LP_NUM_THREADS"] = "0" }) is { } single)
             {

@@ -10,7 +10,7 @@ namespace Kivella.Bench;
 /// </summary>
 internal static partial class HostRun
 {
-    public sealed record Result(double FirstFrameMilliseconds, double FramesPerSecond, double WaitingPercent, double CorePercent, string Log);
+    public sealed record Result(double FirstFrameMilliseconds, double FramesPerSecond, double WaitingPercent, double CorePercent, double LoopThreadPercent, string Log);
 
     /// <summary>The game's log figures, or null (with the reason printed) when it could not run.</summary>
     /// <param name="gallery">The gallery scene instead of the game's own start (its intro).</param>
@@ -80,6 +80,7 @@ internal static partial class HostRun
                 load.Success ? Number(load.Groups[1].Value) : double.NaN,
                 load.Success ? Number(load.Groups[2].Value) : double.NaN,
                 load.Success ? Number(load.Groups[3].Value) : double.NaN,
+                load.Success ? Number(load.Groups[4].Value) : double.NaN,
                 log);
         }
         finally
@@ -114,6 +115,6 @@ internal static partial class HostRun
     [GeneratedRegex(@"First frame presented ([0-9.]+) ms")]
     private static partial Regex FirstFrame();
 
-    [GeneratedRegex(@"\(([0-9.]+) per second\), waiting ([0-9.]+)% of the time, using [0-9.]+ s of processor time: ([0-9.]+)% of one core")]
+    [GeneratedRegex(@"\(([0-9.]+) per second\), waiting ([0-9.]+)% of the time, using [0-9.]+ s of processor time: ([0-9.]+)% of one core \(([0-9.]+)% on the game's thread\)")]
     private static partial Regex Load();
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Kivella.Desktop.Rendering;
 using Kivella.Engine;
@@ -31,7 +32,7 @@ public sealed class GameWindow : IDisposable
     private bool m_backHeld;
     private bool m_screenshotRequested;
     private bool m_open;
-    private (double Wall, double Processor) m_afterFirst;
+    private (double Wall, double Processor, double Loop) m_afterFirst;
     private double m_slept;
     private readonly List<KeyboardKey> m_keysHeld = new();
 
@@ -64,7 +65,7 @@ public sealed class GameWindow : IDisposable
             if (frames == 1)
             {
                 Log.Info($"First frame presented {StartupMilliseconds():0} ms after the process started");
-                m_afterFirst = (m_clock.Elapsed.TotalSeconds, ProcessorSeconds());
+                m_afterFirst = (m_clock.Elapsed.TotalSeconds, ProcessorSeconds(), LoopThreadSeconds());
             }
 
             if (!last)
@@ -237,13 +238,30 @@ public sealed class GameWindow : IDisposable
         }
 
         var processor = ProcessorSeconds() - m_afterFirst.Processor;
-        Log.Info($"Ran {frames - 1} frames in {wall:0.00} s after the first ({(frames - 1) / wall:0.0} per second), waiting {100 * m_slept / wall:0.0}% of the time, using {processor:0.00} s of processor time: {100 * processor / wall:0.0}% of one core");
+        var loop = LoopThreadSeconds() - m_afterFirst.Loop;
+        Log.Info($"Ran {frames - 1} frames in {wall:0.00} s after the first ({(frames - 1) / wall:0.0} per second), waiting {100 * m_slept / wall:0.0}% of the time, using {processor:0.00} s of processor time: {100 * processor / wall:0.0}% of one core ({100 * loop / wall:0.0}% on the game's thread)");
     }
 
     private static double ProcessorSeconds()
     {
         using var process = Process.GetCurrentProcess();
         return process.TotalProcessorTime.TotalSeconds;
+    }
+
+    // The game's own thread, apart from the threads a software GL renders on; Linux only, NaN elsewhere.
+    private static double LoopThreadSeconds()
+    {
+        try
+        {
+            var stat = File.ReadAllText("/proc/thread-self/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+            return ticks / 100.0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException or ArgumentOutOfRangeException)
+        {
+            return double.NaN;
+        }
     }
 
     private static double StartupMilliseconds()
