@@ -94,6 +94,12 @@ public sealed class GameWindow : IDisposable
 
     private bool Open()
     {
+        if (!DisplayCheck.CanOpen(out var reason))
+        {
+            Log.Error($"Cannot open the window: {reason}");
+            return false;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, TITLE);

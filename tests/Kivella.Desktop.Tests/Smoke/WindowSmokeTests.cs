@@ -98,6 +98,27 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("KIVELLA_", File.ReadAllText(Path.Combine(data, "preferences.json")), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task Without_a_display_the_game_says_so_and_fails_instead_of_crashing()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { GamePath(), "--frames", "1", "--data-dir", Path.Combine(m_folder, "data") })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+        await process.WaitForExitAsync(timeout.Token);
+
+        Assert.Equal(1, process.ExitCode);
+        Assert.Contains("Cannot open the window: DISPLAY is not set", await error, StringComparison.Ordinal);
+    }
+
     private static (int Code, string Output) RunGame(params string[] args)
     {
         var game = GamePath();
