@@ -1,6 +1,7 @@
 using Kivella.Engine.Scenes;
 using Kivella.Game.Butterfly;
 using Kivella.Game.Data;
+using Kivella.Game.Play;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Intro;
 
@@ -31,6 +32,7 @@ public static class GameBoot
     {
         GameScenes.RegisterEmpty();
         GameScenes.Register<SceneIntro>(IntroScene.Build);
+        SceneIngameBuilder.Register();
     }
 
     /// <summary>Pooled objects are made from the template named after their class.</summary>

@@ -24,6 +24,8 @@ public static class SceneManager
 
     public static bool IsRegistered(string name) => s_builders.ContainsKey(name);
 
+    public static bool Unregister(string name) => s_builders.Remove(name);
+
     public static Scene GetActiveScene() => s_active;
 
     public static void LoadScene(string name) => LoadSceneAsync(name);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivella.Engine.Core;
+using Kivella.Engine.Interaction;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
 using Kivella.Engine.UI;
@@ -35,6 +36,10 @@ public static class UIManagerTemplate
         var fade = BuildFade(root.transform);
 
         root.AddComponent<UIManager>().Wire(fade, back, rootPopup, rootButterfly);
+
+        // The manager lives across scenes, so the pointer's drag threshold lives with it.
+        root.AddComponent<EventSystem>();
+        root.AddComponent<EventSystemDragModifier>();
         return root;
     }
 

@@ -3,6 +3,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Storage;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
+using Kivella.Game.Play;
 using Kivella.Game.UI;
 using Kivella.Game.Util;
 
@@ -23,5 +24,6 @@ public static class StaticState
         Controller.ResetForTests();
         GameRandom.InitState(12345);
         Preferences.Current = new MemoryPreferenceStore();
+        PlaySceneServices.Reset();
     }
 }

@@ -38,6 +38,9 @@ public sealed class IntroStartUpTests : UITestBase
     public IntroStartUpTests()
     {
         GameBoot.Register();
+
+        // Each case says which scenes the game has; the real play scene stands in only where a case names it.
+        SceneManager.Unregister(GameScenes.SCENE_INGAME);
     }
 
     private static void RegisterNamed(string names)

@@ -1,0 +1,132 @@
+using Kivella.Engine.Core;
+
+namespace Kivella.Game.Play;
+
+/// <summary>
+/// Where the play scene reaches the parts of the game that live outside it: sounds, popups, the banner, the
+/// butterflies on the board and the move feedback. Each is plugged in by the part that owns it; until then the
+/// call is a no-op that says so once in the log, and the game carries on without it.
+/// </summary>
+public static class PlaySceneServices
+{
+    private static readonly HashSet<string> s_reported = new();
+
+    /// <summary>Plays a sound effect by its name (the names of the sound list, such as "PUT_BLOCK").</summary>
+    public static Action<string>? soundPlayer { get; set; }
+
+    /// <summary>Starts the background music of the play scene.</summary>
+    public static Action? musicPlayer { get; set; }
+
+    /// <summary>Opens a popup by its class name; true when it opened.</summary>
+    public static Func<string, PopupRequest, bool>? popupOpener { get; set; }
+
+    /// <summary>Closes an open popup by its class name.</summary>
+    public static Action<string>? popupCloser { get; set; }
+
+    /// <summary>Shows (true) or hides (false) the normal banner advertisement.</summary>
+    public static Action<bool>? bannerSwitch { get; set; }
+
+    public static IPlayQuestFlow? questFlow { get; set; }
+
+    public static IPlayEffectView? effectView { get; set; }
+
+    public static void PlaySound(string sfx)
+    {
+        if (soundPlayer == null)
+        {
+            ReportOnce("sound", "Sound effects are not available yet");
+            return;
+        }
+
+        soundPlayer(sfx);
+    }
+
+    public static void PlayMusic()
+    {
+        if (musicPlayer == null)
+        {
+            ReportOnce("music", "Music is not available yet");
+            return;
+        }
+
+        musicPlayer();
+    }
+
+    /// <summary>
+    /// Opens the popup when it can. When no popup can be opened the game simply stays in its state: input is not
+    /// paused by a popup that never appeared.
+    /// </summary>
+    public static bool OpenPopup(string name, PopupRequest request)
+    {
+        if (popupOpener == null)
+        {
+            ReportOnce("popup:" + name, $"Popup {name} is not available yet");
+            return false;
+        }
+
+        return popupOpener(name, request);
+    }
+
+    public static void ClosePopup(string name)
+    {
+        if (popupCloser == null)
+        {
+            ReportOnce("popup-close:" + name, $"Closing popup {name} is not available yet");
+            return;
+        }
+
+        popupCloser(name);
+    }
+
+    public static void ShowBanner(bool isShow)
+    {
+        if (bannerSwitch == null)
+        {
+            ReportOnce("banner", "The banner advertisement is not available yet");
+            return;
+        }
+
+        bannerSwitch(isShow);
+    }
+
+    public static IPlayQuestFlow? Quest()
+    {
+        if (questFlow == null)
+        {
+            ReportOnce("quest", "The butterflies on the board are not available yet");
+        }
+
+        return questFlow;
+    }
+
+    public static IPlayEffectView? Effects()
+    {
+        if (effectView == null)
+        {
+            ReportOnce("effects", "The move effects are not available yet");
+        }
+
+        return effectView;
+    }
+
+    /// <summary>Unplugs everything and forgets which absences were reported.</summary>
+    public static void Reset()
+    {
+        soundPlayer = null;
+        musicPlayer = null;
+        popupOpener = null;
+        popupCloser = null;
+        bannerSwitch = null;
+        questFlow = null;
+        effectView = null;
+        s_reported.Clear();
+    }
+
+    private static void ReportOnce(string key, string message)
+    {
+        if (s_reported.Add(key))
+        {
+            Log.Info(message);
+        }
+    }
+}

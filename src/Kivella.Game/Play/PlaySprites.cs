@@ -1,0 +1,27 @@
+using Kivella.Game.Rules;
+
+namespace Kivella.Game.Play;
+
+/// <summary>The names of the baked sprites the play scene draws with.</summary>
+internal static class PlaySprites
+{
+    public const string BACKGROUND = "background";
+    public const string BOARD_PANEL = "board_panel";
+    public const string BOARD_CELL = "board_cell";
+    public const string TILE_SHADOW = "tile_shadow";
+    public const string TILE_GUIDE = "tile_guide";
+    public const string RECOMMEND_MARKER = "recommend_marker";
+    public const string ROTATE_ICON = "icon_rotate";
+
+    private static readonly string[] s_tiles =
+    [
+        "", "tile_01", "tile_02", "tile_03", "tile_04", "tile_05", "tile_06", "tile_07", "tile_08", TILE_SHADOW,
+    ];
+
+    /// <summary>The sprite of a tile type; nothing for <see cref="TILE_TYPE.NONE"/> or an unknown value.</summary>
+    public static string? Tile(TILE_TYPE type)
+    {
+        var i = (int)type;
+        return i > 0 && i < s_tiles.Length ? s_tiles[i] : null;
+    }
+}

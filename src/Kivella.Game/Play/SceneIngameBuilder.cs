@@ -1,0 +1,55 @@
+using System.Numerics;
+using Kivella.Engine.Objects;
+using Kivella.Engine.Rendering;
+using Kivella.Game.UI;
+
+namespace Kivella.Game.Play;
+
+/// <summary>Lays out the play scene: background, board, piece slots, score readout and the driver.</summary>
+public static class SceneIngameBuilder
+{
+    public const string sceneName = GameScenes.SCENE_INGAME;
+
+    /// <summary>Where cell (0, 0) of the board is centred, in world units.</summary>
+    public static readonly Vector3 boardOrigin = BlockManager.boardOrigin;
+
+    public static readonly Vector3 scorePosition = new(0f, 5.6f, 0f);
+
+    /// <summary>Registers the play scene with the screen flow; the boot calls this once.</summary>
+    public static void Register() => GameScenes.Register<SceneIngame>(() => Build());
+
+    public static GameObject Build()
+    {
+        PlayPool.RegisterTemplates();
+        var root = new GameObject(sceneName);
+        if (Camera.main == null)
+        {
+            var cam = new GameObject("Main Camera", root.transform);
+            cam.transform.position = new Vector3(0f, 0f, -10f);
+            cam.AddComponent<Camera>();
+        }
+
+        var background = new GameObject("Background", root.transform).AddComponent<SpriteRenderer>();
+        background.spriteName = PlaySprites.BACKGROUND;
+        background.sortingOrder = MapManager.ORDER_BACKGROUND;
+
+        var board = new GameObject("Board", root.transform);
+        board.transform.localPosition = boardOrigin;
+        var mapManager = board.AddComponent<MapManager>();
+
+        var blocks = new GameObject("Blocks", root.transform);
+        var blockManager = blocks.AddComponent<BlockManager>();
+
+        var readout = new GameObject("ScoreReadout", root.transform);
+        readout.transform.localPosition = scorePosition;
+        readout.AddComponent<ScoreReadout>();
+
+        // The driver is enabled only once it holds its views, and after them in the hierarchy, so their roots exist
+        // when it starts the game.
+        var driver = new GameObject("Driver", root.transform);
+        driver.SetActive(false);
+        driver.AddComponent<SceneIngame>().SetViews(blockManager, mapManager);
+        driver.SetActive(true);
+        return root;
+    }
+}
