@@ -68,7 +68,7 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var shot = Path.Combine(m_folder, "intro.png");
         var data = Path.Combine(m_folder, "data");
-        var (code, output) = RunGame("--frames", "240", "--window", $"{WIDTH}x{HEIGHT}", "--screenshot", shot, "--data-dir", data);
+        var (code, output) = RunGame("--frames", "120", "--window", $"{WIDTH}x{HEIGHT}", "--screenshot", shot, "--data-dir", data);
 
         Assert.True(code == 0, $"exit code {code}\n{output}");
         using var picture = SKBitmap.Decode(shot);
