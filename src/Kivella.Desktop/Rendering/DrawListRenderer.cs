@@ -150,7 +150,7 @@ public sealed class DrawListRenderer : IDisposable
         var m = item.Matrix;
 
         // Upright text lands on whole pixels at its own size, so it is drawn texel for pixel and stays sharp.
-        if (MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f && m.M11 > 0f && m.M22 < 0f && MathF.Abs(shown - size) < 0.01f)
+        if (MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f && m.M11 > 0f && m.M22 < 0f && MathF.Abs(shown - size) <= TextPlacement.SizeStep)
         {
             var topLeft = m_box.TargetToWindow(Vector2.Transform(new Vector2(rect.xMin, rect.yMax), m));
             var x = MathF.Round(topLeft.X);

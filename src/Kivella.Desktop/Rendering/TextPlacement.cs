@@ -7,8 +7,8 @@ namespace Kivella.Desktop.Rendering;
 /// <summary>Where and at which pixel size a text run of the draw list is rasterised and drawn.</summary>
 public static class TextPlacement
 {
-    /// <summary>Pixel sizes are rounded to this step, so a text that grows or shrinks on screen reuses nearby images.</summary>
-    public const float SizeStep = 0.25f;
+    /// <summary>Pixel sizes are rounded to this step: fine enough that an upright text is drawn texel for pixel, coarse enough to absorb float noise.</summary>
+    public const float SizeStep = 1f / 64f;
 
     /// <summary>The em size in window pixels at which the run appears: font size × the item's scale on screen × the letterbox scale.</summary>
     public static float ShownPixelSize(in DrawItem item, float letterboxScale) => item.FontSize * item.TargetScale.Y * letterboxScale;

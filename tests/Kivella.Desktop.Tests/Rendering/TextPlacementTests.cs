@@ -31,8 +31,8 @@ public class TextPlacementTests
 
     [Theory]
     [InlineData(22.5f, 22.5f)]
-    [InlineData(22.61f, 22.5f)]
-    [InlineData(22.63f, 22.75f)]
+    [InlineData(22.61f, 22.609375f)]
+    [InlineData(22.63f, 22.625f)]
     [InlineData(0.9f, 0f)]
     [InlineData(float.NaN, 0f)]
     [InlineData(float.PositiveInfinity, 0f)]
