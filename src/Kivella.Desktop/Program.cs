@@ -1,10 +1,27 @@
+using Kivella.Desktop.Host;
+
 namespace Kivella.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Kivella");
-        return 0;
+        var options = GameOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"kivella: {error}");
+            Console.Error.WriteLine(GameOptions.Usage);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(GameOptions.Usage);
+            return 0;
+        }
+
+        using var services = HostServices.Start(options);
+        using var window = new GameWindow(options, services);
+        return window.Run();
     }
 }

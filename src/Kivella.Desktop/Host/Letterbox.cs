@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Kivella.Desktop.Host;
 
 /// <summary>
@@ -26,6 +28,9 @@ public readonly record struct Letterbox(float OffsetX, float OffsetY, float Scal
     /// <summary>A window pixel (origin top-left) to logical screen units (origin bottom-left, y up).</summary>
     public (float X, float Y) WindowToLogical(float windowX, float windowY)
         => ((windowX - OffsetX) / Scale, LogicalHeight - ((windowY - OffsetY) / Scale));
+
+    /// <summary>A point of the draw list's target space (logical units, origin top-left, y down) to a window pixel.</summary>
+    public Vector2 TargetToWindow(Vector2 target) => new(OffsetX + (target.X * Scale), OffsetY + (target.Y * Scale));
 
     /// <summary>Logical screen units (origin bottom-left, y up) to a window pixel (origin top-left).</summary>
     public (float X, float Y) LogicalToWindow(float logicalX, float logicalY)

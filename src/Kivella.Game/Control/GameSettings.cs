@@ -12,9 +12,13 @@ public static class GameSettings
     /// </summary>
     public static string? countryCode;
 
+    /// <summary>Language code of the player (from <c>--lang</c>, else LANG / LC_ALL), read when the texts are chosen; null or empty means the system's.</summary>
+    public static string? languageCode;
+
     internal static void ResetForTests()
     {
         isEditor = false;
         countryCode = null;
+        languageCode = null;
     }
 }

@@ -1,0 +1,278 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Kivella.Desktop.Rendering;
+using Kivella.Engine;
+using Kivella.Engine.Core;
+using Kivella.Engine.Interaction;
+using Kivella.Engine.Scenes;
+using Raylib_cs;
+
+namespace Kivella.Desktop.Host;
+
+/// <summary>
+/// The window and its loop. Each frame: read the window (pause, keys, pointer), run one engine frame, draw its list,
+/// present, then sleep until the next frame is due. Minimising or losing the focus pauses the application, closing the
+/// window or SIGINT / SIGTERM quits it; both are told to the game and the preference store is flushed.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private const string TITLE = "Kivella";
+
+    private readonly GameOptions m_options;
+    private readonly HostServices m_services;
+    private readonly ApplicationLifecycle m_lifecycle = new();
+    private readonly QuitSignals m_signals = new();
+    private readonly FrameLimiter m_limiter;
+    private readonly Stopwatch m_clock = Stopwatch.StartNew();
+    private SpriteTextures? m_textures;
+    private DrawListRenderer? m_renderer;
+    private EngineLoop? m_engine;
+    private Vector2 m_lastPointer = new(float.NaN, float.NaN);
+    private bool m_backHeld;
+    private bool m_screenshotRequested;
+    private bool m_open;
+    private (double Wall, double Processor, double Loop) m_afterFirst;
+    private double m_slept;
+    private readonly List<KeyboardKey> m_keysHeld = new();
+
+    public GameWindow(GameOptions options, HostServices services)
+    {
+        m_options = options;
+        m_services = services;
+        m_limiter = new FrameLimiter(() => m_clock.Elapsed.TotalSeconds, Thread.Sleep);
+    }
+
+    /// <summary>Runs until the game quits; returns the process exit code.</summary>
+    public int Run()
+    {
+        if (!Open())
+        {
+            return 1;
+        }
+
+        var frames = 0;
+        var last = false;
+        while (!last)
+        {
+            last = QuitWanted() || (m_options.Frames is { } n && frames + 1 >= n);
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Screen.dpi = 96f / box.Scale;
+            ReadWindow(box);
+            m_engine!.Tick();
+            Present(box, last);
+            frames++;
+            if (frames == 1)
+            {
+                Log.Info($"First frame presented {StartupMilliseconds():0} ms after the process started");
+                m_afterFirst = (m_clock.Elapsed.TotalSeconds, ProcessorSeconds(), LoopThreadSeconds());
+            }
+
+            if (!last)
+            {
+                m_slept += m_limiter.Wait(Application.targetFrameRate);
+            }
+        }
+
+        ReportLoad(frames);
+        Quit();
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        m_renderer?.Dispose();
+        m_textures?.Dispose();
+        if (m_open)
+        {
+            Raylib.CloseWindow();
+            m_open = false;
+        }
+
+        m_signals.Dispose();
+    }
+
+    private bool Open()
+    {
+        if (!DisplayCheck.CanOpen(out var reason))
+        {
+            Log.Error($"Cannot open the window: {reason}");
+            return false;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, TITLE);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("Cannot open the window (is there a display?)");
+            return false;
+        }
+
+        m_open = true;
+
+        // Escape is the game's back key, never a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(90, 160);
+        if (m_options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        var sprites = m_services.Sprites;
+        WindowIcon.Apply(sprites);
+        m_textures = new SpriteTextures();
+        m_textures.Upload(sprites);
+        m_renderer = new DrawListRenderer(m_textures, m_services.Text);
+        Application.urlOpenRequested += UrlOpener.Open;
+        var start = StartScene.Register(m_options);
+        m_engine = new EngineLoop();
+        SceneManager.LoadScene(start);
+        return true;
+    }
+
+    private bool QuitWanted() => m_signals.Requested || Raylib.WindowShouldClose() || Application.isQuitRequested;
+
+    private void ReadWindow(Letterbox box)
+    {
+        m_lifecycle.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        m_screenshotRequested |= Raylib.IsKeyPressed(KeyboardKey.F12);
+        var back = Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Backspace);
+        if (back != m_backHeld)
+        {
+            m_backHeld = back;
+            Input.FeedBackKey(back);
+        }
+
+        Input.FeedOtherKeyHeld(OtherKeysHeld());
+        FeedPointer(box);
+    }
+
+    // Keys other than the back key that are down now: the window reports presses, so releases are looked for here.
+    private bool OtherKeysHeld()
+    {
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key is not (KeyboardKey.Escape or KeyboardKey.Backspace) && !m_keysHeld.Contains(key))
+            {
+                m_keysHeld.Add(key);
+            }
+        }
+
+        for (var i = m_keysHeld.Count - 1; i >= 0; i--)
+        {
+            if (Raylib.IsKeyUp(m_keysHeld[i]))
+            {
+                m_keysHeld.RemoveAt(i);
+            }
+        }
+
+        return m_keysHeld.Count > 0;
+    }
+
+    private void FeedPointer(Letterbox box)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var (x, y) = box.WindowToLogical(mouse.X, mouse.Y);
+        var p = new Vector2(x, y);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            Input.FeedPointerDown(p);
+        }
+        else if (p != m_lastPointer)
+        {
+            Input.FeedPointerMove(p);
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            Input.FeedPointerUp(p);
+        }
+
+        m_lastPointer = p;
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            Input.FeedWheel(wheel);
+        }
+    }
+
+    private void Present(Letterbox box, bool last)
+    {
+        if (Raylib.IsWindowMinimized() && !last)
+        {
+            Raylib.PollInputEvents();
+            return;
+        }
+
+        Raylib.BeginDrawing();
+        m_renderer!.Draw(m_engine!.DrawList, box);
+        if (m_screenshotRequested)
+        {
+            m_screenshotRequested = false;
+            Screenshot.Capture(Path.Combine(m_services.DataFolder, Screenshot.NameFor(Clock.Current.Now)));
+        }
+
+        if (last && m_options.Screenshot is { } path)
+        {
+            Screenshot.Capture(path);
+        }
+
+        Raylib.EndDrawing();
+        m_renderer.EndFrame();
+    }
+
+    private void Quit()
+    {
+        ApplicationLifecycle.Quit();
+        Application.urlOpenRequested -= UrlOpener.Open;
+    }
+
+    // What the frames after the first cost, so a run with --frames shows whether the loop idles or spins.
+    private void ReportLoad(int frames)
+    {
+        var wall = m_clock.Elapsed.TotalSeconds - m_afterFirst.Wall;
+        if (frames < 2 || wall <= 0)
+        {
+            return;
+        }
+
+        var processor = ProcessorSeconds() - m_afterFirst.Processor;
+        var loop = LoopThreadSeconds() - m_afterFirst.Loop;
+        Log.Info($"Ran {frames - 1} frames in {wall:0.00} s after the first ({(frames - 1) / wall:0.0} per second), waiting {100 * m_slept / wall:0.0}% of the time, using {processor:0.00} s of processor time: {100 * processor / wall:0.0}% of one core ({100 * loop / wall:0.0}% on the game's thread)");
+    }
+
+    private static double ProcessorSeconds()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime.TotalSeconds;
+    }
+
+    // The game's own thread, apart from the threads a software GL renders on; Linux only, NaN elsewhere.
+    private static double LoopThreadSeconds()
+    {
+        try
+        {
+            var stat = File.ReadAllText("/proc/thread-self/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+            return ticks / 100.0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException or ArgumentOutOfRangeException)
+        {
+            return double.NaN;
+        }
+    }
+
+    private static double StartupMilliseconds()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using Kivella.Desktop.Art;
+using Kivella.Desktop.Rendering;
+using Kivella.Desktop.Text;
+using Kivella.Engine.Core;
+using Kivella.Engine.Rendering;
+using Kivella.Engine.Storage;
+using Kivella.Game.Control;
+
+namespace Kivella.Desktop.Host;
+
+/// <summary>
+/// The back-ends the game runs on, set up from the command line before the window opens: the log, the data folder
+/// and its preference store, the run settings, the seed, the fonts and the sprite bake
+/// (which runs on another thread while the window is being created).
+/// </summary>
+public sealed class HostServices : IDisposable
+{
+    private readonly FileLogSink m_log;
+    private readonly Task<(TextService Text, SpriteRegistry Sprites)> m_ready;
+
+    private HostServices(string dataFolder, FileLogSink log, Task<(TextService Text, SpriteRegistry Sprites)> ready)
+    {
+        DataFolder = dataFolder;
+        m_log = log;
+        m_ready = ready;
+    }
+
+    public string DataFolder { get; }
+
+    /// <summary>The text service; waits for the fonts and the bake when they are still being made.</summary>
+    public TextService Text => Ready().Text;
+
+    /// <summary>The baked sprites; waits for the bake when it is still running.</summary>
+    public SpriteRegistry Sprites => Ready().Sprites;
+
+    // The first caller on the game's thread also gives the engine its text measurer.
+    private (TextService Text, SpriteRegistry Sprites) Ready()
+    {
+        var ready = m_ready.GetAwaiter().GetResult();
+        if (TextMeasure.Current is not ShapedTextMeasurer)
+        {
+            TextMeasure.Current = new ShapedTextMeasurer(ready.Text);
+        }
+
+        return ready;
+    }
+
+    public static HostServices Start(GameOptions options)
+    {
+        var folder = Host.DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        var log = new FileLogSink(Path.Combine(folder, "kivella.log"));
+        Log.Sink = log;
+        Log.Info($"Kivella starting; data folder {folder}");
+        Preferences.Current = new FilePreferenceStore(folder);
+
+        var (language, country) = SystemLocale.FromEnvironment(Environment.GetEnvironmentVariable);
+        GameSettings.isEditor = options.Editor;
+        Application.isEditor = options.Editor;
+        GameSettings.countryCode = options.Country ?? country;
+        GameSettings.languageCode = options.Language ?? language;
+        if (options.Seed is { } seed)
+        {
+            GameRandom.InitState(seed);
+        }
+
+        if (options.Autoplay)
+        {
+            Log.Info("--autoplay: the bot player is not in this build yet; the game waits for your moves");
+        }
+
+        if (options.NoAds)
+        {
+            Log.Info("--no-ads: there are no advertisements in this build yet");
+        }
+
+        // Fonts and sprites are made on another thread while the window opens on this one.
+        var ready = Task.Run(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            var text = new TextService();
+            Log.Info($"Fonts ready in {watch.Elapsed.TotalMilliseconds:0} ms (main family {text.MainFamily})");
+            return (text, SpriteBaker.Bake(text));
+        });
+        return new HostServices(folder, log, ready);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            var (text, sprites) = m_ready.GetAwaiter().GetResult();
+            sprites.Dispose();
+            text.Dispose();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Fonts or sprites could not be made: {e.Message}");
+        }
+
+        Log.ResetToStandardError();
+        m_log.Dispose();
+    }
+}

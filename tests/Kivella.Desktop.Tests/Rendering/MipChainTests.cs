@@ -1,0 +1,43 @@
+using Kivella.Desktop.Rendering;
+using SkiaSharp;
+
+namespace Kivella.Desktop.Tests.Rendering;
+
+public class MipChainTests
+{
+    [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(2, 2, 2)]
+    [InlineData(3, 1, 2)]
+    [InlineData(116, 116, 7)]
+    [InlineData(1080, 1920, 11)]
+    public void Levels_go_down_to_one_pixel(int width, int height, int levels)
+    {
+        Assert.Equal(levels, MipChain.LevelCount(width, height));
+    }
+
+    [Fact]
+    public void Each_level_averages_the_premultiplied_pixels_of_the_one_before()
+    {
+        // 4 × 2: the left half opaque red, the right half clear.
+        using var picture = new SKBitmap(new SKImageInfo(4, 2, SKColorType.Rgba8888, SKAlphaType.Premul));
+        picture.Erase(SKColors.Transparent);
+        using (var canvas = new SKCanvas(picture))
+        {
+            using var red = new SKPaint { Color = SKColors.Red };
+            canvas.DrawRect(0, 0, 2, 2, red);
+        }
+
+        var chain = MipChain.Build(picture);
+
+        Assert.Equal(3, chain.Levels);
+        Assert.Equal((8 + 2 + 1) * 4, chain.Data.Length);
+        // Level 1 (2 × 1) starts after the 32 bytes of level 0: red, then clear.
+        Assert.Equal(new byte[] { 255, 0, 0, 255, 0, 0, 0, 0 }, chain.Data[32..40]);
+        // Level 2 (1 × 1): half-covered red stays red at half alpha, not a darker colour.
+        var last = chain.Data[40..44];
+        Assert.InRange(last[0], 126, 129);
+        Assert.Equal(last[0], last[3]);
+        Assert.Equal(0, last[1]);
+    }
+}
