@@ -83,7 +83,7 @@ public sealed partial class GameOptions
                     case "--window": options.ParseWindow(Next()); break;
                     case "--fullscreen": options.Fullscreen = true; break;
                     case "--frames": options.Frames = ParseInt(arg, Next(), 1); break;
-                    case "--screenshot": options.Screenshot = Next(); break;
+                    case "--screenshot": options.Screenshot = Path.GetFullPath(Next()); break;
                     case "--autoplay": options.Autoplay = true; break;
                     case "--editor": options.Editor = true; break;
                     case "--gallery": options.Gallery = true; break;

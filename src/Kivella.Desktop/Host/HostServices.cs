@@ -50,6 +50,18 @@ public sealed class HostServices : IDisposable
     {
         var folder = Host.DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         var log = new FileLogSink(Path.Combine(folder, "kivella.log"));
+
+        // The window library answers F12 with a capture of its own into the working directory; working in the data
+        // folder keeps that file beside ours instead of wherever the player started the game.
+        try
+        {
+            Directory.CreateDirectory(folder);
+            Environment.CurrentDirectory = folder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot work in the data folder {folder}: {e.Message}");
+        }
         Log.Sink = log;
         Log.Info($"Kivella starting; data folder {folder}");
         Preferences.Current = new FilePreferenceStore(folder);

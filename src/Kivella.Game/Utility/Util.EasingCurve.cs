@@ -92,41 +92,11 @@ public static partial class Util
             _ => Linear(start, end, val),
         };
 
-        public static Vector3 GetValue(Vector3 start, Vector3 end, float val, EASING_TYPE type) => type switch
-        {
-            EASING_TYPE.spring => Spring(start, end, val),
-            EASING_TYPE.easeInQuad => EaseInQuad(start, end, val),
-            EASING_TYPE.easeOutQuad => EaseOutQuad(start, end, val),
-            EASING_TYPE.easeInOutQuad => EaseInOutQuad(start, end, val),
-            EASING_TYPE.easeInCubic => EaseInCubic(start, end, val),
-            EASING_TYPE.easeOutCubic => EaseOutCubic(start, end, val),
-            EASING_TYPE.easeInOutCubic => EaseInOutCubic(start, end, val),
-            EASING_TYPE.easeInQuart => EaseInQuart(start, end, val),
-            EASING_TYPE.easeOutQuart => EaseOutQuart(start, end, val),
-            EASING_TYPE.easeInOutQuart => EaseInOutQuart(start, end, val),
-            EASING_TYPE.easeInQuint => EaseInQuint(start, end, val),
-            EASING_TYPE.easeOutQuint => EaseOutQuint(start, end, val),
-            EASING_TYPE.easeInOutQuint => EaseInOutQuint(start, end, val),
-            EASING_TYPE.easeInSine => EaseInSine(start, end, val),
-            EASING_TYPE.easeOutSine => EaseOutSine(start, end, val),
-            EASING_TYPE.easeInOutSine => EaseInOutSine(start, end, val),
-            EASING_TYPE.easeInExpo => EaseInExpo(start, end, val),
-            EASING_TYPE.easeOutExpo => EaseOutExpo(start, end, val),
-            EASING_TYPE.easeInOutExpo => EaseInOutExpo(start, end, val),
-            EASING_TYPE.easeInCirc => EaseInCirc(start, end, val),
-            EASING_TYPE.easeOutCirc => EaseOutCirc(start, end, val),
-            EASING_TYPE.easeInOutCirc => EaseInOutCirc(start, end, val),
-            EASING_TYPE.easeInBounce => EaseInBounce(start, end, val),
-            EASING_TYPE.easeOutBounce => EaseOutBounce(start, end, val),
-            EASING_TYPE.easeInOutBounce => EaseInOutBounce(start, end, val),
-            EASING_TYPE.easeInBack => EaseInBack(start, end, val),
-            EASING_TYPE.easeOutBack => EaseOutBack(start, end, val),
-            EASING_TYPE.easeInOutBack => EaseInOutBack(start, end, val),
-            EASING_TYPE.easeInElastic => EaseInElastic(start, end, val),
-            EASING_TYPE.easeOutElastic => EaseOutElastic(start, end, val),
-            EASING_TYPE.easeInOutElastic => EaseInOutElastic(start, end, val),
-            _ => Linear(start, end, val),
-        };
+        /// <summary>Each component follows the float curve, except <c>easeOutBack</c>, which overshoots along the whole path.</summary>
+        public static Vector3 GetValue(Vector3 start, Vector3 end, float val, EASING_TYPE type) =>
+            type == EASING_TYPE.easeOutBack
+                ? EaseOutBack(start, end, val)
+                : new Vector3(GetValue(start.X, end.X, val, type), GetValue(start.Y, end.Y, val, type), GetValue(start.Z, end.Z, val, type));
 
         public static float Linear(float start, float end, float val) => start + ((end - start) * Clamp01(val));
 

@@ -21,7 +21,7 @@ public class GameOptionsTests
         Assert.True(options.NoAds && options.Fullscreen && options.Autoplay && options.Editor && options.Gallery);
         Assert.Equal((720, 1280), (options.WindowWidth, options.WindowHeight));
         Assert.Equal(300, options.Frames);
-        Assert.Equal("shot.png", options.Screenshot);
+        Assert.Equal(Path.GetFullPath("shot.png"), options.Screenshot);
     }
 
     [Fact]
