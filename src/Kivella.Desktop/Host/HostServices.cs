@@ -68,17 +68,13 @@ public sealed class HostServices : IDisposable
 
         var (language, country) = SystemLocale.FromEnvironment(Environment.GetEnvironmentVariable);
         GameSettings.isEditor = options.Editor;
+        GameSettings.isAutoplay = options.Autoplay;
         Application.isEditor = options.Editor;
         GameSettings.countryCode = options.Country ?? country;
         GameSettings.languageCode = options.Language ?? language;
         if (options.Seed is { } seed)
         {
             GameRandom.InitState(seed);
-        }
-
-        if (options.Autoplay)
-        {
-            Log.Info("--autoplay: the bot player is not in this build yet; the game waits for your moves");
         }
 
         if (options.NoAds)

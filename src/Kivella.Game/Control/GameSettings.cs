@@ -15,9 +15,13 @@ public static class GameSettings
     /// <summary>Language code of the player (from <c>--lang</c>, else LANG / LC_ALL), read when the texts are chosen; null or empty means the system's.</summary>
     public static string? languageCode;
 
+    /// <summary>A bot plays the play scene through the same piece callbacks a finger uses (<c>--autoplay</c>).</summary>
+    public static bool isAutoplay;
+
     internal static void ResetForTests()
     {
         isEditor = false;
+        isAutoplay = false;
         countryCode = null;
         languageCode = null;
     }

@@ -575,7 +575,13 @@ public sealed partial class SceneIngame : SceneBase
                 break;
             case TUTORIAL_TYPE.TUTORIAL_04:
                 PlaySceneServices.ClosePopup("UIPopupTutorial");
-                PlaySceneServices.OpenPopup("UIPopupButtonGuide", new PopupRequest(0.3f, true));
+                // The guide moves the tutorial on when it closes; a game without the guide goes on at once
+                // instead of waiting for a popup that never comes.
+                if (!PlaySceneServices.OpenPopup("UIPopupButtonGuide", new PopupRequest(0.3f, true)))
+                {
+                    Controller.Tutorial.SetTutorial(TUTORIAL_TYPE.TUTORIAL_END);
+                }
+
                 break;
             case TUTORIAL_TYPE.TUTORIAL_END:
                 m_gameManager.ResetGame();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
+using Kivella.Game.Control;
 using Kivella.Game.UI;
 
 namespace Kivella.Game.Play;
@@ -48,8 +49,14 @@ public static class SceneIngameBuilder
         // when it starts the game.
         var driver = new GameObject("Driver", root.transform);
         driver.SetActive(false);
-        driver.AddComponent<SceneIngame>().SetViews(blockManager, mapManager);
+        var scene = driver.AddComponent<SceneIngame>();
+        scene.SetViews(blockManager, mapManager);
         driver.SetActive(true);
+
+        if (GameSettings.isAutoplay)
+        {
+            new GameObject("AutoPlay", root.transform).AddComponent<AutoPlayDriver>().SetScene(scene);
+        }
         return root;
     }
 }

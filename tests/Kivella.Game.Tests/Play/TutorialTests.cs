@@ -50,6 +50,20 @@ public class TutorialTests : PlayFixture
     }
 
     [Fact]
+    public void Without_the_button_guide_the_tutorial_hands_over_the_game_at_once()
+    {
+        BuildScene();
+        PopupOpens = false;
+
+        Controller.Tutorial.SetTutorial(TUTORIAL_TYPE.TUTORIAL_04);
+
+        Assert.Equal(TUTORIAL_TYPE.TUTORIAL_END, DataManager.data.tutorial);
+        Assert.False(DataManager.data.isTutorial);
+        Assert.Equal(GAME_STATE.PLAY, DataManager.ingame.state);
+        Assert.Equal(3, Controller.Item.GetItemData(ItemData.ITEM_TYPE.UNDO)!.count);
+    }
+
+    [Fact]
     public void A_tutorial_piece_dropped_anywhere_but_its_place_goes_back()
     {
         BuildScene();
