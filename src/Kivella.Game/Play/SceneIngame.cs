@@ -21,6 +21,9 @@ public sealed partial class SceneIngame : SceneBase
 {
     public const string reviewPopupKey = PreferenceKeyString.IS_SHOW_REVIEWPOPUP;
     public const float reviewAfterSeconds = 600f;
+
+    /// <summary>How long an ended board stays when there is no result popup to show.</summary>
+    public const float endHoldTime = 2.5f;
     public const float noTouchTime = 10f;
     public const float rotateDragDistance = 0.5f;
 
@@ -219,7 +222,12 @@ public sealed partial class SceneIngame : SceneBase
     {
         PlaySceneServices.PlaySound("DIE");
         yield return m_mapManager.StartCoroutine(m_mapManager.ShowContinueEffect());
-        PlaySceneServices.OpenPopup("UIPopupContinue", new PopupRequest(0.6f, true));
+
+        // The popup moves the game on when it closes; a game without it counts the offer as declined.
+        if (!PlaySceneServices.OpenPopup("UIPopupContinue", new PopupRequest(0.6f, true)))
+        {
+            Controller.Ingame.SetGameState(GAME_STATE.END);
+        }
     }
 
     private IEnumerator EndGame()
@@ -229,15 +237,26 @@ public sealed partial class SceneIngame : SceneBase
         yield return m_mapManager.StartCoroutine(m_mapManager.ShowEndEffect());
         var request = new PopupRequest(0.6f, true);
         var prefs = Preferences.Current;
-        if (prefs.GetInt(reviewPopupKey, 0) == 0 && Time.realtimeSinceStartup >= reviewAfterSeconds)
+
+        // The request is spent only when it is really shown, so a game without it still asks once it has it.
+        if (prefs.GetInt(reviewPopupKey, 0) == 0 && Time.realtimeSinceStartup >= reviewAfterSeconds
+            && PlaySceneServices.OpenPopup("UIpopupReview", request))
         {
             prefs.SetInt(reviewPopupKey, 1);
-            PlaySceneServices.OpenPopup("UIpopupReview", request);
             yield break;
         }
 
         var ingame = DataManager.ingame;
-        PlaySceneServices.OpenPopup(ingame.score == ingame.bestScore ? "UIPopupNewRecord" : "UIPopupResult", request);
+        if ((ingame.score == ingame.bestScore && PlaySceneServices.OpenPopup("UIPopupNewRecord", request))
+            || PlaySceneServices.OpenPopup("UIPopupResult", request))
+        {
+            yield break;
+        }
+
+        // The result popup starts the next game when it closes; without it the ended board stays a moment, then the
+        // next game starts, so the player is never left at a board that cannot move.
+        yield return Wait.Seconds(endHoldTime);
+        Controller.Ingame.SetGameState(GAME_STATE.NEW_GAME);
     }
 
     public void CallbackSelectBlock(Vector3 position, KivSlotData slotData, Block block)

@@ -173,19 +173,38 @@ public class GameFlowTests : PlayFixture
     }
 
     [Fact]
-    public void When_no_popup_can_open_the_game_stays_at_its_end_and_says_so_once()
+    public void Without_an_end_popup_the_ended_board_stays_a_moment_and_a_new_game_follows()
     {
         PlaySceneServices.popupOpener = null;
         BuildScene();
-        DataManager.ingame.bestScore = 10;
+        Lay(StoredBoard, "#", "#", "#");
+        DataManager.ingame.score = 40;
+        DataManager.ingame.bestScore = 40;
+        Harness.Clock.Advance(SceneIngame.reviewAfterSeconds);
 
         Controller.Ingame.SetGameState(GAME_STATE.END);
-        Harness.StepSeconds(2f);
-        Controller.Ingame.SetGameState(GAME_STATE.END);
-        Harness.StepSeconds(2f);
+        Harness.StepSeconds(MapManager.dimTime + SceneIngame.endHoldTime - 0.3f);
+        Assert.Equal(GAME_STATE.END, DataManager.ingame.state);
+        Harness.StepSeconds(0.9f);
+
+        Assert.Equal(GAME_STATE.PLAY, DataManager.ingame.state);
+        Assert.Equal(0L, DataManager.ingame.score);
+        Assert.Equal(RulesFixture.EmptyBoard, RulesFixture.ReadBoard());
+        Assert.Equal(0, Preferences.Current.GetInt("KIVELLA_IS_SHOW_REVIEWPOPUP", 0));
+        Assert.Single(Harness.Logs.Messages(Kivella.Engine.Core.LogLevel.Info), m => m == "Popup UIPopupResult is not available yet");
+    }
+
+    [Fact]
+    public void Without_the_continue_popup_the_offer_counts_as_declined()
+    {
+        PlaySceneServices.popupOpener = null;
+        BuildScene();
+        Lay(StoredBoard, "#", "#", "#");
+
+        Controller.Ingame.SetGameState(GAME_STATE.CONTINUE);
+        Harness.StepSeconds(MapManager.dimTime + 0.5f);
 
         Assert.Equal(GAME_STATE.END, DataManager.ingame.state);
-        Assert.Single(Harness.Logs.Messages(Kivella.Engine.Core.LogLevel.Info), m => m == "Popup UIPopupResult is not available yet");
     }
 
     [Fact]
