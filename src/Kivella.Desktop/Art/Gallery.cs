@@ -40,24 +40,13 @@ public static class Gallery
 
     public static bool Save(SKBitmap bitmap, string path)
     {
-        try
+        if (PngFile.TrySave(bitmap, path, out var error))
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-            using var file = File.Create(path);
-            data.SaveTo(file);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"Cannot write the gallery to {path}: {e.Message}");
-            return false;
-        }
+
+        Log.Error($"Cannot write the gallery to {path}: {error}");
+        return false;
     }
 
     private static void DrawScene(SKCanvas canvas, SpriteRegistry sprites, TextService text)

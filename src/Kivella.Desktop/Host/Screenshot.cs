@@ -1,3 +1,4 @@
+using Kivella.Desktop.Art;
 using Kivella.Engine.Core;
 using Raylib_cs;
 using SkiaSharp;
@@ -43,24 +44,13 @@ public static unsafe class Screenshot
 
     private static bool Write(SKBitmap bitmap, string path)
     {
-        try
+        if (!PngFile.TrySave(bitmap, path, out var error))
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-            using var file = File.Create(path);
-            data.SaveTo(file);
-            Log.Info($"Screenshot written to {path}");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"Cannot write the screenshot {path}: {e.Message}");
+            Log.Error($"Cannot write the screenshot {path}: {error}");
             return false;
         }
+
+        Log.Info($"Screenshot written to {path}");
+        return true;
     }
 }

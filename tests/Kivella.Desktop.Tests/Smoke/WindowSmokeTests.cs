@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Kivella.Desktop.Host;
 using Kivella.Desktop.Rendering;
 using Kivella.Desktop.Scenes;
@@ -131,7 +132,10 @@ public sealed class WindowSmokeTests : IDisposable
         };
         if (wrapper != null)
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" })
+            // The search for a free display starts at a number of this process's own, so two test runs at once
+            // do not race for the same one.
+            var firstDisplay = (100 + (Environment.ProcessId % 20000)).ToString(CultureInfo.InvariantCulture);
+            foreach (var a in new[] { "-a", "-n", firstDisplay, "-s", "-screen 0 1280x1024x24", "dotnet" })
             {
                 start.ArgumentList.Add(a);
             }
