@@ -12,18 +12,11 @@ public sealed class EngineFrameBench : IBenchmark
     private const int Objects = 1000;
     private const int WarmUpFrames = 300;
     private const int MeasuredFrames = 2000;
-    private const float FrameTime = 1f / 60f;
 
     public string Name => "Engine frame (1,000 behaviours, 1,000 sprites)";
 
-    public void Run(BenchReport report)
-    {
-        var previousClock = Clock.Current;
-        Clock.Current = new ManualClock(new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc));
-        try
+    public void Run(BenchReport report) => EngineBenchSession.Run(loop =>
         {
-            EngineState.Reset();
-            var loop = new EngineLoop();
             SortingLayer.SetLayers("Back", "Default", "Front");
             var layers = new[] { "Back", "Default", "Front" };
             for (var i = 0; i < Objects; i++)
@@ -37,37 +30,20 @@ public sealed class EngineFrameBench : IBenchmark
                 sprite.sortingOrder = (i * 7) % 5;
             }
 
-            for (var i = 0; i < WarmUpFrames; i++)
-            {
-                loop.Tick(FrameTime);
-            }
-
             var updatesBefore = Spinner.Updates;
-            var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
-            for (var i = 0; i < MeasuredFrames; i++)
-            {
-                loop.Tick(FrameTime);
-            }
-
-            var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+            var (allocated, median) = EngineBenchSession.MeasureFrames(() => loop.Tick(EngineBenchSession.FrameTime), WarmUpFrames, MeasuredFrames);
+            const int framesRun = WarmUpFrames + (2 * MeasuredFrames);
             var updates = Spinner.Updates - updatesBefore;
-            var median = BenchReport.MedianMilliseconds(MeasuredFrames, () => loop.Tick(FrameTime));
 
-            report.Figure("updates per frame (check)", updates / (double)MeasuredFrames, "calls");
+            report.Figure("updates per frame (check)", updates / (double)framesRun, "calls");
             report.Figure("items in the draw list (check)", loop.DrawList.Count, "items");
             report.Figure("frame, median", median, "ms", 1.0);
-            report.Figure("allocated per frame after warm-up", allocated / (double)MeasuredFrames, "bytes", 0);
-            if (updates != (long)Objects * MeasuredFrames || loop.DrawList.Count != Objects)
+            report.Figure("allocated per frame after warm-up", allocated, "bytes", 0);
+            if (updates != (long)Objects * framesRun || loop.DrawList.Count != Objects)
             {
                 report.Figure("measured code did not run as set up", 1, "error", 0);
             }
-        }
-        finally
-        {
-            EngineState.Reset();
-            Clock.Current = previousClock;
-        }
-    }
+        });
 
     private sealed class Spinner : Behaviour
     {

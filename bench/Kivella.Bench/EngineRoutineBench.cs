@@ -14,18 +14,11 @@ public sealed class EngineRoutineBench : IBenchmark
     private const int Objects = 500;
     private const int WarmUpFrames = 600;
     private const int MeasuredFrames = 2000;
-    private const float FrameTime = 1f / 60f;
 
     public string Name => "Engine routines and tweens (500 objects)";
 
-    public void Run(BenchReport report)
-    {
-        var previousClock = Clock.Current;
-        Clock.Current = new ManualClock(new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc));
-        try
+    public void Run(BenchReport report) => EngineBenchSession.Run(loop =>
         {
-            EngineState.Reset();
-            var loop = new EngineLoop();
             var owners = new List<Owner>();
             for (var i = 0; i < Objects; i++)
             {
@@ -38,38 +31,21 @@ public sealed class EngineRoutineBench : IBenchmark
                 owners.Add(owner);
             }
 
-            for (var i = 0; i < WarmUpFrames; i++)
-            {
-                loop.Tick(FrameTime);
-            }
-
+            const int framesRun = WarmUpFrames + (2 * MeasuredFrames);
             var ticksBefore = Owner.Ticks;
             var scaleBefore = owners[0].transform.localScale;
-            var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
-            for (var i = 0; i < MeasuredFrames; i++)
-            {
-                loop.Tick(FrameTime);
-            }
-
-            var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+            var (allocated, median) = EngineBenchSession.MeasureFrames(() => loop.Tick(EngineBenchSession.FrameTime), WarmUpFrames, MeasuredFrames);
             var ticks = Owner.Ticks - ticksBefore;
-            var median = BenchReport.MedianMilliseconds(MeasuredFrames, () => loop.Tick(FrameTime));
 
-            report.Figure("timed-wait resumptions per frame (check)", ticks / (double)MeasuredFrames, "resumptions");
+            report.Figure("timed-wait resumptions per frame (check)", ticks / (double)framesRun, "resumptions");
             report.Figure("routines running (check)", RunningRoutines(owners), "routines");
             report.Figure("frame, median", median, "ms");
-            report.Figure("allocated per frame after start", allocated / (double)MeasuredFrames, "bytes", 0);
+            report.Figure("allocated per frame after start", allocated, "bytes", 0);
             if (ticks == 0 || owners[0].transform.localScale == scaleBefore)
             {
                 report.Figure("measured code did not run as set up", 1, "error", 0);
             }
-        }
-        finally
-        {
-            EngineState.Reset();
-            Clock.Current = previousClock;
-        }
-    }
+        });
 
     private static int RunningRoutines(List<Owner> owners) => owners.Sum(o => o.RoutineCount);
 

@@ -12,18 +12,11 @@ public sealed class EngineUIBench : IBenchmark
     private const int Rows = 100;
     private const int WarmUpFrames = 300;
     private const int MeasuredFrames = 2000;
-    private const float FrameTime = 1f / 60f;
 
     public string Name => "Engine user interface (scrolling list of 100 rows)";
 
-    public void Run(BenchReport report)
-    {
-        var previousClock = Clock.Current;
-        Clock.Current = new ManualClock(new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc));
-        try
+    public void Run(BenchReport report) => EngineBenchSession.Run(loop =>
         {
-            EngineState.Reset();
-            var loop = new EngineLoop();
             var canvasObject = GameObject.CreateUI("canvas");
             canvasObject.AddComponent<Canvas>();
             var panel = Element("panel", canvasObject.transform, Vector2.Zero, new Vector2(700f, 1200f));
@@ -56,37 +49,19 @@ public sealed class EngineUIBench : IBenchmark
                 frames++;
                 group.alpha = 0.5f + (0.5f * MathF.Sin(frames * 0.05f));
                 scroll.verticalNormalizedPosition = 0.5f + (0.5f * MathF.Sin(frames * 0.01f));
-                loop.Tick(FrameTime);
+                loop.Tick(EngineBenchSession.FrameTime);
             }
 
-            for (var i = 0; i < WarmUpFrames; i++)
-            {
-                Frame();
-            }
-
-            var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
-            for (var i = 0; i < MeasuredFrames; i++)
-            {
-                Frame();
-            }
-
-            var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
-            var median = BenchReport.MedianMilliseconds(MeasuredFrames, Frame);
+            var (allocated, median) = EngineBenchSession.MeasureFrames(Frame, WarmUpFrames, MeasuredFrames);
 
             report.Figure("items in the draw list (check)", loop.DrawList.Count, "items");
             report.Figure("frame, median", median, "ms", 1.0);
-            report.Figure("allocated per frame after warm-up", allocated / (double)MeasuredFrames, "bytes", 0);
+            report.Figure("allocated per frame after warm-up", allocated, "bytes", 0);
             if (loop.DrawList.Count < 10)
             {
                 report.Figure("measured code did not run as set up", 1, "error", 0);
             }
-        }
-        finally
-        {
-            EngineState.Reset();
-            Clock.Current = previousClock;
-        }
-    }
+        });
 
     private static RectTransform Element(string name, Transform parent, Vector2 anchored, Vector2 size)
     {
