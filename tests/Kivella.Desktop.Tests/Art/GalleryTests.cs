@@ -1,6 +1,7 @@
 using Kivella.Desktop.Art;
 using Kivella.Desktop.Tests.Support;
 using Kivella.Engine.Core;
+using Kivella.Engine.Testing;
 using SkiaSharp;
 
 namespace Kivella.Desktop.Tests.Art;
@@ -24,7 +25,7 @@ public sealed class GalleryTests : IDisposable
     [Fact]
     public void A_gallery_that_cannot_be_written_is_reported_not_thrown()
     {
-        using var log = new LogCapture();
+        using var log = LogCapture.Install();
         Directory.CreateDirectory(m_folder);
         var blocked = Path.Combine(m_folder, "file");
         File.WriteAllText(blocked, "not a folder");

@@ -1,6 +1,7 @@
 using Kivella.Desktop.Art;
 using Kivella.Desktop.Tests.Support;
 using Kivella.Engine.Core;
+using Kivella.Engine.Testing;
 using SkiaSharp;
 
 namespace Kivella.Desktop.Tests.Art;
@@ -224,7 +225,7 @@ public class SpriteBakerTests : IClassFixture<BakedSpritesFixture>
     [Fact]
     public void An_unknown_name_draws_white_and_is_logged_once()
     {
-        using var log = new LogCapture();
+        using var log = LogCapture.Install();
 
         var first = m_sprites.Get("tile_09");
         var second = m_sprites.Get("tile_09");

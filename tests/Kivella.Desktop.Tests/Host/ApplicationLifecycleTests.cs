@@ -67,7 +67,7 @@ public sealed class ApplicationLifecycleTests : IDisposable
 
         ApplicationLifecycle.Quit();
 
-        Assert.Contains(m_harness.Logs.Entries, e => e.Message == "The preferences could not be written when quitting");
+        Assert.Contains(m_harness.Logs.Lines, e => e.Message == "The preferences could not be written when quitting");
     }
 
     private sealed class Listener : Behaviour

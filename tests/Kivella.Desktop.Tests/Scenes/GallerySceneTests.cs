@@ -37,7 +37,7 @@ public sealed class GallerySceneTests : IClassFixture<BakedSpritesFixture>, IDis
 
         Assert.NotEmpty(drawn);
         Assert.All(drawn, i => Assert.True(Sprites.GetById(i.SpriteId)!.isDefined, $"{i.SpriteName} is not baked"));
-        Assert.DoesNotContain(m_harness.Logs.Entries, l => l.Level != LogLevel.Info);
+        Assert.DoesNotContain(m_harness.Logs.Lines, l => l.Level != LogLevel.Info);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Kivella.Desktop.Tests.Support;
 using Kivella.Desktop.Text;
 using Kivella.Engine.Core;
+using Kivella.Engine.Testing;
 using SkiaSharp;
 
 namespace Kivella.Desktop.Tests.Text;
@@ -16,7 +17,7 @@ public class MissingFontTests
     [InlineData("\n\n")]
     public void Characters_no_font_has_are_drawn_without_failing(string text)
     {
-        using var log = new LogCapture();
+        using var log = LogCapture.Install();
         using var service = new TextService();
 
         var size = service.Measure(text, 30);
@@ -30,7 +31,7 @@ public class MissingFontTests
     [Fact]
     public void A_script_without_a_font_is_logged_once()
     {
-        using var log = new LogCapture();
+        using var log = LogCapture.Install();
         using var service = new TextService();
 
         service.Render("x\U0010FFFD", 30, SKColors.White);
@@ -43,7 +44,7 @@ public class MissingFontTests
     [Fact]
     public void Missing_preferred_families_are_logged_once_and_text_still_renders()
     {
-        using var log = new LogCapture();
+        using var log = LogCapture.Install();
         var preferences = new FontPreferences(
             ["Kivella Missing Sans"],
             new Dictionary<string, string> { ["HANGUL"] = "Kivella Missing Gothic" });

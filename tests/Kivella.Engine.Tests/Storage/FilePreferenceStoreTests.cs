@@ -224,7 +224,7 @@ public sealed class FilePreferenceStoreTests : PreferenceStoreContract
         Assert.Equal(3, store.GetInt("KEEP_INT"));
         Assert.Equal("t", store.GetString("KEEP_TEXT"));
         Assert.True(Logs.Has(LogLevel.Warning, MainFile));
-        Assert.True(Logs.HasAny("\"BAD\""));
+        Assert.True(Logs.Has("\"BAD\""));
         Assert.False(File.Exists(MainFile + ".damaged"));
     }
 

@@ -1,5 +1,6 @@
 using Kivella.Engine.Core;
 using Kivella.Engine.Storage;
+using Kivella.Engine.Testing;
 
 namespace Kivella.Engine.Tests.Storage;
 
@@ -9,7 +10,7 @@ namespace Kivella.Engine.Tests.Storage;
 /// </summary>
 public abstract class PreferenceStoreContract : IDisposable
 {
-    protected LogCapture Logs { get; } = new();
+    protected LogCapture Logs { get; } = LogCapture.Install();
 
     protected abstract IPreferenceStore Create();
 

@@ -154,9 +154,9 @@ public sealed class AchievementTests : GameTestBase
         Controller.Achievement.CheckAchievement(ACHIEVEMENT.COIN);
 
         Assert.False(Controller.Achievement.GetRewardAchievement(ACHIEVEMENT.EDGE));
-        Assert.True(Logs.Contains("VIEW_REWARDAD No Data"));
-        Assert.True(Logs.Contains("COIN No Data"));
-        Assert.True(Logs.Contains("EDGE No Data"));
+        Assert.True(Logs.Has("VIEW_REWARDAD No Data"));
+        Assert.True(Logs.Has("COIN No Data"));
+        Assert.True(Logs.Has("EDGE No Data"));
         Assert.Empty(m_events.Events);
     }
 }

@@ -86,7 +86,7 @@ public sealed class CoinTests : GameTestBase
         Assert.Empty(Logs.Lines);
 
         Assert.Null(Controller.Data.GetBlockData(12));
-        Assert.True(Logs.Contains("Controller.Data.GetBlockData is Null index = 12"));
+        Assert.True(Logs.Has("Controller.Data.GetBlockData is Null index = 12"));
     }
 
     [Theory]

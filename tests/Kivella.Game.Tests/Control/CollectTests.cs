@@ -54,7 +54,7 @@ public sealed class CollectTests : GameTestBase
         Assert.Equal(9, kind.scoreIncrement);
         Assert.Equal(13, DataManager.data.butterflyTotalAddScoreRate);
         Assert.Equal(["eventChangeCoin", "eventChangeUICoin", "eventChangeCollectButterfly"], m_events.Events);
-        Assert.True(Logs.Contains("Butterfly LevelUp:02:03"));
+        Assert.True(Logs.Has("Butterfly LevelUp:02:03"));
     }
 
     [Theory]

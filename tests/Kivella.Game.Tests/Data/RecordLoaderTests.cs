@@ -34,7 +34,7 @@ public sealed class RecordLoaderTests : GameTestBase
         var blocks = Assert.IsType<Kivella.Game.Rules.KivBlockData[]>(new BlockDataLoader().GetValue());
 
         Assert.Equal([2], blocks.Select(b => b.index));
-        Assert.True(Logs.Contains("Table block row with index 1 skipped"));
+        Assert.True(Logs.Has("Table block row with index 1 skipped"));
     }
 
     [Theory]
@@ -64,8 +64,8 @@ public sealed class RecordLoaderTests : GameTestBase
 
         Assert.Equal([1], Assert.IsType<ShopData[]>(new ShopDataLoader().GetValue()).Select(s => s.index));
         Assert.Equal([2], Assert.IsType<AchievementData[]>(new AchievementDataLoader().GetValue()).Select(a => a.index));
-        Assert.True(Logs.Contains("Table shop row 2 skipped"));
-        Assert.True(Logs.Contains("Table achievement row 1 skipped"));
+        Assert.True(Logs.Has("Table shop row 2 skipped"));
+        Assert.True(Logs.Has("Table achievement row 1 skipped"));
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public sealed class RecordLoaderTests : GameTestBase
         Assert.Equal((2, 1.5, 3, 8), (row.index, row.upCoinRate, row.upScoreRate, row.maxLv));
         Assert.Equal(("butterfly_02", 500L, "FF8C42"), (row.name, row.appearScore, row.strColor));
         Assert.Equal(4, row.saveData!.lv);
-        Assert.True(Logs.Contains("Table collect_butterfly row with index 5 skipped"));
+        Assert.True(Logs.Has("Table collect_butterfly row with index 5 skipped"));
     }
 
     [Fact]
@@ -152,6 +152,6 @@ public sealed class RecordLoaderTests : GameTestBase
         Assert.Equal((4, 3, 55), (quest.index, quest.butterflyMaxCount, quest.rewardGem));
         Assert.Equal((6, 250), (reward.index, reward.reward));
         Assert.Same(points, path.paths);
-        Assert.True(Logs.Contains("Table flyPath row 2 skipped"));
+        Assert.True(Logs.Has("Table flyPath row 2 skipped"));
     }
 }

@@ -33,7 +33,7 @@ public sealed class TableLoadTests : DataTestBase
         var rows = Assert.IsType<DailyBonusTable[]>(new DailyBonusLoad("dailyBonus").GetValue());
 
         Assert.Equal(kept, rows.Select(r => r.index));
-        Assert.True(Logs.Contains(log), string.Join("\n", Logs.Lines));
+        Assert.True(Logs.Has(log), string.Join("\n", Logs.Lines));
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class TableLoadTests : DataTestBase
         SetTable("quest", "[\n  {\"index\":1,\"quest\":1},\n  {\"index\":2,\"quest\":2,,}\n]");
 
         Assert.Empty(Assert.IsType<QuestTable[]>(new QuestLoad("quest").GetValue()));
-        Assert.True(Logs.Contains("Table quest skipped : not valid JSON at line 3"));
+        Assert.True(Logs.Has("Table quest skipped : not valid JSON at line 3"));
     }
 
     [Fact]

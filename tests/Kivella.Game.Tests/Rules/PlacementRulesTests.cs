@@ -205,6 +205,6 @@ public class PlacementRulesTests : GameTestBase
 
         Assert.Equal(CornerHoles, RulesFixture.ReadBoardShape());
         Assert.Equal(SLOT_STATE.PUT_ENABLE, slot.state);
-        Assert.True(Logs.Contains("Refused placement"));
+        Assert.True(Logs.Has("Refused placement"));
     }
 }

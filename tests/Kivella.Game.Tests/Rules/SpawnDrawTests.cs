@@ -125,7 +125,7 @@ public class SpawnDrawTests : GameTestBase
         manager.CreateBlock(2);
 
         Assert.Equal(SLOT_STATE.EMPTY, DataManager.ingame.slots[2].state);
-        Assert.True(Logs.Contains("No block data : 0"));
+        Assert.True(Logs.Has("No block data : 0"));
         Assert.Same(previous, DataManager.ingame.slots[2]);
     }
 

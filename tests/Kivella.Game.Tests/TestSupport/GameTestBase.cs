@@ -1,4 +1,5 @@
 using Kivella.Engine.Core;
+using Kivella.Engine.Testing;
 
 namespace Kivella.Game.Tests.TestSupport;
 
@@ -15,7 +16,7 @@ public abstract class GameTestBase : IDisposable
         StaticState.Reset();
         Clock = new ManualClock(StartUtc);
         Kivella.Engine.Core.Clock.Current = Clock;
-        Logs = new LogCapture();
+        Logs = LogCapture.Install();
     }
 
     protected ManualClock Clock { get; }

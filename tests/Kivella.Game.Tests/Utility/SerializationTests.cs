@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Kivella.Engine.Core;
+using Kivella.Engine.Testing;
 using Kivella.Game.Tests.Data.Nrbf;
 using Kivella.Game.Tests.Data.Nrbf.Records;
 using Kivella.Game.Tests.TestSupport;
@@ -10,7 +11,7 @@ namespace Kivella.Game.Tests.Utility;
 [Collection(CodecCollection.Name)]
 public sealed partial class SerializationTests : IDisposable
 {
-    private readonly LogCapture m_logs = new();
+    private readonly LogCapture m_logs = LogCapture.Install();
     private readonly TempFolder m_temp = new();
     private readonly string m_root;
 

@@ -1,4 +1,5 @@
 using Kivella.Engine.Core;
+using Kivella.Engine.Testing;
 using Kivella.Game.Data.Nrbf;
 using Kivella.Game.Tests.Data.Nrbf.Records;
 using Kivella.Game.Tests.TestSupport;
@@ -40,7 +41,7 @@ public sealed class NrbfWriterRefusalTests
     [Fact]
     public void Plain_form_logs_and_yields_null()
     {
-        using var logs = new LogCapture();
+        using var logs = LogCapture.Install();
 
         Assert.Null(NrbfSerializer.Serialize(new TestLoose()));
         Assert.True(logs.Has(LogLevel.Error, "TestLoose.anything"));
