@@ -26,6 +26,7 @@ public static class GameBoot
         GameAssets.Register();
         RegisterScenes();
         RegisterTemplates();
+        ConnectPlayScene();
     }
 
     private static void RegisterScenes()
@@ -33,6 +34,13 @@ public static class GameBoot
         GameScenes.RegisterEmpty();
         GameScenes.Register<SceneIntro>(IntroScene.Build);
         SceneIngameBuilder.Register();
+    }
+
+    /// <summary>The play scene reaches the game's popups through the popup registry.</summary>
+    private static void ConnectPlayScene()
+    {
+        PlaySceneServices.popupOpener = GamePopups.Open;
+        PlaySceneServices.popupCloser = GamePopups.Close;
     }
 
     /// <summary>Pooled objects are made from the template named after their class.</summary>

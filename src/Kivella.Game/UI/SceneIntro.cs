@@ -3,7 +3,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Interaction;
 using Kivella.Engine.Routines;
 using Kivella.Game.Control;
-using Kivella.Game.Data;
+using Kivella.Game.UI.StartUp;
 using Kivella.Game.Utility;
 using ButterflyView = Kivella.Game.Butterflies.Butterfly;
 
@@ -21,15 +21,6 @@ public sealed class SceneIntro : SceneBase
 
     /// <summary>The screen-sleep setting that keeps the screen on.</summary>
     public const int neverSleep = -1;
-
-    private static readonly (string Name, Action Run)[] s_startUpSteps =
-    [
-        ("tables and saved values", DataManager.Load),
-        ("achievements", Controller.Achievement.Init),
-        ("collections", Controller.Collect.Init),
-        ("settings", Controller.Setting.Init),
-        ("data loaded", Controller.Data.CompleteLoadData),
-    ];
 
     /// <summary>True once the title card has waited and the next scene was asked for (or none could be).</summary>
     public bool isStartUpDone { get; private set; }
@@ -79,25 +70,11 @@ public sealed class SceneIntro : SceneBase
         return scene != null;
     }
 
-    /// <summary>Each step runs even when one before it failed: a broken step must not keep the player on the title.</summary>
-    private static void RunStep(string name, Action run)
-    {
-        Log.Info("Start-up: " + name);
-        try
-        {
-            run();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"Start-up step {name} failed : {e}");
-        }
-    }
-
     private IEnumerator StartUp()
     {
-        foreach (var (name, run) in s_startUpSteps)
+        foreach (var (name, run) in StartUpSteps.ordered)
         {
-            RunStep(name, run);
+            StartUpSteps.Run(name, run);
         }
 
         yield return Wait.Seconds(waitTime);

@@ -5,6 +5,7 @@ using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.UI;
+using Kivella.Game.UI.StartUp;
 using Kivella.Game.Utility;
 
 namespace Kivella.Game.Tests.TestSupport;
@@ -25,5 +26,7 @@ public static class StaticState
         GameRandom.InitState(12345);
         Preferences.Current = new MemoryPreferenceStore();
         PlaySceneServices.Reset();
+        GamePopups.Reset();
+        StartUpSteps.Reset();
     }
 }

@@ -8,6 +8,7 @@ using Kivella.Game.Data;
 using Kivella.Game.Tests.TestSupport;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Intro;
+using Kivella.Game.UI.StartUp;
 using Kivella.Game.Utility;
 using ButterflyView = Kivella.Game.Butterflies.Butterfly;
 
@@ -75,6 +76,28 @@ public sealed class IntroStartUpTests : UITestBase
         Assert.True(Application.runInBackground);
         Assert.False(Input.multiTouchEnabled);
         Assert.Equal(SceneIntro.neverSleep, Screen.sleepTimeout);
+    }
+
+    [Fact]
+    public void A_service_step_runs_at_its_own_place_and_a_failing_step_stops_nothing()
+    {
+        var ran = new List<string>();
+        StartUpSteps.Add(START_UP_STEP.LOCALIZATION, "localization", () => ran.Add("localization"));
+        StartUpSteps.Add(START_UP_STEP.AUDIO, "audio", () => throw new InvalidOperationException("no device"));
+        StartUpSteps.Add(START_UP_STEP.ADVERTISING, "advertising", () => ran.Add("advertising:" + DataManager.data.IsLoadDataComplete));
+
+        Harness.LoadScene(GameScenes.SCENE_INTRO);
+
+        var steps = Harness.Logs.Messages(LogLevel.Info).Where(m => m.StartsWith("Start-up: ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(
+            [
+                "Start-up: tables and saved values", "Start-up: achievements", "Start-up: collections", "Start-up: advertising",
+                "Start-up: audio", "Start-up: settings", "Start-up: localization", "Start-up: data loaded",
+            ],
+            steps);
+        Assert.Equal(["advertising:False", "localization"], ran);
+        Assert.Contains(Harness.Logs.Messages(LogLevel.Error), m => m.StartsWith("Start-up step audio failed", StringComparison.Ordinal));
+        Assert.True(DataManager.data.IsLoadDataComplete);
     }
 
     [Theory]

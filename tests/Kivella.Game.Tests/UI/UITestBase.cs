@@ -41,10 +41,10 @@ public abstract class UITestBase : IDisposable
         where TScene : SceneBase, new() =>
         GameScenes.Register<TScene>(() => new Kivella.Engine.Objects.GameObject(typeof(TScene).Name).AddComponent<TScene>());
 
-    /// <summary>Registers a plain popup template under the class name, as the manager looks it up.</summary>
+    /// <summary>Registers a plain popup under its class name, as the manager and the popup registry look it up.</summary>
     protected static void RegisterPopup<TPopup>()
         where TPopup : PopupBase, new() =>
-        Templates.Register(typeof(TPopup).Name, () =>
+        GamePopups.Register<TPopup>(() =>
         {
             var obj = Kivella.Engine.Objects.GameObject.CreateUI(typeof(TPopup).Name);
             obj.AddComponent<TPopup>();

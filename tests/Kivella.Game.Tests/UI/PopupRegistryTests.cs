@@ -1,0 +1,53 @@
+using Kivella.Engine.Core;
+using Kivella.Game.Play;
+using Kivella.Game.UI;
+
+namespace Kivella.Game.Tests.UI;
+
+public sealed class PopupRegistryTests : UITestBase
+{
+    public PopupRegistryTests()
+    {
+        RegisterScene<TestSceneA>();
+        RegisterPopup<PopupA>();
+        RegisterPopup<PopupB>();
+        OpenAndSettle<TestSceneA>();
+        PlaySceneServices.popupOpener = GamePopups.Open;
+        PlaySceneServices.popupCloser = GamePopups.Close;
+    }
+
+    [Fact]
+    public void The_play_scene_opens_and_closes_a_registered_popup_by_its_class_name()
+    {
+        Assert.True(PlaySceneServices.OpenPopup(nameof(PopupB), new PopupRequest(0.3f, false)));
+
+        var open = Manager.GetCurrentOpenPopup();
+        Assert.IsType<PopupB>(open);
+        Assert.Equal(0.3f, Manager.m_popupBack!.m_imgBack!.color.a);
+        Assert.False(Manager.m_popupBack.m_imgBack.raycastTarget);
+
+        PlaySceneServices.ClosePopup(nameof(PopupB));
+        Assert.Equal(0, Manager.openPopupCount);
+    }
+
+    [Fact]
+    public void A_name_nobody_registered_opens_nothing_and_is_logged_once()
+    {
+        Assert.False(PlaySceneServices.OpenPopup("UIPopupNobody", new PopupRequest(0.6f, true)));
+        Assert.False(PlaySceneServices.OpenPopup("UIPopupNobody", new PopupRequest(0.6f, true)));
+        PlaySceneServices.ClosePopup("UIPopupNobody");
+
+        Assert.Equal(0, Manager.openPopupCount);
+        Assert.Single(Harness.Logs.Messages(LogLevel.Info), m => m.Contains("UIPopupNobody", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_game_boot_connects_the_play_scene_to_the_registry()
+    {
+        PlaySceneServices.Reset();
+        GameBoot.Register();
+
+        Assert.True(PlaySceneServices.OpenPopup(nameof(PopupA), new PopupRequest(0.6f, true)));
+        Assert.IsType<PopupA>(Manager.GetCurrentOpenPopup());
+    }
+}
