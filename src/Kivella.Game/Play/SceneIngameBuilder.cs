@@ -14,7 +14,7 @@ public static class SceneIngameBuilder
     /// <summary>Where cell (0, 0) of the board is centred, in world units.</summary>
     public static readonly Vector3 boardOrigin = BlockManager.boardOrigin;
 
-    public static readonly Vector3 scorePosition = new(0f, 5.6f, 0f);
+    public static readonly Vector3 scorePosition = PlayLayout.score;
 
     /// <summary>Registers the play scene with the screen flow; the boot calls this once.</summary>
     public static void Register() => GameScenes.Register<SceneIngame>(() => Build());
