@@ -93,6 +93,11 @@ public static class SpriteBaker
         list.Add(new(SpriteNames.BUTTERFLY_BODY, ButterflyArt.BODY_WIDTH, ButterflyArt.BODY_HEIGHT, ButterflyArt.Body));
         list.Add(new(SpriteNames.BRANCH, GardenArt.BRANCH_WIDTH, GardenArt.BRANCH_HEIGHT, GardenArt.Branch));
         list.Add(new(SpriteNames.TITLE_LOGO, GardenArt.LOGO_WIDTH, GardenArt.LOGO_HEIGHT, c => GardenArt.Logo(c, text)));
+        list.AddRange(WordArt.Recipes(text));
+        list.Add(new(SpriteNames.EFFECT_PAD, WordArt.PAD_WIDTH, WordArt.PAD_HEIGHT, WordArt.PadBorder, WordArt.Pad));
+        list.Add(new(SpriteNames.EFFECT_GLOW, WordArt.GLOW_SIZE, WordArt.GLOW_SIZE, WordArt.Glow));
+        list.Add(new(SpriteNames.EFFECT_RAYS, WordArt.RAYS_SIZE, WordArt.RAYS_SIZE, WordArt.Rays));
+        list.Add(new(SpriteNames.BOARD_LIGHT, WordArt.LIGHT_SIZE, WordArt.LIGHT_SIZE, WordArt.BoardLight));
         return list;
     }
 }

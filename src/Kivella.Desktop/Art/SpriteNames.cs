@@ -26,6 +26,18 @@ public static class SpriteNames
     public const string BADGE = "badge";
     public const string HP_BAR_BACK = "hp_bar_back";
     public const string HP_BAR_FRONT = "hp_bar_front";
+    public const string WORD_LINE_1 = "word_line_1";
+    public const string WORD_LINE_2 = "word_line_2";
+    public const string WORD_LINE_3 = "word_line_3";
+    public const string WORD_LINE_4 = "word_line_4";
+    public const string WORD_LINE_5 = "word_line_5";
+    public const string WORD_EDGE = "word_edge";
+    public const string WORD_COMBO = "word_combo";
+    public const string WORD_PERFECT = "word_perfect";
+    public const string EFFECT_PAD = "effect_pad";
+    public const string EFFECT_GLOW = "effect_glow";
+    public const string EFFECT_RAYS = "effect_rays";
+    public const string BOARD_LIGHT = "board_light";
 
     public const int TILE_COUNT = 8;
     public const int WING_COUNT = 4;
