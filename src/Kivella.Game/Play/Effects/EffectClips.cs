@@ -36,6 +36,7 @@ internal static class EffectClips
             .Add(BODY, AnimatedProperty.LocalPositionY, AnimationCurve.Polyline((0f, -0.12f), (0.12f, 0f), (fadeFrom, 0.06f), (length, 0.3f)))
             .Add("Body/Word", AnimatedProperty.ColorA, Fade(0.06f, fadeFrom, length, 1f))
             .Add("Body/Number", AnimatedProperty.ColorA, Fade(0.06f, fadeFrom, length, 1f))
+            .Add("Body/Number/Shadow", AnimatedProperty.ColorA, Fade(0.06f, fadeFrom, length, 0.8f))
             .AddEvent(length, close);
         if (padPath != null)
         {

@@ -13,12 +13,13 @@ public sealed class EffectCombo : Behaviour
     /// <summary>The word is baked at twice the size it is shown, so it stays crisp while it pops past full size.</summary>
     public const float wordScale = 0.5f;
     public const float gap = 0.025f;
-    private const int FontSize = 70;
+    private const int FontSize = 84;
 
     private static readonly string[] s_numbers = Enumerable.Range(0, 100).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     private SpriteRenderer m_spriteRenderEffect = null!;
     private TextMesh m_textMesh = null!;
+    private TextMesh m_textShadow = null!;
     private Renderer m_textMeshRenderer = null!;
     private Sprite m_spriteCombo = null!;
 
@@ -39,6 +40,14 @@ public sealed class EffectCombo : Behaviour
         m_textMesh.alignment = TextAlignment.Center;
         m_textMesh.color = new Color(1f, 0.86f, 0.3f);
         m_textMesh.sortingOrder = EffectOrder.WORD;
+        m_textShadow = new GameObject("Shadow", m_textMesh.transform).AddComponent<TextMesh>();
+        m_textShadow.transform.localPosition = new Vector3(0.04f, -0.06f, 0f);
+        m_textShadow.fontSize = FontSize;
+        m_textShadow.fontStyle = FontStyle.Bold;
+        m_textShadow.anchor = TextAnchor.MiddleCenter;
+        m_textShadow.alignment = TextAlignment.Center;
+        m_textShadow.color = new Color(0.23f, 0.08f, 0.32f, 0.8f);
+        m_textShadow.sortingOrder = EffectOrder.WORD - 1;
         m_textMeshRenderer = m_textMesh;
         gameObject.AddComponent<Animator>().runtimeAnimatorController = EffectClips.combo;
     }
@@ -47,6 +56,7 @@ public sealed class EffectCombo : Behaviour
     public void ShowCombo(int combo)
     {
         m_textMesh.text = combo >= 0 && combo < s_numbers.Length ? s_numbers[combo] : combo.ToString(CultureInfo.InvariantCulture);
+        m_textShadow.text = m_textMesh.text;
         m_spriteRenderEffect.sprite = m_spriteCombo;
         var wordWidth = m_spriteCombo.size.X;
         var textWidth = m_textMesh.localSize.X * m_textMeshRenderer.transform.localScale.X;

@@ -12,7 +12,7 @@ namespace Kivella.Game.Play.Effects;
 public sealed class EffectRemoveTile : Behaviour
 {
     public const float closeTime = 1.5f;
-    public const float popTime = 0.28f;
+    public const float popTime = 0.3f;
     private const int BurstCount = 16;
 
     private static readonly Color[] s_colors =
@@ -31,11 +31,15 @@ public sealed class EffectRemoveTile : Behaviour
     // One colour-over-life per tile type, made once: setting a burst's colour then costs nothing.
     private static readonly Gradient[] s_gradients = s_colors.Select(Fade).ToArray();
 
-    private static readonly AnimationCurve s_popScale = AnimationCurve.Polyline((0f, 1f), (0.35f, 1.28f), (1f, 1.4f));
-    private static readonly AnimationCurve s_popAlpha = AnimationCurve.Polyline((0f, 0.95f), (0.4f, 0.7f), (1f, 0f));
+    private static readonly AnimationCurve s_popScale = AnimationCurve.Polyline((0f, 1f), (0.3f, 1.22f), (1f, 1.3f));
+    private static readonly AnimationCurve s_popAlpha = AnimationCurve.Polyline((0f, 1f), (0.25f, 0.75f), (0.7f, 0f), (1f, 0f));
+    private static readonly AnimationCurve s_flashScale = AnimationCurve.Polyline((0f, 0.35f), (0.35f, 0.85f), (1f, 1.05f));
+    private static readonly AnimationCurve s_flashAlpha = AnimationCurve.Polyline((0f, 0f), (0.15f, 0.95f), (1f, 0f));
 
     private ParticleSystem m_particle = null!;
     private SpriteRenderer m_spritePop = null!;
+    private SpriteRenderer m_spriteFlash = null!;
+    private Color m_color;
     private float m_closeTime;
     private float m_popTime;
 
@@ -46,6 +50,7 @@ public sealed class EffectRemoveTile : Behaviour
     protected override void Awake()
     {
         m_spritePop = EffectParts.Sprite(transform, "Pop", null, EffectOrder.BURST);
+        m_spriteFlash = EffectParts.Sprite(transform, "Flash", EffectSprites.GLOW, EffectOrder.BURST + 1);
         m_particle = new GameObject("Burst", transform).AddComponent<ParticleSystem>();
         m_particle.loop = false;
         m_particle.duration = 0.1f;
@@ -59,7 +64,7 @@ public sealed class EffectRemoveTile : Behaviour
         m_particle.startSize = new MinMax(0.16f, 0.4f);
         m_particle.gravityModifier = 0.35f;
         m_particle.spriteName = EffectSprites.PARTICLE_DOT;
-        m_particle.sortingOrder = EffectOrder.BURST + 1;
+        m_particle.sortingOrder = EffectOrder.BURST + 2;
         m_particle.sizeOverLifetime = AnimationCurve.Polyline((0f, 1f), (1f, 0.2f));
     }
 
@@ -75,9 +80,9 @@ public sealed class EffectRemoveTile : Behaviour
         var i = IndexOf(type);
         m_particle.startColor = s_colors[i];
         m_particle.colorOverLifetime = s_gradients[i];
+        m_color = s_colors[i];
         m_spritePop.spriteName = PlaySprites.Tile(type);
-        m_spritePop.transform.localScale = Vector3.One;
-        m_spritePop.color = new Color(1f, 1f, 1f, s_popAlpha.Evaluate(0f));
+        Pop(0f);
     }
 
     public static Color GetColor(TILE_TYPE type) => s_colors[IndexOf(type)];
@@ -90,9 +95,7 @@ public sealed class EffectRemoveTile : Behaviour
         if (m_popTime < 1f)
         {
             m_popTime = MathF.Min(1f, m_popTime + (dt / popTime));
-            var s = s_popScale.Evaluate(m_popTime);
-            m_spritePop.transform.localScale = new Vector3(s, s, 1f);
-            m_spritePop.color = new Color(1f, 1f, 1f, s_popAlpha.Evaluate(m_popTime));
+            Pop(m_popTime);
         }
 
         m_closeTime -= dt;
@@ -100,6 +103,18 @@ public sealed class EffectRemoveTile : Behaviour
         {
             Close();
         }
+    }
+
+    /// <summary>The tile swells and fades while a glow in its burst colour flares over it.</summary>
+    private void Pop(float t)
+    {
+        var s = s_popScale.Evaluate(t);
+        m_spritePop.transform.localScale = new Vector3(s, s, 1f);
+        m_spritePop.color = new Color(1f, 1f, 1f, s_popAlpha.Evaluate(t));
+        var f = s_flashScale.Evaluate(t);
+        m_spriteFlash.transform.localScale = new Vector3(f, f, 1f);
+        m_spriteFlash.color = new Color(
+            MathF.Min(1f, 0.45f + m_color.r), MathF.Min(1f, 0.45f + m_color.g), MathF.Min(1f, 0.45f + m_color.b), s_flashAlpha.Evaluate(t));
     }
 
     private static int IndexOf(TILE_TYPE type)

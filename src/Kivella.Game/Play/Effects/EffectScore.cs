@@ -16,7 +16,7 @@ public sealed class EffectScore : Behaviour
     public const float moveTime = 0.3f;
     public const float fadeTime = 1.2f;
     public const float rise = 1.56f;
-    private const int FontSize = 62;
+    private const int FontSize = 68;
 
     // Fixed text for the commonest scores, so most moves build no string.
     private static readonly string[] s_numbers = Enumerable.Range(0, 1000).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
