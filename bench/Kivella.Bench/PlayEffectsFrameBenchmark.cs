@@ -18,7 +18,7 @@ public sealed class PlayEffectsFrameBenchmark : IBenchmark
 {
     private const int CycleFrames = 80;
     private const int Cycles = 250;
-    private const int WarmCycles = 25;
+    private const int WarmCycles = 60;
 
     public string Name => "Play effects frames";
 
@@ -27,7 +27,7 @@ public sealed class PlayEffectsFrameBenchmark : IBenchmark
         RulesBenchSetup.NewGameState(0);
         Kivella.Engine.Core.GameRandom.InitState(7);
         using var harness = new ViewHarness();
-        SceneIngameBuilder.Build();
+        var root = SceneIngameBuilder.Build();
         var scene = SceneIngame.instance!;
         var effects = EffectManager.instance!;
         harness.Step(1200);
@@ -74,6 +74,10 @@ public sealed class PlayEffectsFrameBenchmark : IBenchmark
 
         var wasHeld = DataManager.ingame.slots[1].isSelect;
         harness.ReleaseAt(slotScreen - new Vector2(0f, 400f));
+
+        // The scene's views listen to the rules' static events; closing the scene takes them off, so the next
+        // benchmark's scene is the only one that hears them.
+        root.SetActive(false);
         Array.Sort(samples, 0, n);
         report.Figure("frame with effects and a held piece: median", samples[n / 2], "ms", 1.0);
         report.Figure("frame with effects and a held piece: 99th percentile", samples[(int)(n * 0.99)], "ms");

@@ -37,18 +37,16 @@ internal static class EffectParts
         particles.startColor = color;
         particles.spriteName = EffectSprites.PARTICLE_STAR;
         particles.sortingOrder = EffectOrder.SPARKLE;
-        particles.sizeOverLifetime = AnimationCurveShrink;
+        particles.sizeOverLifetime = Shrink;
         particles.colorOverLifetime = FadeOut;
         return particles;
     }
 
     /// <summary>Full size for most of a life, then gone.</summary>
-    public static readonly Kivella.Engine.Animation.AnimationCurve AnimationCurveShrink =
+    public static readonly Kivella.Engine.Animation.AnimationCurve Shrink =
         Kivella.Engine.Animation.AnimationCurve.Polyline((0f, 0.6f), (0.15f, 1f), (0.7f, 0.85f), (1f, 0f));
 
     public static readonly Gradient FadeOut = MakeFadeOut();
-
-    public static Vector2 Size(SpriteRenderer renderer) => renderer.sprite?.size ?? Vector2.Zero;
 
     private static Gradient MakeFadeOut()
     {
