@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Effects;
 using Kivella.Engine.Objects;
