@@ -2,8 +2,10 @@ using Kivella.Engine.Scenes;
 using Kivella.Game.Butterflies;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Localization;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Intro;
+using Kivella.Game.UI.StartUp;
 
 namespace Kivella.Game;
 
@@ -27,6 +29,13 @@ public static class GameBoot
         RegisterScenes();
         RegisterTemplates();
         ConnectPlayScene();
+        RegisterStartUpSteps();
+    }
+
+    /// <summary>The services' places in the intro's start-up.</summary>
+    private static void RegisterStartUpSteps()
+    {
+        StartUpSteps.Add(START_UP_STEP.LOCALIZATION, "localization", () => TranslateManager.Instance.Init());
     }
 
     private static void RegisterScenes()

@@ -66,7 +66,7 @@ public sealed class IntroStartUpTests : UITestBase
 
         var steps = Harness.Logs.Messages(LogLevel.Info).Where(m => m.StartsWith("Start-up: ", StringComparison.Ordinal)).ToArray();
         Assert.Equal(
-            ["Start-up: tables and saved values", "Start-up: achievements", "Start-up: collections", "Start-up: settings", "Start-up: data loaded"],
+            ["Start-up: tables and saved values", "Start-up: achievements", "Start-up: collections", "Start-up: settings", "Start-up: localization", "Start-up: data loaded"],
             steps);
         Assert.NotEmpty(DataManager.table.blockTables);
         Assert.NotEmpty(DataManager.data.achievementDatas);
