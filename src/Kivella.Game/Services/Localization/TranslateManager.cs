@@ -62,20 +62,6 @@ public partial class TranslateManager : Singleton<TranslateManager>
 
     public void RemoveEventChangeLanguage(Action action) => m_eventChangeLanguage -= action;
 
-    /// <summary>The language to start in from a stored or device code: the value it names exactly, else English.</summary>
-    internal static LANGUAGE_TYPE ParseLanguage(string? code)
-    {
-        if (!string.IsNullOrEmpty(code)
-            && Enum.TryParse<LANGUAGE_TYPE>(code, ignoreCase: false, out var type)
-            && type != LANGUAGE_TYPE.MAX
-            && code == type.ToString())
-        {
-            return type;
-        }
-
-        return LANGUAGE_TYPE.EN;
-    }
-
     /// <summary>The text of a row in the column that feeds <paramref name="type"/>.</summary>
     internal static string ColumnText(TableLanguageData row, LANGUAGE_TYPE type) => type switch
     {
@@ -137,7 +123,7 @@ public partial class TranslateManager : Singleton<TranslateManager>
             code = GameSettings.languageCode?.ToUpperInvariant();
         }
 
-        ChangeLanguage(ParseLanguage(code));
+        ChangeLanguage(LanguageCode.TryParse(code, out var type) ? type : LANGUAGE_TYPE.EN);
     }
 
     // One screen failing to re-read its texts must not keep the others on the old language.
