@@ -2,6 +2,7 @@ using Kivella.Engine.Scenes;
 using Kivella.Game.Butterflies;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Intro;
 
@@ -27,6 +28,7 @@ public static class GameBoot
         RegisterScenes();
         RegisterTemplates();
         ConnectPlayScene();
+        GameAudio.Register();
     }
 
     private static void RegisterScenes()
