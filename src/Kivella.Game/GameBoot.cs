@@ -2,6 +2,7 @@ using Kivella.Engine.Scenes;
 using Kivella.Game.Butterflies;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Localization;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Intro;
@@ -30,6 +31,7 @@ public static class GameBoot
         RegisterTemplates();
         ConnectPlayScene();
         RegisterStartUpSteps();
+        GameAudio.Register();
     }
 
     /// <summary>The services' places in the intro's start-up.</summary>

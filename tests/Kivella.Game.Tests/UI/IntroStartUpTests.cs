@@ -66,7 +66,10 @@ public sealed class IntroStartUpTests : UITestBase
 
         var steps = Harness.Logs.Messages(LogLevel.Info).Where(m => m.StartsWith("Start-up: ", StringComparison.Ordinal)).ToArray();
         Assert.Equal(
-            ["Start-up: tables and saved values", "Start-up: achievements", "Start-up: collections", "Start-up: settings", "Start-up: localization", "Start-up: data loaded"],
+            [
+                "Start-up: tables and saved values", "Start-up: achievements", "Start-up: collections", "Start-up: audio",
+                "Start-up: settings", "Start-up: localization", "Start-up: data loaded", "Start-up: logo sound",
+            ],
             steps);
         Assert.NotEmpty(DataManager.table.blockTables);
         Assert.NotEmpty(DataManager.data.achievementDatas);
@@ -92,7 +95,7 @@ public sealed class IntroStartUpTests : UITestBase
         Assert.Equal(
             [
                 "Start-up: tables and saved values", "Start-up: achievements", "Start-up: collections", "Start-up: advertising",
-                "Start-up: audio", "Start-up: settings", "Start-up: localization", "Start-up: data loaded",
+                "Start-up: audio", "Start-up: settings", "Start-up: localization", "Start-up: data loaded", "Start-up: logo sound",
             ],
             steps);
         Assert.Equal(["advertising:False", "localization"], ran);
