@@ -2,8 +2,12 @@ using Kivella.Engine.Scenes;
 using Kivella.Game.Butterflies;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Advertising;
+using Kivella.Game.Services.Analytics;
+using Kivella.Game.Services.Platform;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Intro;
+using Kivella.Game.UI.StartUp;
 
 namespace Kivella.Game;
 
@@ -27,6 +31,7 @@ public static class GameBoot
         RegisterScenes();
         RegisterTemplates();
         ConnectPlayScene();
+        RegisterServices();
     }
 
     private static void RegisterScenes()
@@ -50,5 +55,14 @@ public static class GameBoot
         Templates.Register(ButterflyTemplate.NAME, ButterflyTemplate.Build);
         Templates.Register(nameof(UIButterfly), () => ButterflyTemplate.Build<UIButterfly>());
         Templates.Register(nameof(UIScrollButterfly), () => ButterflyTemplate.Build<UIScrollButterfly>());
+    }
+
+    /// <summary>Advertising, the game service, analytics and crash reporting take their places in the start-up.</summary>
+    private static void RegisterServices()
+    {
+        StartUpSteps.Add(START_UP_STEP.ADVERTISING, "advertising", () => AdManager.Instance.Init());
+        StartUpSteps.Add(START_UP_STEP.GAME_SERVICE, "game service", () => GameServiceManager.Instance.Init());
+        StartUpSteps.Add(START_UP_STEP.ANALYTICS, "analytics", () => AnalyticsManager.Instance.Init());
+        StartUpSteps.Add(START_UP_STEP.CRASH_REPORT, "crash reporting", CrashReportManager.Init);
     }
 }

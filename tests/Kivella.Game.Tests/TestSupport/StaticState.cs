@@ -4,6 +4,7 @@ using Kivella.Engine.Storage;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services;
 using Kivella.Game.UI;
 using Kivella.Game.UI.StartUp;
 using Kivella.Game.Utility;
@@ -28,5 +29,6 @@ public static class StaticState
         PlaySceneServices.Reset();
         GamePopups.Reset();
         StartUpSteps.Reset();
+        ServiceState.Reset();
     }
 }

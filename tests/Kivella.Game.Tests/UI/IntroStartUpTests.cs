@@ -66,7 +66,11 @@ public sealed class IntroStartUpTests : UITestBase
 
         var steps = Harness.Logs.Messages(LogLevel.Info).Where(m => m.StartsWith("Start-up: ", StringComparison.Ordinal)).ToArray();
         Assert.Equal(
-            ["Start-up: tables and saved values", "Start-up: achievements", "Start-up: collections", "Start-up: settings", "Start-up: data loaded"],
+            [
+                "Start-up: tables and saved values", "Start-up: achievements", "Start-up: collections", "Start-up: advertising",
+                "Start-up: game service", "Start-up: analytics", "Start-up: crash reporting", "Start-up: settings",
+                "Start-up: data loaded",
+            ],
             steps);
         Assert.NotEmpty(DataManager.table.blockTables);
         Assert.NotEmpty(DataManager.data.achievementDatas);
@@ -92,7 +96,8 @@ public sealed class IntroStartUpTests : UITestBase
         Assert.Equal(
             [
                 "Start-up: tables and saved values", "Start-up: achievements", "Start-up: collections", "Start-up: advertising",
-                "Start-up: audio", "Start-up: settings", "Start-up: localization", "Start-up: data loaded",
+                "Start-up: audio", "Start-up: game service", "Start-up: analytics", "Start-up: crash reporting",
+                "Start-up: settings", "Start-up: localization", "Start-up: data loaded",
             ],
             steps);
         Assert.Equal(["advertising:False", "localization"], ran);
