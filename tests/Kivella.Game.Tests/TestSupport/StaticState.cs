@@ -4,6 +4,7 @@ using Kivella.Engine.Storage;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.UI;
 using Kivella.Game.UI.StartUp;
@@ -30,5 +31,6 @@ public static class StaticState
         GamePopups.Reset();
         StartUpSteps.Reset();
         AudioBackend.Reset();
+        ServiceState.Reset();
     }
 }

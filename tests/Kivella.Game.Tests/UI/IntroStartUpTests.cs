@@ -67,7 +67,8 @@ public sealed class IntroStartUpTests : UITestBase
         var steps = Harness.Logs.Messages(LogLevel.Info).Where(m => m.StartsWith("Start-up: ", StringComparison.Ordinal)).ToArray();
         Assert.Equal(
             [
-                "Start-up: tables and saved values", "Start-up: achievements", "Start-up: collections", "Start-up: audio",
+                "Start-up: tables and saved values", "Start-up: achievements", "Start-up: collections", "Start-up: advertising",
+                "Start-up: audio", "Start-up: game service", "Start-up: analytics", "Start-up: crash reporting",
                 "Start-up: settings", "Start-up: localization", "Start-up: data loaded", "Start-up: logo sound",
             ],
             steps);
@@ -95,7 +96,8 @@ public sealed class IntroStartUpTests : UITestBase
         Assert.Equal(
             [
                 "Start-up: tables and saved values", "Start-up: achievements", "Start-up: collections", "Start-up: advertising",
-                "Start-up: audio", "Start-up: settings", "Start-up: localization", "Start-up: data loaded", "Start-up: logo sound",
+                "Start-up: audio", "Start-up: game service", "Start-up: analytics", "Start-up: crash reporting",
+                "Start-up: settings", "Start-up: localization", "Start-up: data loaded", "Start-up: logo sound",
             ],
             steps);
         Assert.Equal(["advertising:False", "localization"], ran);
