@@ -35,6 +35,14 @@ public static partial class DataManager
         Load(data);
         Load(ingame);
         Load(setting);
+        try
+        {
+            StoredCounts.Repair();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"DataManager could not check the stored counts : {e.Message}");
+        }
     }
 
     public static void Load(object target)
