@@ -32,6 +32,7 @@ public sealed class Main : Behaviour
 
         s_instance = this;
         GameObject.DontDestroyOnLoad(gameObject);
+        gameObject.AddComponent<SaveScheduler>();
     }
 
     protected override void Start()
