@@ -265,7 +265,7 @@ public sealed class GameWindow : IDisposable
     private void MarkFrameStart()
     {
         var now = m_clock.Elapsed.TotalMilliseconds;
-        if (!double.IsNaN(m_frameStart) && m_afterFirst.Wall > 0)
+        if (m_afterFirst.Wall > 0 && m_frameStart >= m_afterFirst.Wall * 1000)
         {
             m_pacing.AddFrame(now - m_frameStart);
         }
