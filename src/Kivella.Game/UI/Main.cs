@@ -55,15 +55,22 @@ public sealed class Main : Behaviour
         }
     }
 
+    // Until the intro has loaded the stored values, the containers hold defaults: writing them would wipe the player's data.
     protected override void OnApplicationPause(bool pause)
     {
-        if (pause)
+        if (pause && DataManager.data.IsLoadDataComplete)
         {
             DataManager.Save();
         }
     }
 
-    protected override void OnApplicationQuit() => DataManager.Save();
+    protected override void OnApplicationQuit()
+    {
+        if (DataManager.data.IsLoadDataComplete)
+        {
+            DataManager.Save();
+        }
+    }
 
     protected override void OnDestroy()
     {
