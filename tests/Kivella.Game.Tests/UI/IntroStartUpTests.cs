@@ -221,7 +221,7 @@ public sealed class IntroStartUpTests : UITestBase
         Assert.True(Intro.isSkipAsked);
         Assert.False(Intro.isLoadingDone);
         Harness.StepUntil(() => Intro.isLoadingDone);
-        Assert.Equal(5, StepsLogged().Length);
+        Assert.Equal(StartUpSteps.ordered.Count, StepsLogged().Length);
 
         var frames = Harness.StepUntil(() => Manager.isChangingScene);
         Assert.InRange(frames, 0, 1);
