@@ -18,6 +18,7 @@ public sealed class HostServices : IDisposable
 {
     private readonly FileLogSink m_log;
     private readonly Task<(TextService Text, SpriteRegistry Sprites)> m_ready;
+    private DataFolderLock? m_folderLock;
 
     private HostServices(string dataFolder, FileLogSink log, Task<(TextService Text, SpriteRegistry Sprites)> ready)
     {
@@ -49,7 +50,15 @@ public sealed class HostServices : IDisposable
     public static HostServices Start(GameOptions options)
     {
         var folder = Host.DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        var log = new FileLogSink(Path.Combine(folder, "kivella.log"));
+
+        // Without the folder's lock the game still plays, but writes nothing there: not the save, not the log.
+        var folderLock = DataFolderLock.TryTake(folder, out var readOnlyReason);
+        if (readOnlyReason != null)
+        {
+            Console.Error.WriteLine($"kivella: {readOnlyReason}");
+        }
+
+        var log = new FileLogSink(folderLock == null ? null : Path.Combine(folder, "kivella.log"));
 
         // The window library answers F12 with a capture of its own into the working directory; working in the data
         // folder keeps that file beside ours instead of wherever the player started the game.
@@ -64,7 +73,7 @@ public sealed class HostServices : IDisposable
         }
         Log.Sink = log;
         Log.Info($"Kivella starting; data folder {folder}");
-        Preferences.Current = new FilePreferenceStore(folder);
+        Preferences.Current = new FilePreferenceStore(folder, readOnlyReason);
 
         var (language, country) = SystemLocale.FromEnvironment(Environment.GetEnvironmentVariable);
         GameSettings.isEditor = options.Editor;
@@ -90,7 +99,7 @@ public sealed class HostServices : IDisposable
             Log.Info($"Fonts ready in {watch.Elapsed.TotalMilliseconds:0} ms (main family {text.MainFamily})");
             return (text, SpriteBaker.Bake(text));
         });
-        return new HostServices(folder, log, ready);
+        return new HostServices(folder, log, ready) { m_folderLock = folderLock };
     }
 
     public void Dispose()
@@ -108,5 +117,9 @@ public sealed class HostServices : IDisposable
 
         Log.ResetToStandardError();
         m_log.Dispose();
+        (Preferences.Current as IDisposable)?.Dispose();
+
+        // Last of all: the game's final save is on disk before another copy may take the folder.
+        m_folderLock?.Dispose();
     }
 }
