@@ -37,14 +37,14 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException e) when (File.Exists(path) && IsHeldElsewhere(path))
         {
-            problem = $"Kivella is already running with the data folder {folder}: this window plays on but saves nothing.";
-            Log.Warning($"{problem} ({e.Message})");
+            problem = "Kivella is already running on this data folder. This window plays on but saves nothing.";
+            Log.Warning($"{problem} ({folder}: {e.Message})");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            problem = $"The data folder {folder} cannot be written: the game plays on but saves nothing.";
-            Log.Error($"{problem} ({e.Message})");
+            problem = "The data folder cannot be written. The game plays on but saves nothing.";
+            Log.Error($"{problem} ({folder}: {e.Message})");
             return null;
         }
     }
