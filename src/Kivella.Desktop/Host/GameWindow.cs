@@ -59,7 +59,15 @@ public sealed class GameWindow : IDisposable
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Screen.dpi = 96f / box.Scale;
             ReadWindow(box);
-            m_engine!.Tick();
+            if (m_services.AdvanceFixedClock())
+            {
+                m_engine!.Tick(HostServices.FixedStep);
+            }
+            else
+            {
+                m_engine!.Tick();
+            }
+
             Present(box, last);
             frames++;
             if (frames == 1)

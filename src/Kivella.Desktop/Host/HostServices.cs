@@ -29,6 +29,14 @@ public sealed class HostServices : IDisposable
 
     public string DataFolder { get; }
 
+    /// <summary>
+    /// For a seeded bot run, the clock the game runs on: it moves one <see cref="FixedStep"/> per frame, so the run
+    /// repeats frame for frame whatever the machine's speed; null when the game follows real time.
+    /// </summary>
+    public ManualClock? FixedClock { get; private init; }
+
+    public const float FixedStep = 1f / 60f;
+
     /// <summary>The text service; waits for the fonts and the bake when they are still being made.</summary>
     public TextService Text => Ready().Text;
 
@@ -86,6 +94,8 @@ public sealed class HostServices : IDisposable
             GameRandom.InitState(seed);
         }
 
+        var fixedClock = FixedStepClockFor(options);
+
         if (options.NoAds)
         {
             Log.Info("--no-ads: there are no advertisements in this build yet");
@@ -99,7 +109,28 @@ public sealed class HostServices : IDisposable
             Log.Info($"Fonts ready in {watch.Elapsed.TotalMilliseconds:0} ms (main family {text.MainFamily})");
             return (text, SpriteBaker.Bake(text));
         });
-        return new HostServices(folder, log, ready) { m_folderLock = folderLock };
+        return new HostServices(folder, log, ready) { m_folderLock = folderLock, FixedClock = fixedClock };
+    }
+
+    /// <summary>Runs the game's clock one fixed step, when it has one; true when it did.</summary>
+    public bool AdvanceFixedClock()
+    {
+        FixedClock?.Advance(FixedStep);
+        return FixedClock != null;
+    }
+
+    private static ManualClock? FixedStepClockFor(GameOptions options)
+    {
+        if (options.Seed == null || !options.Autoplay)
+        {
+            return null;
+        }
+
+        // Starts at the real time, so what the run stores is dated as usual.
+        var clock = new ManualClock(DateTime.UtcNow, TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow));
+        Clock.Current = clock;
+        Log.Info("--seed with --autoplay: the game runs on a fixed step of one sixtieth of a second per frame");
+        return clock;
     }
 
     public void Dispose()
