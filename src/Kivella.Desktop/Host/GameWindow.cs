@@ -62,7 +62,15 @@ public sealed class GameWindow : IDisposable
             Screen.dpi = 96f / box.Scale;
             MarkFrameStart();
             ReadWindow(box);
-            m_engine!.Tick();
+            if (m_services.AdvanceFixedClock())
+            {
+                m_engine!.Tick(HostServices.FixedStep);
+            }
+            else
+            {
+                m_engine!.Tick();
+            }
+
             Present(box, last);
             frames++;
             if (frames == 1)
