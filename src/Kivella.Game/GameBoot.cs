@@ -2,7 +2,11 @@ using Kivella.Engine.Scenes;
 using Kivella.Game.Butterflies;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Advertising;
+using Kivella.Game.Services.Analytics;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Localization;
+using Kivella.Game.Services.Platform;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Intro;
 using Kivella.Game.UI.StartUp;
@@ -29,13 +33,8 @@ public static class GameBoot
         RegisterScenes();
         RegisterTemplates();
         ConnectPlayScene();
-        RegisterStartUpSteps();
-    }
-
-    /// <summary>The services' places in the intro's start-up.</summary>
-    private static void RegisterStartUpSteps()
-    {
-        StartUpSteps.Add(START_UP_STEP.LOCALIZATION, "localization", () => TranslateManager.Instance.Init());
+        RegisterServices();
+        GameAudio.Register();
     }
 
     private static void RegisterScenes()
@@ -59,5 +58,15 @@ public static class GameBoot
         Templates.Register(ButterflyTemplate.NAME, ButterflyTemplate.Build);
         Templates.Register(nameof(UIButterfly), () => ButterflyTemplate.Build<UIButterfly>());
         Templates.Register(nameof(UIScrollButterfly), () => ButterflyTemplate.Build<UIScrollButterfly>());
+    }
+
+    /// <summary>Advertising, the game service, analytics, crash reporting and localization take their places in the start-up.</summary>
+    private static void RegisterServices()
+    {
+        StartUpSteps.Add(START_UP_STEP.ADVERTISING, "advertising", () => AdManager.Instance.Init());
+        StartUpSteps.Add(START_UP_STEP.GAME_SERVICE, "game service", () => GameServiceManager.Instance.Init());
+        StartUpSteps.Add(START_UP_STEP.ANALYTICS, "analytics", () => AnalyticsManager.Instance.Init());
+        StartUpSteps.Add(START_UP_STEP.CRASH_REPORT, "crash reporting", CrashReportManager.Init);
+        StartUpSteps.Add(START_UP_STEP.LOCALIZATION, "localization", () => TranslateManager.Instance.Init());
     }
 }
