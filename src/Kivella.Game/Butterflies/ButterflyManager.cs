@@ -143,7 +143,7 @@ public sealed class ButterflyManager : MonoSingleton<ButterflyManager>
                 continue;
             }
 
-            var speed = flySpeed / length * scale;
+            var speed = flySpeed / (length / scale);
             var time = 0f;
             var last = a;
             do
