@@ -4,6 +4,8 @@ using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Intro;
+using Kivella.Game.UI.Popups;
+using Kivella.Game.UI.Shop;
 
 namespace Kivella.Game;
 
@@ -27,6 +29,7 @@ public static class GameBoot
         RegisterScenes();
         RegisterTemplates();
         ConnectPlayScene();
+        RegisterPopups();
     }
 
     private static void RegisterScenes()
@@ -50,5 +53,20 @@ public static class GameBoot
         Templates.Register(ButterflyTemplate.NAME, ButterflyTemplate.Build);
         Templates.Register(nameof(UIButterfly), () => ButterflyTemplate.Build<UIButterfly>());
         Templates.Register(nameof(UIScrollButterfly), () => ButterflyTemplate.Build<UIScrollButterfly>());
+    }
+
+    /// <summary>The coin counter, the end of a game, the pause and the small popups of the play scene.</summary>
+    private static void RegisterPopups()
+    {
+        Templates.Register(UICoin.TEMPLATE_NAME, UICoin.Build);
+        GamePopups.Register<UIPopupContinue>(UIPopupContinue.Build);
+        GamePopups.Register<UIPopupNewRecord>(UIPopupNewRecord.Build);
+        GamePopups.Register<UIPopupResult>(UIPopupResult.Build);
+        GamePopups.Register<UIPopupPause>(UIPopupPause.Build);
+        GamePopups.Register<UIPopupTutorial>(UIPopupTutorial.Build);
+        GamePopups.Register<UIPopupButtonGuide>(UIPopupButtonGuide.Build);
+        GamePopups.Register<UIPopupExit>(UIPopupExit.Build);
+        GamePopups.Register<UIpopupReview>(UIpopupReview.Build);
+        GamePopups.Register<UIPopupNoticeNoAD>(UIPopupNoticeNoAD.Build);
     }
 }

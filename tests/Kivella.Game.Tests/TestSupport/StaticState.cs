@@ -5,6 +5,7 @@ using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.UI;
+using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.StartUp;
 using Kivella.Game.Utility;
 
@@ -28,5 +29,7 @@ public static class StaticState
         PlaySceneServices.Reset();
         GamePopups.Reset();
         StartUpSteps.Reset();
+        UIText.Reset();
+        UIServices.Reset();
     }
 }
