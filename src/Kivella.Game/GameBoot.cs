@@ -3,6 +3,7 @@ using Kivella.Game.Butterflies;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Services.Advertising;
+using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Services.Analytics;
 using Kivella.Game.Services.Platform;
 using Kivella.Game.UI;
@@ -60,6 +61,8 @@ public static class GameBoot
     /// <summary>Advertising, the game service, analytics and crash reporting take their places in the start-up.</summary>
     private static void RegisterServices()
     {
+        LocalAds.Install();
+        Templates.Register(UINativeADItem.TEMPLATE_NAME, UINativeADItem.Build);
         StartUpSteps.Add(START_UP_STEP.ADVERTISING, "advertising", () => AdManager.Instance.Init());
         StartUpSteps.Add(START_UP_STEP.GAME_SERVICE, "game service", () => GameServiceManager.Instance.Init());
         StartUpSteps.Add(START_UP_STEP.ANALYTICS, "analytics", () => AnalyticsManager.Instance.Init());
