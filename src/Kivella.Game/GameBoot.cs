@@ -5,6 +5,8 @@ using Kivella.Game.Play;
 using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Services.Analytics;
+using Kivella.Game.Services.Audio;
+using Kivella.Game.Services.Localization;
 using Kivella.Game.Services.Platform;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Intro;
@@ -33,6 +35,7 @@ public static class GameBoot
         RegisterTemplates();
         ConnectPlayScene();
         RegisterServices();
+        GameAudio.Register();
     }
 
     private static void RegisterScenes()
@@ -58,7 +61,7 @@ public static class GameBoot
         Templates.Register(nameof(UIScrollButterfly), () => ButterflyTemplate.Build<UIScrollButterfly>());
     }
 
-    /// <summary>Advertising, the game service, analytics and crash reporting take their places in the start-up.</summary>
+    /// <summary>Advertising, the game service, analytics, crash reporting and localization take their places in the start-up.</summary>
     private static void RegisterServices()
     {
         LocalAds.Install();
@@ -67,5 +70,6 @@ public static class GameBoot
         StartUpSteps.Add(START_UP_STEP.GAME_SERVICE, "game service", () => GameServiceManager.Instance.Init());
         StartUpSteps.Add(START_UP_STEP.ANALYTICS, "analytics", () => AnalyticsManager.Instance.Init());
         StartUpSteps.Add(START_UP_STEP.CRASH_REPORT, "crash reporting", CrashReportManager.Init);
+        StartUpSteps.Add(START_UP_STEP.LOCALIZATION, "localization", () => TranslateManager.Instance.Init());
     }
 }

@@ -101,8 +101,8 @@ public sealed class AutoPlayer
 
             var area = slot.blockArea;
             var shape = ShapeMask(tiles, slot.rotate, area);
-            var width = area.maxX - area.minX + 1;
-            var height = area.maxY - area.minY + 1;
+            var width = KivMapManager.FitCount(area.minX, area.maxX) > 0 ? area.maxX - area.minX + 1 : Length + 1;
+            var height = KivMapManager.FitCount(area.minY, area.maxY) > 0 ? area.maxY - area.minY + 1 : Length + 1;
             for (var i = 0; i + width <= Length; i++)
             {
                 for (var j = 0; j + height <= Length; j++)

@@ -5,6 +5,7 @@ using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Services;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.UI;
 using Kivella.Game.UI.StartUp;
 using Kivella.Game.Utility;
@@ -29,6 +30,7 @@ public static class StaticState
         PlaySceneServices.Reset();
         GamePopups.Reset();
         StartUpSteps.Reset();
+        AudioBackend.Reset();
         ServiceState.Reset();
     }
 }
