@@ -65,6 +65,7 @@ public static class GameBoot
     private static void RegisterServices()
     {
         LocalAds.Install();
+        PlaySceneServices.bannerSwitch = AdManager.SwitchNormalBanner;
         Templates.Register(UINativeADItem.TEMPLATE_NAME, UINativeADItem.Build);
         StartUpSteps.Add(START_UP_STEP.ADVERTISING, "advertising", () => AdManager.Instance.Init());
         StartUpSteps.Add(START_UP_STEP.GAME_SERVICE, "game service", () => GameServiceManager.Instance.Init());

@@ -93,6 +93,13 @@ public static class SpriteBaker
         list.Add(new(SpriteNames.BUTTERFLY_BODY, ButterflyArt.BODY_WIDTH, ButterflyArt.BODY_HEIGHT, ButterflyArt.Body));
         list.Add(new(SpriteNames.BRANCH, GardenArt.BRANCH_WIDTH, GardenArt.BRANCH_HEIGHT, GardenArt.Branch));
         list.Add(new(SpriteNames.TITLE_LOGO, GardenArt.LOGO_WIDTH, GardenArt.LOGO_HEIGHT, c => GardenArt.Logo(c, text)));
+        list.Add(new(SpriteNames.AD_SPONSOR_ART, AdArt.SPONSOR_WIDTH, AdArt.SPONSOR_HEIGHT, AdArt.SponsorArt));
+        list.Add(new(SpriteNames.AD_NATIVE_ICON, AdArt.ICON_SIZE, AdArt.ICON_SIZE, AdArt.Icon));
+        list.Add(new(SpriteNames.AD_NATIVE_MAIN, AdArt.MAIN_WIDTH, AdArt.MAIN_HEIGHT, AdArt.MainImage));
+        list.Add(new(SpriteNames.AD_CHOICES, AdArt.CHOICES_SIZE, AdArt.CHOICES_SIZE, AdArt.AdChoices));
+        list.Add(new(SpriteNames.AD_BANNER_BACK, AdArt.BANNER_WIDTH, AdArt.BANNER_HEIGHT, AdArt.BannerBorder, AdArt.BannerBack));
+        list.Add(new(SpriteNames.AD_COUNTDOWN_RING, AdArt.RING_SIZE, AdArt.RING_SIZE, AdArt.CountdownRing));
+        list.Add(new(SpriteNames.AD_PILL, AdArt.PILL_WIDTH, AdArt.PILL_HEIGHT, AdArt.PillBorder, AdArt.Pill));
         return list;
     }
 }

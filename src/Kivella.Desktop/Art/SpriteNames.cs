@@ -26,6 +26,13 @@ public static class SpriteNames
     public const string BADGE = "badge";
     public const string HP_BAR_BACK = "hp_bar_back";
     public const string HP_BAR_FRONT = "hp_bar_front";
+    public const string AD_SPONSOR_ART = "ad_sponsor_art";
+    public const string AD_NATIVE_ICON = "ad_native_icon";
+    public const string AD_NATIVE_MAIN = "ad_native_main";
+    public const string AD_CHOICES = "ad_choices";
+    public const string AD_BANNER_BACK = "ad_banner_back";
+    public const string AD_COUNTDOWN_RING = "ad_countdown_ring";
+    public const string AD_PILL = "ad_pill";
 
     public const int TILE_COUNT = 8;
     public const int WING_COUNT = 4;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Kivella.Desktop.Art;
 using Kivella.Desktop.Rendering;
+using Kivella.Desktop.Services;
 using Kivella.Desktop.Text;
 using Kivella.Engine.Core;
 using Kivella.Engine.Rendering;
@@ -77,10 +78,7 @@ public sealed class HostServices : IDisposable
             GameRandom.InitState(seed);
         }
 
-        if (options.NoAds)
-        {
-            Log.Info("--no-ads: there are no advertisements in this build yet");
-        }
+        ServiceHost.Connect(options, folder);
 
         // Fonts and sprites are made on another thread while the window opens on this one.
         var ready = Task.Run(() =>

@@ -3,6 +3,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Services.Audio;
 
 namespace Kivella.Game.Services;
 
@@ -14,6 +15,10 @@ internal static class ServiceUI
     public static readonly Color cream = Color.FromBytes(0xFF, 0xF4, 0xDC);
     public static readonly Color pink = Color.FromBytes(0xF9, 0x6E, 0xD0);
     public static readonly Color mint = Color.FromBytes(0x00, 0xFF, 0xAC);
+
+    public static void PlayButton() => SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON);
+
+    public static void PlayButtonBack() => SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON_BACK);
 
     /// <summary>A root object with its own canvas, kept across scenes, drawn at <paramref name="sortingOrder"/>.</summary>
     public static RectTransform Root(string name, int sortingOrder)

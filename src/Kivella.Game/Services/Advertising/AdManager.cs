@@ -4,6 +4,7 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.Routines;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.Utility;
 
 namespace Kivella.Game.Services.Advertising;
@@ -91,6 +92,19 @@ public sealed partial class AdManager : MonoSingleton<AdManager>
         }
 
         banner.Show();
+    }
+
+    /// <summary>The play scene's banner switch: shows (true) or hides (false) the normal banner.</summary>
+    public static void SwitchNormalBanner(bool isShow)
+    {
+        if (isShow)
+        {
+            Instance.ShowBanner(BANNER_TYPE.NORMAL);
+        }
+        else
+        {
+            Instance.HideBanner(BANNER_TYPE.NORMAL);
+        }
     }
 
     public void HideBanner(BANNER_TYPE type) => m_mediationManager?.GetBanner(type)?.Hide();
@@ -269,7 +283,7 @@ public sealed partial class AdManager : MonoSingleton<AdManager>
     private static bool IsGameRunning() => DataManager.ingame.state == GAME_STATE.PLAY;
 
     /// <summary>The one place where an advertisement on screen silences the music.</summary>
-    private static void SetMusicForceMute(bool isMute) => Log.Info(isMute ? "Music muted under an advertisement" : "Music back after an advertisement");
+    private static void SetMusicForceMute(bool isMute) => SoundManager.Instance.SetForceMute(isMute);
 
     private static bool IsNativeType(NATIVE_TYPE type) => type is >= 0 and < NATIVE_TYPE.MAX;
 

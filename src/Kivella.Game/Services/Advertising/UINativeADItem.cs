@@ -155,17 +155,17 @@ public sealed class UINativeADItem : Behaviour
         m_rectNativeHeadline = TopBox("Headline", native);
         m_textNativeHeadline = Text(m_rectNativeHeadline, 30, ServiceUI.ink, true);
         m_rectNativeBody = TopBox("Body", native);
-        m_textNativeBody = Text(m_rectNativeBody, 22, ServiceUI.softInk, false);
+        m_textNativeBody = Text(m_rectNativeBody, 19, ServiceUI.softInk, false);
         m_colHeadline = TouchArea("ColHeadline", native, true);
         m_colBody = TouchArea("ColBody", native, true);
 
-        m_rectNativeImagePad = ServiceUI.Picture("ImagePad", native, new Vector2(0f, -60f), new Vector2(mainImageHeight + 10f, mainPadHeight), "white", Color.FromBytes(0x18, 0x3A, 0x44)).rectTransform!;
-        m_imgNativeMainImage = ServiceUI.Picture("MainImage", native, new Vector2(0f, 0f), new Vector2(mainImageHeight, mainImageHeight), "white", Color.white);
+        m_rectNativeImagePad = ServiceUI.Picture("ImagePad", native, new Vector2(0f, -68f), new Vector2(mainImageHeight + 10f, mainPadHeight), "white", Color.FromBytes(0x18, 0x3A, 0x44)).rectTransform!;
+        m_imgNativeMainImage = ServiceUI.Picture("MainImage", native, new Vector2(0f, -20f), new Vector2(mainImageHeight, mainImageHeight), "white", Color.white);
         m_rectNativeImage = m_imgNativeMainImage.rectTransform!;
         m_colMainImage = TouchArea("ColMainImage", native, false);
-        Place(m_colMainImage, Vector2.Zero, new Vector2(mainImageHeight, mainImageHeight));
+        Place(m_colMainImage, new Vector2(0f, -20f), new Vector2(mainImageHeight, mainImageHeight));
 
-        var action = ServiceUI.PadButton("Action", native, new Vector2(0f, -180f), new Vector2(300f, 76f), "button_pad_green", out m_textAction, 28);
+        var action = ServiceUI.PadButton("Action", native, new Vector2(0f, -188f), new Vector2(300f, 76f), "button_pad_green", out m_textAction, 28);
 
         m_imgNativeADChoice = ServiceUI.Picture("AdChoice", native, new Vector2(215f, 240f), new Vector2(28f, 28f), "white", Color.white);
         m_colAdChoice = TouchArea("ColAdChoice", native, false);

@@ -10,7 +10,6 @@ public static class HouseAds
     public const string SPRITE_NATIVE_MAIN = "ad_native_main";
     public const string SPRITE_AD_CHOICES = "ad_choices";
     public const string SPRITE_BANNER_BACK = "ad_banner_back";
-    public const string SPRITE_BANNER_ICON = "ad_banner_icon";
     public const string SPRITE_COUNTDOWN_RING = "ad_countdown_ring";
     public const string SPRITE_PILL = "ad_pill";
 

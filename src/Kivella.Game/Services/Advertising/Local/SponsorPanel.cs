@@ -3,6 +3,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Services.Localization;
 
 namespace Kivella.Game.Services.Advertising.Local;
 
@@ -72,7 +73,7 @@ public sealed class SponsorPanel : Behaviour
         m_shownSeconds = -1;
         m_textHeadline.text = item.Headline;
         m_textBody.text = item.Body;
-        m_textAction.text = isRewardAd ? "Collect reward" : item.Action;
+        m_textAction.text = isRewardAd ? Text("normal_03") : Text("kivella_close");
 
         m_savedTimeScale = Time.timeScale;
         Time.timeScale = 0f;
@@ -120,6 +121,7 @@ public sealed class SponsorPanel : Behaviour
     {
         if (m_isReward || m_isFinished)
         {
+            ServiceUI.PlayButtonBack();
             Close();
         }
     }
@@ -128,6 +130,7 @@ public sealed class SponsorPanel : Behaviour
     {
         if (m_isFinished)
         {
+            ServiceUI.PlayButton();
             Close();
         }
     }
@@ -154,19 +157,20 @@ public sealed class SponsorPanel : Behaviour
     {
         if (m_isFinished)
         {
-            return m_isReward ? "Reward earned — thanks for watching!" : "Thanks for watching";
+            return Text(m_isReward ? "normal_04" : "kivella_sponsor_thanks");
         }
 
-        return m_isReward
-            ? string.Format(CultureInfo.InvariantCulture, "Watch to the end for your reward · {0} s", secondsLeft)
-            : string.Format(CultureInfo.InvariantCulture, "You can close this in {0} s", secondsLeft);
+        var format = Text(m_isReward ? "kivella_sponsor_reward_in" : "kivella_sponsor_close_in");
+        return string.Format(CultureInfo.InvariantCulture, format, secondsLeft);
     }
+
+    private static string Text(string key) => TranslateManager.Instance.GetTranslateText(key);
 
     private void BuildTopBar(RectTransform root)
     {
         var bar = ServiceUI.Box("TopBar", root, new Vector2(0f, 575f), new Vector2(720f, 110f));
         ServiceUI.Picture("Pill", bar, new Vector2(-230f, 0f), new Vector2(200f, 52f), HouseAds.SPRITE_PILL, new Color(1f, 1f, 1f, 0.16f), isSliced: true);
-        ServiceUI.Label("Sponsored", bar, new Vector2(-230f, 0f), new Vector2(200f, 52f), 26, ServiceUI.cream, isBold: true).text = "Sponsored";
+        ServiceUI.Label("Sponsored", bar, new Vector2(-230f, 0f), new Vector2(200f, 52f), 26, ServiceUI.cream, isBold: true).text = Text("kivella_sponsor");
 
         m_imgRing = ServiceUI.Picture("Ring", bar, new Vector2(200f, 0f), new Vector2(84f, 84f), HouseAds.SPRITE_COUNTDOWN_RING, Color.white);
         m_textCountdown = ServiceUI.Label("Count", m_imgRing.transform, Vector2.Zero, new Vector2(84f, 84f), 38, Color.white, isBold: true);
@@ -176,22 +180,22 @@ public sealed class SponsorPanel : Behaviour
 
     private void BuildCard(RectTransform root)
     {
-        var card = ServiceUI.Picture("Card", root, new Vector2(0f, -10f), new Vector2(660f, 930f), "popup_card", Color.white, isSliced: true).rectTransform!;
-        ServiceUI.Picture("Art", card, new Vector2(0f, 190f), new Vector2(560f, 420f), HouseAds.SPRITE_SPONSOR_ART, Color.white);
-        ServiceUI.Picture("Icon", card, new Vector2(-215f, -60f), new Vector2(110f, 110f), HouseAds.SPRITE_NATIVE_ICON, Color.white);
-        ServiceUI.Label("Brand", card, new Vector2(55f, -40f), new Vector2(420f, 44f), 34, ServiceUI.ink, Engine.Rendering.TextAnchor.MiddleLeft, true).text = "Kivella";
-        ServiceUI.Label("Stars", card, new Vector2(55f, -82f), new Vector2(420f, 36f), 26, ServiceUI.pink, Engine.Rendering.TextAnchor.MiddleLeft).text = "★★★★★  Puzzle · Butterflies";
-        m_textHeadline = ServiceUI.Label("Headline", card, new Vector2(0f, -160f), new Vector2(560f, 56f), 42, ServiceUI.ink, isBold: true);
-        m_textBody = ServiceUI.Label("Body", card, new Vector2(0f, -235f), new Vector2(540f, 96f), 27, ServiceUI.softInk);
+        var card = ServiceUI.Picture("Card", root, new Vector2(0f, -20f), new Vector2(660f, 980f), "popup_card", Color.white, isSliced: true).rectTransform!;
+        ServiceUI.Picture("Art", card, new Vector2(0f, 205f), new Vector2(560f, 420f), HouseAds.SPRITE_SPONSOR_ART, Color.white);
+        ServiceUI.Picture("Icon", card, new Vector2(-215f, -78f), new Vector2(110f, 110f), HouseAds.SPRITE_NATIVE_ICON, Color.white);
+        ServiceUI.Label("Brand", card, new Vector2(55f, -58f), new Vector2(420f, 44f), 34, ServiceUI.ink, Engine.Rendering.TextAnchor.MiddleLeft, true).text = "Kivella";
+        ServiceUI.Label("Stars", card, new Vector2(55f, -100f), new Vector2(420f, 36f), 26, ServiceUI.pink, Engine.Rendering.TextAnchor.MiddleLeft).text = "★★★★★  Puzzle · Butterflies";
+        m_textHeadline = ServiceUI.Label("Headline", card, new Vector2(0f, -172f), new Vector2(560f, 56f), 42, ServiceUI.ink, isBold: true);
+        m_textBody = ServiceUI.Label("Body", card, new Vector2(0f, -250f), new Vector2(560f, 100f), 27, ServiceUI.softInk);
 
-        ServiceUI.Picture("BarBack", card, new Vector2(0f, -310f), new Vector2(520f, 28f), "hp_bar_back", Color.white, isSliced: true);
-        var front = ServiceUI.Box("BarFront", card, new Vector2(-250f, -310f), new Vector2(0f, 20f));
+        ServiceUI.Picture("BarBack", card, new Vector2(0f, -322f), new Vector2(520f, 28f), "hp_bar_back", Color.white, isSliced: true);
+        var front = ServiceUI.Box("BarFront", card, new Vector2(-250f, -322f), new Vector2(0f, 20f));
         front.pivot = new Vector2(0f, 0.5f);
         ServiceUI.Picture(front, "hp_bar_front", s_barFront, isSliced: true);
         m_rectBar = front;
-        m_textStatus = ServiceUI.Label("Status", card, new Vector2(0f, -350f), new Vector2(560f, 36f), 24, ServiceUI.softInk);
+        m_textStatus = ServiceUI.Label("Status", card, new Vector2(0f, -358f), new Vector2(560f, 36f), 24, ServiceUI.softInk);
 
-        m_btnAction = ServiceUI.PadButton("Action", card, new Vector2(0f, -420f), new Vector2(400f, 100f), "button_pad_green", out m_textAction, 34);
+        m_btnAction = ServiceUI.PadButton("Action", card, new Vector2(0f, -418f), new Vector2(380f, 88f), "button_pad_green", out m_textAction, 34);
         m_imgAction = (Image)m_btnAction.targetGraphic!;
     }
 }
