@@ -3,6 +3,7 @@ using Kivella.Game.Butterflies;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Services.Advertising;
+using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Services.Analytics;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Localization;
@@ -66,6 +67,9 @@ public static class GameBoot
     /// <summary>Advertising, the game service, analytics, crash reporting and localization take their places in the start-up.</summary>
     private static void RegisterServices()
     {
+        LocalAds.Install();
+        PlaySceneServices.bannerSwitch = AdManager.SwitchNormalBanner;
+        Templates.Register(UINativeADItem.TEMPLATE_NAME, UINativeADItem.Build);
         StartUpSteps.Add(START_UP_STEP.ADVERTISING, "advertising", () => AdManager.Instance.Init());
         StartUpSteps.Add(START_UP_STEP.GAME_SERVICE, "game service", () => GameServiceManager.Instance.Init());
         StartUpSteps.Add(START_UP_STEP.ANALYTICS, "analytics", () => AnalyticsManager.Instance.Init());

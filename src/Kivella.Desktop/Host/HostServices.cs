@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Kivella.Desktop.Art;
 using Kivella.Desktop.Rendering;
+using Kivella.Desktop.Services;
 using Kivella.Desktop.Text;
 using Kivella.Engine.Core;
 using Kivella.Engine.Rendering;
@@ -95,11 +96,7 @@ public sealed class HostServices : IDisposable
         }
 
         var fixedClock = FixedStepClockFor(options);
-
-        if (options.NoAds)
-        {
-            Log.Info("--no-ads: there are no advertisements in this build yet");
-        }
+        ServiceHost.Connect(options, folder);
 
         // Fonts and sprites are made on another thread while the window opens on this one.
         var ready = Task.Run(() =>
