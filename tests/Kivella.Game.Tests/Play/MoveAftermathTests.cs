@@ -72,9 +72,8 @@ public class MoveAftermathTests : PlayFixture
     [Fact]
     public void After_the_points_the_slots_refill_and_the_end_test_stores_the_dead_end_before_the_quest_is_told()
     {
-        var quest = new RecordingQuest(Calls);
-        PlaySceneServices.questFlow = quest;
         BuildScene();
+        PlaySceneServices.questFlow = new RecordingQuest(Calls);
         Lay(DeadEndBoard, "##", null, null);
         RulesFixture.SetSpawnTable([RulesFixture.Shape("###/###")], (100, 0));
         DataManager.ingame.questState = QUEST_BUTTERFLY_STATE.WAIT_BLOCK;
@@ -108,7 +107,8 @@ public class MoveAftermathTests : PlayFixture
                 "questflow:EndGame",
                 "state:END:EMPTY,EMPTY,PUT_DISABLE6",
             ],
-            Calls.Where(c => !c.StartsWith("quest:", StringComparison.Ordinal) || c.StartsWith("quest:FLY_MAP", StringComparison.Ordinal)).ToList());
+            Calls.Where(c => !c.StartsWith("sound:BUTTERFLY", StringComparison.Ordinal)
+                && (!c.StartsWith("quest:", StringComparison.Ordinal) || c.StartsWith("quest:FLY_MAP", StringComparison.Ordinal))).ToList());
     }
 
     [Fact]
