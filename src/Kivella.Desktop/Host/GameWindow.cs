@@ -216,11 +216,12 @@ public sealed class GameWindow : IDisposable
 
         Raylib.BeginDrawing();
         var drawStart = Stopwatch.GetTimestamp();
+        var drawProcessor = ThreadClock.Milliseconds();
         m_renderer!.Draw(m_engine!.DrawList, box);
 
         // The frame's last batch goes to GL here rather than inside EndDrawing, so its cost counts as drawing, not as the swap.
         Rlgl.DrawRenderBatchActive();
-        m_pacing.AddDrawing(Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, m_renderer.TextureChanges);
+        m_pacing.AddDrawing(Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, ThreadClock.Milliseconds() - drawProcessor, m_renderer.TextureChanges);
         if (m_screenshotRequested)
         {
             m_screenshotRequested = false;
@@ -233,7 +234,6 @@ public sealed class GameWindow : IDisposable
         }
 
         Raylib.EndDrawing();
-        m_renderer.EndFrame();
     }
 
     private void Quit()
@@ -257,7 +257,7 @@ public sealed class GameWindow : IDisposable
         using var process = Process.GetCurrentProcess();
         Log.Info($"Ran {frames - 1} frames in {wall:0.00} s after the first ({(frames - 1) / wall:0.0} per second), waiting {100 * m_slept / wall:0.0}% of the time, using {processor:0.00} s of processor time: {100 * processor / wall:0.0}% of one core ({100 * loop / wall:0.0}% on the game's thread); "
             + $"frame time median {p.FramePercentile(0.5):0.00} ms, 99th percentile {p.FramePercentile(0.99):0.00} ms, {p.OverOneFrame} over 16.7 ms, {p.OverTwoFrames} over 33.3 ms; "
-            + $"drawing median {p.DrawingPercentile(0.5):0.000} ms, 99th percentile {p.DrawingPercentile(0.99):0.000} ms, {p.MeanTextureChanges:0.0} texture changes a frame (at most {p.MostTextureChanges}); "
+            + $"drawing median {p.DrawingPercentile(0.5):0.000} ms ({p.DrawingProcessorPercentile(0.5):0.000} ms of the thread's processor time), 99th percentile {p.DrawingPercentile(0.99):0.000} ms, {p.MeanTextureChanges:0.0} texture changes a frame (at most {p.MostTextureChanges}); "
             + $"resident memory {process.WorkingSet64 / 1048576.0:0} MB, peak {process.PeakWorkingSet64 / 1048576.0:0} MB");
     }
 
