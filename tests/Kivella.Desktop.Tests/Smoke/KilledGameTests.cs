@@ -73,6 +73,28 @@ public sealed class KilledGameTests : IDisposable
         Assert.True(hadSave);
     }
 
+    [DisplayTheory]
+    [InlineData("HUP")]
+    [InlineData("QUIT")]
+    public void Closing_the_terminal_or_sigquit_quits_and_saves(string signal)
+    {
+        using var wrapper = GameProcess.Start("--data-dir", Data, "--autoplay", "--frames", "1000000");
+        var output = wrapper.StandardError.ReadToEndAsync();
+        _ = wrapper.StandardOutput.ReadToEndAsync();
+        Thread.Sleep(TimeSpan.FromSeconds(4));
+        var game = Display.Wrapper() == null ? wrapper : FindChildGame(wrapper.Id);
+        Assert.NotNull(game);
+        using (var kill = Process.Start("kill", ["-" + signal, game!.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        Assert.True(wrapper.WaitForExit(TimeSpan.FromSeconds(30)), $"SIG{signal} did not end the game");
+        Assert.Contains("Quitting", output.Result, StringComparison.Ordinal);
+        var store = new FilePreferenceStore(Data, "checking");
+        Assert.True(store.HasKey("KIVELLA_INGAME_SLOT"), $"SIG{signal}: nothing was saved\n{output.Result}");
+    }
+
     // The game itself, not the display wrapper around it: the wrapper closes its display once the game is gone.
     private static void KillGame(Process wrapper)
     {
