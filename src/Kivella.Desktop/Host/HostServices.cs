@@ -88,7 +88,7 @@ public sealed class HostServices : IDisposable
         GameSettings.isAutoplay = options.Autoplay;
         Application.isEditor = options.Editor;
         GameSettings.countryCode = options.Country ?? country;
-        GameSettings.languageCode = options.Language ?? language;
+        GameSettings.languageCode = DeviceLanguage.Choose(options.Language, language);
         if (options.Seed is { } seed)
         {
             GameRandom.InitState(seed);

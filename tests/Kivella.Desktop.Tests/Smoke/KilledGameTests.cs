@@ -32,7 +32,7 @@ public sealed class KilledGameTests : IDisposable
         for (var kill = 0; kill < Kills; kill++)
         {
             var delay = kill == 0 ? PlayingAfterSeconds + 2 : 3 + (random.NextDouble() * 10);
-            using var wrapper = GameProcess.Start("--data-dir", Data, "--autoplay", "--frames", "1000000");
+            using var wrapper = GameProcess.Start(null, "--data-dir", Data, "--autoplay", "--frames", "1000000");
             var output = wrapper.StandardError.ReadToEndAsync();
             _ = wrapper.StandardOutput.ReadToEndAsync();
             Thread.Sleep(TimeSpan.FromSeconds(delay));
@@ -78,7 +78,7 @@ public sealed class KilledGameTests : IDisposable
     [InlineData("QUIT")]
     public void Closing_the_terminal_or_sigquit_quits_and_saves(string signal)
     {
-        using var wrapper = GameProcess.Start("--data-dir", Data, "--autoplay", "--frames", "1000000");
+        using var wrapper = GameProcess.Start(null, "--data-dir", Data, "--autoplay", "--frames", "1000000");
         var output = wrapper.StandardError.ReadToEndAsync();
         _ = wrapper.StandardOutput.ReadToEndAsync();
         Thread.Sleep(TimeSpan.FromSeconds(4));

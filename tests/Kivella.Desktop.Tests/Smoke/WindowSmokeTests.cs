@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Kivella.Desktop.Host;
 using Kivella.Desktop.Rendering;
 using Kivella.Desktop.Scenes;
@@ -103,7 +102,7 @@ public sealed class WindowSmokeTests : IDisposable
     public async Task Without_a_display_the_game_says_so_and_fails_instead_of_crashing()
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { GameProcess.GamePath(), "--frames", "1", "--data-dir", Path.Combine(m_folder, "data") })
+        foreach (var a in new[] { GamePath(), "--frames", "1", "--data-dir", Path.Combine(m_folder, "data") })
         {
             start.ArgumentList.Add(a);
         }
@@ -120,7 +119,9 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("Cannot open the window: DISPLAY is not set", await error, StringComparison.Ordinal);
     }
 
-    private static (int Code, string Output) RunGame(params string[] args) => GameProcess.Run(args);
+    private static (int Code, string Output) RunGame(params string[] args) => GameProcess.Run(null, args);
+
+    private static string GamePath() => GameProcess.GamePath();
 
     private static SKColor Mean(SKBitmap picture, int cx, int cy, int radius)
     {

@@ -3,12 +3,13 @@ using System.Globalization;
 
 namespace Kivella.Desktop.Tests.Support;
 
-/// <summary>The built game started as its own process, under a virtual display of its own when there is no display.</summary>
+/// <summary>Runs the built game as its own process, under a virtual display when there is none.</summary>
 internal static class GameProcess
 {
-    /// <summary>Starts the game with <paramref name="args"/>, its output read into the returned buffers.</summary>
-    public static Process Start(params string[] args)
+    /// <summary>Starts the game with <paramref name="args"/> (and <paramref name="environment"/>); its output is redirected for the caller to read.</summary>
+    public static Process Start(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
+        var game = GamePath();
         var wrapper = Display.Wrapper();
         var start = new ProcessStartInfo(wrapper ?? "dotnet")
         {
@@ -27,19 +28,24 @@ internal static class GameProcess
             }
         }
 
-        start.ArgumentList.Add(GamePath());
+        start.ArgumentList.Add(game);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
         }
 
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[key] = value;
+        }
+
         return Process.Start(start)!;
     }
 
-    /// <summary>Runs the game to its end (two minutes at most); its exit code and everything it printed.</summary>
-    public static (int Code, string Output) Run(params string[] args)
+    /// <summary>Runs the game to its end (two minutes at most); its exit code and console output.</summary>
+    public static (int Code, string Output) Run(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        using var process = Start(args);
+        using var process = Start(environment, args);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
@@ -51,7 +57,8 @@ internal static class GameProcess
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
-    internal static string GamePath()
+    /// <summary>The game's own build next to this test's build (same configuration), found from the solution folder.</summary>
+    public static string GamePath()
     {
         var here = AppContext.BaseDirectory;
         var configuration = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
