@@ -194,7 +194,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             {
                 if (Directory.Exists(FilePath))
                 {
-                    m_problems.Report(StoreProblems.IN_THE_WAY, $"The save cannot be written: a folder named {FilePath} is in its way.");
+                    Log.Error($"Preference file {FilePath} is a folder; nothing is saved until it is moved away.");
+                    m_problems.Report(StoreProblems.IN_THE_WAY, $"Progress cannot be saved: a folder named {FileName} is in the way in the data folder.");
                     m_isWriteFailed = true;
                     return false;
                 }
@@ -224,7 +225,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
                 Log.Error($"Preferences could not be written to {FilePath}: {e.Message}");
-                m_problems.Report(StoreProblems.WRITE_FAILED, $"Progress cannot be saved in {Folder}: {e.Message}");
+                m_problems.Report(StoreProblems.WRITE_FAILED, "Progress cannot be saved: the data folder cannot be written.");
                 m_isWriteFailed = true;
                 TryDelete(TempPath);
                 return false;
@@ -236,7 +237,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     {
         if (Directory.Exists(FilePath))
         {
-            ReadOnlyReason = $"The save cannot be read or written: a folder named {FilePath} is in its way.";
+            ReadOnlyReason = $"Progress cannot be saved: a folder named {FileName} is in the way in the data folder.";
             m_problems.Report(StoreProblems.IN_THE_WAY, ReadOnlyReason);
             Log.Error($"Preference file {FilePath} is a folder; nothing will be saved until it is moved away.");
             LoadBackup("is a folder");
@@ -261,7 +262,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
                 m_values.IsDirty = true;
                 return;
             case LoadResult.Unreadable:
-                ReadOnlyReason = $"The save {FilePath} cannot be read, so nothing will be saved over it.";
+                ReadOnlyReason = "The saved game cannot be read, so this run saves nothing over it.";
                 m_problems.Report(StoreProblems.READ_ONLY, ReadOnlyReason);
                 LoadBackup("cannot be read");
                 return;
