@@ -28,6 +28,7 @@ public static class EngineState
         Sprites.Reset();
         SortingLayer.Reset();
         TextMeasure.Reset();
+        LineBreak.Reset();
         Camera.Reset();
         Canvas.Reset();
         Animator.Reset();
