@@ -43,6 +43,11 @@ public sealed class HostServices : IDisposable
             TextMeasure.Current = new ShapedTextMeasurer(ready.Text);
         }
 
+        if (LineBreak.Current is not IcuLineBreaker && IcuLineBreaker.Create() is { } breaker)
+        {
+            LineBreak.Current = breaker;
+        }
+
         return ready;
     }
 
@@ -82,7 +87,8 @@ public sealed class HostServices : IDisposable
             Log.Info("--no-ads: there are no advertisements in this build yet");
         }
 
-        // Fonts and sprites are made on another thread while the window opens on this one.
+        // ICU, the fonts and the sprites are made on other threads while the window opens on this one.
+        IcuText.StartInBackground();
         var ready = Task.Run(() =>
         {
             var watch = Stopwatch.StartNew();
@@ -104,6 +110,12 @@ public sealed class HostServices : IDisposable
         catch (Exception e)
         {
             Log.Error($"Fonts or sprites could not be made: {e.Message}");
+        }
+
+        if (LineBreak.Current is IcuLineBreaker breaker)
+        {
+            LineBreak.Current = new SimpleLineBreaker();
+            breaker.Dispose();
         }
 
         Log.ResetToStandardError();
