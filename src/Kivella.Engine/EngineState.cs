@@ -29,6 +29,7 @@ public static class EngineState
         SortingLayer.Reset();
         TextMeasure.Reset();
         LineBreak.Reset();
+        TextDirection.Reset();
         Camera.Reset();
         Canvas.Reset();
         Animator.Reset();

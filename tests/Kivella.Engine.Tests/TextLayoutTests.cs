@@ -165,6 +165,20 @@ public sealed class TextLayoutTests : IDisposable
         Assert.Equal(new[] { "aaaa", "bbbb" }, m_h.ItemsOf(t).Select(r => r.Text));
     }
 
+    [Fact]
+    public void The_runs_of_a_right_to_left_line_are_placed_from_the_right()
+    {
+        // Upper-case letters stand for a right-to-left script, digits for numbers inside it.
+        TextDirection.Current = new UpperCaseRightToLeft();
+        var t = UIText("<color=#F96ED0>QUEST</color> CATCH 2/5");
+        m_h.Step();
+
+        var runs = m_h.ItemsOf(t).OrderBy(r => r.LocalRect.x).Select(r => r.Text).ToArray();
+
+        Assert.Equal(new[] { "2/5", " CATCH ", "QUEST" }, runs);
+        Assert.Equal(150f, t.preferredWidth, 3);
+    }
+
     /// <summary>Ten units a character, but a space right after a letter tucks in by four.</summary>
     private sealed class KernedSpaces : ITextMeasurer
     {
@@ -183,6 +197,17 @@ public sealed class TextLayoutTests : IDisposable
         }
 
         public float LineHeight(float fontSize) => fontSize;
+    }
+
+    private sealed class UpperCaseRightToLeft : ITextDirection
+    {
+        public void ResolveLevels(string text, int start, int length, byte[] levels)
+        {
+            for (var i = 0; i < length; i++)
+            {
+                levels[i] = char.IsAsciiDigit(text[start + i]) || text[start + i] == '/' ? (byte)2 : (byte)1;
+            }
+        }
     }
 
     private sealed class FixedBreaks(int[] breaks) : ILineBreaker

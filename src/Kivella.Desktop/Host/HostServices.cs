@@ -46,6 +46,7 @@ public sealed class HostServices : IDisposable
         if (LineBreak.Current is not IcuLineBreaker && IcuLineBreaker.Create() is { } breaker)
         {
             LineBreak.Current = breaker;
+            TextDirection.Current = new IcuTextDirection();
         }
 
         return ready;

@@ -1,4 +1,5 @@
 using Icu;
+using Kivella.Engine.Rendering;
 
 namespace Kivella.Desktop.Text;
 
@@ -45,47 +46,11 @@ internal static class BidiResolver
         }
     }
 
-    /// <summary>
-    /// The visual order of items that each carry one level, as indices into them: from the highest level down to the
-    /// lowest odd one, every stretch at that level or above is reversed.
-    /// </summary>
+    /// <summary>The display order of items that each carry one level, as indices into them.</summary>
     public static int[] VisualOrder(IReadOnlyList<byte> levels)
     {
         var order = new int[levels.Count];
-        byte highest = 0;
-        var lowestOdd = byte.MaxValue;
-        for (var i = 0; i < order.Length; i++)
-        {
-            order[i] = i;
-            highest = Math.Max(highest, levels[i]);
-            if ((levels[i] & 1) == 1)
-            {
-                lowestOdd = Math.Min(lowestOdd, levels[i]);
-            }
-        }
-
-        for (var level = highest; level >= lowestOdd && level > 0; level--)
-        {
-            var i = 0;
-            while (i < order.Length)
-            {
-                if (levels[order[i]] < level)
-                {
-                    i++;
-                    continue;
-                }
-
-                var end = i;
-                while (end < order.Length && levels[order[end]] >= level)
-                {
-                    end++;
-                }
-
-                Array.Reverse(order, i, end - i);
-                i = end;
-            }
-        }
-
+        TextDirection.VisualOrder(levels, order);
         return order;
     }
 }

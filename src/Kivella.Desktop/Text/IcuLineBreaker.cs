@@ -6,7 +6,9 @@ namespace Kivella.Desktop.Text;
 
 /// <summary>
 /// Line breaks by the Unicode line-breaking rules through ICU: words of Thai, Khmer and Lao from its dictionaries,
-/// any character of Chinese and Japanese (but not before closing punctuation), Latin at spaces and hyphens.
+/// any character of Chinese and Japanese (but not before closing punctuation), Latin at spaces and hyphens. Korean
+/// keeps its words whole and breaks at spaces, as Korean is set on screens, where the rules alone would also break
+/// between any two syllables.
 /// </summary>
 public sealed class IcuLineBreaker : ILineBreaker, IDisposable
 {
@@ -50,13 +52,15 @@ public sealed class IcuLineBreaker : ILineBreaker, IDisposable
             m_iterator.SetText(text);
             for (var at = m_iterator.MoveNext(); at != BreakIterator.DONE && at < text.Length; at = m_iterator.MoveNext())
             {
-                if (at > 0)
+                if (at > 0 && !(IsHangul(text[at - 1]) && IsHangul(text[at])))
                 {
                     breaks.Add(at);
                 }
             }
         }
     }
+
+    private static bool IsHangul(char c) => c is (>= '\uAC00' and <= '\uD7A3') or (>= '\u1100' and <= '\u11FF') or (>= '\u3130' and <= '\u318F');
 
     public void Dispose()
     {

@@ -18,6 +18,10 @@ internal sealed class TextLayout
     private readonly List<float> m_lineWidths = new();
     private readonly List<Span> m_spans = new();
     private readonly List<int> m_breaks = new();
+    private readonly List<Segment> m_segments = new();
+    private readonly List<byte> m_segmentLevels = new();
+    private byte[] m_levels = [];
+    private int[] m_order = [];
     private readonly List<Color> m_colorStack = new();
     private readonly StringBuilder m_plain = new();
 
@@ -29,6 +33,7 @@ internal sealed class TextLayout
     private float m_lineSpacing = float.NaN;
     private int m_measureVersion = -1;
     private int m_breakVersion = -1;
+    private int m_directionVersion = -1;
     private bool m_valid;
 
     public IReadOnlyList<TextRun> Runs => m_runs;
@@ -53,7 +58,8 @@ internal sealed class TextLayout
     {
         var sameWrap = float.IsNaN(wrapWidth) ? float.IsNaN(m_wrapWidth) : wrapWidth == m_wrapWidth;
         if (m_valid && sameWrap && fontSize == m_fontSize && bold == m_bold && rich == m_rich && lineSpacing == m_lineSpacing
-            && m_measureVersion == TextMeasure.Version && m_breakVersion == LineBreak.Version && string.Equals(text, m_text, StringComparison.Ordinal))
+            && m_measureVersion == TextMeasure.Version && m_breakVersion == LineBreak.Version && m_directionVersion == TextDirection.Version
+            && string.Equals(text, m_text, StringComparison.Ordinal))
         {
             return;
         }
@@ -66,11 +72,15 @@ internal sealed class TextLayout
         m_lineSpacing = lineSpacing;
         m_measureVersion = TextMeasure.Version;
         m_breakVersion = LineBreak.Version;
+        m_directionVersion = TextDirection.Version;
         m_valid = true;
         Relayout();
     }
 
     private readonly record struct Span(int Start, int Length, bool Bold, bool HasColor, Color Color);
+
+    /// <summary>A piece of a line of one style and one direction level.</summary>
+    private readonly record struct Segment(int Start, int End, Span Style);
 
     private void Relayout()
     {
@@ -187,28 +197,83 @@ internal sealed class TextLayout
         return width;
     }
 
-    /// <summary>One run per style on the line; the spaces that end a line draw nothing and get no run.</summary>
+    /// <summary>
+    /// One run per style and direction on the line, placed in display order: a right-to-left stretch shows its runs
+    /// from the right. The spaces that end a line draw nothing and get no run.
+    /// </summary>
     private void AddLine(int start, int end, ITextMeasurer measurer)
     {
         var line = m_lineWidths.Count;
         var content = TrimEnd(start, end);
-        var x = 0f;
+        m_segments.Clear();
+        m_segmentLevels.Clear();
+        var levels = ResolveLevels(start, content);
         foreach (var span in m_spans)
         {
             var from = Math.Max(start, span.Start);
             var to = Math.Min(content, span.Start + span.Length);
-            if (to <= from)
+            while (from < to)
             {
-                continue;
-            }
+                var cut = to;
+                if (levels != null)
+                {
+                    cut = from + 1;
+                    while (cut < to && levels[cut - start] == levels[from - start])
+                    {
+                        cut++;
+                    }
+                }
 
-            var width = measurer.MeasureWidth(PlainText.AsSpan(from, to - from), m_fontSize, span.Bold);
-            m_runs.Add(new TextRun(PlainText.Substring(from, to - from), line, x, width, span.Bold, span.HasColor, span.Color));
+                m_segments.Add(new Segment(from, cut, span));
+                m_segmentLevels.Add(levels == null ? (byte)0 : levels[from - start]);
+                from = cut;
+            }
+        }
+
+        if (m_order.Length < m_segments.Count)
+        {
+            m_order = new int[Math.Max(m_segments.Count, m_order.Length * 2)];
+        }
+
+        TextDirection.VisualOrder(m_segmentLevels, m_order);
+        var x = 0f;
+        for (var i = 0; i < m_segments.Count; i++)
+        {
+            var segment = m_segments[m_order[i]];
+            var length = segment.End - segment.Start;
+            var style = segment.Style;
+            var width = measurer.MeasureWidth(PlainText.AsSpan(segment.Start, length), m_fontSize, style.Bold);
+            m_runs.Add(new TextRun(PlainText.Substring(segment.Start, length), line, x, width, style.Bold, style.HasColor, style.Color));
             x += width;
         }
 
         m_lineWidths.Add(x);
         Width = MathF.Max(Width, x);
+    }
+
+    /// <summary>The levels of [start, end) from the installed direction source; null when the line is all left to right.</summary>
+    private byte[]? ResolveLevels(int start, int end)
+    {
+        if (TextDirection.Current is not { } direction || end <= start)
+        {
+            return null;
+        }
+
+        if (m_levels.Length < end - start)
+        {
+            m_levels = new byte[Math.Max(end - start, m_levels.Length * 2)];
+        }
+
+        direction.ResolveLevels(PlainText, start, end - start, m_levels);
+        for (var i = 0; i < end - start; i++)
+        {
+            if (m_levels[i] != 0)
+            {
+                return m_levels;
+            }
+        }
+
+        return null;
     }
 
     private void Parse(string text)

@@ -26,7 +26,7 @@ public sealed class IcuLineBreakerTests : IDisposable
     [InlineData("Catch every butterfly!", "Catch |every |butterfly!")]
     [InlineData("すべての蝶を捕まえよう。", "す|べ|て|の|蝶|を|捕|ま|え|よ|う。")]
     [InlineData("捕捉蝴蝶 2/5", "捕|捉|蝴|蝶 |2/5")]
-    [InlineData("모든 나비를 잡으세요!", "모|든 |나|비|를 |잡|으|세|요!")] // Hangul may break between syllables
+    [InlineData("모든 나비를 잡으세요!", "모든 |나비를 |잡으세요!")] // Korean words stay whole
     [InlineData("اصطد الفراشات", "اصطد |الفراشات")]
     [InlineData("a", "a")]
     public void Lines_may_break_between_words_of_every_script_the_game_writes(string text, string expected)
