@@ -13,7 +13,7 @@ internal static class BidiResolver
     /// <summary>The level of the line as a whole: 1 when its first strong character (outside isolates) is right-to-left, else 0.</summary>
     public static byte ParagraphLevel(string text, int start, int length)
     {
-        if (length <= 0 || !IcuText.IsReady)
+        if (length <= 0 || !MayRunRightToLeft(text, start, length) || !IcuText.IsReady)
         {
             return 0;
         }
@@ -26,7 +26,7 @@ internal static class BidiResolver
     /// <summary>Fills <paramref name="levels"/>[0..length) with the level of each UTF-16 unit of the line.</summary>
     public static void ResolveLevels(string text, int start, int length, byte paragraphLevel, byte[] levels)
     {
-        if (length <= 0 || !IcuText.IsReady)
+        if (length <= 0 || (paragraphLevel == 0 && !MayRunRightToLeft(text, start, length)) || !IcuText.IsReady)
         {
             Array.Fill(levels, (byte)0, 0, Math.Max(0, length));
             return;
@@ -44,6 +44,27 @@ internal static class BidiResolver
 
             levels[i++] = level;
         }
+    }
+
+    /// <summary>
+    /// Whether any character could give the line a level above 0: right-to-left letters and Arabic digits, or a
+    /// directional control. Without one, a left-to-right line is level 0 throughout, and most of the game's lines
+    /// (and the start-up's art, shaped while ICU may still be starting) need no ICU at all.
+    /// </summary>
+    private static bool MayRunRightToLeft(string text, int start, int length)
+    {
+        for (var i = start; i < start + length; i++)
+        {
+            var c = text[i];
+            if (c is (>= '\u0590' and <= '\u08FF') or (>= '\uFB1D' and <= '\uFDFF') or (>= '\uFE70' and <= '\uFEFF')
+                or '\u200F' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069')
+                or (>= '\uD802' and <= '\uD803') or (>= '\uD83A' and <= '\uD83B'))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The display order of items that each carry one level, as indices into them.</summary>
