@@ -28,17 +28,20 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
     private bool m_pendingApplied;
     private bool m_disposed;
 
-    private AudioCenterDesktop(Func<string, string?> environment)
+    private AudioCenterDesktop(Func<string, string?> environment, string cardFolder)
     {
         Array.Fill(m_clipAskedAt, double.NaN);
-        m_start = Task.Run(() => Open(environment));
+        m_start = Task.Run(() => Open(environment, cardFolder));
     }
 
     /// <summary>True once the device is open and every sound is on it.</summary>
     public bool isReady => m_voices != null;
 
     /// <summary>On a worker: looks for a device, renders the sounds and puts them on it; returns at once.</summary>
-    public static AudioCenterDesktop Start(Func<string, string?> environment) => new(environment);
+    public static AudioCenterDesktop Start(Func<string, string?> environment) => new(environment, AudioDeviceCheck.CARD_FOLDER);
+
+    /// <summary>As <see cref="Start(Func{string, string?})"/>, looking for sound cards in <paramref name="cardFolder"/>.</summary>
+    internal static AudioCenterDesktop Start(Func<string, string?> environment, string cardFolder) => new(environment, cardFolder);
 
     /// <summary>Waits for the device and the sounds, or for the word that there is no device (tests and tools).</summary>
     public bool WaitReady(TimeSpan timeout) => m_start.Wait(timeout) && isReady;
@@ -202,12 +205,12 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         return -1;
     }
 
-    private void Open(Func<string, string?> environment)
+    private void Open(Func<string, string?> environment, string cardFolder)
     {
         try
         {
             // Nothing is rendered for a machine that cannot play it.
-            if (!AudioDeviceCheck.MayHaveDevice(environment, out var reason))
+            if (!AudioDeviceCheck.MayHaveDevice(environment, cardFolder, out var reason))
             {
                 Log.Info($"No audio device ({reason}): the game runs silently");
                 return;
