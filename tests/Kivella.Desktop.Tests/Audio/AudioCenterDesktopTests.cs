@@ -29,7 +29,7 @@ public sealed class AudioCenterDesktopTests
         center.Update();
         center.Stop(music);
 
-        Assert.Equal(0f, center.GetLength(music));
+        Assert.Equal(MusicLoop.Seconds, center.GetLength(music));
         Assert.Equal(["No audio device (no sound server and no sound card): the game runs silently"], logs.Messages(LogLevel.Info).Where(m => m.Contains("audio", StringComparison.OrdinalIgnoreCase)));
     }
 
