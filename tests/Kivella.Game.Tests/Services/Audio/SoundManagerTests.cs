@@ -164,6 +164,7 @@ public sealed class SoundManagerTests : UITestBase
         Kivella.Engine.Storage.Preferences.Current.SetInt(PreferenceKeyString.IS_BGM_ON, bgmOn ? 1 : 0);
 
         Harness.LoadScene(GameScenes.SCENE_INTRO);
+        Harness.StepUntil(() => GameObject.FindObjectOfType<SceneIntro>()!.isLoadingDone);
 
         Assert.Contains(muted ? "clip logo muted" : "clip logo", m_audio.Calls);
         Assert.Equal(sfxOn, SoundManager.Instance.isSFXOn);
