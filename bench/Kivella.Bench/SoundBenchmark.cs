@@ -59,7 +59,15 @@ public sealed class SoundBenchmark : IBenchmark
 
                 var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
                 report.Figure("allocated per effect played after its first play", allocated / (double)PLAYS, "bytes", 0);
-                report.Figure("one effect played, game's path", BenchReport.MedianMilliseconds(PLAYS, () => manager.PlaySFX(SoundManager.SFX_TYPE.PUT_BLOCK)) * 1000, "µs");
+                const int batch = 1000;
+                var batchMilliseconds = BenchReport.MedianMilliseconds(50, () =>
+                {
+                    for (var i = 0; i < batch; i++)
+                    {
+                        manager.PlaySFX(types[i % types.Length]);
+                    }
+                });
+                report.Figure("one effect played, game's path, median of 50 batches", batchMilliseconds * 1000 / batch, "µs");
             });
         }
         finally
