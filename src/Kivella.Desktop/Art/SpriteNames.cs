@@ -26,6 +26,7 @@ public static class SpriteNames
     public const string BADGE = "badge";
     public const string HP_BAR_BACK = "hp_bar_back";
     public const string HP_BAR_FRONT = "hp_bar_front";
+    public const string QUEST_LIGHT = "quest_light";
 
     public const int TILE_COUNT = 8;
     public const int WING_COUNT = 4;
@@ -38,6 +39,12 @@ public static class SpriteNames
 
     /// <summary>The untinted spots and sheen drawn over the wing pair of the same variant.</summary>
     public static string WingMark(int variant) => $"butterfly_wing_{variant:00}_mark";
+
+    /// <summary>The wing pair's patterns in greys, tinted with the kind's second colour between the wings and the marks.</summary>
+    public static string WingAccent(int variant) => $"butterfly_wing_{variant:00}_accent";
+
+    /// <summary>The soft silhouette a butterfly of this wing pair casts.</summary>
+    public static string WingShadow(int variant) => $"butterfly_shadow_{variant:00}";
 
     public static string Icon(string what) => "icon_" + what;
 }
