@@ -88,9 +88,12 @@ public static class SpriteBaker
             var v = variant;
             list.Add(new(SpriteNames.Wing(v), ButterflyArt.WING_WIDTH, ButterflyArt.WING_HEIGHT, c => ButterflyArt.Wings(c, v)));
             list.Add(new(SpriteNames.WingMark(v), ButterflyArt.WING_WIDTH, ButterflyArt.WING_HEIGHT, c => ButterflyArt.Marks(c, v)));
+            list.Add(new(SpriteNames.WingAccent(v), ButterflyArt.WING_WIDTH, ButterflyArt.WING_HEIGHT, c => ButterflyArt.Accents(c, v)));
+            list.Add(new(SpriteNames.WingShadow(v), ButterflyArt.WING_WIDTH, ButterflyArt.WING_HEIGHT, c => ButterflyArt.Shadow(c, v)));
         }
 
         list.Add(new(SpriteNames.BUTTERFLY_BODY, ButterflyArt.BODY_WIDTH, ButterflyArt.BODY_HEIGHT, ButterflyArt.Body));
+        list.Add(new(SpriteNames.QUEST_LIGHT, QuestClearArt.LIGHT_SIZE, QuestClearArt.LIGHT_SIZE, QuestClearArt.Light));
         list.Add(new(SpriteNames.BRANCH, GardenArt.BRANCH_WIDTH, GardenArt.BRANCH_HEIGHT, GardenArt.Branch));
         list.Add(new(SpriteNames.TITLE_LOGO, GardenArt.LOGO_WIDTH, GardenArt.LOGO_HEIGHT, c => GardenArt.Logo(c, text)));
 

@@ -58,6 +58,7 @@ public static class SpriteNames
     public const string EFFECT_GLOW = "effect_glow";
     public const string EFFECT_RAYS = "effect_rays";
     public const string BOARD_LIGHT = "board_light";
+    public const string QUEST_LIGHT = "quest_light";
 
     public const int TILE_COUNT = 8;
     public const int WING_COUNT = 4;
@@ -70,6 +71,12 @@ public static class SpriteNames
 
     /// <summary>The untinted spots and sheen drawn over the wing pair of the same variant.</summary>
     public static string WingMark(int variant) => $"butterfly_wing_{variant:00}_mark";
+
+    /// <summary>The wing pair's patterns in greys, tinted with the kind's second colour between the wings and the marks.</summary>
+    public static string WingAccent(int variant) => $"butterfly_wing_{variant:00}_accent";
+
+    /// <summary>The soft silhouette a butterfly of this wing pair casts.</summary>
+    public static string WingShadow(int variant) => $"butterfly_shadow_{variant:00}";
 
     public static string Icon(string what) => "icon_" + what;
 }
