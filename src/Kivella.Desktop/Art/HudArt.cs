@@ -20,7 +20,7 @@ internal static class HudArt
     public const int TROPHY_SIZE = 384;
     public const int GLOW_SIZE = 128;
 
-    public static readonly SliceBorder PillBorder = new(30, 30, 30, 30);
+    public static readonly SliceBorder PillBorder = new(34, 30, 34, 30);
 
     private static readonly SKColor s_outline = new(0x3A, 0x22, 0x40);
 

@@ -6,6 +6,7 @@ using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
+using Kivella.Game.UI.Shop;
 using Kivella.Game.UI.StartUp;
 using Kivella.Game.Utility;
 
@@ -31,5 +32,6 @@ public static class StaticState
         StartUpSteps.Reset();
         UIText.Reset();
         UIServices.Reset();
+        UICoin.ResetEvents();
     }
 }

@@ -49,8 +49,15 @@ public static class UIText
         ["NoticeNoAD"] = "No video is ready right now.\nPlease try again in a moment.",
     };
 
+    /// <summary>Who follows the language; a list, so screens that come and go join and leave without making garbage.</summary>
+    private static readonly List<Action> s_languageListeners = new();
+
     /// <summary>Raised when the player picks another language; open screens set their words again.</summary>
-    public static event Action? eventChangeLanguage;
+    public static event Action eventChangeLanguage
+    {
+        add => s_languageListeners.Add(value);
+        remove => s_languageListeners.Remove(value);
+    }
 
     /// <summary>The words of <paramref name="key"/> in the current language; the key itself when there are none.</summary>
     public static string Get(string key) => s_english.TryGetValue(key, out var text) ? text : key;
@@ -79,7 +86,14 @@ public static class UIText
     }
 
     /// <summary>Steps to the next language and tells every open screen.</summary>
-    public static void ChangeNextLanguage() => eventChangeLanguage?.Invoke();
+    public static void ChangeNextLanguage()
+    {
+        // A screen may close or open while the words change; each listener of this moment runs once.
+        foreach (var listener in s_languageListeners.ToArray())
+        {
+            listener();
+        }
+    }
 
-    internal static void Reset() => eventChangeLanguage = null;
+    internal static void Reset() => s_languageListeners.Clear();
 }
