@@ -107,6 +107,13 @@ public static class SpriteBaker
         list.Add(new(SpriteNames.HUD_RAYS, HudArt.RAYS_SIZE, HudArt.RAYS_SIZE, HudArt.Rays));
         list.Add(new(SpriteNames.HUD_TROPHY, HudArt.TROPHY_SIZE, HudArt.TROPHY_SIZE, HudArt.Trophy));
         list.Add(new(SpriteNames.HUD_GLOW, HudArt.GLOW_SIZE, HudArt.GLOW_SIZE, HudArt.Glow));
+        list.Add(new(SpriteNames.AD_SPONSOR_ART, AdArt.SPONSOR_WIDTH, AdArt.SPONSOR_HEIGHT, AdArt.SponsorArt));
+        list.Add(new(SpriteNames.AD_NATIVE_ICON, AdArt.ICON_SIZE, AdArt.ICON_SIZE, AdArt.Icon));
+        list.Add(new(SpriteNames.AD_NATIVE_MAIN, AdArt.MAIN_WIDTH, AdArt.MAIN_HEIGHT, AdArt.MainImage));
+        list.Add(new(SpriteNames.AD_CHOICES, AdArt.CHOICES_SIZE, AdArt.CHOICES_SIZE, AdArt.AdChoices));
+        list.Add(new(SpriteNames.AD_BANNER_BACK, AdArt.BANNER_WIDTH, AdArt.BANNER_HEIGHT, AdArt.BannerBorder, AdArt.BannerBack));
+        list.Add(new(SpriteNames.AD_COUNTDOWN_RING, AdArt.RING_SIZE, AdArt.RING_SIZE, AdArt.CountdownRing));
+        list.Add(new(SpriteNames.AD_PILL, AdArt.PILL_WIDTH, AdArt.PILL_HEIGHT, AdArt.PillBorder, AdArt.Pill));
         return list;
     }
 }

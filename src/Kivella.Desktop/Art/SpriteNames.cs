@@ -39,6 +39,13 @@ public static class SpriteNames
     public const string HUD_RAYS = "hud_rays";
     public const string HUD_TROPHY = "hud_trophy";
     public const string HUD_GLOW = "hud_glow";
+    public const string AD_SPONSOR_ART = "ad_sponsor_art";
+    public const string AD_NATIVE_ICON = "ad_native_icon";
+    public const string AD_NATIVE_MAIN = "ad_native_main";
+    public const string AD_CHOICES = "ad_choices";
+    public const string AD_BANNER_BACK = "ad_banner_back";
+    public const string AD_COUNTDOWN_RING = "ad_countdown_ring";
+    public const string AD_PILL = "ad_pill";
 
     public const int TILE_COUNT = 8;
     public const int WING_COUNT = 4;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
+using Kivella.Game.Butterflies;
 using Kivella.Game.Control;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Ingame;
@@ -42,6 +43,7 @@ public static class SceneIngameBuilder
         var blockManager = blocks.AddComponent<BlockManager>();
 
         HudBuilder.Build(root.transform);
+        QuestFlowBuilder.Build(root.transform);
 
         // The driver is enabled only once it holds its views, and after them in the hierarchy, so their roots exist
         // when it starts the game.

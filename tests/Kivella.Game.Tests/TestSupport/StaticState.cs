@@ -4,6 +4,8 @@ using Kivella.Engine.Storage;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.Shop;
@@ -30,6 +32,8 @@ public static class StaticState
         PlaySceneServices.Reset();
         GamePopups.Reset();
         StartUpSteps.Reset();
+        AudioBackend.Reset();
+        ServiceState.Reset();
         UIText.Reset();
         UIServices.Reset();
         UICoin.ResetEvents();
