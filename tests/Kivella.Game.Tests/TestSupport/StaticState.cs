@@ -35,7 +35,6 @@ public static class StaticState
         AudioBackend.Reset();
         ServiceState.Reset();
         UIText.Reset();
-        UIServices.Reset();
         UICoin.ResetEvents();
     }
 }

@@ -6,7 +6,9 @@ using Kivella.Engine.UI;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Advertising;
 using Kivella.Game.UI.Shop;
+using Kivella.Game.Utility;
 
 namespace Kivella.Game.UI.Popups;
 
@@ -36,6 +38,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
     internal Transform? m_transRootCoin;
     internal UICoin? m_coin;
     internal Transform? m_transRootNative;
+    internal UINativeADItem? m_nativeADItem;
 
     private readonly Action m_setTranslate;
     private readonly Action m_onClickSFX;
@@ -86,8 +89,9 @@ public sealed class UIPopupPause : PopupBaseAnimation
         popup.m_btnContinue = PopupKit.WordButton(card, "Continue", UISprites.PAD_GREEN, new Vector2(0f, -70f), new Vector2(440f, 116f), 46, out popup.m_textContinue);
         popup.m_btnRestart = PopupKit.IconButton(card, "Restart", UISprites.PAD_PINK, UISprites.ICON_ROTATE, new Vector2(0f, -200f), new Vector2(150f, 100f), 58f);
 
-        // Where a native advertisement goes when advertising fills one; empty otherwise.
-        popup.m_transRootNative = PopupKit.Element("RootNative", card, new Vector2(0f, -275f), new Vector2(520f, 40f));
+        // The native advertisement hangs below the card at half its size.
+        popup.m_transRootNative = PopupKit.Element("RootNative", root, new Vector2(0f, -440f), new Vector2(UINativeADItem.width, UINativeADItem.height));
+        popup.m_transRootNative.localScale = new Vector3(0.5f, 0.5f, 1f);
         return obj;
     }
 
@@ -130,7 +134,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
     {
         UIServices.PlaySound("BUTTON");
         Controller.Achievement.AddAchievement(ACHIEVEMENT.RANK, 1);
-        UIServices.ShowLeaderboard(DataManager.ingame.bestScore);
+        UIServices.ShowLeaderboard();
     }
 
     public void OnClickShop()
@@ -179,7 +183,13 @@ public sealed class UIPopupPause : PopupBaseAnimation
     }
 
     /// <summary>A popup above it (the shop) closed: the panel behind takes this popup's dimming again.</summary>
-    public override void OnFocus() => UIManager.instance.SetBackTransparent(0.6f);
+    public override void OnFocus()
+    {
+        UIManager.instance.SetBackTransparent(0.6f);
+        m_nativeADItem?.SetFocusing(true);
+    }
+
+    public override void OnDefocus() => m_nativeADItem?.SetFocusing(false);
 
     protected override void OnEnable()
     {
@@ -189,6 +199,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
         m_coin ??= m_transRootCoin == null ? null : UICoin.Create(m_transRootCoin);
         m_coin?.SetActiveShopButton(true);
         SetSoundPictures();
+        SetNative();
         base.OnEnable();
     }
 
@@ -196,7 +207,33 @@ public sealed class UIPopupPause : PopupBaseAnimation
     {
         UIText.eventChangeLanguage -= m_setTranslate;
         DataManager.ingame.isPause = false;
+        if (m_nativeADItem != null)
+        {
+            PoolingManager.Instance.PushItem(m_nativeADItem);
+            m_nativeADItem = null;
+        }
+
         base.OnDisable();
+    }
+
+    /// <summary>A native advertisement item from the pool, filled unless advertisements are removed.</summary>
+    private void SetNative()
+    {
+        if (m_transRootNative == null)
+        {
+            return;
+        }
+
+        m_nativeADItem ??= PoolingManager.Instance.PopItem<UINativeADItem>();
+        if (m_nativeADItem == null)
+        {
+            return;
+        }
+
+        m_nativeADItem.transform.SetParent(m_transRootNative, false);
+        m_nativeADItem.transform.localPosition = Vector3.Zero;
+        m_nativeADItem.transform.localScale = Vector3.One;
+        m_nativeADItem.SetData(!AdManager.Instance.isRemoveAds, AdManager.NATIVE_TYPE.NORMAL);
     }
 
     private void SetSoundPictures()

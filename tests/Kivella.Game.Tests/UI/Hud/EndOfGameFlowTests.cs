@@ -1,6 +1,7 @@
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Advertising;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
 
@@ -41,7 +42,7 @@ public class EndOfGameFlowTests : HudFixture
         Assert.Equal(isContinued ? GAME_STATE.PLAY : GAME_STATE.CONTINUE, DataManager.ingame.state);
         Assert.Equal(!isContinued, Manager.GetOpenPopup<UIPopupContinue>() != null);
         Assert.Equal(!isContinued, DataManager.ingame.isPause);
-        Assert.Equal(!isContinued, UIServices.isForceMute);
+        Assert.Equal(!isContinued, IsMusicMuted);
     }
 
     [Theory]
@@ -50,12 +51,14 @@ public class EndOfGameFlowTests : HudFixture
     public void After_a_continue_of_either_kind_the_next_dead_end_goes_straight_to_the_end(bool isAd)
     {
         SetCoins(600);
-        UIServices.rewardReady = () => true;
-        UIServices.rewardShower = onRewarded => onRewarded();
+        LoadReward();
         var popup = ReachContinue();
         if (isAd)
         {
             popup.OnClickOKAD();
+            Assert.Equal(GAME_STATE.CONTINUE, DataManager.ingame.state);
+            WatchReward();
+            Assert.True(DataManager.ingame.isRevivalAD);
         }
         else
         {
@@ -163,16 +166,18 @@ public class EndOfGameFlowTests : HudFixture
         Assert.True(result.isMoreGamesShown);
     }
 
-    [Fact]
-    public void Closing_the_result_starts_the_next_game_after_the_full_screen_advertisement_request()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_result_starts_the_next_game_behind_a_full_screen_advertisement_when_one_is_ready(bool isLoaded)
     {
-        var requested = 0;
-        UIServices.interstitialShower = onOpen =>
-        {
-            requested++;
-            onOpen();
-        };
+        var interstitial = SDKSettings.Load().mediationInterstitialID[0].GetID();
         BuildScene();
+        if (isLoaded)
+        {
+            Mediation.InterstitialLoaded(interstitial);
+        }
+
         DataManager.ingame.isRevivalAD = true;
         DataManager.ingame.score = 5;
         DataManager.ingame.bestScore = 50;
@@ -183,11 +188,20 @@ public class EndOfGameFlowTests : HudFixture
         result.OnClickPlay();
         Harness.StepSeconds(PopupAnimation.closeLength + 0.1f);
 
-        Assert.Equal(1, requested);
+        Assert.Equal(isLoaded ? 1 : 0, Mediation.Count("ShowInterstitial:" + interstitial));
         Assert.Equal(GAME_STATE.PLAY, DataManager.ingame.state);
         Assert.Equal(0L, DataManager.ingame.score);
         Assert.False(DataManager.ingame.isRevivalAD);
-        Assert.Null(Manager.GetCurrentOpenPopup());
-        Assert.False(UIServices.isForceMute);
+        Assert.Equal(isLoaded, Manager.GetCurrentOpenPopup() == result);
+        if (isLoaded)
+        {
+            Mediation.InterstitialDisplayed(interstitial);
+            Harness.Step();
+            Assert.Null(Manager.GetCurrentOpenPopup());
+            Mediation.InterstitialHidden(interstitial);
+            Harness.Step();
+        }
+
+        Assert.False(IsMusicMuted);
     }
 }

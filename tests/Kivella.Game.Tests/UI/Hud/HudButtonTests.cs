@@ -86,15 +86,16 @@ public class HudButtonTests : HudFixture
         SetItems(0, 10);
         BuildScene();
         SetPlaying();
-        UIServices.rewardReady = () => true;
-        UIServices.rewardShower = onRewarded => onRewarded();
+        LoadReward();
 
         Bottom.OnClickUndoItem();
+        Assert.Equal(0, Controller.Item.GetItemData(ItemData.ITEM_TYPE.UNDO)!.count);
+        WatchReward();
 
         Assert.Equal(1, Controller.Item.GetItemData(ItemData.ITEM_TYPE.UNDO)!.count);
         Assert.Equal("1", Bottom.undoCountText);
         Assert.True(Bottom.m_objGetUndoEffect!.activeSelf);
-        Assert.Contains("report:UNDO_SHOW_ADS", Calls);
+        Assert.Contains(Analytics.events, e => e.Contains("UNDO_SHOW_ADS", StringComparison.Ordinal));
         Assert.DoesNotContain("popup:UIPopupNoticeNoAD", Calls);
     }
 
@@ -150,7 +151,9 @@ public class HudButtonTests : HudFixture
         Assert.Equal(["sound:BUTTON"], Calls);
 
         Bottom.OnClickBuffScore();
-        Assert.Equal(["sound:BUTTON", "sound:BUTTON", "report:BOOST_SCORE_CLICK", "popup:UIPopupBuff"], Calls);
+        Assert.Equal(["sound:BUTTON", "sound:BUTTON", "popup:UIPopupBuff"], Calls);
+        Assert.Contains(Analytics.events, e => e.Contains("BOOST_SCORE_CLICK", StringComparison.Ordinal));
+        Assert.DoesNotContain(Analytics.events, e => e.Contains("BOOST_BUTTERFLY_CLICK", StringComparison.Ordinal));
         Assert.Equal(BUFF_TYPE.INCREASE_SCORE, DataManager.data.selectBuff);
     }
 

@@ -2,8 +2,13 @@ using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Rules;
+using Kivella.Game.Services.Advertising;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.Tests.Play;
 using Kivella.Game.Tests.Rules;
+using Kivella.Game.Tests.Services.Advertising;
+using Kivella.Game.Tests.Services.Audio;
+using Kivella.Game.Tests.TestSupport;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Ingame;
 using Kivella.Game.UI.Popups;
@@ -41,7 +46,38 @@ public abstract class HudFixture : PlayFixture
             PlaySceneServices.popupCloser = GamePopups.Close;
         }
 
-        UIServices.buttonReporter = name => Calls.Add("report:" + name);
+        AudioBackend.Use(Audio, Audio);
+        DataManager.setting.isBGMOn = true;
+        SoundManager.Instance.PlayBGM();
+        Analytics = AnalyticsRecorder.Install();
+        AdManager.createMediationService = () => Mediation;
+        AdManager.Instance.Init();
+    }
+
+    protected FakeMediation Mediation { get; } = new();
+
+    protected RecordingAudio Audio { get; } = new();
+
+    protected AnalyticsRecorder Analytics { get; }
+
+    protected bool IsMusicMuted => Audio.Muted[SoundFiles.BGM];
+
+    private static string RewardId => SDKSettings.Load().mediationRewardID[0].GetID();
+
+    /// <summary>A rewarded advertisement has loaded (its report reaches the game a frame later).</summary>
+    protected void LoadReward()
+    {
+        Mediation.RewardedLoaded(RewardId);
+        Harness.Step();
+    }
+
+    /// <summary>The rewarded advertisement that was asked for plays to its end.</summary>
+    protected void WatchReward()
+    {
+        Mediation.RewardedDisplayed(RewardId);
+        Mediation.RewardedReceived(RewardId);
+        Mediation.RewardedHidden(RewardId);
+        Harness.Step();
     }
 
     protected static UIIngame Top => UIIngame.instance!;
