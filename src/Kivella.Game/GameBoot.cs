@@ -78,7 +78,7 @@ public static class GameBoot
     }
 
     /// <summary>The coin counter, the end of a game, the pause and the small popups of the play scene.</summary>
-    private static void RegisterPopups()
+    internal static void RegisterPopups()
     {
         Templates.Register(UICoin.TEMPLATE_NAME, UICoin.Build);
         GamePopups.Register<UIPopupContinue>(UIPopupContinue.Build);
