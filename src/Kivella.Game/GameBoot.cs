@@ -11,6 +11,7 @@ using Kivella.Game.Services.Platform;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Intro;
 using Kivella.Game.UI.StartUp;
+using Kivella.Game.UI.Term;
 
 namespace Kivella.Game;
 
@@ -65,6 +66,7 @@ public static class GameBoot
     private static void RegisterServices()
     {
         LocalAds.Install();
+        TermSceneBuilder.Register();
         PlaySceneServices.bannerSwitch = AdManager.SwitchNormalBanner;
         Templates.Register(UINativeADItem.TEMPLATE_NAME, UINativeADItem.Build);
         StartUpSteps.Add(START_UP_STEP.ADVERTISING, "advertising", () => AdManager.Instance.Init());

@@ -33,6 +33,8 @@ public static class SpriteNames
     public const string AD_BANNER_BACK = "ad_banner_back";
     public const string AD_COUNTDOWN_RING = "ad_countdown_ring";
     public const string AD_PILL = "ad_pill";
+    public const string TERM_CHECK_BOX = "term_check_box";
+    public const string TERM_TEXT_PANEL = "term_text_panel";
 
     public const int TILE_COUNT = 8;
     public const int WING_COUNT = 4;
