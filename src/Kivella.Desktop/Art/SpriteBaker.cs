@@ -100,8 +100,9 @@ public static class SpriteBaker
         list.Add(new(SpriteNames.AD_BANNER_BACK, AdArt.BANNER_WIDTH, AdArt.BANNER_HEIGHT, AdArt.BannerBorder, AdArt.BannerBack));
         list.Add(new(SpriteNames.AD_COUNTDOWN_RING, AdArt.RING_SIZE, AdArt.RING_SIZE, AdArt.CountdownRing));
         list.Add(new(SpriteNames.AD_PILL, AdArt.PILL_WIDTH, AdArt.PILL_HEIGHT, AdArt.PillBorder, AdArt.Pill));
-        list.Add(new(SpriteNames.TERM_CHECK_BOX, TermArt.BOX_SIZE, TermArt.BOX_SIZE, TermArt.CheckBox));
-        list.Add(new(SpriteNames.TERM_TEXT_PANEL, TermArt.PANEL_SIZE, TermArt.PANEL_SIZE, TermArt.PanelBorder, TermArt.TextPanel));
+        list.Add(new(SpriteNames.TERM_CHECK_BOX, ServiceArt.BOX_SIZE, ServiceArt.BOX_SIZE, ServiceArt.CheckBox));
+        list.Add(new(SpriteNames.TERM_TEXT_PANEL, ServiceArt.PANEL_SIZE, ServiceArt.PANEL_SIZE, ServiceArt.PanelBorder, ServiceArt.TextPanel));
+        list.Add(new(SpriteNames.RANK_DISC, ServiceArt.DISC_SIZE, ServiceArt.DISC_SIZE, ServiceArt.RankDisc));
         return list;
     }
 }

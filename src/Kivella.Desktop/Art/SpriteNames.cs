@@ -35,6 +35,7 @@ public static class SpriteNames
     public const string AD_PILL = "ad_pill";
     public const string TERM_CHECK_BOX = "term_check_box";
     public const string TERM_TEXT_PANEL = "term_text_panel";
+    public const string RANK_DISC = "rank_disc";
 
     public const int TILE_COUNT = 8;
     public const int WING_COUNT = 4;

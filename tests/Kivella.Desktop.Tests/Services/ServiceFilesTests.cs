@@ -25,7 +25,9 @@ public sealed class ServiceFilesTests : IDisposable
         file.SendEvent("engine", "Continue", "Show Ads", "a \"quoted\"\nline");
         file.SendDesignEvent("design", "Butterfly LevelUp:03:12");
 
-        var lines = File.ReadAllLines(Path.Combine(m_folder, AnalyticsFile.FILE_NAME));
+        var path = Path.Combine(m_folder, AnalyticsFile.FILE_NAME);
+        Assert.Equal((byte)'{', File.ReadAllBytes(path)[0]);
+        var lines = File.ReadAllLines(path);
         Assert.Equal(3, lines.Length);
         using var first = JsonDocument.Parse(lines[0]);
         Assert.Equal("Butterfly LevelUp", first.RootElement.GetProperty("event").GetString());
