@@ -10,6 +10,8 @@ using Kivella.Game.Services.Localization;
 using Kivella.Game.Services.Platform;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Intro;
+using Kivella.Game.UI.Popups;
+using Kivella.Game.UI.Shop;
 using Kivella.Game.UI.StartUp;
 using Kivella.Game.UI.Term;
 
@@ -37,6 +39,7 @@ public static class GameBoot
         ConnectPlayScene();
         RegisterServices();
         GameAudio.Register();
+        RegisterPopups();
     }
 
     private static void RegisterScenes()
@@ -75,5 +78,20 @@ public static class GameBoot
         StartUpSteps.Add(START_UP_STEP.ANALYTICS, "analytics", () => AnalyticsManager.Instance.Init());
         StartUpSteps.Add(START_UP_STEP.CRASH_REPORT, "crash reporting", CrashReportManager.Init);
         StartUpSteps.Add(START_UP_STEP.LOCALIZATION, "localization", () => TranslateManager.Instance.Init());
+    }
+
+    /// <summary>The coin counter, the end of a game, the pause and the small popups of the play scene.</summary>
+    private static void RegisterPopups()
+    {
+        Templates.Register(UICoin.TEMPLATE_NAME, UICoin.Build);
+        GamePopups.Register<UIPopupContinue>(UIPopupContinue.Build);
+        GamePopups.Register<UIPopupNewRecord>(UIPopupNewRecord.Build);
+        GamePopups.Register<UIPopupResult>(UIPopupResult.Build);
+        GamePopups.Register<UIPopupPause>(UIPopupPause.Build);
+        GamePopups.Register<UIPopupTutorial>(UIPopupTutorial.Build);
+        GamePopups.Register<UIPopupButtonGuide>(UIPopupButtonGuide.Build);
+        GamePopups.Register<UIPopupExit>(UIPopupExit.Build);
+        GamePopups.Register<UIpopupReview>(UIpopupReview.Build);
+        GamePopups.Register<UIPopupNoticeNoAD>(UIPopupNoticeNoAD.Build);
     }
 }

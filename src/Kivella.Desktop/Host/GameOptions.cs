@@ -81,7 +81,7 @@ public sealed partial class GameOptions
             {
                 switch (arg)
                 {
-                    case "--data-dir": options.DataDir = Next(); break;
+                    case "--data-dir": options.DataDir = FullPath(arg, Next()); break;
                     case "--seed": options.Seed = ParseInt(arg, Next(), int.MinValue); break;
                     case "--lang": options.Language = ParseCode(arg, Next(), LanguagePattern()); break;
                     case "--country": options.Country = ParseCode(arg, Next(), CountryPattern()).ToUpperInvariant(); break;
@@ -91,7 +91,7 @@ public sealed partial class GameOptions
                     case "--window": options.ParseWindow(Next()); break;
                     case "--fullscreen": options.Fullscreen = true; break;
                     case "--frames": options.Frames = ParseInt(arg, Next(), 1); break;
-                    case "--screenshot": options.Screenshot = Path.GetFullPath(Next()); break;
+                    case "--screenshot": options.Screenshot = FullPath(arg, Next()); break;
                     case "--autoplay": options.Autoplay = true; break;
                     case "--editor": options.Editor = true; break;
                     case "--gallery": options.Gallery = true; break;
@@ -117,6 +117,24 @@ public sealed partial class GameOptions
         }
 
         return value;
+    }
+
+    // A path the system cannot take (empty, a NUL, too long) is a bad option, not a crash later on.
+    private static string FullPath(string option, string text)
+    {
+        try
+        {
+            if (!string.IsNullOrWhiteSpace(text) && text.IndexOf('\0') < 0)
+            {
+                return Path.GetFullPath(text);
+            }
+        }
+        catch (Exception e) when (e is ArgumentException or PathTooLongException or NotSupportedException or System.Security.SecurityException)
+        {
+            throw new FormatException($"{option} cannot use \"{text}\": {e.Message}");
+        }
+
+        throw new FormatException($"{option} needs a file or folder name, not \"{text}\"");
     }
 
     private static float ParseFloat(string option, string text, float minimum, float maximum)

@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Kivella.Desktop.Audio;
 using Kivella.Desktop.Rendering;
 using Kivella.Engine;
 using Kivella.Engine.Core;
 using Kivella.Engine.Interaction;
 using Kivella.Engine.Scenes;
+using Kivella.Game.Services.Audio;
 using Raylib_cs;
 
 namespace Kivella.Desktop.Host;
@@ -28,6 +30,7 @@ public sealed class GameWindow : IDisposable
     private SpriteTextures? m_textures;
     private DrawListRenderer? m_renderer;
     private EngineLoop? m_engine;
+    private AudioCenterDesktop? m_audio;
     private Vector2 m_lastPointer = new(float.NaN, float.NaN);
     private bool m_backHeld;
     private bool m_screenshotRequested;
@@ -62,7 +65,16 @@ public sealed class GameWindow : IDisposable
             Screen.dpi = 96f / box.Scale;
             MarkFrameStart();
             ReadWindow(box);
-            m_engine!.Tick();
+            m_audio?.Update();
+            if (m_services.AdvanceFixedClock())
+            {
+                m_engine!.Tick(HostServices.FixedStep);
+            }
+            else
+            {
+                m_engine!.Tick();
+            }
+
             Present(box, last);
             frames++;
             if (frames == 1)
@@ -86,6 +98,7 @@ public sealed class GameWindow : IDisposable
     {
         m_renderer?.Dispose();
         m_textures?.Dispose();
+        m_audio?.Dispose();
         if (m_open)
         {
             Raylib.CloseWindow();
@@ -128,6 +141,10 @@ public sealed class GameWindow : IDisposable
         m_textures.Upload(sprites);
         m_renderer = new DrawListRenderer(m_textures, m_services.Text);
         Application.urlOpenRequested += UrlOpener.Open;
+
+        // The sounds are rendered and the audio device opened on a worker; the game starts at once and is silent until then.
+        m_audio = AudioCenterDesktop.Start(Environment.GetEnvironmentVariable);
+        AudioBackend.Use(m_audio, m_audio);
         var start = StartScene.Register(m_options);
         m_engine = new EngineLoop();
         SceneManager.LoadScene(start);

@@ -76,7 +76,10 @@ public sealed class ButterflyManager : MonoSingleton<ButterflyManager>
         return new Vector3(start.X + (r * MathF.Cos(theta)), start.Y + (r * MathF.Sin(theta)), start.Z);
     }
 
-    /// <summary>Moves along the chain, lands on its last point (with the loop when it came in level or from above), then calls back.</summary>
+    /// <summary>
+    /// Moves along the chain, lands on its last point (with the loop when it came in level or from above), then calls
+    /// back. The loop is worked out with the flight, so nothing is allocated while it flies.
+    /// </summary>
     public IEnumerator PlayButterFly(Butterfly butterfly, Vector3[] points, Action? onComplete, bool isLocalPos)
     {
         if (points.Length == 0)
@@ -85,25 +88,21 @@ public sealed class ButterflyManager : MonoSingleton<ButterflyManager>
             yield break;
         }
 
-        yield return MoveAlong(butterfly, points, isLocalPos);
+        var approach = MoveAlong(butterfly, points, isLocalPos);
+        var landing = NeedsLanding(points) ? MoveAlong(butterfly, GetLandingPoints(points[^2], points[^1], isLocalPos), isLocalPos) : null;
+        yield return approach;
         if (butterfly.IsDestroyed)
         {
             yield break;
         }
 
-        var last = points[^1];
-        butterfly.transform.localPosition = last;
-        if (points.Length >= 2)
+        butterfly.transform.localPosition = points[^1];
+        if (landing != null)
         {
-            var before = points[^2];
-            var angle = TransformUtil.GetAngle(before.X, before.Y, last.X, last.Y);
-            if (angle < landMinAngle || angle > landMaxAngle)
+            yield return landing;
+            if (butterfly.IsDestroyed)
             {
-                yield return LandForward(butterfly, before, last, isLocalPos);
-                if (butterfly.IsDestroyed)
-                {
-                    yield break;
-                }
+                yield break;
             }
         }
 
@@ -111,7 +110,25 @@ public sealed class ButterflyManager : MonoSingleton<ButterflyManager>
     }
 
     /// <summary>A short loop past the landing point, down below it and back up onto it, so the butterfly ends facing up.</summary>
-    public IEnumerator LandForward(Butterfly butterfly, Vector3 prePos, Vector3 currentPos, bool isLocalPos)
+    public IEnumerator LandForward(Butterfly butterfly, Vector3 prePos, Vector3 currentPos, bool isLocalPos) =>
+        MoveAlong(butterfly, GetLandingPoints(prePos, currentPos, isLocalPos), isLocalPos);
+
+    /// <summary>A last stretch that does not climb (outside 45°–135°) needs the landing loop.</summary>
+    public static bool NeedsLanding(Vector3[] points)
+    {
+        if (points.Length < 2)
+        {
+            return false;
+        }
+
+        var before = points[^2];
+        var last = points[^1];
+        var angle = TransformUtil.GetAngle(before.X, before.Y, last.X, last.Y);
+        return angle < landMinAngle || angle > landMaxAngle;
+    }
+
+    /// <summary>The loop's chain: on past the landing point, round below it, a little to one side, and up onto it.</summary>
+    public static Vector3[] GetLandingPoints(Vector3 prePos, Vector3 currentPos, bool isLocalPos)
     {
         var k = isLocalPos ? screenUnitsPerBoardUnit : 1f;
         var r = GameRandom.Range(-1f, 1f);
@@ -122,7 +139,7 @@ public sealed class ButterflyManager : MonoSingleton<ButterflyManager>
             currentPos - (Normalize(new Vector3(r, 1f, 0f)) * landReach * k),
             currentPos,
         ];
-        return MoveAlong(butterfly, CatmullRom.GetPoints(loop, isLocalPos), isLocalPos);
+        return CatmullRom.GetPoints(loop, isLocalPos);
     }
 
     /// <summary>
@@ -143,7 +160,7 @@ public sealed class ButterflyManager : MonoSingleton<ButterflyManager>
                 continue;
             }
 
-            var speed = flySpeed / length * scale;
+            var speed = flySpeed / (length / scale);
             var time = 0f;
             var last = a;
             do

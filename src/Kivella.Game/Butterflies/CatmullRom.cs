@@ -71,6 +71,7 @@ public static class CatmullRom
     {
         var distance = Vector2.Distance(new Vector2(start.X, start.Y), new Vector2(end.X, end.Y));
         var scale = isLocalPos ? screenUnitsPerBoardUnit : 1f;
-        return Math.Max(minResolution, (int)MathF.Floor(distance / pointSpacing / scale));
+        // In board units first, so a screen flight cuts its segments exactly as the same flight on the board.
+        return Math.Max(minResolution, (int)MathF.Floor(distance / scale / pointSpacing));
     }
 }

@@ -319,9 +319,17 @@ public sealed class QuestManager : Behaviour, IPlayQuestFlow
     public void CreateButterFly()
     {
         var view = GetButterfly();
-        if (view != null)
+        if (view == null)
         {
-            Controller.Quest.CreateButterflyData(view);
+            return;
+        }
+
+        Controller.Quest.CreateButterflyData(view);
+
+        // Without a butterfly kind nothing took the view: it goes back rather than hang at the origin.
+        if (!ReferenceEquals(current.butterfly, view))
+        {
+            GiveButterfly(view);
         }
     }
 

@@ -7,6 +7,7 @@ using Kivella.Game.Play;
 using Kivella.Game.Services;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.UI;
+using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.StartUp;
 using Kivella.Game.Utility;
 
@@ -32,5 +33,7 @@ public static class StaticState
         StartUpSteps.Reset();
         AudioBackend.Reset();
         ServiceState.Reset();
+        UIText.Reset();
+        UIServices.Reset();
     }
 }

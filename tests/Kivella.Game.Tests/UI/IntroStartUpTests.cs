@@ -231,4 +231,20 @@ public sealed class IntroStartUpTests : UITestBase
         Harness.StepUntil(() => !Manager.isChangingScene);
         Assert.Equal("SceneIngame", SceneManager.GetActiveScene().name);
     }
+
+    [Theory]
+    [InlineData("de", "Wird geladen")]
+    [InlineData("ko", "불러오는 중")]
+    public void The_loading_word_turns_to_the_language_the_start_up_chose(string device, string expected)
+    {
+        GameSettings.languageCode = device;
+        Harness.LoadScene(GameScenes.SCENE_INTRO);
+        var word = GameObject.FindObjectOfType<IntroLoadingHint>()!.m_text!;
+        Assert.Equal(IntroLoadingHint.WORD, word.text);
+
+        Harness.StepUntil(() => Intro.isLoadingDone);
+
+        Assert.Equal(expected, word.text);
+        Assert.Equal(device.ToUpperInvariant(), Preferences.Current.GetString(PreferenceKeyString.LANGUAGE));
+    }
 }

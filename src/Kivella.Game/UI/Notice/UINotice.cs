@@ -14,7 +14,7 @@ namespace Kivella.Game.UI.Notice;
 public sealed class UINotice : Behaviour
 {
     public const float fadeTime = 0.35f;
-    public const float showTime = 5f;
+    public const float showTime = 8f;
     private const float slide = 40f;
     private const int maxWaiting = 8;
 
@@ -99,7 +99,7 @@ public sealed class UINotice : Behaviour
         card.anchorMin = new Vector2(0.5f, 1f);
         card.anchorMax = new Vector2(0.5f, 1f);
         card.pivot = new Vector2(0.5f, 1f);
-        card.sizeDelta = new Vector2(640f, 150f);
+        card.sizeDelta = new Vector2(660f, 180f);
         card.anchoredPosition = new Vector2(0f, -24f);
         var image = card.gameObject.AddComponent<Image>();
         image.spriteName = "popup_card";
@@ -109,9 +109,9 @@ public sealed class UINotice : Behaviour
         var label = GameObject.CreateUI("Text", card).rectTransform!;
         label.anchorMin = Vector2.Zero;
         label.anchorMax = Vector2.One;
-        label.sizeDelta = new Vector2(-64f, -36f);
+        label.sizeDelta = new Vector2(-80f, -56f);
         var text = label.gameObject.AddComponent<Text>();
-        text.fontSize = 26;
+        text.fontSize = 25;
         text.alignment = TextAnchor.MiddleCenter;
         text.color = s_ink;
         text.raycastTarget = false;
