@@ -13,6 +13,7 @@ using Kivella.Game.UI.Intro;
 using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.Shop;
 using Kivella.Game.UI.StartUp;
+using Kivella.Game.UI.Term;
 
 namespace Kivella.Game;
 
@@ -68,6 +69,8 @@ public static class GameBoot
     private static void RegisterServices()
     {
         LocalAds.Install();
+        TermSceneBuilder.Register();
+        GamePopups.Register<UIPopupLeaderboard>(UIPopupLeaderboard.Build);
         PlaySceneServices.bannerSwitch = AdManager.SwitchNormalBanner;
         Templates.Register(UINativeADItem.TEMPLATE_NAME, UINativeADItem.Build);
         StartUpSteps.Add(START_UP_STEP.ADVERTISING, "advertising", () => AdManager.Instance.Init());

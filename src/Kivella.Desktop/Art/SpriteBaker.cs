@@ -122,6 +122,9 @@ public static class SpriteBaker
         list.Add(new(SpriteNames.EFFECT_GLOW, WordArt.GLOW_SIZE, WordArt.GLOW_SIZE, WordArt.Glow));
         list.Add(new(SpriteNames.EFFECT_RAYS, WordArt.RAYS_SIZE, WordArt.RAYS_SIZE, WordArt.Rays));
         list.Add(new(SpriteNames.BOARD_LIGHT, WordArt.LIGHT_SIZE, WordArt.LIGHT_SIZE, WordArt.BoardLight));
+        list.Add(new(SpriteNames.TERM_CHECK_BOX, ServiceArt.BOX_SIZE, ServiceArt.BOX_SIZE, ServiceArt.CheckBox));
+        list.Add(new(SpriteNames.TERM_TEXT_PANEL, ServiceArt.PANEL_SIZE, ServiceArt.PANEL_SIZE, ServiceArt.PanelBorder, ServiceArt.TextPanel));
+        list.Add(new(SpriteNames.RANK_DISC, ServiceArt.DISC_SIZE, ServiceArt.DISC_SIZE, ServiceArt.RankDisc));
         return list;
     }
 }

@@ -59,6 +59,9 @@ public static class SpriteNames
     public const string EFFECT_RAYS = "effect_rays";
     public const string BOARD_LIGHT = "board_light";
     public const string QUEST_LIGHT = "quest_light";
+    public const string TERM_CHECK_BOX = "term_check_box";
+    public const string TERM_TEXT_PANEL = "term_text_panel";
+    public const string RANK_DISC = "rank_disc";
 
     public const int TILE_COUNT = 8;
     public const int WING_COUNT = 4;
