@@ -114,6 +114,10 @@ public static class SpriteBaker
         list.Add(new(SpriteNames.AD_BANNER_BACK, AdArt.BANNER_WIDTH, AdArt.BANNER_HEIGHT, AdArt.BannerBorder, AdArt.BannerBack));
         list.Add(new(SpriteNames.AD_COUNTDOWN_RING, AdArt.RING_SIZE, AdArt.RING_SIZE, AdArt.CountdownRing));
         list.Add(new(SpriteNames.AD_PILL, AdArt.PILL_WIDTH, AdArt.PILL_HEIGHT, AdArt.PillBorder, AdArt.Pill));
+        list.Add(new(SpriteNames.COIN_PILE_SMALL, MetaArt.PILE_SIZE, MetaArt.PILE_SIZE, c => MetaArt.CoinPile(c, 0)));
+        list.Add(new(SpriteNames.COIN_PILE_MEDIUM, MetaArt.PILE_SIZE, MetaArt.PILE_SIZE, c => MetaArt.CoinPile(c, 1)));
+        list.Add(new(SpriteNames.COIN_PILE_LARGE, MetaArt.PILE_SIZE, MetaArt.PILE_SIZE, c => MetaArt.CoinPile(c, 2)));
+        list.Add(new(SpriteNames.DAY_DISC, MetaArt.DISC_SIZE, MetaArt.DISC_SIZE, MetaArt.DayDisc));
         return list;
     }
 }

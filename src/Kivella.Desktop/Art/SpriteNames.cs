@@ -47,6 +47,11 @@ public static class SpriteNames
     public const string AD_COUNTDOWN_RING = "ad_countdown_ring";
     public const string AD_PILL = "ad_pill";
 
+    public const string COIN_PILE_SMALL = "coin_pile_small";
+    public const string COIN_PILE_MEDIUM = "coin_pile_medium";
+    public const string COIN_PILE_LARGE = "coin_pile_large";
+    public const string DAY_DISC = "day_disc";
+
     public const int TILE_COUNT = 8;
     public const int WING_COUNT = 4;
 
