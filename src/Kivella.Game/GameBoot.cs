@@ -100,5 +100,8 @@ public static class GameBoot
         GamePopups.Register<UIPopupBuff>(UIPopupBuff.Build);
         GamePopups.Register<UIPopupStartBuff>(UIPopupStartBuff.Build);
         Templates.Register(nameof(UIAchievementItem), UIAchievementItem.Build);
+        GamePopups.Register<UIPopupShop>(UIPopupShop.Build);
+        Templates.Register(UIShopItem.TEMPLATE_NAME, UIShopItem.Build);
+        Templates.Register(UIShopLimitedItem.TEMPLATE_NAME, UIShopLimitedItem.Build);
     }
 }

@@ -42,8 +42,7 @@ public sealed class SceneDailybonus : SceneBase
     private readonly Action m_setTranslate;
     private readonly Action m_onClickReward;
     private readonly Action m_close;
-    private UIButterfly? m_butterfly;
-    private Coroutine? m_routineMoveButterfly;
+    private readonly ScreenButterfly m_butterfly = new();
     private UICoin? m_coin;
     private UIDailyBonusItem[] m_listDailyItems = [];
     private bool m_isClaimed;
@@ -57,7 +56,7 @@ public sealed class SceneDailybonus : SceneBase
 
     public IReadOnlyList<UIDailyBonusItem> items => m_listDailyItems;
 
-    public UIButterfly? titleButterfly => m_butterfly;
+    public UIButterfly? titleButterfly => m_butterfly.butterfly;
 
     /// <summary>The back key does nothing here: the day's coins are the way on.</summary>
     public override void AndroidBackKey()
@@ -101,7 +100,7 @@ public sealed class SceneDailybonus : SceneBase
     /// <summary>The title butterfly leaves, and the game opens behind the fade.</summary>
     public void CloseScene()
     {
-        ButterflyDisappear();
+        m_butterfly.FlyAway();
         var ingame = GameScenes.GetSceneType(GameScenes.SCENE_INGAME);
         if (ingame != null)
         {
@@ -114,7 +113,7 @@ public sealed class SceneDailybonus : SceneBase
         UIText.eventChangeLanguage += m_setTranslate;
         SetTranslate();
         m_isClaimed = false;
-        ButterflyMoveTitle();
+        m_butterfly.FlyIn(m_transButtflyArrive);
         SetCoin();
         SetItems();
         m_btnReward?.onClick.AddListener(m_onClickReward);
@@ -173,56 +172,4 @@ public sealed class SceneDailybonus : SceneBase
 
     /// <summary>Two rows of three cards, day 1 at the top left.</summary>
     private static Vector3 ItemPosition(int i) => new(((i % 3) - 1) * 222f, 150f - ((i / 3) * 286f), 0f);
-
-    private void ButterflyMoveTitle()
-    {
-        var kinds = DataManager.data.butterflyInfoDatas;
-        var root = UIManager.instance.m_transRootButterfly;
-        if (kinds.Length == 0 || root == null || m_transButtflyArrive.Length == 0)
-        {
-            return;
-        }
-
-        m_butterfly = PoolingManager.Instance.PopItem<UIButterfly>();
-        if (m_butterfly == null)
-        {
-            return;
-        }
-
-        var t = m_butterfly.transform;
-        t.SetParent(root, false);
-        var start = new Vector3(GameRandom.Range(-360f, 360f), 800f, 0f);
-        t.localPosition = start;
-        t.localEulerAngles = Vector3.Zero;
-        t.localScale = new Vector3(100f, 100f, 100f);
-        m_butterfly.SetButterfly(kinds[GameRandom.Range(0, kinds.Length)].index);
-        m_butterfly.ChangeState(Butterfly.STATE.FLY);
-        var arrive = m_transButtflyArrive[GameRandom.Range(0, m_transButtflyArrive.Length)];
-        var butterfly = m_butterfly;
-        m_routineMoveButterfly = ButterflyManager.Instance.SendButterfly(butterfly, start, arrive.localPosition, () =>
-        {
-            m_routineMoveButterfly = null;
-            butterfly.ChangeState(Butterfly.STATE.IDLE);
-        }, -1, true);
-    }
-
-    private void ButterflyDisappear()
-    {
-        var butterfly = m_butterfly;
-        if (butterfly == null)
-        {
-            return;
-        }
-
-        m_butterfly = null;
-        if (m_routineMoveButterfly != null)
-        {
-            ButterflyManager.Instance.StopCoroutine(m_routineMoveButterfly);
-            m_routineMoveButterfly = null;
-        }
-
-        butterfly.ChangeState(Butterfly.STATE.FLY);
-        var end = new Vector3(GameRandom.Range(-360f, 360f), 1000f, 0f);
-        ButterflyManager.Instance.SendButterfly(butterfly, butterfly.transform.localPosition, end, () => PoolingManager.Instance.PushItem(butterfly), -1, true);
-    }
 }
