@@ -44,6 +44,7 @@ public sealed class IntroStartUpTests : UITestBase
         SceneManager.Unregister(GameScenes.SCENE_INGAME);
         SceneManager.Unregister(GameScenes.SCENE_TERM_KR);
         SceneManager.Unregister(GameScenes.SCENE_TERM_EU);
+        SceneManager.Unregister(GameScenes.SCENE_DAILYBONUS);
     }
 
     private static void RegisterNamed(string names)
