@@ -16,6 +16,7 @@ using Kivella.Game.UI.Intro;
 using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.Shop;
 using Kivella.Game.UI.StartUp;
+using Kivella.Game.UI.Stats;
 using Kivella.Game.UI.Term;
 
 namespace Kivella.Game;
@@ -104,6 +105,7 @@ public static class GameBoot
         GamePopups.Register<UIPopupStartBuff>(UIPopupStartBuff.Build);
         Templates.Register(nameof(UIAchievementItem), UIAchievementItem.Build);
         GamePopups.Register<UIPopupShop>(UIPopupShop.Build);
+        GamePopups.Register<UIPopupStats>(UIPopupStats.Build);
         Templates.Register(UIShopItem.TEMPLATE_NAME, UIShopItem.Build);
         Templates.Register(UIShopLimitedItem.TEMPLATE_NAME, UIShopLimitedItem.Build);
     }
