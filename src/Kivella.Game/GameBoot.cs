@@ -2,8 +2,17 @@ using Kivella.Engine.Scenes;
 using Kivella.Game.Butterflies;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Advertising;
+using Kivella.Game.Services.Advertising.Local;
+using Kivella.Game.Services.Analytics;
+using Kivella.Game.Services.Audio;
+using Kivella.Game.Services.Localization;
+using Kivella.Game.Services.Platform;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Intro;
+using Kivella.Game.UI.Popups;
+using Kivella.Game.UI.Shop;
+using Kivella.Game.UI.StartUp;
 
 namespace Kivella.Game;
 
@@ -27,6 +36,9 @@ public static class GameBoot
         RegisterScenes();
         RegisterTemplates();
         ConnectPlayScene();
+        RegisterServices();
+        GameAudio.Register();
+        RegisterPopups();
     }
 
     private static void RegisterScenes()
@@ -50,5 +62,33 @@ public static class GameBoot
         Templates.Register(ButterflyTemplate.NAME, ButterflyTemplate.Build);
         Templates.Register(nameof(UIButterfly), () => ButterflyTemplate.Build<UIButterfly>());
         Templates.Register(nameof(UIScrollButterfly), () => ButterflyTemplate.Build<UIScrollButterfly>());
+    }
+
+    /// <summary>Advertising, the game service, analytics, crash reporting and localization take their places in the start-up.</summary>
+    private static void RegisterServices()
+    {
+        LocalAds.Install();
+        PlaySceneServices.bannerSwitch = AdManager.SwitchNormalBanner;
+        Templates.Register(UINativeADItem.TEMPLATE_NAME, UINativeADItem.Build);
+        StartUpSteps.Add(START_UP_STEP.ADVERTISING, "advertising", () => AdManager.Instance.Init());
+        StartUpSteps.Add(START_UP_STEP.GAME_SERVICE, "game service", () => GameServiceManager.Instance.Init());
+        StartUpSteps.Add(START_UP_STEP.ANALYTICS, "analytics", () => AnalyticsManager.Instance.Init());
+        StartUpSteps.Add(START_UP_STEP.CRASH_REPORT, "crash reporting", CrashReportManager.Init);
+        StartUpSteps.Add(START_UP_STEP.LOCALIZATION, "localization", () => TranslateManager.Instance.Init());
+    }
+
+    /// <summary>The coin counter, the end of a game, the pause and the small popups of the play scene.</summary>
+    private static void RegisterPopups()
+    {
+        Templates.Register(UICoin.TEMPLATE_NAME, UICoin.Build);
+        GamePopups.Register<UIPopupContinue>(UIPopupContinue.Build);
+        GamePopups.Register<UIPopupNewRecord>(UIPopupNewRecord.Build);
+        GamePopups.Register<UIPopupResult>(UIPopupResult.Build);
+        GamePopups.Register<UIPopupPause>(UIPopupPause.Build);
+        GamePopups.Register<UIPopupTutorial>(UIPopupTutorial.Build);
+        GamePopups.Register<UIPopupButtonGuide>(UIPopupButtonGuide.Build);
+        GamePopups.Register<UIPopupExit>(UIPopupExit.Build);
+        GamePopups.Register<UIpopupReview>(UIpopupReview.Build);
+        GamePopups.Register<UIPopupNoticeNoAD>(UIPopupNoticeNoAD.Build);
     }
 }

@@ -96,6 +96,27 @@ public static class SpriteBaker
         list.Add(new(SpriteNames.QUEST_LIGHT, QuestClearArt.LIGHT_SIZE, QuestClearArt.LIGHT_SIZE, QuestClearArt.Light));
         list.Add(new(SpriteNames.BRANCH, GardenArt.BRANCH_WIDTH, GardenArt.BRANCH_HEIGHT, GardenArt.Branch));
         list.Add(new(SpriteNames.TITLE_LOGO, GardenArt.LOGO_WIDTH, GardenArt.LOGO_HEIGHT, c => GardenArt.Logo(c, text)));
+
+        list.Add(new(SpriteNames.HUD_HAND, HudArt.HAND_WIDTH, HudArt.HAND_HEIGHT, HudArt.Hand));
+        list.Add(new(SpriteNames.HUD_ARROW, HudArt.ARROW_WIDTH, HudArt.ARROW_HEIGHT, HudArt.Arrow));
+        list.Add(new(SpriteNames.HUD_PILL, HudArt.PILL_WIDTH, HudArt.PILL_HEIGHT, HudArt.PillBorder, HudArt.Pill));
+        list.Add(new(SpriteNames.HUD_PILL_LIGHT, HudArt.PILL_WIDTH, HudArt.PILL_HEIGHT, HudArt.PillBorder, HudArt.PillLight));
+        list.Add(new(SpriteNames.HUD_ROUND, HudArt.ROUND_SIZE, HudArt.ROUND_SIZE, HudArt.Round));
+        list.Add(new(SpriteNames.HUD_SOUND_OFF, IconArt.SIZE, IconArt.SIZE, c => HudArt.CrossedIcon(c, "sound")));
+        list.Add(new(SpriteNames.HUD_MUSIC_OFF, IconArt.SIZE, IconArt.SIZE, c => HudArt.CrossedIcon(c, "music")));
+        list.Add(new(SpriteNames.HUD_GLOBE, IconArt.SIZE, IconArt.SIZE, HudArt.Globe));
+        list.Add(new(SpriteNames.HUD_PLUS, IconArt.SIZE, IconArt.SIZE, HudArt.Plus));
+        list.Add(new(SpriteNames.HUD_PODIUM, IconArt.SIZE, IconArt.SIZE, HudArt.Podium));
+        list.Add(new(SpriteNames.HUD_RAYS, HudArt.RAYS_SIZE, HudArt.RAYS_SIZE, HudArt.Rays));
+        list.Add(new(SpriteNames.HUD_TROPHY, HudArt.TROPHY_SIZE, HudArt.TROPHY_SIZE, HudArt.Trophy));
+        list.Add(new(SpriteNames.HUD_GLOW, HudArt.GLOW_SIZE, HudArt.GLOW_SIZE, HudArt.Glow));
+        list.Add(new(SpriteNames.AD_SPONSOR_ART, AdArt.SPONSOR_WIDTH, AdArt.SPONSOR_HEIGHT, AdArt.SponsorArt));
+        list.Add(new(SpriteNames.AD_NATIVE_ICON, AdArt.ICON_SIZE, AdArt.ICON_SIZE, AdArt.Icon));
+        list.Add(new(SpriteNames.AD_NATIVE_MAIN, AdArt.MAIN_WIDTH, AdArt.MAIN_HEIGHT, AdArt.MainImage));
+        list.Add(new(SpriteNames.AD_CHOICES, AdArt.CHOICES_SIZE, AdArt.CHOICES_SIZE, AdArt.AdChoices));
+        list.Add(new(SpriteNames.AD_BANNER_BACK, AdArt.BANNER_WIDTH, AdArt.BANNER_HEIGHT, AdArt.BannerBorder, AdArt.BannerBack));
+        list.Add(new(SpriteNames.AD_COUNTDOWN_RING, AdArt.RING_SIZE, AdArt.RING_SIZE, AdArt.CountdownRing));
+        list.Add(new(SpriteNames.AD_PILL, AdArt.PILL_WIDTH, AdArt.PILL_HEIGHT, AdArt.PillBorder, AdArt.Pill));
         return list;
     }
 }

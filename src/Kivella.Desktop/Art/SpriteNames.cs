@@ -26,6 +26,26 @@ public static class SpriteNames
     public const string BADGE = "badge";
     public const string HP_BAR_BACK = "hp_bar_back";
     public const string HP_BAR_FRONT = "hp_bar_front";
+    public const string HUD_HAND = "hud_hand";
+    public const string HUD_ARROW = "hud_arrow";
+    public const string HUD_PILL = "hud_pill";
+    public const string HUD_PILL_LIGHT = "hud_pill_light";
+    public const string HUD_ROUND = "hud_round";
+    public const string HUD_SOUND_OFF = "hud_sound_off";
+    public const string HUD_MUSIC_OFF = "hud_music_off";
+    public const string HUD_GLOBE = "hud_globe";
+    public const string HUD_PLUS = "hud_plus";
+    public const string HUD_PODIUM = "hud_podium";
+    public const string HUD_RAYS = "hud_rays";
+    public const string HUD_TROPHY = "hud_trophy";
+    public const string HUD_GLOW = "hud_glow";
+    public const string AD_SPONSOR_ART = "ad_sponsor_art";
+    public const string AD_NATIVE_ICON = "ad_native_icon";
+    public const string AD_NATIVE_MAIN = "ad_native_main";
+    public const string AD_CHOICES = "ad_choices";
+    public const string AD_BANNER_BACK = "ad_banner_back";
+    public const string AD_COUNTDOWN_RING = "ad_countdown_ring";
+    public const string AD_PILL = "ad_pill";
     public const string QUEST_LIGHT = "quest_light";
 
     public const int TILE_COUNT = 8;

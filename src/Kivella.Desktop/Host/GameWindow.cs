@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Kivella.Desktop.Audio;
 using Kivella.Desktop.Rendering;
 using Kivella.Engine;
 using Kivella.Engine.Core;
 using Kivella.Engine.Interaction;
 using Kivella.Engine.Scenes;
+using Kivella.Game.Services.Audio;
 using Raylib_cs;
 
 namespace Kivella.Desktop.Host;
@@ -28,6 +30,7 @@ public sealed class GameWindow : IDisposable
     private SpriteTextures? m_textures;
     private DrawListRenderer? m_renderer;
     private EngineLoop? m_engine;
+    private AudioCenterDesktop? m_audio;
     private Vector2 m_lastPointer = new(float.NaN, float.NaN);
     private bool m_backHeld;
     private bool m_screenshotRequested;
@@ -35,6 +38,8 @@ public sealed class GameWindow : IDisposable
     private (double Wall, double Processor, double Loop) m_afterFirst;
     private double m_slept;
     private readonly List<KeyboardKey> m_keysHeld = new();
+    private readonly FramePacing m_pacing = new();
+    private double m_frameStart = double.NaN;
 
     public GameWindow(GameOptions options, HostServices services)
     {
@@ -58,8 +63,18 @@ public sealed class GameWindow : IDisposable
             last = QuitWanted() || (m_options.Frames is { } n && frames + 1 >= n);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Screen.dpi = 96f / box.Scale;
+            MarkFrameStart();
             ReadWindow(box);
-            m_engine!.Tick();
+            m_audio?.Update();
+            if (m_services.AdvanceFixedClock())
+            {
+                m_engine!.Tick(HostServices.FixedStep);
+            }
+            else
+            {
+                m_engine!.Tick();
+            }
+
             Present(box, last);
             frames++;
             if (frames == 1)
@@ -83,6 +98,7 @@ public sealed class GameWindow : IDisposable
     {
         m_renderer?.Dispose();
         m_textures?.Dispose();
+        m_audio?.Dispose();
         if (m_open)
         {
             Raylib.CloseWindow();
@@ -125,6 +141,10 @@ public sealed class GameWindow : IDisposable
         m_textures.Upload(sprites);
         m_renderer = new DrawListRenderer(m_textures, m_services.Text);
         Application.urlOpenRequested += UrlOpener.Open;
+
+        // The sounds are rendered and the audio device opened on a worker; the game starts at once and is silent until then.
+        m_audio = AudioCenterDesktop.Start(Environment.GetEnvironmentVariable);
+        AudioBackend.Use(m_audio, m_audio);
         var start = StartScene.Register(m_options);
         m_engine = new EngineLoop();
         SceneManager.LoadScene(start);
@@ -212,7 +232,12 @@ public sealed class GameWindow : IDisposable
         }
 
         Raylib.BeginDrawing();
+        var drawStart = Stopwatch.GetTimestamp();
         m_renderer!.Draw(m_engine!.DrawList, box);
+
+        // The frame's last batch goes to GL here rather than inside EndDrawing, so its cost counts as drawing, not as the swap.
+        Rlgl.DrawRenderBatchActive();
+        m_pacing.AddDrawing(Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, m_renderer.TextureChanges);
         if (m_screenshotRequested)
         {
             m_screenshotRequested = false;
@@ -245,7 +270,24 @@ public sealed class GameWindow : IDisposable
 
         var processor = ProcessorSeconds() - m_afterFirst.Processor;
         var loop = LoopThreadSeconds() - m_afterFirst.Loop;
-        Log.Info($"Ran {frames - 1} frames in {wall:0.00} s after the first ({(frames - 1) / wall:0.0} per second), waiting {100 * m_slept / wall:0.0}% of the time, using {processor:0.00} s of processor time: {100 * processor / wall:0.0}% of one core ({100 * loop / wall:0.0}% on the game's thread)");
+        var p = m_pacing;
+        using var process = Process.GetCurrentProcess();
+        Log.Info($"Ran {frames - 1} frames in {wall:0.00} s after the first ({(frames - 1) / wall:0.0} per second), waiting {100 * m_slept / wall:0.0}% of the time, using {processor:0.00} s of processor time: {100 * processor / wall:0.0}% of one core ({100 * loop / wall:0.0}% on the game's thread); "
+            + $"frame time median {p.FramePercentile(0.5):0.00} ms, 99th percentile {p.FramePercentile(0.99):0.00} ms, {p.OverOneFrame} over 16.7 ms, {p.OverTwoFrames} over 33.3 ms; "
+            + $"drawing median {p.DrawingPercentile(0.5):0.000} ms, 99th percentile {p.DrawingPercentile(0.99):0.000} ms, {p.MeanTextureChanges:0.0} texture changes a frame (at most {p.MostTextureChanges}); "
+            + $"resident memory {process.WorkingSet64 / 1048576.0:0} MB, peak {process.PeakWorkingSet64 / 1048576.0:0} MB");
+    }
+
+    // Frame time runs from one frame's start to the next; the first frame, with the whole start-up in it, is left out.
+    private void MarkFrameStart()
+    {
+        var now = m_clock.Elapsed.TotalMilliseconds;
+        if (m_afterFirst.Wall > 0 && m_frameStart >= m_afterFirst.Wall * 1000)
+        {
+            m_pacing.AddFrame(now - m_frameStart);
+        }
+
+        m_frameStart = now;
     }
 
     private static double ProcessorSeconds()

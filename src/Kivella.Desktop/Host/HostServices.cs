@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Kivella.Desktop.Art;
 using Kivella.Desktop.Rendering;
+using Kivella.Desktop.Services;
 using Kivella.Desktop.Text;
 using Kivella.Engine.Core;
 using Kivella.Engine.Rendering;
@@ -18,6 +19,7 @@ public sealed class HostServices : IDisposable
 {
     private readonly FileLogSink m_log;
     private readonly Task<(TextService Text, SpriteRegistry Sprites)> m_ready;
+    private DataFolderLock? m_folderLock;
 
     private HostServices(string dataFolder, FileLogSink log, Task<(TextService Text, SpriteRegistry Sprites)> ready)
     {
@@ -27,6 +29,14 @@ public sealed class HostServices : IDisposable
     }
 
     public string DataFolder { get; }
+
+    /// <summary>
+    /// For a seeded bot run, the clock the game runs on: it moves one <see cref="FixedStep"/> per frame, so the run
+    /// repeats frame for frame whatever the machine's speed; null when the game follows real time.
+    /// </summary>
+    public ManualClock? FixedClock { get; private init; }
+
+    public const float FixedStep = 1f / 60f;
 
     /// <summary>The text service; waits for the fonts and the bake when they are still being made.</summary>
     public TextService Text => Ready().Text;
@@ -49,7 +59,15 @@ public sealed class HostServices : IDisposable
     public static HostServices Start(GameOptions options)
     {
         var folder = Host.DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        var log = new FileLogSink(Path.Combine(folder, "kivella.log"));
+
+        // Without the folder's lock the game still plays, but writes nothing there: not the save, not the log.
+        var folderLock = DataFolderLock.TryTake(folder, out var readOnlyReason);
+        if (readOnlyReason != null)
+        {
+            Console.Error.WriteLine($"kivella: {readOnlyReason}");
+        }
+
+        var log = new FileLogSink(folderLock == null ? null : Path.Combine(folder, "kivella.log"));
 
         // The window library answers F12 with a capture of its own into the working directory; working in the data
         // folder keeps that file beside ours instead of wherever the player started the game.
@@ -64,23 +82,21 @@ public sealed class HostServices : IDisposable
         }
         Log.Sink = log;
         Log.Info($"Kivella starting; data folder {folder}");
-        Preferences.Current = new FilePreferenceStore(folder);
+        Preferences.Current = new FilePreferenceStore(folder, readOnlyReason);
 
         var (language, country) = SystemLocale.FromEnvironment(Environment.GetEnvironmentVariable);
         GameSettings.isEditor = options.Editor;
         GameSettings.isAutoplay = options.Autoplay;
         Application.isEditor = options.Editor;
         GameSettings.countryCode = options.Country ?? country;
-        GameSettings.languageCode = options.Language ?? language;
+        GameSettings.languageCode = DeviceLanguage.Choose(options.Language, language);
         if (options.Seed is { } seed)
         {
             GameRandom.InitState(seed);
         }
 
-        if (options.NoAds)
-        {
-            Log.Info("--no-ads: there are no advertisements in this build yet");
-        }
+        var fixedClock = FixedStepClockFor(options);
+        ServiceHost.Connect(options, folder);
 
         // Fonts and sprites are made on another thread while the window opens on this one.
         var ready = Task.Run(() =>
@@ -90,7 +106,28 @@ public sealed class HostServices : IDisposable
             Log.Info($"Fonts ready in {watch.Elapsed.TotalMilliseconds:0} ms (main family {text.MainFamily})");
             return (text, SpriteBaker.Bake(text));
         });
-        return new HostServices(folder, log, ready);
+        return new HostServices(folder, log, ready) { m_folderLock = folderLock, FixedClock = fixedClock };
+    }
+
+    /// <summary>Runs the game's clock one fixed step, when it has one; true when it did.</summary>
+    public bool AdvanceFixedClock()
+    {
+        FixedClock?.Advance(FixedStep);
+        return FixedClock != null;
+    }
+
+    private static ManualClock? FixedStepClockFor(GameOptions options)
+    {
+        if (options.Seed == null || !options.Autoplay)
+        {
+            return null;
+        }
+
+        // Starts at the real time, so what the run stores is dated as usual.
+        var clock = new ManualClock(DateTime.UtcNow, TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow));
+        Clock.Current = clock;
+        Log.Info("--seed with --autoplay: the game runs on a fixed step of one sixtieth of a second per frame");
+        return clock;
     }
 
     public void Dispose()
@@ -108,5 +145,9 @@ public sealed class HostServices : IDisposable
 
         Log.ResetToStandardError();
         m_log.Dispose();
+        (Preferences.Current as IDisposable)?.Dispose();
+
+        // Last of all: the game's final save is on disk before another copy may take the folder.
+        m_folderLock?.Dispose();
     }
 }

@@ -4,8 +4,9 @@ using Kivella.Engine.Core;
 namespace Kivella.Desktop.Host;
 
 /// <summary>
-/// SIGINT and SIGTERM ask the game to quit: the loop sees <see cref="Requested"/>, tells the game and saves before it
-/// exits. A second signal is let through, so a game that hangs can still be stopped.
+/// SIGINT, SIGTERM, SIGHUP (the terminal was closed) and SIGQUIT ask the game to quit: the loop sees
+/// <see cref="Requested"/>, tells the game and saves before it exits. A second signal is let through, so a game that
+/// hangs can still be stopped.
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {
@@ -14,7 +15,7 @@ public sealed class QuitSignals : IDisposable
 
     public QuitSignals()
     {
-        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGQUIT })
         {
             try
             {

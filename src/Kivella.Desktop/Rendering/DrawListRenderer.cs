@@ -23,6 +23,7 @@ public sealed class DrawListRenderer : IDisposable
     private readonly ItemQuad[] m_slices = new ItemQuad[NineSlice.MaxQuads];
     private Letterbox m_box;
     private bool m_scissor;
+    private uint m_texture;
 
     public DrawListRenderer(SpriteTextures sprites, TextService text)
     {
@@ -36,11 +37,16 @@ public sealed class DrawListRenderer : IDisposable
 
     public int TextTextureCount => m_textTextures.Count;
 
+    /// <summary>How often the last drawn list moved from one texture to another: each change is a separate draw call.</summary>
+    public int TextureChanges { get; private set; }
+
     /// <summary>Draws the list; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(DrawList list, Letterbox box)
     {
         m_box = box;
         m_clips.Clear();
+        m_texture = 0;
+        TextureChanges = 0;
         Raylib.ClearBackground(BarColor);
 
         // Clearing is far cheaper than a blended quad over the whole screen, which counts on a software renderer.
@@ -103,19 +109,18 @@ public sealed class DrawListRenderer : IDisposable
 
     private void DrawSprite(in DrawItem item)
     {
-        var texture = Rlgl.GetTextureIdDefault();
-        if (item.SpriteId >= 0 && m_sprites.TryGet(item.SpriteId, out var t))
+        if (!Slot(item.SpriteId, out var slot))
         {
-            texture = t.Id;
+            return;
         }
 
-        Quad(texture, item.Matrix, ItemQuad.Whole(item.LocalRect, item.FlipX, item.FlipY), Premultiplied(item.Color));
+        Quad(slot, item.Matrix, ItemQuad.Whole(item.LocalRect, item.FlipX, item.FlipY), Premultiplied(item.Color));
     }
 
     private void DrawSliced(in DrawItem item)
     {
         var sprite = Sprites.GetById(item.SpriteId);
-        if (sprite == null || !m_sprites.TryGet(item.SpriteId, out var texture))
+        if (sprite == null || !m_sprites.TryGet(item.SpriteId, out var slot))
         {
             DrawSprite(in item);
             return;
@@ -125,8 +130,26 @@ public sealed class DrawListRenderer : IDisposable
         var count = NineSlice.Build(item.LocalRect, item.Border, sprite.width, sprite.height, sprite.border, item.FlipX, item.FlipY, m_slices);
         for (var i = 0; i < count; i++)
         {
-            Quad(texture.Id, item.Matrix, m_slices[i], color);
+            Quad(slot, item.Matrix, m_slices[i], color);
         }
+    }
+
+    // A sprite's place on its page; a plain rectangle (or a sprite never baked) takes the middle of the white sprite.
+    private bool Slot(int spriteId, out AtlasSlot slot)
+    {
+        if (spriteId >= 0 && m_sprites.TryGet(spriteId, out slot))
+        {
+            return true;
+        }
+
+        if (m_sprites.White is { } white)
+        {
+            slot = white;
+            return true;
+        }
+
+        slot = new AtlasSlot(Rlgl.GetTextureIdDefault(), 0f, 0f, 1f, 1f);
+        return true;
     }
 
     private void DrawText(in DrawItem item)
@@ -159,21 +182,28 @@ public sealed class DrawListRenderer : IDisposable
             return;
         }
 
-        Quad(texture.Id, m, new ItemQuad(rect, 0f, 0f, 1f, 1f), color);
+        Quad(new AtlasSlot(texture.Id, 0f, 0f, 1f, 1f), m, new ItemQuad(rect, 0f, 0f, 1f, 1f), color);
     }
 
-    private void Quad(uint texture, in Matrix3x2 matrix, in ItemQuad quad, Raylib_cs.Color color)
+    private void Quad(in AtlasSlot slot, in Matrix3x2 matrix, in ItemQuad quad, Raylib_cs.Color color)
     {
         var r = quad.Rect;
         var tl = m_box.TargetToWindow(Vector2.Transform(new Vector2(r.xMin, r.yMax), matrix));
         var bl = m_box.TargetToWindow(Vector2.Transform(new Vector2(r.xMin, r.yMin), matrix));
         var br = m_box.TargetToWindow(Vector2.Transform(new Vector2(r.xMax, r.yMin), matrix));
         var tr = m_box.TargetToWindow(Vector2.Transform(new Vector2(r.xMax, r.yMax), matrix));
-        WindowQuad(texture, tl, bl, br, tr, quad.U0, quad.V0, quad.U1, quad.V1, color);
+        WindowQuad(slot.Texture, tl, bl, br, tr, slot.U(quad.U0), slot.V(quad.V0), slot.U(quad.U1), slot.V(quad.V1), color);
     }
 
-    private static void WindowQuad(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, float u0, float v0, float u1, float v1, Raylib_cs.Color color)
+    // Quads in a row on one texture stay in one batch of the GL layer; only a change of texture starts another.
+    private void WindowQuad(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, float u0, float v0, float u1, float v1, Raylib_cs.Color color)
     {
+        if (texture != m_texture)
+        {
+            m_texture = texture;
+            TextureChanges++;
+        }
+
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);

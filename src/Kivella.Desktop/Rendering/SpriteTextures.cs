@@ -7,38 +7,61 @@ using Raylib_cs;
 namespace Kivella.Desktop.Rendering;
 
 /// <summary>
-/// The baked sprites as GPU textures, indexed by the engine's sprite ids. Uploading also defines each sprite in the
-/// engine's registry (pixel size, pixels per unit, centre pivot, slice border), so views get native sizes by name.
+/// The baked sprites on the GPU, packed into a few atlas pages and indexed by the engine's sprite ids. Uploading also
+/// defines each sprite in the engine's registry (pixel size, pixels per unit, centre pivot, slice border), so views get
+/// native sizes by name.
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
-    private readonly List<Texture2D?> m_byId = new();
+    private readonly List<AtlasSlot?> m_byId = new();
+    private readonly List<Texture2D> m_pages = new();
     private readonly HashSet<int> m_warned = new();
 
+    /// <summary>How many sprites have a place on a page.</summary>
     public int Count { get; private set; }
+
+    public int PageCount => m_pages.Count;
+
+    /// <summary>The middle of the plain white sprite, for plain rectangles drawn in the same batches as sprites.</summary>
+    public AtlasSlot? White { get; private set; }
 
     public void Upload(SpriteRegistry registry)
     {
+        Dispose();
+        using var atlas = SpriteAtlas.Build(registry);
+
         // The smaller levels are built on the processor, side by side: a software GL takes most of a second for them.
-        var names = registry.Names;
-        var chains = new MipChain[names.Count];
-        Parallel.For(0, names.Count, i => chains[i] = MipChain.Build(registry.Get(names[i]).Bitmap));
-        for (var i = 0; i < names.Count; i++)
+        var chains = new MipChain[atlas.Pages.Count];
+        Parallel.For(0, chains.Length, i => chains[i] = MipChain.Build(atlas.Pages[i]));
+        for (var i = 0; i < chains.Length; i++)
         {
-            var sprite = Define(registry.Get(names[i]));
+            m_pages.Add(TextureUpload.FromMipChain(chains[i]));
+        }
+
+        Log.Info($"Packed {registry.Count} sprites onto {chains.Length} atlas pages ({string.Join(", ", atlas.Pages.Select(p => $"{p.Width} × {p.Height}"))})");
+
+        foreach (var name in registry.Names)
+        {
+            var sprite = Define(registry.Get(name));
             while (m_byId.Count <= sprite.id)
             {
                 m_byId.Add(null);
             }
 
-            if (m_byId[sprite.id] is { } old)
-            {
-                Raylib.UnloadTexture(old);
-                Count--;
-            }
-
-            m_byId[sprite.id] = TextureUpload.FromMipChain(chains[i]);
+            atlas.TryGetRegion(name, out var region);
+            var page = atlas.Pages[region.Page];
+            m_byId[sprite.id] = new AtlasSlot(
+                m_pages[region.Page].Id,
+                region.X / (float)page.Width,
+                region.Y / (float)page.Height,
+                (region.X + region.Width) / (float)page.Width,
+                (region.Y + region.Height) / (float)page.Height);
             Count++;
+        }
+
+        if (Sprites.TryGet(SpriteNames.WHITE, out var white) && white != null && TryGet(white.id, out var whole))
+        {
+            White = whole with { U0 = whole.U(0.5f), U1 = whole.U(0.5f), V0 = whole.V(0.5f), V1 = whole.V(0.5f) };
         }
     }
 
@@ -49,16 +72,16 @@ public sealed class SpriteTextures : IDisposable
         return Sprites.Define(baked.Name, baked.Width, baked.Height, baked.PixelsPerUnit, new Vector2(0.5f, 0.5f), new Vector4(b.Left, b.Bottom, b.Right, b.Top));
     }
 
-    /// <summary>The texture of the sprite; false (logged once per sprite) for one that was never baked.</summary>
-    public bool TryGet(int spriteId, out Texture2D texture)
+    /// <summary>The sprite's place on its page; false (logged once per sprite) for one that was never baked.</summary>
+    public bool TryGet(int spriteId, out AtlasSlot slot)
     {
         if (spriteId >= 0 && spriteId < m_byId.Count && m_byId[spriteId] is { } found)
         {
-            texture = found;
+            slot = found;
             return true;
         }
 
-        texture = default;
+        slot = default;
         if (m_warned.Add(spriteId))
         {
             Log.Warning($"No baked picture for sprite '{Sprites.GetById(spriteId)?.name ?? spriteId.ToString(System.Globalization.CultureInfo.InvariantCulture)}'; drawing it plain");
@@ -69,15 +92,14 @@ public sealed class SpriteTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var texture in m_byId)
+        foreach (var texture in m_pages)
         {
-            if (texture is { } t)
-            {
-                Raylib.UnloadTexture(t);
-            }
+            Raylib.UnloadTexture(texture);
         }
 
+        m_pages.Clear();
         m_byId.Clear();
+        White = null;
         Count = 0;
     }
 }

@@ -3,28 +3,53 @@ using Kivella.Engine.Core;
 namespace Kivella.Engine.Storage;
 
 /// <summary>
-/// Preferences kept in one file in a folder the host chooses. A flush writes a temporary file, syncs it to
-/// disk and renames it over the old one, which stays behind as the backup; so at any moment the file on disk
-/// is either the old or the new one, whole. A damaged file is set aside and the backup (or nothing) is used.
+/// Preferences kept in one file in a folder the host chooses. A flush writes a temporary file, syncs it to disk and
+/// renames it over the old one; so at any moment the file on disk is either the old or the new one, whole. The old one
+/// becomes the backup only when it was itself whole: a file that lost entries, or one that could not be read at all, is
+/// never rotated over the last good copy. Damaged files are kept aside under a time stamp (a few at most); a file that
+/// cannot be read for want of permission is not damaged, so it is left alone and nothing is written over it.
+/// Writes run one at a time; <see cref="FlushInBackground"/> takes the values on the caller's thread and writes them on
+/// a worker, so the game's frame only pays for the copy.
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore
+public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string FileName = "preferences.json";
+
+    /// <summary>How many set-aside damaged files are kept; older ones are removed.</summary>
+    public const int KeptDamagedCopies = 3;
 
     // Anything this big is not something we wrote; reading it whole would only cost memory.
     private const long MaxFileBytes = 16L * 1024 * 1024;
 
     private readonly MemoryPreferenceStore m_values = new();
+    private readonly object m_writeLock = new();
+    private readonly object m_pendingLock = new();
+    private readonly StoreProblems m_problems = new();
+    private List<KeyValuePair<string, PreferenceValue>>? m_pending;
+    private Task m_worker = Task.CompletedTask;
 
-    /// <summary>Opens the store in <paramref name="folder"/>, reading what the last run flushed. Never fails on file contents.</summary>
-    public FilePreferenceStore(string folder)
+    // Whether the file now on disk may become the backup: it loaded whole, or this store wrote it.
+    private volatile bool m_isFileWhole;
+    private volatile bool m_isWriteFailed;
+
+    /// <summary>
+    /// Opens the store in <paramref name="folder"/>, reading what the last run flushed. Never fails on file contents.
+    /// With a <paramref name="readOnlyReason"/> the store reads as usual but never writes, moves or removes a file, and
+    /// the reason is its problem for the player.
+    /// </summary>
+    public FilePreferenceStore(string folder, string? readOnlyReason = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FileName);
         BackupPath = FilePath + ".bak";
         TempPath = FilePath + ".tmp";
-        DamagedPath = FilePath + ".damaged";
+        ReadOnlyReason = readOnlyReason;
+        if (readOnlyReason != null)
+        {
+            m_problems.Report(StoreProblems.READ_ONLY, readOnlyReason);
+        }
+
         Open();
     }
 
@@ -34,8 +59,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public string BackupPath { get; }
 
-    /// <summary>Where a damaged file is moved, so the next flush does not rotate it into the backup.</summary>
-    public string DamagedPath { get; }
+    /// <summary>Why nothing is written, when the store is read-only; null when it writes.</summary>
+    public string? ReadOnlyReason { get; private set; }
 
     public int Count => m_values.Count;
 
@@ -57,79 +82,233 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public void DeleteKey(string key) => m_values.DeleteKey(key);
 
+    public string? TakeProblem() => m_problems.Take();
+
+    /// <summary>Writes now, after any write still running on the worker.</summary>
     public bool Flush()
     {
-        if (!m_values.IsDirty && File.Exists(FilePath))
+        var snapshot = TakeSnapshot(out var result);
+        if (snapshot == null)
         {
-            return true;
+            WaitForWorker();
+            return result && !m_isWriteFailed;
         }
 
-        try
+        WaitForWorker();
+        return Write(snapshot);
+    }
+
+    /// <summary>Copies the values now and writes them on a worker; a newer copy replaces one still waiting.</summary>
+    public bool FlushInBackground()
+    {
+        var snapshot = TakeSnapshot(out var result);
+        if (snapshot == null)
         {
-            Directory.CreateDirectory(Folder);
-            var bytes = PreferenceFile.Write(m_values.Entries);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            if (File.Exists(FilePath))
-            {
-                File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(TempPath, FilePath);
-            }
-
-            m_values.IsDirty = false;
-            return true;
+            return result;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+
+        lock (m_pendingLock)
         {
-            Log.Error($"Preferences could not be written to {FilePath}: {e.Message}");
-            TryDelete(TempPath);
-            return false;
+            var isIdle = m_pending == null && m_worker.IsCompleted;
+            m_pending = snapshot;
+            if (isIdle)
+            {
+                m_worker = Task.Run(WritePending);
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Lets a write still running on the worker finish.</summary>
+    public void Dispose() => WaitForWorker();
+
+    // Null when there is nothing to write; result then says whether that is fine.
+    private List<KeyValuePair<string, PreferenceValue>>? TakeSnapshot(out bool result)
+    {
+        if (ReadOnlyReason != null)
+        {
+            // Told to the player once, when the store was opened.
+            result = false;
+            return null;
+        }
+
+        if (!m_values.IsDirty && !m_isWriteFailed && File.Exists(FilePath))
+        {
+            result = true;
+            return null;
+        }
+
+        m_values.IsDirty = false;
+        result = true;
+        return new List<KeyValuePair<string, PreferenceValue>>(m_values.Entries);
+    }
+
+    private void WritePending()
+    {
+        while (true)
+        {
+            List<KeyValuePair<string, PreferenceValue>>? snapshot;
+            lock (m_pendingLock)
+            {
+                snapshot = m_pending;
+                m_pending = null;
+            }
+
+            if (snapshot == null)
+            {
+                return;
+            }
+
+            Write(snapshot);
+        }
+    }
+
+    private void WaitForWorker()
+    {
+        Task worker;
+        lock (m_pendingLock)
+        {
+            worker = m_worker;
+        }
+
+        worker.Wait();
+        WritePending();
+    }
+
+    private bool Write(List<KeyValuePair<string, PreferenceValue>> snapshot)
+    {
+        lock (m_writeLock)
+        {
+            try
+            {
+                if (Directory.Exists(FilePath))
+                {
+                    m_problems.Report(StoreProblems.IN_THE_WAY, $"The save cannot be written: a folder named {FilePath} is in its way.");
+                    m_isWriteFailed = true;
+                    return false;
+                }
+
+                Directory.CreateDirectory(Folder);
+                var bytes = PreferenceFile.Write(snapshot);
+                using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                }
+
+                if (m_isFileWhole && File.Exists(FilePath))
+                {
+                    File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+                }
+                else
+                {
+                    // What is there now never loaded whole, so the backup stays as it is.
+                    File.Move(TempPath, FilePath, overwrite: true);
+                }
+
+                m_isFileWhole = true;
+                m_isWriteFailed = false;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                Log.Error($"Preferences could not be written to {FilePath}: {e.Message}");
+                m_problems.Report(StoreProblems.WRITE_FAILED, $"Progress cannot be saved in {Folder}: {e.Message}");
+                m_isWriteFailed = true;
+                TryDelete(TempPath);
+                return false;
+            }
         }
     }
 
     private void Open()
     {
+        if (Directory.Exists(FilePath))
+        {
+            ReadOnlyReason = $"The save cannot be read or written: a folder named {FilePath} is in its way.";
+            m_problems.Report(StoreProblems.IN_THE_WAY, ReadOnlyReason);
+            Log.Error($"Preference file {FilePath} is a folder; nothing will be saved until it is moved away.");
+            LoadBackup("is a folder");
+            return;
+        }
+
         if (!File.Exists(FilePath))
         {
-            if (File.Exists(BackupPath) && TryLoad(BackupPath))
-            {
-                Log.Warning($"Preference file {FilePath} is missing; restored {m_values.Count} values from {BackupPath}.");
+            LoadBackup("is missing");
+            return;
+        }
+
+        switch (TryLoad(FilePath, out var dropped))
+        {
+            case LoadResult.Whole:
+                m_isFileWhole = true;
+                return;
+            case LoadResult.Partial:
+                // Keep what was lost where it can be looked at, and take the lost keys from the backup.
+                KeepDamagedCopy(move: false);
+                RestoreDropped(dropped);
                 m_values.IsDirty = true;
-            }
+                return;
+            case LoadResult.Unreadable:
+                ReadOnlyReason = $"The save {FilePath} cannot be read, so nothing will be saved over it.";
+                m_problems.Report(StoreProblems.READ_ONLY, ReadOnlyReason);
+                LoadBackup("cannot be read");
+                return;
+            default:
+                KeepDamagedCopy(move: true);
+                m_values.IsDirty = true;
+                if (!LoadBackup("is damaged"))
+                {
+                    Log.Error($"Preference file {FilePath}: no usable backup; starting from the defaults.");
+                }
 
-            return;
+                return;
         }
-
-        if (TryLoad(FilePath))
-        {
-            return;
-        }
-
-        SetAside();
-        m_values.IsDirty = true;
-        if (File.Exists(BackupPath) && TryLoad(BackupPath))
-        {
-            Log.Warning($"Preference file {FilePath}: restored {m_values.Count} values from {BackupPath}.");
-            return;
-        }
-
-        Log.Error($"Preference file {FilePath}: no usable backup; starting from the defaults.");
     }
 
-    private bool TryLoad(string path)
+    private bool LoadBackup(string why)
     {
-        if (!TryReadBytes(path, out var bytes, out var reason)
-            || !PreferenceFile.TryRead(bytes, path, out var entries, out reason))
+        if (!File.Exists(BackupPath) || TryLoad(BackupPath, out _) is LoadResult.Damaged or LoadResult.Unreadable)
         {
-            Log.Error($"Preference file {path} is unusable ({reason}).");
             return false;
+        }
+
+        Log.Warning($"Preference file {FilePath} {why}; restored {m_values.Count} values from {BackupPath}.");
+        m_values.IsDirty = true;
+        return true;
+    }
+
+    private void RestoreDropped(List<string?> dropped)
+    {
+        var backup = new MemoryPreferenceStore();
+        if (!File.Exists(BackupPath) || (TryRead(BackupPath, out var entries, out _) != LoadResult.Whole && entries.Count == 0))
+        {
+            Log.Warning($"Preference file {FilePath}: {dropped.Count} damaged values had no backup and take their defaults.");
+            return;
+        }
+
+        // A key that could not even be read is matched by taking every backup key the file lacks.
+        var anyKey = dropped.Contains(null);
+        var restored = 0;
+        foreach (var (key, value) in entries)
+        {
+            if ((dropped.Contains(key) || anyKey) && !m_values.HasKey(key))
+            {
+                m_values.Restore(key, value);
+                restored++;
+            }
+        }
+
+        Log.Warning($"Preference file {FilePath}: restored {restored} of {dropped.Count} damaged values from {BackupPath}.");
+    }
+
+    private LoadResult TryLoad(string path, out List<string?> dropped)
+    {
+        var result = TryRead(path, out var entries, out dropped);
+        if (result is LoadResult.Damaged or LoadResult.Unreadable)
+        {
+            return result;
         }
 
         m_values.Clear();
@@ -138,38 +317,65 @@ public sealed class FilePreferenceStore : IPreferenceStore
             m_values.Restore(key, value);
         }
 
-        return true;
+        return result;
     }
 
-    private static bool TryReadBytes(string path, out byte[] bytes, out string reason)
+    private static LoadResult TryRead(string path, out List<KeyValuePair<string, PreferenceValue>> entries, out List<string?> dropped)
     {
-        bytes = [];
+        entries = [];
+        dropped = [];
+        byte[] bytes;
         try
         {
             var length = new FileInfo(path).Length;
             if (length > MaxFileBytes)
             {
-                reason = $"{length} bytes is far more than preferences take";
-                return false;
+                Log.Error($"Preference file {path} is unusable ({length} bytes is far more than preferences take).");
+                return LoadResult.Damaged;
             }
 
             bytes = File.ReadAllBytes(path);
-            reason = "";
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            reason = e.Message;
-            return false;
+            Log.Error($"Preference file {path} cannot be read ({e.Message}).");
+            return LoadResult.Unreadable;
         }
+
+        if (!PreferenceFile.TryRead(bytes, path, out entries, out dropped, out var reason))
+        {
+            Log.Error($"Preference file {path} is unusable ({reason}).");
+            return LoadResult.Damaged;
+        }
+
+        return dropped.Count == 0 ? LoadResult.Whole : LoadResult.Partial;
     }
 
-    private void SetAside()
+    // Damaged copies carry the time they were found, so a second damaged file never replaces the first.
+    private void KeepDamagedCopy(bool move)
     {
+        if (ReadOnlyReason != null)
+        {
+            return;
+        }
+
+        var target = $"{FilePath}.damaged-{Clock.Current.Now:yyyyMMdd-HHmmss-fff}";
         try
         {
-            File.Move(FilePath, DamagedPath, overwrite: true);
-            Log.Warning($"Preference file {FilePath} was moved to {DamagedPath}.");
+            if (move)
+            {
+                File.Move(FilePath, target, overwrite: false);
+            }
+            else
+            {
+                File.Copy(FilePath, target, overwrite: false);
+            }
+
+            Log.Warning($"Preference file {FilePath} was {(move ? "moved" : "copied")} to {target}.");
+            foreach (var old in Directory.GetFiles(Folder, FileName + ".damaged-*").Order(StringComparer.Ordinal).SkipLast(KeptDamagedCopies))
+            {
+                TryDelete(old);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -187,5 +393,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             Log.Warning($"Could not remove {path}: {e.Message}");
         }
+    }
+
+    private enum LoadResult
+    {
+        Whole,
+        Partial,
+        Damaged,
+        Unreadable,
     }
 }

@@ -25,4 +25,13 @@ public interface IPreferenceStore
 
     /// <summary>Writes the values to storage; false (with a log line) when they could not be written.</summary>
     bool Flush();
+
+    /// <summary>
+    /// Takes the values now and writes them to storage off the caller's thread, so a save during play costs the frame
+    /// only the copy; false when they will not be written. A later <see cref="Flush"/> waits for such a write.
+    /// </summary>
+    bool FlushInBackground();
+
+    /// <summary>A line for the player about why progress is not being kept (each kind once), or null.</summary>
+    string? TakeProblem();
 }

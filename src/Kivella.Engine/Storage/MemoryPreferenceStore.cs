@@ -49,6 +49,10 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         return true;
     }
 
+    public bool FlushInBackground() => Flush();
+
+    public string? TakeProblem() => null;
+
     /// <summary>Puts a value read from storage, without marking the table changed.</summary>
     internal void Restore(string key, PreferenceValue value) => m_values[key] = value;
 

@@ -17,7 +17,10 @@ internal static class PreferenceFile
     private const string FloatKind = "float";
     private const string StringKind = "string";
 
-    private static readonly JsonDocumentOptions s_readOptions = new() { MaxDepth = 4 };
+    // The game writes two levels; the limit only has to stop a runaway nesting, and a value nested deeper than its
+    // kind allows is dropped on its own, so a deep bad value never costs the good ones beside it.
+    private static readonly JsonDocumentOptions s_readOptions = new() { MaxDepth = 1024 };
+    private static readonly byte[] s_byteOrderMark = [0xEF, 0xBB, 0xBF];
     private static readonly JsonWriterOptions s_writeOptions = new() { Indented = true };
 
     public static byte[] Write(IEnumerable<KeyValuePair<string, PreferenceValue>> entries)
@@ -44,12 +47,25 @@ internal static class PreferenceFile
 
     /// <summary>
     /// Reads the entries of a file. False when the file as a whole is unusable (not JSON, cut short, not an
-    /// object); a single bad entry is dropped with a warning and the others are kept.
+    /// object); a single bad entry is dropped with a warning and the others are kept, and its key (null when
+    /// the key itself is unreadable) goes to <paramref name="dropped"/>. A leading byte-order mark is skipped.
     /// </summary>
-    public static bool TryRead(byte[] bytes, string path, out List<KeyValuePair<string, PreferenceValue>> entries, out string reason)
+    public static bool TryRead(
+        byte[] bytes,
+        string path,
+        out List<KeyValuePair<string, PreferenceValue>> entries,
+        out List<string?> dropped,
+        out string reason)
     {
         entries = new List<KeyValuePair<string, PreferenceValue>>();
-        if (!Utf8.IsValid(bytes))
+        dropped = new List<string?>();
+        ReadOnlyMemory<byte> text = bytes;
+        if (text.Span.StartsWith(s_byteOrderMark))
+        {
+            text = text[s_byteOrderMark.Length..];
+        }
+
+        if (!Utf8.IsValid(text.Span))
         {
             reason = "not valid UTF-8 text";
             return false;
@@ -57,7 +73,7 @@ internal static class PreferenceFile
 
         try
         {
-            using var document = JsonDocument.Parse(bytes, s_readOptions);
+            using var document = JsonDocument.Parse(text, s_readOptions);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 reason = $"the top level is {document.RootElement.ValueKind}, not an object";
@@ -66,7 +82,7 @@ internal static class PreferenceFile
 
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                ReadEntry(property, path, entries);
+                ReadEntry(property, path, entries, dropped);
             }
 
             reason = "";
@@ -79,7 +95,7 @@ internal static class PreferenceFile
         }
     }
 
-    private static void ReadEntry(JsonProperty property, string path, List<KeyValuePair<string, PreferenceValue>> entries)
+    private static void ReadEntry(JsonProperty property, string path, List<KeyValuePair<string, PreferenceValue>> entries, List<string?> dropped)
     {
         string key;
         try
@@ -89,6 +105,7 @@ internal static class PreferenceFile
         catch (InvalidOperationException)
         {
             Log.Warning($"Preference file {path}: dropped an entry whose key is not valid text.");
+            dropped.Add(null);
             return;
         }
 
@@ -108,6 +125,7 @@ internal static class PreferenceFile
         }
 
         Log.Warning($"Preference file {path}: dropped the value of \"{key}\" ({why}).");
+        dropped.Add(key);
     }
 
     private static void WriteValue(Utf8JsonWriter writer, PreferenceValue value)

@@ -1,5 +1,6 @@
 using Kivella.Engine.Core;
 using Kivella.Game.Data;
+using Kivella.Game.Services.Analytics;
 
 namespace Kivella.Game.Control;
 
@@ -234,12 +235,8 @@ public static partial class Controller
         /// <summary>Prices that outgrow the counter stay at its largest value rather than wrapping to a negative price.</summary>
         private static int ToCoin(double coin) => coin >= int.MaxValue ? int.MaxValue : (int)coin;
 
-        /// <summary>
-        /// The one place where a level-up reaches analytics ("Butterfly LevelUp" with the kind and its new level).
-        /// The analytics facade is not part of the game yet; until it is, the report goes to the log, and its
-        /// level-up call goes in this method.
-        /// </summary>
+        /// <summary>The one place where a level-up reaches analytics, with the kind and its new level.</summary>
         private static void ReportLevelUpToAnalytics(int butterflyIndex, int lv) =>
-            Log.Info(string.Format("Butterfly LevelUp:{0:D2}:{1:D2}", butterflyIndex, lv));
+            AnalyticsManager.Instance.LevelUpButterfly(butterflyIndex, lv);
     }
 }

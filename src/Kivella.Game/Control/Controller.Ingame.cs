@@ -16,6 +16,11 @@ public static partial class Controller
         /// <summary>Raises the event even when the state does not change: the play scene re-enters it.</summary>
         public static void SetGameState(GAME_STATE state)
         {
+            if (state == GAME_STATE.END && DataManager.ingame.state != GAME_STATE.END)
+            {
+                Stats.EndGame(DataManager.ingame.score);
+            }
+
             DataManager.ingame.state = state;
             eventChangeGameState?.Invoke();
         }

@@ -317,6 +317,7 @@ public static partial class Controller
             }
 
             CatchButterFly();
+            Stats.AddButterfly();
             SetState(QUEST_BUTTERFLY_STATE.FLY_BRANCH);
         }
 

@@ -1,4 +1,5 @@
 using Kivella.Game.Data;
+using Kivella.Game.Services.Advertising;
 
 namespace Kivella.Game.Control;
 
@@ -38,12 +39,12 @@ public static partial class Controller
             eventChangeRemoveAD?.Invoke(isRemove);
         }
 
-        /// <summary>
-        /// The one place where the remove-ads flag reaches advertising. The advertising facade is not part of the
-        /// game yet; until it is, the flag is only recorded here, and its remove-ads call (which also hides the
-        /// banner at once when true) goes in this method.
-        /// </summary>
-        private static void SendRemoveAdsToAdvertising(bool isRemove) => removeAdsSentToAdvertising = isRemove;
+        /// <summary>The one place where the remove-ads flag reaches advertising, which hides the banner at once when true.</summary>
+        private static void SendRemoveAdsToAdvertising(bool isRemove)
+        {
+            removeAdsSentToAdvertising = isRemove;
+            AdManager.Instance.SetRemoveAds(isRemove);
+        }
 
         internal static void ResetEvents()
         {

@@ -18,6 +18,7 @@ public static partial class Controller
         Collect.ResetEvents();
         Achievement.ResetEvents();
         Buff.ResetEvents();
+        Stats.ResetEvents();
         GameSettings.ResetForTests();
     }
 }

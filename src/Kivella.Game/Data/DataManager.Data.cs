@@ -97,6 +97,30 @@ public static partial class DataManager
         [DataSaveObject(PreferenceKeyString.SHOP_ADS_GEM_TIME, typeof(DateTime))]
         public DateTime nextEnableAdsGemTime;
 
+        /// <summary>Games that reached their end.</summary>
+        [DataSaveInt(PreferenceKeyString.STATS_GAMES, 0)]
+        public int statsGames;
+
+        /// <summary>The final scores of those games added up, for the average.</summary>
+        [DataSaveLong(PreferenceKeyString.STATS_TOTAL_SCORE, 0)]
+        public long statsTotalScore;
+
+        [DataSaveLong(PreferenceKeyString.STATS_LINES, 0)]
+        public long statsLines;
+
+        [DataSaveInt(PreferenceKeyString.STATS_BEST_COMBO, 0)]
+        public int statsBestCombo;
+
+        [DataSaveInt(PreferenceKeyString.STATS_PERFECT, 0)]
+        public int statsPerfect;
+
+        [DataSaveInt(PreferenceKeyString.STATS_BUTTERFLIES, 0)]
+        public int statsButterflies;
+
+        /// <summary>Whole seconds the game has run; a float would stop counting single seconds after about six months.</summary>
+        [DataSaveLong(PreferenceKeyString.STATS_PLAY_SECONDS, 0)]
+        public long statsPlaySeconds;
+
         // Run-time only from here on: none of these are stored.
         public int gemEffectCount;
         public BUFF_TYPE selectBuff;

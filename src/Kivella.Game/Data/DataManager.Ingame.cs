@@ -60,9 +60,11 @@ public static partial class DataManager
         public GAME_STATE state;
 
         [DataSaveObject(PreferenceKeyString.INGAME_BUTTERFLY_BRANCH, typeof(List<ButterflyData>))]
+        [DataLoad(typeof(ButterflyBranchLoader))]
         public List<ButterflyData> listWaitBrachButterfly = [];
 
         [DataSaveObject(PreferenceKeyString.INGAME_BUTTERFLY_CURRENT, typeof(ButterflyData))]
+        [DataLoad(typeof(CurrentButterflyLoader))]
         public ButterflyData currentButterflyData = new();
 
         [DataSaveInt(PreferenceKeyString.INGAME_QUEST_INDEX, 0)]

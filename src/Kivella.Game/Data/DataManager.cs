@@ -35,6 +35,14 @@ public static partial class DataManager
         Load(data);
         Load(ingame);
         Load(setting);
+        try
+        {
+            StoredCounts.Repair();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"DataManager could not check the stored counts : {e.Message}");
+        }
     }
 
     public static void Load(object target)
@@ -59,8 +67,16 @@ public static partial class DataManager
 
     public static void LoadData(object target, MemberInfo member, bool isField) => Run(target, member, LoadData);
 
-    /// <summary>Written when the game pauses or quits, and at no other time.</summary>
-    public static void Save()
+    /// <summary>Written when the game pauses or quits; waits until the store is on disk.</summary>
+    public static void Save() => Save(Store.Flush);
+
+    /// <summary>
+    /// The save in play (<see cref="SaveScheduler"/>): the same values as <see cref="Save()"/>, taken on this thread,
+    /// written to disk on a worker so the frame only pays for the copy.
+    /// </summary>
+    public static void SaveInBackground() => Save(Store.FlushInBackground);
+
+    private static void Save(Func<bool> flush)
     {
         data.closeGameTime = BuffTime.Now();
         Save(data);
@@ -68,7 +84,7 @@ public static partial class DataManager
         Save(setting);
         try
         {
-            Store.Flush();
+            flush();
         }
         catch (Exception e)
         {

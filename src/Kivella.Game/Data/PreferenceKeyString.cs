@@ -40,4 +40,13 @@ public static class PreferenceKeyString
     public const string INGAME_QUEST_INDEX = "KIVELLA_INGAME_QUEST_INDEX";
     public const string INGAME_QUEST_STATE = "KIVELLA_INGAME_QUEST_STATE";
     public const string CONSTELLATION = "KIVELLA_CONSTELLATION";
+
+    // The player's statistics: keys of the game's own that older stores simply lack, so they start at zero.
+    public const string STATS_GAMES = "KIVELLA_STATS_GAMES";
+    public const string STATS_TOTAL_SCORE = "KIVELLA_STATS_TOTAL_SCORE";
+    public const string STATS_LINES = "KIVELLA_STATS_LINES";
+    public const string STATS_BEST_COMBO = "KIVELLA_STATS_BEST_COMBO";
+    public const string STATS_PERFECT = "KIVELLA_STATS_PERFECT";
+    public const string STATS_BUTTERFLIES = "KIVELLA_STATS_BUTTERFLIES";
+    public const string STATS_PLAY_SECONDS = "KIVELLA_STATS_PLAY_SECONDS";
 }

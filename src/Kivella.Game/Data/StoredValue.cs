@@ -152,6 +152,13 @@ internal static class StoredValue
             return EmptyObject(type);
         }
 
+        // Text longer than any value we write is refused before a byte of it is decoded.
+        if (text.Length > (NrbfLimits.MaxPayloadBytes / 3 * 4) + 4)
+        {
+            Damaged(save.name, $"{text.Length} characters is more than a stored value takes");
+            return EmptyObject(type);
+        }
+
         var bytes = new byte[text.Length * 3 / 4 + 3];
         if (!Convert.TryFromBase64String(text, bytes, out var length))
         {

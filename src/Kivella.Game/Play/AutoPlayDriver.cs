@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
@@ -8,51 +7,131 @@ using Kivella.Game.Rules;
 namespace Kivella.Game.Play;
 
 /// <summary>
-/// Plays the play scene for demos and soak runs: at a steady pace it picks the bot's move, or the tutorial's marked
-/// place, and hands it to the driver as a touch, a drag and a release on that piece, so every view follows as it
-/// would for a finger.
+/// Plays the play scene for demos and soak runs as a player would, one action every <see cref="moveFrames"/> frames
+/// (counted in frames, so a seeded run on a fixed step repeats exactly): the tutorial's marked place, else the bot's
+/// move, else — when only a turned piece fits — the rotate item, a tap on the piece per quarter turn and the move. Each
+/// action goes through the scene's piece callbacks as a touch, a drag and a release, so every view follows as it
+/// would for a finger. The actions are tried in the order of <see cref="m_actions"/>; whatever else can stop a game
+/// (a popup to answer through its buttons) joins that list as one more action ahead of the moves.
 /// </summary>
 public sealed class AutoPlayDriver : Behaviour
 {
-    public const float moveInterval = 0.6f;
+    /// <summary>Frames between two actions: a tenth under a second at 60 frames per second.</summary>
+    public const int moveFrames = 36;
+
+    /// <summary>The same pace in seconds, for views and tests that think in time.</summary>
+    public const float moveInterval = moveFrames / 60f;
+
+    // A touch this far from where the piece is let go is a drag in rotate mode, not a tap.
+    private static readonly Vector3 s_dragStart = new(SceneIngame.rotateDragDistance * 2f, 0f, 0f);
 
     private readonly AutoPlayer m_bot = new(new KivGameManager());
+    private readonly Func<bool>[] m_actions;
     private SceneIngame? m_scene;
-    private float m_wait;
+    private int m_frames;
+
+    public AutoPlayDriver()
+    {
+        m_actions = [TutorialMove, Move, TurnedMove];
+    }
 
     public void SetScene(SceneIngame scene) => m_scene = scene;
 
     protected override void Update()
     {
+        if (m_scene == null || DataManager.ingame.isPause)
+        {
+            m_frames = 0;
+            return;
+        }
+
+        if (++m_frames < moveFrames)
+        {
+            return;
+        }
+
+        m_frames = 0;
+        foreach (var action in m_actions)
+        {
+            if (action())
+            {
+                return;
+            }
+        }
+    }
+
+    private static bool IsTutorialStep =>
+        DataManager.data.isTutorial && DataManager.data.tutorial is >= TUTORIAL_TYPE.TUTORIAL_01 and <= TUTORIAL_TYPE.TUTORIAL_03;
+
+    private static bool IsPlaying => DataManager.ingame.state == GAME_STATE.PLAY && !IsTutorialStep;
+
+    private bool TutorialMove() => IsTutorialStep && FindTutorialMove(out var slotIndex, out var x, out var y) && Place(slotIndex, x, y);
+
+    private bool Move() => IsPlaying && m_bot.FindMove(out var slotIndex, out var x, out var y) && Place(slotIndex, x, y);
+
+    /// <summary>One step of the rotate item's use: turn the mode on, tap the piece round, then place it.</summary>
+    private bool TurnedMove()
+    {
+        if (!IsPlaying || !m_bot.FindTurnedMove(out var slotIndex, out _, out _, out _))
+        {
+            return false;
+        }
+
         var ingame = DataManager.ingame;
-        var isTutorialStep = DataManager.data.isTutorial && DataManager.data.tutorial is >= TUTORIAL_TYPE.TUTORIAL_01 and <= TUTORIAL_TYPE.TUTORIAL_03;
-        if (m_scene == null || ingame.isPause || (ingame.state != GAME_STATE.PLAY && !isTutorialStep))
+        if (!ingame.isRotate)
         {
-            m_wait = 0f;
-            return;
+            if (Controller.Item.IsEnableUseRotateItem() != ITEM_USE_STATE.ENABLE)
+            {
+                return false;
+            }
+
+            Controller.Item.UseRotateItem();
+            return true;
         }
 
-        m_wait += Time.deltaTime;
-        if (m_wait < moveInterval)
+        var block = m_scene!.blockManager.GetBlock(slotIndex);
+        if (block == null || ingame.isRotateAnimate)
         {
-            return;
+            return block != null;
         }
 
-        m_wait = 0f;
-        var found = isTutorialStep ? FindTutorialMove(out var slotIndex, out var x, out var y) : m_bot.FindMove(out slotIndex, out x, out y);
-        var block = found ? m_scene.blockManager.GetBlock(slotIndex) : null;
+        // A tap turns the piece a quarter; once the turn that fits is reached the move is found as usual.
+        var slot = ingame.slots[slotIndex];
+        var position = SlotCentre(slot, 0, 0);
+        m_scene.CallbackSelectBlock(position, slot, block);
+        m_scene.CallbackDeselectBlock(position, slot, block);
+        return true;
+    }
+
+    private bool Place(int slotIndex, int x, int y)
+    {
+        var block = m_scene!.blockManager.GetBlock(slotIndex);
         if (block == null)
         {
-            return;
+            return false;
         }
 
-        var slot = ingame.slots[slotIndex];
-        // The inverse of the driver's cell lookup: the centre of the piece over the anchor cell, in the selection root.
-        var position = new Vector3((x + slot.centerX) * ConstData.mapTileGap, (y + slot.centerY) * ConstData.mapTileGap, 0f);
-        m_scene.CallbackSelectBlock(position, slot, block);
+        var slot = DataManager.ingame.slots[slotIndex];
+        var position = SlotCentre(slot, x, y);
+        if (DataManager.ingame.isRotate)
+        {
+            // In rotate mode a hold must move away before it is a drag.
+            m_scene.CallbackSelectBlock(position + s_dragStart, slot, block);
+            m_scene.CallbackDragBlock(position, slot, block);
+        }
+        else
+        {
+            m_scene.CallbackSelectBlock(position, slot, block);
+        }
+
         m_scene.CallbackDragBlock(position, slot, block);
         m_scene.CallbackDeselectBlock(position, slot, block);
+        return true;
     }
+
+    // The inverse of the driver's cell lookup: the centre of the piece over the anchor cell, in the selection root.
+    private static Vector3 SlotCentre(KivSlotData slot, int x, int y) =>
+        new((x + slot.centerX) * ConstData.mapTileGap, (y + slot.centerY) * ConstData.mapTileGap, 0f);
 
     private bool FindTutorialMove(out int slotIndex, out int x, out int y)
     {

@@ -81,6 +81,7 @@ public sealed partial class SceneIngame
         }
 
         Controller.Ingame.AddScore(score);
+        Controller.Stats.AddMove(n, combo, (flags & EXCLAMATION_TYPE.PERFECT) != 0);
         return new KivScoreData(score, n, flags);
     }
 

@@ -375,6 +375,10 @@ public sealed partial class SceneIngame : SceneBase
             return;
         }
 
+        // The preview of the last drag frame's cell must go, whether the piece lands elsewhere (a quick flick, a
+        // drop at another cell) or not at all. It goes first: after the move the end test may already have started
+        // dimming the board, which showing the tiles' own colours again would stop.
+        m_mapManager.ResetMapTileType();
         if (DataManager.data.isTutorial)
         {
             PutBlockTutorial(position, slotData, block);

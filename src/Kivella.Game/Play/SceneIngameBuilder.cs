@@ -4,18 +4,18 @@ using Kivella.Engine.Rendering;
 using Kivella.Game.Butterflies;
 using Kivella.Game.Control;
 using Kivella.Game.UI;
+using Kivella.Game.UI.Ingame;
+using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.Play;
 
-/// <summary>Lays out the play scene: background, board, piece slots, score readout and the driver.</summary>
+/// <summary>Lays out the play scene: background, board, piece slots, the HUD and the driver.</summary>
 public static class SceneIngameBuilder
 {
     public const string sceneName = GameScenes.SCENE_INGAME;
 
     /// <summary>Where cell (0, 0) of the board is centred, in world units.</summary>
     public static readonly Vector3 boardOrigin = BlockManager.boardOrigin;
-
-    public static readonly Vector3 scorePosition = PlayLayout.score;
 
     /// <summary>Registers the play scene with the screen flow; the boot calls this once.</summary>
     public static void Register() => GameScenes.Register<SceneIngame>(() => Build());
@@ -42,9 +42,7 @@ public static class SceneIngameBuilder
         var blocks = new GameObject("Blocks", root.transform);
         var blockManager = blocks.AddComponent<BlockManager>();
 
-        var readout = new GameObject("ScoreReadout", root.transform);
-        readout.transform.localPosition = scorePosition;
-        readout.AddComponent<ScoreReadout>();
+        HudBuilder.Build(root.transform);
         QuestFlowBuilder.Build(root.transform);
 
         // The driver is enabled only once it holds its views, and after them in the hierarchy, so their roots exist
@@ -58,6 +56,7 @@ public static class SceneIngameBuilder
         if (GameSettings.isAutoplay)
         {
             new GameObject("AutoPlay", root.transform).AddComponent<AutoPlayDriver>().SetScene(scene);
+            new GameObject("AutoPress", root.transform).AddComponent<PopupAutoPress>();
         }
         return root;
     }

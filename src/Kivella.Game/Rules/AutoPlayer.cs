@@ -7,7 +7,8 @@ namespace Kivella.Game.Rules;
 /// <summary>
 /// A simple bot for demos, soak runs and benchmarks. It takes the placement that clears the most lines, then
 /// the one that leaves the fewest single-cell holes, and plays it through the rules in the play scene's order.
-/// It never turns pieces and never continues a game. Once warmed up its own work and the rules allocate
+/// It never continues a game, and <see cref="PlayMove"/> never turns a piece: <see cref="FindTurnedMove"/> finds the
+/// move for the rotate item, which the play scene's driver plays. Once warmed up its own work and the rules allocate
 /// nothing per move; the undo snapshot it takes through the item facade is the facade's to make.
 /// </summary>
 public sealed class AutoPlayer
@@ -83,52 +84,85 @@ public sealed class AutoPlayer
     /// </summary>
     public bool FindMove(out int slotIndex, out int x, out int y)
     {
-        slotIndex = -1;
-        x = 0;
-        y = 0;
+        var best = new Best();
         var board = ReadBoard();
-        var bestLines = -1;
-        var bestHoles = int.MaxValue;
+        var slots = DataManager.ingame.slots;
+        for (var s = 0; s < slots.Length && s < ConstData.slotCount; s++)
+        {
+            if (slots[s].state == KivSlotData.SLOT_STATE.PUT_ENABLE)
+            {
+                Consider(board, s, slots[s], 0, ref best);
+            }
+        }
+
+        (slotIndex, x, y) = (best.slotIndex, best.x, best.y);
+        return best.slotIndex >= 0;
+    }
+
+    /// <summary>
+    /// The best move with one piece turned by the rotate item, for when no piece fits as it is: the slot, how many
+    /// quarter turns from its present rotation, and the anchor in the turned piece's frame. Every piece is turned back,
+    /// so the slots end as they began.
+    /// </summary>
+    public bool FindTurnedMove(out int slotIndex, out int turns, out int x, out int y)
+    {
+        var best = new Best();
+        var board = ReadBoard();
         var slots = DataManager.ingame.slots;
         for (var s = 0; s < slots.Length && s < ConstData.slotCount; s++)
         {
             var slot = slots[s];
-            var tiles = slot.blockData?.tiles;
-            if (slot.state != KivSlotData.SLOT_STATE.PUT_ENABLE || tiles == null)
+            if (slot.state == KivSlotData.SLOT_STATE.EMPTY || slot.blockData == null)
             {
                 continue;
             }
 
-            var area = slot.blockArea;
-            var shape = ShapeMask(tiles, slot.rotate, area);
-            var width = area.maxX - area.minX + 1;
-            var height = area.maxY - area.minY + 1;
-            for (var i = 0; i + width <= Length; i++)
+            var rotate = slot.rotate;
+            for (var turn = 1; turn < 4; turn++)
             {
-                for (var j = 0; j + height <= Length; j++)
-                {
-                    var piece = shape << ((j * Length) + i);
-                    if ((board & piece) != 0)
-                    {
-                        continue;
-                    }
-
-                    Evaluate(board | piece, i, j, width, height, out var lines, out var holes);
-                    if (lines < bestLines || (lines == bestLines && holes >= bestHoles))
-                    {
-                        continue;
-                    }
-
-                    bestLines = lines;
-                    bestHoles = holes;
-                    slotIndex = s;
-                    x = i - area.minX;
-                    y = j - area.minY;
-                }
+                gameManager.blockManager.RotateBlock(s, (KivSlotData.SLOT_ROTATE)(((int)rotate + turn) % 4));
+                Consider(board, s, slot, turn, ref best);
             }
+
+            gameManager.blockManager.RotateBlock(s, rotate);
         }
 
-        return slotIndex >= 0;
+        (slotIndex, turns, x, y) = (best.slotIndex, best.turns, best.x, best.y);
+        return best.slotIndex >= 0;
+    }
+
+    // Every anchor of one slot as it is turned now; a better one replaces the best so far.
+    private static void Consider(ulong board, int s, KivSlotData slot, int turns, ref Best best)
+    {
+        var tiles = slot.blockData?.tiles;
+        if (tiles == null)
+        {
+            return;
+        }
+
+        var area = slot.blockArea;
+        var shape = ShapeMask(tiles, slot.rotate, area);
+        var width = KivMapManager.FitCount(area.minX, area.maxX) > 0 ? area.maxX - area.minX + 1 : Length + 1;
+        var height = KivMapManager.FitCount(area.minY, area.maxY) > 0 ? area.maxY - area.minY + 1 : Length + 1;
+        for (var i = 0; i + width <= Length; i++)
+        {
+            for (var j = 0; j + height <= Length; j++)
+            {
+                var piece = shape << ((j * Length) + i);
+                if ((board & piece) != 0)
+                {
+                    continue;
+                }
+
+                Evaluate(board | piece, i, j, width, height, out var lines, out var holes);
+                if (lines < best.lines || (lines == best.lines && holes >= best.holes))
+                {
+                    continue;
+                }
+
+                best = new Best { lines = lines, holes = holes, slotIndex = s, turns = turns, x = i - area.minX, y = j - area.minY };
+            }
+        }
     }
 
     // One bit per cell, bit y * 8 + x, so a row is one byte and shifting by 8 moves a row up.
@@ -161,6 +195,23 @@ public sealed class AutoPlayer
         }
 
         return mask;
+    }
+
+    private struct Best
+    {
+        public int lines;
+        public int holes;
+        public int slotIndex;
+        public int turns;
+        public int x;
+        public int y;
+
+        public Best()
+        {
+            lines = -1;
+            holes = int.MaxValue;
+            slotIndex = -1;
+        }
     }
 
     // Lines the placement would clear (only lines through its box, as the rules count them), and the empty

@@ -21,4 +21,21 @@ public class KivBlockData
             tiles[i] = new KivBlockTileData(other.tiles[i]);
         }
     }
+
+    /// <summary>
+    /// The shape numbered <paramref name="index"/>, or null. Shapes are found by their number, not by their place in
+    /// the array: a table row the loader skipped would otherwise shift every later shape by one.
+    /// </summary>
+    public static KivBlockData? Find(KivBlockData[] blocks, int index)
+    {
+        foreach (var block in blocks)
+        {
+            if (block.index == index)
+            {
+                return block;
+            }
+        }
+
+        return null;
+    }
 }

@@ -138,15 +138,16 @@ public abstract class KivBlockManagerBase : KivIBlockManager
             return;
         }
 
-        var blocks = DataManager.data.blocks;
-        if (shapeIndex >= blocks.Length)
+        // The steps name elements of the shipped table, whose shape numbers count from 1.
+        var shape = KivBlockData.Find(DataManager.data.blocks, shapeIndex + 1);
+        if (shape == null)
         {
             Log.Error($"No block data : {shapeIndex + 1}");
             slot1.state = KivSlotData.SLOT_STATE.EMPTY;
             return;
         }
 
-        slot1.blockData = new KivBlockData(blocks[shapeIndex]);
+        slot1.blockData = new KivBlockData(shape);
         slot1.tileType = GetTutorialTileType(type);
         slot1.rotate = KivSlotData.SLOT_ROTATE.ROTATE_0;
         KivUtil.CalculateAreaSlotBlock(slot1);

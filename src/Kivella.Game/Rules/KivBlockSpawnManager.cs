@@ -74,13 +74,12 @@ public class KivBlockSpawnManager
     {
         CheckSpwanData();
         var blockIndex = GetNewBlockIndex();
-        var blocks = DataManager.data.blocks;
-        if (blockIndex < 1 || blockIndex > blocks.Length)
+        var block = KivBlockData.Find(DataManager.data.blocks, blockIndex);
+        if (block == null)
         {
             Log.Error($"No block data : {blockIndex}");
-            return null;
         }
 
-        return blocks[blockIndex - 1];
+        return block;
     }
 }

@@ -124,22 +124,29 @@ public class KivGameManager
     {
         listResult.Clear();
         var area = slotData.blockArea;
-        for (var i = area.minX; i <= area.maxX; i++)
+
+        // Only lines on the board can be full, so the walk covers the box's part of the board and no more.
+        var (left, right) = OnBoard(posiX, area.minX, area.maxX);
+        for (var c = left; c <= right; c++)
         {
-            if (KivMapManager.IsLineFull(KivRemoveLineData.REMOVE_DIRECTION.VERTICAL, posiX + i))
+            if (KivMapManager.IsLineFull(KivRemoveLineData.REMOVE_DIRECTION.VERTICAL, c))
             {
-                listResult.Add(new KivRemoveLineData(KivRemoveLineData.REMOVE_DIRECTION.VERTICAL, posiX + i, slotData.tileType));
+                listResult.Add(new KivRemoveLineData(KivRemoveLineData.REMOVE_DIRECTION.VERTICAL, c, slotData.tileType));
             }
         }
 
-        for (var i = area.minY; i <= area.maxY; i++)
+        var (bottom, top) = OnBoard(posiY, area.minY, area.maxY);
+        for (var r = bottom; r <= top; r++)
         {
-            if (KivMapManager.IsLineFull(KivRemoveLineData.REMOVE_DIRECTION.HORIZONTAL, posiY + i))
+            if (KivMapManager.IsLineFull(KivRemoveLineData.REMOVE_DIRECTION.HORIZONTAL, r))
             {
-                listResult.Add(new KivRemoveLineData(KivRemoveLineData.REMOVE_DIRECTION.HORIZONTAL, posiY + i, slotData.tileType));
+                listResult.Add(new KivRemoveLineData(KivRemoveLineData.REMOVE_DIRECTION.HORIZONTAL, r, slotData.tileType));
             }
         }
     }
+
+    private static (int First, int Last) OnBoard(int anchor, int min, int max) =>
+        ((int)Math.Max(0L, (long)anchor + min), (int)Math.Min(Length - 1L, (long)anchor + max));
 
     /// <summary>
     /// Hands the slot to the policy and writes the piece. A placement the board does not allow is refused as a
@@ -320,11 +327,11 @@ public class KivGameManager
         }
 
         var area = slotData.blockArea;
-        var width = area.maxX - area.minX + 1;
-        var height = area.maxY - area.minY + 1;
-        for (var i = 0; i + width <= Length; i++)
+        var columns = KivMapManager.FitCount(area.minX, area.maxX);
+        var rows = KivMapManager.FitCount(area.minY, area.maxY);
+        for (var i = 0; i < columns; i++)
         {
-            for (var j = 0; j + height <= Length; j++)
+            for (var j = 0; j < rows; j++)
             {
                 var x = i - area.minX;
                 var y = j - area.minY;

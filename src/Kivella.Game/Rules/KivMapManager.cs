@@ -55,11 +55,11 @@ public static class KivMapManager
         }
 
         var area = slotData.blockArea;
-        var width = area.maxX - area.minX + 1;
-        var height = area.maxY - area.minY + 1;
-        for (var i = 0; i + width <= Length; i++)
+        var columns = FitCount(area.minX, area.maxX);
+        var rows = FitCount(area.minY, area.maxY);
+        for (var i = 0; i < columns; i++)
         {
-            for (var j = 0; j + height <= Length; j++)
+            for (var j = 0; j < rows; j++)
             {
                 if (IsEnablePutBlock(i - area.minX, j - area.minY, tiles, slotData.rotate))
                 {
@@ -226,6 +226,16 @@ public static class KivMapManager
             "...88...",
             "...88...",
             "...88...");
+    }
+
+    /// <summary>
+    /// How many box positions along one axis start on the board with the whole box on it: at most the board's side,
+    /// whatever the box holds, so a damaged box can never make a fit loop run past the 64 anchors of the board.
+    /// </summary>
+    public static int FitCount(int min, int max)
+    {
+        var span = (long)max - min + 1;
+        return span < 1 ? 0 : (int)Math.Clamp(Length - span + 1, 0, Length);
     }
 
     private static bool IsInside(int x, int y) => (uint)x < Length && (uint)y < Length;

@@ -19,6 +19,7 @@ public sealed class Main : Behaviour
 
     internal float m_playTime;
     internal int m_playHour;
+    internal int m_playSecond;
 
     protected override void Awake()
     {
@@ -32,12 +33,14 @@ public sealed class Main : Behaviour
 
         s_instance = this;
         GameObject.DontDestroyOnLoad(gameObject);
+        gameObject.AddComponent<SaveScheduler>();
     }
 
     protected override void Start()
     {
         m_playTime = 0f;
         m_playHour = 0;
+        m_playSecond = 0;
     }
 
     protected override void Update()
@@ -54,15 +57,22 @@ public sealed class Main : Behaviour
         }
     }
 
+    // Until the intro has loaded the stored values, the containers hold defaults: writing them would wipe the player's data.
     protected override void OnApplicationPause(bool pause)
     {
-        if (pause)
+        if (pause && DataManager.data.IsLoadDataComplete)
         {
             DataManager.Save();
         }
     }
 
-    protected override void OnApplicationQuit() => DataManager.Save();
+    protected override void OnApplicationQuit()
+    {
+        if (DataManager.data.IsLoadDataComplete)
+        {
+            DataManager.Save();
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -76,6 +86,13 @@ public sealed class Main : Behaviour
     private void CountPlayTime()
     {
         m_playTime += Time.unscaledDeltaTime;
+        var second = (int)m_playTime;
+        if (second > m_playSecond)
+        {
+            Controller.Stats.AddPlaySeconds(second - m_playSecond);
+            m_playSecond = second;
+        }
+
         var unit = GameSettings.isEditor ? secondsPerMinute : secondsPerHour;
         var whole = (int)(m_playTime / unit);
         if (whole <= m_playHour)

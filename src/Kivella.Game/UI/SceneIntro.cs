@@ -1,7 +1,6 @@
 using System.Collections;
 using Kivella.Engine.Core;
 using Kivella.Engine.Interaction;
-using Kivella.Engine.Routines;
 using Kivella.Game.Control;
 using Kivella.Game.UI.StartUp;
 using Kivella.Game.Utility;
@@ -10,8 +9,10 @@ using ButterflyView = Kivella.Game.Butterflies.Butterfly;
 namespace Kivella.Game.UI;
 
 /// <summary>
-/// The first scene: sets how the game runs, loads and initialises everything in order under the title card, then
-/// opens the first scene the player owes: the Korean terms, the European consent, the daily bonus, else the game.
+/// The first scene: sets how the game runs, shows the title card at once, then loads and initialises everything in
+/// order under it, one step a frame, so the card is up before any table is read. Then it waits, and opens the first
+/// scene the player owes: the Korean terms, the European consent, the daily bonus, else the game. A click, tap or key
+/// on the card cuts the wait short, but never the loading.
 /// </summary>
 [SceneName(GameScenes.SCENE_INTRO)]
 public sealed class SceneIntro : SceneBase
@@ -24,6 +25,12 @@ public sealed class SceneIntro : SceneBase
 
     /// <summary>True once the title card has waited and the next scene was asked for (or none could be).</summary>
     public bool isStartUpDone { get; private set; }
+
+    /// <summary>True once every start-up step has run.</summary>
+    public bool isLoadingDone { get; private set; }
+
+    /// <summary>True once the player has clicked, tapped or pressed a key on the title card.</summary>
+    public bool isSkipAsked { get; private set; }
 
     /// <summary>
     /// The scene to open after the intro. A scene the game does not have yet is passed over (logged), so the choice
@@ -59,6 +66,14 @@ public sealed class SceneIntro : SceneBase
 
     protected override void Start() => StartCoroutine(StartUp());
 
+    protected override void Update()
+    {
+        if (Input.GetPointerDown() || Input.anyKey)
+        {
+            isSkipAsked = true;
+        }
+    }
+
     private static bool TryScene(string name, out Type? scene)
     {
         scene = GameScenes.GetSceneType(name);
@@ -72,12 +87,20 @@ public sealed class SceneIntro : SceneBase
 
     private IEnumerator StartUp()
     {
-        foreach (var (name, run) in StartUpSteps.ordered)
+        // The first frame shows the card with nothing loaded; each step then has a frame of its own.
+        yield return null;
+        foreach (var (name, run) in StartUpSteps.ordered.ToArray())
         {
             StartUpSteps.Run(name, run);
+            yield return null;
         }
 
-        yield return Wait.Seconds(waitTime);
+        isLoadingDone = true;
+        for (var waited = 0f; waited < waitTime && !isSkipAsked; waited += Time.deltaTime)
+        {
+            yield return null;
+        }
+
         WarmButterflyPool();
         OpenNextScene();
         isStartUpDone = true;

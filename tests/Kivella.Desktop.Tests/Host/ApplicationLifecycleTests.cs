@@ -113,5 +113,9 @@ public sealed class ApplicationLifecycleTests : IDisposable
             HeardAtFlush = HeardSoFar?.Invoke() ?? -1;
             return !Fails;
         }
+
+        public bool FlushInBackground() => Flush();
+
+        public string? TakeProblem() => null;
     }
 }

@@ -45,6 +45,9 @@ public class GameOptionsTests
     [InlineData("--country", "KOR", "--country needs a code")]
     [InlineData("--bogus", null, "unknown option --bogus")]
     [InlineData("--data-dir", null, "--data-dir needs a value")]
+    [InlineData("--screenshot", "", "--screenshot needs a file or folder name")]
+    [InlineData("--data-dir", " ", "--data-dir needs a file or folder name")]
+    [InlineData("--screenshot", "a\0b.png", "--screenshot needs a file or folder name")]
     public void A_bad_argument_is_refused_with_a_clear_line(string option, string? value, string expected)
     {
         var args = value == null ? new[] { option } : new[] { option, value };

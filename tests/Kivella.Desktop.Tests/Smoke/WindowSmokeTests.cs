@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Kivella.Desktop.Host;
 using Kivella.Desktop.Rendering;
 using Kivella.Desktop.Scenes;
@@ -120,61 +119,9 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("Cannot open the window: DISPLAY is not set", await error, StringComparison.Ordinal);
     }
 
-    private static (int Code, string Output) RunGame(params string[] args)
-    {
-        var game = GamePath();
-        var wrapper = Display.Wrapper();
-        var start = new ProcessStartInfo(wrapper ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (wrapper != null)
-        {
-            // The search for a free display starts at a number of this process's own, so two test runs at once
-            // do not race for the same one.
-            var firstDisplay = (100 + (Environment.ProcessId % 20000)).ToString(CultureInfo.InvariantCulture);
-            foreach (var a in new[] { "-a", "-n", firstDisplay, "-s", "-screen 0 1280x1024x24", "dotnet" })
-            {
-                start.ArgumentList.Add(a);
-            }
-        }
+    private static (int Code, string Output) RunGame(params string[] args) => GameProcess.Run(null, args);
 
-        start.ArgumentList.Add(game);
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "the game did not finish within two minutes");
-        }
-
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    /// <summary>The game's own build next to this test's build (same configuration), found from the solution folder.</summary>
-    private static string GamePath()
-    {
-        var here = AppContext.BaseDirectory;
-        var configuration = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
-        var dir = new DirectoryInfo(here);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Kivella.sln")))
-        {
-            dir = dir.Parent;
-        }
-
-        Assert.NotNull(dir);
-        var game = Path.Combine(dir!.FullName, "src", "Kivella.Desktop", "bin", configuration, "net10.0", "Kivella.dll");
-        Assert.True(File.Exists(game), $"the game is not built at {game}");
-        return game;
-    }
+    private static string GamePath() => GameProcess.GamePath();
 
     private static SKColor Mean(SKBitmap picture, int cx, int cy, int radius)
     {

@@ -150,7 +150,7 @@ public sealed class FilePreferenceStoreTests : PreferenceStoreContract
 
         Assert.True(store.GetInt("A") == 1, what);
         Assert.True(Logs.Has(LogLevel.Error, MainFile), what);
-        Assert.Equal(contents, File.ReadAllBytes(store.DamagedPath));
+        Assert.Equal(contents, File.ReadAllBytes(Assert.Single(DamagedCopies())));
 
         // The backup is not overwritten by the damaged file on the next flush.
         store.SetInt("A", 2);
@@ -225,7 +225,125 @@ public sealed class FilePreferenceStoreTests : PreferenceStoreContract
         Assert.Equal("t", store.GetString("KEEP_TEXT"));
         Assert.True(Logs.Has(LogLevel.Warning, MainFile));
         Assert.True(Logs.Has("\"BAD\""));
-        Assert.False(File.Exists(MainFile + ".damaged"));
+        Assert.Single(DamagedCopies());
+    }
+
+    [Fact]
+    public void A_file_that_lost_entries_never_becomes_the_backup_and_its_losses_come_from_the_backup()
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(BackupFile, "{\"A\":{\"int\":1},\"B\":{\"int\":2}}");
+        var partial = "{\"A\":{\"int\":5},\"B\":{\"int\":\"x\"}}";
+        File.WriteAllText(MainFile, partial);
+
+        var store = new FilePreferenceStore(Folder);
+
+        Assert.Equal(5, store.GetInt("A"));
+        Assert.Equal(2, store.GetInt("B"));
+        Assert.Equal(partial, File.ReadAllText(Assert.Single(DamagedCopies())));
+
+        store.SetInt("A", 6);
+        Assert.True(store.Flush());
+        Assert.Equal(new Dictionary<string, int> { ["A"] = 1, ["B"] = 2 }, IntsIn(BackupFile));
+        Assert.Equal(new Dictionary<string, int> { ["A"] = 6, ["B"] = 2 }, IntsIn(MainFile));
+
+        // What this store wrote is whole, so the next flush may rotate it.
+        store.SetInt("A", 7);
+        Assert.True(store.Flush());
+        Assert.Equal(new Dictionary<string, int> { ["A"] = 6, ["B"] = 2 }, IntsIn(BackupFile));
+    }
+
+    [Theory]
+    [InlineData("byte-order mark", "\uFEFF{\"A\":{\"int\":4}}", 4)]
+    [InlineData("a deep value beside a good one", "{\"A\":{\"int\":4},\"D\":[[[[[[[[[[[[1]]]]]]]]]]]]}", 4)]
+    public void Files_the_game_can_read_whole(string what, string text, int expected)
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(MainFile, text, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+
+        var store = new FilePreferenceStore(Folder);
+
+        Assert.True(store.GetInt("A") == expected, what);
+        Assert.False(Logs.Has(LogLevel.Error, MainFile), what);
+    }
+
+    [Fact]
+    public void Damaged_copies_are_kept_by_time_and_only_a_few()
+    {
+        var clock = new ManualClock(new DateTime(2026, 12, 24, 1, 0, 0));
+        var previous = Clock.Current;
+        Clock.Current = clock;
+        try
+        {
+            WriteMainAndBackup(null);
+            for (var i = 0; i < FilePreferenceStore.KeptDamagedCopies + 2; i++)
+            {
+                File.WriteAllText(MainFile, $"damaged {i}");
+                _ = new FilePreferenceStore(Folder);
+                clock.Advance(1);
+            }
+
+            var kept = DamagedCopies();
+            Assert.Equal(FilePreferenceStore.KeptDamagedCopies, kept.Length);
+            Assert.Equal($"damaged {FilePreferenceStore.KeptDamagedCopies + 1}", File.ReadAllText(kept[^1]));
+        }
+        finally
+        {
+            Clock.Current = previous;
+        }
+    }
+
+    [Fact]
+    public void A_folder_in_the_way_is_told_once_and_the_backup_is_used()
+    {
+        WriteMainAndBackup(null);
+        Directory.CreateDirectory(MainFile);
+
+        var store = new FilePreferenceStore(Folder);
+        store.SetInt("A", 2);
+
+        Assert.Equal(1, new FilePreferenceStore(Folder).GetInt("A"));
+        Assert.False(store.Flush());
+        Assert.False(store.FlushInBackground());
+        Assert.Contains(MainFile, store.TakeProblem());
+        Assert.Null(store.TakeProblem());
+        Assert.Equal(new Dictionary<string, int> { ["A"] = 1 }, IntsIn(BackupFile));
+    }
+
+    [Fact]
+    public void A_read_only_store_reads_and_never_touches_a_file()
+    {
+        WriteMainAndBackup(Encoding.UTF8.GetBytes("damaged"));
+        var before = Directory.GetFiles(Folder).Order(StringComparer.Ordinal).ToArray();
+
+        var store = new FilePreferenceStore(Folder, "another copy of the game holds this folder");
+        store.SetInt("A", 9);
+
+        Assert.Equal(1, store.GetInt("B", 1));
+        Assert.False(store.Flush());
+        Assert.Equal("another copy of the game holds this folder", store.TakeProblem());
+        Assert.Null(store.TakeProblem());
+        Assert.Equal(before, Directory.GetFiles(Folder).Order(StringComparer.Ordinal));
+        Assert.Equal("damaged", File.ReadAllText(MainFile));
+    }
+
+    [Fact]
+    public void A_background_flush_writes_what_was_set_before_it()
+    {
+        var store = new FilePreferenceStore(Folder);
+        for (var i = 0; i < 20; i++)
+        {
+            store.SetInt("A", i);
+            Assert.True(store.FlushInBackground());
+        }
+
+        store.SetInt("B", 1);
+        store.Dispose();
+        Assert.Equal(new Dictionary<string, int> { ["A"] = 19 }, IntsIn(MainFile));
+
+        Assert.True(store.Flush());
+        Assert.Equal(new Dictionary<string, int> { ["A"] = 19, ["B"] = 1 }, IntsIn(MainFile));
+        Assert.False(File.Exists(MainFile + ".tmp"));
     }
 
     [Fact]
@@ -298,9 +416,13 @@ public sealed class FilePreferenceStoreTests : PreferenceStoreContract
         }
     }
 
+    private string[] DamagedCopies() =>
+        Directory.GetFiles(Folder, FilePreferenceStore.FileName + ".damaged-*").Order(StringComparer.Ordinal).ToArray();
+
     private static Dictionary<string, int> IntsIn(string path)
     {
-        Assert.True(PreferenceFile.TryRead(File.ReadAllBytes(path), path, out var entries, out var reason), reason);
+        Assert.True(PreferenceFile.TryRead(File.ReadAllBytes(path), path, out var entries, out var dropped, out var reason), reason);
+        Assert.Empty(dropped);
         return entries.ToDictionary(e => e.Key, e => e.Value.IntValue);
     }
 }

@@ -44,6 +44,7 @@ public sealed class CollectTests : GameTestBase
         Controller.Collect.Init();
         DataManager.data.coin = DataManager.data.uiCoin = 100;
         m_events.Clear();
+        var analytics = AnalyticsRecorder.Install();
 
         Controller.Collect.LevelUpButterfly(kind);
 
@@ -54,7 +55,7 @@ public sealed class CollectTests : GameTestBase
         Assert.Equal(9, kind.scoreIncrement);
         Assert.Equal(13, DataManager.data.butterflyTotalAddScoreRate);
         Assert.Equal(["eventChangeCoin", "eventChangeUICoin", "eventChangeCollectButterfly"], m_events.Events);
-        Assert.True(Logs.Has("Butterfly LevelUp:02:03"));
+        Assert.Contains("Butterfly LevelUp:02:03", analytics.designIds);
     }
 
     [Theory]

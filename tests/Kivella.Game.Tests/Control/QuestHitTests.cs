@@ -28,6 +28,7 @@ public sealed class QuestHitTests : GameTestBase
         Controller.Quest.RemoveLine([ControlFixture.Row(5), ControlFixture.Column(3)]);
 
         Assert.Equal(2, butterfly.hp);
+        Assert.Equal(0, DataManager.data.statsButterflies);
         Assert.Equal(["SetHP(0.5,True)", "SetNewIcon(False)"], m_view.Calls);
         Assert.Equal(["eventChangeQuestState(FLY_MAP)"], m_events.Events);
     }
@@ -58,6 +59,7 @@ public sealed class QuestHitTests : GameTestBase
 
         Assert.Equal(0, butterfly.hp);
         Assert.True(listedOnFlight);
+        Assert.Equal(1, DataManager.data.statsButterflies);
         Assert.Equal(["SetHP(0,True)", "SetNewIcon(False)"], m_view.Calls);
         Assert.Equal(["eventChangeQuestState(FLY_BRANCH)"], m_events.Events);
         Assert.Equal(0, DataManager.data.coin);

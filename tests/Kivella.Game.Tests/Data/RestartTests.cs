@@ -203,7 +203,7 @@ public sealed class RestartTests : DataTestBase
     [InlineData(-9_000_000_000L)]
     [InlineData(long.MinValue)]
     [InlineData(long.MaxValue)]
-    public void A_64_bit_score_keeps_its_value(long score)
+    public void A_64_bit_score_keeps_its_value_and_one_below_zero_is_reset(long score)
     {
         DataManager.ingame.score = score;
         DataManager.ingame.bestScore = score;
@@ -211,7 +211,9 @@ public sealed class RestartTests : DataTestBase
 
         Restart(StoreKind.Memory);
 
-        Assert.Equal((score, score, score), (DataManager.ingame.score, DataManager.ingame.bestScore, DataManager.data.earnCoin));
+        // No rule makes a count negative, so a stored one can only be damage.
+        var loaded = Math.Max(0, score);
+        Assert.Equal((loaded, loaded, loaded), (DataManager.ingame.score, DataManager.ingame.bestScore, DataManager.data.earnCoin));
         Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), Store.GetString(PreferenceKeyString.SCORE));
     }
 

@@ -1,10 +1,13 @@
 using System.Globalization;
 using System.Reflection;
+using System.Text.RegularExpressions;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Data.Attributes;
 using Kivella.Game.Data.Table;
 using Kivella.Game.Rules;
+using Kivella.Game.Services.Localization;
+using static Kivella.Game.Services.Localization.TranslateManager;
 
 namespace Kivella.Game.Tests.Data;
 
@@ -152,5 +155,140 @@ public sealed class ShippedContentTests : DataTestBase
         Assert.Equal(3, rows.Length);
         Assert.All(rows.Take(2), r => Assert.NotEqual("ADS", r.type.ToUpperInvariant()));
         Assert.Equal("ADS", rows[2].type.ToUpperInvariant());
+    }
+
+    // The keys the screens show, as each screen lists them.
+    private static readonly string[] s_screenKeys =
+    [
+        "normal_01", "normal_03", "normal_04", "normal_05", "normal_06", "normal_07", "normal_08", "normal_09", "normal_10",
+        "normal_11", "normal_12", "normal_13", "normal_14", "normal_15", "normal_16", "normal_19", "normal_21", "normal_22",
+        "normal_23", "normal_24", "normal_25", "normal_27", "normal_28", "normal_29", "normal_30", "normal_31", "normal_32",
+        "normal_33", "normal_34", "normal_35", "normal_36", "normal_39", "normal_41", "normal_42", "normal_43", "normal_44",
+        "Moregame_normal", "Tutorial01", "Tutorial02", "Tutorial03", "Tutorial04", "Booster_info01", "Booster_info02",
+    ];
+
+    private static readonly Regex s_keyLiteral = new("^(normal_[0-9]+|Tutorial[0-9]+|Booster_info[0-9]+|Moregame_normal|kivella_[a-z0-9_]+)$", RegexOptions.CultureInvariant);
+
+    private static readonly Regex s_placeholder = new(@"\{[0-9]+\}", RegexOptions.CultureInvariant);
+
+    private static IEnumerable<LANGUAGE_TYPE> Languages => Enum.GetValues<LANGUAGE_TYPE>().Where(t => t != LANGUAGE_TYPE.MAX);
+
+    /// <summary>Every key the game asks for: the screens' keys, the keys in the game's code and the keys the tables name.</summary>
+    private static SortedSet<string> UsedKeys()
+    {
+        var keys = new SortedSet<string>(s_screenKeys, StringComparer.Ordinal);
+        keys.UnionWith(StringLiterals(typeof(TranslateManager).Assembly).Where(s => s_keyLiteral.IsMatch(s)));
+        keys.UnionWith(Read<ButterflyTable>(nameof(DataManager.Table.butterflyTables)).Select(k => k.name));
+        keys.UnionWith(Read<AchievementTable>(nameof(DataManager.Table.achievementTables)).Select(a => a.translate));
+        return keys;
+    }
+
+    // The string literals of an assembly, read from the operands of its ldstr instructions.
+    private static IEnumerable<string> StringLiterals(Assembly assembly)
+    {
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var module = assembly.ManifestModule;
+        foreach (var type in assembly.GetTypes())
+        {
+            foreach (var method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
+            {
+                var il = method.GetMethodBody()?.GetILAsByteArray() ?? [];
+                for (var i = 0; i + 4 < il.Length; i++)
+                {
+                    // ldstr is 0x72 followed by a user-string token (table 0x70).
+                    if (il[i] == 0x72 && il[i + 4] == 0x70)
+                    {
+                        yield return module.ResolveString(BitConverter.ToInt32(il, i + 1));
+                        i += 4;
+                    }
+                }
+            }
+        }
+    }
+
+    private static TranslateManager ShippedLanguages()
+    {
+        var manager = TranslateManager.Instance;
+        manager.Init();
+        return manager;
+    }
+
+    [Fact]
+    public void Every_key_the_game_uses_has_a_text_in_every_language()
+    {
+        var manager = ShippedLanguages();
+        var keys = UsedKeys();
+        Assert.Contains("No Key_{0}", StringLiterals(typeof(TranslateManager).Assembly));
+
+        var missing = new List<string>();
+        foreach (var language in Languages)
+        {
+            manager.ChangeLanguage(language);
+            missing.AddRange(keys.Where(k => string.IsNullOrWhiteSpace(manager.GetTranslateText(k)) || manager.GetTranslateText(k).StartsWith("No Key_", StringComparison.Ordinal))
+                .Select(k => $"{language}: {k}"));
+        }
+
+        Assert.Empty(missing);
+        Assert.DoesNotContain(Logs.Lines, l => l.Level != Kivella.Engine.Core.LogLevel.Info);
+    }
+
+    [Fact]
+    public void Every_text_keeps_the_placeholders_of_the_English_one_and_formats()
+    {
+        var rows = Kivella.Game.Utility.Util.JsonItems.FromJsonArray<TableLanguageData>(GameAssets.Find(TranslateManager.TABLE_NAME)!);
+        Assert.Equal(rows.Length, rows.Select(r => r.Item).Distinct().Count());
+
+        var faults = new List<string>();
+        foreach (var row in rows)
+        {
+            var english = s_placeholder.Matches(row.US).Select(m => m.Value).Order().ToArray();
+            foreach (var language in Languages)
+            {
+                var text = TranslateManager.ColumnText(row, language);
+                if (string.IsNullOrWhiteSpace(text) || !s_placeholder.Matches(text).Select(m => m.Value).Order().SequenceEqual(english))
+                {
+                    faults.Add($"{row.Item} {language}: \"{text}\"");
+                    continue;
+                }
+
+                try
+                {
+                    _ = string.Format(CultureInfo.InvariantCulture, text, "2/5", "7");
+                }
+                catch (FormatException)
+                {
+                    faults.Add($"{row.Item} {language}: stray brace in \"{text}\"");
+                }
+            }
+        }
+
+        Assert.Empty(faults);
+    }
+
+    [Theory]
+    [InlineData("normal_08")]
+    [InlineData("achievement_play_time")]
+    [InlineData("Booster_info01")]
+    [InlineData("Booster_info02")]
+    public void The_texts_the_screens_format_carry_their_placeholder(string key)
+    {
+        var manager = ShippedLanguages();
+        manager.ChangeLanguage(LANGUAGE_TYPE.EN);
+
+        Assert.Contains("{0}", manager.GetTranslateText(key), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Each_language_names_itself_differently_on_the_language_button()
+    {
+        var manager = ShippedLanguages();
+
+        var names = Languages.Select(language =>
+        {
+            manager.ChangeLanguage(language);
+            return manager.GetTranslateText("normal_42");
+        }).ToArray();
+
+        Assert.Equal(names.Length, names.Distinct().Count());
     }
 }

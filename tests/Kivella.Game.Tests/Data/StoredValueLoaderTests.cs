@@ -14,8 +14,10 @@ public sealed class StoredValueLoaderTests : GameTestBase
         { null, [(ItemData.ITEM_TYPE.UNDO, 0), (ItemData.ITEM_TYPE.ROTATION, 0)] },
         { [new(ItemData.ITEM_TYPE.UNDO, 4)], [(ItemData.ITEM_TYPE.UNDO, 0), (ItemData.ITEM_TYPE.ROTATION, 0)] },
         { [new(ItemData.ITEM_TYPE.ROTATION, 2), new(ItemData.ITEM_TYPE.UNDO, 7)], [(ItemData.ITEM_TYPE.ROTATION, 2), (ItemData.ITEM_TYPE.UNDO, 7)] },
-        { [new(ItemData.ITEM_TYPE.UNDO, 4), new(ItemData.ITEM_TYPE.UNDO, 1)], [(ItemData.ITEM_TYPE.UNDO, 4), (ItemData.ITEM_TYPE.UNDO, 1), (ItemData.ITEM_TYPE.ROTATION, 0)] },
+        { [new(ItemData.ITEM_TYPE.UNDO, 4), new(ItemData.ITEM_TYPE.UNDO, 1)], [(ItemData.ITEM_TYPE.UNDO, 4), (ItemData.ITEM_TYPE.ROTATION, 0)] },
         { [new(ItemData.ITEM_TYPE.UNDO, 4), null!, new(ItemData.ITEM_TYPE.ROTATION, 1)], [(ItemData.ITEM_TYPE.UNDO, 4), (ItemData.ITEM_TYPE.ROTATION, 1)] },
+        { [null!, new(ItemData.ITEM_TYPE.UNDO, 4), new(ItemData.ITEM_TYPE.ROTATION, 1)], [(ItemData.ITEM_TYPE.UNDO, 4), (ItemData.ITEM_TYPE.ROTATION, 1)] },
+        { [new(ItemData.ITEM_TYPE.UNDO, -3), new(ItemData.ITEM_TYPE.ROTATION, 99), new((ItemData.ITEM_TYPE)7, 1)], [(ItemData.ITEM_TYPE.UNDO, 0), (ItemData.ITEM_TYPE.ROTATION, ConstData.maxItemCount)] },
     };
 
     [Theory]
@@ -78,7 +80,7 @@ public sealed class StoredValueLoaderTests : GameTestBase
     [Fact]
     public void Three_stored_slots_are_kept()
     {
-        var stored = Enumerable.Range(0, 3).Select(i => new KivSlotData(i) { state = KivSlotData.SLOT_STATE.PUT_ENABLE }).ToArray();
+        var stored = Enumerable.Range(0, 3).Select(i => Shaped(i)).ToArray();
         DataManager.ingame.slots = stored;
 
         Assert.Same(stored, new KivSlotDataLoader().GetValue());
@@ -120,7 +122,10 @@ public sealed class StoredValueLoaderTests : GameTestBase
         stored[3, 3] = null!;
         DataManager.ingame.mapTiles = stored;
 
-        Assert.NotSame(stored, new KivMapTileDataLoader().GetValue());
+        var map = Assert.IsType<KivMapTileData[,]>(new KivMapTileDataLoader().GetValue());
+
+        Assert.Equal((3, 3, TILE_TYPE.NONE), (map[3, 3].x, map[3, 3].y, map[3, 3].tileType));
+        Assert.True(Logs.Has(PreferenceKeyString.INGAME_MAP));
     }
 
     [Fact]
@@ -137,7 +142,7 @@ public sealed class StoredValueLoaderTests : GameTestBase
     [Fact]
     public void A_stored_undo_record_is_kept_unless_it_lacks_its_slots()
     {
-        var whole = new KivUndoData { undoPutPosX = 2, undoPutPosY = 5, undoSlotIndex = 1, isRemoveLine = false, isUseUndo = false, slotDatas = [new(0), new(1), new(2)] };
+        var whole = new KivUndoData { undoPutPosX = 2, undoPutPosY = 5, undoSlotIndex = 1, isRemoveLine = false, isUseUndo = false, slotDatas = [Shaped(0), Shaped(1), Shaped(2)] };
         DataManager.ingame.undoData = whole;
         Assert.Same(whole, new KivUndoDataLoader().GetValue());
         Assert.False(whole.isUseUndo);
@@ -179,5 +184,17 @@ public sealed class StoredValueLoaderTests : GameTestBase
         DataManager.ingame.state = stored;
 
         Assert.Equal(resumed, new KivGameStateLoader().GetValue());
+    }
+
+    private static KivSlotData Shaped(int index)
+    {
+        var slot = new KivSlotData(index)
+        {
+            state = KivSlotData.SLOT_STATE.PUT_ENABLE,
+            tileType = TILE_TYPE.TILE_02,
+            blockData = new KivBlockData { index = 1, tiles = [new KivBlockTileData { x = 0, y = 0 }, new KivBlockTileData { x = 1, y = 0 }] },
+        };
+        KivUtil.CalculateAreaSlotBlock(slot);
+        return slot;
     }
 }

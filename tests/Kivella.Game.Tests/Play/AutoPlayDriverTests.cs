@@ -1,6 +1,7 @@
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Rules;
 using Kivella.Game.Tests.Rules;
 
 namespace Kivella.Game.Tests.Play;
@@ -46,6 +47,46 @@ public class AutoPlayDriverTests : PlayFixture
 
         Assert.False(DataManager.data.isTutorial);
         Assert.Equal(GAME_STATE.PLAY, DataManager.ingame.state);
+    }
+
+    [Fact]
+    public void When_only_a_turned_piece_fits_the_bot_spends_a_rotate_item_turns_it_and_plays_on()
+    {
+        DataManager.data.isTutorial = false;
+        BuildScene();
+        var ingame = DataManager.ingame;
+        var slot = Array.Find(ingame.slots, s => s.blockData != null && Cells(s, KivSlotData.SLOT_ROTATE.ROTATE_0) != Cells(s, KivSlotData.SLOT_ROTATE.ROTATE_90))!;
+        foreach (var other in ingame.slots)
+        {
+            other.state = other == slot ? KivSlotData.SLOT_STATE.PUT_DISABLE : KivSlotData.SLOT_STATE.EMPTY;
+        }
+
+        // Every cell filled but the piece's quarter-turned shape.
+        var hole = Cells(slot, KivSlotData.SLOT_ROTATE.ROTATE_90) << 18;
+        for (var x = 0; x < ConstData.mapLength; x++)
+        {
+            for (var y = 0; y < ConstData.mapLength; y++)
+            {
+                ingame.mapTiles[x, y].tileType = (hole & (1UL << ((y * 8) + x))) != 0 ? TILE_TYPE.NONE : TILE_TYPE.TILE_05;
+            }
+        }
+
+        Controller.Item.GetItemData(ItemData.ITEM_TYPE.ROTATION)!.count = 1;
+        var moves = ingame.putCount;
+
+        Harness.StepSeconds(AutoPlayDriver.moveInterval * 8);
+
+        Assert.Equal(0, Controller.Item.GetItemData(ItemData.ITEM_TYPE.ROTATION)!.count);
+        Assert.True(ingame.putCount > moves);
+        Assert.False(ingame.isRotate);
+    }
+
+    // The piece's cells at a rotation, moved so its box starts at cell (0, 0), one bit per cell as y * 8 + x.
+    private static ulong Cells(KivSlotData slot, KivSlotData.SLOT_ROTATE rotate)
+    {
+        var points = slot.blockData!.tiles.Select(t => KivUtil.GetRotatePoint(t, rotate)).ToArray();
+        var (minX, minY) = (points.Min(p => p.x), points.Min(p => p.y));
+        return points.Aggregate(0UL, (mask, p) => mask | (1UL << (((p.y - minY) * 8) + p.x - minX)));
     }
 
     private static int CountFilled()

@@ -4,6 +4,7 @@ using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Rules;
 using Kivella.Game.Tests.Rules;
+using Kivella.Game.UI.Ingame;
 
 namespace Kivella.Game.Tests.Play;
 
@@ -22,7 +23,7 @@ public class MoveTests : PlayFixture
             RulesFixture.ReadBoard());
         Assert.Equal(1, DataManager.ingame.putCount);
         Assert.Equal(2, DataManager.ingame.score);
-        Assert.Equal("2", GameObject.FindObjectOfType<ScoreReadout>()!.scoreText);
+        Assert.Equal("2", UIIngame.instance!.scoreText);
         Harness.StepSeconds(MapManager.putTime + 0.05f);
         var tile = Scene.mapManager.GetMapTile(2, 3)!;
         Assert.Equal(MapManager.CellPosition(2, 3), tile.transform.localPosition);

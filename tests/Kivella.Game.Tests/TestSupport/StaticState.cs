@@ -4,7 +4,10 @@ using Kivella.Engine.Storage;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.UI;
+using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.StartUp;
 using Kivella.Game.Utility;
 
@@ -28,5 +31,9 @@ public static class StaticState
         PlaySceneServices.Reset();
         GamePopups.Reset();
         StartUpSteps.Reset();
+        AudioBackend.Reset();
+        ServiceState.Reset();
+        UIText.Reset();
+        UIServices.Reset();
     }
 }

@@ -59,14 +59,33 @@ public sealed class IntroStartUpTests : UITestBase
         }
     }
 
+    private string[] StepsLogged() =>
+        Harness.Logs.Messages(LogLevel.Info).Where(m => m.StartsWith("Start-up: ", StringComparison.Ordinal)).ToArray();
+
+    private SceneIntro Intro => GameObject.FindObjectOfType<SceneIntro>()!;
+
     [Fact]
-    public void The_start_up_runs_its_steps_in_order_in_the_first_frame()
+    public void The_title_card_is_drawn_before_anything_loads_then_the_steps_run_in_order_one_a_frame()
     {
         Harness.LoadScene(GameScenes.SCENE_INTRO);
 
-        var steps = Harness.Logs.Messages(LogLevel.Info).Where(m => m.StartsWith("Start-up: ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(1, Harness.CountDrawn("title_logo"));
+        Assert.Empty(StepsLogged());
+        Assert.False(DataManager.data.IsLoadDataComplete);
+
+        Harness.Step();
+        Assert.Equal(["Start-up: tables and saved values"], StepsLogged());
+        Harness.Step();
+        Assert.Equal(2, StepsLogged().Length);
+        Harness.StepUntil(() => Intro.isLoadingDone);
+
+        var steps = StepsLogged();
         Assert.Equal(
-            ["Start-up: tables and saved values", "Start-up: achievements", "Start-up: collections", "Start-up: settings", "Start-up: data loaded"],
+            [
+                "Start-up: tables and saved values", "Start-up: achievements", "Start-up: collections", "Start-up: advertising",
+                "Start-up: audio", "Start-up: game service", "Start-up: analytics", "Start-up: crash reporting",
+                "Start-up: settings", "Start-up: localization", "Start-up: data loaded", "Start-up: logo sound",
+            ],
             steps);
         Assert.NotEmpty(DataManager.table.blockTables);
         Assert.NotEmpty(DataManager.data.achievementDatas);
@@ -87,12 +106,14 @@ public sealed class IntroStartUpTests : UITestBase
         StartUpSteps.Add(START_UP_STEP.ADVERTISING, "advertising", () => ran.Add("advertising:" + DataManager.data.IsLoadDataComplete));
 
         Harness.LoadScene(GameScenes.SCENE_INTRO);
+        Harness.StepUntil(() => Intro.isLoadingDone);
 
-        var steps = Harness.Logs.Messages(LogLevel.Info).Where(m => m.StartsWith("Start-up: ", StringComparison.Ordinal)).ToArray();
+        var steps = StepsLogged();
         Assert.Equal(
             [
                 "Start-up: tables and saved values", "Start-up: achievements", "Start-up: collections", "Start-up: advertising",
-                "Start-up: audio", "Start-up: settings", "Start-up: localization", "Start-up: data loaded",
+                "Start-up: audio", "Start-up: game service", "Start-up: analytics", "Start-up: crash reporting",
+                "Start-up: settings", "Start-up: localization", "Start-up: data loaded", "Start-up: logo sound",
             ],
             steps);
         Assert.Equal(["advertising:False", "localization"], ran);
@@ -141,6 +162,7 @@ public sealed class IntroStartUpTests : UITestBase
         GameSettings.countryCode = "KR";
         RegisterNamed("KR,EU,Bonus,Ingame");
         Harness.LoadScene(GameScenes.SCENE_INTRO);
+        Harness.StepUntil(() => Intro.isLoadingDone);
 
         Harness.StepSeconds(SceneIntro.waitTime - 0.1f);
         Assert.False(Manager.isChangingScene);
@@ -166,13 +188,61 @@ public sealed class IntroStartUpTests : UITestBase
     public void With_no_scene_to_go_to_the_title_card_stays()
     {
         Harness.LoadScene(GameScenes.SCENE_INTRO);
+        Harness.StepUntil(() => Intro.isLoadingDone);
 
         Harness.StepSeconds(SceneIntro.waitTime + 2f);
 
         Assert.Equal(GameScenes.SCENE_INTRO, SceneManager.GetActiveScene().name);
         Assert.False(Manager.isChangingScene);
         Assert.True(Harness.Logs.Contains(LogLevel.Info, "No scene to open after the intro yet; the title card stays"));
-        Assert.True(GameObject.FindObjectOfType<SceneIntro>()!.isStartUpDone);
+        Assert.True(Intro.isStartUpDone);
         Assert.Equal(1, Harness.CountDrawn("title_logo"));
+    }
+
+    [Theory]
+    [InlineData("click")]
+    [InlineData("key")]
+    public void A_click_or_key_on_the_card_ends_the_wait_once_loading_is_done_and_what_follows_still_runs(string how)
+    {
+        RegisterNamed("Ingame");
+        Harness.LoadScene(GameScenes.SCENE_INTRO);
+        if (how == "click")
+        {
+            Harness.Click(new System.Numerics.Vector2(360f, 640f));
+        }
+        else
+        {
+            Input.FeedOtherKeyHeld(true);
+            Harness.Step();
+            Input.FeedOtherKeyHeld(false);
+        }
+
+        // Asked for during the loading: every step still runs first.
+        Assert.True(Intro.isSkipAsked);
+        Assert.False(Intro.isLoadingDone);
+        Harness.StepUntil(() => Intro.isLoadingDone);
+        Assert.Equal(StartUpSteps.ordered.Count, StepsLogged().Length);
+
+        var frames = Harness.StepUntil(() => Manager.isChangingScene);
+        Assert.InRange(frames, 0, 1);
+        Assert.Single(PoolingManager.Instance.GetStackByType(typeof(ButterflyView)));
+        Harness.StepUntil(() => !Manager.isChangingScene);
+        Assert.Equal("SceneIngame", SceneManager.GetActiveScene().name);
+    }
+
+    [Theory]
+    [InlineData("de", "Wird geladen")]
+    [InlineData("ko", "불러오는 중")]
+    public void The_loading_word_turns_to_the_language_the_start_up_chose(string device, string expected)
+    {
+        GameSettings.languageCode = device;
+        Harness.LoadScene(GameScenes.SCENE_INTRO);
+        var word = GameObject.FindObjectOfType<IntroLoadingHint>()!.m_text!;
+        Assert.Equal(IntroLoadingHint.WORD, word.text);
+
+        Harness.StepUntil(() => Intro.isLoadingDone);
+
+        Assert.Equal(expected, word.text);
+        Assert.Equal(device.ToUpperInvariant(), Preferences.Current.GetString(PreferenceKeyString.LANGUAGE));
     }
 }

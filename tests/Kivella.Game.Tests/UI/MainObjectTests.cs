@@ -68,13 +68,21 @@ public sealed class MainObjectTests : UITestBase
         Assert.Null(GameObject.Find("Main 2"));
     }
 
+    // Before the intro has loaded the stored values the containers hold defaults, and writing them would wipe the save.
     [Theory]
-    [InlineData("pause", 1)]
-    [InlineData("resume", 0)]
-    [InlineData("quit", 1)]
-    public void Everything_is_saved_on_pause_and_quit_but_not_on_resume(string what, int flushes)
+    [InlineData("pause", true, 1)]
+    [InlineData("resume", true, 0)]
+    [InlineData("quit", true, 1)]
+    [InlineData("pause", false, 0)]
+    [InlineData("quit", false, 0)]
+    public void Everything_is_saved_on_pause_and_quit_once_loaded_but_not_on_resume(string what, bool loaded, int flushes)
     {
         Harness.Step();
+        if (loaded)
+        {
+            Controller.Data.CompleteLoadData();
+        }
+
         DataManager.data.coin = 777;
 
         switch (what)

@@ -2,13 +2,21 @@ using Kivella.Game.Rules;
 
 namespace Kivella.Game.Data.Loader;
 
-/// <summary>The stored board, or an empty one.</summary>
+/// <summary>The stored board, checked cell by cell, or an empty one.</summary>
 public sealed class KivMapTileDataLoader : ILoader
 {
     public object? GetValue()
     {
         var map = DataManager.ingame.mapTiles;
-        return IsWhole(map) ? map : Fresh();
+        if (map == null || map.Length == 0)
+        {
+            return Fresh();
+        }
+
+        var repair = new StoredRepair(PreferenceKeyString.INGAME_MAP);
+        var result = Repair(map, repair);
+        repair.Report();
+        return result;
     }
 
     public static KivMapTileData[,] Fresh()
@@ -26,27 +34,73 @@ public sealed class KivMapTileDataLoader : ILoader
     }
 
     /// <summary>
-    /// The rules index the board as [x, y] up to 7 each: 64 cells in any other shape, or a missing cell,
-    /// would fail there, so such a board counts as no board.
+    /// The rules index the board as [x, y] up to 7 each and change cells in place, so a board of any other size is no
+    /// board (it would also be saved back at its size), and each cell must be its own object: two places sharing one
+    /// cell would fill both with one placement. A missing or shared cell becomes a new empty one, a colour outside the
+    /// eight is cleared and each cell's own coordinates are its place.
     /// </summary>
-    private static bool IsWhole(KivMapTileData[,]? map)
+    private static KivMapTileData[,] Repair(KivMapTileData[,] map, StoredRepair repair)
     {
-        if (map == null || map.GetLength(0) < ConstData.mapLength || map.GetLength(1) < ConstData.mapLength)
+        const int length = ConstData.mapLength;
+        if (map.GetLength(0) != length || map.GetLength(1) != length)
         {
-            return false;
+            repair.Note($"a board of {map.GetLength(0)}×{map.GetLength(1)} cells instead of {length}×{length}; the board is emptied");
+            return Fresh();
         }
 
-        for (var x = 0; x < ConstData.mapLength; x++)
+        var seen = new HashSet<KivMapTileData>(ReferenceEqualityComparer.Instance);
+        var missing = 0;
+        var shared = 0;
+        var colours = 0;
+        var places = 0;
+        for (var x = 0; x < length; x++)
         {
-            for (var y = 0; y < ConstData.mapLength; y++)
+            for (var y = 0; y < length; y++)
             {
-                if (map[x, y] == null)
+                var cell = map[x, y];
+                if (cell == null || !seen.Add(cell))
                 {
-                    return false;
+                    missing += cell == null ? 1 : 0;
+                    shared += cell == null ? 0 : 1;
+                    map[x, y] = new KivMapTileData(x, y, cell?.tileType ?? TILE_TYPE.NONE);
+                    cell = map[x, y];
+                }
+
+                if (cell.tileType is < TILE_TYPE.NONE or > TILE_TYPE.TILE_08)
+                {
+                    colours++;
+                    cell.tileType = TILE_TYPE.NONE;
+                }
+
+                if (cell.x != x || cell.y != y)
+                {
+                    places++;
+                    cell.x = x;
+                    cell.y = y;
                 }
             }
         }
 
-        return true;
+        if (missing > 0)
+        {
+            repair.Note($"{missing} cells were missing");
+        }
+
+        if (shared > 0)
+        {
+            repair.Note($"{shared} cells were shared with another place");
+        }
+
+        if (colours > 0)
+        {
+            repair.Note($"{colours} cells had a colour outside the eight");
+        }
+
+        if (places > 0)
+        {
+            repair.Note($"{places} cells named another place");
+        }
+
+        return map;
     }
 }

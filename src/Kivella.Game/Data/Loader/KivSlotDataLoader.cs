@@ -2,18 +2,21 @@ using Kivella.Game.Rules;
 
 namespace Kivella.Game.Data.Loader;
 
-/// <summary>The stored slots, or three empty ones.</summary>
+/// <summary>The stored slots, each checked against what the rules need, or three empty ones.</summary>
 public sealed class KivSlotDataLoader : ILoader
 {
     public object? GetValue()
     {
         var slots = DataManager.ingame.slots;
-        if (slots != null && slots.Length >= ConstData.slotCount && !HasEmptyEntry(slots))
+        if (slots == null || slots.Length < ConstData.slotCount)
         {
-            return slots;
+            return Fresh();
         }
 
-        return Fresh();
+        var repair = new StoredRepair(PreferenceKeyString.INGAME_SLOT);
+        var checkedSlots = Repair(slots, repair, isUndo: false);
+        repair.Report();
+        return checkedSlots;
     }
 
     public static KivSlotData[] Fresh()
@@ -27,16 +30,43 @@ public sealed class KivSlotDataLoader : ILoader
         return slots;
     }
 
-    private static bool HasEmptyEntry(KivSlotData[] slots)
+    /// <summary>
+    /// Exactly three slots, each its own object at its own place (an undo record may hold none at a place). One
+    /// object at two places would let one piece be placed twice, so a repeat becomes a copy.
+    /// </summary>
+    internal static KivSlotData?[] Repair(KivSlotData?[] slots, StoredRepair repair, bool isUndo)
     {
-        for (var i = 0; i < ConstData.slotCount; i++)
+        if (slots.Length != ConstData.slotCount)
         {
-            if (slots[i] == null)
-            {
-                return true;
-            }
+            repair.Note($"{slots.Length} slots instead of {ConstData.slotCount}");
         }
 
-        return false;
+        var result = new KivSlotData?[ConstData.slotCount];
+        for (var i = 0; i < result.Length; i++)
+        {
+            var slot = i < slots.Length ? slots[i] : null;
+            if (slot == null)
+            {
+                if (!isUndo)
+                {
+                    repair.Note($"slot {i} was missing");
+                    result[i] = new KivSlotData(i);
+                }
+
+                continue;
+            }
+
+            if (Array.IndexOf(result, slot) >= 0)
+            {
+                repair.Note($"slot {i} was the same object as another");
+                slot = new KivSlotData(slot);
+            }
+
+            StoredSlot.Repair(slot, i, repair);
+            result[i] = slot;
+        }
+
+        // A sound array stays the object it was, as the rest of the loaded graph may refer to it.
+        return !repair.IsRepaired && slots.Length == ConstData.slotCount ? slots : result;
     }
 }

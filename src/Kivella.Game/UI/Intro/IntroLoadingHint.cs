@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Services.Localization;
 
 namespace Kivella.Game.UI.Intro;
 
@@ -14,6 +15,9 @@ public sealed class IntroLoadingHint : Behaviour
     public const string WORD = "Loading";
     public const string DOT = ".";
 
+    /// <summary>The word in the player's language, once the start-up has chosen it.</summary>
+    public const string KEY = "kivella_loading";
+
     private const float dotTime = 0.45f;
     private const float gap = 2f;
 
@@ -21,6 +25,30 @@ public sealed class IntroLoadingHint : Behaviour
     internal Text[] m_dots = [];
 
     private bool m_placed;
+    private Action? m_setTranslate;
+
+    // The language is chosen by the start-up this card runs, after the card is shown: the word follows the change
+    // rather than asking for a text that has no language yet.
+    protected override void OnEnable() => TranslateManager.Instance.AddEventChangeLanguage(m_setTranslate ??= SetTranslate);
+
+    protected override void OnDisable()
+    {
+        if (m_setTranslate != null)
+        {
+            TranslateManager.Instance.RemoveEventChangeLanguage(m_setTranslate);
+        }
+    }
+
+    private void SetTranslate()
+    {
+        if (m_text == null)
+        {
+            return;
+        }
+
+        m_text.text = TranslateManager.Instance.GetTranslateText(KEY);
+        m_placed = false;
+    }
 
     protected override void Update()
     {

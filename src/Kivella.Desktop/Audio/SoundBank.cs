@@ -1,0 +1,40 @@
+using System.Diagnostics;
+using Kivella.Engine.Core;
+
+namespace Kivella.Desktop.Audio;
+
+/// <summary>
+/// Every sound of the game, rendered by the synthesiser: the effects, the logo jingle and the music, by file name.
+/// Rendering takes a moment, so it runs on workers and the window never waits for it.
+/// </summary>
+public sealed class SoundBank
+{
+    private readonly Dictionary<string, PcmClip> m_clips;
+
+    private SoundBank(Dictionary<string, PcmClip> clips)
+    {
+        m_clips = clips;
+    }
+
+    /// <summary>The names of every sound the bank holds, in a fixed order: the music, the effects, the jingle.</summary>
+    public static IReadOnlyList<string> Names { get; } = [.. Recipes().Select(r => r.Name)];
+
+    public IEnumerable<PcmClip> Clips => Names.Select(n => m_clips[n]);
+
+    public PcmClip? Get(string name) => m_clips.GetValueOrDefault(name);
+
+    /// <summary>Renders every sound, the long music beside the effects; the same every time.</summary>
+    public static SoundBank Render()
+    {
+        var watch = Stopwatch.StartNew();
+        var recipes = Recipes();
+        var clips = new PcmClip[recipes.Count];
+        Parallel.For(0, recipes.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => clips[i] = recipes[i].Render());
+        var bank = new SoundBank(clips.ToDictionary(c => c.Name, StringComparer.Ordinal));
+        Log.Info($"Sounds rendered in {watch.Elapsed.TotalMilliseconds:0} ms ({recipes.Count} clips)");
+        return bank;
+    }
+
+    // The music first, so the longest render starts at once.
+    private static List<SoundRecipe> Recipes() => [MusicLoop.Recipe, .. EffectRecipes.All, EffectRecipes.Logo];
+}

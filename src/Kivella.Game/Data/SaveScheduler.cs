@@ -1,0 +1,101 @@
+using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
+using Kivella.Engine.Storage;
+using Kivella.Game.Control;
+using Kivella.Game.UI.Notice;
+
+namespace Kivella.Game.Data;
+
+/// <summary>
+/// Keeps a crash, a power cut or a killed process from costing the session: a short while after a change the player
+/// would mind losing (a move, coins, items, a reward, a level-up, a new best) everything is saved again, at most once
+/// every few seconds, in a later frame than the change so a move's own frame never pays for it. The values are taken
+/// on this thread and written on a worker. Pause and quit still save at once. What keeps the store from saving is
+/// shown to the player, once.
+/// </summary>
+public sealed class SaveScheduler : Behaviour
+{
+    /// <summary>Seconds from the first change of a burst (a move, its score, its coins) to the one save it makes.</summary>
+    public const float settleTime = 0.5f;
+
+    /// <summary>Fewest seconds between two saves in play.</summary>
+    public const float minimumInterval = 3f;
+
+    private readonly Action m_onChange;
+    private bool m_isChanged;
+    private float m_sinceChange;
+    private float m_sinceSave = minimumInterval;
+
+    public SaveScheduler()
+    {
+        m_onChange = MarkChanged;
+    }
+
+    /// <summary>Saves made in play since this scheduler started.</summary>
+    public int saveCount { get; private set; }
+
+    /// <summary>Asks for a save soon; what the events below do not cover may call it directly.</summary>
+    public void MarkChanged()
+    {
+        // Timed from the first change, so changes made every frame cannot put the save off for ever.
+        if (!m_isChanged)
+        {
+            m_isChanged = true;
+            m_sinceChange = 0f;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        Controller.Ingame.eventChangeScore += m_onChange;
+        Controller.Ingame.eventChangeBestScore += m_onChange;
+        Controller.Ingame.eventChangeGameState += m_onChange;
+        Controller.Data.eventChangeCoin += m_onChange;
+        Controller.Item.eventChangeItemCount += m_onChange;
+        Controller.Item.eventChangeUndoData += m_onChange;
+        Controller.Collect.eventChangeCollectButterfly += m_onChange;
+        Controller.Collect.eventChangeCollectBlock += m_onChange;
+        Controller.Achievement.eventChangeAchieveState += m_onChange;
+        Controller.Quest.eventChangeQuest += m_onChange;
+        Controller.Buff.eventChangeBuff += m_onChange;
+        Controller.Tutorial.eventChangeTutorial += m_onChange;
+    }
+
+    protected override void OnDisable()
+    {
+        Controller.Ingame.eventChangeScore -= m_onChange;
+        Controller.Ingame.eventChangeBestScore -= m_onChange;
+        Controller.Ingame.eventChangeGameState -= m_onChange;
+        Controller.Data.eventChangeCoin -= m_onChange;
+        Controller.Item.eventChangeItemCount -= m_onChange;
+        Controller.Item.eventChangeUndoData -= m_onChange;
+        Controller.Collect.eventChangeCollectButterfly -= m_onChange;
+        Controller.Collect.eventChangeCollectBlock -= m_onChange;
+        Controller.Achievement.eventChangeAchieveState -= m_onChange;
+        Controller.Quest.eventChangeQuest -= m_onChange;
+        Controller.Buff.eventChangeBuff -= m_onChange;
+        Controller.Tutorial.eventChangeTutorial -= m_onChange;
+    }
+
+    protected override void Update()
+    {
+        var step = Time.unscaledDeltaTime;
+        m_sinceChange += step;
+        m_sinceSave += step;
+        if (Preferences.Current.TakeProblem() is { } problem)
+        {
+            UINotice.Show(problem);
+        }
+
+        // Before the start-up load the containers hold nothing worth writing over a good save.
+        if (!m_isChanged || !DataManager.data.IsLoadDataComplete || m_sinceChange < settleTime || m_sinceSave < minimumInterval)
+        {
+            return;
+        }
+
+        m_isChanged = false;
+        m_sinceSave = 0f;
+        saveCount++;
+        DataManager.SaveInBackground();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Kivella.Game.Services.Advertising;
+
+public sealed partial class AdManager
+{
+    public enum REWARD_TYPE
+    {
+        NORMAL = 0,
+        MAX = 1,
+    }
+}

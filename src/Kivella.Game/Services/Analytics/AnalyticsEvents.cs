@@ -1,0 +1,36 @@
+using Kivella.Engine.Core;
+
+namespace Kivella.Game.Services.Analytics;
+
+/// <summary>The sink the host plugged in; without one, events are dropped, as a service that is not available would.</summary>
+public static class AnalyticsEvents
+{
+    public static IAnalyticsSink? sink { get; set; }
+
+    /// <summary>"Show Ads" or "No Ads", the word every reward and continue report uses.</summary>
+    public static string AdsWord(bool isShowAds) => isShowAds ? "Show Ads" : "No Ads";
+
+    internal static void Send(string service, string eventName, string parameterName, object parameterValue)
+    {
+        try
+        {
+            sink?.SendEvent(service, eventName, parameterName, parameterValue);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Analytics event {eventName} dropped: {e.Message}");
+        }
+    }
+
+    internal static void SendDesign(string service, string eventId)
+    {
+        try
+        {
+            sink?.SendDesignEvent(service, eventId);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Analytics event {eventId} dropped: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using Kivella.Engine;
+using Kivella.Engine.Core;
+
+namespace Kivella.Game.Services.Analytics;
+
+/// <summary>
+/// Crash reporting: every unhandled exception, and every exception the engine caught inside a frame, is written with
+/// its stack to the crash log the host plugged in. Without one, crash reporting stays off (logged).
+/// </summary>
+public static class CrashReportManager
+{
+    private static bool s_isStarted;
+
+    public static ICrashLog? crashLog { get; set; }
+
+    public static void Init()
+    {
+        if (crashLog == null)
+        {
+            Log.Error("Crash reporting is off : no crash log");
+            return;
+        }
+
+        if (s_isStarted)
+        {
+            return;
+        }
+
+        s_isStarted = true;
+        AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
+        EngineLoop.exceptionRaised += OnFrameException;
+    }
+
+    internal static void Reset()
+    {
+        if (s_isStarted)
+        {
+            AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
+            EngineLoop.exceptionRaised -= OnFrameException;
+        }
+
+        s_isStarted = false;
+        crashLog = null;
+    }
+
+    private static void OnUnhandledException(object sender, UnhandledExceptionEventArgs args)
+    {
+        if (args.ExceptionObject is Exception e)
+        {
+            Report("unhandled", e);
+        }
+    }
+
+    private static void OnFrameException(Exception e) => Report("frame", e);
+
+    private static void Report(string origin, Exception exception)
+    {
+        try
+        {
+            crashLog?.Write(origin, exception);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Crash report not written : {e.Message}");
+        }
+    }
+}

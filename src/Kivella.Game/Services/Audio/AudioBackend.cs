@@ -1,0 +1,23 @@
+namespace Kivella.Game.Services.Audio;
+
+/// <summary>
+/// The sound back-ends the host gives the game before it starts: the effects' sound centre and the player of whole
+/// clips (the music, the logo jingle). Without them the game is silent.
+/// </summary>
+public static class AudioBackend
+{
+    private static readonly SilentAudio s_silent = new();
+
+    public static IAudioCenter center { get; private set; } = s_silent;
+
+    public static IAudioClipPlayer clips { get; private set; } = s_silent;
+
+    public static void Use(IAudioCenter center, IAudioClipPlayer clips)
+    {
+        AudioBackend.center = center;
+        AudioBackend.clips = clips;
+    }
+
+    /// <summary>Back to silence.</summary>
+    public static void Reset() => Use(s_silent, s_silent);
+}

@@ -1,0 +1,49 @@
+using Kivella.Engine.Core;
+
+namespace Kivella.Game.Services.Platform;
+
+/// <summary>
+/// Sharing on the desktop: the text goes to the clipboard and the player is told so on screen. The clipboard holds
+/// text only, so a picture is left out (logged).
+/// </summary>
+public sealed class ClipboardShare : IShare
+{
+    public static IClipboard? clipboard { get; set; }
+
+    /// <summary>Raised after a text was copied, so the screen can say so.</summary>
+    public static event Action? eventShared;
+
+    public void ShareText(string title, string contents)
+    {
+        Log.Info(string.Format("Share Title : {0} \n Contents : {1}", title, contents));
+        if (clipboard == null)
+        {
+            Log.Warning("No clipboard; nothing was shared");
+            return;
+        }
+
+        try
+        {
+            clipboard.SetText(contents);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The clipboard refused the text: {e.Message}");
+            return;
+        }
+
+        eventShared?.Invoke();
+    }
+
+    public void ShareImageWithText(string title, string contents, string imagePath)
+    {
+        Log.Info($"The picture {imagePath} stays out: the clipboard takes text only");
+        ShareText(title, contents);
+    }
+
+    internal static void Reset()
+    {
+        clipboard = null;
+        eventShared = null;
+    }
+}

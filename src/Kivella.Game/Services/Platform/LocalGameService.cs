@@ -1,0 +1,60 @@
+using Kivella.Engine.Core;
+using Kivella.Game.UI;
+
+namespace Kivella.Game.Services.Platform;
+
+/// <summary>
+/// The desktop's game service: the player is always signed in; the leaderboard is the local list of the best scores
+/// (<see cref="LocalLeaderboard"/>) shown in a popup of the game; achievements go to the log. There is no cloud save.
+/// </summary>
+public sealed class LocalGameService : IGameService
+{
+    public const string LEADERBOARD_POPUP = "UIPopupLeaderboard";
+
+    private Action<bool, DateTime>? m_actionChangeSaveFile;
+
+    public void Init() => Log.Info("Game service: local leaderboard, always signed in");
+
+    public void SetActionChangeSaveFile(Action<bool, DateTime>? action) => m_actionChangeSaveFile = action;
+
+    public bool IsLogin() => true;
+
+    public void Login(Action<bool>? callback)
+    {
+        Log.Info("Login");
+        callback?.Invoke(true);
+    }
+
+    /// <summary>A local player cannot sign out; the save-file listener still hears of the request.</summary>
+    public void Logout()
+    {
+        Log.Info("Logout");
+        m_actionChangeSaveFile?.Invoke(false, DateTime.Now);
+    }
+
+    public void ReportAchievemnet(string id) => Log.Info("ReportAchievement " + id);
+
+    public void ShowAchievement() => Log.Info("Show Achievement");
+
+    public void ReportLeaderboard(long score, string id) => LocalLeaderboard.Report(score, Clock.Current.UtcNow);
+
+    public void ShowLeaderboard() => ShowLeaderboard("");
+
+    public void ShowLeaderboard(string id)
+    {
+        Log.Info("Show Leaderboard " + id);
+        GamePopups.Open(LEADERBOARD_POPUP, new Play.PopupRequest(0.6f, true));
+    }
+
+    public void SaveData(byte[] data, Action<bool>? callback)
+    {
+    }
+
+    public void LoadData(Action<bool>? callback, Action<byte[]>? onData)
+    {
+    }
+
+    public void LoadSaveData()
+    {
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
+using Kivella.Engine.Rendering;
+using Kivella.Engine.UI;
+
+namespace Kivella.Game.UI.Notice;
+
+/// <summary>
+/// A short line for the player on a small card near the top of the screen, over every scene and popup: it slides
+/// down and fades in, stays a few seconds and fades out; lines asked for meanwhile wait their turn. Any part of the
+/// game may call <see cref="Show"/>; the card is made the first time and lives across scenes. It never takes a touch.
+/// </summary>
+public sealed class UINotice : Behaviour
+{
+    public const float fadeTime = 0.35f;
+    public const float showTime = 8f;
+    private const float slide = 40f;
+    private const int maxWaiting = 8;
+
+    private static readonly Color s_ink = Color.FromBytes(0x2B, 0x33, 0x3D);
+    private static UINotice? s_instance;
+
+    private readonly Queue<string> m_waiting = new();
+    private CanvasGroup m_group = null!;
+    private RectTransform m_card = null!;
+    private Text m_text = null!;
+    private Vector2 m_home;
+    private float m_age = -1f;
+
+    /// <summary>The line on screen now, or null.</summary>
+    public static string? current => s_instance is { IsDestroyed: false, m_age: >= 0f } notice ? notice.m_text.text : null;
+
+    /// <summary>Shows <paramref name="line"/> after the ones already waiting; an empty line is ignored.</summary>
+    public static void Show(string line)
+    {
+        if (string.IsNullOrWhiteSpace(line))
+        {
+            return;
+        }
+
+        Log.Info($"Notice: {line}");
+        var notice = s_instance is { IsDestroyed: false } alive ? alive : Build();
+        if (notice.m_waiting.Count < maxWaiting)
+        {
+            notice.m_waiting.Enqueue(line);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (m_age < 0f)
+        {
+            if (!m_waiting.TryDequeue(out var next))
+            {
+                return;
+            }
+
+            m_text.text = next;
+            m_age = 0f;
+        }
+
+        m_age += Time.unscaledDeltaTime;
+        var total = showTime + (2f * fadeTime);
+        if (m_age >= total)
+        {
+            m_age = -1f;
+            m_group.alpha = 0f;
+            return;
+        }
+
+        var shown = Math.Clamp(Math.Min(m_age, total - m_age) / fadeTime, 0f, 1f);
+        var eased = 1f - ((1f - shown) * (1f - shown));
+        m_group.alpha = eased;
+        m_card.anchoredPosition = m_home + new Vector2(0f, slide * (1f - eased));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
+    }
+
+    private static UINotice Build()
+    {
+        var root = GameObject.CreateUI("UINotice");
+        GameObject.DontDestroyOnLoad(root);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.overrideSorting = true;
+        canvas.sortingOrder = short.MaxValue;
+        var group = root.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.interactable = false;
+        group.blocksRaycasts = false;
+
+        var card = GameObject.CreateUI("Card", root.transform).rectTransform!;
+        card.anchorMin = new Vector2(0.5f, 1f);
+        card.anchorMax = new Vector2(0.5f, 1f);
+        card.pivot = new Vector2(0.5f, 1f);
+        card.sizeDelta = new Vector2(660f, 180f);
+        card.anchoredPosition = new Vector2(0f, -24f);
+        var image = card.gameObject.AddComponent<Image>();
+        image.spriteName = "popup_card";
+        image.type = ImageType.Sliced;
+        image.raycastTarget = false;
+
+        var label = GameObject.CreateUI("Text", card).rectTransform!;
+        label.anchorMin = Vector2.Zero;
+        label.anchorMax = Vector2.One;
+        label.sizeDelta = new Vector2(-80f, -56f);
+        var text = label.gameObject.AddComponent<Text>();
+        text.fontSize = 25;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.color = s_ink;
+        text.raycastTarget = false;
+
+        var notice = root.AddComponent<UINotice>();
+        notice.m_group = group;
+        notice.m_card = card;
+        notice.m_text = text;
+        notice.m_home = card.anchoredPosition;
+        s_instance = notice;
+        return notice;
+    }
+}

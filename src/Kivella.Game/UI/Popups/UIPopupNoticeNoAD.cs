@@ -1,0 +1,76 @@
+using System.Numerics;
+using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
+using Kivella.Engine.UI;
+
+namespace Kivella.Game.UI.Popups;
+
+/// <summary>Says that no rewarded advertisement is ready; the popup that offered it stays open beneath.</summary>
+public sealed class UIPopupNoticeNoAD : PopupBaseAnimation
+{
+    internal Button? m_btnOK;
+    internal Text? m_textTitle;
+    internal Text? m_textNotice;
+    internal Text? m_textOK;
+
+    private readonly Action m_onClickOK;
+    private readonly Action m_setTranslate;
+
+    public UIPopupNoticeNoAD()
+    {
+        m_onClickOK = OnClickOK;
+        m_setTranslate = SetTranslate;
+    }
+
+    public static GameObject Build()
+    {
+        var obj = PopupKit.Popup<UIPopupNoticeNoAD>(out var popup, out var root);
+        var size = new Vector2(560f, 400f);
+        var card = PopupKit.Card(root, new Vector2(0f, 20f), size, out popup.m_textTitle);
+        PopupKit.Picture(card, "Icon", UISprites.ICON_AD, new Vector2(0f, 70f), new Vector2(86f, 86f), PopupKit.pink);
+        popup.m_textNotice = PopupKit.Words(card, "Notice", new Vector2(0f, -20f), new Vector2(480f, 90f), 28, PopupKit.ink, isWrap: true);
+        popup.m_btnOK = PopupKit.WordButton(card, "OK", UISprites.PAD_GREEN, new Vector2(0f, -130f), new Vector2(260f, 96f), 36, out popup.m_textOK);
+        return obj;
+    }
+
+    public void SetTranslate()
+    {
+        UIText.Set(m_textTitle, "NoticeNoAD_title");
+        UIText.Set(m_textNotice, "NoticeNoAD");
+        UIText.Set(m_textOK, "normal_36");
+    }
+
+    public void OnClickOK()
+    {
+        UIServices.PlaySound("BUTTON");
+        Close();
+    }
+
+    public override void AndroidBackKey()
+    {
+        if (popupState != POPUP_ANIMATION_STATE.OPEN_COMPLETE)
+        {
+            return;
+        }
+
+        UIServices.PlaySound("BUTTON_BACK");
+        Close();
+    }
+
+    public override void AddButtonEvent() => m_btnOK?.onClick.AddListener(m_onClickOK);
+
+    public override void RemoveButtonEvent() => m_btnOK?.onClick.RemoveListener(m_onClickOK);
+
+    protected override void OnEnable()
+    {
+        UIText.eventChangeLanguage += m_setTranslate;
+        SetTranslate();
+        base.OnEnable();
+    }
+
+    protected override void OnDisable()
+    {
+        UIText.eventChangeLanguage -= m_setTranslate;
+        base.OnDisable();
+    }
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
+using Kivella.Engine.Rendering;
+using Kivella.Engine.UI;
+using Kivella.Game.Control;
+using Kivella.Game.Data;
+using Kivella.Game.Play;
+using Kivella.Game.UI.Shop;
+
+namespace Kivella.Game.UI.Popups;
+
+/// <summary>
+/// The game held still: sound and music switches, the language, a fresh start, the leaderboard and the shop, and the
+/// way back to the board.
+/// </summary>
+public sealed class UIPopupPause : PopupBaseAnimation
+{
+    internal Text? m_textTitle;
+    internal Text? m_textContinue;
+    internal Text? m_textLanguage;
+    internal Text? m_textLanguageValue;
+    internal Button? m_btnSFX;
+    internal Button? m_btnBGM;
+    internal Button? m_btnRestart;
+    internal Button? m_btnContinue;
+    internal Button? m_btnRank;
+    internal Button? m_btnShop;
+    internal Button? m_btnLanguage;
+    internal Image? m_imgSFX;
+    internal Image? m_imgBGM;
+    internal string m_spriteSFXEnable = UISprites.ICON_SOUND;
+    internal string m_spriteSFXDisable = UISprites.SOUND_OFF;
+    internal string m_spriteBGMEnable = UISprites.ICON_MUSIC;
+    internal string m_spriteBGMDisable = UISprites.MUSIC_OFF;
+    internal Transform? m_transRootCoin;
+    internal UICoin? m_coin;
+    internal Transform? m_transRootNative;
+
+    private readonly Action m_setTranslate;
+    private readonly Action m_onClickSFX;
+    private readonly Action m_onClickBGM;
+    private readonly Action m_onClickRestart;
+    private readonly Action m_onClickContinue;
+    private readonly Action m_onClickRank;
+    private readonly Action m_onClickShop;
+    private readonly Action m_onClickLanguage;
+
+    public UIPopupPause()
+    {
+        m_setTranslate = SetTranslate;
+        m_onClickSFX = OnClickSFX;
+        m_onClickBGM = OnClickBGM;
+        m_onClickRestart = OnClickRestart;
+        m_onClickContinue = OnClickContinue;
+        m_onClickRank = OnClickRank;
+        m_onClickShop = OnClickShop;
+        m_onClickLanguage = OnClickLanguage;
+    }
+
+    public string sfxSprite => m_imgSFX?.spriteName ?? string.Empty;
+
+    public string bgmSprite => m_imgBGM?.spriteName ?? string.Empty;
+
+    public static GameObject Build()
+    {
+        var obj = PopupKit.Popup<UIPopupPause>(out var popup, out var root);
+        popup.m_transRootCoin = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, new Vector2(200f, 66f));
+
+        var size = new Vector2(600f, 720f);
+        var card = PopupKit.Card(root, new Vector2(0f, 20f), size, out popup.m_textTitle);
+
+        popup.m_btnSFX = PopupKit.PadButton(card, "SFX", UISprites.PAD_BLUE, new Vector2(-190f, 200f), new Vector2(130f, 116f));
+        popup.m_imgSFX = PopupKit.Picture(popup.m_btnSFX.transform, "Icon", UISprites.ICON_SOUND, new Vector2(0f, 4f), new Vector2(70f, 70f));
+        popup.m_btnBGM = PopupKit.PadButton(card, "BGM", UISprites.PAD_BLUE, new Vector2(-40f, 200f), new Vector2(130f, 116f));
+        popup.m_imgBGM = PopupKit.Picture(popup.m_btnBGM.transform, "Icon", UISprites.ICON_MUSIC, new Vector2(0f, 4f), new Vector2(70f, 70f));
+        popup.m_btnRank = PopupKit.IconButton(card, "Rank", UISprites.PAD_PINK, UISprites.PODIUM, new Vector2(110f, 200f), new Vector2(130f, 116f), 66f);
+        popup.m_btnShop = PopupKit.IconButton(card, "Shop", UISprites.PAD_GREEN, UISprites.COIN, new Vector2(255f - 20f, 200f), new Vector2(120f, 116f), 68f);
+
+        popup.m_btnLanguage = PopupKit.PadButton(card, "Language", UISprites.PAD_GREY, new Vector2(0f, 70f), new Vector2(500f, 96f));
+        PopupKit.Picture(popup.m_btnLanguage.transform, "Globe", UISprites.GLOBE, new Vector2(-200f, 4f), new Vector2(58f, 58f));
+        popup.m_textLanguage = PopupKit.Words(popup.m_btnLanguage.transform, "Label", new Vector2(-160f, 4f), new Vector2(180f, 56f), 30, Color.white, true, TextAnchor.MiddleLeft);
+        popup.m_textLanguageValue = PopupKit.Words(popup.m_btnLanguage.transform, "Value", new Vector2(100f, 4f), new Vector2(260f, 56f), 32, Color.white, true, TextAnchor.MiddleRight);
+
+        popup.m_btnContinue = PopupKit.WordButton(card, "Continue", UISprites.PAD_GREEN, new Vector2(0f, -60f), new Vector2(440f, 116f), 46, out popup.m_textContinue);
+        popup.m_btnRestart = PopupKit.IconButton(card, "Restart", UISprites.PAD_PINK, UISprites.ICON_ROTATE, new Vector2(0f, -190f), new Vector2(150f, 100f), 58f);
+
+        // Where a native advertisement goes when advertising fills one; empty otherwise.
+        popup.m_transRootNative = PopupKit.Element("RootNative", card, new Vector2(0f, -290f), new Vector2(520f, 70f));
+        return obj;
+    }
+
+    public void SetTranslate()
+    {
+        UIText.Set(m_textTitle, "normal_14");
+        UIText.Set(m_textContinue, "normal_15");
+        UIText.Set(m_textLanguage, "normal_39");
+        UIText.Set(m_textLanguageValue, "normal_42");
+    }
+
+    public void OnClickSFX()
+    {
+        UIServices.PlaySound("BUTTON");
+        Controller.Setting.SetSFX(!DataManager.setting.isSFXOn);
+        SetSoundPictures();
+    }
+
+    public void OnClickBGM()
+    {
+        UIServices.PlaySound("BUTTON");
+        Controller.Setting.SetBGM(!DataManager.setting.isBGMOn);
+        SetSoundPictures();
+    }
+
+    public void OnClickRestart()
+    {
+        UIServices.PlaySound("BUTTON");
+        Controller.Ingame.SetGameState(GAME_STATE.NEW_GAME);
+        Close();
+    }
+
+    public void OnClickContinue()
+    {
+        UIServices.PlaySound("BUTTON");
+        Close();
+    }
+
+    public void OnClickRank()
+    {
+        UIServices.PlaySound("BUTTON");
+        Controller.Achievement.AddAchievement(ACHIEVEMENT.RANK, 1);
+        UIServices.ShowLeaderboard(DataManager.ingame.bestScore);
+    }
+
+    public void OnClickShop()
+    {
+        UIServices.PlaySound("BUTTON");
+        PlaySceneServices.OpenPopup("UIPopupShop", new PopupRequest(0.9f, true));
+    }
+
+    public void OnClickLanguage()
+    {
+        UIServices.PlaySound("BUTTON");
+        UIText.ChangeNextLanguage();
+    }
+
+    public override void AndroidBackKey()
+    {
+        if (popupState != POPUP_ANIMATION_STATE.OPEN_COMPLETE)
+        {
+            return;
+        }
+
+        UIServices.PlaySound("BUTTON_BACK");
+        Close();
+    }
+
+    public override void AddButtonEvent()
+    {
+        m_btnSFX?.onClick.AddListener(m_onClickSFX);
+        m_btnBGM?.onClick.AddListener(m_onClickBGM);
+        m_btnRestart?.onClick.AddListener(m_onClickRestart);
+        m_btnContinue?.onClick.AddListener(m_onClickContinue);
+        m_btnRank?.onClick.AddListener(m_onClickRank);
+        m_btnShop?.onClick.AddListener(m_onClickShop);
+        m_btnLanguage?.onClick.AddListener(m_onClickLanguage);
+    }
+
+    public override void RemoveButtonEvent()
+    {
+        m_btnSFX?.onClick.RemoveListener(m_onClickSFX);
+        m_btnBGM?.onClick.RemoveListener(m_onClickBGM);
+        m_btnRestart?.onClick.RemoveListener(m_onClickRestart);
+        m_btnContinue?.onClick.RemoveListener(m_onClickContinue);
+        m_btnRank?.onClick.RemoveListener(m_onClickRank);
+        m_btnShop?.onClick.RemoveListener(m_onClickShop);
+        m_btnLanguage?.onClick.RemoveListener(m_onClickLanguage);
+    }
+
+    /// <summary>A popup above it (the shop) closed: the panel behind takes this popup's dimming again.</summary>
+    public override void OnFocus() => UIManager.instance.SetBackTransparent(0.6f);
+
+    protected override void OnEnable()
+    {
+        UIText.eventChangeLanguage += m_setTranslate;
+        DataManager.ingame.isPause = true;
+        SetTranslate();
+        m_coin ??= m_transRootCoin == null ? null : UICoin.Create(m_transRootCoin);
+        m_coin?.SetActiveShopButton(true);
+        SetSoundPictures();
+        base.OnEnable();
+    }
+
+    protected override void OnDisable()
+    {
+        UIText.eventChangeLanguage -= m_setTranslate;
+        DataManager.ingame.isPause = false;
+        base.OnDisable();
+    }
+
+    private void SetSoundPictures()
+    {
+        var setting = DataManager.setting;
+        SetPicture(m_imgSFX, setting.isSFXOn ? m_spriteSFXEnable : m_spriteSFXDisable);
+        SetPicture(m_imgBGM, setting.isBGMOn ? m_spriteBGMEnable : m_spriteBGMDisable);
+    }
+
+    private static void SetPicture(Image? image, string sprite)
+    {
+        if (image == null || image.spriteName == sprite)
+        {
+            return;
+        }
+
+        image.spriteName = sprite;
+        image.SetNativeSize();
+    }
+}

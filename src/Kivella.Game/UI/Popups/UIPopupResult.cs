@@ -1,0 +1,372 @@
+using System.Globalization;
+using System.Numerics;
+using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
+using Kivella.Engine.UI;
+using Kivella.Game.Control;
+using Kivella.Game.Data;
+using Kivella.Game.UI.Shop;
+
+namespace Kivella.Game.UI.Popups;
+
+/// <summary>
+/// The end of a game: the score counts up, then the way to the next game and the rating, leaderboard, share and
+/// more-games buttons appear. Closing it starts the next game and asks for a full-screen advertisement.
+/// </summary>
+public sealed class UIPopupResult : PopupBaseAnimation
+{
+    public const float buttonsDelay = 0.5f;
+    public const float moreGamesDelay = 1f;
+    public const float fadeTime = 0.5f;
+
+    internal Text? m_textBestValue;
+    internal Text? m_textScoreValue;
+    internal Text? m_textTitle;
+    internal Text? m_textBest;
+    internal Text? m_textMoreGame;
+    internal Button? m_btnPlay;
+    internal Button? m_btnRating;
+    internal Button? m_btnRank;
+    internal Button? m_btnShare;
+    internal Button? m_btnMoreGame;
+    internal GameObject? m_objButtons;
+    internal Image? m_imgRating;
+    internal Image? m_imgRank;
+    internal Image? m_imgShare;
+    internal Image? m_imgMoreGamePad;
+    internal Transform? m_transTrophy;
+    internal Transform? m_transRootCoin;
+    internal UICoin? m_coin;
+
+    private readonly CountUp m_countScore = new();
+    private readonly CountUp m_countBest = new();
+    private readonly Action m_setTranslate;
+    private readonly Action m_setCoin;
+    private readonly Action m_onClickPlay;
+    private readonly Action m_onClickRating;
+    private readonly Action m_onClickRank;
+    private readonly Action m_onClickShare;
+    private readonly Action m_onClickMoreGame;
+    private readonly Action m_leave;
+
+    private int m_layoutFrame = -1;
+    private float m_buttonsIn = -1f;
+    private float m_moreGamesIn = -1f;
+    private float m_buttonsFade = -1f;
+    private float m_moreGamesFade = -1f;
+
+    public UIPopupResult()
+    {
+        m_setTranslate = SetTranslate;
+        m_setCoin = SetCoin;
+        m_onClickPlay = OnClickPlay;
+        m_onClickRating = OnClickRating;
+        m_onClickRank = OnClickRank;
+        m_onClickShare = OnClickShare;
+        m_onClickMoreGame = OnClickMoreGame;
+        m_leave = base.OnCompleteCloseAniamtion;
+    }
+
+    public string scoreText => m_textScoreValue?.text ?? string.Empty;
+
+    public string bestText => m_textBestValue?.text ?? string.Empty;
+
+    public bool isCounting => m_countScore.isRunning || m_countBest.isRunning;
+
+    public bool isButtonsShown => m_objButtons?.activeSelf ?? false;
+
+    public bool isMoreGamesShown => m_btnMoreGame?.gameObject.activeSelf ?? false;
+
+    public static GameObject Build()
+    {
+        var obj = PopupKit.Popup<UIPopupResult>(out var popup, out var root);
+        popup.m_transRootCoin = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, new Vector2(200f, 66f));
+
+        var size = new Vector2(600f, 640f);
+        var card = PopupKit.Card(root, new Vector2(0f, 60f), size, out popup.m_textTitle);
+
+        var best = PopupKit.Element("Best", card, new Vector2(0f, 200f), new Vector2(10f, 44f));
+        popup.m_textBest = PopupKit.Words(best, "Label", Vector2.Zero, new Vector2(10f, 44f), 30, PopupKit.ink, true);
+        popup.m_transTrophy = PopupKit.Picture(best, "Trophy", UISprites.ICON_TROPHY, Vector2.Zero, new Vector2(48f, 48f), PopupKit.gold).transform;
+        popup.m_textBestValue = PopupKit.Words(card, "BestValue", new Vector2(0f, 148f), new Vector2(400f, 56f), 44, PopupKit.pink, true);
+        popup.m_textScoreValue = PopupKit.Words(card, "ScoreValue", new Vector2(0f, 40f), new Vector2(520f, 130f), 110, PopupKit.ink, true);
+
+        popup.m_btnPlay = PopupKit.IconButton(card, "Play", UISprites.PAD_GREEN, UISprites.ICON_PLAY, new Vector2(0f, -110f), new Vector2(300f, 120f), 78f);
+
+        var buttons = PopupKit.Element("Buttons", card, new Vector2(0f, -240f), new Vector2(460f, 100f));
+        popup.m_objButtons = buttons.gameObject;
+        popup.m_btnRating = PopupKit.IconButton(buttons, "Rating", UISprites.PAD_PINK, UISprites.ICON_STAR, new Vector2(-140f, 0f), new Vector2(110f, 96f), 56f);
+        popup.m_btnRank = PopupKit.IconButton(buttons, "Rank", UISprites.PAD_BLUE, UISprites.PODIUM, new Vector2(0f, 0f), new Vector2(110f, 96f), 56f);
+        popup.m_btnShare = PopupKit.IconButton(buttons, "Share", UISprites.PAD_BLUE, UISprites.ICON_SHARE, new Vector2(140f, 0f), new Vector2(110f, 96f), 56f);
+        popup.m_imgRating = popup.m_btnRating.GetComponent<Image>();
+        popup.m_imgRank = popup.m_btnRank.GetComponent<Image>();
+        popup.m_imgShare = popup.m_btnShare.GetComponent<Image>();
+
+        popup.m_btnMoreGame = PopupKit.PadButton(root, "MoreGame", UISprites.PAD_GREY, new Vector2(0f, -370f), new Vector2(320f, 80f));
+        popup.m_imgMoreGamePad = popup.m_btnMoreGame.GetComponent<Image>();
+        popup.m_textMoreGame = PopupKit.Words(popup.m_btnMoreGame.transform, "Text", new Vector2(0f, 4f), new Vector2(300f, 60f), 30, Color.white, true);
+        return obj;
+    }
+
+    public void SetTranslate()
+    {
+        UIText.Set(m_textTitle, "normal_41");
+        UIText.Set(m_textBest, "normal_07");
+        UIText.Set(m_textMoreGame, "Moregame_normal");
+        m_layoutFrame = Time.frameCount;
+    }
+
+    public void SetCoin()
+    {
+        m_coin ??= m_transRootCoin == null ? null : UICoin.Create(m_transRootCoin);
+        m_coin?.SetCoin();
+    }
+
+    public void OnClickPlay()
+    {
+        UIServices.PlaySound("BUTTON");
+        Close();
+    }
+
+    public void OnClickRating()
+    {
+        UIServices.PlaySound("BUTTON");
+        UIServices.OpenStorePage(UIServices.storePageUrl);
+    }
+
+    public void OnClickRank()
+    {
+        UIServices.PlaySound("BUTTON");
+        Controller.Achievement.AddAchievement(ACHIEVEMENT.RANK, 1);
+        UIServices.ShowLeaderboard(DataManager.ingame.bestScore);
+    }
+
+    public void OnClickShare()
+    {
+        UIServices.PlaySound("BUTTON");
+        UIServices.ShareText(UIServices.shareLink);
+    }
+
+    public void OnClickMoreGame()
+    {
+        UIServices.PlaySound("BUTTON");
+        UIServices.OpenStorePage(UIServices.moreGamesUrl);
+        Controller.Achievement.AddAchievement(ACHIEVEMENT.MORE_GAME, 1);
+    }
+
+    public void SetActiveButtons()
+    {
+        m_objButtons?.SetActive(true);
+        m_buttonsFade = 0f;
+        SetButtonsAlpha(0f);
+    }
+
+    public void SetActiveMoreGames()
+    {
+        m_btnMoreGame?.gameObject.SetActive(true);
+        m_moreGamesFade = 0f;
+        SetMoreGamesAlpha(0f);
+    }
+
+    public override void AndroidBackKey()
+    {
+        if (popupState != POPUP_ANIMATION_STATE.OPEN_COMPLETE)
+        {
+            return;
+        }
+
+        UIServices.PlaySound("BUTTON_BACK");
+        Close();
+    }
+
+    public override void AddButtonEvent()
+    {
+        m_btnPlay?.onClick.AddListener(m_onClickPlay);
+        m_btnRating?.onClick.AddListener(m_onClickRating);
+        m_btnRank?.onClick.AddListener(m_onClickRank);
+        m_btnShare?.onClick.AddListener(m_onClickShare);
+        m_btnMoreGame?.onClick.AddListener(m_onClickMoreGame);
+    }
+
+    public override void RemoveButtonEvent()
+    {
+        m_btnPlay?.onClick.RemoveListener(m_onClickPlay);
+        m_btnRating?.onClick.RemoveListener(m_onClickRating);
+        m_btnRank?.onClick.RemoveListener(m_onClickRank);
+        m_btnShare?.onClick.RemoveListener(m_onClickShare);
+        m_btnMoreGame?.onClick.RemoveListener(m_onClickMoreGame);
+    }
+
+    /// <summary>The count-ups start once the card has popped in.</summary>
+    public override void OnCompleteOpenAniamtion()
+    {
+        base.OnCompleteOpenAniamtion();
+        var ingame = DataManager.ingame;
+        m_countScore.Start(m_textScoreValue, ingame.score, true);
+        if (ingame.score == ingame.bestScore)
+        {
+            m_countBest.Start(m_textBestValue, ingame.bestScore, false);
+        }
+
+        m_buttonsIn = buttonsDelay;
+        m_moreGamesIn = moreGamesDelay;
+    }
+
+    /// <summary>The next game starts behind the advertisement; the popup leaves when it opens, or at once without one.</summary>
+    public override void OnCompleteCloseAniamtion()
+    {
+        m_countScore.Stop();
+        m_countBest.Stop();
+        Controller.Ingame.SetGameState(GAME_STATE.NEW_GAME);
+        UIServices.ShowInterstitial(m_leave);
+    }
+
+    public override void OnFocus() => UIServices.ShowBanner(true);
+
+    public override void OnDefocus() => UIServices.ShowBanner(false);
+
+    protected override void OnEnable()
+    {
+        UIServices.SetForceMute(true);
+        UIServices.PlaySound("RESULT");
+        Controller.Data.eventChangeUICoin += m_setCoin;
+        UIText.eventChangeLanguage += m_setTranslate;
+        SetTranslate();
+        var ingame = DataManager.ingame;
+        if (m_textBestValue != null)
+        {
+            m_textBestValue.text = ingame.score == ingame.bestScore ? string.Empty : ingame.bestScore.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (m_textScoreValue != null)
+        {
+            m_textScoreValue.text = string.Empty;
+        }
+
+        SetCoin();
+        m_coin?.SetActiveShopButton(false);
+        m_objButtons?.SetActive(false);
+        m_btnMoreGame?.gameObject.SetActive(false);
+        m_buttonsIn = -1f;
+        m_moreGamesIn = -1f;
+        m_buttonsFade = -1f;
+        m_moreGamesFade = -1f;
+        base.OnEnable();
+    }
+
+    protected override void OnDisable()
+    {
+        UIServices.SetForceMute(false);
+        Controller.Data.eventChangeUICoin -= m_setCoin;
+        UIText.eventChangeLanguage -= m_setTranslate;
+        m_countScore.Stop();
+        m_countBest.Stop();
+        base.OnDisable();
+    }
+
+    protected override void Update()
+    {
+        if (m_layoutFrame >= 0 && Time.frameCount > m_layoutFrame)
+        {
+            m_layoutFrame = -1;
+            PlaceTrophy();
+        }
+
+        var dt = Time.deltaTime;
+        m_countScore.Step(dt);
+        m_countBest.Step(dt);
+        if (Due(ref m_buttonsIn, dt))
+        {
+            SetActiveButtons();
+        }
+
+        if (Due(ref m_moreGamesIn, dt))
+        {
+            SetActiveMoreGames();
+        }
+
+        if (Fade(ref m_buttonsFade, dt, out var buttonsAlpha))
+        {
+            SetButtonsAlpha(buttonsAlpha);
+        }
+
+        if (Fade(ref m_moreGamesFade, dt, out var moreAlpha))
+        {
+            SetMoreGamesAlpha(moreAlpha);
+        }
+    }
+
+    /// <summary>Counts a delay down; true on the frame it runs out.</summary>
+    private static bool Due(ref float seconds, float dt)
+    {
+        if (seconds < 0f)
+        {
+            return false;
+        }
+
+        seconds -= dt;
+        if (seconds > 0f)
+        {
+            return false;
+        }
+
+        seconds = -1f;
+        return true;
+    }
+
+    /// <summary>Steps a 0.5 s fade; true while it runs, with the alpha to show.</summary>
+    private static bool Fade(ref float progress, float dt, out float alpha)
+    {
+        alpha = 1f;
+        if (progress < 0f)
+        {
+            return false;
+        }
+
+        progress += dt / fadeTime;
+        alpha = MathUtil.Clamp01(progress);
+        if (progress >= 1f)
+        {
+            progress = -1f;
+        }
+
+        return true;
+    }
+
+    private void PlaceTrophy()
+    {
+        if (m_transTrophy == null || m_textBest == null)
+        {
+            return;
+        }
+
+        m_transTrophy.localPosition = new Vector3(-((m_textBest.preferredWidth * 0.5f) + 5f), 0f, 0f);
+        m_textBest.transform.localPosition = new Vector3(33f, 0f, 0f);
+    }
+
+    private void SetButtonsAlpha(float alpha)
+    {
+        var c = new Color(1f, 1f, 1f, alpha);
+        foreach (var image in (ReadOnlySpan<Image?>)[m_imgRating, m_imgRank, m_imgShare])
+        {
+            if (image != null)
+            {
+                image.color = c;
+            }
+        }
+    }
+
+    private void SetMoreGamesAlpha(float alpha)
+    {
+        var c = new Color(1f, 1f, 1f, alpha);
+        if (m_imgMoreGamePad != null)
+        {
+            m_imgMoreGamePad.color = c;
+        }
+
+        if (m_textMoreGame != null)
+        {
+            m_textMoreGame.color = c;
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
+using Kivella.Engine.UI;
+using Kivella.Game.Data;
+using Kivella.Game.Play;
+
+namespace Kivella.Game.UI.Popups;
+
+/// <summary>The one request of an installation to rate the game; when it closes the end of the game goes on.</summary>
+public sealed class UIpopupReview : PopupBaseAnimation
+{
+    internal Button? m_btnOK;
+    internal Button? m_btnNO;
+    internal Text? m_textTitle;
+    internal Text? m_textExplain;
+    internal Text? m_textLater;
+    internal Text? m_textOK;
+
+    private readonly Action m_setTranslate;
+    private readonly Action m_onClickOK;
+    private readonly Action m_onClickNo;
+
+    public UIpopupReview()
+    {
+        m_setTranslate = SetTranslate;
+        m_onClickOK = OnClickOK;
+        m_onClickNo = OnClickNo;
+    }
+
+    public static GameObject Build()
+    {
+        var obj = PopupKit.Popup<UIpopupReview>(out var popup, out var root);
+        var size = new Vector2(600f, 520f);
+        var card = PopupKit.Card(root, new Vector2(0f, 30f), size, out popup.m_textTitle);
+        for (var i = 0; i < 5; i++)
+        {
+            var lift = i == 2 ? 16f : i is 1 or 3 ? 8f : 0f;
+            PopupKit.Picture(card, "Star" + (i + 1), UISprites.ICON_STAR, new Vector2((i - 2) * 84f, 130f + lift), new Vector2(76f, 76f), PopupKit.gold);
+        }
+
+        popup.m_textExplain = PopupKit.Words(card, "Explain", new Vector2(0f, 20f), new Vector2(500f, 120f), 30, PopupKit.ink, isWrap: true);
+        popup.m_btnNO = PopupKit.WordButton(card, "Later", UISprites.PAD_GREY, new Vector2(-130f, -130f), new Vector2(230f, 100f), 36, out popup.m_textLater);
+        popup.m_btnOK = PopupKit.WordButton(card, "OK", UISprites.PAD_GREEN, new Vector2(130f, -130f), new Vector2(230f, 100f), 38, out popup.m_textOK);
+        return obj;
+    }
+
+    public void SetTranslate()
+    {
+        UIText.Set(m_textTitle, "normal_33");
+        UIText.Set(m_textExplain, "normal_34");
+        UIText.Set(m_textLater, "normal_35");
+        UIText.Set(m_textOK, "normal_36");
+    }
+
+    public void OnClickOK()
+    {
+        UIServices.PlaySound("BUTTON");
+        UIServices.OpenStorePage(UIServices.storePageUrl);
+        Close();
+    }
+
+    public void OnClickNo()
+    {
+        UIServices.PlaySound("BUTTON");
+        Close();
+    }
+
+    public override void AndroidBackKey()
+    {
+        if (popupState != POPUP_ANIMATION_STATE.OPEN_COMPLETE)
+        {
+            return;
+        }
+
+        UIServices.PlaySound("BUTTON_BACK");
+        Close();
+    }
+
+    public override void AddButtonEvent()
+    {
+        m_btnOK?.onClick.AddListener(m_onClickOK);
+        m_btnNO?.onClick.AddListener(m_onClickNo);
+    }
+
+    public override void RemoveButtonEvent()
+    {
+        m_btnOK?.onClick.RemoveListener(m_onClickOK);
+        m_btnNO?.onClick.RemoveListener(m_onClickNo);
+    }
+
+    /// <summary>The end of the game goes on: the new record when the best was reached, else the result.</summary>
+    public override void OnCompleteCloseAniamtion()
+    {
+        var ingame = DataManager.ingame;
+        var next = ingame.score == ingame.bestScore ? nameof(UIPopupNewRecord) : nameof(UIPopupResult);
+        PlaySceneServices.OpenPopup(next, new PopupRequest(0.6f, true));
+        base.OnCompleteCloseAniamtion();
+    }
+
+    public override void OnFocus() => UIServices.ShowBanner(true);
+
+    public override void OnDefocus() => UIServices.ShowBanner(false);
+
+    protected override void OnEnable()
+    {
+        UIText.eventChangeLanguage += m_setTranslate;
+        SetTranslate();
+        base.OnEnable();
+    }
+
+    protected override void OnDisable()
+    {
+        UIText.eventChangeLanguage -= m_setTranslate;
+        base.OnDisable();
+    }
+}

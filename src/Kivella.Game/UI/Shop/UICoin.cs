@@ -1,0 +1,181 @@
+using System.Globalization;
+using System.Numerics;
+using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
+using Kivella.Engine.Scenes;
+using Kivella.Engine.UI;
+using Kivella.Game.Control;
+using Kivella.Game.Data;
+using Kivella.Game.Play;
+using Kivella.Game.UI.Popups;
+
+namespace Kivella.Game.UI.Shop;
+
+/// <summary>
+/// The coin counter of the top panel and of most popups: the coins the player has been shown (which lag behind the
+/// balance while a gain is announced), a shop button beside them, and a badge when the shop's free coins can be taken.
+/// </summary>
+public sealed class UICoin : Behaviour
+{
+    public const string TEMPLATE_NAME = "UICoin";
+    public const float pulseTime = 0.2f;
+    public const float pulseScale = 1.1f;
+
+    public static readonly Vector2 size = new(180f, 66f);
+
+    internal Button? m_btnShop;
+    internal Text? m_textCoin;
+    internal Transform? m_transRootCoin;
+    internal GameObject? m_objAlert;
+    internal bool m_isActiveForceAlert = true;
+
+    private readonly Action m_changeAlertState;
+    private readonly Action m_setCoin;
+    private readonly Action m_getGemEffect;
+    private readonly Action m_onClickShop;
+    private int m_shownCoin = int.MinValue;
+
+    /// <summary>Seconds into the running pulse; negative when none runs.</summary>
+    private float m_pulse = -1f;
+
+    public UICoin()
+    {
+        m_changeAlertState = ChangeAlertState;
+        m_setCoin = SetCoin;
+        m_getGemEffect = GetGemEffect;
+        m_onClickShop = OnClickShop;
+    }
+
+    public string coinText => m_textCoin?.text ?? string.Empty;
+
+    public bool isAlertShown => m_objAlert?.activeSelf ?? false;
+
+    public bool isShopButtonShown => m_btnShop?.gameObject.activeSelf ?? false;
+
+    /// <summary>Makes a counter from its template under <paramref name="parent"/>, at the parent's place.</summary>
+    public static UICoin? Create(Transform parent)
+    {
+        var obj = Templates.Load(TEMPLATE_NAME)?.Instantiate(parent);
+        if (obj == null)
+        {
+            Log.Error("No Resources = " + TEMPLATE_NAME);
+            return null;
+        }
+
+        obj.transform.localPosition = Vector3.Zero;
+        return obj.GetComponent<UICoin>();
+    }
+
+    public static GameObject Build()
+    {
+        var obj = GameObject.CreateUI(TEMPLATE_NAME);
+        obj.rectTransform!.sizeDelta = size;
+        var coin = obj.AddComponent<UICoin>();
+
+        var root = PopupKit.Element("RootCoin", obj.transform, Vector2.Zero, size);
+        PopupKit.Sliced(root, "Pill", UISprites.PILL, new Vector2(8f, 0f), new Vector2(size.X - 16f, 52f));
+        PopupKit.Picture(root, "Coin", UISprites.COIN, new Vector2((-size.X * 0.5f) + 32f, 0f), new Vector2(60f, 60f));
+        coin.m_textCoin = PopupKit.Words(root, "Value", new Vector2(4f, 1f), new Vector2(84f, 52f), 30, Color.white, true);
+        coin.m_transRootCoin = root;
+
+        var shop = PopupKit.IconButton(obj.transform, "Shop", UISprites.ROUND, UISprites.PLUS, new Vector2((size.X * 0.5f) - 24f, 0f), new Vector2(54f, 54f), 30f);
+        shop.GetComponent<Image>()!.color = PopupKit.green;
+        coin.m_btnShop = shop;
+        var alert = PopupKit.Picture(shop.transform, "Alert", UISprites.BADGE, new Vector2(22f, 22f), new Vector2(26f, 26f));
+        coin.m_objAlert = alert.gameObject;
+        return obj;
+    }
+
+    public void SetCoin()
+    {
+        var shown = DataManager.data.uiCoin;
+        if (m_textCoin == null || shown == m_shownCoin)
+        {
+            return;
+        }
+
+        m_shownCoin = shown;
+        m_textCoin.text = shown.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetActiveShopButton(bool isActive) => m_btnShop?.gameObject.SetActive(isActive);
+
+    public void SetActiveForceAlertIcon(bool isActive)
+    {
+        m_isActiveForceAlert = isActive;
+        ChangeAlertState();
+    }
+
+    /// <summary>The badge says the shop's free coins can be taken now.</summary>
+    public void ChangeAlertState() =>
+        m_objAlert?.SetActive(DataManager.data.IsEnableAdsGem && m_isActiveForceAlert && !DataManager.data.isTutorial);
+
+    public void OnClickShop()
+    {
+        if (DataManager.ingame.state == GAME_STATE.TUTORIAL)
+        {
+            return;
+        }
+
+        UIServices.PlaySound("BUTTON");
+        PlaySceneServices.OpenPopup("UIPopupShop", new PopupRequest(0.6f, true));
+    }
+
+    /// <summary>A quest paid coins: the counter pulses once.</summary>
+    public void GetGemEffect()
+    {
+        ResetTweenGem();
+        m_pulse = 0f;
+    }
+
+    public void ResetTweenGem()
+    {
+        m_pulse = -1f;
+        if (m_transRootCoin != null)
+        {
+            m_transRootCoin.localScale = Vector3.One;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        Controller.Data.eventChangeEnableAdsGem += m_changeAlertState;
+        Controller.Tutorial.eventChangeTutorial += m_changeAlertState;
+        Controller.Data.eventChangeUICoin += m_setCoin;
+        Controller.Data.eventEffectGetCoin += m_getGemEffect;
+        SetCoin();
+        m_btnShop?.onClick.AddListener(m_onClickShop);
+        ChangeAlertState();
+    }
+
+    protected override void OnDisable()
+    {
+        Controller.Data.eventChangeEnableAdsGem -= m_changeAlertState;
+        Controller.Tutorial.eventChangeTutorial -= m_changeAlertState;
+        Controller.Data.eventChangeUICoin -= m_setCoin;
+        Controller.Data.eventEffectGetCoin -= m_getGemEffect;
+        m_btnShop?.onClick.RemoveListener(m_onClickShop);
+        ResetTweenGem();
+    }
+
+    protected override void Update()
+    {
+        if (m_pulse < 0f || m_transRootCoin == null)
+        {
+            return;
+        }
+
+        m_pulse += Time.deltaTime;
+        if (m_pulse >= pulseTime)
+        {
+            ResetTweenGem();
+            return;
+        }
+
+        // Up to the peak in the first half, back down in the second.
+        var half = pulseTime * 0.5f;
+        var t = m_pulse < half ? m_pulse / half : (pulseTime - m_pulse) / half;
+        var s = MathUtil.Lerp(1f, pulseScale, t);
+        m_transRootCoin.localScale = new Vector3(s, s, 1f);
+    }
+}

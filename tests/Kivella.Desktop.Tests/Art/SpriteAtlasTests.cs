@@ -1,0 +1,38 @@
+using Kivella.Desktop.Art;
+namespace Kivella.Desktop.Tests.Art;
+
+public class SpriteAtlasTests : IClassFixture<BakedSpritesFixture>
+{
+    private readonly SpriteRegistry m_sprites;
+
+    public SpriteAtlasTests(BakedSpritesFixture fixture)
+    {
+        m_sprites = fixture.Sprites;
+    }
+
+    [Fact]
+    public void Holds_every_sprite_pixel_for_pixel_with_its_edges_repeated_into_the_padding()
+    {
+        using var atlas = SpriteAtlas.Build(m_sprites);
+
+        Assert.InRange(atlas.Pages.Count, 1, 3);
+        foreach (var name in m_sprites.Names)
+        {
+            var sprite = m_sprites.Get(name);
+            Assert.True(atlas.TryGetRegion(name, out var r), name);
+            var page = atlas.Pages[r.Page];
+            foreach (var (x, y) in new[] { (0, 0), (sprite.Width / 2, sprite.Height / 3), (sprite.Width - 1, sprite.Height - 1) })
+            {
+                Assert.Equal(sprite.Bitmap.GetPixel(x, y), page.GetPixel(r.X + x, r.Y + y));
+            }
+
+            // Outside each edge the page repeats the edge: what clamping a texture of the sprite alone would read.
+            for (var d = 1; d <= SpriteAtlas.Padding; d++)
+            {
+                Assert.Equal(sprite.Bitmap.GetPixel(0, sprite.Height / 2), page.GetPixel(r.X - d, r.Y + (sprite.Height / 2)));
+                Assert.Equal(sprite.Bitmap.GetPixel(sprite.Width - 1, 0), page.GetPixel(r.X + sprite.Width - 1 + d, r.Y - d));
+                Assert.Equal(sprite.Bitmap.GetPixel(sprite.Width / 2, sprite.Height - 1), page.GetPixel(r.X + (sprite.Width / 2), r.Y + sprite.Height - 1 + d));
+            }
+        }
+    }
+}
