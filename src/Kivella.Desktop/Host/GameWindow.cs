@@ -135,6 +135,9 @@ public sealed class GameWindow : IDisposable
         WindowIcon.Apply(sprites);
         m_textures = new SpriteTextures();
         m_textures.Upload(atlas.GetAwaiter().GetResult());
+
+        // The atlas on the GPU is the only copy the game draws from from now on.
+        sprites.ReleasePixels();
         m_renderer = new DrawListRenderer(m_textures, m_services.Text);
         Application.urlOpenRequested += UrlOpener.Open;
         var start = StartScene.Register(m_options);
