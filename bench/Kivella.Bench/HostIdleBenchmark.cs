@@ -21,7 +21,7 @@ public sealed class HostIdleBenchmark : IBenchmark
 
         if (HostRun.Game(1560, gallery: false) is { } play)
         {
-            if (!play.Log.Contains("The last scene, SceneIngame,", StringComparison.Ordinal))
+            if (!play.LastSceneLog.StartsWith("The last scene, SceneIngame,", StringComparison.Ordinal))
             {
                 report.Figure("idle play scene was not reached", 1, "error", 0);
             }
