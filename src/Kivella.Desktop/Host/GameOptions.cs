@@ -16,6 +16,8 @@ public sealed partial class GameOptions
           --lang XX          language code, e.g. en, ko, pt-BR (default: from LANG / LC_ALL)
           --country XX       two-letter country code (default: from LANG / LC_ALL)
           --no-ads           hide the banner, interstitial and native advertisements
+          --ads-fill R       share of advertisement requests that fill, 0 to 1 (default 1)
+          --ads-latency S    seconds before an advertisement request is answered, 0 to 60 (default 1)
           --window WxH       window size in pixels (default 540x960)
           --fullscreen       start in full screen (F11 toggles)
           --frames N         quit after N frames
@@ -35,6 +37,10 @@ public sealed partial class GameOptions
     public string? Country { get; private set; }
 
     public bool NoAds { get; private set; }
+
+    public float AdsFill { get; private set; } = 1f;
+
+    public float AdsLatency { get; private set; } = 1f;
 
     public int WindowWidth { get; private set; } = 540;
 
@@ -81,6 +87,8 @@ public sealed partial class GameOptions
                     case "--lang": options.Language = ParseCode(arg, Next(), LanguagePattern()); break;
                     case "--country": options.Country = ParseCode(arg, Next(), CountryPattern()).ToUpperInvariant(); break;
                     case "--no-ads": options.NoAds = true; break;
+                    case "--ads-fill": options.AdsFill = ParseFloat(arg, Next(), 0f, 1f); break;
+                    case "--ads-latency": options.AdsLatency = ParseFloat(arg, Next(), 0f, 60f); break;
                     case "--window": options.ParseWindow(Next()); break;
                     case "--fullscreen": options.Fullscreen = true; break;
                     case "--frames": options.Frames = ParseInt(arg, Next(), 1); break;
@@ -128,6 +136,17 @@ public sealed partial class GameOptions
         }
 
         throw new FormatException($"{option} needs a file or folder name, not \"{text}\"");
+    }
+
+    private static float ParseFloat(string option, string text, float minimum, float maximum)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            || !float.IsFinite(value) || value < minimum || value > maximum)
+        {
+            throw new FormatException($"{option} needs a number from {minimum} to {maximum}, not \"{text}\"");
+        }
+
+        return value;
     }
 
     private static string ParseCode(string option, string text, Regex pattern)

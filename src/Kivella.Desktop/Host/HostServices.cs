@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Kivella.Desktop.Art;
 using Kivella.Desktop.Rendering;
+using Kivella.Desktop.Services;
 using Kivella.Desktop.Text;
 using Kivella.Engine.Core;
 using Kivella.Engine.Rendering;
@@ -52,6 +53,12 @@ public sealed class HostServices : IDisposable
             TextMeasure.Current = new ShapedTextMeasurer(ready.Text);
         }
 
+        if (LineBreak.Current is not IcuLineBreaker && IcuLineBreaker.Create() is { } breaker)
+        {
+            LineBreak.Current = breaker;
+            TextDirection.Current = new IcuTextDirection();
+        }
+
         return ready;
     }
 
@@ -95,13 +102,10 @@ public sealed class HostServices : IDisposable
         }
 
         var fixedClock = FixedStepClockFor(options);
+        ServiceHost.Connect(options, folder);
 
-        if (options.NoAds)
-        {
-            Log.Info("--no-ads: there are no advertisements in this build yet");
-        }
-
-        // Fonts and sprites are made on another thread while the window opens on this one.
+        // ICU, the fonts and the sprites are made on other threads while the window opens on this one.
+        IcuText.StartInBackground();
         var ready = Task.Run(() =>
         {
             var watch = Stopwatch.StartNew();
@@ -144,6 +148,12 @@ public sealed class HostServices : IDisposable
         catch (Exception e)
         {
             Log.Error($"Fonts or sprites could not be made: {e.Message}");
+        }
+
+        if (LineBreak.Current is IcuLineBreaker breaker)
+        {
+            LineBreak.Current = new SimpleLineBreaker();
+            breaker.Dispose();
         }
 
         Log.ResetToStandardError();

@@ -39,7 +39,7 @@ public static class ConstData
     public static readonly string privacyPolicyUrl = BuildSetting("Kivella.PrivacyPolicyUrl");
 
     /// <summary>The addresses are build settings (MSBuild properties turned into assembly metadata); an unset one is empty.</summary>
-    private static string BuildSetting(string key)
+    internal static string BuildSetting(string key)
     {
         foreach (var attribute in typeof(ConstData).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
         {

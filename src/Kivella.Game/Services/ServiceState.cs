@@ -1,4 +1,5 @@
 using Kivella.Game.Services.Advertising;
+using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Services.Analytics;
 using Kivella.Game.Services.Platform;
 
@@ -10,6 +11,7 @@ internal static class ServiceState
     public static void Reset()
     {
         AdManager.isAdsOff = false;
+        LocalAds.Reset();
         AnalyticsEvents.sink = null;
         CrashReportManager.Reset();
         ClipboardShare.Reset();

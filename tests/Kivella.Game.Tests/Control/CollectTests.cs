@@ -1,6 +1,5 @@
 using Kivella.Game.Control;
 using Kivella.Game.Data;
-using Kivella.Game.Tests.Services;
 using Kivella.Game.Tests.TestSupport;
 
 namespace Kivella.Game.Tests.Control;

@@ -2,6 +2,9 @@ using System.Collections;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Routines;
+using Kivella.Game.Control;
+using Kivella.Game.Data;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.Utility;
 
 namespace Kivella.Game.Services.Advertising;
@@ -25,11 +28,20 @@ public sealed partial class AdManager : MonoSingleton<AdManager>
     private Action? m_actionRewardComplete;
     private bool m_isRemoveAds;
 
+    private MediationManager? m_mediationManager;
+    private NativeAdManager? m_nativeAdManager;
+
     /// <summary>
     /// True when the host runs without advertisements (<c>--no-ads</c>): banner, interstitial and native stay hidden
     /// as for a player who removed them; rewarded ones stay available.
     /// </summary>
     public static bool isAdsOff { get; set; }
+
+    /// <summary>Makes the mediation service at start-up; without one no advertisement is ever ready.</summary>
+    public static Func<IMediationService>? createMediationService { get; set; }
+
+    /// <summary>Makes the native-advertisement service at start-up; without one the native item shows its stand-in.</summary>
+    public static Func<INativeAdService>? createNativeService { get; set; }
 
     /// <summary>Banner, interstitial and native are hidden: bought off by the player or switched off by the host.</summary>
     public bool isRemoveAds => m_isRemoveAds || isAdsOff;
@@ -41,7 +53,25 @@ public sealed partial class AdManager : MonoSingleton<AdManager>
             m_arrayNativeData[i] = default;
         }
 
-        Log.Info("Advertising ready; no mediation service is loaded");
+        var mediation = createMediationService?.Invoke();
+        if (mediation == null)
+        {
+            Log.Info("Advertising: no mediation service");
+        }
+        else
+        {
+            m_mediationManager = new MediationManager(
+                mediation, CallbackWaitAction, CallbackInterstitialOpen, CallbackInterstitialClose,
+                CallbackRewardOpen, CallbackRewardClose, CallbackRewardComplete);
+            m_mediationManager.Init();
+        }
+
+        var native = createNativeService?.Invoke();
+        if (native != null)
+        {
+            m_nativeAdManager = new NativeAdManager(native, CallBackNativeLoaded);
+            m_nativeAdManager.Init();
+        }
     }
 
     public void SetRemoveAds(bool isRemoveAds)
@@ -55,45 +85,73 @@ public sealed partial class AdManager : MonoSingleton<AdManager>
 
     public void ShowBanner(BANNER_TYPE type)
     {
-        if (isRemoveAds || GetBannerState(type) != BANNER_STATE.CREATED)
+        var banner = m_mediationManager?.GetBanner(type);
+        if (banner == null || isRemoveAds || banner.GetState() != BANNER_STATE.CREATED)
         {
             return;
         }
+
+        banner.Show();
     }
 
-    public void HideBanner(BANNER_TYPE type)
+    /// <summary>The play scene's banner switch: shows (true) or hides (false) the normal banner.</summary>
+    public static void SwitchNormalBanner(bool isShow)
     {
+        if (isShow)
+        {
+            Instance.ShowBanner(BANNER_TYPE.NORMAL);
+        }
+        else
+        {
+            Instance.HideBanner(BANNER_TYPE.NORMAL);
+        }
     }
 
-    public BANNER_STATE GetBannerState(BANNER_TYPE type) => BANNER_STATE.NONE;
+    public void HideBanner(BANNER_TYPE type) => m_mediationManager?.GetBanner(type)?.Hide();
 
-    public void AddChangeBannerStateEvent(Action<BANNER_STATE> action, BANNER_TYPE type)
-    {
-    }
+    public BANNER_STATE GetBannerState(BANNER_TYPE type) =>
+        m_mediationManager?.GetBanner(type)?.GetState() ?? BANNER_STATE.NONE;
 
-    public void RemoveChangeBannerStateEvent(Action<BANNER_STATE> action, BANNER_TYPE type)
-    {
-    }
+    public void AddChangeBannerStateEvent(Action<BANNER_STATE> action, BANNER_TYPE type) =>
+        m_mediationManager?.GetBanner(type)?.AddEventChangeState(action);
+
+    public void RemoveChangeBannerStateEvent(Action<BANNER_STATE> action, BANNER_TYPE type) =>
+        m_mediationManager?.GetBanner(type)?.RemoveEventChangeState(action);
 
     /// <summary>
     /// Shows the interstitial when one is ready; otherwise asks for one and runs both callbacks at once, so the flow
-    /// after a result screen never waits for an advertisement.
+    /// after a result screen never waits for an advertisement. Never over a running game.
     /// </summary>
     public void ShowInterstitial(INTERSTITIAL_TYPE type, Action? onOpen, Action? onClose)
     {
+        var interstitial = m_mediationManager?.GetInterstitial(type);
+        if (interstitial != null && !isRemoveAds)
+        {
+            if (interstitial.GetState() != INTERSTITIAL_STATE.LOADED)
+            {
+                interstitial.Load();
+            }
+            else if (!IsGameRunning())
+            {
+                m_actionInterstitialOpen = onOpen;
+                m_actionInterstitialClose = onClose;
+                interstitial.Show();
+                return;
+            }
+        }
+
         onOpen?.Invoke();
         onClose?.Invoke();
     }
 
-    public INTERSTITIAL_STATE GetInsterstitialState(INTERSTITIAL_TYPE type) => INTERSTITIAL_STATE.NONE;
+    public INTERSTITIAL_STATE GetInsterstitialState(INTERSTITIAL_TYPE type) =>
+        m_mediationManager?.GetInterstitial(type)?.GetState() ?? INTERSTITIAL_STATE.NONE;
 
-    public void AddChangeInterstitialStateEvent(Action<INTERSTITIAL_STATE> action, INTERSTITIAL_TYPE type)
-    {
-    }
+    public void AddChangeInterstitialStateEvent(Action<INTERSTITIAL_STATE> action, INTERSTITIAL_TYPE type) =>
+        m_mediationManager?.GetInterstitial(type)?.AddEventChangeState(action);
 
-    public void RemoveChangeInterstitialStateEvent(Action<INTERSTITIAL_STATE> action, INTERSTITIAL_TYPE type)
-    {
-    }
+    public void RemoveChangeInterstitialStateEvent(Action<INTERSTITIAL_STATE> action, INTERSTITIAL_TYPE type) =>
+        m_mediationManager?.GetInterstitial(type)?.RemoveEventChangeState(action);
 
     /// <summary>Callers check <see cref="GetRewardState"/> first; only <paramref name="onRewarded"/> pays.</summary>
     public void ShowReward(REWARD_TYPE type, Action? onOpen, Action? onClose, Action? onRewarded)
@@ -101,30 +159,34 @@ public sealed partial class AdManager : MonoSingleton<AdManager>
         m_actionRewardOpen = onOpen;
         m_actionRewardClose = onClose;
         m_actionRewardComplete = onRewarded;
+        m_mediationManager?.GetReward(type)?.Show();
     }
 
-    public REWARD_STATE GetRewardState(REWARD_TYPE type) => REWARD_STATE.NONE;
+    public REWARD_STATE GetRewardState(REWARD_TYPE type) =>
+        m_mediationManager?.GetReward(type)?.GetState() ?? REWARD_STATE.NONE;
 
-    public void AddEventChangeRewardState(Action<REWARD_STATE> action, REWARD_TYPE type)
-    {
-    }
+    public void AddEventChangeRewardState(Action<REWARD_STATE> action, REWARD_TYPE type) =>
+        m_mediationManager?.GetReward(type)?.AddEventChangeState(action);
 
-    public void RemoveEventChangeRewardState(Action<REWARD_STATE> action, REWARD_TYPE type)
-    {
-    }
+    public void RemoveEventChangeRewardState(Action<REWARD_STATE> action, REWARD_TYPE type) =>
+        m_mediationManager?.GetReward(type)?.RemoveEventChangeState(action);
 
+    /// <summary>The native advertisement to draw; an empty record while advertisements are off or none has loaded.</summary>
     public NativeAdData GetAdmobNativeData(NATIVE_TYPE type) =>
-        IsNativeType(type) ? m_arrayNativeData[(int)type] : default;
+        IsNativeType(type) && !isRemoveAds ? m_arrayNativeData[(int)type] : default;
 
     public void ReloadNative(NATIVE_TYPE type)
     {
+        if (!isRemoveAds)
+        {
+            m_nativeAdManager?.GetLoader(type)?.ReloadNativeAD();
+        }
     }
 
     public void RegisterNativeViews(
-        GameObject objIcon, List<GameObject> listImageObjs, GameObject objAdChoice, GameObject objHeadline,
-        GameObject objBodyText, NATIVE_TYPE type)
-    {
-    }
+        GameObject objIcon, IReadOnlyList<GameObject> listImageObjs, GameObject objAdChoice, GameObject objHeadline,
+        GameObject objBodyText, NATIVE_TYPE type) =>
+        m_nativeAdManager?.GetLoader(type)?.RegisterViews(objIcon, listImageObjs, objAdChoice, objHeadline, objBodyText);
 
     /// <summary>Runs <paramref name="action"/> on the main loop one frame from now, after the reports queued before it.</summary>
     public void EnqueueCallback(Action? action)
@@ -206,8 +268,22 @@ public sealed partial class AdManager : MonoSingleton<AdManager>
         EnqueueCallback(rewarded);
     }
 
+    private void CallBackNativeLoaded(NATIVE_TYPE type) => EnqueueCallback(() => SetNativeData(type));
+
+    private void SetNativeData(NATIVE_TYPE type)
+    {
+        var loader = m_nativeAdManager?.GetLoader(type);
+        if (loader != null && IsNativeType(type))
+        {
+            m_arrayNativeData[(int)type] = loader.GetNativeData();
+        }
+    }
+
+    /// <summary>A game in play, or a piece on its way to the board: no interstitial may cover it.</summary>
+    private static bool IsGameRunning() => DataManager.ingame.state == GAME_STATE.PLAY;
+
     /// <summary>The one place where an advertisement on screen silences the music.</summary>
-    private static void SetMusicForceMute(bool isMute) => Log.Info(isMute ? "Music muted under an advertisement" : "Music back after an advertisement");
+    private static void SetMusicForceMute(bool isMute) => SoundManager.Instance.SetForceMute(isMute);
 
     private static bool IsNativeType(NATIVE_TYPE type) => type is >= 0 and < NATIVE_TYPE.MAX;
 

@@ -1,6 +1,6 @@
 using Kivella.Game.Services.Analytics;
 
-namespace Kivella.Game.Tests.Services;
+namespace Kivella.Game.Tests.TestSupport;
 
 /// <summary>Analytics started with a sink that keeps every event, as "service|name|parameter|value" and design ids.</summary>
 public sealed class AnalyticsRecorder : IAnalyticsSink

@@ -2,7 +2,7 @@ using Kivella.Engine.Testing;
 using Kivella.Game.Services.Advertising;
 using Kivella.Game.Tests.TestSupport;
 
-namespace Kivella.Game.Tests.Services;
+namespace Kivella.Game.Tests.Services.Advertising;
 
 public sealed class AdCallbackQueueTests : IDisposable
 {

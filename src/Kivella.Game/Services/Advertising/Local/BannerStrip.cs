@@ -1,0 +1,82 @@
+using System.Numerics;
+using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
+using Kivella.Engine.Rendering;
+using Kivella.Engine.UI;
+
+namespace Kivella.Game.Services.Advertising.Local;
+
+/// <summary>
+/// The local service's banner: a strip across the very bottom of the screen, below the play scene's buttons, with
+/// the game's icon, a one-line message and an "AD" mark. It slides up when shown.
+/// </summary>
+public sealed class BannerStrip : Behaviour
+{
+    public const float height = 100f;
+    private const float slideSeconds = 0.25f;
+
+    private RectTransform m_rect = null!;
+    private Text m_textLine = null!;
+    private Button m_button = null!;
+    private float m_slide;
+
+    public bool isShown => gameObject.activeSelf;
+
+    public string line => m_textLine.text;
+
+    /// <summary>The player pressed the banner.</summary>
+    public UIEvent onClick => m_button.onClick;
+
+    public static BannerStrip Build(Transform parent)
+    {
+        var rt = GameObject.CreateUI("BannerStrip", parent).rectTransform!;
+        rt.anchorMin = new Vector2(0f, 0f);
+        rt.anchorMax = new Vector2(1f, 0f);
+        rt.pivot = new Vector2(0.5f, 0f);
+        rt.sizeDelta = new Vector2(0f, height);
+        var back = ServiceUI.Picture(rt, HouseAds.SPRITE_BANNER_BACK, Color.white, isSliced: true, isTouchable: true);
+        var button = rt.gameObject.AddComponent<Button>();
+        button.targetGraphic = back;
+
+        var content = ServiceUI.Box("Content", rt, new Vector2(0f, 0f), new Vector2(720f, height));
+        ServiceUI.Picture("Icon", content, new Vector2(-300f, 0f), new Vector2(74f, 74f), HouseAds.SPRITE_NATIVE_ICON, Color.white);
+        ServiceUI.Label("Brand", content, new Vector2(10f, 17f), new Vector2(520f, 36f), 26, ServiceUI.ink, TextAnchor.MiddleLeft, true).text = "Kivella";
+        var text = ServiceUI.Label("Line", content, new Vector2(10f, -17f), new Vector2(520f, 34f), 22, ServiceUI.softInk, TextAnchor.MiddleLeft);
+        ServiceUI.Picture("Mark", content, new Vector2(318f, 26f), new Vector2(52f, 30f), HouseAds.SPRITE_PILL, Color.FromBytes(0xF5, 0xB5, 0x2E), isSliced: true);
+        ServiceUI.Label("AD", content, new Vector2(318f, 27f), new Vector2(52f, 30f), 18, Color.white, isBold: true).text = "AD";
+
+        var strip = rt.gameObject.AddComponent<BannerStrip>();
+        strip.m_rect = rt;
+        strip.m_textLine = text;
+        strip.m_button = button;
+        rt.gameObject.SetActive(false);
+        return strip;
+    }
+
+    public void Show(string message)
+    {
+        m_textLine.text = message;
+        if (isShown)
+        {
+            return;
+        }
+
+        m_slide = 0f;
+        m_rect.anchoredPosition = new Vector2(0f, -height);
+        gameObject.SetActive(true);
+    }
+
+    public void Hide() => gameObject.SetActive(false);
+
+    protected override void Update()
+    {
+        if (m_slide >= 1f)
+        {
+            return;
+        }
+
+        m_slide = MathF.Min(1f, m_slide + (Time.unscaledDeltaTime / slideSeconds));
+        var eased = 1f - ((1f - m_slide) * (1f - m_slide));
+        m_rect.anchoredPosition = new Vector2(0f, -height * (1f - eased));
+    }
+}

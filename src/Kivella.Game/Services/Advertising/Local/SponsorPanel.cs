@@ -1,0 +1,201 @@
+using System.Globalization;
+using System.Numerics;
+using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
+using Kivella.Engine.UI;
+using Kivella.Game.Services.Localization;
+
+namespace Kivella.Game.Services.Advertising.Local;
+
+/// <summary>
+/// The full-screen sponsor panel of the local service, for interstitial and rewarded advertisements. It counts down
+/// in real time while the game under it stands still. An interstitial can be closed once the count is over; a
+/// rewarded one can be closed at any time, but pays only when watched to the end.
+/// </summary>
+public sealed class SponsorPanel : Behaviour
+{
+    public const float interstitialSeconds = 5f;
+    public const float rewardSeconds = 10f;
+
+    private static readonly Color s_backdrop = new(0.02f, 0.09f, 0.11f, 0.97f);
+    private static readonly Color s_barFront = Color.FromBytes(0x3C, 0xCB, 0x6A);
+
+    private Text m_textHeadline = null!;
+    private Text m_textBody = null!;
+    private Text m_textCountdown = null!;
+    private Text m_textStatus = null!;
+    private Text m_textAction = null!;
+    private Image m_imgRing = null!;
+    private Image m_imgDone = null!;
+    private RectTransform m_rectBar = null!;
+    private Button m_btnClose = null!;
+    private Button m_btnAction = null!;
+    private Image m_imgAction = null!;
+
+    private Action? m_onRewarded;
+    private Action? m_onClosed;
+    private float m_duration;
+    private float m_elapsed;
+    private float m_savedTimeScale = 1f;
+    private bool m_isReward;
+    private bool m_isFinished;
+    private int m_shownSeconds = -1;
+
+    public bool isOpen => gameObject.activeSelf;
+
+    /// <summary>True once the countdown has run out.</summary>
+    public bool isFinished => m_isFinished;
+
+    public bool isReward => m_isReward;
+
+    public static SponsorPanel Build(Transform parent)
+    {
+        var root = ServiceUI.Stretch("SponsorPanel", parent);
+        ServiceUI.Picture(root, "white", s_backdrop, isTouchable: true);
+        var panel = root.gameObject.AddComponent<SponsorPanel>();
+        panel.BuildTopBar(root);
+        panel.BuildCard(root);
+        panel.m_btnClose.onClick.AddListener(panel.OnClickClose);
+        panel.m_btnAction.onClick.AddListener(panel.OnClickAction);
+        root.gameObject.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>Shows one advertisement; <paramref name="onRewarded"/> runs only if the count runs out before a close.</summary>
+    public void Open(bool isRewardAd, (string Headline, string Body, string Action) item, Action? onRewarded, Action onClosed)
+    {
+        m_isReward = isRewardAd;
+        m_onRewarded = onRewarded;
+        m_onClosed = onClosed;
+        m_duration = isRewardAd ? rewardSeconds : interstitialSeconds;
+        m_elapsed = 0f;
+        m_isFinished = false;
+        m_shownSeconds = -1;
+        m_textHeadline.text = item.Headline;
+        m_textBody.text = item.Body;
+        m_textAction.text = isRewardAd ? Text("normal_03") : Text("kivella_close");
+
+        m_savedTimeScale = Time.timeScale;
+        Time.timeScale = 0f;
+        gameObject.SetActive(true);
+        Refresh();
+    }
+
+    /// <summary>Closes the panel; a rewarded one closed before the end pays nothing.</summary>
+    public void Close()
+    {
+        if (!isOpen)
+        {
+            return;
+        }
+
+        gameObject.SetActive(false);
+        Time.timeScale = m_savedTimeScale;
+        m_onRewarded = null;
+        var closed = m_onClosed;
+        m_onClosed = null;
+        closed?.Invoke();
+    }
+
+    protected override void Update()
+    {
+        if (m_isFinished)
+        {
+            return;
+        }
+
+        m_elapsed += Time.unscaledDeltaTime;
+        if (m_elapsed >= m_duration)
+        {
+            m_elapsed = m_duration;
+            m_isFinished = true;
+            var rewarded = m_onRewarded;
+            m_onRewarded = null;
+            rewarded?.Invoke();
+        }
+
+        Refresh();
+    }
+
+    private void OnClickClose()
+    {
+        if (m_isReward || m_isFinished)
+        {
+            ServiceUI.PlayButtonBack();
+            Close();
+        }
+    }
+
+    private void OnClickAction()
+    {
+        if (m_isFinished)
+        {
+            ServiceUI.PlayButton();
+            Close();
+        }
+    }
+
+    private void Refresh()
+    {
+        var left = (int)MathF.Ceiling(m_duration - m_elapsed);
+        if (left != m_shownSeconds)
+        {
+            m_shownSeconds = left;
+            m_textCountdown.text = left.ToString(CultureInfo.InvariantCulture);
+            m_textStatus.text = StatusText(left);
+        }
+
+        m_rectBar.sizeDelta = new Vector2(500f * (m_elapsed / m_duration), 20f);
+        m_imgRing.gameObject.SetActive(!m_isFinished);
+        m_imgDone.gameObject.SetActive(m_isFinished && m_isReward);
+        m_btnClose.gameObject.SetActive(m_isReward || m_isFinished);
+        m_btnAction.interactable = m_isFinished;
+        m_imgAction.spriteName = m_isFinished ? "button_pad_green" : "button_pad_grey";
+    }
+
+    private string StatusText(int secondsLeft)
+    {
+        if (m_isFinished)
+        {
+            return Text(m_isReward ? "normal_04" : "kivella_sponsor_thanks");
+        }
+
+        var format = Text(m_isReward ? "kivella_sponsor_reward_in" : "kivella_sponsor_close_in");
+        return string.Format(CultureInfo.InvariantCulture, format, secondsLeft);
+    }
+
+    private static string Text(string key) => TranslateManager.Instance.GetTranslateText(key);
+
+    private void BuildTopBar(RectTransform root)
+    {
+        var bar = ServiceUI.Box("TopBar", root, new Vector2(0f, 575f), new Vector2(720f, 110f));
+        ServiceUI.Picture("Pill", bar, new Vector2(-230f, 0f), new Vector2(200f, 52f), HouseAds.SPRITE_PILL, new Color(1f, 1f, 1f, 0.16f), isSliced: true);
+        ServiceUI.Label("Sponsored", bar, new Vector2(-230f, 0f), new Vector2(200f, 52f), 26, ServiceUI.cream, isBold: true).text = Text("kivella_sponsor");
+
+        m_imgRing = ServiceUI.Picture("Ring", bar, new Vector2(200f, 0f), new Vector2(84f, 84f), HouseAds.SPRITE_COUNTDOWN_RING, Color.white);
+        m_textCountdown = ServiceUI.Label("Count", m_imgRing.transform, Vector2.Zero, new Vector2(84f, 84f), 38, Color.white, isBold: true);
+        m_imgDone = ServiceUI.Picture("Done", bar, new Vector2(200f, 0f), new Vector2(72f, 72f), "icon_check", ServiceUI.mint);
+        m_btnClose = ServiceUI.IconButton("Close", bar, new Vector2(300f, 0f), 76f, "icon_close", ServiceUI.cream);
+    }
+
+    private void BuildCard(RectTransform root)
+    {
+        var card = ServiceUI.Picture("Card", root, new Vector2(0f, -20f), new Vector2(660f, 980f), "popup_card", Color.white, isSliced: true).rectTransform!;
+        ServiceUI.Picture("Art", card, new Vector2(0f, 205f), new Vector2(560f, 420f), HouseAds.SPRITE_SPONSOR_ART, Color.white);
+        ServiceUI.Picture("Icon", card, new Vector2(-215f, -78f), new Vector2(110f, 110f), HouseAds.SPRITE_NATIVE_ICON, Color.white);
+        ServiceUI.Label("Brand", card, new Vector2(55f, -58f), new Vector2(420f, 44f), 34, ServiceUI.ink, Engine.Rendering.TextAnchor.MiddleLeft, true).text = "Kivella";
+        ServiceUI.Label("Stars", card, new Vector2(55f, -100f), new Vector2(420f, 36f), 26, ServiceUI.pink, Engine.Rendering.TextAnchor.MiddleLeft).text = "★★★★★  Puzzle · Butterflies";
+        m_textHeadline = ServiceUI.Label("Headline", card, new Vector2(0f, -172f), new Vector2(560f, 56f), 42, ServiceUI.ink, isBold: true);
+        m_textBody = ServiceUI.Label("Body", card, new Vector2(0f, -250f), new Vector2(560f, 100f), 27, ServiceUI.softInk);
+
+        ServiceUI.Picture("BarBack", card, new Vector2(0f, -322f), new Vector2(520f, 28f), "hp_bar_back", Color.white, isSliced: true);
+        var front = ServiceUI.Box("BarFront", card, new Vector2(-250f, -322f), new Vector2(0f, 20f));
+        front.pivot = new Vector2(0f, 0.5f);
+        ServiceUI.Picture(front, "hp_bar_front", s_barFront, isSliced: true);
+        m_rectBar = front;
+        m_textStatus = ServiceUI.Label("Status", card, new Vector2(0f, -358f), new Vector2(560f, 36f), 24, ServiceUI.softInk);
+
+        m_btnAction = ServiceUI.PadButton("Action", card, new Vector2(0f, -418f), new Vector2(380f, 88f), "button_pad_green", out m_textAction, 34);
+        m_imgAction = (Image)m_btnAction.targetGraphic!;
+    }
+}
