@@ -147,6 +147,8 @@ public static class HudBuilder
         var timePill = PopupKit.Sliced(button.transform, "Time", UISprites.PILL, new Vector2(0f, -30f), new Vector2(86f, 30f));
         time = PopupKit.Words(timePill.transform, "Value", new Vector2(0f, 1f), new Vector2(86f, 28f), 19, PopupKit.mint, true);
         glow.gameObject.AddComponent<BuffLook>().m_parts = [timePill.gameObject];
+        timePill.gameObject.SetActive(false);
+        glow.gameObject.SetActive(false);
 
         var plus = PopupKit.Picture(button.transform, "Idle", UISprites.ROUND, new Vector2(38f, -30f), new Vector2(34f, 34f), PopupKit.gold);
         PopupKit.Picture(plus.transform, "Plus", UISprites.PLUS, Vector2.Zero, new Vector2(22f, 22f));
