@@ -3,14 +3,13 @@ using Kivella.Engine.Objects;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.UI;
-using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.StartUp;
 
 namespace Kivella.Game.Services.Audio;
 
 /// <summary>
 /// Joins sound to the game: the manager's template, its two places in the intro's start-up (the audio step and the
-/// logo jingle), the play scene's sounds by name and the popups' forced mute of the music.
+/// logo jingle), and the play scene's sounds by name.
 /// </summary>
 public static class GameAudio
 {
@@ -23,7 +22,6 @@ public static class GameAudio
         StartUpSteps.Add(START_UP_STEP.LOGO_MUTE, "logo sound", PlayLogo);
         PlaySceneServices.soundPlayer = PlaySound;
         PlaySceneServices.musicPlayer = () => SoundManager.Instance.PlayBGM();
-        UIServices.forceMuteSwitch = isMute => SoundManager.Instance.SetForceMute(isMute);
     }
 
     /// <summary>Plays an effect by its type's name ("PUT_BLOCK"); an unknown name is logged and plays nothing.</summary>
