@@ -64,6 +64,9 @@ internal static class MusicLoop
         (0, 0, true), (1, 0, true), (2, -2, false), (3, 0, false),
     ];
 
+    private static readonly int[] s_ripple = [0, 1, 2, 3, 2, 1, 2, 3];
+    private static readonly int[] s_bridgeRipple = [0, 2, 1, 3, 0, 2, 3, 1];
+
     public static readonly SoundRecipe Recipe = new("bgm", (s_form.Length * BAR) + 2.5f, 0.42f, Write);
 
     public static float Seconds => Recipe.Seconds;
@@ -85,7 +88,7 @@ internal static class MusicLoop
 
             if (bar >= 2 && !last)
             {
-                Plucks(b, t, pad, ref random, bar >= s_form.Length - 3 ? 0.6f : 1f);
+                Plucks(b, t, pad, ref random, bar >= s_form.Length - 3 ? 0.6f : 1f, s_form[bar] >= 8);
             }
 
             if (random.Next() > 0.55f)
@@ -128,10 +131,11 @@ internal static class MusicLoop
         }
     }
 
-    private static void Plucks(SynthBuffer b, float t, float[] chord, ref NoiseSource random, float level)
+    private static void Plucks(SynthBuffer b, float t, float[] chord, ref NoiseSource random, float level, bool bridge)
     {
-        // Eighth notes up and down the chord an octave higher, some left out so the ripple breathes.
-        int[] order = [0, 1, 2, 3, 2, 1, 2, 3];
+        // Eighth notes up and down the chord an octave higher, some left out so the ripple breathes; the middle
+        // section skips about the chord instead, so the ear hears the change.
+        var order = bridge ? s_bridgeRipple : s_ripple;
         for (var i = 0; i < order.Length; i++)
         {
             if (i > 0 && random.Next() < -0.45f)
