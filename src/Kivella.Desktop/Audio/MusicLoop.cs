@@ -71,7 +71,38 @@ internal static class MusicLoop
 
     public static float Seconds => Recipe.Seconds;
 
+    // The parts are written on their own workers into buffers of their own, then mixed and put in the room together.
     private static void Write(SynthBuffer b)
+    {
+        Action<SynthBuffer>[] parts = [b => PadPart(b, 0), b => PadPart(b, 1), RipplePart, MelodyPart];
+        var written = new SynthBuffer[parts.Length];
+        Parallel.For(0, parts.Length, i =>
+        {
+            written[i] = new SynthBuffer(b.Seconds);
+            parts[i](written[i]);
+        });
+
+        foreach (var part in written)
+        {
+            for (var i = 0; i < b.Data.Length; i++)
+            {
+                b.Data[i] += part.Data[i];
+            }
+        }
+
+        b.Reverb(0.55f, 0.86f, 0.4f);
+    }
+
+    // The pads of every other bar, from the first or the second: the pads are the heaviest part, so two workers share them.
+    private static void PadPart(SynthBuffer b, int firstBar)
+    {
+        for (var bar = firstBar; bar < s_form.Length; bar += 2)
+        {
+            Pads(b, bar * BAR, s_chords[s_form[bar]].Pad, first: bar == 0, last: bar == s_form.Length - 1);
+        }
+    }
+
+    private static void RipplePart(SynthBuffer b)
     {
         var random = new NoiseSource(2024);
         for (var bar = 0; bar < s_form.Length; bar++)
@@ -79,7 +110,6 @@ internal static class MusicLoop
             var (pad, bass) = s_chords[s_form[bar]];
             var t = bar * BAR;
             var last = bar == s_form.Length - 1;
-            Pads(b, t, pad, first: bar == 0, last);
             if (bar > 0)
             {
                 // The first bar is the pads alone, swelling in from silence.
@@ -96,13 +126,14 @@ internal static class MusicLoop
                 Firefly(b, t + (BEAT * (2.5f + random.Next())), ref random);
             }
         }
+    }
 
+    private static void MelodyPart(SynthBuffer b)
+    {
         for (var phrase = 0; phrase < s_phrases.Length; phrase++)
         {
             Melody(b, (2 + (phrase * 2)) * BAR, s_phrases[phrase]);
         }
-
-        b.Reverb(0.55f, 0.86f, 0.4f);
     }
 
     private static void Pads(SynthBuffer b, float t, float[] notes, bool first, bool last)
