@@ -38,7 +38,7 @@ internal static class MusicLoop
         ([57, 59, 64, 69], 45), // A sus2
     ];
 
-    // Bars of the form: two bars of pads alone, A, B, A again, and a closing bar on the home chord.
+    // Bars of the form: two bars of pads (the bass joins in the second), A, B, A again, and a closing bar on the home chord.
     private static readonly int[] s_form =
     [
         0, 2,
@@ -64,7 +64,7 @@ internal static class MusicLoop
         (0, 0, true), (1, 0, true), (2, -2, false), (3, 0, false),
     ];
 
-    public static readonly SoundRecipe Recipe = new("bgm", (s_form.Length * BAR) + 2.5f, 0.55f, Write);
+    public static readonly SoundRecipe Recipe = new("bgm", (s_form.Length * BAR) + 2.5f, 0.42f, Write);
 
     public static float Seconds => Recipe.Seconds;
 
@@ -77,7 +77,12 @@ internal static class MusicLoop
             var t = bar * BAR;
             var last = bar == s_form.Length - 1;
             Pads(b, t, pad, first: bar == 0, last);
-            Bass(b, t, bass, last);
+            if (bar > 0)
+            {
+                // The first bar is the pads alone, swelling in from silence.
+                Bass(b, t, bass, last);
+            }
+
             if (bar >= 2 && !last)
             {
                 Plucks(b, t, pad, ref random, bar >= s_form.Length - 3 ? 0.6f : 1f);
@@ -116,10 +121,10 @@ internal static class MusicLoop
     {
         var f = Midi(root);
         var shape = new Shape(0.04f, 1.6f, 0.3f);
-        b.Tone(t, last ? BAR + 1.5f : 1.9f * BEAT, f, 0.16f, shape, new Timbre(1f, 0.25f, 0.05f));
+        b.Tone(t, last ? BAR + 1.5f : 1.9f * BEAT, f, 0.13f, shape, new Timbre(1f, 0.25f, 0.05f));
         if (!last)
         {
-            b.Tone(t + (2f * BEAT), 1.9f * BEAT, f, 0.12f, shape, new Timbre(1f, 0.25f, 0.05f));
+            b.Tone(t + (2f * BEAT), 1.9f * BEAT, f, 0.1f, shape, new Timbre(1f, 0.25f, 0.05f));
         }
     }
 

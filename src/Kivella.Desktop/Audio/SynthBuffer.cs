@@ -76,7 +76,7 @@ internal sealed class SynthBuffer
         var damping = 1f / Math.Max(0.5f, resonance);
         var step = Math.Pow(toHz / fromHz, 1.0 / count);
         double centre = fromHz;
-        float low = 0f, band = 0f;
+        float low = 0f, band = 0f, soft = 0f;
         for (var i = 0; i < count; i++)
         {
             // A state-variable filter; its tuning is kept well below the rate where it would turn unstable.
@@ -84,7 +84,10 @@ internal sealed class SynthBuffer
             low += tune * band;
             var high = noise.Next() - low - (damping * band);
             band += tune * high;
-            Data[first + i] += amp * envelope.Next() * band;
+
+            // A gentle low-pass above the band takes the hiss off the top.
+            soft += Math.Min(1f, tune * 1.5f) * (band - soft);
+            Data[first + i] += amp * envelope.Next() * soft;
             centre *= step;
         }
     }

@@ -18,6 +18,7 @@ public sealed class FramePacing
 
     private readonly int[] m_frames = new int[BUCKETS + 1];
     private readonly int[] m_drawing = new int[BUCKETS + 1];
+    private readonly int[] m_drawingProcessor = new int[BUCKETS + 1];
     private long m_textureChanges;
     private int m_mostTextureChanges;
 
@@ -44,9 +45,11 @@ public sealed class FramePacing
         }
     }
 
-    public void AddDrawing(double milliseconds, int textureChanges)
+    /// <param name="processorMilliseconds">The part of it the thread spent working rather than waiting on the GL (NaN where unknown).</param>
+    public void AddDrawing(double milliseconds, double processorMilliseconds, int textureChanges)
     {
         Add(m_drawing, milliseconds);
+        Add(m_drawingProcessor, processorMilliseconds);
         DrawingCount++;
         m_textureChanges += textureChanges;
         m_mostTextureChanges = Math.Max(m_mostTextureChanges, textureChanges);
@@ -55,6 +58,8 @@ public sealed class FramePacing
     public double FramePercentile(double fraction) => Percentile(m_frames, FrameCount, fraction);
 
     public double DrawingPercentile(double fraction) => Percentile(m_drawing, DrawingCount, fraction);
+
+    public double DrawingProcessorPercentile(double fraction) => Percentile(m_drawingProcessor, DrawingCount, fraction);
 
     public double MeanTextureChanges => DrawingCount > 0 ? (double)m_textureChanges / DrawingCount : 0;
 

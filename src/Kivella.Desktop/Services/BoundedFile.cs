@@ -10,6 +10,7 @@ namespace Kivella.Desktop.Services;
 /// </summary>
 public sealed class BoundedFile
 {
+    private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private readonly object m_lock = new();
     private bool m_isFailureReported;
 
@@ -34,7 +35,7 @@ public sealed class BoundedFile
             {
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
                 RotateIfFull();
-                File.AppendAllText(Path, text, Encoding.UTF8);
+                File.AppendAllText(Path, text, s_utf8);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -96,4 +96,50 @@ internal static class ServiceUI
         button.targetGraphic = image;
         return button;
     }
+
+    /// <summary>A check box with its label to the right; the whole row is what the finger presses.</summary>
+    public static Toggle CheckRow(string name, Transform parent, Vector2 position, float width, string label, int fontSize = 26)
+    {
+        var row = Box(name, parent, position, new Vector2(width, 64f));
+        var hit = Picture(row, "white", new Color(1f, 1f, 1f, 0f), isTouchable: true);
+        var box = Picture("Box", row, new Vector2((-width * 0.5f) + 30f, 0f), new Vector2(56f, 56f), "term_check_box", Color.white);
+        var tick = Picture("Tick", box.transform, new Vector2(2f, 4f), new Vector2(50f, 50f), "icon_check", Color.FromBytes(0x2F, 0xB8, 0x5A));
+        var text = Label("Label", row, new Vector2(40f, 0f), new Vector2(width - 80f, 64f), fontSize, ink, TextAnchor.MiddleLeft, true);
+        text.text = label;
+        var toggle = row.gameObject.AddComponent<Toggle>();
+        toggle.targetGraphic = hit;
+        toggle.graphic = tick;
+        return toggle;
+    }
+
+    /// <summary>
+    /// A scrolling box of text: the text hangs from the top of its content, <paramref name="textWidth"/> wide, and
+    /// the content is as tall as the caller sizes the text.
+    /// </summary>
+    public static Text ScrollText(string name, Transform parent, Vector2 position, Vector2 size, float textWidth, int fontSize, out RectTransform textRect)
+    {
+        var panel = Box(name, parent, position, size);
+        Picture(panel, "term_text_panel", Color.white, isSliced: true, isTouchable: true);
+        var view = Box("View", panel, Vector2.Zero, size - new Vector2(24f, 28f));
+        Picture(view, "white", new Color(1f, 1f, 1f, 0f), isTouchable: true);
+        view.gameObject.AddComponent<RectClip>();
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+
+        textRect = GameObject.CreateUI("Text", view).rectTransform!;
+        textRect.anchorMin = textRect.anchorMax = new Vector2(0.5f, 1f);
+        textRect.pivot = new Vector2(0.5f, 1f);
+        textRect.anchoredPosition = Vector2.Zero;
+        textRect.sizeDelta = new Vector2(textWidth, size.Y);
+        scroll.content = textRect;
+        scroll.viewport = view;
+        var text = textRect.gameObject.AddComponent<Text>();
+        text.fontSize = fontSize;
+        text.color = softInk;
+        text.alignment = TextAnchor.UpperLeft;
+        text.lineSpacing = 1.15f;
+        text.raycastTarget = false;
+        return text;
+    }
 }

@@ -33,11 +33,12 @@ public class FramePacingTests
         Assert.True(double.IsNaN(pacing.FramePercentile(0.5)));
 
         pacing.AddFrame(10_000);
-        pacing.AddDrawing(double.NaN, 3);
-        pacing.AddDrawing(0.2, 5);
+        pacing.AddDrawing(double.NaN, 0.1, 3);
+        pacing.AddDrawing(0.2, 0.15, 5);
 
         Assert.Equal(500, pacing.FramePercentile(1), 0);
         Assert.Equal(0.21, pacing.DrawingPercentile(0.5), 2);
+        Assert.Equal(0.11, pacing.DrawingProcessorPercentile(0.5), 2);
         Assert.Equal(4, pacing.MeanTextureChanges);
         Assert.Equal(5, pacing.MostTextureChanges);
     }

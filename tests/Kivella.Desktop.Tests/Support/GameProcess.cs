@@ -6,8 +6,8 @@ namespace Kivella.Desktop.Tests.Support;
 /// <summary>Runs the built game as its own process, under a virtual display when there is none.</summary>
 internal static class GameProcess
 {
-    /// <summary>Runs the game to its end (two minutes at most); its exit code and console output.</summary>
-    public static (int Code, string Output) Run(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    /// <summary>Starts the game with <paramref name="args"/> (and <paramref name="environment"/>); its output is redirected for the caller to read.</summary>
+    public static Process Start(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var game = GamePath();
         var wrapper = Display.Wrapper();
@@ -39,7 +39,13 @@ internal static class GameProcess
             start.Environment[key] = value;
         }
 
-        using var process = Process.Start(start)!;
+        return Process.Start(start)!;
+    }
+
+    /// <summary>Runs the game to its end (two minutes at most); its exit code and console output.</summary>
+    public static (int Code, string Output) Run(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        using var process = Start(environment, args);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))

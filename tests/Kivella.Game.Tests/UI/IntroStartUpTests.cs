@@ -40,8 +40,11 @@ public sealed class IntroStartUpTests : UITestBase
     {
         GameBoot.Register();
 
-        // Each case says which scenes the game has; the real play scene stands in only where a case names it.
+        // Each case says which scenes the game has; the real scenes stand in only where a case names them.
         SceneManager.Unregister(GameScenes.SCENE_INGAME);
+        SceneManager.Unregister(GameScenes.SCENE_TERM_KR);
+        SceneManager.Unregister(GameScenes.SCENE_TERM_EU);
+        SceneManager.Unregister(GameScenes.SCENE_DAILYBONUS);
     }
 
     private static void RegisterNamed(string names)

@@ -3,15 +3,12 @@ using Kivella.Engine.Core;
 namespace Kivella.Game.Services.Platform;
 
 /// <summary>
-/// Sharing on the desktop: the text goes to the clipboard and the player is told so on screen. The clipboard holds
+/// Sharing on the desktop: the text goes to the clipboard and a short notice on screen says so. The clipboard holds
 /// text only, so a picture is left out (logged).
 /// </summary>
 public sealed class ClipboardShare : IShare
 {
     public static IClipboard? clipboard { get; set; }
-
-    /// <summary>Raised after a text was copied, so the screen can say so.</summary>
-    public static event Action? eventShared;
 
     public void ShareText(string title, string contents)
     {
@@ -32,7 +29,7 @@ public sealed class ClipboardShare : IShare
             return;
         }
 
-        eventShared?.Invoke();
+        ShareNotice.Show();
     }
 
     public void ShareImageWithText(string title, string contents, string imagePath)
@@ -44,6 +41,6 @@ public sealed class ClipboardShare : IShare
     internal static void Reset()
     {
         clipboard = null;
-        eventShared = null;
+        ShareNotice.Reset();
     }
 }

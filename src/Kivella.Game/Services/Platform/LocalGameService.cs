@@ -9,7 +9,7 @@ namespace Kivella.Game.Services.Platform;
 /// </summary>
 public sealed class LocalGameService : IGameService
 {
-    public const string LEADERBOARD_POPUP = "UIPopupLeaderboard";
+    public const string LEADERBOARD_POPUP = nameof(UIPopupLeaderboard);
 
     private Action<bool, DateTime>? m_actionChangeSaveFile;
 

@@ -40,7 +40,8 @@ public sealed class BannerStrip : Behaviour
 
         var content = ServiceUI.Box("Content", rt, new Vector2(0f, 0f), new Vector2(720f, height));
         ServiceUI.Picture("Icon", content, new Vector2(-300f, 0f), new Vector2(74f, 74f), HouseAds.SPRITE_NATIVE_ICON, Color.white);
-        var text = ServiceUI.Label("Line", content, new Vector2(10f, 0f), new Vector2(520f, 70f), 26, ServiceUI.ink, TextAnchor.MiddleLeft, true);
+        ServiceUI.Label("Brand", content, new Vector2(10f, 17f), new Vector2(520f, 36f), 26, ServiceUI.ink, TextAnchor.MiddleLeft, true).text = "Kivella";
+        var text = ServiceUI.Label("Line", content, new Vector2(10f, -17f), new Vector2(520f, 34f), 22, ServiceUI.softInk, TextAnchor.MiddleLeft);
         ServiceUI.Picture("Mark", content, new Vector2(318f, 26f), new Vector2(52f, 30f), HouseAds.SPRITE_PILL, Color.FromBytes(0xF5, 0xB5, 0x2E), isSliced: true);
         ServiceUI.Label("AD", content, new Vector2(318f, 27f), new Vector2(52f, 30f), 18, Color.white, isBold: true).text = "AD";
 

@@ -25,8 +25,8 @@ public static class HouseAds
     /// <summary>The banner's one-liners.</summary>
     public static readonly string[] bannerLines =
     [
-        "Kivella · catch butterflies between the blocks",
-        "Kivella · clear two lines at once for a combo",
-        "Kivella · empty the board for a perfect bonus",
+        "Catch butterflies between the blocks",
+        "Clear two lines at once for a combo",
+        "Empty the board for a perfect bonus",
     ];
 }

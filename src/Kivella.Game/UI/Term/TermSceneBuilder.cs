@@ -1,0 +1,105 @@
+using System.Numerics;
+using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
+using Kivella.Engine.Rendering;
+using Kivella.Engine.UI;
+using Kivella.Game.Services;
+using Kivella.Game.Services.Localization;
+
+namespace Kivella.Game.UI.Term;
+
+/// <summary>Lays out the two consent scenes on the dusk garden: a cream card under a ribbon title.</summary>
+public static class TermSceneBuilder
+{
+    private static readonly Color s_sky = Color.FromBytes(0x0E, 0x2A, 0x33);
+    private static readonly Color s_link = Color.FromBytes(0x3E, 0x8C, 0xF4);
+
+    public static void Register()
+    {
+        GameScenes.Register<SceneTermKR>(BuildKR);
+        GameScenes.Register<SceneTermEU>(BuildEU);
+    }
+
+    public static void BuildKR()
+    {
+        var canvas = BuildBackdrop();
+        var card = Card(canvas, new Vector2(0f, -30f), new Vector2(720f, 1130f));
+        Ribbon(canvas, new Vector2(0f, 510f), Text("kivella_term_title"));
+
+        var scene = new GameObject(GameScenes.SCENE_TERM_KR).AddComponent<SceneTermKR>();
+        scene.m_togglePersonal = ServiceUI.CheckRow("TogglePersonal", card, new Vector2(0f, 415f), 620f, Text("kivella_term_personal"), 24);
+        scene.m_textPersonal = ServiceUI.ScrollText("Personal", card, new Vector2(0f, 215f), new Vector2(640f, 330f), SceneTermKR.textWidth, 21, out scene.m_rectPersonal);
+        scene.m_toggleUsed = ServiceUI.CheckRow("ToggleUsed", card, new Vector2(0f, -5f), 620f, Text("kivella_term_use"), 24);
+        scene.m_textUsed = ServiceUI.ScrollText("Term", card, new Vector2(0f, -205f), new Vector2(640f, 330f), SceneTermKR.textWidth, 21, out scene.m_rectTerm);
+        ServiceUI.Picture("Butterfly", card, new Vector2(0f, -428f), new Vector2(64f, 64f), "icon_butterfly", Color.FromBytes(0xF9, 0x6E, 0xD0));
+        ServiceUI.Label("Tagline", card, new Vector2(0f, -482f), new Vector2(560f, 40f), 24, ServiceUI.softInk).text = Text("kivella_tagline");
+    }
+
+    public static void BuildEU()
+    {
+        var canvas = BuildBackdrop();
+        var scene = new GameObject(GameScenes.SCENE_TERM_EU).AddComponent<SceneTermEU>();
+
+        var term = ServiceUI.Stretch("Term", canvas);
+        var card = Card(term, new Vector2(0f, -20f), new Vector2(640f, 700f));
+        Ribbon(term, new Vector2(0f, 345f), Text("kivella_eu_title"));
+        ServiceUI.Picture("Butterfly", card, new Vector2(0f, 200f), new Vector2(96f, 96f), "icon_butterfly", Color.FromBytes(0xF9, 0x6E, 0xD0));
+        var clause = ServiceUI.Label("Clause", card, new Vector2(0f, 60f), new Vector2(540f, 170f), 28, ServiceUI.ink);
+        clause.text = Text("kivella_eu_clause");
+        scene.m_btnPolicy = LinkButton(card, new Vector2(0f, -45f), Text("kivella_privacy_policy"));
+        scene.m_toggleTermAccept = ServiceUI.CheckRow("ToggleAccept", card, new Vector2(0f, -125f), 420f, Text("kivella_eu_agree"), 28);
+        scene.m_btnTermOK = ServiceUI.PadButton("OK", card, new Vector2(0f, -235f), new Vector2(300f, 96f), "button_pad_green", out var ok);
+        ok.text = Text("normal_36");
+        scene.m_objTerm = term.gameObject;
+
+        var withdraw = ServiceUI.Stretch("WithDraw", canvas);
+        var confirm = Card(withdraw, new Vector2(0f, 0f), new Vector2(600f, 460f));
+        ServiceUI.Picture("Icon", confirm, new Vector2(0f, 120f), new Vector2(84f, 84f), "icon_lock", Color.FromBytes(0xF5, 0xB5, 0x2E));
+        ServiceUI.Label("Question", confirm, new Vector2(0f, 10f), new Vector2(500f, 120f), 30, ServiceUI.ink, isBold: true).text = Text("kivella_eu_withdraw");
+        scene.m_btnWitdrawYes = ServiceUI.PadButton("Yes", confirm, new Vector2(-130f, -125f), new Vector2(220f, 90f), "button_pad_blue", out var yes);
+        yes.text = Text("normal_31");
+        scene.m_btnWitdrawNo = ServiceUI.PadButton("No", confirm, new Vector2(130f, -125f), new Vector2(220f, 90f), "button_pad_grey", out var no);
+        no.text = Text("normal_32");
+        scene.m_objWithDraw = withdraw.gameObject;
+        withdraw.gameObject.SetActive(false);
+    }
+
+    private static string Text(string key) => TranslateManager.Instance.GetTranslateText(key);
+
+    private static RectTransform BuildBackdrop()
+    {
+        var cam = new GameObject("Main Camera");
+        cam.transform.position = new Vector3(0f, 0f, -10f);
+        cam.AddComponent<Camera>().backgroundColor = s_sky;
+        cam.AddComponent<CameraRate>();
+
+        var canvasObject = GameObject.CreateUI("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasCamera>();
+        var canvas = canvasObject.rectTransform!;
+        ServiceUI.Picture(ServiceUI.Stretch("Background", canvas), "background", Color.white);
+        ServiceUI.Picture(ServiceUI.Stretch("Dim", canvas), "white", new Color(0.02f, 0.08f, 0.1f, 0.35f));
+        return canvas;
+    }
+
+    private static RectTransform Card(Transform parent, Vector2 position, Vector2 size) =>
+        ServiceUI.Picture("Card", parent, position, size, "popup_card", Color.white, isSliced: true).rectTransform!;
+
+    private static void Ribbon(Transform parent, Vector2 position, string title)
+    {
+        var ribbon = ServiceUI.Picture("Ribbon", parent, position, new Vector2(540f, 150f), "ribbon", Color.white, isSliced: true).rectTransform!;
+        ServiceUI.Label("Title", ribbon, new Vector2(0f, 12f), new Vector2(400f, 70f), 38, Color.white, isBold: true).text = title;
+    }
+
+    private static Button LinkButton(Transform parent, Vector2 position, string caption)
+    {
+        var rt = ServiceUI.Box("Policy", parent, position, new Vector2(360f, 56f));
+        var hit = ServiceUI.Picture(rt, "white", new Color(1f, 1f, 1f, 0f), isTouchable: true);
+        var text = ServiceUI.Label("Text", rt, Vector2.Zero, new Vector2(360f, 56f), 26, s_link, isBold: true);
+        text.text = "<b>" + caption + "</b>";
+        ServiceUI.Picture("Underline", rt, new Vector2(0f, -18f), new Vector2(MathF.Min(360f, text.preferredWidth), 3f), "white", s_link);
+        var button = rt.gameObject.AddComponent<Button>();
+        button.targetGraphic = hit;
+        return button;
+    }
+}
