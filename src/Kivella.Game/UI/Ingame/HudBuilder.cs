@@ -57,7 +57,7 @@ public static class HudBuilder
             top.m_branchSpots[i] = spot;
         }
 
-        var caption = PopupKit.Words(panel, "QuestCatch", new Vector2(190f, 462f), new Vector2(320f, 44f), 25, Color.white, true);
+        var caption = PopupKit.Words(panel, "QuestCatch", new Vector2(195f, 462f), new Vector2(UIIngame.captionWidth, 44f), 25, Color.white, true);
         top.m_textQuestCatch = caption;
 
         top.m_transRootGem = PopupKit.Element("RootGem", panel, ToCanvas(PlayLayout.coinCounter), new Vector2(200f, 66f));
