@@ -2,6 +2,7 @@ using Kivella.Engine.Scenes;
 using Kivella.Game.Butterflies;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services;
 using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Services.Analytics;
@@ -76,6 +77,7 @@ public static class GameBoot
         LocalAds.Install();
         TermSceneBuilder.Register();
         GamePopups.Register<UIPopupLeaderboard>(UIPopupLeaderboard.Build);
+        ServiceHooks.Connect();
         PlaySceneServices.bannerSwitch = AdManager.SwitchNormalBanner;
         Templates.Register(UINativeADItem.TEMPLATE_NAME, UINativeADItem.Build);
         StartUpSteps.Add(START_UP_STEP.ADVERTISING, "advertising", () => AdManager.Instance.Init());
