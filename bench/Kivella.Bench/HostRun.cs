@@ -68,7 +68,7 @@ internal static partial class HostRun
 
     /// <summary>The game's log figures, or null (with the reason printed) when it could not run.</summary>
     /// <param name="gallery">The gallery scene instead of the game's own start (its intro).</param>
-    /// <param name="clicking">Click the middle of the window every 50 ms from its opening while the game runs (needs xdotool), as a player who skips the title card.</param>
+    /// <param name="clicking">Click the middle of the window from the moment it opens until the game ends (needs xdotool), as a player who skips the title card.</param>
     public static Result? Game(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment = null, bool clicking = false, string[]? arguments = null)
     {
         // On a machine shared with other virtual displays, one may take the display number just before the game opens
@@ -121,7 +121,7 @@ internal static partial class HostRun
 
             if (clicking)
             {
-                // The game runs in the background of a small shell that clicks into its window until it exits.
+                // The game runs in the background of a small shell that clicks into its window, one click after another.
                 if (wrapper == null)
                 {
                     start.FileName = "sh";
@@ -132,7 +132,7 @@ internal static partial class HostRun
                 }
 
                 start.ArgumentList.Add("-c");
-                start.ArgumentList.Add("dotnet \"$@\" & game=$!; window=$(xdotool search --sync --name Kivella | head -n 1); while kill -0 $game 2>/dev/null; do xdotool mousemove --window \"$window\" 270 480 mousedown 1 sleep 0.03 mouseup 1 2>/dev/null; sleep 0.02; done; wait $game");
+                start.ArgumentList.Add("dotnet \"$@\" & game=$!; window=; while [ -z \"$window\" ] && kill -0 $game 2>/dev/null; do sleep 0.01; window=$(xdotool search --name Kivella 2>/dev/null | head -n 1); done; while kill -0 $game 2>/dev/null; do xdotool mousemove --window \"$window\" 270 480 mousedown 1 sleep 0.03 mouseup 1 2>/dev/null; done; wait $game");
                 start.ArgumentList.Add("sh");
             }
             else if (wrapper != null)

@@ -68,9 +68,22 @@ public sealed class IntroStartUpTests : UITestBase
 
     private SceneIntro Intro => GameObject.FindObjectOfType<SceneIntro>()!;
 
-    [Fact]
-    public void The_title_card_is_drawn_before_anything_loads_then_the_steps_run_in_order_one_a_frame()
+    // The tables take a frame's worth of time, as on a real start, so the steps after them wait for the next frame.
+    private void SlowTables()
     {
+        var load = StartUpSteps.ordered.First();
+        StartUpSteps.Add(START_UP_STEP.LOAD_DATA, load.Name, () =>
+        {
+            load.Run();
+            Harness.Clock.Advance(0.02);
+        });
+    }
+
+    [Fact]
+    public void The_title_card_is_drawn_before_anything_loads_then_the_steps_run_in_order_in_the_frames_after_it()
+    {
+        StartUpSteps.Add(START_UP_STEP.ADVERTISING, "advertising", () => { });
+        SlowTables();
         Harness.LoadScene(GameScenes.SCENE_INTRO);
 
         Assert.Equal(1, Harness.CountDrawn("title_logo"));
@@ -79,9 +92,11 @@ public sealed class IntroStartUpTests : UITestBase
 
         Harness.Step();
         Assert.Equal(["Start-up: tables and saved values"], StepsLogged());
+        Assert.False(Intro.isLoadingDone);
+
+        // The quick steps share the next frame.
         Harness.Step();
-        Assert.Equal(2, StepsLogged().Length);
-        Harness.StepUntil(() => Intro.isLoadingDone);
+        Assert.True(Intro.isLoadingDone);
 
         var steps = StepsLogged();
         Assert.Equal(
@@ -209,6 +224,7 @@ public sealed class IntroStartUpTests : UITestBase
     public void A_click_or_key_on_the_card_ends_the_wait_once_loading_is_done_and_what_follows_still_runs(string how)
     {
         RegisterNamed("Ingame");
+        SlowTables();
         Harness.LoadScene(GameScenes.SCENE_INTRO);
         if (how == "click")
         {
