@@ -1,4 +1,6 @@
 using Kivella.Engine.Core;
+using Kivella.Engine.Storage;
+using Kivella.Game.Data;
 using Kivella.Game.UI;
 
 namespace Kivella.Game.Services.Platform;
@@ -19,16 +21,19 @@ public sealed class LocalGameService : IGameService
 
     public bool IsLogin() => true;
 
+    /// <summary>Always succeeds; the sign-in flag is stored the moment it changes, as on every platform.</summary>
     public void Login(Action<bool>? callback)
     {
         Log.Info("Login");
+        StoreLogin(true);
         callback?.Invoke(true);
     }
 
-    /// <summary>A local player cannot sign out; the save-file listener still hears of the request.</summary>
+    /// <summary>A local player stays signed in; the flag and the save-file listener still hear of the request.</summary>
     public void Logout()
     {
         Log.Info("Logout");
+        StoreLogin(false);
         m_actionChangeSaveFile?.Invoke(false, DateTime.Now);
     }
 
@@ -56,5 +61,11 @@ public sealed class LocalGameService : IGameService
 
     public void LoadSaveData()
     {
+    }
+
+    private static void StoreLogin(bool isLogin)
+    {
+        Preferences.Current.SetInt(PreferenceKeyString.IS_LOGIN, isLogin ? 1 : 0);
+        Preferences.Current.Flush();
     }
 }
