@@ -41,6 +41,9 @@ public sealed class DataSaveLoadBenchmark : IBenchmark
             report.Figure("DataManager.Save, first in the process", firstSave.Elapsed.TotalMilliseconds, "ms");
 
             report.Figure("DataManager.Save, full game, file store", BenchReport.MedianMilliseconds(Repeats, SaveChanged), "ms", 5);
+
+            // A save in play: what the game thread pays (the values encoded and copied); the file is written on a worker.
+            report.Figure("DataManager.SaveInBackground, full game, game thread's share", SaveInPlayMedian((FilePreferenceStore)Preferences.Current), "ms", 0.5);
             report.Figure("DataManager.Load, everything, file store", BenchReport.MedianMilliseconds(Repeats, LoadFromFile(folder)), "ms", 50);
             report.Figure("stored file", new FileInfo(Path.Combine(folder, FilePreferenceStore.FileName)).Length / 1024.0, "KiB");
             report.Figure("log lines while measuring", ((CountingSink)Log.Sink).Count, "lines", 0);
@@ -73,10 +76,28 @@ public sealed class DataSaveLoadBenchmark : IBenchmark
         DataManager.ingame.listWaitBrachButterfly = [new ButterflyData { index = 2, maxHP = 1 }, new ButterflyData { index = 5, maxHP = 2 }];
     }
 
+    // Each save in play timed alone; the write it starts is waited for between saves, outside the timing.
+    private static double SaveInPlayMedian(FilePreferenceStore store)
+    {
+        var times = new double[Repeats];
+        for (var i = 0; i < Repeats; i++)
+        {
+            store.Flush();
+            Controller.Ingame.AddScore(1);
+            var watch = Stopwatch.StartNew();
+            DataManager.SaveInBackground();
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+
+        store.Flush();
+        Array.Sort(times);
+        return times[Repeats / 2];
+    }
+
     /// <summary>A real pause always has something new to write, so each save changes the score.</summary>
     private static void SaveChanged()
     {
-        DataManager.ingame.score++;
+        Controller.Ingame.AddScore(1);
         DataManager.Save();
     }
 

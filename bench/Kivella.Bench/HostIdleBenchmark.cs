@@ -1,36 +1,53 @@
 namespace Kivella.Bench;
 
 /// <summary>
-/// What a screen that only animates costs: about six seconds of the intro's title card and of the gallery at the 60 frames per second the loop
-/// keeps, measured as the game's own processor time (all its threads, so a software GL's render threads count too).
-/// Under Xvfb every pixel is drawn by the processor; the second figure keeps that renderer on one thread, which
-/// shows the work itself rather than how it spreads over cores.
+/// What a screen that only animates costs the game's own thread, at the 60 frames per second the loop keeps: the
+/// intro's title card (four seconds, inside its wait), the play scene left alone (the last twenty seconds of a run
+/// that starts at the intro) and the gallery. Under Xvfb every pixel is drawn by the processor on a software GL's own
+/// threads; those are shown apart, as the whole process's figure, and once more with that renderer on one thread.
 /// </summary>
 public sealed class HostIdleBenchmark : IBenchmark
 {
-    private const int FRAMES = 361;
-
     public string Name => "Host.Idle";
 
     public void Run(BenchReport report)
     {
-        foreach (var (scene, gallery) in new[] { ("intro title card", false), ("gallery", true) })
+        if (HostRun.Game(240, gallery: false) is not { } intro)
         {
-            if (HostRun.Game(FRAMES, gallery) is not { } shared)
+            return;
+        }
+
+        Figures(report, "intro title card", intro, intro.LoopThreadPercent, 5);
+
+        if (HostRun.Game(1560, gallery: false) is { } play)
+        {
+            if (!play.LastSceneLog.StartsWith("The last scene, SceneIngame,", StringComparison.Ordinal))
             {
-                return;
+                report.Figure("idle play scene was not reached", 1, "error", 0);
             }
-
-            report.Figure($"idle {scene}, frames per second", shared.FramesPerSecond, "fps");
-            report.Figure($"idle {scene}, share of the time the loop sleeps", shared.WaitingPercent, "%");
-            report.Figure($"idle {scene}, processor time of the whole process", shared.CorePercent, "% of one core");
-            report.Figure($"idle {scene}, processor time of the game's thread", shared.LoopThreadPercent, "% of one core", 10);
-
-            if (HostRun.Game(FRAMES, gallery, new Dictionary<string, string> { ["LP_NUM_THREADS"] = "0" }) is { } single)
+            else
             {
-                report.Figure($"idle {scene} with software GL on one thread, frames per second", single.FramesPerSecond, "fps");
-                report.Figure($"idle {scene} with software GL on one thread, processor time", single.CorePercent, "% of one core");
+                Figures(report, "idle play scene", play, play.Pacing(HostRun.LastSceneThread), 5);
             }
         }
+
+        if (HostRun.Game(361, gallery: true) is { } gallery)
+        {
+            // The gallery shows every sprite and a card of texts in every script at once: a showcase, not a screen of the game.
+            Figures(report, "gallery", gallery, gallery.LoopThreadPercent, null);
+        }
+
+        if (HostRun.Game(240, gallery: false, new Dictionary<string, string> { ["LP_NUM_THREADS"] = "0" }) is { } single)
+        {
+            report.Figure("idle intro title card with software GL on one thread, frames per second", single.FramesPerSecond, "fps");
+            report.Figure("idle intro title card with software GL on one thread, processor time", single.CorePercent, "% of one core");
+        }
+    }
+
+    private static void Figures(BenchReport report, string scene, HostRun.Result run, double gameThread, double? budget)
+    {
+        report.Figure($"idle {scene}, frames per second", run.FramesPerSecond, "fps");
+        report.Figure($"idle {scene}, processor time of the whole process", run.CorePercent, "% of one core");
+        report.Figure($"idle {scene}, processor time of the game's thread", gameThread, "% of one core", budget);
     }
 }

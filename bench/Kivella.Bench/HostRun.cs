@@ -10,12 +10,82 @@ namespace Kivella.Bench;
 /// </summary>
 internal static partial class HostRun
 {
-    public sealed record Result(double FirstFrameMilliseconds, double FramesPerSecond, double WaitingPercent, double CorePercent, double LoopThreadPercent, string Log);
+    public sealed record Result(double FirstFrameMilliseconds, double FramesPerSecond, double WaitingPercent, double CorePercent, double LoopThreadPercent, string Log)
+    {
+        /// <summary>The closing figures of the last scene alone (the play scene after the intro); empty when not logged.</summary>
+        public string LastSceneLog
+        {
+            get
+            {
+                var at = Log.IndexOf("The last scene, ", StringComparison.Ordinal);
+                return at < 0 ? "" : Log[at..];
+            }
+        }
+
+        /// <summary>A figure of the last scene's closing line; NaN when the line lacks it.</summary>
+        public double LastScene(Regex pattern)
+        {
+            var match = pattern.Match(LastSceneLog);
+            return match.Success ? Number(match.Groups[1].Value) : double.NaN;
+        }
+
+        /// <summary>When the intro's start-up steps were all done, in milliseconds from the process start; NaN when not logged.</summary>
+        public double StepsDoneMilliseconds()
+        {
+            var first = FirstFrameAt.Match(Log);
+            var done = StepsDone.Match(Log);
+            if (!first.Success || !done.Success)
+            {
+                return double.NaN;
+            }
+
+            var started = TimeSpan.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture).TotalMilliseconds - Number(first.Groups[2].Value);
+            return TimeSpan.Parse(done.Groups[1].Value, CultureInfo.InvariantCulture).TotalMilliseconds - started;
+        }
+
+        /// <summary>A figure of the closing line by its words, e.g. "99th percentile"; NaN when the line lacks it.</summary>
+        public double Pacing(Regex pattern)
+        {
+            var match = pattern.Match(Log);
+            return match.Success ? Number(match.Groups[1].Value) : double.NaN;
+        }
+    }
+
+    public static readonly Regex FrameMedian = new(@"frame time median ([0-9.]+) ms");
+    public static readonly Regex FrameP99 = new(@"frame time median [0-9.]+ ms, 99th percentile ([0-9.]+) ms");
+    public static readonly Regex OverOneFrame = new(@"([0-9]+) over 16\.7 ms");
+    public static readonly Regex OverTwoFrames = new(@"([0-9]+) over 33\.3 ms");
+    public static readonly Regex DrawingMedian = new(@"drawing median ([0-9.]+) ms");
+    public static readonly Regex DrawingProcessor = new(@"drawing median [0-9.]+ ms \(([0-9.]+) ms of the thread's processor time\)");
+    public static readonly Regex TextureChanges = new(@"([0-9.]+) texture changes a frame");
+    public static readonly Regex MostTextureChanges = new(@"texture changes a frame \(at most ([0-9]+)\)");
+    public static readonly Regex Resident = new(@"resident memory ([0-9.]+) MB");
+    public static readonly Regex PeakResident = new(@"resident memory [0-9.]+ MB, peak ([0-9.]+) MB");
+    public static readonly Regex StepsDone = new(@"([0-9:.]+) \[Info\] Start-up steps done");
+    public static readonly Regex FirstFrameAt = new(@"([0-9:.]+) \[Info\] First frame presented ([0-9.]+) ms");
+    public static readonly Regex PlayReady = new(@"Scene SceneIngame ready for input ([0-9.]+) ms after the process started");
+    public static readonly Regex LastSceneThread = new(@"The last scene, [A-Za-z]+, ran [0-9]+ frames in [0-9.]+ s: ([0-9.]+)% of one core");
 
     /// <summary>The game's log figures, or null (with the reason printed) when it could not run.</summary>
     /// <param name="gallery">The gallery scene instead of the game's own start (its intro).</param>
-    public static Result? Game(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment = null)
+    /// <param name="clicking">Click the middle of the window every 50 ms from its opening while the game runs (needs xdotool), as a player who skips the title card.</param>
+    public static Result? Game(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment = null, bool clicking = false, string[]? arguments = null)
     {
+        // On a machine shared with other virtual displays, one may take the display number just before the game opens
+        // its window, which then fails at once; that is tried again, a run that presented frames never is.
+        for (var attempt = 1; ; attempt++)
+        {
+            var result = Once(frames, gallery, environment, clicking, arguments ?? [], out var displayLost);
+            if (!displayLost || attempt == 3)
+            {
+                return result;
+            }
+        }
+    }
+
+    private static Result? Once(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment, bool clicking, string[] arguments, out bool displayLost)
+    {
+        displayLost = false;
         var game = GamePath();
         if (game == null)
         {
@@ -34,10 +104,39 @@ internal static partial class HostRun
         var folder = Directory.CreateTempSubdirectory("kivella-bench-").FullName;
         try
         {
+            if (clicking && Which("xdotool") == null)
+            {
+                Console.WriteLine("  no xdotool to click with: skipped");
+                return null;
+            }
+
             var start = new ProcessStartInfo(wrapper ?? "dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             if (wrapper != null)
             {
+                // From a display number of its own, so runs of other benchmarks at the same time do not race it for one.
                 start.ArgumentList.Add("-a");
+                start.ArgumentList.Add("-n");
+                start.ArgumentList.Add(Random.Shared.Next(200, 20_000).ToString(CultureInfo.InvariantCulture));
+            }
+
+            if (clicking)
+            {
+                // The game runs in the background of a small shell that clicks into its window until it exits.
+                if (wrapper == null)
+                {
+                    start.FileName = "sh";
+                }
+                else
+                {
+                    start.ArgumentList.Add("sh");
+                }
+
+                start.ArgumentList.Add("-c");
+                start.ArgumentList.Add("dotnet \"$@\" & game=$!; window=$(xdotool search --sync --name Kivella | head -n 1); while kill -0 $game 2>/dev/null; do xdotool mousemove --window \"$window\" 270 480 mousedown 1 sleep 0.03 mouseup 1 2>/dev/null; sleep 0.02; done; wait $game");
+                start.ArgumentList.Add("sh");
+            }
+            else if (wrapper != null)
+            {
                 start.ArgumentList.Add("dotnet");
             }
 
@@ -51,6 +150,11 @@ internal static partial class HostRun
                 start.ArgumentList.Add("--gallery");
             }
 
+            foreach (var a in arguments)
+            {
+                start.ArgumentList.Add(a);
+            }
+
             foreach (var (key, value) in environment ?? new Dictionary<string, string>())
             {
                 start.Environment[key] = value;
@@ -59,7 +163,7 @@ internal static partial class HostRun
             using var process = Process.Start(start)!;
             var output = process.StandardError.ReadToEndAsync();
             _ = process.StandardOutput.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+            if (!process.WaitForExit(TimeSpan.FromMinutes(3) + TimeSpan.FromSeconds(frames / 30.0)))
             {
                 process.Kill(entireProcessTree: true);
                 Console.WriteLine("  the game did not finish");
@@ -71,7 +175,8 @@ internal static partial class HostRun
             var load = Load().Match(log);
             if (!first.Success)
             {
-                Console.WriteLine("  the game presented no frame:\n" + log);
+                displayLost = !log.Contains("[Info] Fonts ready", StringComparison.Ordinal) || log.Contains("Segmentation fault", StringComparison.Ordinal);
+                Console.WriteLine("  the game presented no frame" + (displayLost ? " (the display was lost; trying again)" : ":\n" + log));
                 return null;
             }
 

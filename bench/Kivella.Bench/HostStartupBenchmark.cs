@@ -1,30 +1,53 @@
 namespace Kivella.Bench;
 
 /// <summary>
-/// Process start to the first presented frame of the window: runtime start, fonts, the sprite bake, the window,
-/// the texture upload, the game's intro and its texts (the intro loads every table and stored value first). The game logs the figure itself; this runs it a few times.
+/// Process start to the first presented frame of the window (runtime start, fonts, the sprite bake, the window, the
+/// atlas upload, the title card), to the end of the intro's start-up steps (one a frame after the first), and, for a
+/// player who clicks the title card away, to the play scene ready for a move. The game logs the moments itself; each
+/// is the median of whole-process runs.
 /// </summary>
 public sealed class HostStartupBenchmark : IBenchmark
 {
-    private const int RUNS = 5;
+    private const int RUNS = 7;
 
     public string Name => "Host.Startup";
 
     public void Run(BenchReport report)
     {
-        var samples = new List<double>();
+        var first = new List<double>();
+        var steps = new List<double>();
         for (var i = 0; i < RUNS; i++)
         {
-            if (HostRun.Game(frames: 1, gallery: false) is not { } result)
+            if (HostRun.Game(frames: 30, gallery: false) is not { } result)
             {
                 return;
             }
 
-            samples.Add(result.FirstFrameMilliseconds);
+            first.Add(result.FirstFrameMilliseconds);
+            steps.Add(result.StepsDoneMilliseconds());
         }
 
-        samples.Sort();
-        report.Figure("start-up to the first presented frame, median of 5", samples[RUNS / 2], "ms", 1000);
-        report.Figure("start-up to the first presented frame, slowest of 5", samples[^1], "ms");
+        report.Figure($"start-up to the first presented frame, median of {RUNS}", Median(first), "ms", 400);
+        report.Figure($"start-up to the first presented frame, slowest of {RUNS}", first.Max(), "ms");
+        report.Figure($"start-up to every loading step done, median of {RUNS}", Median(steps), "ms", 1000);
+
+        var ready = new List<double>();
+        for (var i = 0; i < RUNS; i++)
+        {
+            if (HostRun.Game(frames: 240, gallery: false, clicking: true) is not { } result)
+            {
+                return;
+            }
+
+            ready.Add(result.Pacing(HostRun.PlayReady));
+        }
+
+        report.Figure($"start-up to the play scene ready for a move, title card clicked away, median of {RUNS}", Median(ready), "ms", 1500);
+    }
+
+    private static double Median(List<double> samples)
+    {
+        var sorted = samples.Order().ToList();
+        return sorted[sorted.Count / 2];
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Kivella.Engine;
 using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
 using Kivella.Engine.Storage;
 using Kivella.Game;
@@ -10,8 +11,9 @@ using Kivella.Game.UI;
 namespace Kivella.Bench;
 
 /// <summary>
-/// The intro headless: the start-up frame (every table and stored value loaded, the facade initialised, the title card
-/// built), then the title card's frames while it waits, then a whole popup open and close on the manager.
+/// The intro headless: the first frame (the title card built, nothing loaded yet), the frames that run the start-up
+/// steps (every table and stored value loaded, the facade initialised), then the title card's frames while it waits,
+/// all measured while the card is still the scene on show.
 /// </summary>
 public sealed class IntroFrameBenchmark : IBenchmark
 {
@@ -45,15 +47,26 @@ public sealed class IntroFrameBenchmark : IBenchmark
         var start = Stopwatch.StartNew();
         GameBoot.Start();
         loop.Tick(frameTime);
-        report.Figure("Intro first frame (load, initialise, build the title card)", start.Elapsed.TotalMilliseconds, "ms", 1000);
+        report.Figure("Intro first frame (the title card built, nothing loaded)", start.Elapsed.TotalMilliseconds, "ms", 50);
 
-        // Ten seconds of warm-up: past the intro's own wait, and long enough for first-use caches and the JIT to settle.
-        for (var i = 0; i < 600; i++)
+        var intro = GameObject.FindObjectOfType<SceneIntro>();
+        var loading = Stopwatch.StartNew();
+        var loadingFrames = 0;
+        while (intro is { isLoadingDone: false } && loadingFrames < 100)
+        {
+            loop.Tick(frameTime);
+            loadingFrames++;
+        }
+
+        report.Figure($"Start-up steps, one a frame ({loadingFrames} frames)", loading.Elapsed.TotalMilliseconds, "ms", 1000);
+
+        // A second of warm-up for first-use caches and the JIT, then two seconds measured: all inside the card's 4.5 s wait.
+        for (var i = 0; i < 60; i++)
         {
             loop.Tick(frameTime);
         }
 
-        const int frames = 4000;
+        const int frames = 120;
         var samples = new double[frames];
         var before = GC.GetTotalAllocatedBytes(precise: true);
         for (var i = 0; i < frames; i++)
@@ -69,8 +82,8 @@ public sealed class IntroFrameBenchmark : IBenchmark
         report.Figure($"Title card frame, median ({drawn} items drawn)", samples[frames / 2], "ms", 1);
         report.Figure("Title card bytes allocated per frame", (double)allocated / frames, "B", 0);
 
-        // Guard against measuring nothing: the card must still be the scene on show.
-        if (SceneManager.GetActiveScene().name != GameScenes.SCENE_INTRO || drawn == 0)
+        // Guard against measuring nothing: the card must still be the scene on show, still waiting.
+        if (SceneManager.GetActiveScene().name != GameScenes.SCENE_INTRO || drawn == 0 || intro is not { isStartUpDone: false })
         {
             report.Figure("Title card not on show while measured", 1, "error", 0);
         }

@@ -1,12 +1,17 @@
 using System.Diagnostics;
 using Kivella.Engine.Core;
+using Kivella.Engine.Storage;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Rules;
 
 namespace Kivella.Bench;
 
-/// <summary>The bot playing whole games headless: games per second on one core and garbage per move.</summary>
+/// <summary>
+/// The bot playing whole games headless: games per second on one core and garbage per move. Its scores go through the
+/// achievements, so their table and records are loaded as the game loads them: without them every move logs a
+/// missing record inside the measured loop.
+/// </summary>
 public sealed class RulesBotBench : IBenchmark
 {
     public string Name => "Rules: bot games";
@@ -14,6 +19,7 @@ public sealed class RulesBotBench : IBenchmark
     public void Run(BenchReport report)
     {
         RulesBenchSetup.NewGameState(rotateItems: 0);
+        LoadAchievements();
         GameRandom.InitState(1);
         var manager = new KivGameManager();
         manager.Init();
@@ -35,6 +41,16 @@ public sealed class RulesBotBench : IBenchmark
         report.Figure("bytes allocated per bot move", bytesPerMove, "B", 0);
         report.Figure("  of which the undo snapshot (Controller.Item.SetUndo)", undoBytes, "B");
         report.Figure("  of which the rules and the bot", Math.Max(0, bytesPerMove - undoBytes), "B", 0);
+    }
+
+    private static void LoadAchievements()
+    {
+        GameAssets.Register();
+        Preferences.Current = new MemoryPreferenceStore();
+        DataManager.LoadTable(DataManager.table, typeof(DataManager.Table).GetField(nameof(DataManager.Table.achievementTables))!, true);
+        DataManager.LoadData(DataManager.data, typeof(DataManager.Data).GetField(nameof(DataManager.Data.achievementSaveDatas))!, true);
+        DataManager.LoadData(DataManager.data, typeof(DataManager.Data).GetField(nameof(DataManager.Data.achievementDatas))!, true);
+        Controller.Achievement.Init();
     }
 
     private static void MeasureGames(BenchReport report, AutoPlayer bot)

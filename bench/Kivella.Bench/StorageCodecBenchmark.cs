@@ -51,6 +51,16 @@ public sealed class StorageCodecBenchmark : IBenchmark
         report.Figure("decode all object keys (part of Load)", decode, "ms", budget: 50);
         report.Figure("stored text of all object keys", texts.Sum(t => t.Length) / 1024.0, "KiB");
         report.Figure("allocated by one encode", encodeBytes / 1024.0, "KiB");
+
+        // The most a stored value may hold: what decoding one costs in memory bounds what a damaged save can cost.
+        var largest = Enumerable.Range(1, 4_000).Select(i => new Progress { index = i, completeCount = i, rewardCount = i }).ToList();
+        var largestBytes = NrbfSerializer.Serialize(largest)!;
+        NrbfSerializer.TryDeserialize(largestBytes, largest.GetType(), out _, out _);
+        before = GC.GetTotalAllocatedBytes(precise: true);
+        var decoded = NrbfSerializer.TryDeserialize(largestBytes, largest.GetType(), out _, out var largestError);
+        var decodeBytes = GC.GetTotalAllocatedBytes(precise: true) - before;
+        report.Figure($"stored value of 4,000 records ({(decoded ? "decoded" : largestError)})", largestBytes.Length / 1024.0, "KiB", budget: 256);
+        report.Figure("allocated decoding it", decodeBytes / (1024.0 * 1024.0), "MiB", budget: 16);
     }
 
     private static object[] GameValues()

@@ -28,6 +28,8 @@ public static class EngineState
         Sprites.Reset();
         SortingLayer.Reset();
         TextMeasure.Reset();
+        LineBreak.Reset();
+        TextDirection.Reset();
         Camera.Reset();
         Canvas.Reset();
         Animator.Reset();

@@ -10,10 +10,14 @@ using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Localization;
 using Kivella.Game.Services.Platform;
 using Kivella.Game.UI;
+using Kivella.Game.UI.Achievement;
+using Kivella.Game.UI.Buff;
+using Kivella.Game.UI.DailyBonus;
 using Kivella.Game.UI.Intro;
 using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.Shop;
 using Kivella.Game.UI.StartUp;
+using Kivella.Game.UI.Stats;
 using Kivella.Game.UI.Term;
 
 namespace Kivella.Game;
@@ -48,6 +52,7 @@ public static class GameBoot
         GameScenes.RegisterEmpty();
         GameScenes.Register<SceneIntro>(IntroScene.Build);
         SceneIngameBuilder.Register();
+        SceneDailybonusBuilder.Register();
     }
 
     /// <summary>The play scene reaches the game's popups through the popup registry.</summary>
@@ -72,7 +77,6 @@ public static class GameBoot
         LocalAds.Install();
         TermSceneBuilder.Register();
         GamePopups.Register<UIPopupLeaderboard>(UIPopupLeaderboard.Build);
-        ServiceHooks.Connect();
         PlaySceneServices.bannerSwitch = AdManager.SwitchNormalBanner;
         Templates.Register(UINativeADItem.TEMPLATE_NAME, UINativeADItem.Build);
         StartUpSteps.Add(START_UP_STEP.ADVERTISING, "advertising", () => AdManager.Instance.Init());
@@ -83,7 +87,7 @@ public static class GameBoot
     }
 
     /// <summary>The coin counter, the end of a game, the pause and the small popups of the play scene.</summary>
-    private static void RegisterPopups()
+    internal static void RegisterPopups()
     {
         Templates.Register(UICoin.TEMPLATE_NAME, UICoin.Build);
         GamePopups.Register<UIPopupContinue>(UIPopupContinue.Build);
@@ -95,5 +99,15 @@ public static class GameBoot
         GamePopups.Register<UIPopupExit>(UIPopupExit.Build);
         GamePopups.Register<UIpopupReview>(UIpopupReview.Build);
         GamePopups.Register<UIPopupNoticeNoAD>(UIPopupNoticeNoAD.Build);
+        GamePopups.Register<UIPopupGetCoinEffect>(UIPopupGetCoinEffect.Build);
+        GamePopups.Register<UIPopupAchievement>(UIPopupAchievement.Build);
+        GamePopups.Register<UIPopupAchieveReward>(UIPopupAchieveReward.Build);
+        GamePopups.Register<UIPopupBuff>(UIPopupBuff.Build);
+        GamePopups.Register<UIPopupStartBuff>(UIPopupStartBuff.Build);
+        Templates.Register(nameof(UIAchievementItem), UIAchievementItem.Build);
+        GamePopups.Register<UIPopupShop>(UIPopupShop.Build);
+        GamePopups.Register<UIPopupStats>(UIPopupStats.Build);
+        Templates.Register(UIShopItem.TEMPLATE_NAME, UIShopItem.Build);
+        Templates.Register(UIShopLimitedItem.TEMPLATE_NAME, UIShopLimitedItem.Build);
     }
 }

@@ -123,4 +123,95 @@ public sealed class TextLayoutTests : IDisposable
 
         public float LineHeight(float fontSize) => fontSize;
     }
+
+    [Fact]
+    public void A_line_is_measured_as_a_whole_so_the_space_between_words_keeps_its_kerning()
+    {
+        TextMeasure.Current = new KernedSpaces();
+        var t = UIText("<color=#F96ED0>one two</color> three");
+        m_h.Step();
+
+        var runs = m_h.ItemsOf(t);
+
+        Assert.Equal(new[] { "one two", " three" }, runs.Select(r => r.Text));
+        Assert.Equal(66f, runs[0].LocalRect.width, 3);
+        Assert.Equal(66f, runs[1].LocalRect.x - runs[0].LocalRect.x, 3);
+        Assert.Equal(66f + 60f, t.preferredWidth, 3);
+    }
+
+    [Theory]
+    [InlineData(90f, new[] { 4, 8 }, 2)] // "aaaabbbb" fits, "cccc" follows
+    [InlineData(70f, new[] { 4, 8 }, 3)]
+    [InlineData(30f, new[] { 4, 8 }, 3)] // a piece wider than the line stays whole
+    [InlineData(90f, new int[0], 1)]
+    public void A_script_without_spaces_wraps_where_the_installed_breaker_allows(float width, int[] breaks, int lines)
+    {
+        LineBreak.Current = new FixedBreaks(breaks);
+
+        Assert.Equal(lines, UIText("aaaabbbbcccc", width).lineCount);
+    }
+
+    [Fact]
+    public void A_new_breaker_lays_texts_out_again_and_the_spaces_ending_a_line_are_not_drawn()
+    {
+        var t = UIText("aaaa bbbb", width: 60f);
+        Assert.Equal(2, t.lineCount);
+
+        LineBreak.Current = new FixedBreaks([]);
+        Assert.Equal(1, t.lineCount);
+
+        LineBreak.Current = new SimpleLineBreaker();
+        m_h.Step();
+        Assert.Equal(new[] { "aaaa", "bbbb" }, m_h.ItemsOf(t).Select(r => r.Text));
+    }
+
+    [Fact]
+    public void The_runs_of_a_right_to_left_line_are_placed_from_the_right()
+    {
+        // Upper-case letters stand for a right-to-left script, digits for numbers inside it.
+        TextDirection.Current = new UpperCaseRightToLeft();
+        var t = UIText("<color=#F96ED0>QUEST</color> CATCH 2/5");
+        m_h.Step();
+
+        var runs = m_h.ItemsOf(t).OrderBy(r => r.LocalRect.x).Select(r => r.Text).ToArray();
+
+        Assert.Equal(new[] { "2/5", " CATCH ", "QUEST" }, runs);
+        Assert.Equal(150f, t.preferredWidth, 3);
+    }
+
+    /// <summary>Ten units a character, but a space right after a letter tucks in by four.</summary>
+    private sealed class KernedSpaces : ITextMeasurer
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
+        {
+            var width = text.Length * 10f;
+            for (var i = 1; i < text.Length; i++)
+            {
+                if (text[i] == ' ' && text[i - 1] != ' ')
+                {
+                    width -= 4f;
+                }
+            }
+
+            return width;
+        }
+
+        public float LineHeight(float fontSize) => fontSize;
+    }
+
+    private sealed class UpperCaseRightToLeft : ITextDirection
+    {
+        public void ResolveLevels(string text, int start, int length, byte[] levels)
+        {
+            for (var i = 0; i < length; i++)
+            {
+                levels[i] = char.IsAsciiDigit(text[start + i]) || text[start + i] == '/' ? (byte)2 : (byte)1;
+            }
+        }
+    }
+
+    private sealed class FixedBreaks(int[] breaks) : ILineBreaker
+    {
+        public void FindBreaks(string text, List<int> found) => found.AddRange(breaks);
+    }
 }

@@ -88,9 +88,12 @@ public static class SpriteBaker
             var v = variant;
             list.Add(new(SpriteNames.Wing(v), ButterflyArt.WING_WIDTH, ButterflyArt.WING_HEIGHT, c => ButterflyArt.Wings(c, v)));
             list.Add(new(SpriteNames.WingMark(v), ButterflyArt.WING_WIDTH, ButterflyArt.WING_HEIGHT, c => ButterflyArt.Marks(c, v)));
+            list.Add(new(SpriteNames.WingAccent(v), ButterflyArt.WING_WIDTH, ButterflyArt.WING_HEIGHT, c => ButterflyArt.Accents(c, v)));
+            list.Add(new(SpriteNames.WingShadow(v), ButterflyArt.WING_WIDTH, ButterflyArt.WING_HEIGHT, c => ButterflyArt.Shadow(c, v)));
         }
 
         list.Add(new(SpriteNames.BUTTERFLY_BODY, ButterflyArt.BODY_WIDTH, ButterflyArt.BODY_HEIGHT, ButterflyArt.Body));
+        list.Add(new(SpriteNames.QUEST_LIGHT, QuestClearArt.LIGHT_SIZE, QuestClearArt.LIGHT_SIZE, QuestClearArt.Light));
         list.Add(new(SpriteNames.BRANCH, GardenArt.BRANCH_WIDTH, GardenArt.BRANCH_HEIGHT, GardenArt.Branch));
         list.Add(new(SpriteNames.TITLE_LOGO, GardenArt.LOGO_WIDTH, GardenArt.LOGO_HEIGHT, c => GardenArt.Logo(c, text)));
 
@@ -114,9 +117,18 @@ public static class SpriteBaker
         list.Add(new(SpriteNames.AD_BANNER_BACK, AdArt.BANNER_WIDTH, AdArt.BANNER_HEIGHT, AdArt.BannerBorder, AdArt.BannerBack));
         list.Add(new(SpriteNames.AD_COUNTDOWN_RING, AdArt.RING_SIZE, AdArt.RING_SIZE, AdArt.CountdownRing));
         list.Add(new(SpriteNames.AD_PILL, AdArt.PILL_WIDTH, AdArt.PILL_HEIGHT, AdArt.PillBorder, AdArt.Pill));
+        list.AddRange(WordArt.Recipes(text));
+        list.Add(new(SpriteNames.EFFECT_PAD, WordArt.PAD_WIDTH, WordArt.PAD_HEIGHT, WordArt.PadBorder, WordArt.Pad));
+        list.Add(new(SpriteNames.EFFECT_GLOW, WordArt.GLOW_SIZE, WordArt.GLOW_SIZE, WordArt.Glow));
+        list.Add(new(SpriteNames.EFFECT_RAYS, WordArt.RAYS_SIZE, WordArt.RAYS_SIZE, WordArt.Rays));
+        list.Add(new(SpriteNames.BOARD_LIGHT, WordArt.LIGHT_SIZE, WordArt.LIGHT_SIZE, WordArt.BoardLight));
         list.Add(new(SpriteNames.TERM_CHECK_BOX, ServiceArt.BOX_SIZE, ServiceArt.BOX_SIZE, ServiceArt.CheckBox));
         list.Add(new(SpriteNames.TERM_TEXT_PANEL, ServiceArt.PANEL_SIZE, ServiceArt.PANEL_SIZE, ServiceArt.PanelBorder, ServiceArt.TextPanel));
         list.Add(new(SpriteNames.RANK_DISC, ServiceArt.DISC_SIZE, ServiceArt.DISC_SIZE, ServiceArt.RankDisc));
+        list.Add(new(SpriteNames.COIN_PILE_SMALL, MetaArt.PILE_SIZE, MetaArt.PILE_SIZE, c => MetaArt.CoinPile(c, 0)));
+        list.Add(new(SpriteNames.COIN_PILE_MEDIUM, MetaArt.PILE_SIZE, MetaArt.PILE_SIZE, c => MetaArt.CoinPile(c, 1)));
+        list.Add(new(SpriteNames.COIN_PILE_LARGE, MetaArt.PILE_SIZE, MetaArt.PILE_SIZE, c => MetaArt.CoinPile(c, 2)));
+        list.Add(new(SpriteNames.DAY_DISC, MetaArt.DISC_SIZE, MetaArt.DISC_SIZE, MetaArt.DayDisc));
         return list;
     }
 }

@@ -46,9 +46,27 @@ public static class SpriteNames
     public const string AD_BANNER_BACK = "ad_banner_back";
     public const string AD_COUNTDOWN_RING = "ad_countdown_ring";
     public const string AD_PILL = "ad_pill";
+    public const string WORD_LINE_1 = "word_line_1";
+    public const string WORD_LINE_2 = "word_line_2";
+    public const string WORD_LINE_3 = "word_line_3";
+    public const string WORD_LINE_4 = "word_line_4";
+    public const string WORD_LINE_5 = "word_line_5";
+    public const string WORD_EDGE = "word_edge";
+    public const string WORD_COMBO = "word_combo";
+    public const string WORD_PERFECT = "word_perfect";
+    public const string EFFECT_PAD = "effect_pad";
+    public const string EFFECT_GLOW = "effect_glow";
+    public const string EFFECT_RAYS = "effect_rays";
+    public const string BOARD_LIGHT = "board_light";
+    public const string QUEST_LIGHT = "quest_light";
     public const string TERM_CHECK_BOX = "term_check_box";
     public const string TERM_TEXT_PANEL = "term_text_panel";
     public const string RANK_DISC = "rank_disc";
+
+    public const string COIN_PILE_SMALL = "coin_pile_small";
+    public const string COIN_PILE_MEDIUM = "coin_pile_medium";
+    public const string COIN_PILE_LARGE = "coin_pile_large";
+    public const string DAY_DISC = "day_disc";
 
     public const int TILE_COUNT = 8;
     public const int WING_COUNT = 4;
@@ -61,6 +79,12 @@ public static class SpriteNames
 
     /// <summary>The untinted spots and sheen drawn over the wing pair of the same variant.</summary>
     public static string WingMark(int variant) => $"butterfly_wing_{variant:00}_mark";
+
+    /// <summary>The wing pair's patterns in greys, tinted with the kind's second colour between the wings and the marks.</summary>
+    public static string WingAccent(int variant) => $"butterfly_wing_{variant:00}_accent";
+
+    /// <summary>The soft silhouette a butterfly of this wing pair casts.</summary>
+    public static string WingShadow(int variant) => $"butterfly_shadow_{variant:00}";
 
     public static string Icon(string what) => "icon_" + what;
 }

@@ -17,16 +17,17 @@ internal static class TilePalette
         RING,
     }
 
+    // In the hues of the removal bursts, so a cleared tile bursts in its own colour.
     private static readonly SKColor[] s_colors =
     [
+        new(0x22, 0xD3, 0xDB), // aqua
+        new(0x3F, 0x8A, 0xF5), // blueberry
         new(0xF0, 0x3A, 0x47), // cherry red
+        new(0x4F, 0xD6, 0x5E), // apple green
+        new(0xB4, 0xE0, 0x2A), // lime
         new(0xFF, 0x80, 0x1C), // tangerine
         new(0xFF, 0xDA, 0x3D), // lemon
-        new(0x4F, 0xD6, 0x5E), // apple green
-        new(0x22, 0xC7, 0xDB), // aqua
-        new(0x3F, 0x74, 0xF5), // blueberry
-        new(0xA5, 0x5E, 0xF0), // grape
-        new(0xFF, 0x6F, 0xCB), // bubblegum
+        new(0xF2, 0x5C, 0xD8), // bubblegum
     ];
 
     /// <summary>Base colour of tile type 1–8.</summary>

@@ -6,10 +6,11 @@ namespace Kivella.Desktop.Audio;
 
 /// <summary>
 /// The game's sounds through raylib's audio. Loading a name gives its place in the sound bank as the identifier, at
-/// once; the device is opened and the rendered sounds are handed to it on a worker, so the window never waits. Until
-/// that is done (or for good, when there is no audio device) effects are dropped, and a clip asked to play is started
-/// when the sounds arrive if it is not too late for it. Each effect has a few voices, so quick repeats overlap instead
-/// of cutting each other off.
+/// once. On a worker the effects and the jingle are rendered, the device is opened and they are put on it, then the
+/// long music follows, so the window never waits and the effects are there within moments. A sound that is not on
+/// the device yet (or ever, when there is no audio device) is dropped, except a clip asked to play: it starts when
+/// it arrives, unless too much of it has gone by. Each effect has a few voices, so quick repeats overlap instead of
+/// cutting each other off.
 /// </summary>
 public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDisposable
 {
@@ -20,28 +21,36 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
     private const float MASTER_VOLUME = 0.8f;
 
     private readonly Task m_start;
+    private readonly object m_gate = new();
+    private readonly Sound[]?[] m_voices = new Sound[]?[SoundBank.Names.Count];
     private readonly int[] m_nextVoice = new int[SoundBank.Names.Count];
     private readonly bool[] m_clipMuted = new bool[SoundBank.Names.Count];
     private readonly double[] m_clipAskedAt = new double[SoundBank.Names.Count];
     private readonly float[] m_lengths = new float[SoundBank.Names.Count];
-    private volatile Sound[][]? m_voices;
-    private bool m_pendingApplied;
-    private bool m_disposed;
+    private int m_pending;
+    private bool m_deviceOpen;
+    private bool m_closing;
+    private volatile bool m_complete;
 
-    private AudioCenterDesktop(Func<string, string?> environment)
+    private AudioCenterDesktop(Func<string, string?> environment, string cardFolder)
     {
         Array.Fill(m_clipAskedAt, double.NaN);
-        m_start = Task.Run(() => Open(environment));
+        for (var id = 0; id < m_lengths.Length; id++)
+        {
+            m_lengths[id] = SoundBank.LengthOf(SoundBank.Names[id]);
+        }
+
+        m_start = Task.Run(() => Open(environment, cardFolder));
     }
 
-    /// <summary>True once the device is open and every sound is on it.</summary>
-    public bool isReady => m_voices != null;
-
     /// <summary>On a worker: looks for a device, renders the sounds and puts them on it; returns at once.</summary>
-    public static AudioCenterDesktop Start(Func<string, string?> environment) => new(environment);
+    public static AudioCenterDesktop Start(Func<string, string?> environment) => new(environment, AudioDeviceCheck.CARD_FOLDER);
 
-    /// <summary>Waits for the device and the sounds, or for the word that there is no device (tests and tools).</summary>
-    public bool WaitReady(TimeSpan timeout) => m_start.Wait(timeout) && isReady;
+    /// <summary>As <see cref="Start(Func{string, string?})"/>, looking for sound cards in <paramref name="cardFolder"/>.</summary>
+    internal static AudioCenterDesktop Start(Func<string, string?> environment, string cardFolder) => new(environment, cardFolder);
+
+    /// <summary>Waits until every sound is on the device (true), or there is no device (false).</summary>
+    public bool WaitReady(TimeSpan timeout) => m_start.Wait(timeout) && m_complete;
 
     public void Init()
     {
@@ -58,17 +67,15 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
 
     public void PlaySound(int soundID, float volume)
     {
-        var voices = m_voices;
-        if (voices == null || (uint)soundID >= (uint)voices.Length)
+        if (Voices(soundID) is not { } voices)
         {
             return;
         }
 
         var voice = m_nextVoice[soundID];
         m_nextVoice[soundID] = (voice + 1) % VOICES;
-        var sound = voices[soundID][voice];
-        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
-        Raylib.PlaySound(sound);
+        Raylib.SetSoundVolume(voices[voice], Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(voices[voice]);
     }
 
     /// <summary>The pool's six-argument form: played at the mean of the two volumes; priority, loop and rate are not used here.</summary>
@@ -87,17 +94,16 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         }
 
         m_clipMuted[clipId] = mute;
-        var voices = m_voices;
-        if (voices == null)
+        if (Voices(clipId) is { } voices)
+        {
+            Raylib.StopSound(voices[0]);
+            Start(voices[0], mute);
+        }
+        else if (double.IsNaN(m_clipAskedAt[clipId]))
         {
             m_clipAskedAt[clipId] = Time.realtimeSinceStartupAsDouble;
-            return;
+            m_pending++;
         }
-
-        var sound = voices[clipId][0];
-        Raylib.StopSound(sound);
-        Raylib.SetSoundVolume(sound, mute ? 0f : 1f);
-        Raylib.PlaySound(sound);
     }
 
     public void Stop(int clipId)
@@ -107,10 +113,10 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
             return;
         }
 
-        m_clipAskedAt[clipId] = double.NaN;
-        if (m_voices is { } voices)
+        Forget(clipId);
+        if (Voices(clipId) is { } voices)
         {
-            Raylib.StopSound(voices[clipId][0]);
+            Raylib.StopSound(voices[0]);
         }
     }
 
@@ -122,69 +128,72 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         }
 
         m_clipMuted[clipId] = mute;
-        if (m_voices is { } voices)
+        if (Voices(clipId) is { } voices)
         {
-            Raylib.SetSoundVolume(voices[clipId][0], mute ? 0f : 1f);
+            Raylib.SetSoundVolume(voices[0], mute ? 0f : 1f);
         }
     }
 
     /// <summary>
-    /// Each frame on the game's thread: once the sounds have arrived, starts the clips that were asked for before,
-    /// unless more than half of one has gone by since (a late jingle over the next screen would be out of place).
+    /// Each frame on the game's thread: starts the clips asked for before they arrived, unless more than half of one
+    /// has gone by since (a jingle arriving over the next screen would be out of place).
     /// </summary>
     public void Update()
     {
-        if (m_pendingApplied || m_voices is not { } voices)
+        if (m_pending == 0)
         {
             return;
         }
 
-        m_pendingApplied = true;
         var now = Time.realtimeSinceStartupAsDouble;
         for (var id = 0; id < m_clipAskedAt.Length; id++)
         {
             var askedAt = m_clipAskedAt[id];
-            m_clipAskedAt[id] = double.NaN;
-            if (!double.IsNaN(askedAt) && now - askedAt < m_lengths[id] / 2f)
+            if (double.IsNaN(askedAt) || Voices(id) is not { } voices)
             {
-                var sound = voices[id][0];
-                Raylib.SetSoundVolume(sound, m_clipMuted[id] ? 0f : 1f);
-                Raylib.PlaySound(sound);
+                continue;
+            }
+
+            Forget(id);
+            if (now - askedAt < m_lengths[id] / 2f)
+            {
+                Start(voices[0], m_clipMuted[id]);
             }
         }
     }
 
+    /// <summary>Closes the device; a worker still rendering finds it closed and stops there.</summary>
     public void Dispose()
     {
-        if (m_disposed)
+        lock (m_gate)
         {
-            return;
-        }
-
-        m_disposed = true;
-        if (!m_start.Wait(TimeSpan.FromSeconds(10)))
-        {
-            Log.Warning("The audio device was still opening at quit; it is left to the process's end");
-            return;
-        }
-
-        if (m_voices is not { } voices)
-        {
-            return;
-        }
-
-        m_voices = null;
-        foreach (var set in voices)
-        {
-            for (var i = set.Length - 1; i > 0; i--)
+            if (m_closing)
             {
-                Raylib.UnloadSoundAlias(set[i]);
+                return;
             }
 
-            Raylib.UnloadSound(set[0]);
-        }
+            m_closing = true;
+            if (!m_deviceOpen)
+            {
+                return;
+            }
 
-        Raylib.CloseAudioDevice();
+            for (var id = 0; id < m_voices.Length; id++)
+            {
+                if (m_voices[id] is { } set)
+                {
+                    for (var i = set.Length - 1; i > 0; i--)
+                    {
+                        Raylib.UnloadSoundAlias(set[i]);
+                    }
+
+                    Raylib.UnloadSound(set[0]);
+                    m_voices[id] = null;
+                }
+            }
+
+            Raylib.CloseAudioDevice();
+        }
     }
 
     private static int IndexOf(string name)
@@ -202,41 +211,79 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         return -1;
     }
 
-    private void Open(Func<string, string?> environment)
+    private static void Start(Sound sound, bool mute)
+    {
+        Raylib.SetSoundVolume(sound, mute ? 0f : 1f);
+        Raylib.PlaySound(sound);
+    }
+
+    private Sound[]? Voices(int id) => (uint)id < (uint)m_voices.Length ? Volatile.Read(ref m_voices[id]) : null;
+
+    private void Forget(int clipId)
+    {
+        if (!double.IsNaN(m_clipAskedAt[clipId]))
+        {
+            m_clipAskedAt[clipId] = double.NaN;
+            m_pending--;
+        }
+    }
+
+    private void Open(Func<string, string?> environment, string cardFolder)
     {
         try
         {
             // Nothing is rendered for a machine that cannot play it.
-            if (!AudioDeviceCheck.MayHaveDevice(environment, out var reason))
+            if (!AudioDeviceCheck.MayHaveDevice(environment, cardFolder, out var reason))
             {
                 Log.Info($"No audio device ({reason}): the game runs silently");
                 return;
             }
 
-            var bank = SoundBank.Render();
-            Raylib.InitAudioDevice();
-            if (!Raylib.IsAudioDeviceReady())
+            var quick = SoundBank.Render(SoundBank.Names.Where(n => n != SoundFiles.BGM));
+            lock (m_gate)
             {
-                Log.Info("No audio device: the game runs silently");
-                return;
+                if (m_closing)
+                {
+                    return;
+                }
+
+                Raylib.InitAudioDevice();
+                if (!Raylib.IsAudioDeviceReady())
+                {
+                    Log.Info("No audio device: the game runs silently");
+                    return;
+                }
+
+                m_deviceOpen = true;
+                Raylib.SetMasterVolume(MASTER_VOLUME);
+                Put(quick);
             }
 
-            Raylib.SetMasterVolume(MASTER_VOLUME);
-            var names = SoundBank.Names;
-            var voices = new Sound[names.Count][];
-            for (var id = 0; id < names.Count; id++)
+            var music = SoundBank.Render([SoundFiles.BGM]);
+            lock (m_gate)
             {
-                var clip = bank.Get(names[id])!;
-                m_lengths[id] = clip.Seconds;
-                voices[id] = Load(clip);
+                if (m_closing)
+                {
+                    return;
+                }
+
+                Put(music);
             }
 
-            m_voices = voices;
-            Log.Info($"Audio ready: {names.Count} sounds on the device");
+            m_complete = true;
+            Log.Info($"Audio ready: {SoundBank.Names.Count} sounds on the device");
         }
         catch (Exception e)
         {
             Log.Error($"Audio could not start, the game runs silently: {e.Message}");
+        }
+    }
+
+    private void Put(SoundBank bank)
+    {
+        foreach (var clip in bank.Clips)
+        {
+            Volatile.Write(ref m_voices[IndexOf(clip.Name)], Load(clip));
         }
     }
 

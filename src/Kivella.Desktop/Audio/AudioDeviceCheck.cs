@@ -7,7 +7,10 @@ namespace Kivella.Desktop.Audio;
 /// </summary>
 internal static class AudioDeviceCheck
 {
-    public static bool MayHaveDevice(Func<string, string?> environment, out string reason)
+    /// <summary>Where Linux lists its sound cards' devices.</summary>
+    public const string CARD_FOLDER = "/dev/snd";
+
+    public static bool MayHaveDevice(Func<string, string?> environment, string cardFolder, out string reason)
     {
         reason = "";
         if (!OperatingSystem.IsLinux())
@@ -20,7 +23,7 @@ internal static class AudioDeviceCheck
             return true;
         }
 
-        if (HasPlaybackCard("/dev/snd"))
+        if (HasPlaybackCard(cardFolder))
         {
             return true;
         }

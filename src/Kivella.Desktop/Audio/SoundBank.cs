@@ -19,21 +19,28 @@ public sealed class SoundBank
     /// <summary>The names of every sound the bank holds, in a fixed order: the music, the effects, the jingle.</summary>
     public static IReadOnlyList<string> Names { get; } = [.. Recipes().Select(r => r.Name)];
 
-    public IEnumerable<PcmClip> Clips => Names.Select(n => m_clips[n]);
+    public IEnumerable<PcmClip> Clips => m_clips.Values;
 
     public PcmClip? Get(string name) => m_clips.GetValueOrDefault(name);
 
     /// <summary>Renders every sound, the long music beside the effects; the same every time.</summary>
-    public static SoundBank Render()
+    public static SoundBank Render() => Render(Names);
+
+    /// <summary>Renders the named sounds on up to four workers.</summary>
+    public static SoundBank Render(IEnumerable<string> names)
     {
         var watch = Stopwatch.StartNew();
-        var recipes = Recipes();
+        var wanted = names.ToHashSet(StringComparer.Ordinal);
+        var recipes = Recipes().Where(r => wanted.Contains(r.Name)).ToList();
         var clips = new PcmClip[recipes.Count];
         Parallel.For(0, recipes.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => clips[i] = recipes[i].Render());
         var bank = new SoundBank(clips.ToDictionary(c => c.Name, StringComparer.Ordinal));
         Log.Info($"Sounds rendered in {watch.Elapsed.TotalMilliseconds:0} ms ({recipes.Count} clips)");
         return bank;
     }
+
+    /// <summary>How long the named sound lasts, known before it is rendered; 0 for a name the bank does not have.</summary>
+    public static float LengthOf(string name) => Recipes().FirstOrDefault(r => r.Name == name)?.Seconds ?? 0f;
 
     // The music first, so the longest render starts at once.
     private static List<SoundRecipe> Recipes() => [MusicLoop.Recipe, .. EffectRecipes.All, EffectRecipes.Logo];

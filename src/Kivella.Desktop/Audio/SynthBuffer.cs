@@ -38,11 +38,15 @@ internal sealed class SynthBuffer
         var harmonics = timbre.H2 != 0f || timbre.H3 != 0f || timbre.H4 != 0f;
         for (var i = 0; i < count; i++)
         {
-            var p = phase;
-            var v = timbre.H1 * SineTable.At(p);
+            var sin = SineTable.At(phase);
+            var v = timbre.H1 * sin;
             if (harmonics)
             {
-                v += (timbre.H2 * SineTable.At(2 * p)) + (timbre.H3 * SineTable.At(3 * p)) + (timbre.H4 * SineTable.At(4 * p));
+                // The upper harmonics from the fundamental's sine and cosine, by the multiple-angle identities.
+                var cos = SineTable.At(phase + 0.25);
+                var sin2 = 2f * sin * cos;
+                var cos2 = 1f - (2f * sin * sin);
+                v += (timbre.H2 * sin2) + (timbre.H3 * sin * (3f - (4f * sin * sin))) + (timbre.H4 * 2f * sin2 * cos2);
             }
 
             Data[first + i] += amp * envelope.Next() * v;
@@ -76,7 +80,7 @@ internal sealed class SynthBuffer
         var damping = 1f / Math.Max(0.5f, resonance);
         var step = Math.Pow(toHz / fromHz, 1.0 / count);
         double centre = fromHz;
-        float low = 0f, band = 0f;
+        float low = 0f, band = 0f, soft = 0f;
         for (var i = 0; i < count; i++)
         {
             // A state-variable filter; its tuning is kept well below the rate where it would turn unstable.
@@ -84,7 +88,10 @@ internal sealed class SynthBuffer
             low += tune * band;
             var high = noise.Next() - low - (damping * band);
             band += tune * high;
-            Data[first + i] += amp * envelope.Next() * band;
+
+            // A gentle low-pass above the band takes the hiss off the top.
+            soft += Math.Min(1f, tune * 1.5f) * (band - soft);
+            Data[first + i] += amp * envelope.Next() * soft;
             centre *= step;
         }
     }

@@ -18,6 +18,7 @@ public sealed class FramePacing
 
     private readonly int[] m_frames = new int[BUCKETS + 1];
     private readonly int[] m_drawing = new int[BUCKETS + 1];
+    private readonly int[] m_drawingProcessor = new int[BUCKETS + 1];
     private long m_textureChanges;
     private int m_mostTextureChanges;
 
@@ -28,6 +29,17 @@ public sealed class FramePacing
     public int OverTwoFrames { get; private set; }
 
     public int DrawingCount { get; private set; }
+
+    /// <summary>Forgets every frame, to measure a new stretch (a scene) on its own.</summary>
+    public void Reset()
+    {
+        Array.Clear(m_frames);
+        Array.Clear(m_drawing);
+        Array.Clear(m_drawingProcessor);
+        m_textureChanges = 0;
+        m_mostTextureChanges = 0;
+        FrameCount = OverOneFrame = OverTwoFrames = DrawingCount = 0;
+    }
 
     public void AddFrame(double milliseconds)
     {
@@ -44,9 +56,11 @@ public sealed class FramePacing
         }
     }
 
-    public void AddDrawing(double milliseconds, int textureChanges)
+    /// <param name="processorMilliseconds">The part of it the thread spent working rather than waiting on the GL (NaN where unknown).</param>
+    public void AddDrawing(double milliseconds, double processorMilliseconds, int textureChanges)
     {
         Add(m_drawing, milliseconds);
+        Add(m_drawingProcessor, processorMilliseconds);
         DrawingCount++;
         m_textureChanges += textureChanges;
         m_mostTextureChanges = Math.Max(m_mostTextureChanges, textureChanges);
@@ -55,6 +69,8 @@ public sealed class FramePacing
     public double FramePercentile(double fraction) => Percentile(m_frames, FrameCount, fraction);
 
     public double DrawingPercentile(double fraction) => Percentile(m_drawing, DrawingCount, fraction);
+
+    public double DrawingProcessorPercentile(double fraction) => Percentile(m_drawingProcessor, DrawingCount, fraction);
 
     public double MeanTextureChanges => DrawingCount > 0 ? (double)m_textureChanges / DrawingCount : 0;
 

@@ -12,6 +12,7 @@ public sealed partial class GameOptions
           --data-dir DIR     where the save, the log and screenshots live
                              (default: $KIVELLA_DATA_DIR, else $XDG_DATA_HOME/kivella, else ~/.local/share/kivella)
           --seed N           seed the random generator so a run repeats exactly
+                             (with --autoplay the game also runs on a fixed step of 1/60 s a frame)
           --lang XX          language code, e.g. en, ko, pt-BR (default: from LANG / LC_ALL)
           --country XX       two-letter country code (default: from LANG / LC_ALL)
           --no-ads           hide the banner, interstitial and native advertisements

@@ -53,6 +53,12 @@ public sealed class HostServices : IDisposable
             TextMeasure.Current = new ShapedTextMeasurer(ready.Text);
         }
 
+        if (LineBreak.Current is not IcuLineBreaker && IcuLineBreaker.Create() is { } breaker)
+        {
+            LineBreak.Current = breaker;
+            TextDirection.Current = new IcuTextDirection();
+        }
+
         return ready;
     }
 
@@ -98,7 +104,8 @@ public sealed class HostServices : IDisposable
         var fixedClock = FixedStepClockFor(options);
         ServiceHost.Connect(options, folder);
 
-        // Fonts and sprites are made on another thread while the window opens on this one.
+        // ICU, the fonts and the sprites are made on other threads while the window opens on this one.
+        IcuText.StartInBackground();
         var ready = Task.Run(() =>
         {
             var watch = Stopwatch.StartNew();
@@ -141,6 +148,12 @@ public sealed class HostServices : IDisposable
         catch (Exception e)
         {
             Log.Error($"Fonts or sprites could not be made: {e.Message}");
+        }
+
+        if (LineBreak.Current is IcuLineBreaker breaker)
+        {
+            LineBreak.Current = new SimpleLineBreaker();
+            breaker.Dispose();
         }
 
         Log.ResetToStandardError();

@@ -12,6 +12,7 @@ public static class StartScene
         GalleryScene.Register();
         if (options.Gallery)
         {
+            GalleryScene.showTranslation = options.Language != null;
             return GalleryScene.NAME;
         }
 

@@ -18,7 +18,10 @@ public sealed class DrawListRenderer : IDisposable
 {
     private readonly SpriteTextures m_sprites;
     private readonly TextService m_text;
-    private readonly TextTextures m_textTextures;
+    private readonly GlyphTextures m_glyphTextures;
+    private readonly ShapedGlyphs m_shaped = new();
+    private GlyphSlot[] m_glyphSlots = new GlyphSlot[64];
+    private Vector2[] m_glyphPens = new Vector2[64];
     private readonly ClipStack m_clips = new();
     private readonly ItemQuad[] m_slices = new ItemQuad[NineSlice.MaxQuads];
     private Letterbox m_box;
@@ -29,13 +32,17 @@ public sealed class DrawListRenderer : IDisposable
     {
         m_sprites = sprites;
         m_text = text;
-        m_textTextures = new TextTextures(text);
+        m_glyphTextures = new GlyphTextures(text.Glyphs);
+
+        // Quads queued from the old pages go out before the atlas starts its pages over.
+        text.Glyphs.eventBeforeWipe += Rlgl.DrawRenderBatchActive;
     }
 
     /// <summary>The colour of the bars beside or above the letterboxed screen.</summary>
     public static readonly Raylib_cs.Color BarColor = new(6, 10, 14, 255);
 
-    public int TextTextureCount => m_textTextures.Count;
+    /// <summary>How many glyph pages are on the GPU.</summary>
+    public int GlyphPageCount => m_glyphTextures.Count;
 
     /// <summary>How often the last drawn list moved from one texture to another: each change is a separate draw call.</summary>
     public int TextureChanges { get; private set; }
@@ -69,10 +76,11 @@ public sealed class DrawListRenderer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>Frees what the frame let go; call after EndDrawing.</summary>
-    public void EndFrame() => m_textTextures.EndFrame();
-
-    public void Dispose() => m_textTextures.Dispose();
+    public void Dispose()
+    {
+        m_text.Glyphs.eventBeforeWipe -= Rlgl.DrawRenderBatchActive;
+        m_glyphTextures.Dispose();
+    }
 
     private void DrawItem(in DrawItem item)
     {
@@ -160,30 +168,108 @@ public sealed class DrawListRenderer : IDisposable
         }
 
         var shown = TextPlacement.ShownPixelSize(in item, m_box.Scale);
-        var size = TextPlacement.RasterSize(shown);
+        var size = TextPlacement.RasterSize(shown, TextPlacement.ScreenSize(in item));
         if (size <= 0f)
         {
             return;
         }
 
-        var image = m_text.Render(item.Text, size, SKColors.White, item.Bold);
-        var texture = m_textTextures.Get(image);
-        var rect = TextPlacement.ImageRect(item.LocalRect, item.FontSize, size, image);
-        var color = Premultiplied(item.Color);
+        m_text.Shape(item.Text, size, item.Bold, m_shaped);
         var m = item.Matrix;
+        var upright = MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f && m.M11 > 0f && m.M22 < 0f && MathF.Abs(shown - size) <= TextPlacement.SizeStep;
 
-        // Upright text lands on whole pixels at its own size, so it is drawn texel for pixel and stays sharp.
-        if (MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f && m.M11 > 0f && m.M22 < 0f && MathF.Abs(shown - size) <= TextPlacement.SizeStep)
+        // The layout box fills the line box from its left edge, centred across the line's height.
+        var k = item.FontSize / size;
+        var left = item.LocalRect.xMin;
+        var top = item.LocalRect.center.Y + (m_shaped.Height * k * 0.5f);
+        var origin = m_box.TargetToWindow(Vector2.Transform(new Vector2(left, top), m));
+        origin = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y));
+
+        PlaceGlyphs(size, upright, origin);
+        var color = Premultiplied(item.Color);
+        for (var i = 0; i < m_shaped.Count; i++)
         {
-            var topLeft = m_box.TargetToWindow(Vector2.Transform(new Vector2(rect.xMin, rect.yMax), m));
-            var x = MathF.Round(topLeft.X);
-            var y = MathF.Round(topLeft.Y);
-            WindowQuad(texture.Id, new Vector2(x, y), new Vector2(x, y + image.PixelHeight), new Vector2(x + image.PixelWidth, y + image.PixelHeight), new Vector2(x + image.PixelWidth, y), 0f, 0f, 1f, 1f, color);
-            return;
+            var slot = m_glyphSlots[i];
+            if (slot.Width == 0)
+            {
+                continue;
+            }
+
+            var tint = m_shaped.IsTagged(i) ? Tinted(item.Color, m_shaped.TagColor(i)) : color;
+            var page = m_glyphTextures.Texture(slot.Page);
+            var pageSize = GlyphPageSize(slot.Page);
+            var u0 = slot.X / pageSize;
+            var v0 = slot.Y / pageSize;
+            var u1 = (slot.X + slot.Width) / pageSize;
+            var v1 = (slot.Y + slot.Height) / pageSize;
+            if (upright)
+            {
+                // Upright text lands on whole pixels at its own size, so each glyph is drawn texel for pixel and stays sharp.
+                var x = m_glyphPens[i].X + slot.OffsetX;
+                var y = m_glyphPens[i].Y + slot.OffsetY;
+                WindowQuad(page, new Vector2(x, y), new Vector2(x, y + slot.Height), new Vector2(x + slot.Width, y + slot.Height), new Vector2(x + slot.Width, y), u0, v0, u1, v1, tint);
+                continue;
+            }
+
+            var penX = left + (m_shaped.X(i) * k);
+            var penY = top - (m_shaped.Y(i) * k);
+            var rect = EngineRect.MinMaxRect(penX + (slot.OffsetX * k), penY - ((slot.OffsetY + slot.Height) * k), penX + ((slot.OffsetX + slot.Width) * k), penY - (slot.OffsetY * k));
+            Quad(new AtlasSlot(page, u0, v0, u1, v1), m, new ItemQuad(rect, 0f, 0f, 1f, 1f), tint);
+        }
+    }
+
+    // Every glyph's place on the pages first, then the pages copied up once, so no quad is queued before its glyph is on the GPU.
+    private void PlaceGlyphs(float size, bool upright, Vector2 origin)
+    {
+        if (m_glyphSlots.Length < m_shaped.Count)
+        {
+            m_glyphSlots = new GlyphSlot[Math.Max(m_shaped.Count, m_glyphSlots.Length * 2)];
+            m_glyphPens = new Vector2[m_glyphSlots.Length];
         }
 
-        Quad(new AtlasSlot(texture.Id, 0f, 0f, 1f, 1f), m, new ItemQuad(rect, 0f, 0f, 1f, 1f), color);
+        var atlas = m_text.Glyphs;
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            var wipes = atlas.Wipes;
+            var rasterised = atlas.Rasterised;
+            for (var i = 0; i < m_shaped.Count; i++)
+            {
+                var subpixel = 0;
+                if (upright)
+                {
+                    // The pen's fraction across is kept to a quarter pixel, as the rasteriser rounds it; down, the baseline is whole.
+                    var x = origin.X + m_shaped.X(i);
+                    var whole = MathF.Floor(x);
+                    subpixel = (int)MathF.Floor(((x - whole) * GlyphAtlas.SubpixelSteps) + 0.5f);
+                    if (subpixel == GlyphAtlas.SubpixelSteps)
+                    {
+                        whole++;
+                        subpixel = 0;
+                    }
+
+                    m_glyphPens[i] = new Vector2(whole, MathF.Floor(origin.Y + m_shaped.Y(i) + 0.5f));
+                }
+
+                m_glyphSlots[i] = atlas.Get(m_shaped.Face(i), m_shaped.Glyph(i), size, subpixel);
+            }
+
+            if (atlas.Wipes == wipes)
+            {
+                if (atlas.Rasterised != rasterised)
+                {
+                    m_glyphTextures.SyncAll();
+                }
+
+                return;
+            }
+        }
     }
+
+    private float GlyphPageSize(int page) => m_text.Glyphs.Pages[page].Size;
+
+    // A colour tag's colour under the item's own tint (its fade included), premultiplied.
+    private static Raylib_cs.Color Tinted(EngineColor item, SKColor tag) =>
+        Premultiplied(new EngineColor(item.r * tag.Red / 255f, item.g * tag.Green / 255f, item.b * tag.Blue / 255f, item.a * tag.Alpha / 255f));
 
     private void Quad(in AtlasSlot slot, in Matrix3x2 matrix, in ItemQuad quad, Raylib_cs.Color color)
     {

@@ -29,7 +29,7 @@ public sealed class ShapedTextMeasurer : ITextMeasurer
             return 0f;
         }
 
-        return m_text.Measure(text.ToString(), ReferenceSize, bold).Width * (fontSize / ReferenceSize);
+        return m_text.MeasureWidth(text, ReferenceSize, bold) * (fontSize / ReferenceSize);
     }
 
     public float LineHeight(float fontSize) => fontSize > 0f ? fontSize * m_lineFactor : 0f;

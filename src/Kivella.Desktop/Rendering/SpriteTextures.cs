@@ -25,21 +25,15 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>The middle of the plain white sprite, for plain rectangles drawn in the same batches as sprites.</summary>
     public AtlasSlot? White { get; private set; }
 
-    public void Upload(SpriteRegistry registry)
+    public void Upload(PreparedAtlas atlas)
     {
         Dispose();
-        using var atlas = SpriteAtlas.Build(registry);
-
-        // The smaller levels are built on the processor, side by side: a software GL takes most of a second for them.
-        var chains = new MipChain[atlas.Pages.Count];
-        Parallel.For(0, chains.Length, i => chains[i] = MipChain.Build(atlas.Pages[i]));
-        for (var i = 0; i < chains.Length; i++)
+        foreach (var chain in atlas.Pages)
         {
-            m_pages.Add(TextureUpload.FromMipChain(chains[i]));
+            m_pages.Add(TextureUpload.FromMipChain(chain));
         }
 
-        Log.Info($"Packed {registry.Count} sprites onto {chains.Length} atlas pages ({string.Join(", ", atlas.Pages.Select(p => $"{p.Width} × {p.Height}"))})");
-
+        var registry = atlas.Registry;
         foreach (var name in registry.Names)
         {
             var sprite = Define(registry.Get(name));
@@ -48,7 +42,7 @@ public sealed class SpriteTextures : IDisposable
                 m_byId.Add(null);
             }
 
-            atlas.TryGetRegion(name, out var region);
+            var region = atlas.Regions[name];
             var page = atlas.Pages[region.Page];
             m_byId[sprite.id] = new AtlasSlot(
                 m_pages[region.Page].Id,

@@ -4,7 +4,10 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.Scenes;
+using Kivella.Engine.Storage;
 using Kivella.Engine.UI;
+using Kivella.Game.Data;
+using Kivella.Game.Services.Localization;
 using UIText = Kivella.Engine.UI.Text;
 
 namespace Kivella.Desktop.Scenes;
@@ -59,6 +62,12 @@ public static class GalleryScene
         "2222.7..",
         "1...877.",
     ];
+
+    /// <summary>
+    /// When set (<c>--gallery --lang XX</c>), the card shows the game's own texts in that language instead of the
+    /// script samples: the quest caption, the score labels, a wrapped tutorial line and two fitted button labels.
+    /// </summary>
+    public static bool showTranslation;
 
     public static void Register() => SceneManager.Register(NAME, Build);
 
@@ -145,10 +154,17 @@ public static class GalleryScene
         card.type = ImageType.Sliced;
         var ribbon = Image(t, "Ribbon", SpriteNames.RIBBON, new Vector2(360, 842), new Vector2(380, 84));
         ribbon.type = ImageType.Sliced;
-        Label(t, "Ribbon title", "<b>Languages</b>", 32, Color.white, new Vector2(360, 836), new Vector2(360, 44), TextAnchor.MiddleCenter);
-        for (var i = 0; i < Samples.Count; i++)
+        if (showTranslation)
         {
-            Label(t, "Sample " + i, Samples[i], 28, Hex(0x5A4066), new Vector2(360, 900 + (i * 38)), new Vector2(580, 38), TextAnchor.MiddleCenter);
+            BuildTranslatedCard(t);
+        }
+        else
+        {
+            Label(t, "Ribbon title", "<b>Languages</b>", 32, Color.white, new Vector2(360, 836), new Vector2(360, 44), TextAnchor.MiddleCenter);
+            for (var i = 0; i < Samples.Count; i++)
+            {
+                Label(t, "Sample " + i, Samples[i], 28, Hex(0x5A4066), new Vector2(360, 900 + (i * 38)), new Vector2(580, 38), TextAnchor.MiddleCenter);
+            }
         }
 
         // The banner strip: a plain rectangle that clips a line of text gliding to and fro inside it.
@@ -157,6 +173,41 @@ public static class GalleryScene
         strip.gameObject.AddComponent<RectClip>();
         var ticker = Label(strip.transform, "Ticker", TICKER, 26, Hex(0x9FB8C8), new Vector2(360, 28), new Vector2(1200, 40), TextAnchor.MiddleCenter);
         ticker.gameObject.AddComponent<GalleryTicker>();
+    }
+
+    private static void BuildTranslatedCard(Transform t)
+    {
+        // The gallery looks at texts; it must not change the language the player chose in their own store.
+        Preferences.Current = new MemoryPreferenceStore();
+        if (!TextAssets.Exists(TranslateManager.TABLE_NAME))
+        {
+            GameAssets.Register();
+        }
+
+        var texts = TranslateManager.Instance;
+        texts.Init();
+        string T(string key) => texts.GetTranslateText(key);
+
+        var ink = Hex(0x5A4066);
+        Label(t, "Ribbon title", $"<b>{T("normal_42")}</b>", 32, Color.white, new Vector2(360, 836), new Vector2(360, 44), TextAnchor.MiddleCenter);
+        var quest = string.Format(System.Globalization.CultureInfo.InvariantCulture, T("normal_08"), "2/5");
+        Label(t, "Quest", $"<color=#F96ED0>{T("normal_05")}</color> {quest}", 30, ink, new Vector2(360, 892), new Vector2(580, 40), TextAnchor.MiddleCenter);
+        Label(t, "Scores", $"{T("normal_06")} <b>98,765</b>   {T("normal_07")} <b>120,400</b>", 26, ink, new Vector2(360, 934), new Vector2(580, 36), TextAnchor.MiddleCenter);
+        var tutorial = Label(t, "Tutorial", T("Tutorial03"), 26, ink, new Vector2(360, 996), new Vector2(540, 80), TextAnchor.MiddleCenter);
+        tutorial.horizontalOverflow = HorizontalWrapMode.Wrap;
+
+        FittedButton(t, "Remove ads", SpriteNames.BUTTON_PAD_PINK, T("normal_19"), new Vector2(220, 1082));
+        FittedButton(t, "More games", SpriteNames.BUTTON_PAD_BLUE, T("Moregame_normal"), new Vector2(500, 1082));
+    }
+
+    /// <summary>A pad with a label that shrinks to the pad's width when the language's word is long.</summary>
+    private static void FittedButton(Transform parent, string name, string pad, string text, Vector2 centre)
+    {
+        Image(parent, name, pad, centre, new Vector2(230, 62)).type = ImageType.Sliced;
+        var label = Label(parent, name + " label", string.Empty, 30, Color.white, centre - new Vector2(0, 2), new Vector2(200, 44), TextAnchor.MiddleCenter);
+        var fitted = label.gameObject.AddComponent<TextBitmapfont>();
+        fitted.m_isAutoSize = true;
+        fitted.text = "<b>" + text + "</b>";
     }
 
     private static SpriteRenderer Sprite(string name, Transform? parent, string sprite, Vector2 position, int order)

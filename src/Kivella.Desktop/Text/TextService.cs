@@ -40,6 +40,9 @@ public sealed class TextService : IDisposable
     private readonly Dictionary<ImageKey, LinkedListNode<ImageEntry>> m_images = new();
     private readonly LinkedList<ImageEntry> m_imageOrder = new();
     private readonly SKPaint m_paint = new() { IsAntialias = true };
+    private readonly HarfBuzzSharp.Buffer m_pairBuffer = new();
+    private readonly PairShapes?[] m_pairs = new PairShapes?[2];
+    private readonly bool[] m_pairsBuilt = new bool[2];
     private readonly int m_maxLayouts;
     private readonly int m_maxImages;
     private readonly long m_maxImageBytes;
@@ -64,6 +67,9 @@ public sealed class TextService : IDisposable
     public event Action<TextImage>? eventReleaseImage;
 
     public string MainFamily => m_fonts.MainFamily;
+
+    /// <summary>The glyphs drawn so far, rasterised once each; texts are drawn from here, not from whole-text images.</summary>
+    internal GlyphAtlas Glyphs { get; } = new();
 
     public int CachedImageCount
     {
@@ -94,6 +100,61 @@ public sealed class TextService : IDisposable
         {
             var layout = LayoutFor(new LayoutKey(richText ?? string.Empty, ClampSize(sizePx), bold, Math.Max(0f, maxWidth)));
             return new TextSize(layout.Width, layout.Height);
+        }
+    }
+
+    /// <summary>Width of the text's box at <paramref name="sizePx"/>; a number on screen is measured without shaping or allocating.</summary>
+    public float MeasureWidth(ReadOnlySpan<char> richText, float sizePx, bool bold = false)
+    {
+        lock (m_lock)
+        {
+            var size = ClampSize(sizePx);
+            if (Pairs(richText, bold) is { } pairs)
+            {
+                return PairWidth(pairs, richText, size);
+            }
+
+            return LayoutFor(new LayoutKey(richText.ToString(), size, bold, 0f)).Width;
+        }
+    }
+
+    /// <summary>
+    /// The text on one line as glyphs with their pen positions, the box's top-left at the origin. A number on screen
+    /// is shaped from its characters' cached shapes; any other text comes from the layout cache (shaped once per text).
+    /// </summary>
+    internal void Shape(string richText, float sizePx, bool bold, ShapedGlyphs into)
+    {
+        lock (m_lock)
+        {
+            var size = ClampSize(sizePx);
+            var text = richText ?? string.Empty;
+            if (Pairs(text, bold) is { } pairs)
+            {
+                ShapePairs(pairs, text, size, into);
+                return;
+            }
+
+            var layout = LayoutFor(new LayoutKey(text, size, bold, 0f));
+            into.Begin(size);
+            var y = 0f;
+            foreach (var line in layout.Lines)
+            {
+                var baseline = y + line.Ascent;
+                var x = layout.LineOffset(line, TEXT_ALIGN.LEFT);
+                foreach (var run in line.Runs)
+                {
+                    for (var g = 0; g < run.Glyphs.Length; g++)
+                    {
+                        var cluster = run.Clusters[g];
+                        var tagged = cluster >= 0 && cluster < layout.Styled.HasColor.Length && layout.Styled.HasColor[cluster];
+                        into.Add(run.Face, run.Glyphs[g], x + run.Positions[g].X, baseline + run.Positions[g].Y, tagged ? layout.Styled.Colors[cluster] : default, tagged);
+                    }
+                }
+
+                y += line.Height;
+            }
+
+            into.End(layout.Width, layout.Height);
         }
     }
 
@@ -169,6 +230,8 @@ public sealed class TextService : IDisposable
     public void Dispose()
     {
         Clear();
+        Glyphs.Dispose();
+        m_pairBuffer.Dispose();
         m_paint.Dispose();
         m_shaper.Dispose();
         m_fonts.Dispose();
@@ -291,6 +354,70 @@ public sealed class TextService : IDisposable
 
         entry.Image.IsReleased = true;
         entry.Image.Bitmap.Dispose();
+    }
+
+    // The pair table of the weight's main face, when the whole text can be shaped from it.
+    private PairShapes? Pairs(ReadOnlySpan<char> text, bool bold)
+    {
+        if (!PairShapes.Covers(text))
+        {
+            return null;
+        }
+
+        var weight = bold ? 1 : 0;
+        if (!m_pairsBuilt[weight])
+        {
+            m_pairsBuilt[weight] = true;
+            m_pairs[weight] = BuildPairs(bold);
+        }
+
+        return m_pairs[weight];
+    }
+
+    // Only when every character of the set comes from the main face, as a general layout would pick it.
+    private PairShapes? BuildPairs(bool bold)
+    {
+        var main = m_fonts.Main(bold);
+        foreach (var c in PairShapes.Characters)
+        {
+            if (m_fonts.ForCodePoint(c, bold) != main)
+            {
+                return null;
+            }
+        }
+
+        return PairShapes.Build(main, m_pairBuffer);
+    }
+
+    private static float PairWidth(PairShapes pairs, ReadOnlySpan<char> text, float size)
+    {
+        var scale = pairs.Face.PixelsPerUnit(size);
+        var width = 0f;
+        for (var i = 0; i < text.Length; i++)
+        {
+            width += pairs.At(text, i).Advance * scale;
+        }
+
+        return width;
+    }
+
+    private void ShapePairs(PairShapes pairs, string text, float size, ShapedGlyphs into)
+    {
+        var face = pairs.Face;
+        var main = m_fonts.Main(false);
+        var ascent = Math.Max(main.AscentEm, face.AscentEm) * size;
+        var descent = Math.Max(main.DescentEm, face.DescentEm) * size;
+        var scale = face.PixelsPerUnit(size);
+        into.Begin(size);
+        var x = 0f;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var (glyph, advance) = pairs.At(text, i);
+            into.Add(face, glyph, x, ascent, default, false);
+            x += advance * scale;
+        }
+
+        into.End(x, ascent + descent);
     }
 
     private static float ClampSize(float sizePx) => float.IsFinite(sizePx) ? Math.Clamp(sizePx, MIN_SIZE, MAX_SIZE) : MIN_SIZE;

@@ -8,15 +8,20 @@ internal readonly record struct TextRun(string Text, int Line, float X, float Wi
 
 /// <summary>
 /// Lays a text out into lines and runs: reads the rich-text tags &lt;b&gt;…&lt;/b&gt; and &lt;color=#RRGGBB[AA]&gt;…&lt;/color&gt;
-/// (other tags stay as written), breaks lines at '\n' and, when a wrap width is given, at spaces and between CJK
-/// characters. The result is kept until an input changes, so a text that stays the same costs nothing per frame.
+/// (other tags stay as written), breaks lines at '\n' and, when a wrap width is given, at the places the line breaker
+/// allows. A line is measured as a whole, style by style, so kerning and shaping across spaces count as they are drawn.
+/// The result is kept until an input changes, so a text that stays the same costs nothing per frame.
 /// </summary>
 internal sealed class TextLayout
 {
     private readonly List<TextRun> m_runs = new();
     private readonly List<float> m_lineWidths = new();
     private readonly List<Span> m_spans = new();
-    private readonly List<Piece> m_linePieces = new();
+    private readonly List<int> m_breaks = new();
+    private readonly List<Segment> m_segments = new();
+    private readonly List<byte> m_segmentLevels = new();
+    private byte[] m_levels = [];
+    private int[] m_order = [];
     private readonly List<Color> m_colorStack = new();
     private readonly StringBuilder m_plain = new();
 
@@ -27,6 +32,8 @@ internal sealed class TextLayout
     private float m_wrapWidth = float.NaN;
     private float m_lineSpacing = float.NaN;
     private int m_measureVersion = -1;
+    private int m_breakVersion = -1;
+    private int m_directionVersion = -1;
     private bool m_valid;
 
     public IReadOnlyList<TextRun> Runs => m_runs;
@@ -51,7 +58,8 @@ internal sealed class TextLayout
     {
         var sameWrap = float.IsNaN(wrapWidth) ? float.IsNaN(m_wrapWidth) : wrapWidth == m_wrapWidth;
         if (m_valid && sameWrap && fontSize == m_fontSize && bold == m_bold && rich == m_rich && lineSpacing == m_lineSpacing
-            && m_measureVersion == TextMeasure.Version && string.Equals(text, m_text, StringComparison.Ordinal))
+            && m_measureVersion == TextMeasure.Version && m_breakVersion == LineBreak.Version && m_directionVersion == TextDirection.Version
+            && string.Equals(text, m_text, StringComparison.Ordinal))
         {
             return;
         }
@@ -63,14 +71,22 @@ internal sealed class TextLayout
         m_wrapWidth = wrapWidth;
         m_lineSpacing = lineSpacing;
         m_measureVersion = TextMeasure.Version;
+        m_breakVersion = LineBreak.Version;
+        m_directionVersion = TextDirection.Version;
         m_valid = true;
         Relayout();
     }
+
+    private readonly record struct Span(int Start, int Length, bool Bold, bool HasColor, Color Color);
+
+    /// <summary>A piece of a line of one style and one direction level.</summary>
+    private readonly record struct Segment(int Start, int End, Span Style);
 
     private void Relayout()
     {
         m_runs.Clear();
         m_lineWidths.Clear();
+        m_breaks.Clear();
         Width = 0f;
         var measurer = TextMeasure.Current;
         LineHeight = measurer.LineHeight(m_fontSize) * m_lineSpacing;
@@ -81,110 +97,192 @@ internal sealed class TextLayout
             return;
         }
 
-        var state = new LineState();
+        var wrap = !float.IsNaN(m_wrapWidth);
+        if (wrap)
+        {
+            LineBreak.Current.FindBreaks(PlainText, m_breaks);
+        }
+
+        var next = 0;
+        var start = 0;
+        while (true)
+        {
+            var newline = PlainText.IndexOf('\n', start);
+            var end = newline < 0 ? PlainText.Length : newline;
+            while (wrap && next < m_breaks.Count && m_breaks[next] <= start)
+            {
+                next++;
+            }
+
+            LayOutParagraph(start, end, measurer, ref next);
+            if (newline < 0)
+            {
+                return;
+            }
+
+            start = newline + 1;
+        }
+    }
+
+    /// <summary>
+    /// Greedy lines: each takes the most break-separated pieces whose width still fits; a piece too wide for a line of
+    /// its own stays whole rather than being cut mid-word. A line grows wider with every piece it takes, so the last
+    /// piece that fits is found by halving, a few measurements a line instead of one for every piece.
+    /// </summary>
+    private void LayOutParagraph(int start, int end, ITextMeasurer measurer, ref int next)
+    {
+        while (true)
+        {
+            // Candidates for the line's end: the breaks after start and before end, then end itself.
+            var count = 0;
+            while (next + count < m_breaks.Count && m_breaks[next + count] < end)
+            {
+                count++;
+            }
+
+            var lineEnd = end;
+            if (!float.IsNaN(m_wrapWidth) && !Fits(start, end, measurer))
+            {
+                var fit = -1;
+                var low = 0;
+                var high = count - 1;
+                while (low <= high)
+                {
+                    var middle = (low + high) / 2;
+                    if (Fits(start, m_breaks[next + middle], measurer))
+                    {
+                        fit = middle;
+                        low = middle + 1;
+                    }
+                    else
+                    {
+                        high = middle - 1;
+                    }
+                }
+
+                lineEnd = count == 0 ? end : m_breaks[next + Math.Max(fit, 0)];
+            }
+
+            AddLine(start, lineEnd, measurer);
+            if (lineEnd >= end)
+            {
+                return;
+            }
+
+            start = lineEnd;
+            while (next < m_breaks.Count && m_breaks[next] <= start)
+            {
+                next++;
+            }
+        }
+    }
+
+    private bool Fits(int start, int end, ITextMeasurer measurer) => MeasureRange(start, TrimEnd(start, end), measurer) <= m_wrapWidth + 0.001f;
+
+    private int TrimEnd(int start, int end)
+    {
+        while (end > start && PlainText[end - 1] == ' ')
+        {
+            end--;
+        }
+
+        return end;
+    }
+
+    /// <summary>Width of [start, end) of the plain text, each style measured as one string.</summary>
+    private float MeasureRange(int start, int end, ITextMeasurer measurer)
+    {
+        var width = 0f;
         foreach (var span in m_spans)
         {
-            LayOutSpan(span, measurer, ref state);
+            var from = Math.Max(start, span.Start);
+            var to = Math.Min(end, span.Start + span.Length);
+            if (to > from)
+            {
+                width += measurer.MeasureWidth(PlainText.AsSpan(from, to - from), m_fontSize, span.Bold);
+            }
         }
 
-        EndLine(ref state);
+        return width;
     }
 
-    private struct LineState
-    {
-        public float X;
-        public float ContentWidth;
-        public bool HasContent;
-        public bool CanBreak;
-    }
-
-    private readonly record struct Span(int Start, int Length, bool Bold, bool HasColor, Color Color);
-
-    private readonly record struct Piece(int Start, int End, float X, float Width, Span Style);
-
-    private void LayOutSpan(Span span, ITextMeasurer measurer, ref LineState state)
-    {
-        var text = PlainText;
-        var i = span.Start;
-        var end = span.Start + span.Length;
-        while (i < end)
-        {
-            if (text[i] == '\n')
-            {
-                EndLine(ref state);
-                i++;
-                continue;
-            }
-
-            var wordStart = i;
-            var cjk = IsCjk(text[i]);
-            if (cjk)
-            {
-                i++;
-            }
-            else
-            {
-                while (i < end && text[i] != ' ' && text[i] != '\n' && !IsCjk(text[i]))
-                {
-                    i++;
-                }
-            }
-
-            var wordEnd = i;
-            while (i < end && text[i] == ' ')
-            {
-                i++;
-            }
-
-            var wordWidth = wordEnd > wordStart ? measurer.MeasureWidth(text.AsSpan(wordStart, wordEnd - wordStart), m_fontSize, span.Bold) : 0f;
-            var spaceWidth = i > wordEnd ? measurer.MeasureWidth(text.AsSpan(wordEnd, i - wordEnd), m_fontSize, span.Bold) : 0f;
-            var mayBreak = !state.HasContent || state.CanBreak || cjk;
-            if (!float.IsNaN(m_wrapWidth) && mayBreak && state.HasContent && state.X + wordWidth > m_wrapWidth + 0.001f)
-            {
-                EndLine(ref state);
-            }
-
-            m_linePieces.Add(new Piece(wordStart, i, state.X, wordWidth + spaceWidth, span));
-            if (wordEnd > wordStart)
-            {
-                state.ContentWidth = state.X + wordWidth;
-            }
-
-            state.X += wordWidth + spaceWidth;
-            state.HasContent = true;
-            state.CanBreak = i > wordEnd || cjk;
-        }
-    }
-
-    private void EndLine(ref LineState state)
+    /// <summary>
+    /// One run per style and direction on the line, placed in display order: a right-to-left stretch shows its runs
+    /// from the right. The spaces that end a line draw nothing and get no run.
+    /// </summary>
+    private void AddLine(int start, int end, ITextMeasurer measurer)
     {
         var line = m_lineWidths.Count;
-        m_lineWidths.Add(state.ContentWidth);
-        Width = MathF.Max(Width, state.ContentWidth);
-
-        // Neighbouring pieces of one style become one run.
-        var text = PlainText;
-        var p = 0;
-        while (p < m_linePieces.Count)
+        var content = TrimEnd(start, end);
+        m_segments.Clear();
+        m_segmentLevels.Clear();
+        var levels = ResolveLevels(start, content);
+        foreach (var span in m_spans)
         {
-            var first = m_linePieces[p];
-            var last = first;
-            var width = first.Width;
-            var q = p + 1;
-            while (q < m_linePieces.Count && m_linePieces[q].Style == first.Style && m_linePieces[q].Start == last.End)
+            var from = Math.Max(start, span.Start);
+            var to = Math.Min(content, span.Start + span.Length);
+            while (from < to)
             {
-                last = m_linePieces[q];
-                width += last.Width;
-                q++;
-            }
+                var cut = to;
+                if (levels != null)
+                {
+                    cut = from + 1;
+                    while (cut < to && levels[cut - start] == levels[from - start])
+                    {
+                        cut++;
+                    }
+                }
 
-            var runText = text.Substring(first.Start, last.End - first.Start);
-            m_runs.Add(new TextRun(runText, line, first.X, width, first.Style.Bold, first.Style.HasColor, first.Style.Color));
-            p = q;
+                m_segments.Add(new Segment(from, cut, span));
+                m_segmentLevels.Add(levels == null ? (byte)0 : levels[from - start]);
+                from = cut;
+            }
         }
 
-        m_linePieces.Clear();
-        state = default;
+        if (m_order.Length < m_segments.Count)
+        {
+            m_order = new int[Math.Max(m_segments.Count, m_order.Length * 2)];
+        }
+
+        TextDirection.VisualOrder(m_segmentLevels, m_order);
+        var x = 0f;
+        for (var i = 0; i < m_segments.Count; i++)
+        {
+            var segment = m_segments[m_order[i]];
+            var length = segment.End - segment.Start;
+            var style = segment.Style;
+            var width = measurer.MeasureWidth(PlainText.AsSpan(segment.Start, length), m_fontSize, style.Bold);
+            m_runs.Add(new TextRun(PlainText.Substring(segment.Start, length), line, x, width, style.Bold, style.HasColor, style.Color));
+            x += width;
+        }
+
+        m_lineWidths.Add(x);
+        Width = MathF.Max(Width, x);
+    }
+
+    /// <summary>The levels of [start, end) from the installed direction source; null when the line is all left to right.</summary>
+    private byte[]? ResolveLevels(int start, int end)
+    {
+        if (TextDirection.Current is not { } direction || end <= start)
+        {
+            return null;
+        }
+
+        if (m_levels.Length < end - start)
+        {
+            m_levels = new byte[Math.Max(end - start, m_levels.Length * 2)];
+        }
+
+        direction.ResolveLevels(PlainText, start, end - start, m_levels);
+        for (var i = 0; i < end - start; i++)
+        {
+            if (m_levels[i] != 0)
+            {
+                return m_levels;
+            }
+        }
+
+        return null;
     }
 
     private void Parse(string text)
@@ -295,7 +393,4 @@ internal sealed class TextLayout
 
         return false;
     }
-
-    /// <summary>Scripts written without spaces between words, where a line may break between any two characters.</summary>
-    private static bool IsCjk(char c) => c is (>= '\u2E80' and <= '\u9FFF') or (>= '\uF900' and <= '\uFAFF') or (>= '\uFF00' and <= '\uFFEF');
 }

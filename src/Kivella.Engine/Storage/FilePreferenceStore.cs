@@ -26,6 +26,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     private readonly object m_pendingLock = new();
     private readonly StoreProblems m_problems = new();
     private List<KeyValuePair<string, PreferenceValue>>? m_pending;
+    private bool m_isWriting;
     private Task m_worker = Task.CompletedTask;
 
     // Whether the file now on disk may become the backup: it loaded whole, or this store wrote it.
@@ -109,10 +110,10 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
         lock (m_pendingLock)
         {
-            var isIdle = m_pending == null && m_worker.IsCompleted;
             m_pending = snapshot;
-            if (isIdle)
+            if (!m_isWriting)
             {
+                m_isWriting = true;
                 m_worker = Task.Run(WritePending);
             }
         }
@@ -144,6 +145,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         return new List<KeyValuePair<string, PreferenceValue>>(m_values.Entries);
     }
 
+    // The worker: writes the newest waiting copy until none waits. It says it is done under the same lock that hands
+    // it work, so a copy handed over as it finishes is never left behind.
     private void WritePending()
     {
         while (true)
@@ -153,14 +156,22 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             {
                 snapshot = m_pending;
                 m_pending = null;
+                if (snapshot == null)
+                {
+                    m_isWriting = false;
+                    return;
+                }
             }
 
-            if (snapshot == null)
+            try
             {
-                return;
+                Write(snapshot);
             }
-
-            Write(snapshot);
+            catch (Exception e)
+            {
+                Log.Error($"Preferences could not be written to {FilePath}: {e.Message}");
+                m_isWriteFailed = true;
+            }
         }
     }
 
@@ -173,7 +184,6 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
 
         worker.Wait();
-        WritePending();
     }
 
     private bool Write(List<KeyValuePair<string, PreferenceValue>> snapshot)
@@ -184,7 +194,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             {
                 if (Directory.Exists(FilePath))
                 {
-                    m_problems.Report(StoreProblems.IN_THE_WAY, $"The save cannot be written: a folder named {FilePath} is in its way.");
+                    Log.Error($"Preference file {FilePath} is a folder; nothing is saved until it is moved away.");
+                    m_problems.Report(StoreProblems.IN_THE_WAY, $"Progress cannot be saved: a folder named {FileName} is in the way in the data folder.");
                     m_isWriteFailed = true;
                     return false;
                 }
@@ -214,7 +225,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
                 Log.Error($"Preferences could not be written to {FilePath}: {e.Message}");
-                m_problems.Report(StoreProblems.WRITE_FAILED, $"Progress cannot be saved in {Folder}: {e.Message}");
+                m_problems.Report(StoreProblems.WRITE_FAILED, "Progress cannot be saved: the data folder cannot be written.");
                 m_isWriteFailed = true;
                 TryDelete(TempPath);
                 return false;
@@ -226,7 +237,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     {
         if (Directory.Exists(FilePath))
         {
-            ReadOnlyReason = $"The save cannot be read or written: a folder named {FilePath} is in its way.";
+            ReadOnlyReason = $"Progress cannot be saved: a folder named {FileName} is in the way in the data folder.";
             m_problems.Report(StoreProblems.IN_THE_WAY, ReadOnlyReason);
             Log.Error($"Preference file {FilePath} is a folder; nothing will be saved until it is moved away.");
             LoadBackup("is a folder");
@@ -251,7 +262,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
                 m_values.IsDirty = true;
                 return;
             case LoadResult.Unreadable:
-                ReadOnlyReason = $"The save {FilePath} cannot be read, so nothing will be saved over it.";
+                ReadOnlyReason = "The saved game cannot be read, so this run saves nothing over it.";
                 m_problems.Report(StoreProblems.READ_ONLY, ReadOnlyReason);
                 LoadBackup("cannot be read");
                 return;

@@ -26,8 +26,13 @@ public class Butterfly : Behaviour, IButterflyView
     private const float MIN_FLAP_SPEED = 0.9f;
     private const float MAX_FLAP_SPEED = 1.1f;
 
+    /// <summary>How quickly the shadow follows a take-off or a landing (share of the way per second).</summary>
+    private const float SHADOW_FOLLOW = 6f;
+
     private SpriteRenderer? m_spriteWing;
     private SpriteRenderer? m_spriteMark;
+    private SpriteRenderer? m_spriteAccent;
+    private SpriteRenderer? m_spriteGlow;
     private SpriteRenderer? m_spriteShadowWing;
     private Transform? m_transRoot;
     private Transform? m_transShadowRoot;
@@ -59,6 +64,10 @@ public class Butterfly : Behaviour, IButterflyView
 
     internal SpriteRenderer? spriteMark => m_spriteMark;
 
+    internal SpriteRenderer? spriteAccent => m_spriteAccent;
+
+    internal SpriteRenderer? spriteGlow => m_spriteGlow;
+
     internal SpriteRenderer? spriteShadowWing => m_spriteShadowWing;
 
     internal Transform? transRoot => m_transRoot;
@@ -84,9 +93,21 @@ public class Butterfly : Behaviour, IButterflyView
             m_spriteMark.spriteName = look.markSprite;
         }
 
+        if (m_spriteAccent != null)
+        {
+            m_spriteAccent.spriteName = look.accentSprite;
+            m_spriteAccent.color = look.accentColor;
+        }
+
+        if (m_spriteGlow != null)
+        {
+            m_spriteGlow.spriteName = look.shadowSprite;
+            m_spriteGlow.color = look.color.WithAlpha(ButterflyTemplate.GLOW_ALPHA);
+        }
+
         if (m_spriteShadowWing != null)
         {
-            m_spriteShadowWing.spriteName = shadow.wingSprite;
+            m_spriteShadowWing.spriteName = shadow.shadowSprite;
             m_spriteShadowWing.color = shadow.color;
         }
 
@@ -143,9 +164,29 @@ public class Butterfly : Behaviour, IButterflyView
         m_animShadow = parts.animShadow;
         m_spriteWing = parts.wing;
         m_spriteMark = parts.mark;
+        m_spriteAccent = parts.accent;
+        m_spriteGlow = parts.glow;
         m_spriteShadowWing = parts.shadowWing;
         m_hpBar = parts.hpBar;
         m_objNew = parts.objNew;
+    }
+
+    /// <summary>The shadow drifts away as the butterfly takes off and comes back under it as it lands.</summary>
+    protected override void LateUpdate()
+    {
+        if (m_transShadowRoot == null)
+        {
+            return;
+        }
+
+        var target = m_state == STATE.FLY ? ButterflyTemplate.shadowOffsetFly : ButterflyTemplate.shadowOffsetRest;
+        var current = m_transShadowRoot.localPosition;
+        if (current != target)
+        {
+            var step = MathF.Min(1f, Time.deltaTime * SHADOW_FOLLOW);
+            var next = current + ((target - current) * step);
+            m_transShadowRoot.localPosition = Vector3.DistanceSquared(next, target) < 1e-8f ? target : next;
+        }
     }
 
     protected override void Awake()

@@ -15,16 +15,24 @@ public readonly struct ButterflyLook
     private static readonly string[] s_wingNames = ["butterfly_wing_01", "butterfly_wing_02", "butterfly_wing_03", "butterfly_wing_04"];
     private static readonly string[] s_markNames =
         ["butterfly_wing_01_mark", "butterfly_wing_02_mark", "butterfly_wing_03_mark", "butterfly_wing_04_mark"];
+    private static readonly string[] s_accentNames =
+        ["butterfly_wing_01_accent", "butterfly_wing_02_accent", "butterfly_wing_03_accent", "butterfly_wing_04_accent"];
+    private static readonly string[] s_shadowNames = ["butterfly_shadow_01", "butterfly_shadow_02", "butterfly_shadow_03", "butterfly_shadow_04"];
+
+    // The second colour sits a little round the colour wheel and lighter, so every kind wears two related colours.
+    private const float ACCENT_HUE_TURN = -38f;
+    private const float ACCENT_LIGHTEN = 0.3f;
 
     // A shadow keeps a trace of the colour it falls from, so a row of butterflies does not cast one flat grey.
-    private const float SHADOW_DARKEN = 0.22f;
-    private const float SHADOW_ALPHA = 0.38f;
-    private static readonly Color s_plainShadow = new(0.08f, 0.08f, 0.12f, SHADOW_ALPHA);
+    private const float SHADOW_DARKEN = 0.07f;
+    private const float SHADOW_ALPHA = 0.5f;
+    private static readonly Color s_plainShadow = new(0.02f, 0.02f, 0.05f, SHADOW_ALPHA);
 
     public ButterflyLook(int wing, Color color)
     {
         this.wing = wing;
         this.color = color;
+        accentColor = AccentOf(color);
     }
 
     /// <summary>The wing pair, 1 … <see cref="WING_COUNT"/>.</summary>
@@ -32,9 +40,16 @@ public readonly struct ButterflyLook
 
     public Color color { get; }
 
+    /// <summary>The tint of the wing pair's patterns.</summary>
+    public Color accentColor { get; }
+
     public string wingSprite => s_wingNames[wing - 1];
 
     public string markSprite => s_markNames[wing - 1];
+
+    public string accentSprite => s_accentNames[wing - 1];
+
+    public string shadowSprite => s_shadowNames[wing - 1];
 
     /// <summary>The look of kind <paramref name="index"/> (1-based), coloured by the kind's table colour; false for a kind below 1.</summary>
     public static bool TryOfKind(int index, out ButterflyLook look)
@@ -64,9 +79,44 @@ public readonly struct ButterflyLook
 
         shadowLook = index % SHADOW_LOOK_COUNT == 0 ? SHADOW_LOOK_COUNT - 1 : (index % SHADOW_LOOK_COUNT) - 1;
         var source = ColorOf(shadowLook + 1);
-        var tint = source is { } c ? new Color(c.r * SHADOW_DARKEN, c.g * SHADOW_DARKEN, c.b * SHADOW_DARKEN, SHADOW_ALPHA) : s_plainShadow;
+        var tint = source is { } c
+            ? new Color(s_plainShadow.r + (c.r * SHADOW_DARKEN), s_plainShadow.g + (c.g * SHADOW_DARKEN), s_plainShadow.b + (c.b * SHADOW_DARKEN), SHADOW_ALPHA)
+            : s_plainShadow;
         look = new ButterflyLook(WingOf(shadowLook + 1), tint);
         return true;
+    }
+
+    /// <summary>The colour turned on the hue wheel and mixed towards white.</summary>
+    public static Color AccentOf(Color c)
+    {
+        var max = MathF.Max(c.r, MathF.Max(c.g, c.b));
+        var min = MathF.Min(c.r, MathF.Min(c.g, c.b));
+        var delta = max - min;
+        var hue = 0f;
+        if (delta > 0f)
+        {
+            hue = max == c.r ? 60f * (((c.g - c.b) / delta) % 6f) : max == c.g ? 60f * (((c.b - c.r) / delta) + 2f) : 60f * (((c.r - c.g) / delta) + 4f);
+        }
+
+        hue = (((hue + ACCENT_HUE_TURN) % 360f) + 360f) % 360f;
+        var saturation = max > 0f ? delta / max : 0f;
+        var chroma = max * saturation;
+        var x = chroma * (1f - MathF.Abs(((hue / 60f) % 2f) - 1f));
+        var m = max - chroma;
+        var (r, g, b) = (int)(hue / 60f) switch
+        {
+            0 => (chroma, x, 0f),
+            1 => (x, chroma, 0f),
+            2 => (0f, chroma, x),
+            3 => (0f, x, chroma),
+            4 => (x, 0f, chroma),
+            _ => (chroma, 0f, x),
+        };
+        return new Color(
+            r + m + ((1f - r - m) * ACCENT_LIGHTEN),
+            g + m + ((1f - g - m) * ACCENT_LIGHTEN),
+            b + m + ((1f - b - m) * ACCENT_LIGHTEN),
+            c.a);
     }
 
     private static int WingOf(int index) => ((index - 1) % WING_COUNT) + 1;

@@ -13,6 +13,8 @@ internal sealed class ButterflyParts
     public Animator? animShadow;
     public SpriteRenderer? wing;
     public SpriteRenderer? mark;
+    public SpriteRenderer? accent;
+    public SpriteRenderer? glow;
     public SpriteRenderer? shadowWing;
     public HPBar? hpBar;
     public GameObject? objNew;

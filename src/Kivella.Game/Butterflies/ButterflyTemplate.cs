@@ -17,26 +17,37 @@ public static class ButterflyTemplate
 
     /// <summary>World sorting orders on the default layer: above the board's tiles and pieces, below the popups' canvas.</summary>
     public const int SORT_SHADOW = 100;
-    public const int SORT_WING = 101;
-    public const int SORT_MARK = 102;
-    public const int SORT_BODY = 103;
-    public const int SORT_HP_BACK = 104;
-    public const int SORT_HP_FRONT = 105;
-    public const int SORT_NEW = 106;
+    public const int SORT_GLOW = 101;
+    public const int SORT_WING = 102;
+    public const int SORT_ACCENT = 103;
+    public const int SORT_MARK = 104;
+    public const int SORT_BODY = 105;
+    public const int SORT_HP_BACK = 106;
+    public const int SORT_HP_FRONT = 107;
+    public const int SORT_NEW = 108;
+
+    /// <summary>A faint halo of the kind's colour around the wings, so a butterfly glows against the dusk.</summary>
+    public const float GLOW_ALPHA = 0.3f;
+    private static readonly Vector3 s_glowScale = new(1.18f, 1.18f, 1f);
 
     private const string SPRITE_BODY = "butterfly_body";
+    private const string WINGS = "Wings";
+    private const string GLOW_FLAP = "GlowFlap";
     private const string SPRITE_HP_BACK = "hp_bar_back";
     private const string SPRITE_HP_FRONT = "hp_bar_front";
     private const string SPRITE_BADGE = "badge";
 
-    // The baked wing pair is 1.76 units wide; half of it spans a little more than one board cell.
-    private const float MODEL_SCALE = 0.5f;
-    private static readonly Vector3 s_shadowOffset = new(0.06f, -0.09f, 0f);
+    // The baked wing pair is 1.76 units wide; at this scale it spans about one and a third board cells.
+    private const float MODEL_SCALE = 0.58f;
+    /// <summary>Where the shadow falls from a resting butterfly; in flight it falls further away, as from higher up.</summary>
+    public static readonly Vector3 shadowOffsetRest = new(0.07f, -0.11f, 0f);
+    public static readonly Vector3 shadowOffsetFly = new(0.2f, -0.34f, 0f);
     private static readonly Color s_shadowBody = new(0.05f, 0.04f, 0.07f, 0.38f);
-    private static readonly Vector3 s_hpBarPosition = new(0f, -0.5f, 0f);
+    // Over the butterfly, clear of its wings, where the eye already is.
+    private static readonly Vector3 s_hpBarPosition = new(0f, 0.56f, 0f);
     private static readonly Vector2 s_hpBackSize = new(0.6f, 0.2f);
     private static readonly Vector2 s_hpFrontMaxSize = new(0.56f, 0.16f);
-    private static readonly Vector3 s_newPosition = new(0.34f, 0.3f, 0f);
+    private static readonly Vector3 s_newPosition = new(0.42f, 0.34f, 0f);
     private static readonly Vector3 s_newScale = new(0.8f, 0.8f, 1f);
 
     private static AnimatorController? s_controller;
@@ -58,18 +69,23 @@ public static class ButterflyTemplate
         var parts = new ButterflyParts();
 
         var shadowRoot = Child("ShadowRoot", root.transform);
-        shadowRoot.localPosition = s_shadowOffset;
+        shadowRoot.localPosition = shadowOffsetRest;
         shadowRoot.localScale = new Vector3(MODEL_SCALE, MODEL_SCALE, 1f);
         parts.shadowRoot = shadowRoot;
         parts.animShadow = Flapper("Shadow", shadowRoot);
-        parts.shadowWing = Sprite("Wings", parts.animShadow.transform, null, SORT_SHADOW);
+        parts.shadowWing = Sprite(WINGS, parts.animShadow.transform, null, SORT_SHADOW);
         Sprite("Body", parts.animShadow.transform, SPRITE_BODY, SORT_SHADOW).color = s_shadowBody;
 
         var body = Child("Root", root.transform);
         body.localScale = new Vector3(MODEL_SCALE, MODEL_SCALE, 1f);
         parts.root = body;
         parts.animOrigin = Flapper("Origin", body);
-        parts.wing = Sprite("Wings", parts.animOrigin.transform, null, SORT_WING);
+        // The halo flaps with the wings but comes first, so it is drawn under them also where hierarchy order rules.
+        var glowFlap = Child(GLOW_FLAP, parts.animOrigin.transform);
+        parts.glow = Sprite("Glow", glowFlap, null, SORT_GLOW);
+        parts.glow.transform.localScale = s_glowScale;
+        parts.wing = Sprite(WINGS, parts.animOrigin.transform, null, SORT_WING);
+        parts.accent = Sprite("Accent", parts.wing.transform, null, SORT_ACCENT);
         parts.mark = Sprite("Mark", parts.wing.transform, null, SORT_MARK);
         Sprite("Body", parts.animOrigin.transform, SPRITE_BODY, SORT_BODY);
 
@@ -115,17 +131,19 @@ public static class ButterflyTemplate
     }
 
     /// <summary>
-    /// Flapping is the wings' horizontal scale: at rest they fold now and then, slowly; in flight they beat a few
-    /// times a second. Both loop, so a state plays until it is changed.
+    /// Flapping is the wings' horizontal scale: at rest they breathe, slowly closing a little and opening again; in
+    /// flight they beat quickly, snapping shut and easing open. Both loop, so a state plays until it is changed.
     /// </summary>
     private static AnimatorController CreateController()
     {
-        var idle = new AnimationClip(Butterfly.STATE_IDLE, 2.4f, loop: true)
-            .Add("Wings", AnimatedProperty.LocalScaleX, new AnimationCurve(
-                new Keyframe(0f, 1f), new Keyframe(1.1f, 1f), new Keyframe(1.5f, 0.4f), new Keyframe(1.9f, 1f), new Keyframe(2.4f, 1f)));
-        var fly = new AnimationClip(Butterfly.STATE_FLY, 0.3f, loop: true)
-            .Add("Wings", AnimatedProperty.LocalScaleX, new AnimationCurve(
-                new Keyframe(0f, 1f), new Keyframe(0.15f, 0.2f), new Keyframe(0.3f, 1f)));
+        var breathe = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(1.1f, 0.74f), new Keyframe(1.7f, 0.7f), new Keyframe(2.6f, 1f));
+        var beat = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.09f, 0.16f), new Keyframe(0.24f, 1f));
+        var idle = new AnimationClip(Butterfly.STATE_IDLE, 2.6f, loop: true)
+            .Add(WINGS, AnimatedProperty.LocalScaleX, breathe)
+            .Add(GLOW_FLAP, AnimatedProperty.LocalScaleX, breathe);
+        var fly = new AnimationClip(Butterfly.STATE_FLY, 0.24f, loop: true)
+            .Add(WINGS, AnimatedProperty.LocalScaleX, beat)
+            .Add(GLOW_FLAP, AnimatedProperty.LocalScaleX, beat);
         return new AnimatorController()
             .AddState(Butterfly.STATE_IDLE, idle)
             .AddState(Butterfly.STATE_FLY, fly);

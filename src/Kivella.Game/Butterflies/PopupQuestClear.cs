@@ -26,6 +26,9 @@ public sealed class PopupQuestClear : Behaviour
     public const string SPRITE_RIBBON = "ribbon";
     public const string SPRITE_LIGHT = "quest_light";
     public const string SPRITE_RIBBON_MARK = "icon_butterfly";
+
+    /// <summary>An item reward sits on the green pad of the buttons it flies to; white icons need it on the cream card.</summary>
+    public const string SPRITE_ITEM_PAD = "button_pad_green";
     public const string STATE_ROTATE = "rotate";
 
     public const float fadeTime = 1f;
@@ -39,14 +42,16 @@ public sealed class PopupQuestClear : Behaviour
     public const int SORT_LIGHT = 201;
     public const int SORT_RIBBON = 202;
     public const int SORT_PARTICLE = 203;
-    public const int SORT_ICON = 204;
+    public const int SORT_ICON_PAD = 204;
+    public const int SORT_ICON = 205;
 
     private static readonly Color s_clear = new(1f, 1f, 1f, 0f);
-    private static readonly Vector2 s_padSize = new(3.3f, 2.1f);
-    private static readonly Vector2 s_ribbonSize = new(3.7f, 0.72f);
-    private static readonly Vector3 s_ribbonPosition = new(0f, 0.98f, 0f);
-    private static readonly Vector3 s_lightScale = new(1.5f, 1.5f, 1f);
-    private static readonly Vector3 s_iconScale = new(1.25f, 1.25f, 1f);
+    private static readonly Vector2 s_padSize = new(2.9f, 1.8f);
+    private static readonly Vector2 s_ribbonSize = new(3.3f, 0.64f);
+    private static readonly Vector3 s_ribbonPosition = new(0f, 0.84f, 0f);
+    private static readonly Vector3 s_lightScale = new(1.4f, 1.4f, 1f);
+    private static readonly Vector3 s_iconScale = new(1.1f, 1.1f, 1f);
+    private static readonly Vector2 s_itemPadSize = new(0.86f, 0.8f);
 
     /// <summary>Coins, undo, rotate: index = reward + 1.</summary>
     private readonly string[] m_arraySpriteItemIcons = ["coin", "icon_undo", "icon_rotate"];
@@ -67,6 +72,7 @@ public sealed class PopupQuestClear : Behaviour
     private SpriteRenderer m_spriteRenderPad = null!;
     private SpriteRenderer m_spriteRenderRibbon = null!;
     private SpriteRenderer m_spriteRenderRibbonMark = null!;
+    private SpriteRenderer m_spriteRenderItemPad = null!;
     private Transform?[] m_arrayTransItem = new Transform?[3];
     private Coroutine? m_routineShow;
 
@@ -111,10 +117,15 @@ public sealed class PopupQuestClear : Behaviour
         m_animRotateItem.runtimeAnimatorController = CreateRotateController();
         m_animRotateItem.enabled = false;
         m_transItemIcon = new GameObject("ItemIcon", m_transRootItemIcon).transform;
-        m_spriteRendereItemIcon = Sprite("Icon", m_transItemIcon, null, SORT_ICON);
-        m_spriteRendereItemIcon.transform.localScale = s_iconScale;
+
+        // The trail comes first, so it stays behind the reward where the card is drawn in hierarchy order.
         m_objMoveItemParticle = new GameObject("MoveItemParticle", m_transItemIcon);
         Sparkles(m_objMoveItemParticle, ParticleSimulationSpace.World, 40f, 0.25f);
+        m_spriteRenderItemPad = Sprite("IconPad", m_transItemIcon, SPRITE_ITEM_PAD, SORT_ICON_PAD);
+        m_spriteRenderItemPad.drawMode = SpriteDrawMode.Sliced;
+        m_spriteRenderItemPad.size = s_itemPadSize;
+        m_spriteRendereItemIcon = Sprite("Icon", m_transItemIcon, null, SORT_ICON);
+        m_spriteRendereItemIcon.transform.localScale = s_iconScale;
 
         SetAllColor(s_clear);
         m_objPopup.SetActive(false);
@@ -157,6 +168,7 @@ public sealed class PopupQuestClear : Behaviour
         m_objPopup.SetActive(true);
         PlaySceneServices.PlaySound("MISSION_COMPLETE");
         m_spriteRendereItemIcon.spriteName = m_arraySpriteItemIcons[RewardIndex()];
+        m_spriteRenderItemPad.gameObject.SetActive(DataManager.ingame.questReward != QUEST_REWARD_TYPE.GEM);
         m_transItemIcon.gameObject.SetActive(true);
         m_routineShow = StartCoroutine(ShowStartEffect());
     }
@@ -201,6 +213,7 @@ public sealed class PopupQuestClear : Behaviour
         PlaySceneServices.PlaySound("MISSION_ITEM_GET");
         m_transItemIcon.gameObject.SetActive(false);
         ResetIcon();
+        Log.Info($"Quest reward {reward} reached the counter");
         if (reward == QUEST_REWARD_TYPE.GEM)
         {
             Controller.Data.AddUIGem(DataManager.ingame.questRewardCoin);
@@ -235,6 +248,7 @@ public sealed class PopupQuestClear : Behaviour
     {
         SetFrameColor(color);
         m_spriteRendereItemIcon.color = color;
+        m_spriteRenderItemPad.color = color;
     }
 
     private void SetFrameColor(Color color)

@@ -442,6 +442,7 @@ public sealed class QuestManager : Behaviour, IPlayQuestFlow
     /// <summary>The caught butterflies are taken before the rules draw the next quest and empty the branch list.</summary>
     public void ClearQuest()
     {
+        Log.Info($"Quest {DataManager.ingame.questIndex} complete: {DataManager.ingame.listWaitBrachButterfly.Count} butterflies, reward {DataManager.ingame.questReward} ({DataManager.ingame.questRewardCoin} coins)");
         var caught = new List<Butterfly>(DataManager.ingame.listWaitBrachButterfly.Count);
         foreach (var data in DataManager.ingame.listWaitBrachButterfly)
         {

@@ -12,7 +12,10 @@ public static class GameSettings
     /// </summary>
     public static string? countryCode;
 
-    /// <summary>Language code of the player (from <c>--lang</c>, else LANG / LC_ALL), read when the texts are chosen; null or empty means the system's.</summary>
+    /// <summary>
+    /// The device language code, upper-cased as a phone reports it ("DE", "IN" for Indonesian): from <c>--lang</c> when it
+    /// names one of the game's languages, else from LANG / LC_ALL. Read when the texts are chosen; null or empty means the system's.
+    /// </summary>
     public static string? languageCode;
 
     /// <summary>A bot plays the play scene through the same piece callbacks a finger uses (<c>--autoplay</c>).</summary>

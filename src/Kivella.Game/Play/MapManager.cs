@@ -6,6 +6,7 @@ using Kivella.Engine.Rendering;
 using Kivella.Engine.Routines;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
+using Kivella.Game.Play.Effects;
 using Kivella.Game.Rules;
 using Color = Kivella.Engine.Core.Color;
 using EasingCurve = Kivella.Game.Utility.Util.EasingCurve;
@@ -29,7 +30,6 @@ public sealed class MapManager : Behaviour
     public const float putTime = 0.2f;
     public const float dimTime = 1.3f;
     public const float removeStepTime = 0.1f;
-    private const float RemovePopTime = 0.25f;
 
     // The panel's rim shows this much around the outer cells, both sides together.
     private const float PanelMargin = 0.3f;
@@ -191,14 +191,11 @@ public sealed class MapManager : Behaviour
         ShowRemoveTileEffect(type, x, y);
     }
 
-    /// <summary>The cleared tile pops: a copy swells and fades where it sat, then goes back to the pool.</summary>
+    /// <summary>The cleared tile pops where it sat, with a burst in its colour.</summary>
     public void ShowRemoveTileEffect(TILE_TYPE type, int x, int y)
     {
         removeEffectCount++;
-        var pop = PlayPool.Take<MapTile>(m_transRootMapTile, CellPosition(x, y));
-        pop.SetTile(type);
-        pop.SetOrderInLayer(ORDER_FLYING);
-        StartCoroutine(PopTile(pop));
+        PlayPool.Take<EffectRemoveTile>(m_transRootMapTile, CellPosition(x, y)).SetData(type);
     }
 
     public void PutBlock(int x, int y, KivSlotData slotData, Vector3 putPos)
@@ -510,22 +507,6 @@ public sealed class MapManager : Behaviour
         {
             tile.SetOrderInLayer(ORDER_TILE);
         }
-    }
-
-    private IEnumerator PopTile(MapTile pop)
-    {
-        var t = 0f;
-        while (t < 1f)
-        {
-            yield return null;
-            t += Time.deltaTime / RemovePopTime;
-            var k = MathF.Min(t, 1f);
-            var s = EasingCurve.GetValue(1f, 1.35f, k, EasingCurve.EASING_TYPE.easeOutCubic);
-            pop.transform.localScale = new Vector3(s, s, 1f);
-            pop.SetColor(new Color(1f, 1f, 1f, 1f - k));
-        }
-
-        PlayPool.Give(pop);
     }
 
     private void SizeList(List<GuideTile> list, int count, Transform root, string guideSprite)

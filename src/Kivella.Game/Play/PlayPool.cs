@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
+using Kivella.Game.Play.Effects;
 using Kivella.Game.Utility;
 using TransformUtil = Kivella.Game.Utility.Util.Transform;
 
@@ -20,6 +21,11 @@ internal static class PlayPool
         Register<StageTile>();
         Register<BlockTile>();
         Register<Block>();
+        Register<EffectScore>();
+        Register<EffectExclamation>();
+        Register<EffectCombo>();
+        Register<EffectPerfect>();
+        Register<EffectRemoveTile>();
     }
 
     /// <summary>An idle view attached under <paramref name="parent"/> at a local position, unturned and at unit scale.</summary>

@@ -3,6 +3,7 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Game.Butterflies;
 using Kivella.Game.Control;
+using Kivella.Game.Play.Effects;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Ingame;
 using Kivella.Game.UI.Popups;
@@ -16,6 +17,11 @@ public static class SceneIngameBuilder
 
     /// <summary>Where cell (0, 0) of the board is centred, in world units.</summary>
     public static readonly Vector3 boardOrigin = BlockManager.boardOrigin;
+
+    /// <summary>How far the board, the pieces and the effects move in a shake, per unit of its offset.</summary>
+    public const float boardShake = 0.14f;
+    public const float pieceShake = 0.09f;
+    public const float effectShake = 0.05f;
 
     /// <summary>Registers the play scene with the screen flow; the boot calls this once.</summary>
     public static void Register() => GameScenes.Register<SceneIngame>(() => Build());
@@ -38,9 +44,23 @@ public static class SceneIngameBuilder
         var board = new GameObject("Board", root.transform);
         board.transform.localPosition = boardOrigin;
         var mapManager = board.AddComponent<MapManager>();
+        board.AddComponent<ShakeObject>().Set(boardShake, false);
 
         var blocks = new GameObject("Blocks", root.transform);
         var blockManager = blocks.AddComponent<BlockManager>();
+        blocks.AddComponent<ShakeObject>().Set(pieceShake, false);
+
+        // Over the board and the pieces; it shakes a little against them, so the words seem to float above.
+        var effects = new GameObject("Effects", root.transform);
+        effects.transform.localPosition = boardOrigin;
+        var effectManager = effects.AddComponent<EffectManager>();
+        effects.AddComponent<ShakeObject>().Set(effectShake, true);
+
+        // A stand-in plugged by a test stays; the manager of an earlier play scene is replaced.
+        if (PlaySceneServices.effectView is null or EffectManager)
+        {
+            PlaySceneServices.effectView = effectManager;
+        }
 
         HudBuilder.Build(root.transform);
         QuestFlowBuilder.Build(root.transform);

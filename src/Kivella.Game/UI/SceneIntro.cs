@@ -96,6 +96,7 @@ public sealed class SceneIntro : SceneBase
         }
 
         isLoadingDone = true;
+        Log.Info("Start-up steps done");
         for (var waited = 0f; waited < waitTime && !isSkipAsked; waited += Time.deltaTime)
         {
             yield return null;

@@ -108,25 +108,25 @@ public static partial class Util
                 IncludeFields = true,
                 PropertyNameCaseInsensitive = false,
                 WriteIndented = writeIndented,
-                TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+                TypeInfoResolver = JsonTypeInfoResolver.Combine(TableJson.Default, new DefaultJsonTypeInfoResolver()),
             };
             options.Converters.Add(new Vector3Converter());
             options.MakeReadOnly();
             return options;
         }
 
-        private sealed class ArrayWrapper<T>
+        internal sealed class ArrayWrapper<T>
         {
             public T[]? Items;
         }
 
-        private sealed class ListWrapper<T>
+        internal sealed class ListWrapper<T>
         {
             public List<T>? Items;
         }
 
         /// <summary>Points are written by hand in the tables as {"x":…,"y":…,"z":…}; a missing axis is 0.</summary>
-        private sealed class Vector3Converter : JsonConverter<Vector3>
+        internal sealed class Vector3Converter : JsonConverter<Vector3>
         {
             public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
             {

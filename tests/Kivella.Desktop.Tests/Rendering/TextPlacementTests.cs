@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kivella.Desktop.Rendering;
-using Kivella.Engine.Core;
 using Kivella.Engine.Rendering;
 
 namespace Kivella.Desktop.Tests.Rendering;
@@ -30,30 +29,33 @@ public class TextPlacementTests
     }
 
     [Theory]
-    [InlineData(22.5f, 22.5f)]
-    [InlineData(22.61f, 22.609375f)]
-    [InlineData(22.63f, 22.625f)]
-    [InlineData(0.9f, 0f)]
-    [InlineData(float.NaN, 0f)]
-    [InlineData(float.PositiveInfinity, 0f)]
-    public void Raster_sizes_snap_to_a_grid_and_unseen_texts_are_skipped(float shown, float expected)
+    // At rest (a whole or half screen size): the shown size on the 1/64 grid, drawn texel for pixel.
+    [InlineData(22.5f, 30f, 22.5f)]
+    [InlineData(22.61f, 30f, 22.609375f)]
+    [InlineData(45.63f, 40.5f, 45.625f)]
+    // Mid-animation: one of eight sizes a doubling, so the frames of a scale-in share a few cached sizes.
+    [InlineData(22.61f, 30.147f, 22.625f)]
+    [InlineData(23.4f, 31.2f, 22.625f)]
+    [InlineData(24.1f, 32.13f, 24.6719f)]
+    [InlineData(0.9f, 30f, 0f)]
+    [InlineData(float.NaN, 30f, 0f)]
+    [InlineData(float.PositiveInfinity, 30f, 0f)]
+    public void Raster_sizes_snap_to_a_grid_and_unseen_texts_are_skipped(float shown, float screen, float expected)
     {
-        Assert.Equal(expected, TextPlacement.RasterSize(shown));
+        Assert.Equal(expected, TextPlacement.RasterSize(shown, screen), 3);
     }
 
     [Fact]
-    public void The_image_fills_the_line_box_from_its_left_edge_and_sits_centred_across_the_line()
+    public void A_scale_animation_uses_few_raster_sizes()
     {
-        // Line box at (10, 100) 200 wide, 36 high (y up); font 30 units rasterised at 15 px, so one pixel is 2 units.
-        // The image's layout box is 90 × 17 px inside a 6 px margin: 102 × 29 px.
-        var rect = TextPlacement.ImageRect(new Rect(10, 100, 200, 36), 30f, 15f, 17f, 6f, 6f, 102, 29);
+        var sizes = new HashSet<float>();
+        for (var frame = 1; frame <= 60; frame++)
+        {
+            var scale = 0.5f + (0.5f * frame / 61f);
+            sizes.Add(TextPlacement.RasterSize(40f * scale * 0.75f, 40f * scale));
+        }
 
-        Assert.Equal(10f - 12f, rect.xMin, 3);
-        Assert.Equal(204f, rect.width, 3);
-        Assert.Equal(58f, rect.height, 3);
-
-        // The layout box (34 units high once scaled) has its middle on the line's middle, y 118.
-        var boxTop = rect.yMax - 12f;
-        Assert.Equal(118f, boxTop - (34f / 2f), 3);
+        // A doubling's eight sizes, and the odd frame that passes a whole size on its way.
+        Assert.InRange(sizes.Count, 8, 15);
     }
 }

@@ -8,15 +8,18 @@ public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (Display.Wrapper() == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Skip = "No display: DISPLAY is not set and xvfb-run is not installed (install xvfb and xauth)";
-        }
+        Skip = Display.SkipReason();
     }
 }
 
 internal static class Display
 {
+    /// <summary>Why a test that needs a display cannot run here, or null when it can.</summary>
+    public static string? SkipReason() =>
+        Wrapper() == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? "No display: DISPLAY is not set and xvfb-run is not installed (install xvfb and xauth)"
+            : null;
+
     /// <summary>xvfb-run's path when the tests must make their own display, else null.</summary>
     public static string? Wrapper()
     {

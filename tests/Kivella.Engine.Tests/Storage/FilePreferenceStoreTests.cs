@@ -305,7 +305,8 @@ public sealed class FilePreferenceStoreTests : PreferenceStoreContract
         Assert.Equal(1, new FilePreferenceStore(Folder).GetInt("A"));
         Assert.False(store.Flush());
         Assert.False(store.FlushInBackground());
-        Assert.Contains(MainFile, store.TakeProblem());
+        Assert.Contains("in the way", store.TakeProblem());
+        Assert.True(Logs.Has(LogLevel.Error, MainFile));
         Assert.Null(store.TakeProblem());
         Assert.Equal(new Dictionary<string, int> { ["A"] = 1 }, IntsIn(BackupFile));
     }

@@ -83,9 +83,9 @@ public sealed class ButterflyFlapTests : IDisposable
     }
 
     [Theory]
-    [InlineData(STATE.IDLE, 1, 1)]
-    [InlineData(STATE.FLY, 6, 9)]
-    public void Wings_fold_a_few_times_a_second_in_flight_and_now_and_then_at_rest(STATE state, int minFolds, int maxFolds)
+    [InlineData(STATE.IDLE, 0, 0)]
+    [InlineData(STATE.FLY, 8, 12)]
+    public void Wings_beat_several_times_a_second_in_flight_and_only_breathe_at_rest(STATE state, int minFolds, int maxFolds)
     {
         var view = ButterflyFixture.Create();
         view.ChangeState(state);
@@ -94,10 +94,12 @@ public sealed class ButterflyFlapTests : IDisposable
 
         var folds = 0;
         var open = true;
+        var narrowest = 1f;
         for (var frame = 0; frame < 144; frame++)
         {
             m_fixture.Harness.Step();
             var scale = wings.localScale.X;
+            narrowest = MathF.Min(narrowest, scale);
             Assert.Equal(scale, shadowWings.localScale.X);
             Assert.Equal(1f, wings.localScale.Y);
             if (open && scale < 0.6f)
@@ -109,6 +111,7 @@ public sealed class ButterflyFlapTests : IDisposable
         }
 
         Assert.InRange(folds, minFolds, maxFolds);
+        Assert.True(narrowest < 0.8f, $"the wings should move, the narrowest was {narrowest}");
     }
 
     [Theory]
@@ -145,7 +148,11 @@ public sealed class ButterflyFlapTests : IDisposable
         Assert.Equal(view.animOrigin.speed, view.animShadow!.speed);
         Assert.True(view.animOrigin.GetCurrentAnimatorStateInfo(0).IsName(ButterflyView.STATE_FLY));
         Assert.True(view.spriteWing!.transform.localScale.X < 1f);
-        Assert.Equal(2, m_fixture.Harness.CountDrawn("butterfly_wing_02"));
+        Assert.Equal(1, m_fixture.Harness.CountDrawn("butterfly_wing_02"));
+        Assert.Equal(1, m_fixture.Harness.CountDrawn("butterfly_wing_02_accent"));
+
+        // The soft silhouette twice: the shadow below, and the halo round the wings.
+        Assert.Equal(2, m_fixture.Harness.CountDrawn("butterfly_shadow_02"));
         Assert.Equal(2, m_fixture.Harness.CountDrawn("butterfly_body"));
         Assert.Equal(0, m_fixture.Harness.CountDrawn("badge"));
     }

@@ -27,7 +27,8 @@ public sealed class ButterflyLookTests : IDisposable
 
         Assert.Equal(wing, view.spriteWing!.spriteName);
         Assert.Equal(wing + "_mark", view.spriteMark!.spriteName);
-        Assert.Equal(wing, view.spriteShadowWing!.spriteName);
+        Assert.Equal(wing + "_accent", view.spriteAccent!.spriteName);
+        Assert.Equal(wing.Replace("wing", "shadow"), view.spriteShadowWing!.spriteName);
         Assert.Equal(shadowLook, view.shadowLook);
         Assert.Equal(ButterflyFixture.TableColor(kind), view.spriteWing.color);
 

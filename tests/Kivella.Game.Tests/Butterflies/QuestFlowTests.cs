@@ -205,6 +205,48 @@ public sealed class QuestFlowTests : PlayFixture
         Assert.All(leaving, v => Assert.False(v.gameObject.activeInHierarchy));
     }
 
+    [Theory]
+    [InlineData(false, 0f, 30f, 60f)]
+    [InlineData(false, 100f, 15f, 30f)]
+    [InlineData(true, 100f, 5f, 6f)]
+    public void The_next_butterfly_waits_30_to_60_seconds_half_that_with_the_boost_and_5_to_6_in_development(
+        bool isEditor, float buffLeft, float min, float max)
+    {
+        GameSettings.isEditor = isEditor;
+        DataManager.data.buffAppearButterfly = buffLeft;
+
+        var delays = Enumerable.Range(0, 400).Select(_ => QuestManager.GetAppearDelay()).ToList();
+
+        Assert.All(delays, d => Assert.InRange(d, min, max));
+        Assert.True(delays.Min() < min + ((max - min) * 0.1f) && delays.Max() > max - ((max - min) * 0.1f));
+    }
+
+    [Theory]
+    [InlineData(QState.WAIT_APPEAR)]
+    [InlineData(QState.FLY_BLOCK)]
+    public void A_wait_or_flight_cut_short_by_the_end_of_a_game_is_taken_up_again_when_the_game_is_continued(QState cutShort)
+    {
+        BuildScene();
+        Lay(RulesFixture.EmptyBoard, "#", "#", "#");
+        if (cutShort == QState.FLY_BLOCK)
+        {
+            Quest.EndGame();
+            Quest.CreateButterFly();
+            Quest.MoveToAnother(QUEST_BLOCK_POS.SCORE);
+            Harness.Step(10);
+        }
+
+        Quest.EndGame();
+        Harness.StepSeconds(QuestManager.appearMaxTime + 1f);
+        Assert.Equal(cutShort, DataManager.ingame.questState);
+
+        Quest.ContinueGame();
+        Harness.StepUntil(() => DataManager.ingame.questState == QState.WAIT_BLOCK, 5000);
+
+        Assert.Equal(QState.WAIT_BLOCK, DataManager.ingame.questState);
+        Assert.True(CurrentView.gameObject.activeInHierarchy);
+    }
+
     /// <summary>Gives the laid pieces distinct shape numbers, so a piece that moved up a slot is not mistaken for the one before.</summary>
     private static void NumberShapes()
     {

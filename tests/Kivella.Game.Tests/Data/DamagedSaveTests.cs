@@ -38,9 +38,9 @@ public sealed class DamagedSaveTests : DataTestBase
 
         DataManager.Load();
 
-        Assert.True(Logs.Has(key), $"{what}: no line names {key}");
         ResumedGame.AssertSound();
         ResumedGame.AssertPlaysOn();
+        Assert.True(Logs.Has(key), $"{what}: no line names {key}");
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using Kivella.Game.Services;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
+using Kivella.Game.UI.Shop;
 using Kivella.Game.UI.StartUp;
 using Kivella.Game.Utility;
 
@@ -34,6 +35,6 @@ public static class StaticState
         AudioBackend.Reset();
         ServiceState.Reset();
         UIText.Reset();
-        UIServices.Reset();
+        UICoin.ResetEvents();
     }
 }

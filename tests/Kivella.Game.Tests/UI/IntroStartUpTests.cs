@@ -1,6 +1,7 @@
 using Kivella.Engine.Core;
 using Kivella.Engine.Interaction;
 using Kivella.Engine.Objects;
+using Kivella.Engine.Rendering;
 using Kivella.Engine.Scenes;
 using Kivella.Engine.Storage;
 using Kivella.Game.Control;
@@ -44,6 +45,7 @@ public sealed class IntroStartUpTests : UITestBase
         SceneManager.Unregister(GameScenes.SCENE_INGAME);
         SceneManager.Unregister(GameScenes.SCENE_TERM_KR);
         SceneManager.Unregister(GameScenes.SCENE_TERM_EU);
+        SceneManager.Unregister(GameScenes.SCENE_DAILYBONUS);
     }
 
     private static void RegisterNamed(string names)
@@ -246,5 +248,29 @@ public sealed class IntroStartUpTests : UITestBase
 
         Assert.Equal(expected, word.text);
         Assert.Equal(device.ToUpperInvariant(), Preferences.Current.GetString(PreferenceKeyString.LANGUAGE));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_loading_dots_follow_the_word_on_the_side_its_language_ends(bool rightToLeft)
+    {
+        TextDirection.Current = rightToLeft ? new AllRightToLeft() : null;
+        GameSettings.languageCode = "ar";
+        Harness.LoadScene(GameScenes.SCENE_INTRO);
+        var hint = GameObject.FindObjectOfType<IntroLoadingHint>()!;
+
+        Harness.StepUntil(() => Intro.isLoadingDone);
+        Harness.Step();
+
+        var xs = hint.m_dots.Select(d => d.rectTransform!.anchoredPosition.X).ToArray();
+        var outward = rightToLeft ? -1f : 1f;
+        Assert.All(xs, x => Assert.True(x * outward > hint.m_text!.preferredWidth * 0.5f));
+        Assert.All(xs.Zip(xs.Skip(1)), pair => Assert.True((pair.Second - pair.First) * outward > 0f));
+    }
+
+    private sealed class AllRightToLeft : ITextDirection
+    {
+        public void ResolveLevels(string text, int start, int length, byte[] levels) => Array.Fill(levels, (byte)1, 0, length);
     }
 }

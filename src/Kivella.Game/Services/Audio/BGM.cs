@@ -8,7 +8,7 @@ public sealed class BGM : Behaviour
     /// <summary>The silence between two plays of the track.</summary>
     public const float pauseSeconds = 3f;
 
-    public AudioSource? m_audioBGM;
+    internal AudioSource? m_audioBGM;
 
     public void PlayBGM()
     {

@@ -45,8 +45,8 @@ public sealed class SoundManager : Behaviour
         BUTTERFLY_LVUP = 23,
     }
 
-    public AudioSource? m_bgmAudioSources;
-    public BGM? m_bgm;
+    internal AudioSource? m_bgmAudioSources;
+    internal BGM? m_bgm;
     private readonly Dictionary<SFX_TYPE, int> m_dicSFXAudioIndex = new();
 
     static SoundManager()

@@ -1,7 +1,7 @@
 using Kivella.Engine.Core;
 using Kivella.Engine.Storage;
-using Kivella.Game.Control;
 using Kivella.Game.Data;
+using Kivella.Game.Services.Platform;
 using Kivella.Game.Utility;
 
 namespace Kivella.Game.Services.Localization;
@@ -120,7 +120,7 @@ public partial class TranslateManager : Singleton<TranslateManager>
         var code = Preferences.Current.GetString(PreferenceKeyString.LANGUAGE, "");
         if (string.IsNullOrEmpty(code))
         {
-            code = GameSettings.languageCode?.ToUpperInvariant();
+            code = NativeManager.GetLanguageCode();
         }
 
         ChangeLanguage(LanguageCode.TryParse(code, out var type) ? type : LANGUAGE_TYPE.EN);

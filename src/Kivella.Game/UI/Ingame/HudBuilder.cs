@@ -57,7 +57,7 @@ public static class HudBuilder
             top.m_branchSpots[i] = spot;
         }
 
-        var caption = PopupKit.Words(panel, "QuestCatch", new Vector2(190f, 462f), new Vector2(320f, 44f), 25, Color.white, true);
+        var caption = PopupKit.Words(panel, "QuestCatch", new Vector2(195f, 462f), new Vector2(UIIngame.captionWidth, 44f), 25, Color.white, true);
         top.m_textQuestCatch = caption;
 
         top.m_transRootGem = PopupKit.Element("RootGem", panel, ToCanvas(PlayLayout.coinCounter), new Vector2(200f, 66f));
@@ -147,6 +147,8 @@ public static class HudBuilder
         var timePill = PopupKit.Sliced(button.transform, "Time", UISprites.PILL, new Vector2(0f, -30f), new Vector2(86f, 30f));
         time = PopupKit.Words(timePill.transform, "Value", new Vector2(0f, 1f), new Vector2(86f, 28f), 19, PopupKit.mint, true);
         glow.gameObject.AddComponent<BuffLook>().m_parts = [timePill.gameObject];
+        timePill.gameObject.SetActive(false);
+        glow.gameObject.SetActive(false);
 
         var plus = PopupKit.Picture(button.transform, "Idle", UISprites.ROUND, new Vector2(38f, -30f), new Vector2(34f, 34f), PopupKit.gold);
         PopupKit.Picture(plus.transform, "Plus", UISprites.PLUS, Vector2.Zero, new Vector2(22f, 22f));

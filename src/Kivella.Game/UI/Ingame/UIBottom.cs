@@ -4,6 +4,7 @@ using Kivella.Engine.UI;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Analytics;
 using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI.Ingame;
@@ -189,7 +190,7 @@ public sealed class UIBottom : Behaviour
     {
         Controller.Item.AddItem(type, 1, true);
         Controller.Item.ShowItemEffect(type);
-        UIServices.ClickButton(type == ItemData.ITEM_TYPE.UNDO ? "UNDO_SHOW_ADS" : "ROTATE_SHOW_ADS");
+        UIServices.ClickButton(type == ItemData.ITEM_TYPE.UNDO ? AnalyticsManager.CLICK_BUTTON.UNDO_SHOW_ADS : AnalyticsManager.CLICK_BUTTON.ROTATE_SHOW_ADS);
     }
 
     public void OnClickUndoItem()
@@ -202,7 +203,7 @@ public sealed class UIBottom : Behaviour
         switch (Controller.Item.IsEnableUseUndoItem())
         {
             case ITEM_USE_STATE.ENABLE:
-                UIServices.ClickButton("UNDO_USE");
+                UIServices.ClickButton(AnalyticsManager.CLICK_BUTTON.UNDO_USE);
                 Flash(m_objUseUndoEffect);
                 UIServices.PlaySound("ITEM_USE");
                 Controller.Quest.SelectButton(QUEST_BLOCK_POS.ITEM_UNDO);
@@ -228,7 +229,7 @@ public sealed class UIBottom : Behaviour
         switch (Controller.Item.IsEnableUseRotateItem())
         {
             case ITEM_USE_STATE.ENABLE:
-                UIServices.ClickButton("ROTATE_USE");
+                UIServices.ClickButton(AnalyticsManager.CLICK_BUTTON.ROTATE_USE);
                 Flash(m_objUseRotateEffect);
                 UIServices.PlaySound("ITEM_USE");
                 Controller.Quest.SelectButton(QUEST_BLOCK_POS.ITEM_ROTATE);
@@ -252,7 +253,7 @@ public sealed class UIBottom : Behaviour
             return;
         }
 
-        UIServices.ClickButton("COLLECTION_CLICK");
+        UIServices.ClickButton(AnalyticsManager.CLICK_BUTTON.COLLECTION_CLICK);
         UIServices.PlaySound("BUTTON");
         Controller.Quest.SelectButton(QUEST_BLOCK_POS.COLLECTION);
         PlaySceneServices.OpenPopup("UIPopupCollect", new PopupRequest(0.6f, true));
@@ -265,15 +266,15 @@ public sealed class UIBottom : Behaviour
             return;
         }
 
-        UIServices.ClickButton("ACHIEVEMENT_CLICK");
+        UIServices.ClickButton(AnalyticsManager.CLICK_BUTTON.ACHIEVEMENT_CLICK);
         UIServices.PlaySound("BUTTON");
         Controller.Quest.SelectButton(QUEST_BLOCK_POS.ACHIEVEMENT);
         PlaySceneServices.OpenPopup("UIPopupAchievement", new PopupRequest(0.6f, true));
     }
 
-    public void OnClickBuffButterfly() => OnClickBuff(BUFF_TYPE.APPEAR_BUTTERFLY, DataManager.data.buffAppearButterfly, "BOOST_BUTTERFLY_CLICK");
+    public void OnClickBuffButterfly() => OnClickBuff(BUFF_TYPE.APPEAR_BUTTERFLY, DataManager.data.buffAppearButterfly, AnalyticsManager.CLICK_BUTTON.BOOST_BUTTERFLY_CLICK);
 
-    public void OnClickBuffScore() => OnClickBuff(BUFF_TYPE.INCREASE_SCORE, DataManager.data.buffScoreIncrease, "BOOST_SCORE_CLICK");
+    public void OnClickBuffScore() => OnClickBuff(BUFF_TYPE.INCREASE_SCORE, DataManager.data.buffScoreIncrease, AnalyticsManager.CLICK_BUTTON.BOOST_SCORE_CLICK);
 
     protected override void Awake() => instance = this;
 
@@ -380,7 +381,7 @@ public sealed class UIBottom : Behaviour
         PlaySceneServices.OpenPopup(nameof(UIPopupNoticeNoAD), new PopupRequest(0.6f, true));
     }
 
-    private static void OnClickBuff(BUFF_TYPE type, float remaining, string report)
+    private static void OnClickBuff(BUFF_TYPE type, float remaining, AnalyticsManager.CLICK_BUTTON report)
     {
         if (!IsPlaying())
         {

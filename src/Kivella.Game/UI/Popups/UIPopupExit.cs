@@ -81,7 +81,7 @@ public sealed class UIPopupExit : PopupBaseAnimation
     public void OnClickAds()
     {
         UIServices.PlaySound("BUTTON");
-        UIServices.OpenStorePage(UIServices.otherGameUrl);
+        UIServices.OpenStorePage(ConstData.moreGameUrl);
     }
 
     public override void AndroidBackKey()

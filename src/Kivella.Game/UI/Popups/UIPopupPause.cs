@@ -6,7 +6,9 @@ using Kivella.Engine.UI;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Advertising;
 using Kivella.Game.UI.Shop;
+using Kivella.Game.Utility;
 
 namespace Kivella.Game.UI.Popups;
 
@@ -36,6 +38,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
     internal Transform? m_transRootCoin;
     internal UICoin? m_coin;
     internal Transform? m_transRootNative;
+    internal UINativeADItem? m_nativeADItem;
 
     private readonly Action m_setTranslate;
     private readonly Action m_onClickSFX;
@@ -67,26 +70,28 @@ public sealed class UIPopupPause : PopupBaseAnimation
         var obj = PopupKit.Popup<UIPopupPause>(out var popup, out var root);
         popup.m_transRootCoin = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, new Vector2(200f, 66f));
 
-        var size = new Vector2(600f, 720f);
+        var size = new Vector2(600f, 640f);
         var card = PopupKit.Card(root, new Vector2(0f, 20f), size, out popup.m_textTitle);
 
-        popup.m_btnSFX = PopupKit.PadButton(card, "SFX", UISprites.PAD_BLUE, new Vector2(-190f, 200f), new Vector2(130f, 116f));
-        popup.m_imgSFX = PopupKit.Picture(popup.m_btnSFX.transform, "Icon", UISprites.ICON_SOUND, new Vector2(0f, 4f), new Vector2(70f, 70f));
-        popup.m_btnBGM = PopupKit.PadButton(card, "BGM", UISprites.PAD_BLUE, new Vector2(-40f, 200f), new Vector2(130f, 116f));
-        popup.m_imgBGM = PopupKit.Picture(popup.m_btnBGM.transform, "Icon", UISprites.ICON_MUSIC, new Vector2(0f, 4f), new Vector2(70f, 70f));
-        popup.m_btnRank = PopupKit.IconButton(card, "Rank", UISprites.PAD_PINK, UISprites.PODIUM, new Vector2(110f, 200f), new Vector2(130f, 116f), 66f);
-        popup.m_btnShop = PopupKit.IconButton(card, "Shop", UISprites.PAD_GREEN, UISprites.COIN, new Vector2(255f - 20f, 200f), new Vector2(120f, 116f), 68f);
+        var buttonSize = new Vector2(112f, 106f);
+        popup.m_btnSFX = PopupKit.PadButton(card, "SFX", UISprites.PAD_BLUE, new Vector2(-190f, 180f), buttonSize);
+        popup.m_imgSFX = PopupKit.Picture(popup.m_btnSFX.transform, "Icon", UISprites.ICON_SOUND, new Vector2(0f, 4f), new Vector2(64f, 64f));
+        popup.m_btnBGM = PopupKit.PadButton(card, "BGM", UISprites.PAD_BLUE, new Vector2(-63f, 180f), buttonSize);
+        popup.m_imgBGM = PopupKit.Picture(popup.m_btnBGM.transform, "Icon", UISprites.ICON_MUSIC, new Vector2(0f, 4f), new Vector2(64f, 64f));
+        popup.m_btnRank = PopupKit.IconButton(card, "Rank", UISprites.PAD_PINK, UISprites.PODIUM, new Vector2(63f, 180f), buttonSize, 62f);
+        popup.m_btnShop = PopupKit.IconButton(card, "Shop", UISprites.PAD_GREEN, UISprites.COIN, new Vector2(190f, 180f), buttonSize, 64f);
 
-        popup.m_btnLanguage = PopupKit.PadButton(card, "Language", UISprites.PAD_GREY, new Vector2(0f, 70f), new Vector2(500f, 96f));
-        PopupKit.Picture(popup.m_btnLanguage.transform, "Globe", UISprites.GLOBE, new Vector2(-200f, 4f), new Vector2(58f, 58f));
-        popup.m_textLanguage = PopupKit.Words(popup.m_btnLanguage.transform, "Label", new Vector2(-160f, 4f), new Vector2(180f, 56f), 30, Color.white, true, TextAnchor.MiddleLeft);
-        popup.m_textLanguageValue = PopupKit.Words(popup.m_btnLanguage.transform, "Value", new Vector2(100f, 4f), new Vector2(260f, 56f), 32, Color.white, true, TextAnchor.MiddleRight);
+        popup.m_btnLanguage = PopupKit.PadButton(card, "Language", UISprites.PAD_GREY, new Vector2(0f, 60f), new Vector2(492f, 96f));
+        PopupKit.Picture(popup.m_btnLanguage.transform, "Globe", UISprites.GLOBE, new Vector2(-196f, 4f), new Vector2(56f, 56f));
+        popup.m_textLanguage = PopupKit.Words(popup.m_btnLanguage.transform, "Label", new Vector2(-70f, 4f), new Vector2(180f, 56f), 30, Color.white, true, TextAnchor.MiddleLeft);
+        popup.m_textLanguageValue = PopupKit.Words(popup.m_btnLanguage.transform, "Value", new Vector2(96f, 4f), new Vector2(240f, 56f), 32, Color.white, true, TextAnchor.MiddleRight);
 
-        popup.m_btnContinue = PopupKit.WordButton(card, "Continue", UISprites.PAD_GREEN, new Vector2(0f, -60f), new Vector2(440f, 116f), 46, out popup.m_textContinue);
-        popup.m_btnRestart = PopupKit.IconButton(card, "Restart", UISprites.PAD_PINK, UISprites.ICON_ROTATE, new Vector2(0f, -190f), new Vector2(150f, 100f), 58f);
+        popup.m_btnContinue = PopupKit.WordButton(card, "Continue", UISprites.PAD_GREEN, new Vector2(0f, -70f), new Vector2(440f, 116f), 46, out popup.m_textContinue);
+        popup.m_btnRestart = PopupKit.IconButton(card, "Restart", UISprites.PAD_PINK, UISprites.ICON_ROTATE, new Vector2(0f, -200f), new Vector2(150f, 100f), 58f);
 
-        // Where a native advertisement goes when advertising fills one; empty otherwise.
-        popup.m_transRootNative = PopupKit.Element("RootNative", card, new Vector2(0f, -290f), new Vector2(520f, 70f));
+        // The native advertisement hangs below the card at half its size.
+        popup.m_transRootNative = PopupKit.Element("RootNative", root, new Vector2(0f, -440f), new Vector2(UINativeADItem.width, UINativeADItem.height));
+        popup.m_transRootNative.localScale = new Vector3(0.5f, 0.5f, 1f);
         return obj;
     }
 
@@ -129,7 +134,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
     {
         UIServices.PlaySound("BUTTON");
         Controller.Achievement.AddAchievement(ACHIEVEMENT.RANK, 1);
-        UIServices.ShowLeaderboard(DataManager.ingame.bestScore);
+        UIServices.ShowLeaderboard();
     }
 
     public void OnClickShop()
@@ -178,7 +183,13 @@ public sealed class UIPopupPause : PopupBaseAnimation
     }
 
     /// <summary>A popup above it (the shop) closed: the panel behind takes this popup's dimming again.</summary>
-    public override void OnFocus() => UIManager.instance.SetBackTransparent(0.6f);
+    public override void OnFocus()
+    {
+        UIManager.instance.SetBackTransparent(0.6f);
+        m_nativeADItem?.SetFocusing(true);
+    }
+
+    public override void OnDefocus() => m_nativeADItem?.SetFocusing(false);
 
     protected override void OnEnable()
     {
@@ -188,6 +199,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
         m_coin ??= m_transRootCoin == null ? null : UICoin.Create(m_transRootCoin);
         m_coin?.SetActiveShopButton(true);
         SetSoundPictures();
+        SetNative();
         base.OnEnable();
     }
 
@@ -195,7 +207,33 @@ public sealed class UIPopupPause : PopupBaseAnimation
     {
         UIText.eventChangeLanguage -= m_setTranslate;
         DataManager.ingame.isPause = false;
+        if (m_nativeADItem != null)
+        {
+            PoolingManager.Instance.PushItem(m_nativeADItem);
+            m_nativeADItem = null;
+        }
+
         base.OnDisable();
+    }
+
+    /// <summary>A native advertisement item from the pool, filled unless advertisements are removed.</summary>
+    private void SetNative()
+    {
+        if (m_transRootNative == null)
+        {
+            return;
+        }
+
+        m_nativeADItem ??= PoolingManager.Instance.PopItem<UINativeADItem>();
+        if (m_nativeADItem == null)
+        {
+            return;
+        }
+
+        m_nativeADItem.transform.SetParent(m_transRootNative, false);
+        m_nativeADItem.transform.localPosition = Vector3.Zero;
+        m_nativeADItem.transform.localScale = Vector3.One;
+        m_nativeADItem.SetData(!AdManager.Instance.isRemoveAds, AdManager.NATIVE_TYPE.NORMAL);
     }
 
     private void SetSoundPictures()

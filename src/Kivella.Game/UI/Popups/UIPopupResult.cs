@@ -131,26 +131,26 @@ public sealed class UIPopupResult : PopupBaseAnimation
     public void OnClickRating()
     {
         UIServices.PlaySound("BUTTON");
-        UIServices.OpenStorePage(UIServices.storePageUrl);
+        UIServices.OpenStorePage(ConstData.marketUrlAndroid);
     }
 
     public void OnClickRank()
     {
         UIServices.PlaySound("BUTTON");
         Controller.Achievement.AddAchievement(ACHIEVEMENT.RANK, 1);
-        UIServices.ShowLeaderboard(DataManager.ingame.bestScore);
+        UIServices.ShowLeaderboard();
     }
 
     public void OnClickShare()
     {
         UIServices.PlaySound("BUTTON");
-        UIServices.ShareText(UIServices.shareLink);
+        UIServices.ShareText(ConstData.shareUrl);
     }
 
     public void OnClickMoreGame()
     {
         UIServices.PlaySound("BUTTON");
-        UIServices.OpenStorePage(UIServices.moreGamesUrl);
+        UIServices.OpenStorePage(ConstData.developerUrlAndroid);
         Controller.Achievement.AddAchievement(ACHIEVEMENT.MORE_GAME, 1);
     }
 
@@ -212,13 +212,17 @@ public sealed class UIPopupResult : PopupBaseAnimation
         m_moreGamesIn = moreGamesDelay;
     }
 
-    /// <summary>The next game starts behind the advertisement; the popup leaves when it opens, or at once without one.</summary>
+    /// <summary>
+    /// The next game starts behind the advertisement; the popup leaves when it opens, or at once without one. The
+    /// advertisement is asked for first: advertising shows none over a game being played, and the new game is at
+    /// play the moment it starts.
+    /// </summary>
     public override void OnCompleteCloseAniamtion()
     {
         m_countScore.Stop();
         m_countBest.Stop();
-        Controller.Ingame.SetGameState(GAME_STATE.NEW_GAME);
         UIServices.ShowInterstitial(m_leave);
+        Controller.Ingame.SetGameState(GAME_STATE.NEW_GAME);
     }
 
     public override void OnFocus() => UIServices.ShowBanner(true);

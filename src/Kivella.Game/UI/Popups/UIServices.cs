@@ -1,162 +1,79 @@
 using Kivella.Engine.Core;
+using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Advertising;
+using Kivella.Game.Services.Analytics;
+using Kivella.Game.Services.Audio;
+using Kivella.Game.Services.Platform;
 
 namespace Kivella.Game.UI.Popups;
 
 /// <summary>
-/// Where the HUD and the popups reach the services outside the screens: sound, the forced music mute, rewarded and
-/// full-screen advertisements, the banner, analytics, the leaderboard, sharing and store pages. Each is plugged in by
-/// the service that owns it; until then a rewarded offer finds no advertisement ready, a full-screen request goes
-/// straight on, and the rest say once in the log that they are missing.
+/// Where the HUD and the popups reach the services outside the screens, one call each: sound effects (by the names
+/// of the sound list, through the play scene's join), the forced music mute, rewarded and full-screen advertisements,
+/// the banner, analytics, the leaderboard, sharing and store pages.
 /// </summary>
 public static class UIServices
 {
-    /// <summary>This game's page in the application store.</summary>
-    public const string storePageUrl = "https://kivella.app/store";
-
-    /// <summary>The maker's list of games in the application store.</summary>
-    public const string moreGamesUrl = "https://kivella.app/games";
-
-    /// <summary>The store page of the maker's other game, offered on the exit question.</summary>
-    public const string otherGameUrl = "https://kivella.app/games/garden";
-
-    /// <summary>The link a shared score carries.</summary>
-    public const string shareLink = "https://kivella.app";
-
-    private static readonly HashSet<string> s_reported = new(StringComparer.Ordinal);
-
-    /// <summary>True when a rewarded advertisement is loaded and can be shown now.</summary>
-    public static Func<bool>? rewardReady { get; set; }
-
-    /// <summary>Shows the rewarded advertisement; the callback runs only when it was watched to the end.</summary>
-    public static Action<Action>? rewardShower { get; set; }
-
-    /// <summary>Asks for a full-screen advertisement; the callback runs when it opens, or at once when none is shown.</summary>
-    public static Action<Action>? interstitialShower { get; set; }
-
-    /// <summary>Mutes (true) or gives back (false) the music, whatever the setting.</summary>
-    public static Action<bool>? forceMuteSwitch { get; set; }
-
-    /// <summary>Reports a named button press to analytics.</summary>
-    public static Action<string>? buttonReporter { get; set; }
-
-    /// <summary>Reports the answer to the continue offer to analytics.</summary>
-    public static Action<bool>? continueReporter { get; set; }
-
-    /// <summary>Shows the leaderboard, signing in first when needed (the service reports the best score after a sign-in).</summary>
-    public static Action<long>? leaderboardShower { get; set; }
-
-    /// <summary>Shares a text with an empty subject.</summary>
-    public static Action<string>? textSharer { get; set; }
-
-    public static bool isForceMute { get; private set; }
+    /// <summary>The leaderboard of best scores on the game service, a setting of the build.</summary>
+    public static readonly string leaderboardId = ConstData.BuildSetting("Kivella.Sdk.LeaderboardID");
 
     public static void PlaySound(string sfx) => PlaySceneServices.PlaySound(sfx);
 
-    public static void SetForceMute(bool isMute)
-    {
-        isForceMute = isMute;
-        if (forceMuteSwitch == null)
-        {
-            ReportOnce("mute", "The music cannot be muted yet");
-            return;
-        }
+    /// <summary>Silences the music whatever its setting (effects go on), or gives it back.</summary>
+    public static void SetForceMute(bool isMute) => SoundManager.Instance.SetForceMute(isMute);
 
-        forceMuteSwitch(isMute);
-    }
+    public static bool IsRewardReady() =>
+        AdManager.Instance.GetRewardState(AdManager.REWARD_TYPE.NORMAL) == AdManager.REWARD_STATE.LOADED;
 
-    public static bool IsRewardReady() => rewardReady?.Invoke() ?? false;
+    /// <summary>Shows the rewarded advertisement; <paramref name="onRewarded"/> runs only when it was watched to the end.</summary>
+    public static void ShowReward(Action onRewarded) =>
+        AdManager.Instance.ShowReward(AdManager.REWARD_TYPE.NORMAL, null, null, onRewarded);
 
-    public static void ShowReward(Action onRewarded)
-    {
-        if (rewardShower == null)
-        {
-            ReportOnce("reward", "Rewarded advertisements are not available yet");
-            return;
-        }
-
-        rewardShower(onRewarded);
-    }
-
-    /// <summary>With no advertising at all the game goes on at once, as when no advertisement is loaded.</summary>
-    public static void ShowInterstitial(Action onOpen)
-    {
-        if (interstitialShower == null)
-        {
-            onOpen();
-            return;
-        }
-
-        interstitialShower(onOpen);
-    }
+    /// <summary>Asks for a full-screen advertisement; <paramref name="onOpen"/> runs when it opens, or at once when none is shown.</summary>
+    public static void ShowInterstitial(Action onOpen) =>
+        AdManager.Instance.ShowInterstitial(AdManager.INTERSTITIAL_TYPE.NORMAL, onOpen, null);
 
     public static void ShowBanner(bool isShow) => PlaySceneServices.ShowBanner(isShow);
 
-    public static void ClickButton(string name)
+    public static void ClickButton(AnalyticsManager.CLICK_BUTTON button) => AnalyticsManager.Instance.ClickButton(button);
+
+    public static void ClickContinue(bool isContinue) => AnalyticsManager.Instance.ClickContinue(isContinue);
+
+    /// <summary>The leaderboard; a player not signed in signs in first, and only then the best score is reported and shown.</summary>
+    public static void ShowLeaderboard()
     {
-        if (buttonReporter == null)
+        var service = GameServiceManager.Instance;
+        if (service.IsLogin())
         {
-            ReportOnce("analytics", "Analytics are not available yet");
+            service.ShowLeaderboard(leaderboardId);
             return;
         }
 
-        buttonReporter(name);
+        service.Login(isLogin =>
+        {
+            if (!isLogin)
+            {
+                return;
+            }
+
+            service.ReportLeaderboard(DataManager.ingame.bestScore, leaderboardId);
+            service.ShowLeaderboard(leaderboardId);
+        });
     }
 
-    public static void ClickContinue(bool isContinue)
+    /// <summary>Shares the game's link, with an empty subject.</summary>
+    public static void ShareText(string text) => ShareManager.Instance.ShareText(string.Empty, text);
+
+    /// <summary>Opens a store page; an address the build left unset opens nothing.</summary>
+    public static void OpenStorePage(string url)
     {
-        if (continueReporter == null)
+        if (string.IsNullOrEmpty(url))
         {
-            ReportOnce("analytics", "Analytics are not available yet");
+            Log.Warning("No store page is set for this build");
             return;
         }
 
-        continueReporter(isContinue);
-    }
-
-    public static void ShowLeaderboard(long bestScore)
-    {
-        if (leaderboardShower == null)
-        {
-            ReportOnce("leaderboard", "The leaderboard is not available yet");
-            return;
-        }
-
-        leaderboardShower(bestScore);
-    }
-
-    public static void ShareText(string text)
-    {
-        if (textSharer == null)
-        {
-            ReportOnce("share", "Sharing is not available yet");
-            return;
-        }
-
-        textSharer(text);
-    }
-
-    public static void OpenStorePage(string url) => Application.OpenURL(url);
-
-    internal static void Reset()
-    {
-        rewardReady = null;
-        rewardShower = null;
-        interstitialShower = null;
-        forceMuteSwitch = null;
-        buttonReporter = null;
-        continueReporter = null;
-        leaderboardShower = null;
-        textSharer = null;
-        isForceMute = false;
-        s_reported.Clear();
-    }
-
-    private static void ReportOnce(string key, string message)
-    {
-        if (s_reported.Add(key))
-        {
-            Log.Info(message);
-        }
+        Application.OpenURL(url);
     }
 }

@@ -56,7 +56,7 @@ public sealed class UIpopupReview : PopupBaseAnimation
     public void OnClickOK()
     {
         UIServices.PlaySound("BUTTON");
-        UIServices.OpenStorePage(UIServices.storePageUrl);
+        UIServices.OpenStorePage(ConstData.marketUrlAndroid);
         Close();
     }
 

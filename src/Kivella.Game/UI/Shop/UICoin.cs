@@ -29,22 +29,20 @@ public sealed class UICoin : Behaviour
     internal GameObject? m_objAlert;
     internal bool m_isActiveForceAlert = true;
 
-    private readonly Action m_changeAlertState;
-    private readonly Action m_setCoin;
-    private readonly Action m_getGemEffect;
+    /// <summary>The counters shown now. One handler per event serves them all, so counters that come and go with their popups make no garbage.</summary>
+    private static readonly List<UICoin> s_enabled = new();
+    private static readonly Action s_changeAlertState = () => ForEnabled(static c => c.ChangeAlertState());
+    private static readonly Action s_setCoin = () => ForEnabled(static c => c.SetCoin());
+    private static readonly Action s_getGemEffect = () => ForEnabled(static c => c.GetGemEffect());
+    private static bool s_isSubscribed;
+
     private readonly Action m_onClickShop;
     private int m_shownCoin = int.MinValue;
 
     /// <summary>Seconds into the running pulse; negative when none runs.</summary>
     private float m_pulse = -1f;
 
-    public UICoin()
-    {
-        m_changeAlertState = ChangeAlertState;
-        m_setCoin = SetCoin;
-        m_getGemEffect = GetGemEffect;
-        m_onClickShop = OnClickShop;
-    }
+    public UICoin() => m_onClickShop = OnClickShop;
 
     public string coinText => m_textCoin?.text ?? string.Empty;
 
@@ -139,10 +137,8 @@ public sealed class UICoin : Behaviour
 
     protected override void OnEnable()
     {
-        Controller.Data.eventChangeEnableAdsGem += m_changeAlertState;
-        Controller.Tutorial.eventChangeTutorial += m_changeAlertState;
-        Controller.Data.eventChangeUICoin += m_setCoin;
-        Controller.Data.eventEffectGetCoin += m_getGemEffect;
+        Subscribe();
+        s_enabled.Add(this);
         SetCoin();
         m_btnShop?.onClick.AddListener(m_onClickShop);
         ChangeAlertState();
@@ -150,10 +146,7 @@ public sealed class UICoin : Behaviour
 
     protected override void OnDisable()
     {
-        Controller.Data.eventChangeEnableAdsGem -= m_changeAlertState;
-        Controller.Tutorial.eventChangeTutorial -= m_changeAlertState;
-        Controller.Data.eventChangeUICoin -= m_setCoin;
-        Controller.Data.eventEffectGetCoin -= m_getGemEffect;
+        s_enabled.Remove(this);
         m_btnShop?.onClick.RemoveListener(m_onClickShop);
         ResetTweenGem();
     }
@@ -177,5 +170,37 @@ public sealed class UICoin : Behaviour
         var t = m_pulse < half ? m_pulse / half : (pulseTime - m_pulse) / half;
         var s = MathUtil.Lerp(1f, pulseScale, t);
         m_transRootCoin.localScale = new Vector3(s, s, 1f);
+    }
+
+    /// <summary>Forgets the subscriptions, for a facade whose events were cleared.</summary>
+    internal static void ResetEvents()
+    {
+        s_enabled.Clear();
+        s_isSubscribed = false;
+    }
+
+    private static void Subscribe()
+    {
+        if (s_isSubscribed)
+        {
+            return;
+        }
+
+        s_isSubscribed = true;
+        Controller.Data.eventChangeEnableAdsGem += s_changeAlertState;
+        Controller.Tutorial.eventChangeTutorial += s_changeAlertState;
+        Controller.Data.eventChangeUICoin += s_setCoin;
+        Controller.Data.eventEffectGetCoin += s_getGemEffect;
+    }
+
+    private static void ForEnabled(Action<UICoin> action)
+    {
+        for (var i = s_enabled.Count - 1; i >= 0; i--)
+        {
+            if (i < s_enabled.Count)
+            {
+                action(s_enabled[i]);
+            }
+        }
     }
 }

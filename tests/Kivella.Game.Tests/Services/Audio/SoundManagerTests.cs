@@ -6,6 +6,7 @@ using Kivella.Game.Play;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.Tests.UI;
 using Kivella.Game.UI;
+using Kivella.Game.UI.Popups;
 using SFX = Kivella.Game.Services.Audio.SoundManager.SFX_TYPE;
 
 namespace Kivella.Game.Tests.Services.Audio;
@@ -143,15 +144,19 @@ public sealed class SoundManagerTests : UITestBase
     }
 
     [Fact]
-    public void The_play_scene_plays_effects_by_name_and_starts_the_music()
+    public void The_play_scene_and_the_popups_reach_the_sound_through_their_joins()
     {
         PlaySceneServices.PlaySound("PUT_BLOCK");
         PlaySceneServices.PlaySound("COMBO_02");
         PlaySceneServices.PlaySound("NO_SUCH_SOUND");
         PlaySceneServices.PlayMusic();
+        UIServices.SetForceMute(true);
 
         Assert.Equal(["play 106 at 0.7", "play 116 at 1.0", "clip bgm"], m_audio.Calls.Where(c => !c.StartsWith("load", StringComparison.Ordinal) && c != "init"));
         Assert.Contains("No sound effect named NO_SUCH_SOUND", Harness.Logs.Messages(LogLevel.Warning));
+        Assert.True(MusicMuted);
+        UIServices.SetForceMute(false);
+        Assert.False(MusicMuted);
     }
 
     [Theory]

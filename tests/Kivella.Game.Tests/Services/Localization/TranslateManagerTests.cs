@@ -30,7 +30,7 @@ public sealed class TranslateManagerTests : DataTestBase
     [InlineData("FR", "de", "FR", "FR")]
     [InlineData(null, "zh", "US", "EN")]
     [InlineData(null, "id", "US", "EN")]
-    [InlineData(null, null, "US", "EN")]
+    [InlineData(null, "xx", "US", "EN")]
     [InlineData("fr", "de", "US", "EN")]
     [InlineData("MAX", null, "US", "EN")]
     [InlineData("6", null, "US", "EN")]

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using Kivella.Engine.Core;
+using Kivella.Engine.Testing;
+using Kivella.Game;
+using Kivella.Game.Play;
+using Kivella.Game.UI;
+using Kivella.Game.UI.Ingame;
+using Kivella.Game.UI.Popups;
+
+namespace Kivella.Bench;
+
+/// <summary>
+/// The play scene with its HUD, headless: frames with the score and best popping and the branch swaying must cost
+/// under a millisecond and allocate nothing; opening and closing a popup again must allocate nothing either.
+/// </summary>
+public sealed class HudFrameBenchmark : IBenchmark
+{
+    private const int Frames = 20_000;
+    private const int Cycles = 200;
+
+    public string Name => "HUD frames and popups";
+
+    public void Run(BenchReport report)
+    {
+        RulesBenchSetup.NewGameState(0);
+        GameRandom.InitState(7);
+        using var harness = new ViewHarness();
+        GameBoot.Register();
+        SceneIngameBuilder.Build();
+        harness.Step(1200);
+        var top = UIIngame.instance!;
+        var branch = top.branch!;
+
+        var samples = new double[Frames];
+        var angles = 0;
+        var lastAngle = branch.localEulerAngles.Z;
+        for (var i = 0; i < 2000; i++)
+        {
+            Frame(harness, top, i);
+        }
+
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        for (var i = 0; i < Frames; i++)
+        {
+            var sw = Stopwatch.GetTimestamp();
+            Frame(harness, top, i);
+            samples[i] = Stopwatch.GetElapsedTime(sw).TotalMilliseconds;
+            var angle = branch.localEulerAngles.Z;
+            angles += angle != lastAngle ? 1 : 0;
+            lastAngle = angle;
+        }
+
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        Array.Sort(samples);
+        report.Figure("HUD frame: median", samples[Frames / 2], "ms", 1.0);
+        report.Figure("HUD frame: allocated", (double)allocated / Frames, "bytes/frame", 0);
+        report.FigureAtLeast("frames on which the branch moved", angles, "frames", Frames * 0.9);
+
+        Popup<UIPopupPause>(report, harness);
+        Popup<UIPopupExit>(report, harness);
+        Popup<UIPopupNoticeNoAD>(report, harness);
+    }
+
+    /// <summary>One frame; every half second the score and the best pop again.</summary>
+    private static void Frame(ViewHarness harness, UIIngame top, int i)
+    {
+        if (i % 30 == 0)
+        {
+            top.SetScore();
+            top.SetBest();
+        }
+
+        harness.Step();
+    }
+
+    private static void Popup<TPopup>(BenchReport report, ViewHarness harness)
+        where TPopup : PopupBaseAnimation
+    {
+        Cycle<TPopup>(harness);
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        var opened = 0;
+        for (var i = 0; i < Cycles; i++)
+        {
+            opened += Cycle<TPopup>(harness) ? 1 : 0;
+        }
+
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        report.Figure($"{typeof(TPopup).Name} opened and closed again: allocated", (double)allocated / Cycles, "bytes/cycle", 0);
+        report.FigureAtLeast($"{typeof(TPopup).Name} cycles that opened", opened, "cycles", Cycles);
+    }
+
+    private static bool Cycle<TPopup>(ViewHarness harness)
+        where TPopup : PopupBaseAnimation
+    {
+        var popup = UIManager.instance.OpenPopup<TPopup>();
+        if (popup == null)
+        {
+            return false;
+        }
+
+        for (var n = 0; n < 120 && popup.popupState != POPUP_ANIMATION_STATE.OPEN_COMPLETE; n++)
+        {
+            harness.Step();
+        }
+
+        var isOpened = popup.popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE;
+        popup.Close();
+        for (var n = 0; n < 120 && popup.gameObject.activeSelf; n++)
+        {
+            harness.Step();
+        }
+
+        return isOpened && !popup.gameObject.activeSelf;
+    }
+}

@@ -1,0 +1,42 @@
+using Kivella.Desktop.Art;
+using Kivella.Engine.Core;
+
+namespace Kivella.Desktop.Rendering;
+
+/// <summary>
+/// The sprite atlas made ready on the processor (pages packed, their smaller levels built), so that only the upload is
+/// left for the GL thread. Preparing needs no window, so it runs while the window is being opened.
+/// </summary>
+public sealed class PreparedAtlas
+{
+    private PreparedAtlas(SpriteRegistry registry, MipChain[] pages, Dictionary<string, AtlasRegion> regions)
+    {
+        Registry = registry;
+        Pages = pages;
+        Regions = regions;
+    }
+
+    public SpriteRegistry Registry { get; }
+
+    public IReadOnlyList<MipChain> Pages { get; }
+
+    public IReadOnlyDictionary<string, AtlasRegion> Regions { get; }
+
+    public static PreparedAtlas Prepare(SpriteRegistry registry)
+    {
+        using var atlas = SpriteAtlas.Build(registry);
+
+        // The smaller levels are built on the processor, side by side: a software GL takes most of a second for them.
+        var chains = new MipChain[atlas.Pages.Count];
+        Parallel.For(0, chains.Length, i => chains[i] = MipChain.Build(atlas.Pages[i]));
+        var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
+        foreach (var name in registry.Names)
+        {
+            atlas.TryGetRegion(name, out var region);
+            regions[name] = region;
+        }
+
+        Log.Info($"Packed {registry.Count} sprites onto {chains.Length} atlas pages ({string.Join(", ", chains.Select(p => $"{p.Width} × {p.Height}"))})");
+        return new PreparedAtlas(registry, chains, regions);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Kivella.Engine.Animation;
+using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
+using Kivella.Engine.Rendering;
+
+namespace Kivella.Game.Play.Effects;
+
+/// <summary>The word of a clearing move (one to five-or-more lines, or an edge shot) on its pad.</summary>
+public sealed class EffectExclamation : Behaviour
+{
+    public const float padHeight = 1.49f;
+
+    /// <summary>How much wider than its word the pad is, in world units.</summary>
+    public const float padMargin = 1.5f;
+
+    private SpriteRenderer m_spriteRenderEffect = null!;
+    private SpriteRenderer m_spriteRenderPad = null!;
+    private readonly Sprite[] m_arrayLineExclamtion = new Sprite[EffectSprites.wordLines.Length];
+    private Sprite m_spriteEdge = null!;
+    private GameObject m_objUpTo5LineEffect = null!;
+
+    public SpriteRenderer word => m_spriteRenderEffect;
+
+    public SpriteRenderer pad => m_spriteRenderPad;
+
+    public GameObject upTo5LineEffect => m_objUpTo5LineEffect;
+
+    protected override void Awake()
+    {
+        for (var i = 0; i < m_arrayLineExclamtion.Length; i++)
+        {
+            m_arrayLineExclamtion[i] = Sprites.Get(EffectSprites.wordLines[i]);
+        }
+
+        m_spriteEdge = Sprites.Get(EffectSprites.WORD_EDGE);
+
+        var body = new GameObject(EffectClips.BODY, transform).transform;
+        m_spriteRenderPad = EffectParts.Sprite(body, "Pad", EffectSprites.PAD, EffectOrder.PAD);
+        m_spriteRenderPad.drawMode = SpriteDrawMode.Sliced;
+
+        m_objUpTo5LineEffect = new GameObject("UpTo5Line", body);
+        var glow = EffectParts.Sprite(m_objUpTo5LineEffect.transform, "Glow", EffectSprites.GLOW, EffectOrder.GLOW);
+        glow.color = new Color(1f, 0.85f, 0.35f, 0.9f);
+        glow.transform.localScale = new Vector3(2.2f, 1.3f, 1f);
+        EffectParts.Sparkles(m_objUpTo5LineEffect.transform, "Sparkles", 28, new Color(1f, 0.93f, 0.55f), 3.2f, 0.34f);
+        m_objUpTo5LineEffect.SetActive(false);
+
+        m_spriteRenderEffect = EffectParts.Sprite(body, "Word", null, EffectOrder.WORD);
+        gameObject.AddComponent<Animator>().runtimeAnimatorController = EffectClips.exclamation;
+    }
+
+    public void ShowRemoveLine(int lineCount)
+    {
+        var i = Math.Clamp(lineCount, 1, m_arrayLineExclamtion.Length) - 1;
+        Show(m_arrayLineExclamtion[i], lineCount >= m_arrayLineExclamtion.Length);
+    }
+
+    public void ShowEdge() => Show(m_spriteEdge, false);
+
+    public void Close() => PlayPool.Give(this);
+
+    private void Show(Sprite wordSprite, bool isUpTo5)
+    {
+        m_objUpTo5LineEffect.SetActive(false);
+        m_spriteRenderEffect.transform.localPosition = Vector3.Zero;
+        m_spriteRenderEffect.sprite = wordSprite;
+        m_spriteRenderPad.size = new Vector2(wordSprite.size.X + padMargin, padHeight);
+        m_objUpTo5LineEffect.SetActive(isUpTo5);
+    }
+}
