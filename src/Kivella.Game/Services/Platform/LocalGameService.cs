@@ -1,5 +1,6 @@
 using Kivella.Engine.Core;
 using Kivella.Engine.Storage;
+using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.UI;
 
@@ -15,7 +16,16 @@ public sealed class LocalGameService : IGameService
 
     private Action<bool, DateTime>? m_actionChangeSaveFile;
 
-    public void Init() => Log.Info("Game service: local leaderboard, always signed in");
+    /// <summary>
+    /// The player is signed in from the start, so no sign-in ever posts the best score; instead every game that ends
+    /// enters its score here, as a platform's board keeps every posted score.
+    /// </summary>
+    public void Init()
+    {
+        Controller.Ingame.eventChangeGameState -= OnChangeGameState;
+        Controller.Ingame.eventChangeGameState += OnChangeGameState;
+        Log.Info("Game service: local leaderboard, always signed in");
+    }
 
     public void SetActionChangeSaveFile(Action<bool, DateTime>? action) => m_actionChangeSaveFile = action;
 
@@ -61,6 +71,14 @@ public sealed class LocalGameService : IGameService
 
     public void LoadSaveData()
     {
+    }
+
+    private static void OnChangeGameState()
+    {
+        if (DataManager.ingame.state == GAME_STATE.END)
+        {
+            LocalLeaderboard.Report(DataManager.ingame.score, Clock.Current.UtcNow);
+        }
     }
 
     private static void StoreLogin(bool isLogin)

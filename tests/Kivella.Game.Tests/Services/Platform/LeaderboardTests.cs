@@ -69,6 +69,19 @@ public sealed class LeaderboardTests : UITestBase
     }
 
     [Fact]
+    public void Every_game_that_ends_enters_its_score()
+    {
+        GameServiceManager.Instance.Init();
+        Kivella.Game.Data.DataManager.ingame.state = Kivella.Game.Control.GAME_STATE.PLAY;
+        Kivella.Game.Data.DataManager.ingame.score = 2750;
+
+        Kivella.Game.Control.Controller.Ingame.SetGameState(Kivella.Game.Control.GAME_STATE.END);
+        Kivella.Game.Control.Controller.Ingame.SetGameState(Kivella.Game.Control.GAME_STATE.NEW_GAME);
+
+        Assert.Equal([2750L], LocalLeaderboard.GetEntries().Select(e => e.score));
+    }
+
+    [Fact]
     public void Achievements_go_to_the_log()
     {
         GameServiceManager.Instance.ReportAchievemnet("first_line");
