@@ -6,6 +6,7 @@ using Kivella.Game.UI.Achievement;
 using Kivella.Game.UI.Buff;
 using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.Shop;
+using Kivella.Game.UI.Stats;
 
 namespace Kivella.Game.Tests.UI.Meta;
 
@@ -145,5 +146,21 @@ public sealed class RewardScreenTests : HudFixture
 
         Assert.Equal((coins, announced), (data.coin, data.gemEffectCount));
         Assert.IsType<UIPopupGetCoinEffect>(WaitOpen<UIPopupGetCoinEffect>());
+    }
+
+    [Fact]
+    public void The_pause_opens_the_statistics_page_with_the_totals_so_far()
+    {
+        DataManager.data.statsGames = 12;
+        DataManager.data.statsButterflies = 3;
+        PlaySceneServices.OpenPopup(nameof(UIPopupPause), new PopupRequest(0.6f, true));
+        WaitOpen<UIPopupPause>().OnClickStats();
+
+        var page = WaitOpen<UIPopupStats>();
+        Assert.Equal("12", page.values[0].text);
+        Assert.Equal("3", page.values[6].text);
+
+        page.AndroidBackKey();
+        Assert.IsType<UIPopupPause>(WaitOpen<UIPopupPause>());
     }
 }
