@@ -63,7 +63,7 @@ public sealed class UIPopupStats : PopupBaseAnimation
             PopupKit.Sliced(row, "Pad", UISprites.PILL_LIGHT, Vector2.Zero, new Vector2(520f, rowHeight - 8f), i % 2 == 0 ? new Color(1f, 0.96f, 0.88f, 1f) : Color.white);
             PopupKit.Picture(row, "Icon", s_rows[i].Icon, new Vector2(-222f, 0f), new Vector2(44f, 44f), PopupKit.pink);
             popup.m_arrayLabels[i] = PopupKit.Words(row, "Label", new Vector2(-60f, 1f), new Vector2(280f, 50f), 26, PopupKit.ink, false, TextAnchor.MiddleLeft);
-            popup.m_arrayValues[i] = PopupKit.Words(row, "Value", new Vector2(170f, 1f), new Vector2(180f, 50f), 30, PopupKit.ink, true, TextAnchor.MiddleRight);
+            popup.m_arrayValues[i] = PopupKit.Words(row, "Value", new Vector2(150f, 1f), new Vector2(180f, 50f), 30, PopupKit.ink, true, TextAnchor.MiddleRight);
         }
 
         return obj;
