@@ -36,7 +36,7 @@ public sealed class UIPopupSponsorGuard : PopupBase
 
     public static void Lower()
     {
-        if (UIManager.instance.GetOpenPopup<UIPopupSponsorGuard>() is { } guard)
+        if (GamePopups.IsRegistered(nameof(UIPopupSponsorGuard)) && UIManager.instance.GetOpenPopup<UIPopupSponsorGuard>() is { } guard)
         {
             guard.m_panel = null;
             UIManager.instance.ClosePopup(guard);
