@@ -77,6 +77,7 @@ public static class GameBoot
         LocalAds.Install();
         TermSceneBuilder.Register();
         GamePopups.Register<UIPopupLeaderboard>(UIPopupLeaderboard.Build);
+        GamePopups.Register<UIPopupSponsorGuard>(UIPopupSponsorGuard.Build);
         PlaySceneServices.bannerSwitch = AdManager.SwitchNormalBanner;
         Templates.Register(UINativeADItem.TEMPLATE_NAME, UINativeADItem.Build);
         StartUpSteps.Add(START_UP_STEP.ADVERTISING, "advertising", () => AdManager.Instance.Init());

@@ -82,6 +82,7 @@ public sealed class SponsorPanel : Behaviour
         m_savedTimeScale = Time.timeScale;
         Time.timeScale = 0f;
         gameObject.SetActive(true);
+        UIPopupSponsorGuard.Raise(this);
         Refresh();
     }
 
@@ -95,6 +96,7 @@ public sealed class SponsorPanel : Behaviour
 
         gameObject.SetActive(false);
         Time.timeScale = m_savedTimeScale;
+        UIPopupSponsorGuard.Lower();
         m_onRewarded = null;
         var closed = m_onClosed;
         m_onClosed = null;
@@ -126,6 +128,9 @@ public sealed class SponsorPanel : Behaviour
 
         Refresh();
     }
+
+    /// <summary>The back key does what the close button would.</summary>
+    internal void OnBackKey() => OnClickClose();
 
     private void OnClickClose()
     {
