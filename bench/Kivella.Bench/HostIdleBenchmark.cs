@@ -21,13 +21,13 @@ public sealed class HostIdleBenchmark : IBenchmark
 
         if (HostRun.Game(1560, gallery: false) is { } play)
         {
-            if (!play.Log.Contains("The last scene, SceneIngame,", StringComparison.Ordinal))
+            if (!play.LastSceneLog.StartsWith("The last scene, SceneIngame,", StringComparison.Ordinal))
             {
                 report.Figure("idle play scene was not reached", 1, "error", 0);
             }
             else
             {
-                Figures(report, "idle play scene", play, play.Pacing(HostRun.LastSceneThread), 5);
+                Figures(report, "play scene", play, play.Pacing(HostRun.LastSceneThread), 5);
             }
         }
 

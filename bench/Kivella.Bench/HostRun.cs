@@ -12,6 +12,23 @@ internal static partial class HostRun
 {
     public sealed record Result(double FirstFrameMilliseconds, double FramesPerSecond, double WaitingPercent, double CorePercent, double LoopThreadPercent, string Log)
     {
+        /// <summary>The closing figures of the last scene alone (the play scene after the intro); empty when not logged.</summary>
+        public string LastSceneLog
+        {
+            get
+            {
+                var at = Log.IndexOf("The last scene, ", StringComparison.Ordinal);
+                return at < 0 ? "" : Log[at..];
+            }
+        }
+
+        /// <summary>A figure of the last scene's closing line; NaN when the line lacks it.</summary>
+        public double LastScene(Regex pattern)
+        {
+            var match = pattern.Match(LastSceneLog);
+            return match.Success ? Number(match.Groups[1].Value) : double.NaN;
+        }
+
         /// <summary>When the intro's start-up steps were all done, in milliseconds from the process start; NaN when not logged.</summary>
         public double StepsDoneMilliseconds()
         {
@@ -51,14 +68,14 @@ internal static partial class HostRun
 
     /// <summary>The game's log figures, or null (with the reason printed) when it could not run.</summary>
     /// <param name="gallery">The gallery scene instead of the game's own start (its intro).</param>
-    /// <param name="clicking">Click the middle of the window every 50 ms from its opening while the game runs (needs xdotool), as a player who skips the title card.</param>
-    public static Result? Game(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment = null, bool clicking = false)
+    /// <param name="clicking">Click the middle of the window from the moment it opens until the game ends (needs xdotool), as a player who skips the title card.</param>
+    public static Result? Game(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment = null, bool clicking = false, string[]? arguments = null)
     {
         // On a machine shared with other virtual displays, one may take the display number just before the game opens
         // its window, which then fails at once; that is tried again, a run that presented frames never is.
         for (var attempt = 1; ; attempt++)
         {
-            var result = Once(frames, gallery, environment, clicking, out var displayLost);
+            var result = Once(frames, gallery, environment, clicking, arguments ?? [], out var displayLost);
             if (!displayLost || attempt == 3)
             {
                 return result;
@@ -66,7 +83,7 @@ internal static partial class HostRun
         }
     }
 
-    private static Result? Once(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment, bool clicking, out bool displayLost)
+    private static Result? Once(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment, bool clicking, string[] arguments, out bool displayLost)
     {
         displayLost = false;
         var game = GamePath();
@@ -104,7 +121,7 @@ internal static partial class HostRun
 
             if (clicking)
             {
-                // The game runs in the background of a small shell that clicks into its window until it exits.
+                // The game runs in the background of a small shell that clicks into its window, one click after another.
                 if (wrapper == null)
                 {
                     start.FileName = "sh";
@@ -115,7 +132,7 @@ internal static partial class HostRun
                 }
 
                 start.ArgumentList.Add("-c");
-                start.ArgumentList.Add("dotnet \"$@\" & game=$!; window=$(xdotool search --sync --name Kivella | head -n 1); while kill -0 $game 2>/dev/null; do xdotool mousemove --window \"$window\" 270 480 mousedown 1 sleep 0.03 mouseup 1 2>/dev/null; sleep 0.02; done; wait $game");
+                start.ArgumentList.Add("dotnet \"$@\" & game=$!; window=; while [ -z \"$window\" ] && kill -0 $game 2>/dev/null; do sleep 0.01; window=$(xdotool search --name Kivella 2>/dev/null | head -n 1); done; while kill -0 $game 2>/dev/null; do xdotool mousemove --window \"$window\" 270 480 mousedown 1 sleep 0.03 mouseup 1 2>/dev/null; done; wait $game");
                 start.ArgumentList.Add("sh");
             }
             else if (wrapper != null)
@@ -131,6 +148,11 @@ internal static partial class HostRun
             if (gallery)
             {
                 start.ArgumentList.Add("--gallery");
+            }
+
+            foreach (var a in arguments)
+            {
+                start.ArgumentList.Add(a);
             }
 
             foreach (var (key, value) in environment ?? new Dictionary<string, string>())

@@ -2,6 +2,7 @@ using Kivella.Engine.Scenes;
 using Kivella.Game.Butterflies;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services;
 using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Services.Analytics;
@@ -9,10 +10,14 @@ using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Localization;
 using Kivella.Game.Services.Platform;
 using Kivella.Game.UI;
+using Kivella.Game.UI.Achievement;
+using Kivella.Game.UI.Buff;
+using Kivella.Game.UI.DailyBonus;
 using Kivella.Game.UI.Intro;
 using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.Shop;
 using Kivella.Game.UI.StartUp;
+using Kivella.Game.UI.Stats;
 using Kivella.Game.UI.Term;
 
 namespace Kivella.Game;
@@ -47,6 +52,7 @@ public static class GameBoot
         GameScenes.RegisterEmpty();
         GameScenes.Register<SceneIntro>(IntroScene.Build);
         SceneIngameBuilder.Register();
+        SceneDailybonusBuilder.Register();
     }
 
     /// <summary>The play scene reaches the game's popups through the popup registry.</summary>
@@ -93,5 +99,15 @@ public static class GameBoot
         GamePopups.Register<UIPopupExit>(UIPopupExit.Build);
         GamePopups.Register<UIpopupReview>(UIpopupReview.Build);
         GamePopups.Register<UIPopupNoticeNoAD>(UIPopupNoticeNoAD.Build);
+        GamePopups.Register<UIPopupGetCoinEffect>(UIPopupGetCoinEffect.Build);
+        GamePopups.Register<UIPopupAchievement>(UIPopupAchievement.Build);
+        GamePopups.Register<UIPopupAchieveReward>(UIPopupAchieveReward.Build);
+        GamePopups.Register<UIPopupBuff>(UIPopupBuff.Build);
+        GamePopups.Register<UIPopupStartBuff>(UIPopupStartBuff.Build);
+        Templates.Register(nameof(UIAchievementItem), UIAchievementItem.Build);
+        GamePopups.Register<UIPopupShop>(UIPopupShop.Build);
+        GamePopups.Register<UIPopupStats>(UIPopupStats.Build);
+        Templates.Register(UIShopItem.TEMPLATE_NAME, UIShopItem.Build);
+        Templates.Register(UIShopLimitedItem.TEMPLATE_NAME, UIShopLimitedItem.Build);
     }
 }

@@ -125,6 +125,10 @@ public static class SpriteBaker
         list.Add(new(SpriteNames.TERM_CHECK_BOX, ServiceArt.BOX_SIZE, ServiceArt.BOX_SIZE, ServiceArt.CheckBox));
         list.Add(new(SpriteNames.TERM_TEXT_PANEL, ServiceArt.PANEL_SIZE, ServiceArt.PANEL_SIZE, ServiceArt.PanelBorder, ServiceArt.TextPanel));
         list.Add(new(SpriteNames.RANK_DISC, ServiceArt.DISC_SIZE, ServiceArt.DISC_SIZE, ServiceArt.RankDisc));
+        list.Add(new(SpriteNames.COIN_PILE_SMALL, MetaArt.PILE_SIZE, MetaArt.PILE_SIZE, c => MetaArt.CoinPile(c, 0)));
+        list.Add(new(SpriteNames.COIN_PILE_MEDIUM, MetaArt.PILE_SIZE, MetaArt.PILE_SIZE, c => MetaArt.CoinPile(c, 1)));
+        list.Add(new(SpriteNames.COIN_PILE_LARGE, MetaArt.PILE_SIZE, MetaArt.PILE_SIZE, c => MetaArt.CoinPile(c, 2)));
+        list.Add(new(SpriteNames.DAY_DISC, MetaArt.DISC_SIZE, MetaArt.DISC_SIZE, MetaArt.DayDisc));
         return list;
     }
 }

@@ -63,6 +63,11 @@ public static class SpriteNames
     public const string TERM_TEXT_PANEL = "term_text_panel";
     public const string RANK_DISC = "rank_disc";
 
+    public const string COIN_PILE_SMALL = "coin_pile_small";
+    public const string COIN_PILE_MEDIUM = "coin_pile_medium";
+    public const string COIN_PILE_LARGE = "coin_pile_large";
+    public const string DAY_DISC = "day_disc";
+
     public const int TILE_COUNT = 8;
     public const int WING_COUNT = 4;
 

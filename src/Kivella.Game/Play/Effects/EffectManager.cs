@@ -18,6 +18,13 @@ public sealed class EffectManager : Behaviour, IPlayEffectView
     public const int maxScoreColumn = 5;
     public const float wordLift = 0.39f;
 
+    /// <summary>
+    /// The highest row an effect starts at. The bands above the board hold the score, the branch and the quest, so
+    /// the words of a move high on the board step down onto it instead of covering them, and the rising score stays
+    /// on screen; they keep their order: the word, above it the combo and the score.
+    /// </summary>
+    public const int maxEffectRow = 5;
+
     public static readonly Vector3 perfectPosition = new(2.73f, 3.98f, 0f);
 
     private Transform m_transRootEffect = null!;
@@ -67,7 +74,7 @@ public sealed class EffectManager : Behaviour, IPlayEffectView
 
     public void ShowScore(int x, int y, KivBlockArea areaData, int score)
     {
-        var effect = PlayPool.Take<EffectScore>(m_transRootEffect, GetScorePosition(x, y, areaData));
+        var effect = PlayPool.Take<EffectScore>(m_transRootEffect, GetScorePosition(x, Math.Min(y, maxEffectRow - areaData.maxY), areaData));
         effect.ShowScore(score);
     }
 
@@ -92,7 +99,8 @@ public sealed class EffectManager : Behaviour, IPlayEffectView
 
     public void ShowCombo(int x, int y, KivBlockArea areaData, int count)
     {
-        var effect = PlayPool.Take<EffectCombo>(m_transRootEffect, GetScorePosition(x, y + 2, areaData) + new Vector3(0f, wordLift, 0f));
+        var row = Math.Min(y + 2, maxEffectRow - areaData.maxY);
+        var effect = PlayPool.Take<EffectCombo>(m_transRootEffect, GetScorePosition(x, row, areaData) + new Vector3(0f, wordLift, 0f));
         effect.ShowCombo(count);
     }
 
@@ -107,6 +115,9 @@ public sealed class EffectManager : Behaviour, IPlayEffectView
 
     public void Shake(float shakeTime) => ShakeManager.Instance.Shake(shakeTime);
 
-    private EffectExclamation Exclamation(int x, int y, KivBlockArea areaData) =>
-        PlayPool.Take<EffectExclamation>(m_transRootEffect, GetScorePosition(x, y + 1, areaData) + new Vector3(0f, wordLift, 0f));
+    private EffectExclamation Exclamation(int x, int y, KivBlockArea areaData)
+    {
+        var row = Math.Min(y + 1, maxEffectRow - 1 - areaData.maxY);
+        return PlayPool.Take<EffectExclamation>(m_transRootEffect, GetScorePosition(x, row, areaData) + new Vector3(0f, wordLift, 0f));
+    }
 }

@@ -44,4 +44,11 @@ public static class UISprites
     public const string RAYS = "hud_rays";
     public const string TROPHY_BIG = "hud_trophy";
     public const string GLOW = "hud_glow";
+
+    public const string COIN_PILE_SMALL = "coin_pile_small";
+    public const string COIN_PILE_MEDIUM = "coin_pile_medium";
+    public const string COIN_PILE_LARGE = "coin_pile_large";
+    public const string DAY_DISC = "day_disc";
+    public const string BAR_BACK = "hp_bar_back";
+    public const string BAR_FRONT = "hp_bar_front";
 }

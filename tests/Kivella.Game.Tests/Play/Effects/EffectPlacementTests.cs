@@ -23,6 +23,22 @@ public class EffectPlacementTests : EffectFixture
     }
 
     [Fact]
+    public void The_effects_of_a_move_at_the_top_of_the_board_start_on_the_board_in_their_order()
+    {
+        var area = new KivBlockArea { minX = 0, maxX = 1, minY = 0, maxY = 1 };
+
+        // A flat square in the top two rows: scoring asks for the score two rows above the piece.
+        Manager.ShowExclamationEffect(3, 6, area, 2, EXCLAMATION_TYPE.COMBO);
+        Manager.ShowExclamationEffect(3, 6, area, 1, EXCLAMATION_TYPE.REMOVE_LINE);
+        Manager.ShowScore(3, 8, area, 50);
+
+        // The score rises two rows from row 5 and so ends in the top row.
+        Assert.Equal(4 * 0.78f + 0.39f, Local(Assert.Single(Shown<EffectExclamation>())).Y, 4);
+        Assert.Equal(5 * 0.78f + 0.39f, Local(Assert.Single(Shown<EffectCombo>())).Y, 4);
+        Assert.Equal(5 * 0.78f, Local(Assert.Single(Shown<EffectScore>())).Y, 4);
+    }
+
+    [Fact]
     public void The_score_floats_two_rows_up_while_it_swells_then_fades_and_goes_back_to_the_pool()
     {
         Manager.ShowScore(0, 0, default, 42);

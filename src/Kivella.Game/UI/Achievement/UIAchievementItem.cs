@@ -1,0 +1,139 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
+using Kivella.Engine.Rendering;
+using Kivella.Engine.UI;
+using Kivella.Game.Data;
+using Kivella.Game.Services.Audio;
+using Kivella.Game.UI.Popups;
+
+namespace Kivella.Game.UI.Achievement;
+
+/// <summary>One achievement of the list: its name, how far the player has come, its coins and the claim button.</summary>
+public sealed class UIAchievementItem : Behaviour
+{
+    public const float height = 156f;
+    public static readonly Vector2 size = new(620f, 140f);
+
+    /// <summary>Achievements above this index are the once-only butterfly catches.</summary>
+    public const int butterflyAchievementStart = 30;
+
+    internal Button? m_btnRecieve;
+    internal Text? m_textName;
+    internal Text? m_textCoin;
+    internal Text? m_textCurrntMaxValue;
+    internal Slider? m_sliderValue;
+    internal Transform? m_transCoin;
+    internal Image? m_imgBtnPad;
+    internal string m_spriteEnableBtnPad = UISprites.PAD_GREEN;
+    internal string m_spriteDisableBtnPad = UISprites.PAD_GREY;
+
+    private readonly Action m_onClick;
+    private AchievementData? m_achievementData;
+    private Action<AchievementData>? m_actionOnClick;
+
+    public UIAchievementItem() => m_onClick = OnClick;
+
+    public AchievementData? data => m_achievementData;
+
+    public string progressText => m_textCurrntMaxValue?.text ?? string.Empty;
+
+    public float progress => m_sliderValue?.value ?? 0f;
+
+    public string padSprite => m_imgBtnPad?.spriteName ?? string.Empty;
+
+    public static GameObject Build()
+    {
+        var obj = GameObject.CreateUI(nameof(UIAchievementItem));
+        obj.rectTransform!.sizeDelta = size;
+        var item = obj.AddComponent<UIAchievementItem>();
+        var t = obj.transform;
+        PopupKit.Sliced(t, "Pad", UISprites.PILL_LIGHT, Vector2.Zero, size, new Color(1f, 0.98f, 0.93f, 1f));
+        PopupKit.Picture(t, "Icon", UISprites.ICON_TROPHY, new Vector2(-255f, 0f), new Vector2(74f, 74f), PopupKit.gold);
+        item.m_textName = PopupKit.Words(t, "Name", new Vector2(-40f, 30f), new Vector2(340f, 44f), 26, PopupKit.ink, true, TextAnchor.MiddleLeft);
+
+        var bar = PopupKit.Element("Bar", t, new Vector2(-40f, -22f), new Vector2(340f, 32f));
+        PopupKit.Sliced(bar, "Back", UISprites.BAR_BACK, Vector2.Zero, new Vector2(340f, 32f), new Color(0.35f, 0.25f, 0.4f, 0.35f));
+        var fill = PopupKit.Sliced(bar, "Fill", UISprites.BAR_FRONT, Vector2.Zero, new Vector2(340f, 32f), PopupKit.mint).rectTransform!;
+        var slider = bar.gameObject.AddComponent<Slider>();
+        slider.fillRect = fill;
+        slider.interactable = false;
+        item.m_sliderValue = slider;
+        item.m_textCurrntMaxValue = PopupKit.ShadowedWords(bar, "Value", new Vector2(0f, 1f), new Vector2(340f, 32f), 22, Color.white, true);
+
+        item.m_btnRecieve = PopupKit.PadButton(t, "Receive", UISprites.PAD_GREEN, new Vector2(220f, 0f), new Vector2(150f, 96f));
+        item.m_imgBtnPad = item.m_btnRecieve.GetComponent<Image>();
+        item.m_textCoin = PopupKit.ShadowedWords(item.m_btnRecieve.transform, "Coin", new Vector2(18f, 4f), new Vector2(110f, 50f), 32, Color.white, true);
+        item.m_transCoin = PopupKit.Picture(item.m_btnRecieve.transform, "CoinIcon", UISprites.COIN, new Vector2(-40f, 4f), new Vector2(40f, 40f)).transform;
+        return obj;
+    }
+
+    public void SetData(AchievementData data, Action<AchievementData> callback)
+    {
+        m_achievementData = data;
+        m_actionOnClick = callback;
+        SetTranslate();
+        m_textCoin?.text = data.reward.ToString(CultureInfo.InvariantCulture);
+        m_imgBtnPad?.spriteName = data.state == ACHIEVEMENT_STATE.ENABLE_REWARD ? m_spriteEnableBtnPad : m_spriteDisableBtnPad;
+
+        var (value, current, target) = Progress(data);
+        m_sliderValue?.value = value;
+        m_textCurrntMaxValue?.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", current, target);
+        if (gameObject.activeInHierarchy)
+        {
+            StartCoroutine(PlaceCoin());
+        }
+    }
+
+    /// <summary>The name in the current language; the play-time goal's text names its 60 minutes.</summary>
+    public void SetTranslate()
+    {
+        if (m_achievementData is not { } data)
+        {
+            return;
+        }
+
+        m_textName?.text = data.achievement == ACHIEVEMENT.PLAY_TIME ? UIText.Format(data.name, "60") : UIText.Get(data.name);
+    }
+
+    /// <summary>The bar's value and the two numbers of the progress text.</summary>
+    public static (float Value, long Current, long Target) Progress(AchievementData data)
+    {
+        var complete = data.saveData?.completeCount ?? 0;
+        var target = Math.Max(data.target, 1);
+        return data.achievement switch
+        {
+            ACHIEVEMENT.COIN => (Ratio(DataManager.data.earnCoin, target), DataManager.data.earnCoin, data.target),
+            ACHIEVEMENT.SCORE => (Ratio(DataManager.ingame.bestScore, target), DataManager.ingame.bestScore, data.target),
+            _ when (int)data.achievement > butterflyAchievementStart => (Math.Clamp(complete, 0L, 1L), complete, 1L),
+            _ => (Ratio(complete, target), complete, data.target),
+        };
+    }
+
+    public void OnClick()
+    {
+        SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON);
+        if (m_achievementData != null)
+        {
+            m_actionOnClick?.Invoke(m_achievementData);
+        }
+    }
+
+    protected override void OnEnable() => m_btnRecieve?.onClick.AddListener(m_onClick);
+
+    protected override void OnDisable() => m_btnRecieve?.onClick.RemoveListener(m_onClick);
+
+    private static float Ratio(long value, long target) => Math.Clamp((float)value / target, 0f, 1f);
+
+    /// <summary>The coin icon goes to the left of the amount once the amount is measured, a frame later.</summary>
+    private IEnumerator PlaceCoin()
+    {
+        yield return null;
+        if (m_textCoin != null && m_transCoin != null)
+        {
+            m_transCoin.localPosition = new Vector3(18f - ((m_textCoin.preferredWidth * 0.5f) + 5f) - 18f, 4f, 0f);
+        }
+    }
+}

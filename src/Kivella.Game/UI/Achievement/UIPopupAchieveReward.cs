@@ -1,0 +1,182 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
+using Kivella.Engine.UI;
+using Kivella.Game.Control;
+using Kivella.Game.Data;
+using Kivella.Game.Services.Advertising;
+using Kivella.Game.Services.Analytics;
+using Kivella.Game.Services.Audio;
+using Kivella.Game.UI.Popups;
+using Kivella.Game.UI.Shop;
+
+namespace Kivella.Game.UI.Achievement;
+
+/// <summary>
+/// A reward already paid, with the offer to multiply it by watching an advertisement: closing keeps the single reward,
+/// watching to the end adds the rest of the multiplied amount.
+/// </summary>
+public sealed class UIPopupAchieveReward : PopupBaseAnimation
+{
+    internal Text? m_textTitle;
+    internal Button? m_btnClose;
+    internal Button? m_btnShowAds;
+    internal Text? m_textCoin;
+    internal Text? m_textMutlipleValue;
+    internal Text? m_textMultipleGemValue;
+    internal Transform? m_transGemIcon;
+    internal Transform? m_transUIGems;
+
+    private readonly Action m_onClickClose;
+    private readonly Action m_onClickAds;
+    private readonly Action m_onRewarded;
+    private readonly Action m_setTranslate;
+    private UICoin? m_uiCoin;
+
+    public UIPopupAchieveReward()
+    {
+        m_onClickClose = OnClickClose;
+        m_onClickAds = OnClickShowAds;
+        m_onRewarded = OnRewarded;
+        m_setTranslate = SetTranslate;
+    }
+
+    public string rateText => m_textMutlipleValue?.text ?? string.Empty;
+
+    public string multipliedText => m_textMultipleGemValue?.text ?? string.Empty;
+
+    public static GameObject Build()
+    {
+        var obj = PopupKit.Popup<UIPopupAchieveReward>(out var popup, out var root);
+        var size = new Vector2(580f, 560f);
+        var card = PopupKit.Card(root, Vector2.Zero, size, out popup.m_textTitle);
+        popup.m_transUIGems = PopupKit.Element("RootCoin", root, new Vector2(0f, (size.Y * 0.5f) + 130f), UICoin.size);
+        popup.m_btnClose = PopupKit.CornerButton(card, size, UISprites.ICON_CLOSE);
+        PopupKit.Picture(card, "Rays", UISprites.RAYS, new Vector2(0f, 80f), new Vector2(300f, 300f), new Color(1f, 0.92f, 0.6f, 0.5f));
+        PopupKit.Picture(card, "Pile", UISprites.COIN_PILE_MEDIUM, new Vector2(0f, 90f), new Vector2(170f, 170f));
+        popup.m_textCoin = PopupKit.Words(card, "Reward", new Vector2(0f, -20f), new Vector2(300f, 60f), 46, PopupKit.ink, true);
+
+        popup.m_btnShowAds = PopupKit.PadButton(card, "ShowAds", UISprites.PAD_PINK, new Vector2(0f, -165f), new Vector2(380f, 130f));
+        var ads = popup.m_btnShowAds.transform;
+        PopupKit.Picture(ads, "AdIcon", UISprites.ICON_AD, new Vector2(-140f, 6f), new Vector2(64f, 64f));
+        popup.m_textMutlipleValue = PopupKit.ShadowedWords(ads, "Rate", new Vector2(-60f, 6f), new Vector2(100f, 60f), 40, PopupKit.gold, true);
+        popup.m_textMultipleGemValue = PopupKit.ShadowedWords(ads, "Multiplied", new Vector2(70f, 6f), new Vector2(160f, 60f), 40, Color.white, true);
+        popup.m_transGemIcon = PopupKit.Picture(ads, "Gem", UISprites.COIN, new Vector2(140f, 6f), new Vector2(44f, 44f)).transform;
+        return obj;
+    }
+
+    public void SetTranslate() => UIText.Set(m_textTitle, "normal_04");
+
+    public void SetData()
+    {
+        var data = DataManager.data;
+        m_textMutlipleValue?.text = string.Format(CultureInfo.InvariantCulture, "x{0}", data.achievementRewardRate);
+        m_textCoin?.text = string.Format(CultureInfo.InvariantCulture, "{0}", data.achievementReward);
+        m_textMultipleGemValue?.text = ((long)data.achievementReward * data.achievementRewardRate).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnClickClose()
+    {
+        SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON_BACK);
+        TakeSingle();
+    }
+
+    public void OnClickShowAds()
+    {
+        SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON);
+        var ads = AdManager.Instance;
+        if (ads.GetRewardState(AdManager.REWARD_TYPE.NORMAL) != AdManager.REWARD_STATE.LOADED)
+        {
+            UIManager.instance.OpenPopup<UIPopupNoticeNoAD>(0.6f);
+            return;
+        }
+
+        ads.ShowReward(AdManager.REWARD_TYPE.NORMAL, null, null, m_onRewarded);
+    }
+
+    public override void AndroidBackKey()
+    {
+        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
+        {
+            TakeSingle();
+        }
+    }
+
+    public override void AddButtonEvent()
+    {
+        m_btnClose?.onClick.AddListener(m_onClickClose);
+        m_btnShowAds?.onClick.AddListener(m_onClickAds);
+    }
+
+    public override void RemoveButtonEvent()
+    {
+        m_btnClose?.onClick.RemoveListener(m_onClickClose);
+        m_btnShowAds?.onClick.RemoveListener(m_onClickAds);
+    }
+
+    protected override void OnEnable()
+    {
+        UIText.eventChangeLanguage += m_setTranslate;
+        SetTranslate();
+        if (m_uiCoin == null && m_transUIGems != null)
+        {
+            m_uiCoin = UICoin.Create(m_transUIGems);
+        }
+
+        m_uiCoin?.SetActiveShopButton(false);
+        SetData();
+        base.OnEnable();
+        StartCoroutine(PlaceGem());
+    }
+
+    protected override void OnDisable()
+    {
+        UIText.eventChangeLanguage -= m_setTranslate;
+        base.OnDisable();
+    }
+
+    /// <summary>The reward was paid when it was claimed: closing only announces it.</summary>
+    private void TakeSingle()
+    {
+        Controller.Data.SetCoinEffectCount(DataManager.data.achievementReward);
+        UIManager.instance.OpenPopup<UIPopupGetCoinEffect>(0.6f);
+        Close();
+        Report(false);
+    }
+
+    /// <summary>Watched to the end: the rest of the multiplied amount, on top of the single reward already paid.</summary>
+    private void OnRewarded()
+    {
+        var data = DataManager.data;
+        var multiplied = (int)Math.Min((long)data.achievementReward * data.achievementRewardRate, int.MaxValue);
+        Controller.Data.AddGem(multiplied - data.achievementReward);
+        Controller.Data.SetCoinEffectCount(multiplied);
+        UIManager.instance.OpenPopup<UIPopupGetCoinEffect>(0.6f);
+        Close();
+        Report(true);
+    }
+
+    private static void Report(bool isShowAds)
+    {
+        var data = DataManager.data;
+        if (data.rewardPopupType == POPUP_REWARD_OPNE_TYPE.COLLECT_BLOCK)
+        {
+            AnalyticsManager.Instance.ClickReceiveBlockCollectReward(data.rewardCollectBlockIndex, isShowAds);
+            return;
+        }
+
+        AnalyticsManager.Instance.ClickReceiveAchieveReward(data.achievementRewardIndex, isShowAds);
+    }
+
+    private IEnumerator PlaceGem()
+    {
+        yield return null;
+        if (m_textMultipleGemValue != null && m_transGemIcon != null)
+        {
+            var width = m_textMultipleGemValue.preferredWidth;
+            m_transGemIcon.localPosition = new Vector3(70f + (width * 0.5f) + 28f, 6f, 0f);
+        }
+    }
+}

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
+using Kivella.Engine.Scenes;
+using Kivella.Engine.UI;
+using Kivella.Game.Butterflies;
+using Kivella.Game.Control;
+using Kivella.Game.Data;
+using Kivella.Game.Services.Advertising;
+using Kivella.Game.Services.Audio;
+using Kivella.Game.UI.Popups;
+
+namespace Kivella.Game.UI.Shop;
+
+/// <summary>
+/// The shop: 300 free coins for a rewarded advertisement once an hour, with a butterfly that flies in to keep the
+/// player company. The game is paused while it is open.
+/// </summary>
+public sealed class UIPopupShop : PopupBaseAnimation
+{
+    public static readonly Vector2 cardSize = new(640f, 640f);
+
+    internal Transform? m_transRootCoin;
+    internal Button? m_btnClose;
+    internal Text? m_textTitle;
+    internal Transform[] m_arrayTransLimitedItem = [];
+    internal Transform[] m_arrayTransItem = [];
+    internal Transform[] m_transButtflyArrive = [];
+
+    private readonly Action m_setTranslate;
+    private readonly Action m_setCoin;
+    private readonly Action m_onClickClose;
+    private readonly Action<ShopData> m_buyItem;
+    private readonly List<UIShopLimitedItem> m_listShopLimitItem = new();
+    private readonly List<UIShopItem> m_listShopItem = new();
+    private readonly ScreenButterfly m_butterfly = new();
+    private UICoin? m_coin;
+    private ShopData? m_rewardFor;
+    private readonly Action m_rewarded;
+
+    public UIPopupShop()
+    {
+        m_setTranslate = SetTranslate;
+        m_setCoin = SetCoin;
+        m_onClickClose = OnClickClose;
+        m_buyItem = BuyItem;
+        m_rewarded = () =>
+        {
+            if (m_rewardFor != null)
+            {
+                CallbackRewardSuccess(m_rewardFor);
+            }
+        };
+    }
+
+    public IReadOnlyList<UIShopItem> shopItems => m_listShopItem;
+
+    public IReadOnlyList<UIShopLimitedItem> limitedItems => m_listShopLimitItem;
+
+    public UIButterfly? butterfly => m_butterfly.butterfly;
+
+    public static GameObject Build()
+    {
+        var obj = PopupKit.Popup<UIPopupShop>(out var popup, out var root);
+        var card = PopupKit.Card(root, new Vector2(0f, -20f), cardSize, out popup.m_textTitle);
+        popup.m_transRootCoin = PopupKit.Element("RootCoin", root, new Vector2(0f, (cardSize.Y * 0.5f) + 90f), UICoin.size);
+        popup.m_btnClose = PopupKit.CornerButton(card, cardSize, UISprites.ICON_CLOSE);
+        popup.m_arrayTransLimitedItem =
+        [
+            PopupKit.Element("Limited0", card, new Vector2(-150f, 40f), UIShopLimitedItem.size),
+            PopupKit.Element("Limited1", card, new Vector2(150f, 40f), UIShopLimitedItem.size),
+        ];
+        popup.m_arrayTransItem = [PopupKit.Element("Item0", card, new Vector2(0f, -60f), UIShopItem.size)];
+        popup.m_transButtflyArrive =
+        [
+            PopupKit.Element("Arrive0", root, new Vector2(-250f, 310f), Vector2.Zero),
+            PopupKit.Element("Arrive1", root, new Vector2(250f, 310f), Vector2.Zero),
+        ];
+        return obj;
+    }
+
+    public void SetTranslate() => UIText.Set(m_textTitle, "normal_16");
+
+    /// <summary>The popup's own counter, made on first use, without a shop button: the player is in the shop already.</summary>
+    public void SetCoin()
+    {
+        if (m_coin == null && m_transRootCoin != null)
+        {
+            m_coin = UICoin.Create(m_transRootCoin);
+        }
+
+        m_coin?.SetActiveShopButton(false);
+        m_coin?.SetCoin();
+    }
+
+    public void CreateItem()
+    {
+        if (m_listShopItem.Count > 0)
+        {
+            return;
+        }
+
+        foreach (var place in m_arrayTransLimitedItem)
+        {
+            if (Make<UIShopLimitedItem>(UIShopLimitedItem.TEMPLATE_NAME, place) is { } item)
+            {
+                m_listShopLimitItem.Add(item);
+            }
+        }
+
+        var rows = DataManager.data.shopData.Length;
+        for (var i = 0; i + 2 < rows && i < m_arrayTransItem.Length; i++)
+        {
+            if (Make<UIShopItem>(UIShopItem.TEMPLATE_NAME, m_arrayTransItem[i]) is { } item)
+            {
+                m_listShopItem.Add(item);
+            }
+        }
+    }
+
+    public void SetItem()
+    {
+        var rows = DataManager.data.shopData;
+        for (var i = 0; i < m_listShopLimitItem.Count && i < rows.Length; i++)
+        {
+            m_listShopLimitItem[i].SetData(rows[i], m_buyItem);
+        }
+
+        for (var i = 0; i < m_listShopItem.Count && i + 2 < rows.Length; i++)
+        {
+            m_listShopItem[i].SetData(rows[i + 2], m_buyItem);
+        }
+    }
+
+    public void SetData()
+    {
+        CreateItem();
+        SetItem();
+    }
+
+    public void BuyItem(ShopData shopData)
+    {
+        if (shopData.type == SHOP_TYPE.ADS && DataManager.data.IsEnableAdsGem)
+        {
+            ShowAds(shopData);
+        }
+    }
+
+    public void ShowAds(ShopData shopData)
+    {
+        var ads = AdManager.Instance;
+        if (ads.GetRewardState(AdManager.REWARD_TYPE.NORMAL) != AdManager.REWARD_STATE.LOADED)
+        {
+            UIManager.instance.OpenPopup<UIPopupNoticeNoAD>(0.6f);
+            return;
+        }
+
+        m_rewardFor = shopData;
+        ads.ShowReward(AdManager.REWARD_TYPE.NORMAL, null, null, m_rewarded);
+    }
+
+    /// <summary>Watched to the end: the balance rises at once, the counters when the coins are claimed.</summary>
+    public void CallbackRewardSuccess(ShopData shopData)
+    {
+        _ = shopData;
+        Controller.Data.SetShowAdsTime();
+        Controller.Data.AddGem(ConstData.AdRewardGem);
+        Controller.Data.SetCoinEffectCount(ConstData.AdRewardGem);
+        SetItem();
+        UIManager.instance.OpenPopup<UIPopupGetCoinEffect>(0.6f);
+    }
+
+    public void ButterflyMoveTitle() => m_butterfly.FlyIn(m_transButtflyArrive);
+
+    public void ButterFlyDisappear() => m_butterfly.FlyAway();
+
+    public void OnClickClose()
+    {
+        SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON_BACK);
+        ButterFlyDisappear();
+        Close();
+    }
+
+    public override void AndroidBackKey()
+    {
+        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
+        {
+            OnClickClose();
+        }
+    }
+
+    public override void AddButtonEvent() => m_btnClose?.onClick.AddListener(m_onClickClose);
+
+    public override void RemoveButtonEvent() => m_btnClose?.onClick.RemoveListener(m_onClickClose);
+
+    public override void OnFocus() => DataManager.ingame.isPause = true;
+
+    protected override void OnEnable()
+    {
+        UIText.eventChangeLanguage += m_setTranslate;
+        AdManager.Instance.HideBanner(AdManager.BANNER_TYPE.NORMAL);
+        Controller.Data.eventChangeUICoin += m_setCoin;
+        DataManager.ingame.isPause = true;
+        SetCoin();
+        SetData();
+        ButterflyMoveTitle();
+        SetTranslate();
+        base.OnEnable();
+    }
+
+    protected override void OnDisable()
+    {
+        UIText.eventChangeLanguage -= m_setTranslate;
+        Controller.Data.eventChangeUICoin -= m_setCoin;
+        DataManager.ingame.isPause = false;
+        base.OnDisable();
+    }
+
+    private static T? Make<T>(string template, Transform place)
+        where T : Behaviour
+    {
+        var obj = Templates.Load(template)?.Instantiate(place);
+        if (obj == null)
+        {
+            Log.Error("No Resources = " + template);
+            return null;
+        }
+
+        obj.transform.localPosition = Vector3.Zero;
+        return obj.GetComponent<T>();
+    }
+}

@@ -1,0 +1,250 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
+using Kivella.Engine.Routines;
+using Kivella.Engine.UI;
+using Kivella.Game.Control;
+using Kivella.Game.Data;
+using Kivella.Game.Services.Audio;
+using Kivella.Game.UI.Popups;
+
+namespace Kivella.Game.UI.Shop;
+
+/// <summary>
+/// An ordinary entry of the shop. The advertisement entry gives its coins while they are available, and counts the
+/// waiting time down to the next free coins otherwise; rows of any other kind are not sold here and stay hidden.
+/// </summary>
+public sealed class UIShopItem : Behaviour
+{
+    public const string TEMPLATE_NAME = "UIShopItem";
+    public const float timeStep = 0.3f;
+
+    public static readonly Vector2 size = new(560f, 220f);
+
+    internal Button? m_btnBuy;
+    internal Image? m_imgPad;
+    internal string m_spriteAdsPad = UISprites.PAD_PINK;
+    internal string m_spriteNormalPad = UISprites.PAD_BLUE;
+    internal Image? m_imgGem;
+    internal string[] m_arraySpriteGems = [UISprites.COIN_PILE_LARGE, UISprites.COIN_PILE_MEDIUM, UISprites.COIN_PILE_SMALL];
+    internal Text? m_textGemValue;
+    internal Text? m_textFree;
+    internal Text? m_textFreeTime;
+    internal Text? m_textRemoveAds;
+    internal Text? m_textPrice;
+    internal Text? m_textPercent;
+    internal Transform? m_transPercent;
+    internal Transform? m_transGemIcon;
+    internal GameObject? m_objGem;
+    internal GameObject? m_objRemoveAD;
+    internal GameObject? m_objAD;
+    internal GameObject? m_objADEnable;
+    internal GameObject? m_objADDisable;
+    internal GameObject? m_objPrice;
+    internal GameObject? m_objAlert;
+
+    private readonly Action m_setData;
+    private readonly Action m_onClick;
+    private readonly char[] m_timeChars = new char[5];
+    private ShopData? m_shopData;
+    private Action<ShopData>? m_actionSelect;
+    private Coroutine? m_routineTime;
+    private int m_shownSeconds = -1;
+
+    public UIShopItem()
+    {
+        m_setData = SetData;
+        m_onClick = OnClick;
+    }
+
+    public ShopData? shopData => m_shopData;
+
+    public string freeTimeText => m_textFreeTime?.text ?? string.Empty;
+
+    public bool isAvailableShown => m_objADEnable?.activeSelf ?? false;
+
+    public static GameObject Build()
+    {
+        var obj = GameObject.CreateUI(TEMPLATE_NAME);
+        obj.rectTransform!.sizeDelta = size;
+        var item = obj.AddComponent<UIShopItem>();
+        item.m_btnBuy = PopupKit.PadButton(obj.transform, "Buy", UISprites.PAD_PINK, Vector2.Zero, size);
+        item.m_imgPad = item.m_btnBuy.GetComponent<Image>();
+        var t = item.m_btnBuy.transform;
+
+        var gem = PopupKit.Element("Gem", t, new Vector2(-150f, 8f), new Vector2(200f, 200f));
+        PopupKit.Picture(gem, "Rays", UISprites.RAYS, Vector2.Zero, new Vector2(220f, 220f), new Color(1f, 0.95f, 0.7f, 0.45f));
+        item.m_imgGem = PopupKit.Picture(gem, "Pile", UISprites.COIN_PILE_LARGE, Vector2.Zero, new Vector2(170f, 170f));
+        item.m_objGem = gem.gameObject;
+
+        var value = PopupKit.Element("Value", t, new Vector2(100f, 50f), new Vector2(300f, 70f));
+        item.m_textGemValue = PopupKit.ShadowedWords(value, "Amount", new Vector2(15f, 0f), new Vector2(200f, 70f), 56, Color.white, true);
+        item.m_transGemIcon = PopupKit.Picture(value, "GemIcon", UISprites.COIN, new Vector2(-60f, 0f), new Vector2(52f, 52f)).transform;
+        var percent = PopupKit.Element("Percent", value, new Vector2(0f, 0f), new Vector2(80f, 40f));
+        item.m_textPercent = PopupKit.Words(percent, "Text", Vector2.Zero, new Vector2(80f, 40f), 24, PopupKit.gold, true);
+        item.m_transPercent = percent;
+
+        var ad = PopupKit.Element("AD", t, new Vector2(100f, -42f), new Vector2(300f, 80f));
+        var enable = PopupKit.Element("Enable", ad, Vector2.Zero, new Vector2(300f, 80f));
+        PopupKit.Sliced(enable, "Pill", UISprites.PILL, Vector2.Zero, new Vector2(240f, 70f));
+        PopupKit.Picture(enable, "AdIcon", UISprites.ICON_AD, new Vector2(-80f, 0f), new Vector2(50f, 50f));
+        item.m_textFree = PopupKit.Words(enable, "Free", new Vector2(25f, 1f), new Vector2(160f, 60f), 36, PopupKit.mint, true);
+        item.m_objADEnable = enable.gameObject;
+        var disable = PopupKit.Element("Disable", ad, Vector2.Zero, new Vector2(300f, 80f));
+        PopupKit.Sliced(disable, "Pill", UISprites.PILL, Vector2.Zero, new Vector2(240f, 70f));
+        item.m_textFreeTime = PopupKit.Words(disable, "Time", new Vector2(0f, 1f), new Vector2(220f, 60f), 36, Color.white, true);
+        item.m_objADDisable = disable.gameObject;
+        item.m_objAD = ad.gameObject;
+
+        var removeAd = PopupKit.Element("RemoveAD", t, new Vector2(100f, -42f), new Vector2(300f, 80f));
+        item.m_textRemoveAds = PopupKit.Words(removeAd, "Text", Vector2.Zero, new Vector2(300f, 60f), 28, Color.white, true);
+        item.m_objRemoveAD = removeAd.gameObject;
+        var price = PopupKit.Element("Price", t, new Vector2(100f, -42f), new Vector2(300f, 80f));
+        item.m_textPrice = PopupKit.Words(price, "Text", Vector2.Zero, new Vector2(300f, 60f), 32, Color.white, true);
+        item.m_objPrice = price.gameObject;
+
+        item.m_objAlert = PopupKit.Picture(t, "Alert", UISprites.BADGE, new Vector2((size.X * 0.5f) - 16f, (size.Y * 0.5f) - 16f), new Vector2(40f, 40f)).gameObject;
+        return obj;
+    }
+
+    public void SetData(ShopData data, Action<ShopData> actionSelect)
+    {
+        m_shopData = data;
+        m_actionSelect = actionSelect;
+        SetData();
+    }
+
+    /// <summary>Redraws the entry from its row; the advertisement row is the only kind the shop sells.</summary>
+    public void SetData()
+    {
+        if (m_shopData is not { type: SHOP_TYPE.ADS })
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+
+        gameObject.SetActive(true);
+        m_objGem?.SetActive(true);
+        m_objAD?.SetActive(true);
+        m_objRemoveAD?.SetActive(false);
+        m_objPrice?.SetActive(false);
+        m_transPercent?.gameObject.SetActive(false);
+        SetActiveAdsObject();
+        UIText.Set(m_textFree, "normal_44");
+        UIText.Set(m_textRemoveAds, "normal_19");
+        m_textGemValue?.text = GetReward().ToString(CultureInfo.InvariantCulture);
+        m_imgGem?.spriteName = m_arraySpriteGems[0];
+        m_imgPad?.spriteName = m_spriteAdsPad;
+        StartCoroutine(SetGemPos());
+    }
+
+    public void SetActiveAdsObject()
+    {
+        var isEnable = DataManager.data.IsEnableAdsGem;
+        m_objADEnable?.SetActive(isEnable);
+        m_objAlert?.SetActive(isEnable);
+        m_objADDisable?.SetActive(!isEnable);
+        StopTime();
+        if (!isEnable)
+        {
+            m_shownSeconds = -1;
+            m_routineTime = StartCoroutine(ChangeAdsTime());
+        }
+    }
+
+    public int GetReward() => m_shopData?.type == SHOP_TYPE.ADS ? ConstData.AdRewardGem : 0;
+
+    /// <summary>Every 0.3 s the waiting time to the next free coins, until it has run out.</summary>
+    public IEnumerator ChangeAdsTime()
+    {
+        var wait = Wait.Seconds(timeStep);
+        while (true)
+        {
+            var remaining = DataManager.data.nextEnableAdsGemTime - Clock.Current.Now;
+            if (remaining.TotalSeconds <= 0)
+            {
+                m_routineTime = null;
+                yield break;
+            }
+
+            ShowTime(remaining);
+            yield return wait;
+        }
+    }
+
+    /// <summary>The amount and its coin icon side by side, once the amount has its width.</summary>
+    public IEnumerator SetGemPos()
+    {
+        yield return null;
+        if (m_textGemValue == null || m_transGemIcon == null)
+        {
+            yield break;
+        }
+
+        var w = m_textGemValue.preferredWidth;
+        if (m_transPercent is { } percent && percent.gameObject.activeSelf)
+        {
+            var a = (w + 60f + 30f) * 0.5f;
+            percent.localPosition = new Vector3(30f - a, 0f, 0f);
+            m_textGemValue.rectTransform!.anchoredPosition = new Vector2((w * 0.5f) + 60f - a, 0f);
+            m_transGemIcon.localPosition = new Vector3(a - 15f, 0f, 0f);
+            yield break;
+        }
+
+        m_textGemValue.rectTransform!.anchoredPosition = new Vector2(15f, 0f);
+        m_transGemIcon.localPosition = new Vector3((-w * 0.5f) - 15f, 0f, 0f);
+    }
+
+    public void OnClick()
+    {
+        SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON);
+        if (m_shopData != null)
+        {
+            m_actionSelect?.Invoke(m_shopData);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        Controller.Data.eventChangeEnableAdsGem += m_setData;
+        m_btnBuy?.onClick.AddListener(m_onClick);
+    }
+
+    protected override void OnDisable()
+    {
+        Controller.Data.eventChangeEnableAdsGem -= m_setData;
+        m_btnBuy?.onClick.RemoveListener(m_onClick);
+        StopTime();
+    }
+
+    private void StopTime()
+    {
+        if (m_routineTime != null)
+        {
+            StopCoroutine(m_routineTime);
+            m_routineTime = null;
+        }
+    }
+
+    /// <summary>"mm:ss", written into a reused buffer so a ticking time makes no garbage between changes.</summary>
+    private void ShowTime(TimeSpan remaining)
+    {
+        var seconds = (int)Math.Min(remaining.TotalSeconds, (99 * 60) + 59);
+        if (seconds == m_shownSeconds || m_textFreeTime == null)
+        {
+            return;
+        }
+
+        m_shownSeconds = seconds;
+        var minutes = seconds / 60;
+        var rest = seconds % 60;
+        m_timeChars[0] = (char)('0' + (minutes / 10));
+        m_timeChars[1] = (char)('0' + (minutes % 10));
+        m_timeChars[2] = ':';
+        m_timeChars[3] = (char)('0' + (rest / 10));
+        m_timeChars[4] = (char)('0' + (rest % 10));
+        m_textFreeTime.text = new string(m_timeChars);
+    }
+}
