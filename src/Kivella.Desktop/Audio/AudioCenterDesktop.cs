@@ -7,11 +7,10 @@ namespace Kivella.Desktop.Audio;
 /// <summary>
 /// The game's sounds through raylib's audio. Loading a name gives its place in the sound bank as the identifier, at
 /// once. From the first frame after the window shows, a worker renders the effects and the jingle, opens the device
-/// and puts them on it, then the long music follows: the first frame never shares the processor with the render,
-/// the window never waits, and the effects are there within moments. A sound that is not on
-/// the device yet (or ever, when there is no audio device) is dropped, except a clip asked to play: it starts when
-/// it arrives, unless too much of it has gone by. Each effect has a few voices, so quick repeats overlap instead of
-/// cutting each other off.
+/// and puts them on it, then the long music follows: the first frame never shares the processor with the render, the
+/// window never waits, and the effects are there within moments. A sound that is not on the device yet (or ever, when
+/// there is no audio device) is dropped, except a clip asked to play: it starts when it arrives, unless too much of it
+/// has gone by. Each effect has a few voices, so quick repeats overlap instead of cutting each other off.
 /// </summary>
 public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDisposable
 {
@@ -58,6 +57,7 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
 
     public void Init()
     {
+        // The device is opened by the worker that the first Update sets going.
     }
 
     public int LoadSound(string soundName) => IndexOf(soundName);
