@@ -76,7 +76,7 @@ internal static class MusicLoop
     {
         Action<SynthBuffer>[] parts = [b => PadPart(b, 0), b => PadPart(b, 1), RipplePart, MelodyPart];
         var written = new SynthBuffer[parts.Length];
-        Parallel.For(0, parts.Length, i =>
+        RenderThreads.For(parts.Length, parts.Length, i =>
         {
             written[i] = new SynthBuffer(b.Seconds);
             parts[i](written[i]);

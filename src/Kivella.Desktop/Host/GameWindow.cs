@@ -71,7 +71,6 @@ public sealed class GameWindow : IDisposable
             Screen.dpi = 96f / box.Scale;
             MarkFrameStart();
             ReadWindow(box);
-            m_audio?.Update();
             if (m_services.AdvanceFixedClock())
             {
                 m_engine!.Tick(HostServices.FixedStep);
@@ -82,6 +81,7 @@ public sealed class GameWindow : IDisposable
             }
 
             Present(box, last);
+            m_audio?.Update();
             frames++;
             MarkScene(frames);
             if (frames == 1)
@@ -154,8 +154,8 @@ public sealed class GameWindow : IDisposable
         m_renderer = new DrawListRenderer(m_textures, m_services.Text);
         Application.urlOpenRequested += UrlOpener.Open;
 
-        // The sounds are rendered and the audio device opened on a worker; the game starts at once and is silent until then.
-        m_audio = AudioCenterDesktop.Start(Environment.GetEnvironmentVariable);
+        // The sounds are rendered and the audio device opened on a worker from the first frame on; silent until then.
+        m_audio = AudioCenterDesktop.Create(Environment.GetEnvironmentVariable);
         AudioBackend.Use(m_audio, m_audio);
         var start = StartScene.Register(m_options);
         m_engine = new EngineLoop();
