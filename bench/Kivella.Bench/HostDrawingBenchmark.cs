@@ -1,7 +1,7 @@
 namespace Kivella.Bench;
 
 /// <summary>
-/// The play scene drawn in the window, left alone for twenty seconds after the intro: the game thread's time to hand a
+/// The play scene drawn in the window, left alone for some fifteen seconds after the intro and a first start's daily bonus: the game thread's time to hand a
 /// frame's draw list to the GL (wall time, and the part of it the thread was working), the texture changes a frame
 /// (each one a draw call of its own) and the pacing of the frames. At 540 × 960 and at 1080 × 1920.
 /// </summary>
@@ -13,7 +13,7 @@ public sealed class HostDrawingBenchmark : IBenchmark
     {
         foreach (var window in new[] { "540x960", "1080x1920" })
         {
-            if (HostRun.Game(1560, gallery: false, arguments: ["--window", window]) is not { } run)
+            if (HostRun.Game(1560, gallery: false, clicking: HostRun.CLICKS.DAILY_BONUS, arguments: ["--window", window]) is not { } run)
             {
                 return;
             }

@@ -34,7 +34,7 @@ public sealed class HostStartupBenchmark : IBenchmark
         var ready = new List<double>();
         for (var i = 0; i < RUNS; i++)
         {
-            if (HostRun.Game(frames: 240, gallery: false, clicking: true) is not { } result)
+            if (HostRun.Game(frames: 240, gallery: false, clicking: HostRun.CLICKS.SKIP_TITLE) is not { } result)
             {
                 return;
             }
