@@ -32,7 +32,7 @@ public sealed class UICollectButterflyItem : Behaviour
     private static readonly Color s_levelColor = PopupKit.gold;
     private static readonly Color s_lockColor = Color.FromBytes(0xF4, 0x9A, 0xC8);
     private static readonly Color s_lockedHalo = new(0.5f, 0.55f, 0.6f, 0.12f);
-    private const float HALO_ALPHA = 0.42f;
+    private const float HALO_ALPHA = 0.7f;
     private static readonly Vector2 s_coinCentre = new(0f, 4f);
 
     internal Transform? m_transRootButterfly;
@@ -85,7 +85,7 @@ public sealed class UICollectButterflyItem : Behaviour
         var item = obj.AddComponent<UICollectButterflyItem>();
         var t = obj.transform;
         PopupKit.Sliced(t, "Case", UISprites.BOOK_CASE, Vector2.Zero, size);
-        item.m_imgHalo = PopupKit.Picture(t, "Halo", UISprites.GLOW, modelPosition, new Vector2(170f, 170f), s_lockedHalo);
+        item.m_imgHalo = PopupKit.Picture(t, "Halo", UISprites.GLOW, modelPosition, new Vector2(200f, 200f), s_lockedHalo);
         item.m_transRootButterfly = PopupKit.Element("RootButterfly", t, modelPosition, Vector2.Zero);
 
         // The butterfly is the jewel of its case: a little larger than on the board.
@@ -243,7 +243,7 @@ public sealed class UICollectButterflyItem : Behaviour
         m_imgHalo?.color = isCatch ? color.WithAlpha(HALO_ALPHA) : s_lockedHalo;
     }
 
-    /// <summary>Gold and mint stars thrown out of the butterfly once each time the object is shown.</summary>
+    /// <summary>Gold stars turning pink, thrown out of the butterfly once each time the object is shown.</summary>
     private static ParticleSystem LvUpParticle(Transform parent)
     {
         var particles = new GameObject("LvUpParticle", parent).AddComponent<ParticleSystem>();
@@ -255,16 +255,16 @@ public sealed class UICollectButterflyItem : Behaviour
         particles.maxParticles = 28;
         particles.shape = ParticleShape.Circle;
         particles.shapeRadius = 24f;
-        particles.startSpeed = new MinMax(90f, 230f);
+        particles.startSpeed = new MinMax(160f, 380f);
         particles.startLifetime = new MinMax(0.55f, 1f);
-        particles.startSize = new MinMax(14f, 30f);
+        particles.startSize = new MinMax(12f, 26f);
         particles.startRotation = new MinMax(0f, 90f);
         particles.rotationSpeed = 200f;
         particles.startColor = new Color(1f, 0.9f, 0.5f, 1f);
         particles.spriteName = UISprites.STAR;
         var fade = new Gradient();
         fade.SetKeys(
-            [new GradientColorKey(Color.white, 0f), new GradientColorKey(PopupKit.mint, 1f)],
+            [new GradientColorKey(Color.white, 0f), new GradientColorKey(PopupKit.pink, 1f)],
             [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 0.55f), new GradientAlphaKey(0f, 1f)]);
         particles.colorOverLifetime = fade;
         return particles;

@@ -68,6 +68,8 @@ public sealed class UIPopupCollect : PopupBaseAnimation
     internal RectTransform? m_transBlockItem;
     internal RectTransform? m_rectCard;
     internal GameObject? m_objTotalAddScore;
+    internal Text? m_textBlockCount;
+    internal GameObject? m_objBlockCount;
 
     private readonly List<UICollectButterflyItem> m_listButterflyItem = new();
     private readonly List<UICollectBlockItem> m_listBlockItem = new();
@@ -136,6 +138,11 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         popup.m_animTotalAddScore = popup.m_textTotalAddScore.gameObject.AddComponent<Animator>();
         popup.m_animTotalAddScore.runtimeAnimatorController = HudAnimation.scoreController;
 
+        // The piece page shows in the same place how many of its rewards have been taken.
+        var count = PopupKit.Sliced(root, "BlockCount", UISprites.PILL_LIGHT, new Vector2(0f, cardTop - 200f), new Vector2(460f, 58f), new Color(0.16f, 0.3f, 0.4f, 1f));
+        popup.m_objBlockCount = count.gameObject;
+        popup.m_textBlockCount = PopupKit.Words(count.transform, "Text", new Vector2(0f, 1f), new Vector2(420f, 50f), 28, Color.white, true);
+
         var listHeight = (referenceHeight * 0.5f) + listTop - listBottomGap;
         var listCentre = new Vector2(0f, listTop - (listHeight * 0.5f));
         popup.m_rectScrollButterfly = PopupScroll.Create(root, "ScrollButterfly", listCentre, new Vector2(listWidth, listHeight), out popup.m_transRootButterflyItem);
@@ -153,6 +160,7 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         CollectLayout.Fit(m_textBtnButterfly, 32);
         CollectLayout.Fit(m_textBtnBlock, 32);
         SetTotalAddScore();
+        SetBlockCount();
         foreach (var item in m_listButterflyItem)
         {
             item.SetTranslate();
@@ -178,6 +186,7 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         m_objButterflyList?.SetActive(isButterfly);
         m_objBlockList?.SetActive(!isButterfly);
         m_objTotalAddScore?.SetActive(isButterfly);
+        m_objBlockCount?.SetActive(!isButterfly);
         m_textBtnButterfly?.color = isButterfly ? selectLabelColor : Color.white;
         m_textBtnBlock?.color = isButterfly ? Color.white : selectLabelColor;
         m_imgButterflyBtnPad?.spriteName = isButterfly ? m_spriteSelectPad : m_spriteDeselectPad;
@@ -230,6 +239,8 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         {
             PopupScroll.SetRows(m_transBlockItem, UICollectBlockItem.height, shown);
         }
+
+        SetBlockCount();
     }
 
     public void SetAlarm()
@@ -447,6 +458,21 @@ public sealed class UIPopupCollect : PopupBaseAnimation
 
     private void SetTotalAddScore() =>
         m_textTotalAddScore?.text = string.Format(CultureInfo.InvariantCulture, "{0} <color=#00FFAC>+{1}%</color>", UIText.Get("normal_25"), DataManager.data.butterflyTotalAddScoreRate);
+
+    /// <summary>"Collection 4/31": the rewards taken of all the shapes that have one.</summary>
+    private void SetBlockCount()
+    {
+        var total = 0;
+        var complete = 0;
+        foreach (var data in DataManager.data.collectBlockDatas)
+        {
+            var state = data.saveData?.state ?? COLLECT_BLOCK_STATE.DISABLE;
+            total += state == COLLECT_BLOCK_STATE.DISABLE ? 0 : 1;
+            complete += state == COLLECT_BLOCK_STATE.COMPLETE ? 1 : 0;
+        }
+
+        m_textBlockCount?.text = string.Format(CultureInfo.InvariantCulture, "{0} <color=#00FFAC>{1}/{2}</color>", UIText.Get("normal_11"), complete, total);
+    }
 
     private void SetIdle()
     {
