@@ -120,6 +120,8 @@ public sealed class UIPopupCollect : PopupBaseAnimation
 
     public string totalAddScoreText => m_textTotalAddScore?.text ?? string.Empty;
 
+    public string blockCountText => m_textBlockCount?.text ?? string.Empty;
+
     public static GameObject Build()
     {
         var obj = PopupKit.Popup<UIPopupCollect>(out var popup, out var root);

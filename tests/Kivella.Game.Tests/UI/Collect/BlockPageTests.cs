@@ -114,6 +114,7 @@ public sealed class BlockPageTests : CollectBookFixture
         Assert.Equal(COLLECT_BLOCK_STATE.COMPLETE, row.data!.saveData!.state);
         Assert.True(row.isCompleteShown);
         Assert.False(book.isBlockAlarmShown);
+        Assert.EndsWith(">1/1</color>", book.blockCountText, StringComparison.Ordinal);
         Assert.Equal(isOffer, Manager.GetOpenPopup<UIPopupAchieveReward>() != null);
         Assert.Equal(!isOffer, Manager.GetOpenPopup<UIPopupGetCoinEffect>() != null);
         if (!isOffer)

@@ -91,6 +91,23 @@ public sealed class ButterflyPageTests : CollectBookFixture
     }
 
     [Fact]
+    public void Back_from_the_shop_the_game_still_waits_under_the_book()
+    {
+        StartWith(bestScore: 0, coins: 0);
+        var book = OpenBook();
+        Tap(Row(book, 1).lvUpButton);
+        var shop = Manager.GetOpenPopup<UIPopupShop>()!;
+        Harness.StepUntil(() => shop.popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE, 600);
+
+        shop.Close();
+        Harness.StepUntil(() => !shop.gameObject.activeSelf, 600);
+
+        Assert.Same(book, Manager.GetCurrentOpenPopup());
+        Assert.True(DataManager.ingame.isPause);
+        Assert.All(book.butterflyItems, r => Assert.Equal(Kivella.Game.Butterflies.Butterfly.STATE.IDLE, r.butterfly!.state));
+    }
+
+    [Fact]
     public void A_kind_at_its_highest_level_shows_the_mark_instead_of_the_button()
     {
         StartWith(bestScore: 0, coins: 0);
