@@ -12,6 +12,7 @@ using Kivella.Game.Services.Platform;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Achievement;
 using Kivella.Game.UI.Buff;
+using Kivella.Game.UI.Collect;
 using Kivella.Game.UI.DailyBonus;
 using Kivella.Game.UI.Intro;
 using Kivella.Game.UI.Popups;
@@ -110,5 +111,9 @@ public static class GameBoot
         GamePopups.Register<UIPopupStats>(UIPopupStats.Build);
         Templates.Register(UIShopItem.TEMPLATE_NAME, UIShopItem.Build);
         Templates.Register(UIShopLimitedItem.TEMPLATE_NAME, UIShopLimitedItem.Build);
+        GamePopups.Register<UIPopupCollect>(UIPopupCollect.Build);
+        Templates.Register(nameof(UICollectButterflyItem), UICollectButterflyItem.Build);
+        Templates.Register(nameof(UICollectBlockItem), UICollectBlockItem.Build);
+        Templates.Register(nameof(UICollectTileItem), UICollectTileItem.Build);
     }
 }

@@ -129,6 +129,10 @@ public static class SpriteBaker
         list.Add(new(SpriteNames.COIN_PILE_MEDIUM, MetaArt.PILE_SIZE, MetaArt.PILE_SIZE, c => MetaArt.CoinPile(c, 1)));
         list.Add(new(SpriteNames.COIN_PILE_LARGE, MetaArt.PILE_SIZE, MetaArt.PILE_SIZE, c => MetaArt.CoinPile(c, 2)));
         list.Add(new(SpriteNames.DAY_DISC, MetaArt.DISC_SIZE, MetaArt.DISC_SIZE, MetaArt.DayDisc));
+        list.Add(new(SpriteNames.BOOK_TAB_ON, BookArt.TAB_WIDTH, BookArt.TAB_HEIGHT, BookArt.TabBorder, BookArt.TabOn));
+        list.Add(new(SpriteNames.BOOK_TAB_OFF, BookArt.TAB_WIDTH, BookArt.TAB_HEIGHT, BookArt.TabBorder, BookArt.TabOff));
+        list.Add(new(SpriteNames.BOOK_CASE, BookArt.CASE_WIDTH, BookArt.CASE_HEIGHT, BookArt.CaseBorder, BookArt.Case));
+        list.Add(new(SpriteNames.BOOK_TRAY, BookArt.TRAY_SIZE, BookArt.TRAY_SIZE, BookArt.TrayBorder, BookArt.Tray));
         return list;
     }
 }

@@ -67,6 +67,10 @@ public static class SpriteNames
     public const string COIN_PILE_MEDIUM = "coin_pile_medium";
     public const string COIN_PILE_LARGE = "coin_pile_large";
     public const string DAY_DISC = "day_disc";
+    public const string BOOK_TAB_ON = "book_tab_on";
+    public const string BOOK_TAB_OFF = "book_tab_off";
+    public const string BOOK_CASE = "book_case";
+    public const string BOOK_TRAY = "book_tray";
 
     public const int TILE_COUNT = 8;
     public const int WING_COUNT = 4;

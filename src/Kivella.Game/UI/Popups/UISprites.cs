@@ -51,4 +51,10 @@ public static class UISprites
     public const string DAY_DISC = "day_disc";
     public const string BAR_BACK = "hp_bar_back";
     public const string BAR_FRONT = "hp_bar_front";
+    public const string BOOK_TAB_ON = "book_tab_on";
+    public const string BOOK_TAB_OFF = "book_tab_off";
+    public const string BOOK_CASE = "book_case";
+    public const string BOOK_TRAY = "book_tray";
+    public const string ICON_LOCK = "icon_lock";
+    public const string ICON_CHECK = "icon_check";
 }
