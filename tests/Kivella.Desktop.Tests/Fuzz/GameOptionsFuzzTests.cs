@@ -1,6 +1,7 @@
 using CsCheck;
 using Kivella.Desktop.Host;
 using Kivella.Engine.Testing;
+using Xunit.Abstractions;
 
 namespace Kivella.Desktop.Tests.Fuzz;
 
@@ -9,7 +10,7 @@ namespace Kivella.Desktop.Tests.Fuzz;
 /// a message or read into options that all lie in their ranges, never an exception. The full run is
 /// <c>KIVELLA_FUZZ_CASES=250000 dotnet test tests/Kivella.Desktop.Tests -c Release --filter FullyQualifiedName~Fuzz</c>.
 /// </summary>
-public sealed class GameOptionsFuzzTests
+public sealed class GameOptionsFuzzTests(ITestOutputHelper output)
 {
     private const int everydayCases = 20_000;
 
@@ -47,6 +48,7 @@ public sealed class GameOptionsFuzzTests
                 Assert.True(options.Screenshot is null || (Path.IsPathFullyQualified(options.Screenshot) && options.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)));
                 Assert.True(options.DataDir is null || Path.IsPathFullyQualified(options.DataDir));
             },
+            writeLine: output.WriteLine,
             iter: FuzzCases.Count(everydayCases),
             print: line => string.Join(" ", line.Select(a => $"\"{a}\"")));
     }

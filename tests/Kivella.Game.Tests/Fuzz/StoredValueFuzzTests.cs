@@ -7,6 +7,7 @@ using Kivella.Game.Data.Attributes;
 using Kivella.Game.Data.Nrbf;
 using Kivella.Game.Tests.Data;
 using Kivella.Game.Tests.Data.Nrbf;
+using Xunit.Abstractions;
 
 namespace Kivella.Game.Tests.Fuzz;
 
@@ -18,10 +19,13 @@ namespace Kivella.Game.Tests.Fuzz;
 /// </summary>
 public sealed class StoredValueFuzzTests : DataTestBase
 {
-    private const int everydayCases = 2_000;
+    private const int everydayCases = 8_000;
 
-    public StoredValueFuzzTests()
+    private readonly ITestOutputHelper m_output;
+
+    public StoredValueFuzzTests(ITestOutputHelper output)
     {
+        m_output = output;
         GameRandom.InitState(99);
         FullGame.Build(moves: 25);
         DataManager.Save();
@@ -70,6 +74,7 @@ public sealed class StoredValueFuzzTests : DataTestBase
                     Store.SetString(key, Convert.ToBase64String(good));
                 }
             },
+            writeLine: m_output.WriteLine,
             iter: FuzzCases.Count(everydayCases),
             threads: 1,
             print: s => $"{stored[s.i].Key}: {Convert.ToHexString(s.bytes)}");
@@ -109,6 +114,7 @@ public sealed class StoredValueFuzzTests : DataTestBase
                 Assert.Null(reopened.TakeProblem());
                 Assert.Equal(store.Count, reopened.Count);
             },
+            writeLine: m_output.WriteLine,
             iter: FuzzCases.Count(everydayCases / 4),
             threads: 1,
             print: s => $"backup {s.Item2}: {Convert.ToHexString(s.Item1)}");

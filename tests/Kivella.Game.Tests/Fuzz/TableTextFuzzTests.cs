@@ -5,6 +5,7 @@ using Kivella.Game.Data;
 using Kivella.Game.Rules;
 using Kivella.Game.Services.Localization;
 using Kivella.Game.Tests.Data;
+using Xunit.Abstractions;
 
 namespace Kivella.Game.Tests.Fuzz;
 
@@ -13,9 +14,9 @@ namespace Kivella.Game.Tests.Fuzz;
 /// without an exception, a first game deals and plays, and every language gives a text for every key. The full run
 /// is <c>KIVELLA_FUZZ_CASES=250000 dotnet test tests/Kivella.Game.Tests -c Release --filter FullyQualifiedName~Fuzz</c>.
 /// </summary>
-public sealed class TableTextFuzzTests : DataTestBase
+public sealed class TableTextFuzzTests(ITestOutputHelper output) : DataTestBase
 {
-    private const int everydayCases = 1_000;
+    private const int everydayCases = 5_000;
 
     private static readonly string[] s_tables =
     [
@@ -48,6 +49,7 @@ public sealed class TableTextFuzzTests : DataTestBase
                     SetTable(s_tables[sample.i], good[sample.i]);
                 }
             },
+            writeLine: output.WriteLine,
             iter: FuzzCases.Count(everydayCases),
             threads: 1,
             print: s => $"{s_tables[s.i]}: {s.text}");
