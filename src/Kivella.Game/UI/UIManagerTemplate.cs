@@ -4,6 +4,7 @@ using Kivella.Engine.Interaction;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
 using Kivella.Engine.UI;
+using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI;
 
@@ -30,9 +31,9 @@ public static class UIManagerTemplate
         var canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = canvasSortingOrder;
 
-        var rootPopup = Stretch("RootPopup", root.transform);
+        var rootPopup = PopupKit.Stretch("RootPopup", root.transform);
         var back = BuildPopupBack(rootPopup);
-        var rootButterfly = Stretch("RootButterfly", root.transform);
+        var rootButterfly = PopupKit.Stretch("RootButterfly", root.transform);
         var fade = BuildFade(root.transform);
 
         root.AddComponent<UIManager>().Wire(fade, back, rootPopup, rootButterfly);
@@ -45,11 +46,11 @@ public static class UIManagerTemplate
 
     private static UIPopupBack BuildPopupBack(Transform parent)
     {
-        var panel = Stretch("PopupBack", parent);
+        var panel = PopupKit.Stretch("PopupBack", parent);
         var image = panel.gameObject.AddComponent<Image>();
         image.color = new Color(0f, 0f, 0f, 0.6f);
 
-        var particle = Stretch("Particle", panel);
+        var particle = PopupKit.Stretch("Particle", panel);
         for (var i = 0; i < s_sparkles.Length; i++)
         {
             var size = 18f + (i % 3 * 8f);
@@ -74,8 +75,8 @@ public static class UIManagerTemplate
 
     private static UIFadeOutIn BuildFade(Transform parent)
     {
-        var holder = Stretch("Fade", parent);
-        var imageObject = Stretch("ImageFade", holder);
+        var holder = PopupKit.Stretch("Fade", parent);
+        var imageObject = PopupKit.Stretch("ImageFade", holder);
         var image = imageObject.gameObject.AddComponent<Image>();
         image.color = new Color(0f, 0f, 0f, 0f);
         imageObject.gameObject.SetActive(false);
@@ -83,15 +84,5 @@ public static class UIManagerTemplate
         var fade = holder.gameObject.AddComponent<UIFadeOutIn>();
         fade.m_imgFade = image;
         return fade;
-    }
-
-    private static RectTransform Stretch(string name, Transform parent)
-    {
-        var rt = GameObject.CreateUI(name, parent).rectTransform!;
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
-        return rt;
     }
 }

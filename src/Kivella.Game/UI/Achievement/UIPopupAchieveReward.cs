@@ -120,10 +120,7 @@ public sealed class UIPopupAchieveReward : PopupBaseAnimation
     {
         UIText.eventChangeLanguage += m_setTranslate;
         SetTranslate();
-        if (m_uiCoin == null && m_transUIGems != null)
-        {
-            m_uiCoin = UICoin.Create(m_transUIGems);
-        }
+        m_uiCoin ??= UICoin.Create(m_transUIGems);
 
         m_uiCoin?.SetActiveShopButton(false);
         SetData();

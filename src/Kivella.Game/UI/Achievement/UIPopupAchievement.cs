@@ -140,10 +140,7 @@ public sealed class UIPopupAchievement : PopupBaseAnimation
         UIText.eventChangeLanguage += m_setTranslate;
         UIText.Set(m_textTitle, "normal_12");
         SetItems();
-        if (m_coin == null && m_transRootGem != null)
-        {
-            m_coin = UICoin.Create(m_transRootGem);
-        }
+        m_coin ??= UICoin.Create(m_transRootGem);
 
         m_coin?.SetActiveShopButton(true);
         SetScrollSize();

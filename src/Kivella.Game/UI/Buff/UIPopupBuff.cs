@@ -155,10 +155,7 @@ public sealed class UIPopupBuff : PopupBaseAnimation
         m_objFree?.SetActive(isFree);
         m_objAds?.SetActive(!isFree);
         m_imgIcon?.spriteName = type == BUFF_TYPE.INCREASE_SCORE ? UISprites.ICON_SCORE : UISprites.ICON_BUTTERFLY;
-        if (m_coin == null && m_transRootGem != null)
-        {
-            m_coin = UICoin.Create(m_transRootGem);
-        }
+        m_coin ??= UICoin.Create(m_transRootGem);
 
         m_coin?.SetActiveShopButton(true);
         base.OnEnable();

@@ -395,10 +395,7 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         SetRectScrollCam();
         ScrollToTop(m_transRootButterflyItem);
         ScrollToTop(m_transBlockItem);
-        if (m_coin == null && m_transRootGem != null)
-        {
-            m_coin = UICoin.Create(m_transRootGem);
-        }
+        m_coin ??= UICoin.Create(m_transRootGem);
 
         m_coin?.SetActiveShopButton(true);
         base.OnEnable();

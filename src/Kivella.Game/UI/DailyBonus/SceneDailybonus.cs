@@ -139,10 +139,7 @@ public sealed class SceneDailybonus : SceneBase
 
     private void SetCoin()
     {
-        if (m_coin == null && m_transRootCoin != null)
-        {
-            m_coin = UICoin.Create(m_transRootCoin);
-        }
+        m_coin ??= UICoin.Create(m_transRootCoin);
 
         m_coin?.SetActiveShopButton(false);
         m_coin?.SetActiveForceAlertIcon(false);

@@ -318,10 +318,7 @@ public sealed class UIIngame : Behaviour
 
     private void SetCoin()
     {
-        if (m_coin == null && m_transRootGem != null)
-        {
-            m_coin = UICoin.Create(m_transRootGem);
-        }
+        m_coin ??= UICoin.Create(m_transRootGem);
 
         m_coin?.SetActiveShopButton(true);
     }

@@ -242,7 +242,7 @@ public sealed class UIPopupContinue : PopupBaseAnimation
             m_textScoreValue.text = ingame.score.ToString(CultureInfo.InvariantCulture);
         }
 
-        m_coin ??= m_transRootCoin == null ? null : UICoin.Create(m_transRootCoin);
+        m_coin ??= UICoin.Create(m_transRootCoin);
         m_coin?.SetActiveShopButton(true);
         base.OnEnable();
     }

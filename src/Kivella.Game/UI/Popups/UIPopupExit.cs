@@ -111,7 +111,7 @@ public sealed class UIPopupExit : PopupBaseAnimation
         UIText.eventChangeLanguage += m_setTranslate;
         DataManager.ingame.isPause = true;
         SetTranslate();
-        m_coin ??= m_transRootCoin == null ? null : UICoin.Create(m_transRootCoin);
+        m_coin ??= UICoin.Create(m_transRootCoin);
         base.OnEnable();
     }
 

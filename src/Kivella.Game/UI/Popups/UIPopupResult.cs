@@ -118,7 +118,7 @@ public sealed class UIPopupResult : PopupBaseAnimation
 
     public void SetCoin()
     {
-        m_coin ??= m_transRootCoin == null ? null : UICoin.Create(m_transRootCoin);
+        m_coin ??= UICoin.Create(m_transRootCoin);
         m_coin?.SetCoin();
     }
 

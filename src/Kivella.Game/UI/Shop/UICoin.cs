@@ -50,9 +50,14 @@ public sealed class UICoin : Behaviour
 
     public bool isShopButtonShown => m_btnShop?.gameObject.activeSelf ?? false;
 
-    /// <summary>Makes a counter from its template under <paramref name="parent"/>, at the parent's place.</summary>
-    public static UICoin? Create(Transform parent)
+    /// <summary>Makes a counter from its template under <paramref name="parent"/>, at the parent's place; none without a parent.</summary>
+    public static UICoin? Create(Transform? parent)
     {
+        if (parent == null)
+        {
+            return null;
+        }
+
         var obj = Templates.Load(TEMPLATE_NAME)?.Instantiate(parent);
         if (obj == null)
         {

@@ -56,10 +56,7 @@ public sealed class UIPopupGetCoinEffect : PopupBaseAnimation
     /// <summary>The popup's own counter, made on first use, without its shop button: a gain is no moment to shop.</summary>
     public void SetUIGem()
     {
-        if (m_uiCoin == null && m_transUIGems != null)
-        {
-            m_uiCoin = UICoin.Create(m_transUIGems);
-        }
+        m_uiCoin ??= UICoin.Create(m_transUIGems);
 
         m_uiCoin?.SetActiveShopButton(false);
     }

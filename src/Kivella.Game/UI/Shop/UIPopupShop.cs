@@ -84,10 +84,7 @@ public sealed class UIPopupShop : PopupBaseAnimation
     /// <summary>The popup's own counter, made on first use, without a shop button: the player is in the shop already.</summary>
     public void SetCoin()
     {
-        if (m_coin == null && m_transRootCoin != null)
-        {
-            m_coin = UICoin.Create(m_transRootCoin);
-        }
+        m_coin ??= UICoin.Create(m_transRootCoin);
 
         m_coin?.SetActiveShopButton(false);
         m_coin?.SetCoin();
