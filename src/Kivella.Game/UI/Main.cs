@@ -3,6 +3,7 @@ using Kivella.Engine.Interaction;
 using Kivella.Engine.Objects;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
+using Kivella.Game.Play;
 
 namespace Kivella.Game.UI;
 
@@ -36,7 +37,7 @@ public sealed class Main : Behaviour
         gameObject.AddComponent<SaveScheduler>();
         if (GameSettings.isAutoplay)
         {
-            gameObject.AddComponent<Kivella.Game.Play.AutoPlayScenes>();
+            gameObject.AddComponent<AutoPlayScenes>();
         }
     }
 

@@ -3,7 +3,6 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
-using Kivella.Game.Control;
 using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI.DailyBonus;
@@ -51,12 +50,6 @@ public static class SceneDailybonusBuilder
         for (var i = 0; i < s_arrivals.Length; i++)
         {
             scene.m_transButtflyArrive[i] = PopupKit.Element("Arrive" + i, arrivals, s_arrivals[i], Vector2.Zero);
-        }
-
-        if (GameSettings.isAutoplay)
-        {
-            new GameObject("AutoClaim").AddComponent<DailyBonusAutoClaim>().m_scene = scene;
-            new GameObject("AutoPress").AddComponent<PopupAutoPress>();
         }
 
         sceneObject.SetActive(true);
