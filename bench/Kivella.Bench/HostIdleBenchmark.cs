@@ -2,8 +2,8 @@ namespace Kivella.Bench;
 
 /// <summary>
 /// What a screen that only animates costs the game's own thread, at the 60 frames per second the loop keeps: the
-/// intro's title card (four seconds, inside its wait), the play scene left alone (the last twenty seconds of a run
-/// that starts at the intro) and the gallery. Under Xvfb every pixel is drawn by the processor on a software GL's own
+/// intro's title card (four seconds, inside its wait), the play scene left alone (the last fifteen seconds or so of a
+/// run that starts at the intro and takes a first start's daily bonus) and the gallery. Under Xvfb every pixel is drawn by the processor on a software GL's own
 /// threads; those are shown apart, as the whole process's figure, and once more with that renderer on one thread.
 /// </summary>
 public sealed class HostIdleBenchmark : IBenchmark
@@ -19,15 +19,15 @@ public sealed class HostIdleBenchmark : IBenchmark
 
         Figures(report, "intro title card", intro, intro.LoopThreadPercent, 5);
 
-        if (HostRun.Game(1560, gallery: false) is { } play)
+        if (HostRun.Game(1560, gallery: false, clicking: HostRun.CLICKS.DAILY_BONUS) is { } play)
         {
-            if (!play.Log.Contains("The last scene, SceneIngame,", StringComparison.Ordinal))
+            if (!play.LastSceneLog.StartsWith("The last scene, SceneIngame,", StringComparison.Ordinal))
             {
                 report.Figure("idle play scene was not reached", 1, "error", 0);
             }
             else
             {
-                Figures(report, "idle play scene", play, play.Pacing(HostRun.LastSceneThread), 5);
+                Figures(report, "play scene", play, play.Pacing(HostRun.LastSceneThread), 5);
             }
         }
 

@@ -12,6 +12,23 @@ internal static partial class HostRun
 {
     public sealed record Result(double FirstFrameMilliseconds, double FramesPerSecond, double WaitingPercent, double CorePercent, double LoopThreadPercent, string Log)
     {
+        /// <summary>The closing figures of the last scene alone (the play scene after the intro); empty when not logged.</summary>
+        public string LastSceneLog
+        {
+            get
+            {
+                var at = Log.IndexOf("The last scene, ", StringComparison.Ordinal);
+                return at < 0 ? "" : Log[at..];
+            }
+        }
+
+        /// <summary>A figure of the last scene's closing line; NaN when the line lacks it.</summary>
+        public double LastScene(Regex pattern)
+        {
+            var match = pattern.Match(LastSceneLog);
+            return match.Success ? Number(match.Groups[1].Value) : double.NaN;
+        }
+
         /// <summary>When the intro's start-up steps were all done, in milliseconds from the process start; NaN when not logged.</summary>
         public double StepsDoneMilliseconds()
         {
@@ -51,14 +68,18 @@ internal static partial class HostRun
 
     /// <summary>The game's log figures, or null (with the reason printed) when it could not run.</summary>
     /// <param name="gallery">The gallery scene instead of the game's own start (its intro).</param>
-    /// <param name="clicking">Click the middle of the window every 50 ms from its opening while the game runs (needs xdotool), as a player who skips the title card.</param>
-    public static Result? Game(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment = null, bool clicking = false)
+    /// <param name="clicking">
+    /// What a player clicks (needs xdotool): <see cref="CLICKS.SKIP_TITLE"/> clicks the middle of the window from the
+    /// moment it opens until the game ends, as a player who skips the title card; <see cref="CLICKS.DAILY_BONUS"/> takes a
+    /// first start's daily bonus (its button seven seconds in, then the reward popup's), so the play scene follows.
+    /// </param>
+    public static Result? Game(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment = null, CLICKS clicking = CLICKS.NONE, string[]? arguments = null)
     {
         // On a machine shared with other virtual displays, one may take the display number just before the game opens
         // its window, which then fails at once; that is tried again, a run that presented frames never is.
         for (var attempt = 1; ; attempt++)
         {
-            var result = Once(frames, gallery, environment, clicking, out var displayLost);
+            var result = Once(frames, gallery, environment, clicking, arguments ?? [], out var displayLost);
             if (!displayLost || attempt == 3)
             {
                 return result;
@@ -66,7 +87,14 @@ internal static partial class HostRun
         }
     }
 
-    private static Result? Once(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment, bool clicking, out bool displayLost)
+    public enum CLICKS
+    {
+        NONE,
+        SKIP_TITLE,
+        DAILY_BONUS,
+    }
+
+    private static Result? Once(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment, CLICKS clicking, string[] arguments, out bool displayLost)
     {
         displayLost = false;
         var game = GamePath();
@@ -87,7 +115,7 @@ internal static partial class HostRun
         var folder = Directory.CreateTempSubdirectory("kivella-bench-").FullName;
         try
         {
-            if (clicking && Which("xdotool") == null)
+            if (clicking != CLICKS.NONE && Which("xdotool") == null)
             {
                 Console.WriteLine("  no xdotool to click with: skipped");
                 return null;
@@ -102,9 +130,9 @@ internal static partial class HostRun
                 start.ArgumentList.Add(Random.Shared.Next(200, 20_000).ToString(CultureInfo.InvariantCulture));
             }
 
-            if (clicking)
+            if (clicking != CLICKS.NONE)
             {
-                // The game runs in the background of a small shell that clicks into its window until it exits.
+                // The game runs in the background of a small shell that clicks into its window, one click after another.
                 if (wrapper == null)
                 {
                     start.FileName = "sh";
@@ -115,7 +143,7 @@ internal static partial class HostRun
                 }
 
                 start.ArgumentList.Add("-c");
-                start.ArgumentList.Add("dotnet \"$@\" & game=$!; window=$(xdotool search --sync --name Kivella | head -n 1); while kill -0 $game 2>/dev/null; do xdotool mousemove --window \"$window\" 270 480 mousedown 1 sleep 0.03 mouseup 1 2>/dev/null; sleep 0.02; done; wait $game");
+                start.ArgumentList.Add("dotnet \"$@\" & game=$!; window=; while [ -z \"$window\" ] && kill -0 $game 2>/dev/null; do sleep 0.01; window=$(xdotool search --name Kivella 2>/dev/null | head -n 1); done; " + ClickLoop(clicking, arguments) + "; wait $game");
                 start.ArgumentList.Add("sh");
             }
             else if (wrapper != null)
@@ -131,6 +159,11 @@ internal static partial class HostRun
             if (gallery)
             {
                 start.ArgumentList.Add("--gallery");
+            }
+
+            foreach (var a in arguments)
+            {
+                start.ArgumentList.Add(a);
             }
 
             foreach (var (key, value) in environment ?? new Dictionary<string, string>())
@@ -170,6 +203,17 @@ internal static partial class HostRun
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static string ClickLoop(CLICKS clicking, string[] arguments)
+    {
+        var at = Array.IndexOf(arguments, "--window");
+        var size = at >= 0 && at + 1 < arguments.Length ? arguments[at + 1].Split('x') : ["540", "960"];
+        var (w, h) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
+        var click = "xdotool mousemove --window \"$window\" {0} {1} mousedown 1 sleep 0.05 mouseup 1 2>/dev/null";
+        return clicking == CLICKS.SKIP_TITLE
+            ? "while kill -0 $game 2>/dev/null; do " + string.Format(CultureInfo.InvariantCulture, click, w / 2, h / 2) + "; done"
+            : "sleep 7; " + string.Format(CultureInfo.InvariantCulture, click, w / 2, (int)(h * 0.865)) + "; sleep 1.5; " + string.Format(CultureInfo.InvariantCulture, click, w / 2, (int)(h * 0.635));
     }
 
     private static double Number(string text) => double.Parse(text, CultureInfo.InvariantCulture);

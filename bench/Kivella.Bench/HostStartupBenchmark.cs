@@ -4,7 +4,7 @@ namespace Kivella.Bench;
 /// Process start to the first presented frame of the window (runtime start, fonts, the sprite bake, the window, the
 /// atlas upload, the title card), to the end of the intro's start-up steps (one a frame after the first), and, for a
 /// player who clicks the title card away, to the play scene ready for a move. The game logs the moments itself; each
-/// is the median of whole-process runs.
+/// is the median of whole-process runs. The clicks start the moment the window appears.
 /// </summary>
 public sealed class HostStartupBenchmark : IBenchmark
 {
@@ -34,7 +34,7 @@ public sealed class HostStartupBenchmark : IBenchmark
         var ready = new List<double>();
         for (var i = 0; i < RUNS; i++)
         {
-            if (HostRun.Game(frames: 240, gallery: false, clicking: true) is not { } result)
+            if (HostRun.Game(frames: 240, gallery: false, clicking: HostRun.CLICKS.SKIP_TITLE) is not { } result)
             {
                 return;
             }

@@ -28,7 +28,8 @@ public sealed class SoundBenchmark : IBenchmark
             report.Figure("synthesiser, every sound, median of 3, on workers", BenchReport.MedianMilliseconds(3, () => SoundBank.Render()), "ms", 2000);
 
             var start = Stopwatch.StartNew();
-            using var center = AudioCenterDesktop.Start(Environment.GetEnvironmentVariable);
+            using var center = AudioCenterDesktop.Create(Environment.GetEnvironmentVariable);
+            center.Update();
             report.Figure("audio start on the game's thread", start.Elapsed.TotalMilliseconds, "ms", 5);
             var ready = center.WaitReady(TimeSpan.FromSeconds(30));
             report.Figure("sounds rendered and on the device after start", start.Elapsed.TotalMilliseconds, "ms", 4000);

@@ -2,6 +2,7 @@ using Kivella.Engine.Scenes;
 using Kivella.Game.Butterflies;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services;
 using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Services.Analytics;
@@ -17,6 +18,7 @@ using Kivella.Game.UI.Intro;
 using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.Shop;
 using Kivella.Game.UI.StartUp;
+using Kivella.Game.UI.Stats;
 using Kivella.Game.UI.Term;
 
 namespace Kivella.Game;
@@ -76,6 +78,7 @@ public static class GameBoot
         LocalAds.Install();
         TermSceneBuilder.Register();
         GamePopups.Register<UIPopupLeaderboard>(UIPopupLeaderboard.Build);
+        GamePopups.Register<UIPopupSponsorGuard>(UIPopupSponsorGuard.Build);
         PlaySceneServices.bannerSwitch = AdManager.SwitchNormalBanner;
         Templates.Register(UINativeADItem.TEMPLATE_NAME, UINativeADItem.Build);
         StartUpSteps.Add(START_UP_STEP.ADVERTISING, "advertising", () => AdManager.Instance.Init());
@@ -105,6 +108,7 @@ public static class GameBoot
         GamePopups.Register<UIPopupStartBuff>(UIPopupStartBuff.Build);
         Templates.Register(nameof(UIAchievementItem), UIAchievementItem.Build);
         GamePopups.Register<UIPopupShop>(UIPopupShop.Build);
+        GamePopups.Register<UIPopupStats>(UIPopupStats.Build);
         Templates.Register(UIShopItem.TEMPLATE_NAME, UIShopItem.Build);
         Templates.Register(UIShopLimitedItem.TEMPLATE_NAME, UIShopLimitedItem.Build);
         GamePopups.Register<UIPopupCollect>(UIPopupCollect.Build);

@@ -75,6 +75,30 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void A_world_sorted_canvas_draws_after_the_default_layer_up_to_its_order_and_before_the_rest()
+    {
+        var panel = ViewHarness.CreateCanvas("panel", sortingOrder: 50);
+        panel.isSortedWithWorld = true;
+        panel.worldSortingOrder = 99;
+        ViewHarness.CreateElement("panel-a", panel.transform, Vector2.Zero, new Vector2(10f, 10f)).gameObject.AddComponent<Image>();
+        var overlay = ViewHarness.CreateCanvas("overlay", sortingOrder: -5);
+        ViewHarness.CreateElement("overlay-a", overlay.transform, Vector2.Zero, new Vector2(10f, 10f)).gameObject.AddComponent<Image>();
+        WorldSprite("above", "Default", 100);
+        WorldSprite("at", "Default", 99);
+        WorldSprite("below", "Default", 3);
+        WorldSprite("back", "Back", 500);
+        WorldSprite("front", "Front", -500);
+
+        m_h.Step();
+
+        Assert.Equal(new[] { "back", "below", "at", "panel-a", "above", "front", "overlay-a" }, Drawn());
+
+        panel.worldSortingOrder = 1000;
+        m_h.Step();
+        Assert.Equal(new[] { "back", "below", "at", "above", "panel-a", "front", "overlay-a" }, Drawn());
+    }
+
+    [Fact]
     public void Inactive_objects_and_disabled_renderers_draw_nothing()
     {
         var parent = new GameObject("parent");

@@ -4,12 +4,14 @@ namespace Kivella.Desktop.Art;
 /// Places rectangles on pages of at most <see cref="PageSize"/> square with the skyline rule: each goes where its top
 /// stays lowest, leftmost first, so a tall picture's side column still fills up. Each rectangle is given
 /// <see cref="Padding"/> on every side and starts on a multiple of <see cref="Alignment"/>, so a picture's smaller mip
-/// levels start on whole texels of the page too. A rectangle too big for a page gets a page of its own.
+/// levels start on whole texels of the page too. A rectangle bigger than half a page both ways (the background) gets a
+/// page of its own, cut to its size: beside it there would only be a tall strip that little fills, all of it memory.
 /// </summary>
 public sealed class AtlasPacker
 {
     private readonly List<List<(int X, int Y, int Width)>> m_skylines = new();
     private readonly List<(int Width, int Height)> m_used = new();
+    private readonly List<int> m_limits = new();
 
     public AtlasPacker(int pageSize, int padding, int alignment)
     {
@@ -34,7 +36,8 @@ public sealed class AtlasPacker
     {
         var w = Align(width + (2 * Padding));
         var h = Align(height + (2 * Padding));
-        for (var page = 0; page < m_skylines.Count; page++)
+        var ownPage = (w > PageSize / 2 && h > PageSize / 2) || w > PageSize || h > PageSize;
+        for (var page = 0; page < m_skylines.Count && !ownPage; page++)
         {
             if (TryPlace(page, w, h, out var x, out var y))
             {
@@ -42,7 +45,8 @@ public sealed class AtlasPacker
             }
         }
 
-        m_skylines.Add([(0, 0, Math.Max(PageSize, w))]);
+        m_skylines.Add([(0, 0, ownPage ? w : PageSize)]);
+        m_limits.Add(ownPage ? h : PageSize);
         m_used.Add((0, 0));
         TryPlace(m_skylines.Count - 1, w, h, out var nx, out var ny);
         return new AtlasRegion(m_skylines.Count - 1, nx + Padding, ny + Padding, width, height);
@@ -51,7 +55,7 @@ public sealed class AtlasPacker
     private bool TryPlace(int page, int w, int h, out int x, out int y)
     {
         var skyline = m_skylines[page];
-        var limit = Math.Max(PageSize, h);
+        var limit = m_limits[page];
         var best = -1;
         var bestY = int.MaxValue;
         for (var i = 0; i < skyline.Count; i++)

@@ -6,6 +6,8 @@ namespace Kivella.Desktop.Art;
 /// One baked picture. The bitmap is RGBA8888 with premultiplied alpha (draw it with premultiplied blending, and
 /// premultiply a tint's colour by its alpha). The pivot is the centre. <see cref="PixelsPerUnit"/> pixels make one
 /// world unit; one UI unit is a hundredth of that, so the natural size is Width / PixelsPerUnit world units.
+/// Once the window holds the picture in its atlas, <see cref="ReleasePixels"/> frees the processor's copy; the size,
+/// border and scale stay.
 /// </summary>
 public sealed class Sprite : IDisposable
 {
@@ -13,17 +15,22 @@ public sealed class Sprite : IDisposable
     {
         Name = name;
         Bitmap = bitmap;
+        Width = bitmap.Width;
+        Height = bitmap.Height;
         Border = border;
         PixelsPerUnit = pixelsPerUnit;
     }
 
     public string Name { get; }
 
+    /// <summary>The pixels; only while <see cref="HasPixels"/>.</summary>
     public SKBitmap Bitmap { get; }
 
-    public int Width => Bitmap.Width;
+    public bool HasPixels { get; private set; } = true;
 
-    public int Height => Bitmap.Height;
+    public int Width { get; }
+
+    public int Height { get; }
 
     public SliceBorder Border { get; }
 
@@ -37,5 +44,11 @@ public sealed class Sprite : IDisposable
     /// <summary>Natural height in UI units (1280 down the logical screen).</summary>
     public float UiHeight => Height * 100f / PixelsPerUnit;
 
-    public void Dispose() => Bitmap.Dispose();
+    public void ReleasePixels()
+    {
+        HasPixels = false;
+        Bitmap.Dispose();
+    }
+
+    public void Dispose() => ReleasePixels();
 }

@@ -6,11 +6,11 @@ namespace Kivella.Desktop.Audio;
 
 /// <summary>
 /// The game's sounds through raylib's audio. Loading a name gives its place in the sound bank as the identifier, at
-/// once. On a worker the effects and the jingle are rendered, the device is opened and they are put on it, then the
-/// long music follows, so the window never waits and the effects are there within moments. A sound that is not on
-/// the device yet (or ever, when there is no audio device) is dropped, except a clip asked to play: it starts when
-/// it arrives, unless too much of it has gone by. Each effect has a few voices, so quick repeats overlap instead of
-/// cutting each other off.
+/// once. From the first frame after the window shows, a worker renders the effects and the jingle, opens the device
+/// and puts them on it, then the long music follows: the first frame never shares the processor with the render, the
+/// window never waits, and the effects are there within moments. A sound that is not on the device yet (or ever, when
+/// there is no audio device) is dropped, except a clip asked to play: it starts when it arrives, unless too much of it
+/// has gone by. Each effect has a few voices, so quick repeats overlap instead of cutting each other off.
 /// </summary>
 public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDisposable
 {
@@ -20,7 +20,9 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
     /// <summary>Below full scale, so a few effects over the music stay clear of the top.</summary>
     private const float MASTER_VOLUME = 0.8f;
 
-    private readonly Task m_start;
+    private readonly Func<string, string?> m_environment;
+    private readonly string m_cardFolder;
+    private Task? m_start;
     private readonly object m_gate = new();
     private readonly Sound[]?[] m_voices = new Sound[]?[SoundBank.Names.Count];
     private readonly int[] m_nextVoice = new int[SoundBank.Names.Count];
@@ -40,20 +42,22 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
             m_lengths[id] = SoundBank.LengthOf(SoundBank.Names[id]);
         }
 
-        m_start = Task.Run(() => Open(environment, cardFolder));
+        m_environment = environment;
+        m_cardFolder = cardFolder;
     }
 
-    /// <summary>On a worker: looks for a device, renders the sounds and puts them on it; returns at once.</summary>
-    public static AudioCenterDesktop Start(Func<string, string?> environment) => new(environment, AudioDeviceCheck.CARD_FOLDER);
+    /// <summary>A centre that plays nothing yet; its first <see cref="Update"/> sets a worker to look for a device, render the sounds and put them on it.</summary>
+    public static AudioCenterDesktop Create(Func<string, string?> environment) => new(environment, AudioDeviceCheck.CARD_FOLDER);
 
-    /// <summary>As <see cref="Start(Func{string, string?})"/>, looking for sound cards in <paramref name="cardFolder"/>.</summary>
-    internal static AudioCenterDesktop Start(Func<string, string?> environment, string cardFolder) => new(environment, cardFolder);
+    /// <summary>As <see cref="Create(Func{string, string?})"/>, looking for sound cards in <paramref name="cardFolder"/>.</summary>
+    internal static AudioCenterDesktop Create(Func<string, string?> environment, string cardFolder) => new(environment, cardFolder);
 
-    /// <summary>Waits until every sound is on the device (true), or there is no device (false).</summary>
-    public bool WaitReady(TimeSpan timeout) => m_start.Wait(timeout) && m_complete;
+    /// <summary>Starts the worker if it has not started, and waits until every sound is on the device (true), or there is no device (false).</summary>
+    public bool WaitReady(TimeSpan timeout) => Begin().Wait(timeout) && m_complete;
 
     public void Init()
     {
+        // The device is opened by the worker that the first Update sets going.
     }
 
     public int LoadSound(string soundName) => IndexOf(soundName);
@@ -135,11 +139,13 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
     }
 
     /// <summary>
-    /// Each frame on the game's thread: starts the clips asked for before they arrived, unless more than half of one
-    /// has gone by since (a jingle arriving over the next screen would be out of place).
+    /// Each frame on the game's thread, after the frame is shown: the first call sets the worker going; later ones
+    /// start the clips asked for before they arrived, unless more than half of one has gone by since (a jingle arriving
+    /// over the next screen would be out of place).
     /// </summary>
     public void Update()
     {
+        Begin();
         if (m_pending == 0)
         {
             return;
@@ -216,6 +222,8 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         Raylib.SetSoundVolume(sound, mute ? 0f : 1f);
         Raylib.PlaySound(sound);
     }
+
+    private Task Begin() => m_start ??= Task.Run(() => Open(m_environment, m_cardFolder));
 
     private Sound[]? Voices(int id) => (uint)id < (uint)m_voices.Length ? Volatile.Read(ref m_voices[id]) : null;
 

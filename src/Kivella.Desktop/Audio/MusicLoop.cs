@@ -64,11 +64,45 @@ internal static class MusicLoop
         (0, 0, true), (1, 0, true), (2, -2, false), (3, 0, false),
     ];
 
+    private static readonly int[] s_ripple = [0, 1, 2, 3, 2, 1, 2, 3];
+    private static readonly int[] s_bridgeRipple = [0, 2, 1, 3, 0, 2, 3, 1];
+
     public static readonly SoundRecipe Recipe = new("bgm", (s_form.Length * BAR) + 2.5f, 0.42f, Write);
 
     public static float Seconds => Recipe.Seconds;
 
+    // The parts are written on their own workers into buffers of their own, then mixed and put in the room together.
     private static void Write(SynthBuffer b)
+    {
+        Action<SynthBuffer>[] parts = [b => PadPart(b, 0), b => PadPart(b, 1), RipplePart, MelodyPart];
+        var written = new SynthBuffer[parts.Length];
+        RenderThreads.For(parts.Length, parts.Length, i =>
+        {
+            written[i] = new SynthBuffer(b.Seconds);
+            parts[i](written[i]);
+        });
+
+        foreach (var part in written)
+        {
+            for (var i = 0; i < b.Data.Length; i++)
+            {
+                b.Data[i] += part.Data[i];
+            }
+        }
+
+        b.Reverb(0.55f, 0.86f, 0.4f);
+    }
+
+    // The pads of every other bar, from the first or the second: the pads are the heaviest part, so two workers share them.
+    private static void PadPart(SynthBuffer b, int firstBar)
+    {
+        for (var bar = firstBar; bar < s_form.Length; bar += 2)
+        {
+            Pads(b, bar * BAR, s_chords[s_form[bar]].Pad, first: bar == 0, last: bar == s_form.Length - 1);
+        }
+    }
+
+    private static void RipplePart(SynthBuffer b)
     {
         var random = new NoiseSource(2024);
         for (var bar = 0; bar < s_form.Length; bar++)
@@ -76,7 +110,6 @@ internal static class MusicLoop
             var (pad, bass) = s_chords[s_form[bar]];
             var t = bar * BAR;
             var last = bar == s_form.Length - 1;
-            Pads(b, t, pad, first: bar == 0, last);
             if (bar > 0)
             {
                 // The first bar is the pads alone, swelling in from silence.
@@ -85,7 +118,7 @@ internal static class MusicLoop
 
             if (bar >= 2 && !last)
             {
-                Plucks(b, t, pad, ref random, bar >= s_form.Length - 3 ? 0.6f : 1f);
+                Plucks(b, t, pad, ref random, bar >= s_form.Length - 3 ? 0.6f : 1f, s_form[bar] >= 8);
             }
 
             if (random.Next() > 0.55f)
@@ -93,13 +126,14 @@ internal static class MusicLoop
                 Firefly(b, t + (BEAT * (2.5f + random.Next())), ref random);
             }
         }
+    }
 
+    private static void MelodyPart(SynthBuffer b)
+    {
         for (var phrase = 0; phrase < s_phrases.Length; phrase++)
         {
             Melody(b, (2 + (phrase * 2)) * BAR, s_phrases[phrase]);
         }
-
-        b.Reverb(0.55f, 0.86f, 0.4f);
     }
 
     private static void Pads(SynthBuffer b, float t, float[] notes, bool first, bool last)
@@ -128,10 +162,11 @@ internal static class MusicLoop
         }
     }
 
-    private static void Plucks(SynthBuffer b, float t, float[] chord, ref NoiseSource random, float level)
+    private static void Plucks(SynthBuffer b, float t, float[] chord, ref NoiseSource random, float level, bool bridge)
     {
-        // Eighth notes up and down the chord an octave higher, some left out so the ripple breathes.
-        int[] order = [0, 1, 2, 3, 2, 1, 2, 3];
+        // Eighth notes up and down the chord an octave higher, some left out so the ripple breathes; the middle
+        // section skips about the chord instead, so the ear hears the change.
+        var order = bridge ? s_bridgeRipple : s_ripple;
         for (var i = 0; i < order.Length; i++)
         {
             if (i > 0 && random.Next() < -0.45f)

@@ -26,14 +26,14 @@ public sealed class SoundBank
     /// <summary>Renders every sound, the long music beside the effects; the same every time.</summary>
     public static SoundBank Render() => Render(Names);
 
-    /// <summary>Renders the named sounds on up to four workers.</summary>
+    /// <summary>Renders the named sounds on up to four threads that give way to the game's.</summary>
     public static SoundBank Render(IEnumerable<string> names)
     {
         var watch = Stopwatch.StartNew();
         var wanted = names.ToHashSet(StringComparer.Ordinal);
         var recipes = Recipes().Where(r => wanted.Contains(r.Name)).ToList();
         var clips = new PcmClip[recipes.Count];
-        Parallel.For(0, recipes.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => clips[i] = recipes[i].Render());
+        RenderThreads.For(recipes.Count, 4, i => clips[i] = recipes[i].Render());
         var bank = new SoundBank(clips.ToDictionary(c => c.Name, StringComparer.Ordinal));
         Log.Info($"Sounds rendered in {watch.Elapsed.TotalMilliseconds:0} ms ({recipes.Count} clips)");
         return bank;

@@ -38,11 +38,15 @@ internal sealed class SynthBuffer
         var harmonics = timbre.H2 != 0f || timbre.H3 != 0f || timbre.H4 != 0f;
         for (var i = 0; i < count; i++)
         {
-            var p = phase;
-            var v = timbre.H1 * SineTable.At(p);
+            var sin = SineTable.At(phase);
+            var v = timbre.H1 * sin;
             if (harmonics)
             {
-                v += (timbre.H2 * SineTable.At(2 * p)) + (timbre.H3 * SineTable.At(3 * p)) + (timbre.H4 * SineTable.At(4 * p));
+                // The upper harmonics from the fundamental's sine and cosine, by the multiple-angle identities.
+                var cos = SineTable.At(phase + 0.25);
+                var sin2 = 2f * sin * cos;
+                var cos2 = 1f - (2f * sin * sin);
+                v += (timbre.H2 * sin2) + (timbre.H3 * sin * (3f - (4f * sin * sin))) + (timbre.H4 * 2f * sin2 * cos2);
             }
 
             Data[first + i] += amp * envelope.Next() * v;

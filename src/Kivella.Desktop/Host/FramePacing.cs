@@ -30,6 +30,17 @@ public sealed class FramePacing
 
     public int DrawingCount { get; private set; }
 
+    /// <summary>Forgets every frame, to measure a new stretch (a scene) on its own.</summary>
+    public void Reset()
+    {
+        Array.Clear(m_frames);
+        Array.Clear(m_drawing);
+        Array.Clear(m_drawingProcessor);
+        m_textureChanges = 0;
+        m_mostTextureChanges = 0;
+        FrameCount = OverOneFrame = OverTwoFrames = DrawingCount = 0;
+    }
+
     public void AddFrame(double milliseconds)
     {
         Add(m_frames, milliseconds);

@@ -92,7 +92,7 @@ public sealed partial class GameOptions
                     case "--window": options.ParseWindow(Next()); break;
                     case "--fullscreen": options.Fullscreen = true; break;
                     case "--frames": options.Frames = ParseInt(arg, Next(), 1); break;
-                    case "--screenshot": options.Screenshot = FullPath(arg, Next()); break;
+                    case "--screenshot": options.Screenshot = PngPath(arg, Next()); break;
                     case "--autoplay": options.Autoplay = true; break;
                     case "--editor": options.Editor = true; break;
                     case "--gallery": options.Gallery = true; break;
@@ -136,6 +136,35 @@ public sealed partial class GameOptions
         }
 
         throw new FormatException($"{option} needs a file or folder name, not \"{text}\"");
+    }
+
+    // The picture is always written as PNG; another name would hold bytes its extension does not promise.
+    private static string PngPath(string option, string text)
+    {
+        var path = FullPath(option, text);
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new FormatException($"{option} writes a PNG picture: the name must end in .png, not \"{text}\"");
+        }
+
+        return path;
+    }
+
+    /// <summary>
+    /// The window size asked for, shrunk to fit the screen it opens on with its shape kept; null when it fits (or the
+    /// screen size is unknown), else the size to use and a line saying why.
+    /// </summary>
+    public static (int Width, int Height, string Message)? FitToScreen(int width, int height, int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0 || (width <= screenWidth && height <= screenHeight))
+        {
+            return null;
+        }
+
+        var scale = Math.Min((double)screenWidth / width, (double)screenHeight / height);
+        var fitted = (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
+        return (fitted.Item1, fitted.Item2,
+            $"--window {width}x{height} is larger than the screen ({screenWidth}x{screenHeight}); the window opens at {fitted.Item1}x{fitted.Item2}");
     }
 
     private static float ParseFloat(string option, string text, float minimum, float maximum)

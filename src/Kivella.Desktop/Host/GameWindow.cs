@@ -41,6 +41,7 @@ public sealed class GameWindow : IDisposable
     private double m_slept;
     private readonly List<KeyboardKey> m_keysHeld = new();
     private readonly FramePacing m_pacing = new();
+    private readonly FramePacing m_scenePacing = new();
     private double m_frameStart = double.NaN;
     private string? m_sceneName;
     private UIManager? m_sceneFading;
@@ -70,7 +71,6 @@ public sealed class GameWindow : IDisposable
             Screen.dpi = 96f / box.Scale;
             MarkFrameStart();
             ReadWindow(box);
-            m_audio?.Update();
             if (m_services.AdvanceFixedClock())
             {
                 m_engine!.Tick(HostServices.FixedStep);
@@ -81,6 +81,7 @@ public sealed class GameWindow : IDisposable
             }
 
             Present(box, last);
+            m_audio?.Update();
             frames++;
             MarkScene(frames);
             if (frames == 1)
@@ -134,6 +135,12 @@ public sealed class GameWindow : IDisposable
         }
 
         m_open = true;
+        var monitor = Raylib.GetCurrentMonitor();
+        if (GameOptions.FitToScreen(m_options.WindowWidth, m_options.WindowHeight, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)) is { } fit)
+        {
+            Log.Warning(fit.Message);
+            Raylib.SetWindowSize(fit.Width, fit.Height);
+        }
 
         // Escape is the game's back key, never a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -147,11 +154,14 @@ public sealed class GameWindow : IDisposable
         WindowIcon.Apply(sprites);
         m_textures = new SpriteTextures();
         m_textures.Upload(atlas.GetAwaiter().GetResult());
+
+        // The atlas on the GPU is the only copy the game draws from from now on.
+        sprites.ReleasePixels();
         m_renderer = new DrawListRenderer(m_textures, m_services.Text);
         Application.urlOpenRequested += UrlOpener.Open;
 
-        // The sounds are rendered and the audio device opened on a worker; the game starts at once and is silent until then.
-        m_audio = AudioCenterDesktop.Start(Environment.GetEnvironmentVariable);
+        // The sounds are rendered and the audio device opened on a worker from the first frame on; silent until then.
+        m_audio = AudioCenterDesktop.Create(Environment.GetEnvironmentVariable);
         AudioBackend.Use(m_audio, m_audio);
         var start = StartScene.Register(m_options);
         m_engine = new EngineLoop();
@@ -246,7 +256,10 @@ public sealed class GameWindow : IDisposable
 
         // The frame's last batch goes to GL here rather than inside EndDrawing, so its cost counts as drawing, not as the swap.
         Rlgl.DrawRenderBatchActive();
-        m_pacing.AddDrawing(Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, ThreadClock.Milliseconds() - drawProcessor, m_renderer.TextureChanges);
+        var drawWall = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+        var drawThread = ThreadClock.Milliseconds() - drawProcessor;
+        m_pacing.AddDrawing(drawWall, drawThread, m_renderer.TextureChanges);
+        m_scenePacing.AddDrawing(drawWall, drawThread, m_renderer.TextureChanges);
         if (m_screenshotRequested)
         {
             m_screenshotRequested = false;
@@ -278,20 +291,21 @@ public sealed class GameWindow : IDisposable
 
         var processor = ProcessorSeconds() - m_afterFirst.Processor;
         var loop = LoopThreadSeconds() - m_afterFirst.Loop;
-        var p = m_pacing;
         using var process = Process.GetCurrentProcess();
         Log.Info($"Ran {frames - 1} frames in {wall:0.00} s after the first ({(frames - 1) / wall:0.0} per second), waiting {100 * m_slept / wall:0.0}% of the time, using {processor:0.00} s of processor time: {100 * processor / wall:0.0}% of one core ({100 * loop / wall:0.0}% on the game's thread); "
-            + $"frame time median {p.FramePercentile(0.5):0.00} ms, 99th percentile {p.FramePercentile(0.99):0.00} ms, {p.OverOneFrame} over 16.7 ms, {p.OverTwoFrames} over 33.3 ms; "
-            + $"drawing median {p.DrawingPercentile(0.5):0.000} ms ({p.DrawingProcessorPercentile(0.5):0.000} ms of the thread's processor time), 99th percentile {p.DrawingPercentile(0.99):0.000} ms, {p.MeanTextureChanges:0.0} texture changes a frame (at most {p.MostTextureChanges}); "
-            + $"resident memory {process.WorkingSet64 / 1048576.0:0} MB, peak {process.PeakWorkingSet64 / 1048576.0:0} MB");
+            + Pacing(m_pacing) + $"; resident memory {process.WorkingSet64 / 1048576.0:0} MB, peak {process.PeakWorkingSet64 / 1048576.0:0} MB");
 
         var sceneWall = m_clock.Elapsed.TotalSeconds - m_sceneStart.Wall;
         if (m_sceneName != null && sceneWall > 0 && m_sceneStart.Frames > 1)
         {
             var sceneThread = (ThreadClock.Milliseconds() - m_sceneStart.Thread) / 1000.0;
-            Log.Info($"The last scene, {m_sceneName}, ran {frames - m_sceneStart.Frames} frames in {sceneWall:0.00} s: {100 * sceneThread / sceneWall:0.0}% of one core on the game's thread");
+            Log.Info($"The last scene, {m_sceneName}, ran {frames - m_sceneStart.Frames} frames in {sceneWall:0.00} s: {100 * sceneThread / sceneWall:0.0}% of one core on the game's thread; " + Pacing(m_scenePacing));
         }
     }
+
+    private static string Pacing(FramePacing p) =>
+        $"frame time median {p.FramePercentile(0.5):0.00} ms, 99th percentile {p.FramePercentile(0.99):0.00} ms, {p.OverOneFrame} over 16.7 ms, {p.OverTwoFrames} over 33.3 ms; "
+        + $"drawing median {p.DrawingPercentile(0.5):0.000} ms ({p.DrawingProcessorPercentile(0.5):0.000} ms of the thread's processor time), 99th percentile {p.DrawingPercentile(0.99):0.000} ms, {p.MeanTextureChanges:0.0} texture changes a frame (at most {p.MostTextureChanges})";
 
     // Where the scene on show changed, so the closing report can tell the last scene (the play scene, say) apart from
     // the intro; and when a new scene's fade ended, which is when it takes a touch.
@@ -302,6 +316,7 @@ public sealed class GameWindow : IDisposable
         {
             m_sceneName = name;
             m_sceneStart = (m_clock.Elapsed.TotalSeconds, ThreadClock.Milliseconds(), frames);
+            m_scenePacing.Reset();
             m_sceneFading = GameObject.FindObjectOfType<UIManager>();
         }
 
@@ -319,6 +334,7 @@ public sealed class GameWindow : IDisposable
         if (m_afterFirst.Wall > 0 && m_frameStart >= m_afterFirst.Wall * 1000)
         {
             m_pacing.AddFrame(now - m_frameStart);
+            m_scenePacing.AddFrame(now - m_frameStart);
         }
 
         m_frameStart = now;

@@ -25,7 +25,7 @@ internal sealed class GlyphAtlas : IDisposable
     private readonly int m_pageSize;
     private readonly int m_maxPages;
 
-    public GlyphAtlas(int pageSize = 1024, int maxPages = 4)
+    public GlyphAtlas(int pageSize = 512, int maxPages = 16)
     {
         m_pageSize = pageSize;
         m_maxPages = Math.Max(1, maxPages);

@@ -159,7 +159,10 @@ public sealed class Animator : Behaviour
     private void Bind(AnimationClip clip)
     {
         var tracks = clip.m_tracks;
-        if (m_bound.Length != tracks.Count)
+
+        // Grown, never shrunk: switching between clips of different track counts (a popup's open, wait and close)
+        // must not make a new array every time.
+        if (m_bound.Length < tracks.Count)
         {
             m_bound = new Transform?[tracks.Count];
         }

@@ -250,24 +250,27 @@ public class Transform : Component
             return null;
         }
 
+        // Walked segment by segment over the path itself, so animators binding their clips allocate nothing.
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
-            t = t.FindChild(part);
-            if (t == null)
+            var slash = rest.IndexOf('/');
+            t = t.FindChild(slash < 0 ? rest : rest[..slash]);
+            if (t == null || slash < 0)
             {
-                return null;
+                return t;
             }
-        }
 
-        return t;
+            rest = rest[(slash + 1)..];
+        }
     }
 
-    private Transform? FindChild(string childName)
+    private Transform? FindChild(ReadOnlySpan<char> childName)
     {
         foreach (var child in m_children)
         {
-            if (child.gameObject.name == childName)
+            if (childName.SequenceEqual(child.gameObject.name))
             {
                 return child;
             }

@@ -26,6 +26,9 @@ internal sealed class DrawBuilder : IUIVisitor
     private int m_canvasOrder;
     private DrawList? m_list;
 
+    // The canvases drawn among the world's items this frame, by the key after which each comes.
+    private readonly List<(ulong Key, Canvas Canvas)> m_worldCanvases = new();
+
     /// <summary>World (x, y) to target space through the main camera, for this frame.</summary>
     public Matrix3x2 WorldToTarget { get; private set; } = Matrix3x2.Identity;
 
@@ -41,12 +44,15 @@ internal sealed class DrawBuilder : IUIVisitor
         m_sequence = 0;
 
         m_scan.Run(this);
+        CollectWorldCanvases();
         FlushWorld(list);
         for (var i = 0; i < m_scan.CanvasCount; i++)
         {
             var canvas = m_scan.CanvasAt(i);
-            m_canvasOrder = canvas.sortingOrder;
-            CanvasWalker.Walk(canvas, WorldToTarget, this);
+            if (!canvas.isSortedWithWorld)
+            {
+                WalkCanvas(canvas);
+            }
         }
 
         m_inCanvas = false;
@@ -141,6 +147,33 @@ internal sealed class DrawBuilder : IUIVisitor
         }
     }
 
+    private void WalkCanvas(Canvas canvas)
+    {
+        m_canvasOrder = canvas.sortingOrder;
+        CanvasWalker.Walk(canvas, WorldToTarget, this);
+    }
+
+    /// <summary>A world-sorted canvas comes after every item of the default layer up to its order, sequence included.</summary>
+    private void CollectWorldCanvases()
+    {
+        m_worldCanvases.Clear();
+        for (var i = 0; i < m_scan.CanvasCount; i++)
+        {
+            var canvas = m_scan.CanvasAt(i);
+            if (canvas.isSortedWithWorld)
+            {
+                var key = ((ulong)SortBias << 48) | ((ulong)(Math.Clamp(canvas.worldSortingOrder, -SortBias, SortBias - 1) + SortBias) << 32) | uint.MaxValue;
+                var at = m_worldCanvases.Count;
+                while (at > 0 && m_worldCanvases[at - 1].Key > key)
+                {
+                    at--;
+                }
+
+                m_worldCanvases.Insert(at, (key, canvas));
+            }
+        }
+    }
+
     private void FlushWorld(DrawList list)
     {
         var n = m_worldCount;
@@ -155,10 +188,21 @@ internal sealed class DrawBuilder : IUIVisitor
             Array.Sort(m_keys, m_order, 0, n);
         }
 
+        var nextCanvas = 0;
         for (var i = 0; i < n; i++)
         {
+            while (nextCanvas < m_worldCanvases.Count && m_worldCanvases[nextCanvas].Key < m_keys[i])
+            {
+                WalkCanvas(m_worldCanvases[nextCanvas++].Canvas);
+            }
+
             list.Add(m_world[m_order[i]]);
             m_world[m_order[i]] = default;
+        }
+
+        while (nextCanvas < m_worldCanvases.Count)
+        {
+            WalkCanvas(m_worldCanvases[nextCanvas++].Canvas);
         }
     }
 }

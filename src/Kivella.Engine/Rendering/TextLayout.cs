@@ -126,34 +126,41 @@ internal sealed class TextLayout
 
     /// <summary>
     /// Greedy lines: each takes the most break-separated pieces whose width still fits; a piece too wide for a line of
-    /// its own stays whole rather than being cut mid-word.
+    /// its own stays whole rather than being cut mid-word. A line grows wider with every piece it takes, so the last
+    /// piece that fits is found by halving, a few measurements a line instead of one for every piece.
     /// </summary>
     private void LayOutParagraph(int start, int end, ITextMeasurer measurer, ref int next)
     {
-        if (float.IsNaN(m_wrapWidth))
-        {
-            AddLine(start, end, measurer);
-            return;
-        }
-
         while (true)
         {
-            var lineEnd = end;
-            var fitted = -1;
-            for (var k = next; k <= m_breaks.Count; k++)
+            // Candidates for the line's end: the breaks after start and before end, then end itself.
+            var count = 0;
+            while (next + count < m_breaks.Count && m_breaks[next + count] < end)
             {
-                var candidate = k < m_breaks.Count && m_breaks[k] < end ? m_breaks[k] : end;
-                if (MeasureRange(start, TrimEnd(start, candidate), measurer) > m_wrapWidth + 0.001f)
+                count++;
+            }
+
+            var lineEnd = end;
+            if (!float.IsNaN(m_wrapWidth) && !Fits(start, end, measurer))
+            {
+                var fit = -1;
+                var low = 0;
+                var high = count - 1;
+                while (low <= high)
                 {
-                    lineEnd = fitted > 0 ? fitted : candidate;
-                    break;
+                    var middle = (low + high) / 2;
+                    if (Fits(start, m_breaks[next + middle], measurer))
+                    {
+                        fit = middle;
+                        low = middle + 1;
+                    }
+                    else
+                    {
+                        high = middle - 1;
+                    }
                 }
 
-                fitted = candidate;
-                if (candidate == end)
-                {
-                    break;
-                }
+                lineEnd = count == 0 ? end : m_breaks[next + Math.Max(fit, 0)];
             }
 
             AddLine(start, lineEnd, measurer);
@@ -169,6 +176,8 @@ internal sealed class TextLayout
             }
         }
     }
+
+    private bool Fits(int start, int end, ITextMeasurer measurer) => MeasureRange(start, TrimEnd(start, end), measurer) <= m_wrapWidth + 0.001f;
 
     private int TrimEnd(int start, int end)
     {

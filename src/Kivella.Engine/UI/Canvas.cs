@@ -20,6 +20,15 @@ public sealed class Canvas : Behaviour
 
     public bool overrideSorting { get; set; }
 
+    /// <summary>
+    /// Draws the canvas among the world's renderers of the default layer instead of after the world: after those whose
+    /// order is at most <see cref="worldSortingOrder"/>, before the rest. A panel around the game can so let the
+    /// world's front-most things, such as butterflies that sit on its buttons, be drawn over it.
+    /// </summary>
+    public bool isSortedWithWorld { get; set; }
+
+    public int worldSortingOrder { get; set; }
+
     /// <summary>The camera the canvas stands in front of; the main camera when unset.</summary>
     public Camera? worldCamera { get; set; }
 

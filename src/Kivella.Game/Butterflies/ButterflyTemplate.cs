@@ -31,6 +31,8 @@ public static class ButterflyTemplate
     private static readonly Vector3 s_glowScale = new(1.18f, 1.18f, 1f);
 
     private const string SPRITE_BODY = "butterfly_body";
+    private const string WINGS = "Wings";
+    private const string GLOW_FLAP = "GlowFlap";
     private const string SPRITE_HP_BACK = "hp_bar_back";
     private const string SPRITE_HP_FRONT = "hp_bar_front";
     private const string SPRITE_BADGE = "badge";
@@ -71,16 +73,18 @@ public static class ButterflyTemplate
         shadowRoot.localScale = new Vector3(MODEL_SCALE, MODEL_SCALE, 1f);
         parts.shadowRoot = shadowRoot;
         parts.animShadow = Flapper("Shadow", shadowRoot);
-        parts.shadowWing = Sprite("Wings", parts.animShadow.transform, null, SORT_SHADOW);
+        parts.shadowWing = Sprite(WINGS, parts.animShadow.transform, null, SORT_SHADOW);
         Sprite("Body", parts.animShadow.transform, SPRITE_BODY, SORT_SHADOW).color = s_shadowBody;
 
         var body = Child("Root", root.transform);
         body.localScale = new Vector3(MODEL_SCALE, MODEL_SCALE, 1f);
         parts.root = body;
         parts.animOrigin = Flapper("Origin", body);
-        parts.wing = Sprite("Wings", parts.animOrigin.transform, null, SORT_WING);
-        parts.glow = Sprite("Glow", parts.wing.transform, null, SORT_GLOW);
+        // The halo flaps with the wings but comes first, so it is drawn under them also where hierarchy order rules.
+        var glowFlap = Child(GLOW_FLAP, parts.animOrigin.transform);
+        parts.glow = Sprite("Glow", glowFlap, null, SORT_GLOW);
         parts.glow.transform.localScale = s_glowScale;
+        parts.wing = Sprite(WINGS, parts.animOrigin.transform, null, SORT_WING);
         parts.accent = Sprite("Accent", parts.wing.transform, null, SORT_ACCENT);
         parts.mark = Sprite("Mark", parts.wing.transform, null, SORT_MARK);
         Sprite("Body", parts.animOrigin.transform, SPRITE_BODY, SORT_BODY);
@@ -132,12 +136,14 @@ public static class ButterflyTemplate
     /// </summary>
     private static AnimatorController CreateController()
     {
+        var breathe = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(1.1f, 0.74f), new Keyframe(1.7f, 0.7f), new Keyframe(2.6f, 1f));
+        var beat = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.09f, 0.16f), new Keyframe(0.24f, 1f));
         var idle = new AnimationClip(Butterfly.STATE_IDLE, 2.6f, loop: true)
-            .Add("Wings", AnimatedProperty.LocalScaleX, new AnimationCurve(
-                new Keyframe(0f, 1f), new Keyframe(1.1f, 0.74f), new Keyframe(1.7f, 0.7f), new Keyframe(2.6f, 1f)));
+            .Add(WINGS, AnimatedProperty.LocalScaleX, breathe)
+            .Add(GLOW_FLAP, AnimatedProperty.LocalScaleX, breathe);
         var fly = new AnimationClip(Butterfly.STATE_FLY, 0.24f, loop: true)
-            .Add("Wings", AnimatedProperty.LocalScaleX, new AnimationCurve(
-                new Keyframe(0f, 1f), new Keyframe(0.09f, 0.16f), new Keyframe(0.24f, 1f)));
+            .Add(WINGS, AnimatedProperty.LocalScaleX, beat)
+            .Add(GLOW_FLAP, AnimatedProperty.LocalScaleX, beat);
         return new AnimatorController()
             .AddState(Butterfly.STATE_IDLE, idle)
             .AddState(Butterfly.STATE_FLY, fly);

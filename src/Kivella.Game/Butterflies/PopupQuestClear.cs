@@ -117,13 +117,15 @@ public sealed class PopupQuestClear : Behaviour
         m_animRotateItem.runtimeAnimatorController = CreateRotateController();
         m_animRotateItem.enabled = false;
         m_transItemIcon = new GameObject("ItemIcon", m_transRootItemIcon).transform;
+
+        // The trail comes first, so it stays behind the reward where the card is drawn in hierarchy order.
+        m_objMoveItemParticle = new GameObject("MoveItemParticle", m_transItemIcon);
+        Sparkles(m_objMoveItemParticle, ParticleSimulationSpace.World, 40f, 0.25f);
         m_spriteRenderItemPad = Sprite("IconPad", m_transItemIcon, SPRITE_ITEM_PAD, SORT_ICON_PAD);
         m_spriteRenderItemPad.drawMode = SpriteDrawMode.Sliced;
         m_spriteRenderItemPad.size = s_itemPadSize;
         m_spriteRendereItemIcon = Sprite("Icon", m_transItemIcon, null, SORT_ICON);
         m_spriteRendereItemIcon.transform.localScale = s_iconScale;
-        m_objMoveItemParticle = new GameObject("MoveItemParticle", m_transItemIcon);
-        Sparkles(m_objMoveItemParticle, ParticleSimulationSpace.World, 40f, 0.25f);
 
         SetAllColor(s_clear);
         m_objPopup.SetActive(false);

@@ -32,12 +32,13 @@ public static class QuestFlowBuilder
             branch[i] = Place($"Branch{i}", places, PlayLayout.branchSpots[i]);
         }
 
+        // Made before the card, so the card is drawn over the butterflies that meet at it also where hierarchy order rules.
+        var quest = new GameObject(nameof(QuestManager), root.transform).AddComponent<QuestManager>();
         var popupObject = new GameObject(nameof(PopupQuestClear), root.transform);
         popupObject.transform.localPosition = QuestManager.mergePoint;
         var popup = popupObject.AddComponent<PopupQuestClear>();
         popup.SetItemTargets([Place("CoinCounter", places, PlayLayout.coinCounter), buttons[0], buttons[1]]);
 
-        var quest = new GameObject(nameof(QuestManager), root.transform).AddComponent<QuestManager>();
         quest.SetPlaces(popup, buttons, branch);
         PlaySceneServices.questFlow = quest;
         return quest;

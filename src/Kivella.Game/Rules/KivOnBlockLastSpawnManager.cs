@@ -1,3 +1,5 @@
+using Kivella.Game.Data;
+
 namespace Kivella.Game.Rules;
 
 /// <summary>The policy in play: the pieces right of the placed slot move one slot left and the new piece comes into slot 2.</summary>
@@ -13,6 +15,13 @@ public class KivOnBlockLastSpawnManager : KivBlockManagerBase
 
     public override void CreateBlock(int slotIndex)
     {
+        // A slot index off the slots (a damaged one) names no placed piece: nothing moves and nothing is dealt,
+        // rather than counting up from far below.
+        if ((uint)slotIndex >= ConstData.slotCount)
+        {
+            return;
+        }
+
         for (var t = slotIndex; t <= 1; t++)
         {
             ChangeBlockData(t, t + 1);

@@ -34,6 +34,10 @@ public sealed class Main : Behaviour
         s_instance = this;
         GameObject.DontDestroyOnLoad(gameObject);
         gameObject.AddComponent<SaveScheduler>();
+        if (GameSettings.isAutoplay)
+        {
+            gameObject.AddComponent<Kivella.Game.Play.AutoPlayScenes>();
+        }
     }
 
     protected override void Start()

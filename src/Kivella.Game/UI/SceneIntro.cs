@@ -20,6 +20,9 @@ public sealed class SceneIntro : SceneBase
     public const float waitTime = 4.5f;
     public const int targetFrameRate = 60;
 
+    /// <summary>How much of a frame the start-up steps may take before the rest wait for the next frame.</summary>
+    public const double stepFrameSeconds = 0.004;
+
     /// <summary>The screen-sleep setting that keeps the screen on.</summary>
     public const int neverSleep = -1;
 
@@ -87,12 +90,20 @@ public sealed class SceneIntro : SceneBase
 
     private IEnumerator StartUp()
     {
-        // The first frame shows the card with nothing loaded; each step then has a frame of its own.
+        // The first frame shows the card with nothing loaded. The steps follow in order, as many in a frame as fit in
+        // a few milliseconds of it: a slow one (the tables) has a frame of its own, the quick ones share one, so the
+        // card's animation keeps going and the loading still ends within a few frames.
         yield return null;
+        var frameStart = Time.realtimeSinceStartupAsDouble;
         foreach (var (name, run) in StartUpSteps.ordered.ToArray())
         {
+            if (Time.realtimeSinceStartupAsDouble - frameStart > stepFrameSeconds)
+            {
+                yield return null;
+                frameStart = Time.realtimeSinceStartupAsDouble;
+            }
+
             StartUpSteps.Run(name, run);
-            yield return null;
         }
 
         isLoadingDone = true;

@@ -1,7 +1,5 @@
-using System.Collections;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
-using Kivella.Engine.Routines;
 using Kivella.Engine.UI;
 
 namespace Kivella.Game.UI;
@@ -14,7 +12,12 @@ public sealed class UIPopupBack : PopupBase
     internal Image? m_imgBack;
     internal GameObject? m_objParticle;
 
-    private Coroutine? m_closeFade;
+    // The close fade runs in Update, not as a routine: the panel fades at every popup's closing, and a routine would
+    // make garbage each time.
+    private float m_fadeFrom;
+    private float m_fadeProgress = -1f;
+
+    public bool isFading => m_fadeProgress >= 0f;
 
     public void SetActivePopupBack(bool isActive)
     {
@@ -31,7 +34,9 @@ public sealed class UIPopupBack : PopupBase
             return;
         }
 
-        m_closeFade = StartCoroutine(CloseFade());
+        m_fadeFrom = m_imgBack?.color.a ?? 0f;
+        m_fadeProgress = 0f;
+        StepCloseFade();
     }
 
     public void SetTransparent(float alpha)
@@ -52,27 +57,27 @@ public sealed class UIPopupBack : PopupBase
 
     public void SetBackParticle(bool isActive) => m_objParticle?.SetActive(isActive);
 
-    private IEnumerator CloseFade()
+    protected override void Update()
     {
-        var from = m_imgBack?.color.a ?? 0f;
-        var progress = 0f;
-        while (progress < 1f)
+        if (isFading)
         {
-            progress += Time.deltaTime * closeSpeed;
-            SetTransparent(MathUtil.Lerp(from, 0f, progress));
-            yield return null;
-        }
-
-        m_closeFade = null;
-        gameObject.SetActive(false);
-    }
-
-    private void StopCloseFade()
-    {
-        if (m_closeFade != null)
-        {
-            StopCoroutine(m_closeFade);
-            m_closeFade = null;
+            StepCloseFade();
         }
     }
+
+    /// <summary>One frame of the fade; the frame after it reaches nothing, the panel goes.</summary>
+    private void StepCloseFade()
+    {
+        if (m_fadeProgress >= 1f)
+        {
+            StopCloseFade();
+            gameObject.SetActive(false);
+            return;
+        }
+
+        m_fadeProgress += Time.deltaTime * closeSpeed;
+        SetTransparent(MathUtil.Lerp(m_fadeFrom, 0f, m_fadeProgress));
+    }
+
+    private void StopCloseFade() => m_fadeProgress = -1f;
 }

@@ -41,21 +41,25 @@ public class AtlasPackerTests
     public void Fills_the_side_of_a_tall_picture_before_opening_a_page()
     {
         var packer = new AtlasPacker(2048, 8, 16);
-        packer.Place(1080, 1920);
+        packer.Place(1080, 900);
         var small = Enumerable.Range(0, 20).Select(_ => packer.Place(264, 232)).ToList();
 
         Assert.Equal(1, packer.PageCount);
         Assert.All(small, r => Assert.Equal(0, r.Page));
     }
 
-    [Fact]
-    public void Gives_a_picture_wider_than_a_page_a_page_of_its_own()
+    [Theory]
+    [InlineData(3000, 100)]
+    [InlineData(1080, 1920)]
+    public void Gives_a_picture_wider_than_a_page_or_over_half_of_one_both_ways_a_page_cut_to_it(int width, int height)
     {
         var packer = new AtlasPacker(2048, 8, 16);
         packer.Place(100, 100);
-        var wide = packer.Place(3000, 100);
+        var big = packer.Place(width, height);
+        var after = packer.Place(100, 100);
 
-        Assert.Equal(1, wide.Page);
-        Assert.True(packer.UsedSize(1).Width >= 3016);
+        Assert.Equal(1, big.Page);
+        Assert.Equal(((width + 16 + 15) / 16 * 16, (height + 16 + 15) / 16 * 16), packer.UsedSize(1));
+        Assert.Equal(0, after.Page);
     }
 }

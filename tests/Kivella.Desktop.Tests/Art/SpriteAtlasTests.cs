@@ -35,4 +35,16 @@ public class SpriteAtlasTests : IClassFixture<BakedSpritesFixture>
             }
         }
     }
+
+    [Fact]
+    public void A_sprite_keeps_its_size_and_border_once_its_pixels_are_handed_over()
+    {
+        using var sprite = SpriteBaker.BakeOne(new SpriteRecipe("pad", 192, 150, new SliceBorder(60, 50, 60, 50), _ => { }));
+
+        sprite.ReleasePixels();
+
+        Assert.False(sprite.HasPixels);
+        Assert.Equal((192, 150, 60), (sprite.Width, sprite.Height, sprite.Border.Left));
+        Assert.Equal(192 * 100f / SpriteBaker.PIXELS_PER_UNIT, sprite.UiWidth);
+    }
 }

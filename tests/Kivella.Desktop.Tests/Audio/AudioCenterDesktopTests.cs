@@ -13,7 +13,7 @@ public sealed class AudioCenterDesktopTests
     public void Without_a_device_sounds_keep_their_identifiers_and_play_silently_after_one_log_line()
     {
         using var logs = LogCapture.Install();
-        using var center = AudioCenterDesktop.Start(_ => null, NoCards);
+        using var center = AudioCenterDesktop.Create(_ => null, NoCards);
 
         Assert.False(center.WaitReady(TimeSpan.FromSeconds(30)));
         var put = center.LoadSound(SoundFiles.Of(SoundManager.SFX_TYPE.PUT_BLOCK));
@@ -37,7 +37,7 @@ public sealed class AudioCenterDesktopTests
     public void An_unknown_name_or_identifier_is_refused_and_logged()
     {
         using var logs = LogCapture.Install();
-        using var center = AudioCenterDesktop.Start(_ => null, NoCards);
+        using var center = AudioCenterDesktop.Create(_ => null, NoCards);
         center.WaitReady(TimeSpan.FromSeconds(30));
 
         Assert.Equal(-1, center.LoadSound("no_such_sound"));

@@ -27,7 +27,7 @@ public class FramePacingTests
     }
 
     [Fact]
-    public void Keeps_stalls_past_its_range_and_answers_nothing_before_any_frame()
+    public void Keeps_stalls_past_its_range_answers_nothing_before_any_frame_and_starts_over_on_reset()
     {
         var pacing = new FramePacing();
         Assert.True(double.IsNaN(pacing.FramePercentile(0.5)));
@@ -41,5 +41,11 @@ public class FramePacingTests
         Assert.Equal(0.11, pacing.DrawingProcessorPercentile(0.5), 2);
         Assert.Equal(4, pacing.MeanTextureChanges);
         Assert.Equal(5, pacing.MostTextureChanges);
+
+        pacing.Reset();
+        pacing.AddFrame(20);
+        Assert.Equal((1, 1, 0), (pacing.FrameCount, pacing.OverOneFrame, pacing.OverTwoFrames));
+        Assert.Equal(0, pacing.MostTextureChanges);
+        Assert.True(double.IsNaN(pacing.DrawingPercentile(0.5)));
     }
 }

@@ -9,13 +9,15 @@ namespace Kivella.Desktop.Tests.Smoke;
 /// again and again on one data folder: every start must find a whole store, and once play has gone on a while the
 /// store must hold a save from the last few seconds.
 /// </summary>
+[Collection(KilledGameCollection.Name)]
 public sealed class KilledGameTests : IDisposable
 {
     private const int Kills = 8;
 
-    // Start-up, the title card and the fade take about seven seconds; from then on the bot changes something every
-    // move and a save follows within a few seconds.
-    private const double PlayingAfterSeconds = 10;
+    // The title card and its fade last about six seconds after the data are loaded; a few seconds of play later the
+    // bot has changed something and a save has followed, and from then on one follows every few seconds.
+    private const double PlayAfterLoadSeconds = 6;
+    private const double PlayedSeconds = 4;
     private const double RecentSeconds = 6;
 
     private readonly string m_folder = Directory.CreateTempSubdirectory("kivella-kill-").FullName;
@@ -31,22 +33,38 @@ public sealed class KilledGameTests : IDisposable
         var hadSave = false;
         for (var kill = 0; kill < Kills; kill++)
         {
-            var delay = kill == 0 ? PlayingAfterSeconds + 2 : 3 + (random.NextDouble() * 10);
+            var delay = kill == 0 ? 14 : 3 + (random.NextDouble() * 11);
             using var wrapper = GameProcess.Start(null, "--data-dir", Data, "--autoplay", "--frames", "1000000");
-            var output = wrapper.StandardError.ReadToEndAsync();
+            var log = new System.Text.StringBuilder();
+            var loadedAt = DateTime.MaxValue;
+            wrapper.ErrorDataReceived += (_, line) =>
+            {
+                lock (log)
+                {
+                    if (line.Data?.Contains("Start-up: data loaded", StringComparison.Ordinal) == true)
+                    {
+                        loadedAt = DateTime.UtcNow;
+                    }
+
+                    log.AppendLine(line.Data);
+                }
+            };
+            wrapper.BeginErrorReadLine();
             _ = wrapper.StandardOutput.ReadToEndAsync();
             Thread.Sleep(TimeSpan.FromSeconds(delay));
             var killedAt = DateTime.UtcNow;
             KillGame(wrapper);
             Assert.True(wrapper.WaitForExit(TimeSpan.FromSeconds(30)), "the game's display did not close after the kill");
+            wrapper.WaitForExit();
 
-            var log = output.Result;
-            var where = $"kill {kill} after {delay:0.0} s";
-            Assert.DoesNotContain("unusable", log, StringComparison.Ordinal);
-            Assert.DoesNotContain("damaged", log, StringComparison.Ordinal);
+            var output = log.ToString();
+            var played = (killedAt - loadedAt).TotalSeconds - PlayAfterLoadSeconds;
+            var where = $"kill {kill} after {delay:0.0} s, {Math.Max(0, played):0.0} s of play";
+            Assert.DoesNotContain("unusable", output, StringComparison.Ordinal);
+            Assert.DoesNotContain("damaged", output, StringComparison.Ordinal);
             if (hadSave)
             {
-                Assert.True(log.Contains("Kivella starting", StringComparison.Ordinal) && !log.Contains("starting from the defaults", StringComparison.Ordinal), where);
+                Assert.True(output.Contains("Kivella starting", StringComparison.Ordinal) && !output.Contains("starting from the defaults", StringComparison.Ordinal), where);
             }
 
             var file = Path.Combine(Data, FilePreferenceStore.FileName);
@@ -61,7 +79,7 @@ public sealed class KilledGameTests : IDisposable
             var store = new FilePreferenceStore(Data, "checking");
             Assert.True(store.HasKey("KIVELLA_INGAME_SLOT") && store.HasKey("KIVELLA_COIN"), $"{where}: the store lacks the game");
             Assert.Null(TakeOtherProblem(store));
-            if (delay >= PlayingAfterSeconds)
+            if (played >= PlayedSeconds)
             {
                 var age = (killedAt - File.GetLastWriteTimeUtc(file)).TotalSeconds;
                 Assert.True(age < RecentSeconds, $"{where}: the last save is {age:0.0} s old");

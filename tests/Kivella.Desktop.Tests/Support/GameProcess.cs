@@ -6,6 +6,8 @@ namespace Kivella.Desktop.Tests.Support;
 /// <summary>Runs the built game as its own process, under a virtual display when there is none.</summary>
 internal static class GameProcess
 {
+    private static int s_started;
+
     /// <summary>Starts the game with <paramref name="args"/> (and <paramref name="environment"/>); its output is redirected for the caller to read.</summary>
     public static Process Start(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
@@ -21,7 +23,9 @@ internal static class GameProcess
         {
             // The search for a free display starts at a number of this process's own, so two test runs at once
             // do not race for the same one.
-            var firstDisplay = (100 + (Environment.ProcessId % 20000)).ToString(CultureInfo.InvariantCulture);
+            // Each game started here begins its search at a number of its own as well, so tests that run at once
+            // in this process do not race for one either.
+            var firstDisplay = (100 + ((Environment.ProcessId % 10000) * 4) + (Interlocked.Increment(ref s_started) % 4)).ToString(CultureInfo.InvariantCulture);
             foreach (var a in new[] { "-a", "-n", firstDisplay, "-s", "-screen 0 1280x1024x24", "dotnet" })
             {
                 start.ArgumentList.Add(a);

@@ -167,7 +167,7 @@ public sealed class ShippedContentTests : DataTestBase
         "Moregame_normal", "Tutorial01", "Tutorial02", "Tutorial03", "Tutorial04", "Booster_info01", "Booster_info02",
     ];
 
-    private static readonly Regex s_keyLiteral = new("^(normal_[0-9]+|Tutorial[0-9]+|Booster_info[0-9]+|Moregame_normal|NoticeNoAD[A-Za-z_]*|kivella_[a-z0-9_]+)$", RegexOptions.CultureInvariant);
+    private static readonly Regex s_keyLiteral = new("^(normal_[0-9]+|Tutorial[0-9]+|Booster_info[0-9]+|Moregame_normal|kivella_[a-z0-9_]+)$", RegexOptions.CultureInvariant);
 
     private static readonly Regex s_placeholder = new(@"\{[0-9]+\}", RegexOptions.CultureInvariant);
 

@@ -52,6 +52,21 @@ public class SlotRefillTests : GameTestBase
         Assert.Equal([0, 1, 2], Array.ConvertAll(after, s => s.slotIndex));
     }
 
+    [Theory]
+    [InlineData(int.MinValue)]
+    [InlineData(-1)]
+    [InlineData(3)]
+    public void A_slot_index_off_the_slots_moves_and_deals_nothing(int placed)
+    {
+        SetUp();
+        var manager = new KivOnBlockLastSpawnManager();
+        manager.Init();
+
+        manager.CreateBlock(placed);
+
+        Assert.Equal("A B C", Pieces());
+    }
+
     [Fact]
     public void A_moved_piece_keeps_its_shape_object_colour_state_and_turn_but_not_its_view()
     {

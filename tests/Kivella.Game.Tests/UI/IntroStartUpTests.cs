@@ -1,6 +1,7 @@
 using Kivella.Engine.Core;
 using Kivella.Engine.Interaction;
 using Kivella.Engine.Objects;
+using Kivella.Engine.Rendering;
 using Kivella.Engine.Scenes;
 using Kivella.Engine.Storage;
 using Kivella.Game.Control;
@@ -67,9 +68,22 @@ public sealed class IntroStartUpTests : UITestBase
 
     private SceneIntro Intro => GameObject.FindObjectOfType<SceneIntro>()!;
 
-    [Fact]
-    public void The_title_card_is_drawn_before_anything_loads_then_the_steps_run_in_order_one_a_frame()
+    // The tables take a frame's worth of time, as on a real start, so the steps after them wait for the next frame.
+    private void SlowTables()
     {
+        var load = StartUpSteps.ordered.First();
+        StartUpSteps.Add(START_UP_STEP.LOAD_DATA, load.Name, () =>
+        {
+            load.Run();
+            Harness.Clock.Advance(0.02);
+        });
+    }
+
+    [Fact]
+    public void The_title_card_is_drawn_before_anything_loads_then_the_steps_run_in_order_in_the_frames_after_it()
+    {
+        StartUpSteps.Add(START_UP_STEP.ADVERTISING, "advertising", () => { });
+        SlowTables();
         Harness.LoadScene(GameScenes.SCENE_INTRO);
 
         Assert.Equal(1, Harness.CountDrawn("title_logo"));
@@ -78,9 +92,11 @@ public sealed class IntroStartUpTests : UITestBase
 
         Harness.Step();
         Assert.Equal(["Start-up: tables and saved values"], StepsLogged());
+        Assert.False(Intro.isLoadingDone);
+
+        // The quick steps share the next frame.
         Harness.Step();
-        Assert.Equal(2, StepsLogged().Length);
-        Harness.StepUntil(() => Intro.isLoadingDone);
+        Assert.True(Intro.isLoadingDone);
 
         var steps = StepsLogged();
         Assert.Equal(
@@ -208,6 +224,7 @@ public sealed class IntroStartUpTests : UITestBase
     public void A_click_or_key_on_the_card_ends_the_wait_once_loading_is_done_and_what_follows_still_runs(string how)
     {
         RegisterNamed("Ingame");
+        SlowTables();
         Harness.LoadScene(GameScenes.SCENE_INTRO);
         if (how == "click")
         {
@@ -247,5 +264,29 @@ public sealed class IntroStartUpTests : UITestBase
 
         Assert.Equal(expected, word.text);
         Assert.Equal(device.ToUpperInvariant(), Preferences.Current.GetString(PreferenceKeyString.LANGUAGE));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_loading_dots_follow_the_word_on_the_side_its_language_ends(bool rightToLeft)
+    {
+        TextDirection.Current = rightToLeft ? new AllRightToLeft() : null;
+        GameSettings.languageCode = "ar";
+        Harness.LoadScene(GameScenes.SCENE_INTRO);
+        var hint = GameObject.FindObjectOfType<IntroLoadingHint>()!;
+
+        Harness.StepUntil(() => Intro.isLoadingDone);
+        Harness.Step();
+
+        var xs = hint.m_dots.Select(d => d.rectTransform!.anchoredPosition.X).ToArray();
+        var outward = rightToLeft ? -1f : 1f;
+        Assert.All(xs, x => Assert.True(x * outward > hint.m_text!.preferredWidth * 0.5f));
+        Assert.All(xs.Zip(xs.Skip(1)), pair => Assert.True((pair.Second - pair.First) * outward > 0f));
+    }
+
+    private sealed class AllRightToLeft : ITextDirection
+    {
+        public void ResolveLevels(string text, int start, int length, byte[] levels) => Array.Fill(levels, (byte)1, 0, length);
     }
 }

@@ -34,12 +34,15 @@ public class TableLoad : Attribute
             return [];
         }
 
-        if (JsonItems.TryFromJsonArray<T>(text, out var rows, out _))
+        var rows = JsonItems.TryFromJsonArray<T>(text, out var all, out _) ? DropEmptyRows(all) : ReadRowByRow<T>(text);
+
+        // A table left with no rows stops what it feeds (no pieces to deal, no quest) without any other sign.
+        if (rows.Length == 0)
         {
-            return DropEmptyRows(rows);
+            Log.Error($"Table {path} has no rows");
         }
 
-        return ReadRowByRow<T>(text);
+        return rows;
     }
 
     private T[] DropEmptyRows<T>(T[] rows)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Kivella.Engine.Core;
+using Kivella.Engine.Interaction;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Routines;
 using Kivella.Game.Control;
@@ -279,8 +280,12 @@ public sealed partial class AdManager : MonoSingleton<AdManager>
         }
     }
 
-    /// <summary>A game in play, or a piece on its way to the board: no interstitial may cover it.</summary>
-    private static bool IsGameRunning() => DataManager.ingame.state == GAME_STATE.PLAY;
+    /// <summary>
+    /// A game with moves made, or a finger on the screen (a piece on its way to the board): no interstitial may cover
+    /// it. The fresh game a result screen starts behind its interstitial has no move yet.
+    /// </summary>
+    private static bool IsGameRunning() =>
+        (DataManager.ingame.state == GAME_STATE.PLAY && DataManager.ingame.putCount > 0) || Input.GetPointer();
 
     /// <summary>The one place where an advertisement on screen silences the music.</summary>
     private static void SetMusicForceMute(bool isMute) => SoundManager.Instance.SetForceMute(isMute);

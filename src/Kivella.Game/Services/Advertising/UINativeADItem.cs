@@ -148,9 +148,9 @@ public sealed class UINativeADItem : Behaviour
         m_objNative = native.gameObject;
         ServiceUI.Picture("Card", native, new Vector2(0f, 10f), new Vector2(width + 60f, height + 80f), "popup_card", Color.white, isSliced: true);
 
-        m_imgNativeIcon = ServiceUI.Picture("Icon", native, new Vector2(-190f, 190f), new Vector2(70f, 70f), "white", Color.white);
+        m_imgNativeIcon = ServiceUI.Picture("Icon", native, new Vector2(-194f, 194f), new Vector2(62f, 62f), "white", Color.white);
         m_colIcon = TouchArea("ColIcon", native, false);
-        Place(m_colIcon, new Vector2(-190f, 190f), new Vector2(70f, 70f));
+        Place(m_colIcon, new Vector2(-194f, 194f), new Vector2(62f, 62f));
 
         m_rectNativeHeadline = TopBox("Headline", native);
         m_textNativeHeadline = Text(m_rectNativeHeadline, 30, ServiceUI.ink, true);
@@ -159,7 +159,7 @@ public sealed class UINativeADItem : Behaviour
         m_colHeadline = TouchArea("ColHeadline", native, true);
         m_colBody = TouchArea("ColBody", native, true);
 
-        m_rectNativeImagePad = ServiceUI.Picture("ImagePad", native, new Vector2(0f, -68f), new Vector2(mainImageHeight + 10f, mainPadHeight), "white", Color.FromBytes(0x18, 0x3A, 0x44)).rectTransform!;
+        m_rectNativeImagePad = ServiceUI.Picture("ImagePad", native, new Vector2(0f, -68f), new Vector2(mainImageHeight + 10f, mainPadHeight), Local.HouseAds.SPRITE_PILL, Color.FromBytes(0x18, 0x3A, 0x44), isSliced: true).rectTransform!;
         m_imgNativeMainImage = ServiceUI.Picture("MainImage", native, new Vector2(0f, -20f), new Vector2(mainImageHeight, mainImageHeight), "white", Color.white);
         m_rectNativeImage = m_imgNativeMainImage.rectTransform!;
         m_colMainImage = TouchArea("ColMainImage", native, false);

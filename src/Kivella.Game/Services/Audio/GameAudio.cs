@@ -9,7 +9,7 @@ namespace Kivella.Game.Services.Audio;
 
 /// <summary>
 /// Joins sound to the game: the manager's template, its two places in the intro's start-up (the audio step and the
-/// logo jingle), the play scene's sounds by name and the popups' forced mute of the music.
+/// logo jingle), and the play scene's sounds by name.
 /// </summary>
 public static class GameAudio
 {

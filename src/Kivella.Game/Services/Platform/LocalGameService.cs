@@ -1,4 +1,7 @@
 using Kivella.Engine.Core;
+using Kivella.Engine.Storage;
+using Kivella.Game.Control;
+using Kivella.Game.Data;
 using Kivella.Game.UI;
 
 namespace Kivella.Game.Services.Platform;
@@ -13,22 +16,34 @@ public sealed class LocalGameService : IGameService
 
     private Action<bool, DateTime>? m_actionChangeSaveFile;
 
-    public void Init() => Log.Info("Game service: local leaderboard, always signed in");
+    /// <summary>
+    /// The player is signed in from the start, so no sign-in ever posts the best score; instead every game that ends
+    /// enters its score here, as a platform's board keeps every posted score.
+    /// </summary>
+    public void Init()
+    {
+        Controller.Ingame.eventChangeGameState -= OnChangeGameState;
+        Controller.Ingame.eventChangeGameState += OnChangeGameState;
+        Log.Info("Game service: local leaderboard, always signed in");
+    }
 
     public void SetActionChangeSaveFile(Action<bool, DateTime>? action) => m_actionChangeSaveFile = action;
 
     public bool IsLogin() => true;
 
+    /// <summary>Always succeeds; the sign-in flag is stored the moment it changes, as on every platform.</summary>
     public void Login(Action<bool>? callback)
     {
         Log.Info("Login");
+        StoreLogin(true);
         callback?.Invoke(true);
     }
 
-    /// <summary>A local player cannot sign out; the save-file listener still hears of the request.</summary>
+    /// <summary>A local player stays signed in; the flag and the save-file listener still hear of the request.</summary>
     public void Logout()
     {
         Log.Info("Logout");
+        StoreLogin(false);
         m_actionChangeSaveFile?.Invoke(false, DateTime.Now);
     }
 
@@ -56,5 +71,19 @@ public sealed class LocalGameService : IGameService
 
     public void LoadSaveData()
     {
+    }
+
+    private static void OnChangeGameState()
+    {
+        if (DataManager.ingame.state == GAME_STATE.END)
+        {
+            LocalLeaderboard.Report(DataManager.ingame.score, Clock.Current.UtcNow);
+        }
+    }
+
+    private static void StoreLogin(bool isLogin)
+    {
+        Preferences.Current.SetInt(PreferenceKeyString.IS_LOGIN, isLogin ? 1 : 0);
+        Preferences.Current.Flush();
     }
 }

@@ -55,8 +55,15 @@ public sealed class UIAchievementItem : Behaviour
         item.m_textName = PopupKit.Words(t, "Name", new Vector2(-40f, 30f), new Vector2(340f, 44f), 26, PopupKit.ink, true, TextAnchor.MiddleLeft);
 
         var bar = PopupKit.Element("Bar", t, new Vector2(-40f, -22f), new Vector2(340f, 32f));
-        PopupKit.Sliced(bar, "Back", UISprites.BAR_BACK, Vector2.Zero, new Vector2(340f, 32f), new Color(0.35f, 0.25f, 0.4f, 0.35f));
-        var fill = PopupKit.Sliced(bar, "Fill", UISprites.BAR_FRONT, Vector2.Zero, new Vector2(340f, 32f), PopupKit.mint).rectTransform!;
+        PopupKit.Sliced(bar, "Back", UISprites.BAR_BACK, Vector2.Zero, new Vector2(340f, 32f), new Color(0.36f, 0.23f, 0.39f, 0.75f));
+
+        // The fill spans the bar; the slider moves its right edge with the value.
+        var fill = PopupKit.Stretch("Fill", bar);
+        var fillImage = fill.gameObject.AddComponent<Image>();
+        fillImage.spriteName = UISprites.BAR_FRONT;
+        fillImage.type = ImageType.Sliced;
+        fillImage.color = PopupKit.mint;
+        fillImage.raycastTarget = false;
         var slider = bar.gameObject.AddComponent<Slider>();
         slider.fillRect = fill;
         slider.interactable = false;

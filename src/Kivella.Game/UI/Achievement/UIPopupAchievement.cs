@@ -14,6 +14,9 @@ namespace Kivella.Game.UI.Achievement;
 /// <summary>The list of achievements with their progress; a reached one pays its coins and offers to multiply them.</summary>
 public sealed class UIPopupAchievement : PopupBaseAnimation
 {
+    /// <summary>The list's height on a 16:9 screen; taller screens give it their extra height.</summary>
+    public const float listHeight = 760f;
+
     public static readonly Vector2 cardSize = new(680f, 900f);
 
     internal Text? m_textTitle;
@@ -45,7 +48,7 @@ public sealed class UIPopupAchievement : PopupBaseAnimation
         var card = PopupKit.Card(root, new Vector2(0f, -30f), cardSize, out popup.m_textTitle);
         popup.m_transRootGem = PopupKit.Element("RootCoin", root, new Vector2(0f, (cardSize.Y * 0.5f) + 70f), UICoin.size);
         popup.m_btnBack = PopupKit.CornerButton(card, cardSize, UISprites.ICON_CLOSE);
-        popup.m_rectScrollAchieve = PopupScroll.Create(card, "Scroll", new Vector2(0f, -30f), new Vector2(640f, 640f), out var content);
+        popup.m_rectScrollAchieve = PopupScroll.Create(card, "Scroll", new Vector2(0f, 10f), new Vector2(640f, 760f), out var content);
         popup.m_transRootItem = content;
         return obj;
     }
@@ -98,7 +101,7 @@ public sealed class UIPopupAchievement : PopupBaseAnimation
         }
 
         var ratio = (float)Screen.height / Math.Max(Screen.width, 1);
-        var h = ratio > 1.7777778f ? ratio / 1.7777778f * 1280f * 0.5f : 640f;
+        var h = ratio > 1.7777778f ? ratio / 1.7777778f * 1280f * 0.5f : listHeight;
         PopupScroll.SetViewHeight(m_rectScrollAchieve, h);
     }
 

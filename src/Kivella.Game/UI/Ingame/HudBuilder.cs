@@ -3,6 +3,7 @@ using Kivella.Engine.Animation;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Butterflies;
 using Kivella.Game.Play;
 using Kivella.Game.UI.Popups;
 
@@ -28,6 +29,10 @@ public static class HudBuilder
     {
         var obj = GameObject.CreateUI("Hud", parent);
         var canvas = obj.AddComponent<Canvas>();
+
+        // Butterflies wait on the HUD's buttons and fly over it, so they are drawn over the panel, the board under it.
+        canvas.isSortedWithWorld = true;
+        canvas.worldSortingOrder = ButterflyTemplate.SORT_SHADOW - 1;
         obj.AddComponent<CanvasCamera>();
         BuildTop(obj.transform);
         BuildBottom(obj.transform);
@@ -57,7 +62,7 @@ public static class HudBuilder
             top.m_branchSpots[i] = spot;
         }
 
-        var caption = PopupKit.Words(panel, "QuestCatch", new Vector2(190f, 462f), new Vector2(320f, 44f), 25, Color.white, true);
+        var caption = PopupKit.Words(panel, "QuestCatch", new Vector2(195f, 462f), new Vector2(UIIngame.captionWidth, 44f), 25, Color.white, true);
         top.m_textQuestCatch = caption;
 
         top.m_transRootGem = PopupKit.Element("RootGem", panel, ToCanvas(PlayLayout.coinCounter), new Vector2(200f, 66f));

@@ -23,6 +23,9 @@ public sealed class UIIngame : Behaviour
     public const float labelGap = 10f;
     public const string QUEST_COLOR = "#F96ED0";
 
+    /// <summary>The caption's room between the branch and the screen's edge.</summary>
+    public const float captionWidth = 300f;
+
     internal Button? m_btnPause;
     internal Transform? m_transRootGem;
     internal Text? m_textBest;
@@ -97,9 +100,9 @@ public sealed class UIIngame : Behaviour
 
     public void SetTranslate()
     {
-        if (m_textQuestCatch != null && !isTyping)
+        if (!isTyping)
         {
-            m_textQuestCatch.text = GetStrQuestCatchButterfly();
+            SetCaption(GetStrQuestCatchButterfly());
         }
 
         if (m_textBest != null)
@@ -157,7 +160,7 @@ public sealed class UIIngame : Behaviour
             return;
         }
 
-        m_textQuestCatch.text = string.Empty;
+        SetCaption(string.Empty);
         SetEffectText(GetStrQuestCatchButterflyWithoutColor());
     }
 
@@ -175,9 +178,9 @@ public sealed class UIIngame : Behaviour
 
     public void ChangeCatchButterfly(QUEST_BUTTERFLY_STATE state)
     {
-        if (state == QUEST_BUTTERFLY_STATE.WAIT_BRANCH && m_textQuestCatch != null)
+        if (state == QUEST_BUTTERFLY_STATE.WAIT_BRANCH)
         {
-            m_textQuestCatch.text = GetStrQuestCatchButterfly();
+            SetCaption(GetStrQuestCatchButterfly());
         }
     }
 
@@ -343,17 +346,28 @@ public sealed class UIIngame : Behaviour
         }
 
         m_typeCount++;
-        m_textQuestCatch.text = m_typeMessage[..m_typeCount];
+        SetCaption(m_typeMessage[..m_typeCount]);
         m_typeWait += typeInterval;
     }
 
     private void EndTyping()
     {
         m_typeCount = -1;
-        if (m_textQuestCatch != null)
+        SetCaption(GetStrQuestCatchButterfly());
+    }
+
+    /// <summary>A caption longer than its room (some languages, many butterflies) shrinks to fit rather than leave the screen.</summary>
+    private void SetCaption(string caption)
+    {
+        if (m_textQuestCatch == null)
         {
-            m_textQuestCatch.text = GetStrQuestCatchButterfly();
+            return;
         }
+
+        m_textQuestCatch.text = caption;
+        var width = m_textQuestCatch.preferredWidth;
+        var scale = width > captionWidth ? captionWidth / width : 1f;
+        m_textQuestCatch.transform.localScale = new Vector3(scale, scale, 1f);
     }
 
     /// <summary>A fresh swing: 4.5–9 s long, 0.2–0.5° wide, played out and back on each side.</summary>

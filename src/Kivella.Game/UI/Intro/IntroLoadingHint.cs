@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
+using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
 using Kivella.Game.Services.Localization;
 
@@ -67,7 +68,10 @@ public sealed class IntroLoadingHint : Behaviour
         }
     }
 
-    /// <summary>Once the text measurer is known: the dots sit in a row right after the word.</summary>
+    /// <summary>
+    /// Once the text measurer is known: the dots sit in a row after the word, to its right, or to its left in a
+    /// language written right to left.
+    /// </summary>
     private void PlaceDots()
     {
         m_placed = true;
@@ -76,7 +80,8 @@ public sealed class IntroLoadingHint : Behaviour
             return;
         }
 
-        var x = (m_text.preferredWidth * 0.5f) + gap;
+        var side = ReadsRightToLeft(m_text.text) ? -1f : 1f;
+        var x = side * ((m_text.preferredWidth * 0.5f) + gap);
         foreach (var dot in m_dots)
         {
             if (dot.rectTransform is not { } rt)
@@ -86,9 +91,21 @@ public sealed class IntroLoadingHint : Behaviour
 
             var width = dot.preferredWidth;
             rt.sizeDelta = new Vector2(width, rt.sizeDelta.Y);
-            rt.anchoredPosition = new Vector2(x + (width * 0.5f), 0f);
-            x += width;
+            rt.anchoredPosition = new Vector2(x + (side * width * 0.5f), 0f);
+            x += side * width;
         }
+    }
+
+    private static bool ReadsRightToLeft(string word)
+    {
+        if (TextDirection.Current is not { } direction || word.Length == 0)
+        {
+            return false;
+        }
+
+        var levels = new byte[word.Length];
+        direction.ResolveLevels(word, 0, word.Length, levels);
+        return (levels[0] & 1) == 1;
     }
 
     private static void SetAlpha(Text? text, float alpha)

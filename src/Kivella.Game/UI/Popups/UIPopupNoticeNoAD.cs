@@ -27,10 +27,7 @@ public sealed class UIPopupNoticeNoAD : PopupBaseAnimation
         var obj = PopupKit.Popup<UIPopupNoticeNoAD>(out var popup, out var root);
         var size = new Vector2(560f, 400f);
         var card = PopupKit.Card(root, new Vector2(0f, 20f), size, out popup.m_textTitle);
-
-        // The ribbon carries the advertisement sign instead of a word, so the notice needs no title to translate.
-        PopupKit.Picture(popup.m_textTitle.transform.parent!, "Icon", UISprites.ICON_AD, new Vector2(0f, 8f), new Vector2(70f, 70f));
-        PopupKit.Picture(card, "Clock", UISprites.ICON_PLAY, new Vector2(0f, 70f), new Vector2(80f, 80f), PopupKit.pink);
+        PopupKit.Picture(card, "Icon", UISprites.ICON_AD, new Vector2(0f, 70f), new Vector2(86f, 86f), PopupKit.pink);
         popup.m_textNotice = PopupKit.Words(card, "Notice", new Vector2(0f, -20f), new Vector2(480f, 90f), 28, PopupKit.ink, isWrap: true);
         popup.m_btnOK = PopupKit.WordButton(card, "OK", UISprites.PAD_GREEN, new Vector2(0f, -130f), new Vector2(260f, 96f), 36, out popup.m_textOK);
         return obj;
@@ -38,7 +35,8 @@ public sealed class UIPopupNoticeNoAD : PopupBaseAnimation
 
     public void SetTranslate()
     {
-        UIText.Set(m_textNotice, "kivella_no_ad");
+        UIText.Set(m_textTitle, "NoticeNoAD_title");
+        UIText.Set(m_textNotice, "NoticeNoAD");
         UIText.Set(m_textOK, "normal_36");
     }
 

@@ -25,6 +25,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
     internal Button? m_btnSFX;
     internal Button? m_btnBGM;
     internal Button? m_btnRestart;
+    internal Button? m_btnStats;
     internal Button? m_btnContinue;
     internal Button? m_btnRank;
     internal Button? m_btnShop;
@@ -44,6 +45,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
     private readonly Action m_onClickSFX;
     private readonly Action m_onClickBGM;
     private readonly Action m_onClickRestart;
+    private readonly Action m_onClickStats;
     private readonly Action m_onClickContinue;
     private readonly Action m_onClickRank;
     private readonly Action m_onClickShop;
@@ -55,6 +57,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
         m_onClickSFX = OnClickSFX;
         m_onClickBGM = OnClickBGM;
         m_onClickRestart = OnClickRestart;
+        m_onClickStats = OnClickStats;
         m_onClickContinue = OnClickContinue;
         m_onClickRank = OnClickRank;
         m_onClickShop = OnClickShop;
@@ -87,7 +90,8 @@ public sealed class UIPopupPause : PopupBaseAnimation
         popup.m_textLanguageValue = PopupKit.Words(popup.m_btnLanguage.transform, "Value", new Vector2(96f, 4f), new Vector2(240f, 56f), 32, Color.white, true, TextAnchor.MiddleRight);
 
         popup.m_btnContinue = PopupKit.WordButton(card, "Continue", UISprites.PAD_GREEN, new Vector2(0f, -70f), new Vector2(440f, 116f), 46, out popup.m_textContinue);
-        popup.m_btnRestart = PopupKit.IconButton(card, "Restart", UISprites.PAD_PINK, UISprites.ICON_ROTATE, new Vector2(0f, -200f), new Vector2(150f, 100f), 58f);
+        popup.m_btnRestart = PopupKit.IconButton(card, "Restart", UISprites.PAD_PINK, UISprites.ICON_ROTATE, new Vector2(-90f, -200f), new Vector2(150f, 100f), 58f);
+        popup.m_btnStats = PopupKit.IconButton(card, "Stats", UISprites.PAD_BLUE, UISprites.ICON_SCORE, new Vector2(90f, -200f), new Vector2(150f, 100f), 58f);
 
         // The native advertisement hangs below the card at half its size.
         popup.m_transRootNative = PopupKit.Element("RootNative", root, new Vector2(0f, -440f), new Vector2(UINativeADItem.width, UINativeADItem.height));
@@ -115,6 +119,13 @@ public sealed class UIPopupPause : PopupBaseAnimation
         UIServices.PlaySound("BUTTON");
         Controller.Setting.SetBGM(!DataManager.setting.isBGMOn);
         SetSoundPictures();
+    }
+
+    /// <summary>The player's statistics, over the pause.</summary>
+    public void OnClickStats()
+    {
+        UIServices.PlaySound("BUTTON");
+        PlaySceneServices.OpenPopup("UIPopupStats", new PopupRequest(0.6f, true));
     }
 
     public void OnClickRestart()
@@ -165,6 +176,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
         m_btnSFX?.onClick.AddListener(m_onClickSFX);
         m_btnBGM?.onClick.AddListener(m_onClickBGM);
         m_btnRestart?.onClick.AddListener(m_onClickRestart);
+        m_btnStats?.onClick.AddListener(m_onClickStats);
         m_btnContinue?.onClick.AddListener(m_onClickContinue);
         m_btnRank?.onClick.AddListener(m_onClickRank);
         m_btnShop?.onClick.AddListener(m_onClickShop);
@@ -176,6 +188,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
         m_btnSFX?.onClick.RemoveListener(m_onClickSFX);
         m_btnBGM?.onClick.RemoveListener(m_onClickBGM);
         m_btnRestart?.onClick.RemoveListener(m_onClickRestart);
+        m_btnStats?.onClick.RemoveListener(m_onClickStats);
         m_btnContinue?.onClick.RemoveListener(m_onClickContinue);
         m_btnRank?.onClick.RemoveListener(m_onClickRank);
         m_btnShop?.onClick.RemoveListener(m_onClickShop);

@@ -18,7 +18,7 @@ namespace Kivella.Game.UI.Shop;
 /// </summary>
 public sealed class UIPopupShop : PopupBaseAnimation
 {
-    public static readonly Vector2 cardSize = new(640f, 640f);
+    public static readonly Vector2 cardSize = new(640f, 420f);
 
     internal Transform? m_transRootCoin;
     internal Button? m_btnClose;
@@ -67,10 +67,10 @@ public sealed class UIPopupShop : PopupBaseAnimation
         popup.m_btnClose = PopupKit.CornerButton(card, cardSize, UISprites.ICON_CLOSE);
         popup.m_arrayTransLimitedItem =
         [
-            PopupKit.Element("Limited0", card, new Vector2(-150f, 40f), UIShopLimitedItem.size),
-            PopupKit.Element("Limited1", card, new Vector2(150f, 40f), UIShopLimitedItem.size),
+            PopupKit.Element("Limited0", card, new Vector2(-150f, 0f), UIShopLimitedItem.size),
+            PopupKit.Element("Limited1", card, new Vector2(150f, 0f), UIShopLimitedItem.size),
         ];
-        popup.m_arrayTransItem = [PopupKit.Element("Item0", card, new Vector2(0f, -60f), UIShopItem.size)];
+        popup.m_arrayTransItem = [PopupKit.Element("Item0", card, new Vector2(0f, -20f), UIShopItem.size)];
         popup.m_transButtflyArrive =
         [
             PopupKit.Element("Arrive0", root, new Vector2(-250f, 310f), Vector2.Zero),

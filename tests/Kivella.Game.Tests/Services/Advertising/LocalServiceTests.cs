@@ -2,6 +2,7 @@ using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Advertising.Local;
+using Kivella.Game.UI;
 
 namespace Kivella.Game.Tests.Services.Advertising;
 
@@ -129,6 +130,36 @@ public sealed class LocalServiceTests : AdTestBase
         Assert.True(Screen.banner.isShown);
         AdManager.SwitchNormalBanner(false);
         Assert.False(Screen.banner.isShown);
+    }
+
+    [Theory]
+    [InlineData(true, 3f, false)]
+    [InlineData(false, 3f, true)]
+    [InlineData(false, SponsorPanel.interstitialSeconds + 0.5f, false)]
+    public void The_back_key_reaches_the_panel_not_the_screen_under_it(bool isReward, float watchedSeconds, bool isStillOpen)
+    {
+        UIManagerTemplate.Register();
+        GamePopups.Register<UIPopupSponsorGuard>(UIPopupSponsorGuard.Build);
+        StartLocal();
+        StepSeconds(1.5f);
+        DataManager.ingame.state = GAME_STATE.NEW_GAME;
+        if (isReward)
+        {
+            Ads.ShowReward(AdManager.REWARD_TYPE.NORMAL, null, Record("close"), Record("rewarded"));
+        }
+        else
+        {
+            Ads.ShowInterstitial(AdManager.INTERSTITIAL_TYPE.NORMAL, null, Record("close"));
+        }
+
+        Assert.IsType<UIPopupSponsorGuard>(UIManager.instance.GetCurrentOpenPopup());
+        StepSeconds(watchedSeconds);
+        Assert.True(UIManager.instance.AndroidBackKey());
+        Harness.Step();
+
+        Assert.Equal(isStillOpen, Screen.panel.isOpen);
+        Assert.Equal(isStillOpen ? [] : ["close"], Runs);
+        Assert.Equal(isStillOpen, UIManager.instance.GetCurrentOpenPopup() is UIPopupSponsorGuard);
     }
 
     private static void StartLocal()

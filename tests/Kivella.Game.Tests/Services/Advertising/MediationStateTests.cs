@@ -115,7 +115,9 @@ public sealed class MediationStateTests : AdTestBase
     [Fact]
     public void A_ready_interstitial_is_shown_and_its_callbacks_wait_for_the_service()
     {
-        SetGameState(GAME_STATE.NEW_GAME);
+        // The result screen starts the next game behind the advertisement: in play, but with no move yet.
+        SetGameState(GAME_STATE.PLAY);
+        DataManager.ingame.putCount = 0;
         m_service.InterstitialLoaded(InterstitialId);
 
         Ads.ShowInterstitial(AdManager.INTERSTITIAL_TYPE.NORMAL, Record("open"), Record("close"));
@@ -145,6 +147,7 @@ public sealed class MediationStateTests : AdTestBase
         }
 
         SetGameState(why == "running game" ? GAME_STATE.PLAY : GAME_STATE.NEW_GAME);
+        DataManager.ingame.putCount = why == "running game" ? 4 : 0;
         Ads.SetRemoveAds(why == "removed");
 
         Ads.ShowInterstitial(AdManager.INTERSTITIAL_TYPE.NORMAL, Record("open"), Record("close"));

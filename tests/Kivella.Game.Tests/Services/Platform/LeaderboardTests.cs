@@ -62,9 +62,23 @@ public sealed class LeaderboardTests : UITestBase
 
         Assert.True(service.IsLogin());
         Assert.Equal([true], answers);
+        Assert.Equal(1, Preferences.Current.GetInt(Kivella.Game.Data.PreferenceKeyString.IS_LOGIN, 0));
         var popup = GameObject.FindObjectOfType<UIPopupLeaderboard>()!;
         Assert.Equal(["1 4,200 2026-03-10", "2 900 2026-03-10"], popup.GetShownRows());
         Assert.Same(popup, Manager.GetCurrentOpenPopup());
+    }
+
+    [Fact]
+    public void Every_game_that_ends_enters_its_score()
+    {
+        GameServiceManager.Instance.Init();
+        Kivella.Game.Data.DataManager.ingame.state = Kivella.Game.Control.GAME_STATE.PLAY;
+        Kivella.Game.Data.DataManager.ingame.score = 2750;
+
+        Kivella.Game.Control.Controller.Ingame.SetGameState(Kivella.Game.Control.GAME_STATE.END);
+        Kivella.Game.Control.Controller.Ingame.SetGameState(Kivella.Game.Control.GAME_STATE.NEW_GAME);
+
+        Assert.Equal([2750L], LocalLeaderboard.GetEntries().Select(e => e.score));
     }
 
     [Fact]

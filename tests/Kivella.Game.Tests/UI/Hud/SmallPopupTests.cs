@@ -4,6 +4,7 @@ using Kivella.Engine.Storage;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Localization;
 using Kivella.Game.Tests.Rules;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
@@ -160,5 +161,28 @@ public class SmallPopupTests : HudFixture
         Assert.Equal(0L, DataManager.ingame.score);
         Assert.Equal(GAME_STATE.PLAY, DataManager.ingame.state);
         Assert.False(DataManager.ingame.isPause);
+    }
+
+    [Fact]
+    public void The_language_button_steps_to_the_next_language_and_the_open_screens_follow()
+    {
+        GameAssets.Register();
+        TranslateManager.Instance.Init();
+        TranslateManager.Instance.ChangeLanguage(TranslateManager.LANGUAGE_TYPE.EN);
+        BuildScene();
+        SetPlaying();
+        Top.OnClickPause();
+        var pause = WaitOpen<UIPopupPause>();
+        Assert.Equal("Paused", pause.m_textTitle!.text);
+        Assert.Equal("Score", Top.m_textScore!.text);
+
+        pause.OnClickLanguage();
+
+        var next = TranslateManager.Instance.GetTranslationType;
+        Assert.NotEqual(TranslateManager.LANGUAGE_TYPE.EN, next);
+        Assert.Equal(TranslateManager.Instance.GetTranslateText("normal_14"), pause.m_textTitle.text);
+        Assert.Equal(TranslateManager.Instance.GetTranslateText("normal_06"), Top.m_textScore.text);
+        Assert.Equal(TranslateManager.Instance.GetTranslateText("normal_09"), Bottom.m_textUndo!.text);
+        Assert.NotEqual("Paused", pause.m_textTitle.text);
     }
 }

@@ -12,7 +12,7 @@ namespace Kivella.Game.Services.Advertising.Local;
 /// </summary>
 public sealed class BannerStrip : Behaviour
 {
-    public const float height = 100f;
+    public const float height = 90f;
     private const float slideSeconds = 0.25f;
 
     private RectTransform m_rect = null!;

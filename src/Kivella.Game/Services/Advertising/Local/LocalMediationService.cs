@@ -112,6 +112,7 @@ public sealed class LocalMediationService : IMediationService
             return;
         }
 
+        Log.Info("Sponsor panel: interstitial " + adUnitId);
         screen.panel.Open(false, NextHouseAd(), null, () => interstitialHidden?.Invoke(adUnitId));
         interstitialDisplayed?.Invoke(adUnitId);
     }
@@ -126,6 +127,7 @@ public sealed class LocalMediationService : IMediationService
             return;
         }
 
+        Log.Info("Sponsor panel: rewarded " + adUnitId);
         screen.panel.Open(
             true, NextHouseAd(), () => rewardedReceived?.Invoke(adUnitId, "reward", 1), () => rewardedHidden?.Invoke(adUnitId));
         rewardedDisplayed?.Invoke(adUnitId);

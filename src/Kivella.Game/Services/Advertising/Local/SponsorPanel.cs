@@ -3,6 +3,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Control;
 using Kivella.Game.Services.Localization;
 
 namespace Kivella.Game.Services.Advertising.Local;
@@ -16,6 +17,9 @@ public sealed class SponsorPanel : Behaviour
 {
     public const float interstitialSeconds = 5f;
     public const float rewardSeconds = 10f;
+
+    /// <summary>How long the autoplay bot looks at a finished panel before it closes it.</summary>
+    public const float autoplayCloseDelay = 0.6f;
 
     private static readonly Color s_backdrop = new(0.02f, 0.09f, 0.11f, 0.97f);
     private static readonly Color s_barFront = Color.FromBytes(0x3C, 0xCB, 0x6A);
@@ -78,6 +82,7 @@ public sealed class SponsorPanel : Behaviour
         m_savedTimeScale = Time.timeScale;
         Time.timeScale = 0f;
         gameObject.SetActive(true);
+        UIPopupSponsorGuard.Raise(this);
         Refresh();
     }
 
@@ -91,6 +96,7 @@ public sealed class SponsorPanel : Behaviour
 
         gameObject.SetActive(false);
         Time.timeScale = m_savedTimeScale;
+        UIPopupSponsorGuard.Lower();
         m_onRewarded = null;
         var closed = m_onClosed;
         m_onClosed = null;
@@ -101,13 +107,19 @@ public sealed class SponsorPanel : Behaviour
     {
         if (m_isFinished)
         {
+            // The autoplay bot watches to the end and closes, as a patient player would, so a soak run goes on.
+            m_elapsed += Time.unscaledDeltaTime;
+            if (GameSettings.isAutoplay && m_elapsed >= m_duration + autoplayCloseDelay)
+            {
+                Close();
+            }
+
             return;
         }
 
         m_elapsed += Time.unscaledDeltaTime;
         if (m_elapsed >= m_duration)
         {
-            m_elapsed = m_duration;
             m_isFinished = true;
             var rewarded = m_onRewarded;
             m_onRewarded = null;
@@ -116,6 +128,9 @@ public sealed class SponsorPanel : Behaviour
 
         Refresh();
     }
+
+    /// <summary>The back key does what the close button would.</summary>
+    internal void OnBackKey() => OnClickClose();
 
     private void OnClickClose()
     {
@@ -137,7 +152,8 @@ public sealed class SponsorPanel : Behaviour
 
     private void Refresh()
     {
-        var left = (int)MathF.Ceiling(m_duration - m_elapsed);
+        var shown = MathF.Min(m_elapsed, m_duration);
+        var left = (int)MathF.Ceiling(m_duration - shown);
         if (left != m_shownSeconds)
         {
             m_shownSeconds = left;
@@ -145,7 +161,7 @@ public sealed class SponsorPanel : Behaviour
             m_textStatus.text = StatusText(left);
         }
 
-        m_rectBar.sizeDelta = new Vector2(500f * (m_elapsed / m_duration), 20f);
+        m_rectBar.sizeDelta = new Vector2(500f * (shown / m_duration), 20f);
         m_imgRing.gameObject.SetActive(!m_isFinished);
         m_imgDone.gameObject.SetActive(m_isFinished && m_isReward);
         m_btnClose.gameObject.SetActive(m_isReward || m_isFinished);

@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Numerics;
+using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
+using Kivella.Engine.Rendering;
+using Kivella.Engine.UI;
+using Kivella.Game.Control;
+using Kivella.Game.Data;
+using Kivella.Game.Services.Audio;
+using Kivella.Game.UI.Popups;
+
+namespace Kivella.Game.UI.Stats;
+
+/// <summary>The player's statistics: what all their games add up to, one line each, kept across every game.</summary>
+public sealed class UIPopupStats : PopupBaseAnimation
+{
+    public const float rowHeight = 74f;
+
+    public static readonly Vector2 cardSize = new(600f, 800f);
+
+    /// <summary>The lines of the page: the label's key and the row's icon.</summary>
+    private static readonly (string Key, string Icon)[] s_rows =
+    [
+        ("kivella_stats_games", UISprites.ICON_PLAY),
+        ("kivella_stats_average", UISprites.ICON_SCORE),
+        ("kivella_stats_best", UISprites.ICON_TROPHY),
+        ("kivella_stats_lines", UISprites.ICON_ROTATE),
+        ("kivella_stats_combo", UISprites.ICON_STAR),
+        ("kivella_stats_perfect", UISprites.ICON_STAR),
+        ("kivella_stats_butterflies", UISprites.ICON_BUTTERFLY),
+        ("kivella_stats_time", UISprites.ICON_PAUSE),
+    ];
+
+    internal Text? m_textTitle;
+    internal Button? m_btnClose;
+    internal Text[] m_arrayLabels = [];
+    internal Text[] m_arrayValues = [];
+
+    private readonly Action m_setTranslate;
+    private readonly Action m_setValues;
+    private readonly Action m_onClickClose;
+
+    public UIPopupStats()
+    {
+        m_setTranslate = SetTranslate;
+        m_setValues = SetValues;
+        m_onClickClose = OnClickClose;
+    }
+
+    public IReadOnlyList<Text> values => m_arrayValues;
+
+    public static GameObject Build()
+    {
+        var obj = PopupKit.Popup<UIPopupStats>(out var popup, out var root);
+        var card = PopupKit.Card(root, new Vector2(0f, -10f), cardSize, out popup.m_textTitle);
+        popup.m_btnClose = PopupKit.CornerButton(card, cardSize, UISprites.ICON_CLOSE);
+        popup.m_arrayLabels = new Text[s_rows.Length];
+        popup.m_arrayValues = new Text[s_rows.Length];
+        var top = (s_rows.Length * rowHeight * 0.5f) - 30f;
+        for (var i = 0; i < s_rows.Length; i++)
+        {
+            var row = PopupKit.Element("Row" + i, card, new Vector2(0f, top - (i * rowHeight)), new Vector2(520f, rowHeight - 8f));
+            PopupKit.Sliced(row, "Pad", UISprites.PILL_LIGHT, Vector2.Zero, new Vector2(520f, rowHeight - 8f), i % 2 == 0 ? new Color(1f, 0.96f, 0.88f, 1f) : Color.white);
+            PopupKit.Picture(row, "Icon", s_rows[i].Icon, new Vector2(-222f, 0f), new Vector2(44f, 44f), PopupKit.pink);
+            popup.m_arrayLabels[i] = PopupKit.Words(row, "Label", new Vector2(-60f, 1f), new Vector2(280f, 50f), 26, PopupKit.ink, false, TextAnchor.MiddleLeft);
+            popup.m_arrayValues[i] = PopupKit.Words(row, "Value", new Vector2(150f, 1f), new Vector2(180f, 50f), 30, PopupKit.ink, true, TextAnchor.MiddleRight);
+        }
+
+        return obj;
+    }
+
+    /// <summary>The page's values, in the order of its lines.</summary>
+    public static string[] Values()
+    {
+        var data = DataManager.data;
+        var culture = CultureInfo.InvariantCulture;
+        var time = TimeSpan.FromSeconds(Math.Min(data.statsPlaySeconds, (long)TimeSpan.MaxValue.TotalSeconds - 1));
+        return
+        [
+            data.statsGames.ToString("N0", culture),
+            Controller.Stats.averageScore.ToString("N0", culture),
+            DataManager.ingame.bestScore.ToString("N0", culture),
+            data.statsLines.ToString("N0", culture),
+            data.statsBestCombo.ToString("N0", culture),
+            data.statsPerfect.ToString("N0", culture),
+            data.statsButterflies.ToString("N0", culture),
+            string.Format(culture, "{0}:{1:D2}:{2:D2}", (long)time.TotalHours, time.Minutes, time.Seconds),
+        ];
+    }
+
+    public void SetTranslate()
+    {
+        UIText.Set(m_textTitle, "kivella_stats");
+        for (var i = 0; i < m_arrayLabels.Length; i++)
+        {
+            UIText.Set(m_arrayLabels[i], s_rows[i].Key);
+        }
+    }
+
+    public void SetValues()
+    {
+        var values = Values();
+        for (var i = 0; i < m_arrayValues.Length && i < values.Length; i++)
+        {
+            m_arrayValues[i].text = values[i];
+        }
+    }
+
+    public void OnClickClose()
+    {
+        SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON_BACK);
+        Close();
+    }
+
+    public override void AndroidBackKey()
+    {
+        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
+        {
+            OnClickClose();
+        }
+    }
+
+    public override void AddButtonEvent() => m_btnClose?.onClick.AddListener(m_onClickClose);
+
+    public override void RemoveButtonEvent() => m_btnClose?.onClick.RemoveListener(m_onClickClose);
+
+    protected override void OnEnable()
+    {
+        UIText.eventChangeLanguage += m_setTranslate;
+        Controller.Stats.eventChangeStats += m_setValues;
+        SetTranslate();
+        SetValues();
+        base.OnEnable();
+    }
+
+    protected override void OnDisable()
+    {
+        UIText.eventChangeLanguage -= m_setTranslate;
+        Controller.Stats.eventChangeStats -= m_setValues;
+        base.OnDisable();
+    }
+}
