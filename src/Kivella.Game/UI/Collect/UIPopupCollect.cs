@@ -46,6 +46,7 @@ public sealed class UIPopupCollect : PopupBaseAnimation
     public const float referenceRatio = 1.7777778f;
 
     public static readonly Color selectLabelColor = Color.FromBytes(1, 137, 5);
+    private static readonly Color s_pillColor = new(0.16f, 0.3f, 0.4f, 1f);
 
     internal Text? m_textTitle;
     internal Transform? m_transRootGem;
@@ -138,16 +139,12 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         popup.m_btnBlock = Tab(root, "TabBlock", new Vector2(156f, cardTop - 118f), null, out popup.m_imgBlockBtnPad, out popup.m_textBtnBlock, out popup.m_objBlockAlarm, out _);
         BlockIcon(popup.m_btnBlock.transform);
 
-        var total = PopupKit.Sliced(root, "TotalAddScore", UISprites.PILL_LIGHT, new Vector2(0f, cardTop - 200f), new Vector2(460f, 58f), new Color(0.16f, 0.3f, 0.4f, 1f));
-        popup.m_objTotalAddScore = total.gameObject;
-        popup.m_textTotalAddScore = PopupKit.Words(total.transform, "Text", new Vector2(0f, 1f), new Vector2(420f, 50f), 28, Color.white, true);
+        popup.m_objTotalAddScore = Pill(root, "TotalAddScore", out popup.m_textTotalAddScore);
         popup.m_animTotalAddScore = popup.m_textTotalAddScore.gameObject.AddComponent<Animator>();
         popup.m_animTotalAddScore.runtimeAnimatorController = HudAnimation.scoreController;
 
         // The piece page shows in the same place how many of its rewards have been taken.
-        var count = PopupKit.Sliced(root, "BlockCount", UISprites.PILL_LIGHT, new Vector2(0f, cardTop - 200f), new Vector2(460f, 58f), new Color(0.16f, 0.3f, 0.4f, 1f));
-        popup.m_objBlockCount = count.gameObject;
-        popup.m_textBlockCount = PopupKit.Words(count.transform, "Text", new Vector2(0f, 1f), new Vector2(420f, 50f), 28, Color.white, true);
+        popup.m_objBlockCount = Pill(root, "BlockCount", out popup.m_textBlockCount);
 
         var listHeight = (referenceHeight * 0.5f) + listTop - listBottomGap;
         var listCentre = new Vector2(0f, listTop - (listHeight * 0.5f));
@@ -432,6 +429,14 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         return button;
     }
 
+    /// <summary>The dusk-blue pill under the tabs that sums up the page shown.</summary>
+    private static GameObject Pill(Transform root, string name, out Text text)
+    {
+        var pill = PopupKit.Sliced(root, name, UISprites.PILL_LIGHT, new Vector2(0f, cardTop - 200f), new Vector2(460f, 58f), s_pillColor);
+        text = PopupKit.Words(pill.transform, "Text", new Vector2(0f, 1f), new Vector2(420f, 50f), 28, Color.white, true);
+        return pill.gameObject;
+    }
+
     /// <summary>The piece tab's picture: a little corner piece of three board tiles.</summary>
     private static void BlockIcon(Transform tab)
     {
@@ -475,8 +480,11 @@ public sealed class UIPopupCollect : PopupBaseAnimation
 
     private static void ScrollToTop(RectTransform? content) => content?.anchoredPosition = Vector2.Zero;
 
-    private void SetTotalAddScore() =>
+    private void SetTotalAddScore()
+    {
         m_textTotalAddScore?.text = string.Format(CultureInfo.InvariantCulture, "{0} <color=#00FFAC>+{1}%</color>", UIText.Get("normal_25"), DataManager.data.butterflyTotalAddScoreRate);
+        CollectLayout.Fit(m_textTotalAddScore, 28);
+    }
 
     /// <summary>"Collection 4/31": the rewards taken of all the shapes that have one.</summary>
     private void SetBlockCount()
@@ -491,6 +499,7 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         }
 
         m_textBlockCount?.text = string.Format(CultureInfo.InvariantCulture, "{0} <color=#00FFAC>{1}/{2}</color>", UIText.Get("normal_11"), complete, total);
+        CollectLayout.Fit(m_textBlockCount, 28);
     }
 
     private void SetIdle()
