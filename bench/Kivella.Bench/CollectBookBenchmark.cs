@@ -62,6 +62,8 @@ public sealed class CollectBookBenchmark : IBenchmark
             report.Figure("book opened again: median", times[Reopens / 2], "ms", 5);
 
             SettleOpen(harness, book);
+            harness.Step();
+            report.FigureAtLeast("butterflies drawn in a frame of the butterfly page", harness.CountDrawn("butterfly_body"), "bodies", 4);
             Scroll(report, harness, book.butterflyScroll!, "butterfly page");
             book.SetSelect(UIPopupCollect.SELECT_TYPE.BLOCK);
             Scroll(report, harness, book.blockScroll!, "piece page");

@@ -6,6 +6,8 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
+using Kivella.Game.Play;
+using Kivella.Game.Rules;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.UI.Achievement;
 using Kivella.Game.UI.Ingame;
@@ -36,7 +38,7 @@ public sealed class UIPopupCollect : PopupBaseAnimation
     public const float listTop = 250f;
 
     /// <summary>How far above the bottom of the screen both lists end, inside the card.</summary>
-    public const float listBottomGap = 70f;
+    public const float listBottomGap = 100f;
     public const float listWidth = 640f;
 
     /// <summary>The screen's height in popup units at 16:9 and the ratio above which the screen is taller than that.</summary>
@@ -44,6 +46,7 @@ public sealed class UIPopupCollect : PopupBaseAnimation
     public const float referenceRatio = 1.7777778f;
 
     public static readonly Color selectLabelColor = Color.FromBytes(1, 137, 5);
+    private static readonly Color s_pillColor = new(0.16f, 0.3f, 0.4f, 1f);
 
     internal Text? m_textTitle;
     internal Transform? m_transRootGem;
@@ -69,6 +72,7 @@ public sealed class UIPopupCollect : PopupBaseAnimation
     internal RectTransform? m_rectCard;
     internal GameObject? m_objTotalAddScore;
     internal Text? m_textBlockCount;
+    internal Image? m_imgButterflyIcon;
     internal GameObject? m_objBlockCount;
 
     private readonly List<UICollectButterflyItem> m_listButterflyItem = new();
@@ -131,19 +135,16 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         popup.m_btnBack = PopupKit.CornerButton(card, cardSize, UISprites.ICON_CLOSE);
 
         // The page sits on the card but is laid from the screen's middle, so a taller card leaves it in place.
-        popup.m_btnButterfly = Tab(root, "TabButterfly", new Vector2(-156f, cardTop - 118f), out popup.m_imgButterflyBtnPad, out popup.m_textBtnButterfly, out popup.m_objButterflyAlarm);
-        popup.m_btnBlock = Tab(root, "TabBlock", new Vector2(156f, cardTop - 118f), out popup.m_imgBlockBtnPad, out popup.m_textBtnBlock, out popup.m_objBlockAlarm);
+        popup.m_btnButterfly = Tab(root, "TabButterfly", new Vector2(-156f, cardTop - 118f), UISprites.ICON_BUTTERFLY, out popup.m_imgButterflyBtnPad, out popup.m_textBtnButterfly, out popup.m_objButterflyAlarm, out popup.m_imgButterflyIcon);
+        popup.m_btnBlock = Tab(root, "TabBlock", new Vector2(156f, cardTop - 118f), null, out popup.m_imgBlockBtnPad, out popup.m_textBtnBlock, out popup.m_objBlockAlarm, out _);
+        BlockIcon(popup.m_btnBlock.transform);
 
-        var total = PopupKit.Sliced(root, "TotalAddScore", UISprites.PILL_LIGHT, new Vector2(0f, cardTop - 200f), new Vector2(460f, 58f), new Color(0.16f, 0.3f, 0.4f, 1f));
-        popup.m_objTotalAddScore = total.gameObject;
-        popup.m_textTotalAddScore = PopupKit.Words(total.transform, "Text", new Vector2(0f, 1f), new Vector2(420f, 50f), 28, Color.white, true);
+        popup.m_objTotalAddScore = Pill(root, "TotalAddScore", out popup.m_textTotalAddScore);
         popup.m_animTotalAddScore = popup.m_textTotalAddScore.gameObject.AddComponent<Animator>();
         popup.m_animTotalAddScore.runtimeAnimatorController = HudAnimation.scoreController;
 
         // The piece page shows in the same place how many of its rewards have been taken.
-        var count = PopupKit.Sliced(root, "BlockCount", UISprites.PILL_LIGHT, new Vector2(0f, cardTop - 200f), new Vector2(460f, 58f), new Color(0.16f, 0.3f, 0.4f, 1f));
-        popup.m_objBlockCount = count.gameObject;
-        popup.m_textBlockCount = PopupKit.Words(count.transform, "Text", new Vector2(0f, 1f), new Vector2(420f, 50f), 28, Color.white, true);
+        popup.m_objBlockCount = Pill(root, "BlockCount", out popup.m_textBlockCount);
 
         var listHeight = (referenceHeight * 0.5f) + listTop - listBottomGap;
         var listCentre = new Vector2(0f, listTop - (listHeight * 0.5f));
@@ -190,6 +191,7 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         m_objTotalAddScore?.SetActive(isButterfly);
         m_objBlockCount?.SetActive(!isButterfly);
         m_textBtnButterfly?.color = isButterfly ? selectLabelColor : Color.white;
+        m_imgButterflyIcon?.color = isButterfly ? selectLabelColor : Color.white;
         m_textBtnBlock?.color = isButterfly ? Color.white : selectLabelColor;
         m_imgButterflyBtnPad?.spriteName = isButterfly ? m_spriteSelectPad : m_spriteDeselectPad;
         m_imgBlockBtnPad?.spriteName = isButterfly ? m_spriteDeselectPad : m_spriteSelectPad;
@@ -412,14 +414,34 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         base.OnDisable();
     }
 
-    private static Button Tab(Transform parent, string name, Vector2 position, out Image pad, out Text label, out GameObject alarm)
+    /// <summary>A tab: its pad, a small picture of the page before its name, and the dot that says something waits there.</summary>
+    private static Button Tab(Transform parent, string name, Vector2 position, string? picture, out Image pad, out Text label, out GameObject alarm, out Image? icon)
     {
         var size = new Vector2(300f, 92f);
         var button = PopupKit.PadButton(parent, name, UISprites.BOOK_TAB_OFF, position, size);
         pad = button.GetComponent<Image>()!;
-        label = PopupKit.Words(button.transform, "Text", new Vector2(0f, 5f), new Vector2(size.X - 40f, 54f), 32, Color.white, true);
+        icon = picture == null ? null : PopupKit.Picture(button.transform, "Icon", picture, new Vector2(-104f, 5f), new Vector2(50f, 50f));
+        label = PopupKit.Words(button.transform, "Text", new Vector2(26f, 5f), new Vector2(size.X - 90f, 54f), 32, Color.white, true);
         alarm = PopupKit.Picture(button.transform, "Alarm", UISprites.BADGE, new Vector2((size.X * 0.5f) - 16f, (size.Y * 0.5f) - 12f), new Vector2(38f, 38f)).gameObject;
         return button;
+    }
+
+    /// <summary>The dusk-blue pill under the tabs that sums up the page shown.</summary>
+    private static GameObject Pill(Transform root, string name, out Text text)
+    {
+        var pill = PopupKit.Sliced(root, name, UISprites.PILL_LIGHT, new Vector2(0f, cardTop - 200f), new Vector2(460f, 58f), s_pillColor);
+        text = PopupKit.Words(pill.transform, "Text", new Vector2(0f, 1f), new Vector2(420f, 50f), 28, Color.white, true);
+        return pill.gameObject;
+    }
+
+    /// <summary>The piece tab's picture: a little corner piece of three board tiles.</summary>
+    private static void BlockIcon(Transform tab)
+    {
+        (int X, int Y, TILE_TYPE Tile)[] cells = [(0, 1, TILE_TYPE.TILE_05), (1, 1, TILE_TYPE.TILE_02), (0, 0, TILE_TYPE.TILE_07)];
+        foreach (var (x, y, tile) in cells)
+        {
+            PopupKit.Picture(tab, "IconTile", PlaySprites.Tile(tile), new Vector2(-117f + (x * 25f), -7f + (y * 25f)), new Vector2(26f, 26f));
+        }
     }
 
     private static void Fit<TItem>(List<TItem> items, int count, Transform? parent)
@@ -455,8 +477,11 @@ public sealed class UIPopupCollect : PopupBaseAnimation
 
     private static void ScrollToTop(RectTransform? content) => content?.anchoredPosition = Vector2.Zero;
 
-    private void SetTotalAddScore() =>
+    private void SetTotalAddScore()
+    {
         m_textTotalAddScore?.text = string.Format(CultureInfo.InvariantCulture, "{0} <color=#00FFAC>+{1}%</color>", UIText.Get("normal_25"), DataManager.data.butterflyTotalAddScoreRate);
+        CollectLayout.Fit(m_textTotalAddScore, 28);
+    }
 
     /// <summary>"Collection 4/31": the rewards taken of all the shapes that have one.</summary>
     private void SetBlockCount()
@@ -471,6 +496,7 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         }
 
         m_textBlockCount?.text = string.Format(CultureInfo.InvariantCulture, "{0} <color=#00FFAC>{1}/{2}</color>", UIText.Get("normal_11"), complete, total);
+        CollectLayout.Fit(m_textBlockCount, 28);
     }
 
     private void SetIdle()

@@ -29,6 +29,9 @@ public sealed class BlockPageTests : CollectBookFixture
         var book = OpenBook();
         Tap(book.blockTab);
         Assert.Equal(UIPopupCollect.SELECT_TYPE.BLOCK, book.type);
+        Assert.True(book.blockScroll!.gameObject.activeSelf);
+        Assert.False(book.butterflyScroll!.gameObject.activeSelf);
+        Assert.Equal(1, Sounds(Kivella.Game.Services.Audio.SoundManager.SFX_TYPE.BUTTON));
         return book;
     }
 

@@ -4,6 +4,7 @@ using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Collect;
 using Kivella.Game.UI.Popups;
@@ -30,9 +31,10 @@ public sealed class ButterflyPageTests : CollectBookFixture
         Assert.Equal(DataManager.data.collectButterflyDatas.Length, book.butterflyItems.Count);
 
         Harness.StepUntil(() => book.popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE, 600);
-        Tap(book.backButton);
+        Assert.True(Manager.AndroidBackKey());
         Harness.StepUntil(() => !book.gameObject.activeSelf, 600);
         Assert.False(DataManager.ingame.isPause);
+        Assert.Equal(1, Sounds(SoundManager.SFX_TYPE.BUTTON_BACK));
     }
 
     [Fact]

@@ -28,13 +28,13 @@ public abstract class CollectBookFixture : UITestBase
     protected RecordingAudio Audio { get; } = new();
 
     /// <summary>How often the level-up sound was played.</summary>
-    protected int LvUpSounds
+    protected int LvUpSounds => Sounds(SoundManager.SFX_TYPE.BUTTERFLY_LVUP);
+
+    /// <summary>How often an effect was played (the recorder numbers the effects from 100 in their load order).</summary>
+    protected int Sounds(SoundManager.SFX_TYPE type)
     {
-        get
-        {
-            var id = 100 + SoundFiles.effects.ToList().IndexOf(SoundFiles.Of(SoundManager.SFX_TYPE.BUTTERFLY_LVUP));
-            return Audio.Calls.Count(c => c.StartsWith($"play {id}", StringComparison.Ordinal));
-        }
+        var id = 100 + SoundFiles.effects.ToList().IndexOf(SoundFiles.Of(type));
+        return Audio.Calls.Count(c => c == $"play {id}" || c.StartsWith($"play {id} ", StringComparison.Ordinal));
     }
 
     /// <summary>The start-up's unlocking for a best score, and coins on hand and on the counter.</summary>
