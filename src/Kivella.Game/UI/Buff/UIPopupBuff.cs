@@ -59,7 +59,7 @@ public sealed class UIPopupBuff : PopupBaseAnimation
         var obj = PopupKit.Popup<UIPopupBuff>(out var popup, out var root);
         var size = new Vector2(580f, 560f);
         var card = PopupKit.Card(root, Vector2.Zero, size, out popup.m_textTitle);
-        popup.m_transRootGem = PopupKit.Element("RootCoin", root, new Vector2(0f, (size.Y * 0.5f) + 130f), UICoin.size);
+        popup.m_transRootGem = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
         popup.m_btnClose = PopupKit.CornerButton(card, size, UISprites.ICON_CLOSE);
         PopupKit.Picture(card, "Glow", UISprites.GLOW, new Vector2(0f, 105f), new Vector2(260f, 260f), new Color(1f, 0.6f, 0.9f, 0.7f));
         popup.m_imgIcon = PopupKit.Picture(card, "Icon", UISprites.ICON_BUTTERFLY, new Vector2(0f, 105f), new Vector2(150f, 150f));

@@ -63,7 +63,7 @@ public sealed class UIPopupShop : PopupBaseAnimation
     {
         var obj = PopupKit.Popup<UIPopupShop>(out var popup, out var root);
         var card = PopupKit.Card(root, new Vector2(0f, -20f), cardSize, out popup.m_textTitle);
-        popup.m_transRootCoin = PopupKit.Element("RootCoin", root, new Vector2(0f, (cardSize.Y * 0.5f) + 90f), UICoin.size);
+        popup.m_transRootCoin = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
         popup.m_btnClose = PopupKit.CornerButton(card, cardSize, UISprites.ICON_CLOSE);
         popup.m_arrayTransLimitedItem =
         [
