@@ -63,7 +63,8 @@ internal static partial class HostRun
     public static readonly Regex PeakResident = new(@"resident memory [0-9.]+ MB, peak ([0-9.]+) MB");
     public static readonly Regex StepsDone = new(@"([0-9:.]+) \[Info\] Start-up steps done");
     public static readonly Regex FirstFrameAt = new(@"([0-9:.]+) \[Info\] First frame presented ([0-9.]+) ms");
-    public static readonly Regex PlayReady = new(@"Scene SceneIngame ready for input ([0-9.]+) ms after the process started");
+    /// <summary>The first scene after the intro ready for input: the play scene, or on a first start the daily bonus before it.</summary>
+    public static readonly Regex PlayReady = new(@"Scene (?!SceneIntro |SceneEmpty )[A-Za-z]+ ready for input ([0-9.]+) ms after the process started");
     public static readonly Regex LastSceneThread = new(@"The last scene, [A-Za-z]+, ran [0-9]+ frames in [0-9.]+ s: ([0-9.]+)% of one core");
 
     /// <summary>The game's log figures, or null (with the reason printed) when it could not run.</summary>
