@@ -63,7 +63,8 @@ internal static partial class HostRun
     public static readonly Regex PeakResident = new(@"resident memory [0-9.]+ MB, peak ([0-9.]+) MB");
     public static readonly Regex StepsDone = new(@"([0-9:.]+) \[Info\] Start-up steps done");
     public static readonly Regex FirstFrameAt = new(@"([0-9:.]+) \[Info\] First frame presented ([0-9.]+) ms");
-    public static readonly Regex PlayReady = new(@"Scene SceneIngame ready for input ([0-9.]+) ms after the process started");
+    /// <summary>The first scene after the intro ready for input: the play scene, or on a first start the daily bonus before it.</summary>
+    public static readonly Regex PlayReady = new(@"Scene (?!SceneIntro |SceneEmpty )[A-Za-z]+ ready for input ([0-9.]+) ms after the process started");
     public static readonly Regex LastSceneThread = new(@"The last scene, [A-Za-z]+, ran [0-9]+ frames in [0-9.]+ s: ([0-9.]+)% of one core");
 
     /// <summary>The game's log figures, or null (with the reason printed) when it could not run.</summary>
@@ -71,7 +72,7 @@ internal static partial class HostRun
     /// <param name="clicking">
     /// What a player clicks (needs xdotool): <see cref="CLICKS.SKIP_TITLE"/> clicks the middle of the window from the
     /// moment it opens until the game ends, as a player who skips the title card; <see cref="CLICKS.DAILY_BONUS"/> takes a
-    /// first start's daily bonus (its button seven seconds in, then the reward popup's), so the play scene follows.
+    /// first start's daily bonus (its button eight seconds in, then the reward popup's), so the play scene follows.
     /// </param>
     public static Result? Game(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment = null, CLICKS clicking = CLICKS.NONE, string[]? arguments = null)
     {
@@ -128,6 +129,10 @@ internal static partial class HostRun
                 start.ArgumentList.Add("-a");
                 start.ArgumentList.Add("-n");
                 start.ArgumentList.Add(Random.Shared.Next(200, 20_000).ToString(CultureInfo.InvariantCulture));
+
+                // A screen the largest window fits on, so a click lands anywhere in it.
+                start.ArgumentList.Add("-s");
+                start.ArgumentList.Add("-screen 0 1280x2048x24");
             }
 
             if (clicking != CLICKS.NONE)
@@ -213,7 +218,7 @@ internal static partial class HostRun
         var click = "xdotool mousemove --window \"$window\" {0} {1} mousedown 1 sleep 0.05 mouseup 1 2>/dev/null";
         return clicking == CLICKS.SKIP_TITLE
             ? "while kill -0 $game 2>/dev/null; do " + string.Format(CultureInfo.InvariantCulture, click, w / 2, h / 2) + "; done"
-            : "sleep 7; " + string.Format(CultureInfo.InvariantCulture, click, w / 2, (int)(h * 0.865)) + "; sleep 1.5; " + string.Format(CultureInfo.InvariantCulture, click, w / 2, (int)(h * 0.635));
+            : "sleep 8; " + string.Format(CultureInfo.InvariantCulture, click, w / 2, (int)(h * 0.865)) + "; sleep 2.5; " + string.Format(CultureInfo.InvariantCulture, click, w / 2, (int)(h * 0.635));
     }
 
     private static double Number(string text) => double.Parse(text, CultureInfo.InvariantCulture);

@@ -3,7 +3,7 @@ namespace Kivella.Bench;
 /// <summary>
 /// Process start to the first presented frame of the window (runtime start, fonts, the sprite bake, the window, the
 /// atlas upload, the title card), to the end of the intro's start-up steps (one a frame after the first), and, for a
-/// player who clicks the title card away, to the play scene ready for a move. The game logs the moments itself; each
+/// player who clicks the title card away, to the scene after it ready for input (the play scene, or on a first start the daily bonus before it). The game logs the moments itself; each
 /// is the median of whole-process runs. The clicks start the moment the window appears.
 /// </summary>
 public sealed class HostStartupBenchmark : IBenchmark
@@ -42,7 +42,7 @@ public sealed class HostStartupBenchmark : IBenchmark
             ready.Add(result.Pacing(HostRun.PlayReady));
         }
 
-        report.Figure($"start-up to the play scene ready for a move, title card clicked away, median of {RUNS}", Median(ready), "ms", 1500);
+        report.Figure($"start-up to the first scene after the intro ready for input (a first start's daily bonus), title card clicked away, median of {RUNS}", Median(ready), "ms", 1500);
     }
 
     private static double Median(List<double> samples)

@@ -27,6 +27,9 @@ public sealed class DrawListRenderer : IDisposable
     private Letterbox m_box;
     private bool m_scissor;
     private uint m_texture;
+    private readonly PageShader m_pageShader;
+    private bool m_shaded;
+    private uint m_unit0;
 
     public DrawListRenderer(SpriteTextures sprites, TextService text)
     {
@@ -35,7 +38,8 @@ public sealed class DrawListRenderer : IDisposable
         m_glyphTextures = new GlyphTextures(text.Glyphs);
 
         // Quads queued from the old pages go out before the atlas starts its pages over.
-        text.Glyphs.eventBeforeWipe += Rlgl.DrawRenderBatchActive;
+        text.Glyphs.eventBeforeWipe += FlushBatch;
+        m_pageShader = new PageShader();
     }
 
     /// <summary>The colour of the bars beside or above the letterboxed screen.</summary>
@@ -63,7 +67,14 @@ public sealed class DrawListRenderer : IDisposable
         Raylib.EndScissorMode();
 
         Rlgl.DisableBackfaceCulling();
+        BeginPages();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+
+        // Every batch sent, even an empty one (as the blend mode's change sends), makes the GL layer forget the extra units.
+        if (m_shaded)
+        {
+            m_pageShader.Bind();
+        }
 
         var items = list.Items;
         for (var i = 0; i < items.Length; i++)
@@ -73,13 +84,53 @@ public sealed class DrawListRenderer : IDisposable
 
         EndScissor();
         Raylib.EndBlendMode();
+        if (m_shaded)
+        {
+            Raylib.EndShaderMode();
+        }
+
         Rlgl.SetTexture(0);
+    }
+
+    // The atlas pages after the first and the glyph pages go on the shader's extra units, the first page is the draws' own.
+    private void BeginPages()
+    {
+        m_shaded = m_pageShader.IsReady && m_sprites.PageCount > 0;
+        if (!m_shaded)
+        {
+            return;
+        }
+
+        m_pageShader.Clear();
+        m_unit0 = m_sprites.PageTexture(0);
+        for (var p = 1; p < m_sprites.PageCount; p++)
+        {
+            m_pageShader.Add(m_sprites.PageTexture(p));
+        }
+
+        for (var g = 0; g < m_glyphTextures.Count; g++)
+        {
+            m_pageShader.Add(m_glyphTextures.Texture(g));
+        }
+
+        Raylib.BeginShaderMode(m_pageShader.Shader);
+    }
+
+    // Sends the queued quads; the GL layer then forgets the extra units, so they are bound again.
+    private void FlushBatch()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (m_shaded)
+        {
+            m_pageShader.Bind();
+        }
     }
 
     public void Dispose()
     {
-        m_text.Glyphs.eventBeforeWipe -= Rlgl.DrawRenderBatchActive;
+        m_text.Glyphs.eventBeforeWipe -= FlushBatch;
         m_glyphTextures.Dispose();
+        m_pageShader.Dispose();
     }
 
     private void DrawItem(in DrawItem item)
@@ -284,6 +335,13 @@ public sealed class DrawListRenderer : IDisposable
     // Quads in a row on one texture stay in one batch of the GL layer; only a change of texture starts another.
     private void WindowQuad(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, float u0, float v0, float u1, float v1, Raylib_cs.Color color)
     {
+        if (m_shaded && m_pageShader.UnitOf(texture) is var unit and > 0)
+        {
+            u0 += 2f * unit;
+            u1 += 2f * unit;
+            texture = m_unit0;
+        }
+
         if (texture != m_texture)
         {
             m_texture = texture;
@@ -315,6 +373,10 @@ public sealed class DrawListRenderer : IDisposable
         var (x, y, w, h) = ClipStack.ToScissor(m_clips.Current, m_box);
         Raylib.BeginScissorMode(x, y, w, h);
         m_scissor = true;
+        if (m_shaded)
+        {
+            m_pageShader.Bind();
+        }
     }
 
     private void EndScissor()
@@ -323,6 +385,10 @@ public sealed class DrawListRenderer : IDisposable
         {
             Raylib.EndScissorMode();
             m_scissor = false;
+            if (m_shaded)
+            {
+                m_pageShader.Bind();
+            }
         }
     }
 

@@ -22,6 +22,8 @@ public sealed class SpriteTextures : IDisposable
 
     public int PageCount => m_pages.Count;
 
+    public uint PageTexture(int page) => m_pages[page].Id;
+
     /// <summary>The middle of the plain white sprite, for plain rectangles drawn in the same batches as sprites.</summary>
     public AtlasSlot? White { get; private set; }
 

@@ -1,0 +1,125 @@
+using Kivella.Engine.Core;
+using Raylib_cs;
+
+namespace Kivella.Desktop.Rendering;
+
+/// <summary>
+/// Draws from several textures in one batch: besides the draw's own texture (unit 0) it samples up to
+/// <see cref="EXTRA_UNITS"/> more (the other atlas pages, the glyph pages), chosen per vertex by a whole number added to
+/// the texture coordinate across: u + 2 × unit. So sprites of every page and glyphs between them go out as one draw call
+/// instead of one per change of texture. Mip levels are picked from the coordinate's own slopes, as one texture would.
+/// </summary>
+internal sealed class PageShader : IDisposable
+{
+    public const int EXTRA_UNITS = 4;
+
+    private const string VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FRAGMENT = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
+        uniform sampler2D texture3;
+        uniform sampler2D texture4;
+        out vec4 finalColor;
+        void main()
+        {
+            float unit = floor(fragTexCoord.x * 0.5);
+            vec2 uv = vec2(fragTexCoord.x - (2.0 * unit), fragTexCoord.y);
+            vec2 dx = dFdx(uv);
+            vec2 dy = dFdy(uv);
+            vec4 texel;
+            if (unit < 0.5) texel = textureGrad(texture0, uv, dx, dy);
+            else if (unit < 1.5) texel = textureGrad(texture1, uv, dx, dy);
+            else if (unit < 2.5) texel = textureGrad(texture2, uv, dx, dy);
+            else if (unit < 3.5) texel = textureGrad(texture3, uv, dx, dy);
+            else texel = textureGrad(texture4, uv, dx, dy);
+            finalColor = texel * fragColor;
+        }
+        """;
+
+    private readonly Shader m_shader;
+    private readonly int[] m_locations = new int[EXTRA_UNITS];
+    private readonly uint[] m_units = new uint[EXTRA_UNITS];
+    private int m_count;
+
+    public PageShader()
+    {
+        m_shader = Raylib.LoadShaderFromMemory(VERTEX, FRAGMENT);
+        IsReady = Raylib.IsShaderValid(m_shader) && m_shader.Id != Rlgl.GetShaderIdDefault();
+        if (!IsReady)
+        {
+            Log.Warning("The page shader did not compile; each texture is drawn on its own");
+            return;
+        }
+
+        for (var i = 0; i < EXTRA_UNITS; i++)
+        {
+            m_locations[i] = Raylib.GetShaderLocation(m_shader, "texture" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+
+    public bool IsReady { get; }
+
+    public Shader Shader => m_shader;
+
+    /// <summary>Empties the extra units, for a new frame.</summary>
+    public void Clear() => m_count = 0;
+
+    /// <summary>Gives a texture one of the extra units, while one is free.</summary>
+    public void Add(uint texture)
+    {
+        if (m_count < EXTRA_UNITS && UnitOf(texture) == 0)
+        {
+            m_units[m_count++] = texture;
+        }
+    }
+
+    /// <summary>The extra unit (1 … <see cref="EXTRA_UNITS"/>) that holds the texture, or 0 when it is drawn as the draw's own.</summary>
+    public int UnitOf(uint texture)
+    {
+        for (var i = 0; i < m_count; i++)
+        {
+            if (m_units[i] == texture)
+            {
+                return i + 1;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>Binds the extra units; the GL layer forgets them at every batch it sends, so call again after each.</summary>
+    public void Bind()
+    {
+        for (var i = 0; i < m_count; i++)
+        {
+            Raylib.SetShaderValueTexture(m_shader, m_locations[i], new Texture2D { Id = m_units[i] });
+        }
+    }
+
+    public void Dispose()
+    {
+        if (IsReady)
+        {
+            Raylib.UnloadShader(m_shader);
+        }
+    }
+}
