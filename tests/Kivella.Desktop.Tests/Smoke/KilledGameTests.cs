@@ -12,7 +12,8 @@ namespace Kivella.Desktop.Tests.Smoke;
 [Collection(KilledGameCollection.Name)]
 public sealed class KilledGameTests : IDisposable
 {
-    private const int Kills = 8;
+    // A handful in every test run; KIVELLA_KILLS sets more for the long run (several hundred take under an hour).
+    private static readonly int Kills = int.TryParse(Environment.GetEnvironmentVariable("KIVELLA_KILLS"), out var kills) && kills > 0 ? kills : 8;
 
     // The title card and its fade last about six seconds after the data are loaded; a few seconds of play later the
     // bot has changed something and a save has followed, and from then on one follows every few seconds.
