@@ -18,6 +18,8 @@ internal static class FuzzGame
     /// <summary>Loads the player's containers from the current store; the tables already loaded are kept.</summary>
     public static void LoadAndPlay(LogCapture logs, int moves = 2)
     {
+        // Each case deals from the same random state, so a seed names one case exactly.
+        GameRandom.InitState(7);
         DataManager.data = new DataManager.Data();
         DataManager.ingame = new DataManager.Ingame();
         DataManager.setting = new DataManager.Setting();

@@ -33,6 +33,8 @@ public sealed class TableTextFuzzTests(ITestOutputHelper output) : DataTestBase
         cases.Sample(
             sample =>
             {
+                // Each case deals from the same random state, so a seed names one case exactly.
+                GameRandom.InitState(7);
                 DataManager.Reset();
                 SetTable(s_tables[sample.i], sample.text);
                 try
@@ -66,6 +68,24 @@ public sealed class TableTextFuzzTests(ITestOutputHelper output) : DataTestBase
         DataManager.Load();
 
         Assert.Contains($"Table {table} has no rows", Logs.Messages(LogLevel.Error));
+    }
+
+    /// <summary>A weight the draw cannot add up (found by the fuzzing: the game then dealt nothing) costs its row only.</summary>
+    [Theory]
+    [InlineData(int.MinValue)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void A_spawn_weight_the_draw_cannot_take_skips_its_row_and_the_game_deals(int weight)
+    {
+        var rows = System.Text.Json.Nodes.JsonNode.Parse(GameAssets.Find("Table/probability")!)!.AsArray();
+        rows[2]!["probability"] = weight;
+        SetTable("probability", rows.ToJsonString());
+
+        DataManager.Load();
+
+        Assert.Contains(Logs.Messages(LogLevel.Error), m => m.StartsWith("Table probability row 3 skipped", StringComparison.Ordinal));
+        Assert.Equal(rows.Count - 1, DataManager.data.spawns.Length);
+        ResumedGame.AssertPlaysOn(moves: 3);
     }
 
     /// <summary>

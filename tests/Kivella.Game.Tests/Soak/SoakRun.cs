@@ -87,7 +87,7 @@ public sealed class SoakRun : IDisposable
 
             if (framesSinceMove > stallFrames)
             {
-                throw new InvalidOperationException($"no move for {stallFrames} frames in state {DataManager.ingame.state} on scene {SceneManager.GetActiveScene().name}, top popup {UIManager.instance.GetCurrentOpenPopup()?.GetType().Name}");
+                Fail($"no move for {stallFrames} frames in state {DataManager.ingame.state} on scene {SceneManager.GetActiveScene().name}, top popup {UIManager.instance.GetCurrentOpenPopup()?.GetType().Name}");
             }
 
             AnswerContinue();
