@@ -2,8 +2,8 @@ namespace Kivella.Bench;
 
 /// <summary>
 /// What a screen that only animates costs the game's own thread, at the 60 frames per second the loop keeps: the
-/// intro's title card (four seconds, inside its wait), the play scene left alone (the last twenty seconds of a run
-/// that starts at the intro) and the gallery. Under Xvfb every pixel is drawn by the processor on a software GL's own
+/// intro's title card (four seconds, inside its wait), the play scene left alone (clicked through the title card and
+/// the daily bonus of a first start, then the rest of the run untouched) and the gallery. Under Xvfb every pixel is drawn by the processor on a software GL's own
 /// threads; those are shown apart, as the whole process's figure, and once more with that renderer on one thread.
 /// </summary>
 public sealed class HostIdleBenchmark : IBenchmark
@@ -19,7 +19,7 @@ public sealed class HostIdleBenchmark : IBenchmark
 
         Figures(report, "intro title card", intro, intro.LoopThreadPercent, 5);
 
-        if (HostRun.Game(1560, gallery: false) is { } play)
+        if (HostRun.Game(1560, gallery: false, clicking: true) is { } play)
         {
             if (!play.LastSceneLog.StartsWith("The last scene, SceneIngame,", StringComparison.Ordinal))
             {

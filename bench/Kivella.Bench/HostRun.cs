@@ -64,11 +64,12 @@ internal static partial class HostRun
     public static readonly Regex StepsDone = new(@"([0-9:.]+) \[Info\] Start-up steps done");
     public static readonly Regex FirstFrameAt = new(@"([0-9:.]+) \[Info\] First frame presented ([0-9.]+) ms");
     public static readonly Regex PlayReady = new(@"Scene SceneIngame ready for input ([0-9.]+) ms after the process started");
+    public static readonly Regex DailyBonusReady = new(@"Scene SceneDailybonus ready for input ([0-9.]+) ms after the process started");
     public static readonly Regex LastSceneThread = new(@"The last scene, [A-Za-z]+, ran [0-9]+ frames in [0-9.]+ s: ([0-9.]+)% of one core");
 
     /// <summary>The game's log figures, or null (with the reason printed) when it could not run.</summary>
     /// <param name="gallery">The gallery scene instead of the game's own start (its intro).</param>
-    /// <param name="clicking">Click the middle of the window every 50 ms from its opening while the game runs (needs xdotool), as a player who skips the title card.</param>
+    /// <param name="clicking">Click every 50 ms from the window's opening until the play scene takes input (needs xdotool), as a player who skips the title card and takes the daily bonus.</param>
     public static Result? Game(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment = null, bool clicking = false, string[]? arguments = null)
     {
         // On a machine shared with other virtual displays, one may take the display number just before the game opens
@@ -132,7 +133,9 @@ internal static partial class HostRun
                 }
 
                 start.ArgumentList.Add("-c");
-                start.ArgumentList.Add("dotnet \"$@\" & game=$!; window=$(xdotool search --sync --name Kivella | head -n 1); while kill -0 $game 2>/dev/null; do xdotool mousemove --window \"$window\" 270 480 mousedown 1 sleep 0.03 mouseup 1 2>/dev/null; sleep 0.02; done; wait $game");
+                // It clicks the middle (the title card), the daily bonus's reward button and its OK, and stops once the
+                // play scene takes input, so what follows there is the scene left alone.
+                start.ArgumentList.Add("dotnet \"$@\" & game=$!; window=$(xdotool search --sync --name Kivella | head -n 1); while kill -0 $game 2>/dev/null && ! grep -q 'Scene SceneIngame ready for input' \"$KIVELLA_BENCH_LOG\" 2>/dev/null; do for y in 480 612 830; do xdotool mousemove --window \"$window\" 270 $y mousedown 1 sleep 0.03 mouseup 1 2>/dev/null; sleep 0.02; done; done; wait $game");
                 start.ArgumentList.Add("sh");
             }
             else if (wrapper != null)
@@ -155,6 +158,7 @@ internal static partial class HostRun
                 start.ArgumentList.Add(a);
             }
 
+            start.Environment["KIVELLA_BENCH_LOG"] = Path.Combine(folder, "kivella.log");
             foreach (var (key, value) in environment ?? new Dictionary<string, string>())
             {
                 start.Environment[key] = value;

@@ -3,7 +3,8 @@ namespace Kivella.Bench;
 /// <summary>
 /// Process start to the first presented frame of the window (runtime start, fonts, the sprite bake, the window, the
 /// atlas upload, the title card), to the end of the intro's start-up steps (one a frame after the first), and, for a
-/// player who clicks the title card away, to the play scene ready for a move. The game logs the moments itself; each
+/// player who clicks the title card away and takes the day's bonus (every first start of a day shows it), to the daily
+/// bonus and to the play scene ready for a move. The game logs the moments itself; each
 /// is the median of whole-process runs.
 /// </summary>
 public sealed class HostStartupBenchmark : IBenchmark
@@ -31,16 +32,20 @@ public sealed class HostStartupBenchmark : IBenchmark
         report.Figure($"start-up to the first presented frame, slowest of {RUNS}", first.Max(), "ms");
         report.Figure($"start-up to every loading step done, median of {RUNS}", Median(steps), "ms", 1000);
 
+        var bonus = new List<double>();
         var ready = new List<double>();
         for (var i = 0; i < RUNS; i++)
         {
-            if (HostRun.Game(frames: 240, gallery: false, clicking: true) is not { } result)
+            if (HostRun.Game(frames: 600, gallery: false, clicking: true) is not { } result)
             {
                 return;
             }
 
+            bonus.Add(result.Pacing(HostRun.DailyBonusReady));
             ready.Add(result.Pacing(HostRun.PlayReady));
         }
+
+        report.Figure($"start-up to the daily bonus of a first start ready, title card clicked away, median of {RUNS}", Median(bonus), "ms");
 
         report.Figure($"start-up to the play scene ready for a move, title card clicked away, median of {RUNS}", Median(ready), "ms", 1500);
     }
