@@ -56,7 +56,8 @@ public static partial class PerformanceReport
     /// <summary>Runs everything the report needs and writes it to <paramref name="path"/>; 1 when a budget is missed.</summary>
     /// <param name="minutes">How long the bot plays in the window (the frames asked for at 60 a second).</param>
     /// <param name="repeats">How many times each repeated benchmark runs.</param>
-    public static int Write(string path, double minutes, int repeats, IReadOnlyList<IBenchmark> benchmarks)
+    /// <param name="alongside">Let the bot play while the rest is measured, to fit the whole report in a shorter time.</param>
+    public static int Write(string path, double minutes, int repeats, bool alongside, IReadOnlyList<IBenchmark> benchmarks)
     {
         var started = DateTime.UtcNow;
         var runs = new Dictionary<string, List<IReadOnlyList<BenchFigure>>>();
@@ -75,18 +76,24 @@ public static partial class PerformanceReport
             runs[name] = list;
         }
 
-        foreach (var name in new[] { STARTUP }.Concat(s_repeated))
+        var autoplayLoad = MachineInfo.LoadAverage();
+        var autoplay = alongside ? Task.Run(() => Autoplay(minutes)) : null;
+        foreach (var name in new[] { STARTUP }.Concat(s_repeated).Where(n => benchmarks.Any(b => b.Name == n)))
         {
-            var benchmark = benchmarks.FirstOrDefault(b => b.Name == name);
-            if (benchmark != null)
-            {
-                Measure(name, name == STARTUP ? 1 : repeats, () => Once(benchmark));
-            }
+            Measure(name, name == STARTUP ? 1 : repeats, () => BenchProcess.Run(name));
         }
 
-        Measure(AUTOPLAY, 1, () => Autoplay(minutes));
+        if (autoplay != null)
+        {
+            loads.Insert(0, (AUTOPLAY + ", alongside everything below", autoplayLoad));
+            runs[AUTOPLAY] = [autoplay.Result];
+        }
+        else
+        {
+            Measure(AUTOPLAY, 1, () => Autoplay(minutes));
+        }
 
-        var text = Markdown(started, minutes, repeats, runs, loads, out var missed);
+        var text = Markdown(started, minutes, repeats, alongside, runs, loads, out var missed);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null)
         {
@@ -96,13 +103,6 @@ public static partial class PerformanceReport
         File.WriteAllText(path, text);
         Console.WriteLine($"Wrote {path}");
         return missed ? 1 : 0;
-    }
-
-    private static IReadOnlyList<BenchFigure> Once(IBenchmark benchmark)
-    {
-        var report = new BenchReport();
-        benchmark.Run(report);
-        return report.Figures;
     }
 
     /// <summary>The bot plays in the window for <paramref name="minutes"/>; the figures are the game's closing log line.</summary>
@@ -136,16 +136,18 @@ public static partial class PerformanceReport
         return report.Figures;
     }
 
-    private static string Markdown(DateTime started, double minutes, int repeats, Dictionary<string, List<IReadOnlyList<BenchFigure>>> runs, List<(string Section, string Load)> loads, out bool missed)
+    private static string Markdown(DateTime started, double minutes, int repeats, bool alongside, Dictionary<string, List<IReadOnlyList<BenchFigure>>> runs, List<(string Section, string Load)> loads, out bool missed)
     {
         var md = new StringBuilder();
         md.AppendLine("# Performance");
         md.AppendLine();
         md.AppendLine(Invariant($"Measured {started:yyyy-MM-dd HH:mm} UTC to {DateTime.UtcNow:HH:mm} UTC with"));
         md.AppendLine();
-        md.AppendLine(Invariant($"    dotnet run -c Release --project bench/Kivella.Bench -- --report docs/performance.md --minutes {minutes:0.##} --repeats {repeats}"));
+        md.AppendLine(Invariant($"    dotnet run -c Release --project bench/Kivella.Bench -- --report docs/performance.md --minutes {minutes:0.##} --repeats {repeats}{(alongside ? " --long-run-alongside" : "")}"));
         md.AppendLine();
-        md.AppendLine(Invariant($"The headless benchmarks and the idle windows ran {repeats} times each: a figure is the median of the runs, and the last column shows the lowest and highest run. Start-up is the median of 7 whole-process runs. The bot then played in the window for {minutes:0.##} minutes (the frames asked for at 60 a second; the length it took is in its own table)."));
+        md.AppendLine(Invariant($"The headless benchmarks and the idle windows ran {repeats} times each, each run in a process of its own: a figure is the median of the runs, and the last column shows the lowest and highest run. Start-up is the median of 7 whole-process runs."));
+        md.AppendLine();
+        md.AppendLine(Invariant($"The long run: the bot played (`--autoplay --seed 7`) in the window for {minutes:0.##} minutes (the frames asked for at 60 a second; the length it took is in its own table), {(alongside ? "at the same time as the other measurements, to fit the report in less time: its frames shared the machine with them, and theirs with it" : "after the other measurements")}."));
         md.AppendLine();
         md.AppendLine("## Machine");
         md.AppendLine();
