@@ -27,7 +27,7 @@ public sealed class HostIdleBenchmark : IBenchmark
             }
             else
             {
-                Figures(report, "idle play scene", play, play.Pacing(HostRun.LastSceneThread), 5);
+                Figures(report, "play scene", play, play.Pacing(HostRun.LastSceneThread), 5);
             }
         }
 

@@ -16,6 +16,10 @@ public static partial class PerformanceReport
     private const string IDLE = "Host.Idle";
     private const string AUTOPLAY = "Autoplay in the window";
 
+    // The window's own line between a frame on time and a late one ("over 16.7 ms"): a paced frame at 60 a second
+    // measures 16.67 to 16.68 ms, so a budget of exactly a sixtieth would call a run on time late.
+    private const double FRAME_BUDGET_MS = 16.7;
+
     // Run several times each; the report shows the median of the runs.
     private static readonly string[] s_repeated =
     [
@@ -45,7 +49,7 @@ public static partial class PerformanceReport
         new("Idle title card: the whole process (software GL's threads included)", IDLE, "idle intro title card, processor time of the whole process", null),
         new("Idle play scene: the game's thread", IDLE, "idle play scene, processor time of the game's thread", 5),
         new("Long autoplay run: frames per second", AUTOPLAY, "frames per second", 60 * 0.98, AtLeast: true),
-        new("Long autoplay run: frame time median", AUTOPLAY, "frame time median", 1000.0 / 60),
+        new("Long autoplay run: frame time median", AUTOPLAY, "frame time median", FRAME_BUDGET_MS),
         new("Long autoplay run: frame time 99th percentile", AUTOPLAY, "frame time 99th percentile", null),
         new("Long autoplay run: frames over 16.7 ms", AUTOPLAY, "frames over 16.7 ms", null),
         new("Long autoplay run: frames over 33.3 ms", AUTOPLAY, "frames over 33.3 ms", null),
@@ -124,7 +128,7 @@ public static partial class PerformanceReport
 
         report.FigureAtLeast("play scene reached", Regex.Count(run.Log, "Scene SceneIngame ready for input"), "times", 1);
         report.FigureAtLeast("frames per second", run.FramesPerSecond, "fps", 60 * 0.98);
-        report.Figure("frame time median", run.Pacing(HostRun.FrameMedian), "ms", 1000.0 / 60);
+        report.Figure("frame time median", run.Pacing(HostRun.FrameMedian), "ms", FRAME_BUDGET_MS);
         report.Figure("frame time 99th percentile", run.Pacing(HostRun.FrameP99), "ms");
         report.Figure("frames over 16.7 ms", run.Pacing(HostRun.OverOneFrame), "frames");
         report.Figure("frames over 33.3 ms", run.Pacing(HostRun.OverTwoFrames), "frames");
@@ -240,7 +244,7 @@ public static partial class PerformanceReport
     private static string Number(double value)
     {
         var magnitude = Math.Abs(value);
-        var format = magnitude >= 100 ? "#,0" : magnitude >= 10 ? "0.0" : magnitude >= 1 ? "0.00" : "0.###";
+        var format = magnitude >= 100 || value == Math.Floor(value) ? "#,0" : magnitude >= 10 ? "0.0" : magnitude >= 1 ? "0.00" : "0.###";
         return value.ToString(format, CultureInfo.InvariantCulture);
     }
 
