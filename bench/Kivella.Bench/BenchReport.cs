@@ -6,8 +6,11 @@ namespace Kivella.Bench;
 public sealed class BenchReport
 {
     private readonly List<string> m_lines = new();
+    private readonly List<BenchFigure> m_figures = new();
 
     public IReadOnlyList<string> Lines => m_lines;
+
+    public IReadOnlyList<BenchFigure> Figures => m_figures;
 
     public bool AnyOverBudget { get; private set; }
 
@@ -16,6 +19,7 @@ public sealed class BenchReport
     {
         var over = budget.HasValue && value > budget.Value;
         AnyOverBudget |= over;
+        m_figures.Add(new BenchFigure(what, value, unit, budget, AtLeast: false));
         var line = budget.HasValue
             ? $"{what}: {value:0.###} {unit} (budget {budget.Value:0.###} {unit}){(over ? "  OVER BUDGET" : "")}"
             : $"{what}: {value:0.###} {unit}";
@@ -28,6 +32,7 @@ public sealed class BenchReport
     {
         var under = value < minimum;
         AnyOverBudget |= under;
+        m_figures.Add(new BenchFigure(what, value, unit, minimum, AtLeast: true));
         var line = $"{what}: {value:0.###} {unit} (at least {minimum:0.###} {unit}){(under ? "  UNDER BUDGET" : "")}";
         m_lines.Add(line);
         Console.WriteLine("  " + line);

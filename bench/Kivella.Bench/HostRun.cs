@@ -65,6 +65,8 @@ internal static partial class HostRun
     public static readonly Regex FirstFrameAt = new(@"([0-9:.]+) \[Info\] First frame presented ([0-9.]+) ms");
     /// <summary>The first scene after the intro ready for input: the play scene, or on a first start the daily bonus before it.</summary>
     public static readonly Regex PlayReady = new(@"Scene (?!SceneIntro |SceneEmpty )[A-Za-z]+ ready for input ([0-9.]+) ms after the process started");
+    public static readonly Regex IngameReady = new(@"Scene SceneIngame ready for input ([0-9.]+) ms after the process started");
+    public static readonly Regex DailyBonusReady = new(@"Scene SceneDailybonus ready for input ([0-9.]+) ms after the process started");
     public static readonly Regex LastSceneThread = new(@"The last scene, [A-Za-z]+, ran [0-9]+ frames in [0-9.]+ s: ([0-9.]+)% of one core");
 
     /// <summary>The game's log figures, or null (with the reason printed) when it could not run.</summary>
@@ -93,6 +95,9 @@ internal static partial class HostRun
         NONE,
         SKIP_TITLE,
         DAILY_BONUS,
+
+        /// <summary>As fast as a player can: the title card, the daily bonus's button and its reward's, until the play scene takes input.</summary>
+        PLAY_THROUGH,
     }
 
     private static Result? Once(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment, CLICKS clicking, string[] arguments, out bool displayLost)
@@ -171,6 +176,8 @@ internal static partial class HostRun
                 start.ArgumentList.Add(a);
             }
 
+            // The play-through clicks stop once the game's log says the play scene takes input.
+            start.Environment["KIVELLA_BENCH_LOG"] = Path.Combine(folder, "kivella.log");
             foreach (var (key, value) in environment ?? new Dictionary<string, string>())
             {
                 start.Environment[key] = value;
@@ -216,6 +223,12 @@ internal static partial class HostRun
         var size = at >= 0 && at + 1 < arguments.Length ? arguments[at + 1].Split('x') : ["540", "960"];
         var (w, h) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
         var click = "xdotool mousemove --window \"$window\" {0} {1} mousedown 1 sleep 0.05 mouseup 1 2>/dev/null";
+        if (clicking == CLICKS.PLAY_THROUGH)
+        {
+            var clicks = string.Join("; sleep 0.02; ", new[] { 0.5, 0.6375, 0.865 }.Select(y => string.Format(CultureInfo.InvariantCulture, click, w / 2, (int)(h * y))));
+            return "while kill -0 $game 2>/dev/null && ! grep -q 'Scene SceneIngame ready for input' \"$KIVELLA_BENCH_LOG\" 2>/dev/null; do " + clicks + "; done";
+        }
+
         return clicking == CLICKS.SKIP_TITLE
             ? "while kill -0 $game 2>/dev/null; do " + string.Format(CultureInfo.InvariantCulture, click, w / 2, h / 2) + "; done"
             : "sleep 8; " + string.Format(CultureInfo.InvariantCulture, click, w / 2, (int)(h * 0.865)) + "; sleep 2.5; " + string.Format(CultureInfo.InvariantCulture, click, w / 2, (int)(h * 0.635));

@@ -3,8 +3,9 @@ namespace Kivella.Bench;
 /// <summary>
 /// Process start to the first presented frame of the window (runtime start, fonts, the sprite bake, the window, the
 /// atlas upload, the title card), to the end of the intro's start-up steps (one a frame after the first), and, for a
-/// player who clicks the title card away, to the scene after it ready for input (the play scene, or on a first start the daily bonus before it). The game logs the moments itself; each
-/// is the median of whole-process runs. The clicks start the moment the window appears.
+/// player who clicks the title card away and takes the day's bonus (every first start of a day shows it), to the daily
+/// bonus and to the play scene ready for a move. The game logs the moments itself; each
+/// is the median of whole-process runs.
 /// </summary>
 public sealed class HostStartupBenchmark : IBenchmark
 {
@@ -31,18 +32,22 @@ public sealed class HostStartupBenchmark : IBenchmark
         report.Figure($"start-up to the first presented frame, slowest of {RUNS}", first.Max(), "ms");
         report.Figure($"start-up to every loading step done, median of {RUNS}", Median(steps), "ms", 1000);
 
+        var bonus = new List<double>();
         var ready = new List<double>();
         for (var i = 0; i < RUNS; i++)
         {
-            if (HostRun.Game(frames: 240, gallery: false, clicking: HostRun.CLICKS.SKIP_TITLE) is not { } result)
+            if (HostRun.Game(frames: 600, gallery: false, clicking: HostRun.CLICKS.PLAY_THROUGH) is not { } result)
             {
                 return;
             }
 
-            ready.Add(result.Pacing(HostRun.PlayReady));
+            bonus.Add(result.Pacing(HostRun.DailyBonusReady));
+            ready.Add(result.Pacing(HostRun.IngameReady));
         }
 
-        report.Figure($"start-up to the first scene after the intro ready for input (a first start's daily bonus), title card clicked away, median of {RUNS}", Median(ready), "ms", 1500);
+        report.Figure($"start-up to the daily bonus of a first start ready, title card clicked away, median of {RUNS}", Median(bonus), "ms");
+
+        report.Figure($"start-up to the play scene ready for a move, title card clicked away, median of {RUNS}", Median(ready), "ms", 1500);
     }
 
     private static double Median(List<double> samples)

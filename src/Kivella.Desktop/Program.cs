@@ -20,6 +20,17 @@ public static class Program
             return 0;
         }
 
+        if (options.IconFile is { } icon)
+        {
+            if (WindowIcon.WriteFile(icon, out var iconError))
+            {
+                return 0;
+            }
+
+            Console.Error.WriteLine($"kivella: cannot write the icon to {icon}: {iconError}");
+            return 1;
+        }
+
         using var services = HostServices.Start(options);
         using var window = new GameWindow(options, services);
         return window.Run();

@@ -1,4 +1,5 @@
 using Kivella.Desktop.Art;
+using Kivella.Desktop.Text;
 using Raylib_cs;
 using SkiaSharp;
 
@@ -9,26 +10,38 @@ public static unsafe class WindowIcon
 {
     public const int SIZE = 64;
 
+    /// <summary>The size written by <see cref="WriteFile"/>: large enough for a desktop's launcher.</summary>
+    public const int FILE_SIZE = 256;
+
     private static readonly SKColor s_wingTint = new(0xF9, 0x6E, 0xD0);
 
     /// <summary>The icon as straight (not premultiplied) RGBA, which is what window systems take.</summary>
-    public static SKBitmap Compose(SpriteRegistry sprites)
+    public static SKBitmap Compose(SpriteRegistry sprites, int size = SIZE)
     {
-        using var premultiplied = new SKBitmap(new SKImageInfo(SIZE, SIZE, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var premultiplied = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(premultiplied))
         {
             canvas.Clear(SKColors.Transparent);
             var wing = sprites.Get(SpriteNames.Wing(1));
-            var scale = SIZE / (float)Math.Max(wing.Width, wing.Height);
-            Draw(canvas, wing, scale, s_wingTint);
-            Draw(canvas, sprites.Get(SpriteNames.WingMark(1)), scale, null);
-            Draw(canvas, sprites.Get(SpriteNames.BUTTERFLY_BODY), scale, null);
+            var scale = size / (float)Math.Max(wing.Width, wing.Height);
+            Draw(canvas, wing, size, scale, s_wingTint);
+            Draw(canvas, sprites.Get(SpriteNames.WingMark(1)), size, scale, null);
+            Draw(canvas, sprites.Get(SpriteNames.BUTTERFLY_BODY), size, scale, null);
             canvas.Flush();
         }
 
-        var straight = new SKBitmap(new SKImageInfo(SIZE, SIZE, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        var straight = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         premultiplied.PeekPixels().ReadPixels(straight.Info, straight.GetPixels(), straight.RowBytes);
         return straight;
+    }
+
+    /// <summary>Bakes the art and writes the icon as PNG, for a packaged copy's desktop entry; false with the reason when it cannot.</summary>
+    public static bool WriteFile(string path, out string? error)
+    {
+        using var text = new TextService();
+        using var sprites = SpriteBaker.Bake(text);
+        using var bitmap = Compose(sprites, FILE_SIZE);
+        return PngFile.TrySave(bitmap, path, out error);
     }
 
     public static void Apply(SpriteRegistry sprites)
@@ -45,7 +58,7 @@ public static unsafe class WindowIcon
         Raylib.SetWindowIcon(image);
     }
 
-    private static void Draw(SKCanvas canvas, Sprite sprite, float scale, SKColor? tint)
+    private static void Draw(SKCanvas canvas, Sprite sprite, int size, float scale, SKColor? tint)
     {
         using var paint = new SKPaint { IsAntialias = true };
         using var filter = tint.HasValue ? SKColorFilter.CreateBlendMode(tint.Value, SKBlendMode.Modulate) : null;
@@ -53,7 +66,7 @@ public static unsafe class WindowIcon
         var w = sprite.Width * scale;
         var h = sprite.Height * scale;
         using var image = SKImage.FromBitmap(sprite.Bitmap);
-        var rect = SKRect.Create((SIZE - w) * 0.5f, (SIZE - h) * 0.5f, w, h);
+        var rect = SKRect.Create((size - w) * 0.5f, (size - h) * 0.5f, w, h);
         canvas.DrawImage(image, rect, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
     }
 }
