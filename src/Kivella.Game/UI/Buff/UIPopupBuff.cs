@@ -49,8 +49,6 @@ public sealed class UIPopupBuff : PopupBaseAnimation
 
     public bool isFreeShown => m_objFree?.activeSelf ?? false;
 
-    public string contentsText => m_textContents?.text ?? string.Empty;
-
     public static bool IsFreeBuff(BUFF_TYPE type) =>
         type == BUFF_TYPE.APPEAR_BUTTERFLY ? DataManager.data.IsFreeBuffButterfly : DataManager.data.IsFreeBuffScore;
 

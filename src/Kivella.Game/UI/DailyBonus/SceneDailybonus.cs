@@ -56,8 +56,6 @@ public sealed class SceneDailybonus : SceneBase
 
     public IReadOnlyList<UIDailyBonusItem> items => m_listDailyItems;
 
-    public UIButterfly? titleButterfly => m_butterfly.butterfly;
-
     /// <summary>The back key does nothing here: the day's coins are the way on.</summary>
     public override void AndroidBackKey()
     {

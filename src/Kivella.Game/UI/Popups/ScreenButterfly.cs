@@ -23,8 +23,6 @@ public sealed class ScreenButterfly
 
     public UIButterfly? butterfly => m_butterfly;
 
-    public bool isFlying => m_flight != null;
-
     /// <summary>A kind drawn among all butterflies, locked ones too, flown in screen units to a random landing point.</summary>
     public void FlyIn(Transform[] arrivals)
     {

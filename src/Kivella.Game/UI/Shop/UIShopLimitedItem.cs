@@ -35,8 +35,6 @@ public sealed class UIShopLimitedItem : Behaviour
 
     public UIShopLimitedItem() => m_onClick = OnClick;
 
-    public ShopData? shopData => m_shopData;
-
     public static GameObject Build()
     {
         var obj = GameObject.CreateUI(TEMPLATE_NAME);

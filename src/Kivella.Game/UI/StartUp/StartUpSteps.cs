@@ -28,8 +28,6 @@ public static class StartUpSteps
         s_steps[step] = (name, run);
     }
 
-    public static bool Has(START_UP_STEP step) => s_steps.ContainsKey(step);
-
     /// <summary>Runs one step; a step that throws is logged and the start-up goes on, so nobody is kept on the title card.</summary>
     public static void Run(string name, Action run)
     {
