@@ -5,6 +5,7 @@ using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Services.Analytics;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI.Ingame;
@@ -205,15 +206,15 @@ public sealed class UIBottom : Behaviour
             case ITEM_USE_STATE.ENABLE:
                 UIServices.ClickButton(AnalyticsManager.CLICK_BUTTON.UNDO_USE);
                 Flash(m_objUseUndoEffect);
-                UIServices.PlaySound("ITEM_USE");
+                UIServices.PlaySound(SoundManager.SFX_TYPE.ITEM_USE);
                 Controller.Quest.SelectButton(QUEST_BLOCK_POS.ITEM_UNDO);
                 Controller.Item.UseUndoItem();
                 break;
             case ITEM_USE_STATE.UNUSABLE:
-                UIServices.PlaySound("BUTTON");
+                UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
                 break;
             default:
-                UIServices.PlaySound("BUTTON");
+                UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
                 OfferReward(m_rewardUndo);
                 break;
         }
@@ -231,16 +232,16 @@ public sealed class UIBottom : Behaviour
             case ITEM_USE_STATE.ENABLE:
                 UIServices.ClickButton(AnalyticsManager.CLICK_BUTTON.ROTATE_USE);
                 Flash(m_objUseRotateEffect);
-                UIServices.PlaySound("ITEM_USE");
+                UIServices.PlaySound(SoundManager.SFX_TYPE.ITEM_USE);
                 Controller.Quest.SelectButton(QUEST_BLOCK_POS.ITEM_ROTATE);
                 Controller.Item.SetGuideRotateEffect(false);
                 Controller.Item.UseRotateItem();
                 break;
             case ITEM_USE_STATE.UNUSABLE:
-                UIServices.PlaySound("BUTTON");
+                UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
                 break;
             default:
-                UIServices.PlaySound("BUTTON");
+                UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
                 OfferReward(m_rewardRotate);
                 break;
         }
@@ -254,7 +255,7 @@ public sealed class UIBottom : Behaviour
         }
 
         UIServices.ClickButton(AnalyticsManager.CLICK_BUTTON.COLLECTION_CLICK);
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         Controller.Quest.SelectButton(QUEST_BLOCK_POS.COLLECTION);
         PlaySceneServices.OpenPopup("UIPopupCollect", new PopupRequest(0.6f, true));
     }
@@ -267,7 +268,7 @@ public sealed class UIBottom : Behaviour
         }
 
         UIServices.ClickButton(AnalyticsManager.CLICK_BUTTON.ACHIEVEMENT_CLICK);
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         Controller.Quest.SelectButton(QUEST_BLOCK_POS.ACHIEVEMENT);
         PlaySceneServices.OpenPopup("UIPopupAchievement", new PopupRequest(0.6f, true));
     }
@@ -388,7 +389,7 @@ public sealed class UIBottom : Behaviour
             return;
         }
 
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         if (remaining > 0f)
         {
             return;

@@ -7,6 +7,7 @@ using Kivella.Engine.UI;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.Shop;
 
@@ -204,7 +205,7 @@ public sealed class UIIngame : Behaviour
             return;
         }
 
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         PlaySceneServices.OpenPopup("UIPopupPause", new PopupRequest(0.6f, true));
     }
 
@@ -215,7 +216,7 @@ public sealed class UIIngame : Behaviour
             return;
         }
 
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         PlaySceneServices.OpenPopup("UIPopupShop", new PopupRequest(0.6f, true));
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kivella.Engine.Core;
 using Kivella.Engine.UI;
+using Kivella.Game.Services.Audio;
 
 namespace Kivella.Game.UI.Popups;
 
@@ -55,7 +56,7 @@ public sealed class CountUp
             m_tick -= tickStep;
             if (m_isSound)
             {
-                UIServices.PlaySound("COUNT");
+                UIServices.PlaySound(SoundManager.SFX_TYPE.COUNT);
             }
         }
     }

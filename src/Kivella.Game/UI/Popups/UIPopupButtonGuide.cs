@@ -5,6 +5,7 @@ using Kivella.Engine.UI;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Audio;
 
 namespace Kivella.Game.UI.Popups;
 
@@ -102,7 +103,7 @@ public sealed class UIPopupButtonGuide : PopupBaseAnimation
 
     public void OnClickConfirm()
     {
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         if (m_state < BUTTON_GUIDE_STATE.ACHIEVEMENT)
         {
             ShowPage(m_state + 1);

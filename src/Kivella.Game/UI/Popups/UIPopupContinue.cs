@@ -6,6 +6,7 @@ using Kivella.Engine.UI;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.UI.Shop;
 
 namespace Kivella.Game.UI.Popups;
@@ -121,7 +122,7 @@ public sealed class UIPopupContinue : PopupBaseAnimation
 
     public void OnClickOKCoin()
     {
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         m_clickType = CLICK_TYPE.OK;
         if (DataManager.data.coin < continueCoin)
         {
@@ -137,7 +138,7 @@ public sealed class UIPopupContinue : PopupBaseAnimation
 
     public void OnClickOKAD()
     {
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         m_clickType = CLICK_TYPE.OK;
         if (!UIServices.IsRewardReady())
         {
@@ -157,7 +158,7 @@ public sealed class UIPopupContinue : PopupBaseAnimation
 
     public void OnClickNo()
     {
-        UIServices.PlaySound("BUTTON_BACK");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
         m_clickType = CLICK_TYPE.NO;
         Close();
     }

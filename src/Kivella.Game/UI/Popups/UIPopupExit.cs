@@ -3,6 +3,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Data;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.UI.Shop;
 
 namespace Kivella.Game.UI.Popups;
@@ -67,20 +68,20 @@ public sealed class UIPopupExit : PopupBaseAnimation
     /// <summary>Quits, writing everything to the store first, so nothing played is lost whatever the host does next.</summary>
     public void OnClickYes()
     {
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         DataManager.Save();
         Application.Quit();
     }
 
     public void OnClickNo()
     {
-        UIServices.PlaySound("BUTTON_BACK");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
         Close();
     }
 
     public void OnClickAds()
     {
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         UIServices.OpenStorePage(ConstData.moreGameUrl);
     }
 

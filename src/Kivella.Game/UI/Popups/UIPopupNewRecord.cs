@@ -3,6 +3,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Audio;
 
 namespace Kivella.Game.UI.Popups;
 
@@ -80,7 +81,7 @@ public sealed class UIPopupNewRecord : PopupBaseAnimation
     {
         UIText.eventChangeLanguage += m_setTranslate;
         SetTranslate();
-        UIServices.PlaySound("NEW_RECORD");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.NEW_RECORD);
         foreach (var particle in m_arrayParticle)
         {
             particle.SetActive(false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Services.Audio;
 
 namespace Kivella.Game.UI.Popups;
 
@@ -42,7 +43,7 @@ public sealed class UIPopupNoticeNoAD : PopupBaseAnimation
 
     public void OnClickOK()
     {
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         Close();
     }
 
@@ -53,7 +54,7 @@ public sealed class UIPopupNoticeNoAD : PopupBaseAnimation
             return;
         }
 
-        UIServices.PlaySound("BUTTON_BACK");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
         Close();
     }
 

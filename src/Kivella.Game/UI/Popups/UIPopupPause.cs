@@ -7,6 +7,7 @@ using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Services.Advertising;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.UI.Shop;
 using Kivella.Game.Utility;
 
@@ -109,14 +110,14 @@ public sealed class UIPopupPause : PopupBaseAnimation
 
     public void OnClickSFX()
     {
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         Controller.Setting.SetSFX(!DataManager.setting.isSFXOn);
         SetSoundPictures();
     }
 
     public void OnClickBGM()
     {
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         Controller.Setting.SetBGM(!DataManager.setting.isBGMOn);
         SetSoundPictures();
     }
@@ -124,39 +125,39 @@ public sealed class UIPopupPause : PopupBaseAnimation
     /// <summary>The player's statistics, over the pause.</summary>
     public void OnClickStats()
     {
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         PlaySceneServices.OpenPopup("UIPopupStats", new PopupRequest(0.6f, true));
     }
 
     public void OnClickRestart()
     {
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         Controller.Ingame.SetGameState(GAME_STATE.NEW_GAME);
         Close();
     }
 
     public void OnClickContinue()
     {
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         Close();
     }
 
     public void OnClickRank()
     {
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         Controller.Achievement.AddAchievement(ACHIEVEMENT.RANK, 1);
         UIServices.ShowLeaderboard();
     }
 
     public void OnClickShop()
     {
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         PlaySceneServices.OpenPopup("UIPopupShop", new PopupRequest(0.9f, true));
     }
 
     public void OnClickLanguage()
     {
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         UIText.ChangeNextLanguage();
     }
 
@@ -167,7 +168,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
             return;
         }
 
-        UIServices.PlaySound("BUTTON_BACK");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
         Close();
     }
 

@@ -5,6 +5,7 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.UI.Shop;
 
 namespace Kivella.Game.UI.Popups;
@@ -124,32 +125,32 @@ public sealed class UIPopupResult : PopupBaseAnimation
 
     public void OnClickPlay()
     {
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         Close();
     }
 
     public void OnClickRating()
     {
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         UIServices.OpenStorePage(ConstData.marketUrlAndroid);
     }
 
     public void OnClickRank()
     {
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         Controller.Achievement.AddAchievement(ACHIEVEMENT.RANK, 1);
         UIServices.ShowLeaderboard();
     }
 
     public void OnClickShare()
     {
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         UIServices.ShareText(ConstData.shareUrl);
     }
 
     public void OnClickMoreGame()
     {
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         UIServices.OpenStorePage(ConstData.developerUrlAndroid);
         Controller.Achievement.AddAchievement(ACHIEVEMENT.MORE_GAME, 1);
     }
@@ -175,7 +176,7 @@ public sealed class UIPopupResult : PopupBaseAnimation
             return;
         }
 
-        UIServices.PlaySound("BUTTON_BACK");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
         Close();
     }
 
@@ -232,7 +233,7 @@ public sealed class UIPopupResult : PopupBaseAnimation
     protected override void OnEnable()
     {
         UIServices.SetForceMute(true);
-        UIServices.PlaySound("RESULT");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.RESULT);
         Controller.Data.eventChangeUICoin += m_setCoin;
         UIText.eventChangeLanguage += m_setTranslate;
         SetTranslate();

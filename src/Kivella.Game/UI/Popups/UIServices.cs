@@ -18,7 +18,8 @@ public static class UIServices
     /// <summary>The leaderboard of best scores on the game service, a setting of the build.</summary>
     public static readonly string leaderboardId = ConstData.BuildSetting("Kivella.Sdk.LeaderboardID");
 
-    public static void PlaySound(string sfx) => PlaySceneServices.PlaySound(sfx);
+    /// <summary>Plays an effect through the play scene's sound hook, so the screens' sounds and the board's share one way.</summary>
+    public static void PlaySound(SoundManager.SFX_TYPE sfx) => PlaySceneServices.PlaySound(sfx.ToString());
 
     /// <summary>Silences the music whatever its setting (effects go on), or gives it back.</summary>
     public static void SetForceMute(bool isMute) => SoundManager.Instance.SetForceMute(isMute);

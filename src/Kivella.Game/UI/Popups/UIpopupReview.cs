@@ -4,6 +4,7 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Audio;
 
 namespace Kivella.Game.UI.Popups;
 
@@ -55,14 +56,14 @@ public sealed class UIpopupReview : PopupBaseAnimation
 
     public void OnClickOK()
     {
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         UIServices.OpenStorePage(ConstData.marketUrlAndroid);
         Close();
     }
 
     public void OnClickNo()
     {
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         Close();
     }
 
@@ -73,7 +74,7 @@ public sealed class UIpopupReview : PopupBaseAnimation
             return;
         }
 
-        UIServices.PlaySound("BUTTON_BACK");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
         Close();
     }
 

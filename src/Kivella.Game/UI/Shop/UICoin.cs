@@ -7,6 +7,7 @@ using Kivella.Engine.UI;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI.Shop;
@@ -120,7 +121,7 @@ public sealed class UICoin : Behaviour
             return;
         }
 
-        UIServices.PlaySound("BUTTON");
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         PlaySceneServices.OpenPopup("UIPopupShop", new PopupRequest(0.6f, true));
     }
 
