@@ -1,4 +1,6 @@
 using Kivella.Desktop.Host;
+using Kivella.Desktop.Rendering;
+using Kivella.Engine.Core;
 
 namespace Kivella.Desktop;
 
@@ -31,7 +33,10 @@ public static class Program
             return 1;
         }
 
+        // Before the services start threads of their own, as the environment is not safe to change beside them.
+        var glThread = GlWorkerThread.Request();
         using var services = HostServices.Start(options);
+        Log.Info(glThread);
         using var window = new GameWindow(options, services);
         return window.Run();
     }

@@ -25,9 +25,9 @@ public sealed class DrawListRenderer : IDisposable
     private readonly ClipStack m_clips = new();
     private readonly ItemQuad[] m_slices = new ItemQuad[NineSlice.MaxQuads];
     private Letterbox m_box;
-    private bool m_scissor;
     private uint m_texture;
     private readonly PageShader m_pageShader;
+    private readonly QuadBatch m_batch = new();
     private bool m_shaded;
     private uint m_unit0;
 
@@ -67,37 +67,26 @@ public sealed class DrawListRenderer : IDisposable
         Raylib.EndScissorMode();
 
         Rlgl.DisableBackfaceCulling();
-        BeginPages();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-
-        // Every batch sent, even an empty one (as the blend mode's change sends), makes the GL layer forget the extra units.
-        if (m_shaded)
-        {
-            m_pageShader.Bind();
-        }
-
+        BeginPages();
         var items = list.Items;
         for (var i = 0; i < items.Length; i++)
         {
             DrawItem(in items[i]);
         }
 
-        EndScissor();
+        m_batch.End();
         Raylib.EndBlendMode();
-        if (m_shaded)
-        {
-            Raylib.EndShaderMode();
-        }
-
-        Rlgl.SetTexture(0);
     }
 
     // The atlas pages after the first and the glyph pages go on the shader's extra units, the first page is the draws' own.
+    // Without the page shader the GL layer's own shader draws each texture on its own.
     private void BeginPages()
     {
         m_shaded = m_pageShader.IsReady && m_sprites.PageCount > 0;
         if (!m_shaded)
         {
+            m_batch.Begin(null);
             return;
         }
 
@@ -113,24 +102,17 @@ public sealed class DrawListRenderer : IDisposable
             m_pageShader.Add(m_glyphTextures.Texture(g));
         }
 
-        Raylib.BeginShaderMode(m_pageShader.Shader);
+        m_batch.Begin(m_pageShader);
     }
 
-    // Sends the queued quads; the GL layer then forgets the extra units, so they are bound again.
-    private void FlushBatch()
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (m_shaded)
-        {
-            m_pageShader.Bind();
-        }
-    }
+    private void FlushBatch() => m_batch.Flush();
 
     public void Dispose()
     {
         m_text.Glyphs.eventBeforeWipe -= FlushBatch;
         m_glyphTextures.Dispose();
         m_pageShader.Dispose();
+        m_batch.Dispose();
     }
 
     private void DrawItem(in DrawItem item)
@@ -332,7 +314,7 @@ public sealed class DrawListRenderer : IDisposable
         WindowQuad(slot.Texture, tl, bl, br, tr, slot.U(quad.U0), slot.V(quad.V0), slot.U(quad.U1), slot.V(quad.V1), color);
     }
 
-    // Quads in a row on one texture stay in one batch of the GL layer; only a change of texture starts another.
+    // Quads in a row on one texture stay in one draw; only a change of texture or of the clip starts another.
     private void WindowQuad(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, float u0, float v0, float u1, float v1, Raylib_cs.Color color)
     {
         if (m_shaded && m_pageShader.UnitOf(texture) is var unit and > 0)
@@ -348,48 +330,20 @@ public sealed class DrawListRenderer : IDisposable
             TextureChanges++;
         }
 
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
+        m_batch.SetTexture(texture);
+        m_batch.Add(tl, bl, br, tr, u0, v0, u1, v1, color);
     }
 
     private void ApplyScissor()
     {
-        EndScissor();
         if (!m_clips.HasClip)
         {
+            m_batch.ClearScissor();
             return;
         }
 
         var (x, y, w, h) = ClipStack.ToScissor(m_clips.Current, m_box);
-        Raylib.BeginScissorMode(x, y, w, h);
-        m_scissor = true;
-        if (m_shaded)
-        {
-            m_pageShader.Bind();
-        }
-    }
-
-    private void EndScissor()
-    {
-        if (m_scissor)
-        {
-            Raylib.EndScissorMode();
-            m_scissor = false;
-            if (m_shaded)
-            {
-                m_pageShader.Bind();
-            }
-        }
+        m_batch.SetScissor(x, y, w, h);
     }
 
     /// <summary>The colour as premultiplied bytes, each channel clamped to 0 … 1 first.</summary>

@@ -56,7 +56,6 @@ internal sealed class PageShader : IDisposable
         """;
 
     private readonly Shader m_shader;
-    private readonly int[] m_locations = new int[EXTRA_UNITS];
     private readonly uint[] m_units = new uint[EXTRA_UNITS];
     private int m_count;
 
@@ -70,15 +69,22 @@ internal sealed class PageShader : IDisposable
             return;
         }
 
+        // Each extra sampler reads its own unit for good; only the textures on the units change from frame to frame.
         for (var i = 0; i < EXTRA_UNITS; i++)
         {
-            m_locations[i] = Raylib.GetShaderLocation(m_shader, "texture" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var location = Raylib.GetShaderLocation(m_shader, "texture" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Raylib.SetShaderValue(m_shader, location, i + 1, ShaderUniformDataType.Sampler2D);
         }
+
+        MvpLocation = Raylib.GetShaderLocation(m_shader, "mvp");
     }
 
     public bool IsReady { get; }
 
-    public Shader Shader => m_shader;
+    public uint Program => m_shader.Id;
+
+    /// <summary>Where the program takes its model-view-projection matrix.</summary>
+    public int MvpLocation { get; }
 
     /// <summary>Empties the extra units, for a new frame.</summary>
     public void Clear() => m_count = 0;
@@ -106,13 +112,16 @@ internal sealed class PageShader : IDisposable
         return 0;
     }
 
-    /// <summary>Binds the extra units; the GL layer forgets them at every batch it sends, so call again after each.</summary>
+    /// <summary>Puts the textures on their units, leaving unit 0 active for the draw's own texture.</summary>
     public void Bind()
     {
         for (var i = 0; i < m_count; i++)
         {
-            Raylib.SetShaderValueTexture(m_shader, m_locations[i], new Texture2D { Id = m_units[i] });
+            Rlgl.ActiveTextureSlot(i + 1);
+            Rlgl.EnableTexture(m_units[i]);
         }
+
+        Rlgl.ActiveTextureSlot(0);
     }
 
     public void Dispose()
