@@ -317,8 +317,14 @@ public sealed class DrawListRenderer : IDisposable
     // Quads in a row on one texture stay in one draw; only a change of texture or of the clip starts another.
     private void WindowQuad(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, float u0, float v0, float u1, float v1, Raylib_cs.Color color)
     {
-        if (m_shaded && m_pageShader.UnitOf(texture) is var unit and > 0)
+        if (m_shaded && texture != m_unit0)
         {
+            var unit = m_pageShader.Place(texture, out var moved);
+            if (moved && m_batch.UnitsChanged())
+            {
+                TextureChanges++;
+            }
+
             u0 += 2f * unit;
             u1 += 2f * unit;
             texture = m_unit0;

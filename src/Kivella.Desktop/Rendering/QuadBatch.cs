@@ -31,6 +31,9 @@ internal sealed unsafe class QuadBatch : IDisposable
     private readonly uint[] m_buffers = new uint[2];
     private readonly uint m_indices;
     private Segment[] m_segments = new Segment[64];
+    private uint[] m_unitSets = new uint[PageShader.EXTRA_UNITS * 8];
+    private int m_unitSetCount;
+    private int m_appliedUnits;
     private int m_segmentCount;
     private int m_quads;
     private int m_turn;
@@ -91,8 +94,52 @@ internal sealed unsafe class QuadBatch : IDisposable
         m_pages = pages;
         m_quads = 0;
         m_segmentCount = 0;
+        m_unitSetCount = 0;
         m_state = default;
         m_applied = default;
+        if (pages != null)
+        {
+            pages.CopyUnits(NewUnitSet());
+        }
+    }
+
+    /// <summary>
+    /// Takes the page shader's units as they are now for the quads that follow. True when that needs a draw of its
+    /// own: a texture left its unit for another; a texture on a unit no quad sampled yet joins the draw under way.
+    /// </summary>
+    public bool UnitsChanged()
+    {
+        if (m_pages == null)
+        {
+            return false;
+        }
+
+        var current = m_unitSets.AsSpan(m_state.Units * PageShader.EXTRA_UNITS, PageShader.EXTRA_UNITS);
+        Span<uint> now = stackalloc uint[PageShader.EXTRA_UNITS];
+        m_pages.CopyUnits(now);
+        for (var i = 0; i < now.Length; i++)
+        {
+            if (current[i] != 0 && current[i] != now[i])
+            {
+                now.CopyTo(NewUnitSet());
+                return true;
+            }
+        }
+
+        now.CopyTo(current);
+        return false;
+    }
+
+    private Span<uint> NewUnitSet()
+    {
+        var units = PageShader.EXTRA_UNITS;
+        if ((m_unitSetCount + 1) * units > m_unitSets.Length)
+        {
+            Array.Resize(ref m_unitSets, m_unitSets.Length * 2);
+        }
+
+        m_state.Units = m_unitSetCount++;
+        return m_unitSets.AsSpan(m_state.Units * units, units);
     }
 
     /// <summary>The texture on unit 0 for the quads that follow.</summary>
@@ -151,13 +198,19 @@ internal sealed unsafe class QuadBatch : IDisposable
 
         Rlgl.EnableShader(m_program);
         Rlgl.SetUniformMatrix(m_mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
-        m_pages?.Bind();
         Rlgl.EnableVertexArray(m_arrays[m_turn]);
+        m_appliedUnits = -1;
         for (var i = 0; i < m_segmentCount; i++)
         {
             var segment = m_segments[i];
             var end = i + 1 < m_segmentCount ? m_segments[i + 1].First : m_quads;
             ApplyScissor(segment.State);
+            if (m_pages != null && segment.State.Units != m_appliedUnits)
+            {
+                m_appliedUnits = segment.State.Units;
+                PageShader.Bind(m_unitSets.AsSpan(m_appliedUnits * PageShader.EXTRA_UNITS, PageShader.EXTRA_UNITS));
+            }
+
             Rlgl.EnableTexture(segment.State.Texture);
             Rlgl.DrawVertexArrayElements(segment.First * 6, (end - segment.First) * 6, null);
         }
@@ -194,7 +247,7 @@ internal sealed unsafe class QuadBatch : IDisposable
 
     private void ApplyScissor(in State state)
     {
-        var box = state with { Texture = 0 };
+        var box = state with { Texture = 0, Units = 0 };
         if (box == m_applied)
         {
             return;
@@ -221,7 +274,7 @@ internal sealed unsafe class QuadBatch : IDisposable
     [StructLayout(LayoutKind.Sequential, Pack = 4)]
     private readonly record struct Vertex(float X, float Y, float U, float V, Color Color);
 
-    private record struct State(uint Texture, bool Clipped, int X, int Y, int Width, int Height);
+    private record struct State(uint Texture, int Units, bool Clipped, int X, int Y, int Width, int Height);
 
     private readonly record struct Segment(int First, State State);
 }
