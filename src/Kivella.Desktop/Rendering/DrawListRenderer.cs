@@ -90,16 +90,16 @@ public sealed class DrawListRenderer : IDisposable
             return;
         }
 
-        m_pageShader.Clear();
+        m_pageShader.Units.Clear();
         m_unit0 = m_sprites.PageTexture(0);
         for (var p = 1; p < m_sprites.PageCount; p++)
         {
-            m_pageShader.Add(m_sprites.PageTexture(p));
+            m_pageShader.Units.Add(m_sprites.PageTexture(p));
         }
 
         for (var g = 0; g < m_glyphTextures.Count; g++)
         {
-            m_pageShader.Add(m_glyphTextures.Texture(g));
+            m_pageShader.Units.Add(m_glyphTextures.Texture(g));
         }
 
         m_batch.Begin(m_pageShader);
@@ -319,7 +319,7 @@ public sealed class DrawListRenderer : IDisposable
     {
         if (m_shaded && texture != m_unit0)
         {
-            var unit = m_pageShader.Place(texture, out var moved);
+            var unit = m_pageShader.Units.Place(texture, out var moved);
             if (moved && m_batch.UnitsChanged())
             {
                 TextureChanges++;

@@ -56,10 +56,6 @@ internal sealed class PageShader : IDisposable
         """;
 
     private readonly Shader m_shader;
-    private readonly uint[] m_units = new uint[EXTRA_UNITS];
-    private readonly long[] m_lastUse = new long[EXTRA_UNITS];
-    private long m_uses;
-    private int m_count;
 
     public PageShader()
     {
@@ -88,47 +84,8 @@ internal sealed class PageShader : IDisposable
     /// <summary>Where the program takes its model-view-projection matrix.</summary>
     public int MvpLocation { get; }
 
-    /// <summary>Empties the extra units, for a new frame.</summary>
-    public void Clear()
-    {
-        m_count = 0;
-        m_uses = 0;
-    }
-
-    /// <summary>Gives a texture one of the extra units, while one is free.</summary>
-    public void Add(uint texture)
-    {
-        if (m_count < EXTRA_UNITS && Find(texture) < 0)
-        {
-            m_lastUse[m_count] = 0;
-            m_units[m_count++] = texture;
-        }
-    }
-
-    /// <summary>
-    /// The extra unit (1 … <see cref="EXTRA_UNITS"/>) that holds the texture. One not on a unit yet takes a free one,
-    /// else the one used longest ago; <paramref name="moved"/> then tells that the units hold other textures from here on.
-    /// </summary>
-    public int Place(uint texture, out bool moved)
-    {
-        var unit = Find(texture);
-        moved = unit < 0;
-        if (moved)
-        {
-            unit = m_count < EXTRA_UNITS ? m_count++ : LeastRecentlyUsed();
-            m_units[unit] = texture;
-        }
-
-        m_lastUse[unit] = ++m_uses;
-        return unit + 1;
-    }
-
-    /// <summary>The textures on the extra units now, in unit order (0 for a unit with none).</summary>
-    public void CopyUnits(Span<uint> to)
-    {
-        to.Clear();
-        m_units.AsSpan(0, m_count).CopyTo(to);
-    }
+    /// <summary>The textures on the extra units during a frame.</summary>
+    public PageUnits Units { get; } = new(EXTRA_UNITS);
 
     /// <summary>Puts textures on the extra units, leaving unit 0 active for the draw's own texture.</summary>
     public static void Bind(ReadOnlySpan<uint> units)
@@ -140,33 +97,6 @@ internal sealed class PageShader : IDisposable
         }
 
         Rlgl.ActiveTextureSlot(0);
-    }
-
-    private int Find(uint texture)
-    {
-        for (var i = 0; i < m_count; i++)
-        {
-            if (m_units[i] == texture)
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
-
-    private int LeastRecentlyUsed()
-    {
-        var oldest = 0;
-        for (var i = 1; i < m_count; i++)
-        {
-            if (m_lastUse[i] < m_lastUse[oldest])
-            {
-                oldest = i;
-            }
-        }
-
-        return oldest;
     }
 
     public void Dispose()

@@ -99,7 +99,7 @@ internal sealed unsafe class QuadBatch : IDisposable
         m_applied = default;
         if (pages != null)
         {
-            pages.CopyUnits(NewUnitSet());
+            pages.Units.CopyTo(NewUnitSet());
         }
     }
 
@@ -116,7 +116,7 @@ internal sealed unsafe class QuadBatch : IDisposable
 
         var current = m_unitSets.AsSpan(m_state.Units * PageShader.EXTRA_UNITS, PageShader.EXTRA_UNITS);
         Span<uint> now = stackalloc uint[PageShader.EXTRA_UNITS];
-        m_pages.CopyUnits(now);
+        m_pages.Units.CopyTo(now);
         for (var i = 0; i < now.Length; i++)
         {
             if (current[i] != 0 && current[i] != now[i])
