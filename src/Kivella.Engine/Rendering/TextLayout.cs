@@ -90,8 +90,12 @@ internal sealed class TextLayout
         Width = 0f;
         var measurer = TextMeasure.Current;
         LineHeight = measurer.LineHeight(m_fontSize) * m_lineSpacing;
-        Parse(m_text ?? string.Empty);
-        PlainText = m_plain.ToString();
+        var text = m_text ?? string.Empty;
+        Parse(text);
+
+        // A text without tags is its own plain text: taking it as it is spares a copy each time the words change (a
+        // line set again and again, such as the banner's turn of messages, would otherwise leave one at every change).
+        PlainText = m_plain.Equals(text.AsSpan()) ? text : m_plain.ToString();
         if (PlainText.Length == 0)
         {
             return;
