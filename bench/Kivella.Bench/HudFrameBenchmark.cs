@@ -102,7 +102,10 @@ public sealed class HudFrameBenchmark : IBenchmark
         report.FigureAtLeast($"{typeof(TPopup).Name} cycles that hid the banner and brought it back", bannerReturns, "cycles", Cycles);
     }
 
-    /// <summary>Opens the popup, waits for its opening to play, closes it and waits for it to go.</summary>
+    /// <summary>
+    /// Opens the popup, waits for its opening to play, closes it with the back key as a player would (its sound
+    /// included) and waits for it to go.
+    /// </summary>
     /// <returns>Whether it opened and went again, and whether the banner was hidden while it stood and back after.</returns>
     private static (bool IsOpened, bool IsBannerBack) Cycle<TPopup>(ViewHarness harness)
         where TPopup : PopupBaseAnimation
@@ -121,7 +124,7 @@ public sealed class HudFrameBenchmark : IBenchmark
 
         var isOpened = popup.popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE;
         var isBannerHidden = !banner.isShown;
-        popup.Close();
+        UIManager.instance.AndroidBackKey();
         for (var n = 0; n < 120 && popup.gameObject.activeSelf; n++)
         {
             harness.Step();
