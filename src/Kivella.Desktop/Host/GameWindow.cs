@@ -23,6 +23,7 @@ namespace Kivella.Desktop.Host;
 public sealed class GameWindow : IDisposable
 {
     private const string TITLE = "Kivella";
+    private const int MEMORY_LOG_MINUTES = 10;
 
     private readonly GameOptions m_options;
     private readonly HostServices m_services;
@@ -39,6 +40,7 @@ public sealed class GameWindow : IDisposable
     private bool m_screenshotRequested;
     private bool m_open;
     private bool m_startUpMemoryReleased;
+    private int m_memoryLogMinutes;
     private (double Wall, double Processor, double Loop) m_afterFirst;
     private double m_slept;
     private readonly List<KeyboardKey> m_keysHeld = new();
@@ -86,6 +88,7 @@ public sealed class GameWindow : IDisposable
             Present(box, last);
             m_audio?.Update();
             ReleaseStartUpMemory();
+            LogMemoryNowAndThen();
             frames++;
             MarkScene(frames);
             if (frames == 1)
@@ -187,6 +190,18 @@ public sealed class GameWindow : IDisposable
         using var sprites = SpriteBaker.Bake(m_services.Text);
         textures.Upload(PreparedAtlas.Prepare(sprites, 0));
         Log.Info($"The window grew to {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}: sprites baked again with their full detail in {watch.Elapsed.TotalMilliseconds:0} ms");
+    }
+
+    // Every ten minutes a line with the resident memory, so a long session's log shows whether anything keeps growing.
+    private void LogMemoryNowAndThen()
+    {
+        var minutes = (int)(m_clock.Elapsed.TotalMinutes / MEMORY_LOG_MINUTES) * MEMORY_LOG_MINUTES;
+        if (minutes > m_memoryLogMinutes)
+        {
+            m_memoryLogMinutes = minutes;
+            using var process = Process.GetCurrentProcess();
+            Log.Info($"After {minutes} minutes: resident memory {process.WorkingSet64 / 1048576.0:0.0} MB");
+        }
     }
 
     // The sounds are the last of start-up's big work (the atlas is on the GPU before the first frame).
