@@ -5,6 +5,7 @@ using Kivella.Game;
 using Kivella.Game.Play;
 using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Advertising.Local;
+using Kivella.Game.Services.Localization;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Ingame;
 using Kivella.Game.UI.Popups;
@@ -29,6 +30,10 @@ public sealed class HudFrameBenchmark : IBenchmark
         GameRandom.InitState(7);
         using var harness = new ViewHarness();
         GameBoot.Register();
+
+        // The screens show their real words, as in the game, rather than the stand-in a missing table gives.
+        TranslateManager.Instance.Init();
+        TranslateManager.Instance.ChangeLanguage(TranslateManager.LANGUAGE_TYPE.EN);
         SceneIngameBuilder.Build();
         harness.Step(1200);
         var top = UIIngame.instance!;
