@@ -61,6 +61,7 @@ internal static partial class HostRun
     public static readonly Regex MostTextureChanges = new(@"texture changes a frame \(at most ([0-9]+)\)");
     public static readonly Regex Resident = new(@"resident memory ([0-9.]+) MB");
     public static readonly Regex PeakResident = new(@"resident memory [0-9.]+ MB, peak ([0-9.]+) MB");
+    public static readonly Regex ResidentAtMinute10 = new(@"After 10 minutes: resident memory ([0-9.]+) MB");
     public static readonly Regex StepsDone = new(@"([0-9:.]+) \[Info\] Start-up steps done");
     public static readonly Regex FirstFrameAt = new(@"([0-9:.]+) \[Info\] First frame presented ([0-9.]+) ms");
     /// <summary>The first scene after the intro ready for input: the play scene, or on a first start the daily bonus before it.</summary>
@@ -76,13 +77,14 @@ internal static partial class HostRun
     /// moment it opens until the game ends, as a player who skips the title card; <see cref="CLICKS.DAILY_BONUS"/> takes a
     /// first start's daily bonus (its button eight seconds in, then the reward popup's), so the play scene follows.
     /// </param>
-    public static Result? Game(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment = null, CLICKS clicking = CLICKS.NONE, string[]? arguments = null)
+    /// <param name="dataFolder">The game's data folder, kept for the next run; by default a new one, deleted after.</param>
+    public static Result? Game(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment = null, CLICKS clicking = CLICKS.NONE, string[]? arguments = null, string? dataFolder = null)
     {
         // On a machine shared with other virtual displays, one may take the display number just before the game opens
         // its window, which then fails at once; that is tried again, a run that presented frames never is.
         for (var attempt = 1; ; attempt++)
         {
-            var result = Once(frames, gallery, environment, clicking, arguments ?? [], out var displayLost);
+            var result = Once(frames, gallery, environment, clicking, arguments ?? [], dataFolder, out var displayLost);
             if (!displayLost || attempt == 3)
             {
                 return result;
@@ -100,7 +102,7 @@ internal static partial class HostRun
         PLAY_THROUGH,
     }
 
-    private static Result? Once(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment, CLICKS clicking, string[] arguments, out bool displayLost)
+    private static Result? Once(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment, CLICKS clicking, string[] arguments, string? dataFolder, out bool displayLost)
     {
         displayLost = false;
         var game = GamePath();
@@ -118,7 +120,7 @@ internal static partial class HostRun
             return null;
         }
 
-        var folder = Directory.CreateTempSubdirectory("kivella-bench-").FullName;
+        var folder = dataFolder ?? Directory.CreateTempSubdirectory("kivella-bench-").FullName;
         try
         {
             if (clicking != CLICKS.NONE && Which("xdotool") == null)
@@ -213,7 +215,10 @@ internal static partial class HostRun
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            if (dataFolder == null)
+            {
+                Directory.Delete(folder, recursive: true);
+            }
         }
     }
 

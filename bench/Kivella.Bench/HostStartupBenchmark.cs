@@ -4,8 +4,8 @@ namespace Kivella.Bench;
 /// Process start to the first presented frame of the window (runtime start, fonts, the sprite bake, the window, the
 /// atlas upload, the title card), to the end of the intro's start-up steps (one a frame after the first), and, for a
 /// player who clicks the title card away and takes the day's bonus (every first start of a day shows it), to the daily
-/// bonus and to the play scene ready for a move. The game logs the moments itself; each
-/// is the median of whole-process runs.
+/// bonus and to the play scene ready for a move; and for a later start of the day (no bonus due), title card clicked
+/// away, to the play scene ready for a move. The game logs the moments itself; each is the median of whole-process runs.
 /// </summary>
 public sealed class HostStartupBenchmark : IBenchmark
 {
@@ -47,7 +47,38 @@ public sealed class HostStartupBenchmark : IBenchmark
 
         report.Figure($"start-up to the daily bonus of a first start ready, title card clicked away, median of {RUNS}", Median(bonus), "ms");
 
-        report.Figure($"start-up to the play scene ready for a move, title card clicked away, median of {RUNS}", Median(ready), "ms", 1500);
+        report.Figure($"start-up to the play scene ready for a move, title card clicked away, daily bonus taken, median of {RUNS}", Median(ready), "ms");
+        LaterStart(report);
+    }
+
+    // The day's bonus taken by a first start, every later start goes from the title card straight to the play scene.
+    private static void LaterStart(BenchReport report)
+    {
+        var folder = Directory.CreateTempSubdirectory("kivella-bench-").FullName;
+        try
+        {
+            if (HostRun.Game(frames: 600, gallery: false, clicking: HostRun.CLICKS.PLAY_THROUGH, dataFolder: folder) is null)
+            {
+                return;
+            }
+
+            var ready = new List<double>();
+            for (var i = 0; i < RUNS; i++)
+            {
+                if (HostRun.Game(frames: 240, gallery: false, clicking: HostRun.CLICKS.SKIP_TITLE, dataFolder: folder) is not { } result)
+                {
+                    return;
+                }
+
+                ready.Add(result.Pacing(HostRun.IngameReady));
+            }
+
+            report.Figure($"start-up to the play scene ready for a move, title card clicked away, a later start of the day, median of {RUNS}", Median(ready), "ms", 1500);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private static double Median(List<double> samples)

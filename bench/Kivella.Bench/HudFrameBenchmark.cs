@@ -3,6 +3,9 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Testing;
 using Kivella.Game;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Advertising;
+using Kivella.Game.Services.Advertising.Local;
+using Kivella.Game.Services.Localization;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Ingame;
 using Kivella.Game.UI.Popups;
@@ -11,7 +14,8 @@ namespace Kivella.Bench;
 
 /// <summary>
 /// The play scene with its HUD, headless: frames with the score and best popping and the branch swaying must cost
-/// under a millisecond and allocate nothing; opening and closing a popup again must allocate nothing either.
+/// under a millisecond and allocate nothing; opening and closing a popup again, which hides the banner and brings it
+/// back, must allocate nothing either.
 /// </summary>
 public sealed class HudFrameBenchmark : IBenchmark
 {
@@ -26,6 +30,10 @@ public sealed class HudFrameBenchmark : IBenchmark
         GameRandom.InitState(7);
         using var harness = new ViewHarness();
         GameBoot.Register();
+
+        // The screens show their real words, as in the game, rather than the stand-in a missing table gives.
+        TranslateManager.Instance.Init();
+        TranslateManager.Instance.ChangeLanguage(TranslateManager.LANGUAGE_TYPE.EN);
         SceneIngameBuilder.Build();
         harness.Step(1200);
         var top = UIIngame.instance!;
@@ -56,6 +64,12 @@ public sealed class HudFrameBenchmark : IBenchmark
         report.Figure("HUD frame: allocated", (double)allocated / Frames, "bytes/frame", 0);
         report.FigureAtLeast("frames on which the branch moved", angles, "frames", Frames * 0.9);
 
+        // The banner goes up only now, so the frames above time the HUD alone; from here on every popup hides it as
+        // it opens and brings it back as it closes, as over a game in play.
+        LocalAds.Install();
+        AdManager.Instance.Init();
+        harness.Step(120);
+        AdManager.SwitchNormalBanner(true);
         Popup<UIPopupPause>(report, harness);
         Popup<UIPopupExit>(report, harness);
         Popup<UIPopupNoticeNoAD>(report, harness);
@@ -79,23 +93,33 @@ public sealed class HudFrameBenchmark : IBenchmark
         Cycle<TPopup>(harness);
         var before = GC.GetTotalAllocatedBytes(precise: true);
         var opened = 0;
+        var bannerReturns = 0;
         for (var i = 0; i < Cycles; i++)
         {
-            opened += Cycle<TPopup>(harness) ? 1 : 0;
+            var (isOpened, isBannerBack) = Cycle<TPopup>(harness);
+            opened += isOpened ? 1 : 0;
+            bannerReturns += isBannerBack ? 1 : 0;
         }
 
         var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
         report.Figure($"{typeof(TPopup).Name} opened and closed again: allocated", (double)allocated / Cycles, "bytes/cycle", 0);
         report.FigureAtLeast($"{typeof(TPopup).Name} cycles that opened", opened, "cycles", Cycles);
+        report.FigureAtLeast($"{typeof(TPopup).Name} cycles that hid the banner and brought it back", bannerReturns, "cycles", Cycles);
     }
 
-    private static bool Cycle<TPopup>(ViewHarness harness)
+    /// <summary>
+    /// Opens the popup, waits for its opening to play, closes it with the back key as a player would (its sound
+    /// included) and waits for it to go.
+    /// </summary>
+    /// <returns>Whether it opened and went again, and whether the banner was hidden while it stood and back after.</returns>
+    private static (bool IsOpened, bool IsBannerBack) Cycle<TPopup>(ViewHarness harness)
         where TPopup : PopupBaseAnimation
     {
+        var banner = LocalAds.mediation.screen.banner;
         var popup = UIManager.instance.OpenPopup<TPopup>();
         if (popup == null)
         {
-            return false;
+            return (false, false);
         }
 
         for (var n = 0; n < 120 && popup.popupState != POPUP_ANIMATION_STATE.OPEN_COMPLETE; n++)
@@ -104,12 +128,13 @@ public sealed class HudFrameBenchmark : IBenchmark
         }
 
         var isOpened = popup.popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE;
-        popup.Close();
+        var isBannerHidden = !banner.isShown;
+        UIManager.instance.AndroidBackKey();
         for (var n = 0; n < 120 && popup.gameObject.activeSelf; n++)
         {
             harness.Step();
         }
 
-        return isOpened && !popup.gameObject.activeSelf;
+        return (isOpened && !popup.gameObject.activeSelf, isBannerHidden && banner.isShown);
     }
 }

@@ -14,6 +14,7 @@ public static partial class PerformanceReport
 {
     private const string STARTUP = "Host.Startup";
     private const string IDLE = "Host.Idle";
+    private const string DRAWING = "Host.Drawing";
     private const string AUTOPLAY = "Autoplay in the window";
 
     // The window's own line between a frame on time and a late one ("over 16.7 ms"): a paced frame at 60 a second
@@ -41,7 +42,14 @@ public static partial class PerformanceReport
         new("Frame with the HUD: allocated", "HUD frames and popups", "HUD frame: allocated", 0),
         new("Start-up to the first presented frame (title card)", STARTUP, "start-up to the first presented frame, median of 7", null),
         new("Start-up to the daily bonus of a first start of the day (title card clicked away)", STARTUP, "start-up to the daily bonus of a first start ready, title card clicked away, median of 7", null),
-        new("Start-up to the play scene ready for the first move (title card clicked away, daily bonus taken)", STARTUP, "start-up to the play scene ready for a move, title card clicked away, median of 7", 1000),
+        new("Start-up to the play scene ready for the first move (title card clicked away, daily bonus taken)", STARTUP, "start-up to the play scene ready for a move, title card clicked away, daily bonus taken, median of 7", null),
+        new("Start-up to the play scene ready for the first move (title card clicked away, a later start of the day)", STARTUP, "start-up to the play scene ready for a move, title card clicked away, a later start of the day, median of 7", 1500),
+        new("Play scene in the window at 540 × 960: drawing a frame, the game thread's share, median", DRAWING, "play scene at 540x960, drawing a frame, median", 0.15),
+        new("Play scene in the window at 540 × 960: texture changes a frame (most)", DRAWING, "play scene at 540x960, texture changes a frame (most)", 8),
+        new("Play scene in the window at 1080 × 1920: drawing a frame, the game thread's share, median", DRAWING, "play scene at 1080x1920, drawing a frame, median", 0.15),
+        new("Reopening the pause popup: allocated", "HUD frames and popups", "UIPopupPause opened and closed again: allocated", 0),
+        new("Reopening the exit popup: allocated", "HUD frames and popups", "UIPopupExit opened and closed again: allocated", 0),
+        new("Reopening the no-advertisement notice: allocated", "HUD frames and popups", "UIPopupNoticeNoAD opened and closed again: allocated", 0),
         new("`DataManager.Save`, a game in progress, file store", "Data save and load", "DataManager.Save, full game, file store", 5),
         new("`DataManager.Load`, everything, file store", "Data save and load", "DataManager.Load, everything, file store", 50),
         new("Rules: whole bot games per second on one core, headless", "Rules: bot games", "bot games per second", 1000, AtLeast: true),
@@ -54,7 +62,9 @@ public static partial class PerformanceReport
         new("Long autoplay run: frames over 16.7 ms", AUTOPLAY, "frames over 16.7 ms", null),
         new("Long autoplay run: frames over 33.3 ms", AUTOPLAY, "frames over 33.3 ms", null),
         new("Long autoplay run: the game's thread", AUTOPLAY, "the game's thread", null),
-        new("Long autoplay run: peak resident memory", AUTOPLAY, "peak resident memory", null),
+        new("Long autoplay run: resident memory at the end", AUTOPLAY, "resident memory at the end", 200),
+        new("Long autoplay run: resident memory growth from minute 10 to the end", AUTOPLAY, "resident memory growth from minute 10 to the end", 2),
+        new("Long autoplay run: peak resident memory (start-up's one-time work included)", AUTOPLAY, "peak resident memory", null),
     ];
 
     /// <summary>Runs everything the report needs and writes it to <paramref name="path"/>; 1 when a budget is missed.</summary>
@@ -82,9 +92,10 @@ public static partial class PerformanceReport
 
         var autoplayLoad = MachineInfo.LoadAverage();
         var autoplay = alongside ? Task.Run(() => Autoplay(minutes)) : null;
-        foreach (var name in new[] { STARTUP }.Concat(s_repeated).Where(n => benchmarks.Any(b => b.Name == n)))
+        // Start-up and drawing take their own medians over whole-process runs or thousands of frames, so they run once.
+        foreach (var name in new[] { STARTUP, DRAWING }.Concat(s_repeated).Where(n => benchmarks.Any(b => b.Name == n)))
         {
-            Measure(name, name == STARTUP ? 1 : repeats, () => BenchProcess.Run(name));
+            Measure(name, name is STARTUP or DRAWING ? 1 : repeats, () => BenchProcess.Run(name));
         }
 
         if (autoplay != null)
@@ -134,7 +145,11 @@ public static partial class PerformanceReport
         report.Figure("frames over 33.3 ms", run.Pacing(HostRun.OverTwoFrames), "frames");
         report.Figure("the game's thread", run.LoopThreadPercent, "% of one core");
         report.Figure("the whole process", run.CorePercent, "% of one core");
-        report.Figure("resident memory at the end", run.Pacing(HostRun.Resident), "MB");
+        var atTen = run.Pacing(HostRun.ResidentAtMinute10);
+        var atEnd = run.Pacing(HostRun.Resident);
+        report.Figure("resident memory after 10 minutes", atTen, "MB", 200);
+        report.Figure("resident memory at the end", atEnd, "MB", 200);
+        report.Figure("resident memory growth from minute 10 to the end", atEnd - atTen, "MB", 2);
         report.Figure("peak resident memory", run.Pacing(HostRun.PeakResident), "MB");
         report.Figure("errors in the log", Regex.Count(run.Log, @"\[Error\]"), "lines", 0);
         return report.Figures;

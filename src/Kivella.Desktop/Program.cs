@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ProcessMemory.KeepAllocatorLean();
         var options = GameOptions.Parse(args, out var error);
         if (options == null)
         {

@@ -35,6 +35,21 @@ public sealed class TextLayoutTests : IDisposable
         Assert.Equal(width, UIText(text).preferredWidth, 3);
     }
 
+    [Theory]
+    [InlineData("Catch 3 more", true, "Catch 3 more")]
+    [InlineData("<b>LV 3</b> a<i>b</i>", true, "LV 3 a<i>b</i>")]
+    [InlineData("<b>LV 3</b>", false, "<b>LV 3</b>")]
+    [InlineData("two\r\nlines", true, "two \nlines")]
+    [InlineData("a\rb", false, "a b")]
+    [InlineData("", true, "")]
+    public void The_plain_text_drops_the_tags_read_and_shows_a_carriage_return_as_a_space(string text, bool isRich, string plain)
+    {
+        var t = UIText(text);
+        t.supportRichText = isRich;
+
+        Assert.Equal(plain, t.plainText);
+    }
+
     [Fact]
     public void Rich_text_becomes_runs_with_their_own_colour_and_weight()
     {

@@ -10,7 +10,8 @@ namespace Kivella.Desktop.Audio;
 /// and puts them on it, then the long music follows: the first frame never shares the processor with the render, the
 /// window never waits, and the effects are there within moments. A sound that is not on the device yet (or ever, when
 /// there is no audio device) is dropped, except a clip asked to play: it starts when it arrives, unless too much of it
-/// has gone by. Each effect has a few voices, so quick repeats overlap instead of cutting each other off.
+/// has gone by. Each effect has a few voices, so quick repeats overlap instead of cutting each other off. The music is
+/// streamed from its samples rather than held as a sound (see <see cref="MusicStream"/>).
 /// </summary>
 public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDisposable
 {
@@ -29,6 +30,8 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
     private readonly bool[] m_clipMuted = new bool[SoundBank.Names.Count];
     private readonly double[] m_clipAskedAt = new double[SoundBank.Names.Count];
     private readonly float[] m_lengths = new float[SoundBank.Names.Count];
+    private readonly int m_musicId = IndexOf(SoundFiles.BGM);
+    private MusicStream? m_music;
     private int m_pending;
     private bool m_deviceOpen;
     private bool m_closing;
@@ -54,6 +57,9 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
 
     /// <summary>Starts the worker if it has not started, and waits until every sound is on the device (true), or there is no device (false).</summary>
     public bool WaitReady(TimeSpan timeout) => Begin().Wait(timeout) && m_complete;
+
+    /// <summary>The worker is done: every sound is on the device, or there is none to put them on.</summary>
+    public bool IsSettled => m_start is { IsCompleted: true };
 
     public void Init()
     {
@@ -98,7 +104,11 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         }
 
         m_clipMuted[clipId] = mute;
-        if (Voices(clipId) is { } voices)
+        if (Music(clipId) is { } music)
+        {
+            music.Play(mute);
+        }
+        else if (Voices(clipId) is { } voices)
         {
             Raylib.StopSound(voices[0]);
             Start(voices[0], mute);
@@ -118,7 +128,11 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         }
 
         Forget(clipId);
-        if (Voices(clipId) is { } voices)
+        if (Music(clipId) is { } music)
+        {
+            music.Stop();
+        }
+        else if (Voices(clipId) is { } voices)
         {
             Raylib.StopSound(voices[0]);
         }
@@ -132,7 +146,11 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         }
 
         m_clipMuted[clipId] = mute;
-        if (Voices(clipId) is { } voices)
+        if (Music(clipId) is { } music)
+        {
+            music.SetMute(mute);
+        }
+        else if (Voices(clipId) is { } voices)
         {
             Raylib.SetSoundVolume(voices[0], mute ? 0f : 1f);
         }
@@ -155,15 +173,26 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         for (var id = 0; id < m_clipAskedAt.Length; id++)
         {
             var askedAt = m_clipAskedAt[id];
-            if (double.IsNaN(askedAt) || Voices(id) is not { } voices)
+            var music = Music(id);
+            var voices = Voices(id);
+            if (double.IsNaN(askedAt) || (music == null && voices == null))
             {
                 continue;
             }
 
             Forget(id);
-            if (now - askedAt < m_lengths[id] / 2f)
+            if (now - askedAt >= m_lengths[id] / 2f)
             {
-                Start(voices[0], m_clipMuted[id]);
+                continue;
+            }
+
+            if (music != null)
+            {
+                music.Play(m_clipMuted[id]);
+            }
+            else
+            {
+                Start(voices![0], m_clipMuted[id]);
             }
         }
     }
@@ -198,6 +227,8 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
                 }
             }
 
+            m_music?.Dispose();
+            m_music = null;
             Raylib.CloseAudioDevice();
         }
     }
@@ -224,6 +255,8 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
     }
 
     private Task Begin() => m_start ??= Task.Run(() => Open(m_environment, m_cardFolder));
+
+    private MusicStream? Music(int id) => id == m_musicId ? Volatile.Read(ref m_music) : null;
 
     private Sound[]? Voices(int id) => (uint)id < (uint)m_voices.Length ? Volatile.Read(ref m_voices[id]) : null;
 
@@ -291,7 +324,14 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
     {
         foreach (var clip in bank.Clips)
         {
-            Volatile.Write(ref m_voices[IndexOf(clip.Name)], Load(clip));
+            if (clip.Name == SoundFiles.BGM)
+            {
+                Volatile.Write(ref m_music, new MusicStream(clip));
+            }
+            else
+            {
+                Volatile.Write(ref m_voices[IndexOf(clip.Name)], Load(clip));
+            }
         }
     }
 

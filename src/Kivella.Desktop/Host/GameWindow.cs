@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Kivella.Desktop.Art;
 using Kivella.Desktop.Audio;
 using Kivella.Desktop.Rendering;
 using Kivella.Engine;
@@ -22,6 +23,7 @@ namespace Kivella.Desktop.Host;
 public sealed class GameWindow : IDisposable
 {
     private const string TITLE = "Kivella";
+    private const int MEMORY_LOG_MINUTES = 10;
 
     private readonly GameOptions m_options;
     private readonly HostServices m_services;
@@ -37,6 +39,8 @@ public sealed class GameWindow : IDisposable
     private bool m_backHeld;
     private bool m_screenshotRequested;
     private bool m_open;
+    private bool m_startUpMemoryReleased;
+    private int m_memoryLogMinutes;
     private (double Wall, double Processor, double Loop) m_afterFirst;
     private double m_slept;
     private readonly List<KeyboardKey> m_keysHeld = new();
@@ -70,6 +74,7 @@ public sealed class GameWindow : IDisposable
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Screen.dpi = 96f / box.Scale;
             MarkFrameStart();
+            KeepSpriteDetail(box);
             ReadWindow(box);
             if (m_services.AdvanceFixedClock())
             {
@@ -82,6 +87,8 @@ public sealed class GameWindow : IDisposable
 
             Present(box, last);
             m_audio?.Update();
+            ReleaseStartUpMemory();
+            LogMemoryNowAndThen();
             frames++;
             MarkScene(frames);
             if (frames == 1)
@@ -124,7 +131,8 @@ public sealed class GameWindow : IDisposable
         }
 
         // The atlas is packed while the window opens: the two are about as slow, and only the upload needs the window.
-        var atlas = Task.Run(() => PreparedAtlas.Prepare(m_services.Sprites));
+        var firstLevel = m_options.Fullscreen ? 0 : SpriteDetail.FirstLevel(Letterbox.Fit(m_options.WindowWidth, m_options.WindowHeight).Scale);
+        var atlas = Task.Run(() => PreparedAtlas.Prepare(m_services.Sprites, firstLevel));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, TITLE);
@@ -167,6 +175,43 @@ public sealed class GameWindow : IDisposable
         m_engine = new EngineLoop();
         SceneManager.LoadScene(start);
         return true;
+    }
+
+    // A window grown past what the atlas on the GPU can show sharply gets the sprites baked again with every level: a
+    // moment's pause once, where keeping the largest levels in memory all along would cost tens of megabytes.
+    private void KeepSpriteDetail(Letterbox box)
+    {
+        if (m_textures is not { } textures || SpriteDetail.FirstLevel(box.Scale) >= textures.FirstLevel)
+        {
+            return;
+        }
+
+        var watch = Stopwatch.StartNew();
+        using var sprites = SpriteBaker.Bake(m_services.Text);
+        textures.Upload(PreparedAtlas.Prepare(sprites, 0));
+        Log.Info($"The window grew to {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}: sprites baked again with their full detail in {watch.Elapsed.TotalMilliseconds:0} ms");
+    }
+
+    // Every ten minutes a line with the resident memory, so a long session's log shows whether anything keeps growing.
+    private void LogMemoryNowAndThen()
+    {
+        var minutes = (int)(m_clock.Elapsed.TotalMinutes / MEMORY_LOG_MINUTES) * MEMORY_LOG_MINUTES;
+        if (minutes > m_memoryLogMinutes)
+        {
+            m_memoryLogMinutes = minutes;
+            using var process = Process.GetCurrentProcess();
+            Log.Info($"After {minutes} minutes: resident memory {process.WorkingSet64 / 1048576.0:0.0} MB");
+        }
+    }
+
+    // The sounds are the last of start-up's big work (the atlas is on the GPU before the first frame).
+    private void ReleaseStartUpMemory()
+    {
+        if (!m_startUpMemoryReleased && m_audio is { IsSettled: true })
+        {
+            m_startUpMemoryReleased = true;
+            ProcessMemory.ReleaseStartUpMemory();
+        }
     }
 
     private bool QuitWanted() => m_signals.Requested || Raylib.WindowShouldClose() || Application.isQuitRequested;

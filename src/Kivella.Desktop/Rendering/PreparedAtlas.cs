@@ -9,12 +9,16 @@ namespace Kivella.Desktop.Rendering;
 /// </summary>
 public sealed class PreparedAtlas
 {
-    private PreparedAtlas(SpriteRegistry registry, MipChain[] pages, Dictionary<string, AtlasRegion> regions)
+    private PreparedAtlas(SpriteRegistry registry, MipChain[] pages, Dictionary<string, AtlasRegion> regions, int firstLevel)
     {
         Registry = registry;
         Pages = pages;
         Regions = regions;
+        FirstLevel = firstLevel;
     }
+
+    /// <summary>How many of the largest levels the pages leave out (see <see cref="SpriteDetail"/>).</summary>
+    public int FirstLevel { get; }
 
     public SpriteRegistry Registry { get; }
 
@@ -22,13 +26,13 @@ public sealed class PreparedAtlas
 
     public IReadOnlyDictionary<string, AtlasRegion> Regions { get; }
 
-    public static PreparedAtlas Prepare(SpriteRegistry registry)
+    public static PreparedAtlas Prepare(SpriteRegistry registry, int firstLevel)
     {
         using var atlas = SpriteAtlas.Build(registry);
 
         // The smaller levels are built on the processor, side by side: a software GL takes most of a second for them.
         var chains = new MipChain[atlas.Pages.Count];
-        Parallel.For(0, chains.Length, i => chains[i] = MipChain.Build(atlas.Pages[i]));
+        Parallel.For(0, chains.Length, i => chains[i] = MipChain.Build(atlas.Pages[i], firstLevel));
         var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
         foreach (var name in registry.Names)
         {
@@ -36,7 +40,7 @@ public sealed class PreparedAtlas
             regions[name] = region;
         }
 
-        Log.Info($"Packed {registry.Count} sprites onto {chains.Length} atlas pages ({string.Join(", ", chains.Select(p => $"{p.Width} × {p.Height}"))})");
-        return new PreparedAtlas(registry, chains, regions);
+        Log.Info($"Packed {registry.Count} sprites onto {chains.Length} atlas pages ({string.Join(", ", chains.Select(p => $"{p.FullWidth} × {p.FullHeight}"))}), uploaded from level {firstLevel}");
+        return new PreparedAtlas(registry, chains, regions, firstLevel);
     }
 }

@@ -27,9 +27,13 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>The middle of the plain white sprite, for plain rectangles drawn in the same batches as sprites.</summary>
     public AtlasSlot? White { get; private set; }
 
+    /// <summary>How many of the largest levels the pages on the GPU leave out; -1 before the first upload.</summary>
+    public int FirstLevel { get; private set; } = -1;
+
     public void Upload(PreparedAtlas atlas)
     {
         Dispose();
+        FirstLevel = atlas.FirstLevel;
         foreach (var chain in atlas.Pages)
         {
             m_pages.Add(TextureUpload.FromMipChain(chain));
@@ -46,12 +50,13 @@ public sealed class SpriteTextures : IDisposable
 
             var region = atlas.Regions[name];
             var page = atlas.Pages[region.Page];
+            // Regions are placed on the full-size page; a page that left out its largest levels is smaller by a power of two.
             m_byId[sprite.id] = new AtlasSlot(
                 m_pages[region.Page].Id,
-                region.X / (float)page.Width,
-                region.Y / (float)page.Height,
-                (region.X + region.Width) / (float)page.Width,
-                (region.Y + region.Height) / (float)page.Height);
+                region.X / (float)page.FullWidth,
+                region.Y / (float)page.FullHeight,
+                (region.X + region.Width) / (float)page.FullWidth,
+                (region.Y + region.Height) / (float)page.FullHeight);
             Count++;
         }
 
@@ -95,6 +100,7 @@ public sealed class SpriteTextures : IDisposable
 
         m_pages.Clear();
         m_byId.Clear();
+        FirstLevel = -1;
         White = null;
         Count = 0;
     }

@@ -90,8 +90,7 @@ internal sealed class TextLayout
         Width = 0f;
         var measurer = TextMeasure.Current;
         LineHeight = measurer.LineHeight(m_fontSize) * m_lineSpacing;
-        Parse(m_text ?? string.Empty);
-        PlainText = m_plain.ToString();
+        PlainText = Parse(m_text ?? string.Empty);
         if (PlainText.Length == 0)
         {
             return;
@@ -285,10 +284,24 @@ internal sealed class TextLayout
         return null;
     }
 
-    private void Parse(string text)
+    /// <summary>Reads the tags out of the text into <see cref="m_spans"/>; returns the text without them.</summary>
+    private string Parse(string text)
     {
-        m_plain.Clear();
         m_spans.Clear();
+
+        // A text with nothing to read out is its own plain text. Taking it as it is spares a copy each time the words
+        // change: the banner shows its next line each time it comes back, and would leave one at every return.
+        if (text.AsSpan().IndexOfAny(m_rich ? "<\r" : "\r") < 0)
+        {
+            if (text.Length > 0)
+            {
+                m_spans.Add(new Span(0, text.Length, m_bold, false, Color.white));
+            }
+
+            return text;
+        }
+
+        m_plain.Clear();
         m_colorStack.Clear();
         var boldDepth = 0;
         var spanStart = 0;
@@ -327,6 +340,7 @@ internal sealed class TextLayout
         }
 
         CloseSpan(ref spanStart, boldDepth);
+        return m_plain.ToString();
     }
 
     private void CloseSpan(ref int spanStart, int boldDepth)

@@ -40,4 +40,26 @@ public class MipChainTests
         Assert.Equal(last[0], last[3]);
         Assert.Equal(0, last[1]);
     }
+
+    [Theory]
+    [InlineData(1, 2, 1, 2)]
+    [InlineData(2, 1, 1, 1)]
+    [InlineData(5, 1, 1, 1)]
+    public void A_chain_that_leaves_out_its_largest_levels_holds_the_same_smaller_ones(int firstLevel, int width, int height, int levels)
+    {
+        using var picture = new SKBitmap(new SKImageInfo(4, 2, SKColorType.Rgba8888, SKAlphaType.Premul));
+        picture.Erase(new SKColor(40, 80, 120, 200));
+        using (var canvas = new SKCanvas(picture))
+        {
+            using var red = new SKPaint { Color = SKColors.Red };
+            canvas.DrawRect(0, 0, 1, 2, red);
+        }
+
+        var full = MipChain.Build(picture);
+        var part = MipChain.Build(picture, firstLevel);
+
+        Assert.Equal((4, 2), (part.FullWidth, part.FullHeight));
+        Assert.Equal((width, height, levels), (part.Width, part.Height, part.Levels));
+        Assert.Equal(full.Data[^part.Data.Length..], part.Data);
+    }
 }

@@ -15,6 +15,11 @@ public partial class TranslateManager : Singleton<TranslateManager>
     public const string TABLE_NAME = "Table/translate";
 
     private readonly Dictionary<LANGUAGE_TYPE, Dictionary<string, string>> m_dicTranslateData = new();
+
+    // What a key the table lacks shows, made once per key: screens set their words each time they open, and making
+    // these anew would leave garbage at every opening.
+    private readonly Dictionary<string, string> m_dicMissingText = new(StringComparer.Ordinal);
+
     private Dictionary<string, string>? m_dicSelectLanguage;
     private LANGUAGE_TYPE m_languageType = LANGUAGE_TYPE.EN;
 
@@ -38,7 +43,15 @@ public partial class TranslateManager : Singleton<TranslateManager>
             return text;
         }
 
-        return string.Format(null, "No Key_{0}", key);
+        // A dictionary holds no null key; a null key shows as an empty one does.
+        var shownKey = key ?? string.Empty;
+        if (!m_dicMissingText.TryGetValue(shownKey, out var missing))
+        {
+            missing = string.Format(null, "No Key_{0}", shownKey);
+            m_dicMissingText.Add(shownKey, missing);
+        }
+
+        return missing;
     }
 
     public void ChangeLanguage(LANGUAGE_TYPE type)

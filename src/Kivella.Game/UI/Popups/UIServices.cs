@@ -19,7 +19,8 @@ public static class UIServices
     public static readonly string leaderboardId = ConstData.BuildSetting("Kivella.Sdk.LeaderboardID");
 
     /// <summary>Plays an effect through the play scene's sound hook, so the screens' sounds and the board's share one way.</summary>
-    public static void PlaySound(SoundManager.SFX_TYPE sfx) => PlaySceneServices.PlaySound(sfx.ToString());
+    /// <remarks>The name comes from the type's own list of names: ToString would box the type at every press.</remarks>
+    public static void PlaySound(SoundManager.SFX_TYPE sfx) => PlaySceneServices.PlaySound(Enum.GetName(sfx) ?? sfx.ToString());
 
     /// <summary>Silences the music whatever its setting (effects go on), or gives it back.</summary>
     public static void SetForceMute(bool isMute) => SoundManager.Instance.SetForceMute(isMute);

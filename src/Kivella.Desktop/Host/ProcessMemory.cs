@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Runtime;
+using System.Runtime.InteropServices;
+using Kivella.Engine.Core;
+
+namespace Kivella.Desktop.Host;
+
+/// <summary>
+/// Start-up makes a lot of memory that is needed only once (the sprites baked and packed with their smaller levels,
+/// the sounds rendered with their reverb); left alone, the process would keep most of it resident for good. The C
+/// allocator is told to give big freed blocks straight back, and once start-up's work is done one compacting
+/// collection returns the managed heap's free part and the allocator its free pages.
+/// </summary>
+internal static partial class ProcessMemory
+{
+    private const int M_TRIM_THRESHOLD = -1;
+    private const int M_MMAP_THRESHOLD = -3;
+
+    // glibc raises its own threshold to the largest block freed so far, so after start-up's big frees every big block
+    // would come from heaps it seldom shrinks; a fixed threshold keeps them in mappings of their own.
+    private const int THRESHOLD = 128 * 1024;
+
+    /// <summary>Call first thing: only blocks allocated after it are affected.</summary>
+    public static void KeepAllocatorLean()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            _ = mallopt(M_MMAP_THRESHOLD, THRESHOLD);
+            _ = mallopt(M_TRIM_THRESHOLD, THRESHOLD);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // Another C library keeps its own ways; the game runs the same.
+        }
+    }
+
+    /// <summary>Once start-up's memory is no longer needed: the managed heap compacted and given back, then the C heaps trimmed.</summary>
+    public static void ReleaseStartUpMemory()
+    {
+        var watch = Stopwatch.StartNew();
+        var before = Resident();
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                _ = malloc_trim(0);
+            }
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+            {
+                // Nothing to trim with: the collection alone has to do.
+            }
+        }
+
+        Log.Info($"Start-up memory released in {watch.Elapsed.TotalMilliseconds:0.0} ms: resident {before:0} MB → {Resident():0} MB");
+    }
+
+    private static double Resident()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.WorkingSet64 / 1048576.0;
+    }
+
+    [LibraryImport("libc")]
+    private static partial int mallopt(int param, int value);
+
+    [LibraryImport("libc")]
+    private static partial int malloc_trim(nuint pad);
+}
