@@ -41,6 +41,7 @@ internal sealed unsafe class QuadBatch : IDisposable
     private State m_applied;
     private uint m_program;
     private int m_mvp;
+    private int m_diffuse;
     private PageShader? m_pages;
 
     public QuadBatch()
@@ -91,6 +92,9 @@ internal sealed unsafe class QuadBatch : IDisposable
     {
         m_program = pages?.Program ?? Rlgl.GetShaderIdDefault();
         m_mvp = pages?.MvpLocation ?? Rlgl.GetShaderLocsDefault()[(int)ShaderLocationIndex.MatrixMvp];
+
+        // The GL layer's shader multiplies by a colour that only its own batches set.
+        m_diffuse = pages == null ? Rlgl.GetShaderLocsDefault()[(int)ShaderLocationIndex.ColorDiffuse] : -1;
         m_pages = pages;
         m_quads = 0;
         m_segmentCount = 0;
@@ -198,6 +202,12 @@ internal sealed unsafe class QuadBatch : IDisposable
 
         Rlgl.EnableShader(m_program);
         Rlgl.SetUniformMatrix(m_mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        if (m_diffuse >= 0)
+        {
+            var white = Vector4.One;
+            Rlgl.SetUniform(m_diffuse, &white, (int)ShaderUniformDataType.Vec4, 1);
+        }
+
         Rlgl.EnableVertexArray(m_arrays[m_turn]);
         m_appliedUnits = -1;
         for (var i = 0; i < m_segmentCount; i++)
