@@ -46,6 +46,7 @@ public sealed class PlaySceneFrameBenchmark : IBenchmark
         harness.ReleaseAt(slotScreen - new Vector2(0f, 400f));
 
         var moves = 0;
+        var beforeMoves = GC.GetTotalAllocatedBytes(precise: true);
         var moveMs = BenchReport.MedianMilliseconds(200, () =>
         {
             if (scene.gameManager.IsEndGame() || DataManager.ingame.state != GAME_STATE.PLAY)
@@ -64,7 +65,9 @@ public sealed class PlaySceneFrameBenchmark : IBenchmark
             moves++;
             harness.Step();
         });
+        var movesAllocated = GC.GetTotalAllocatedBytes(precise: true) - beforeMoves;
         report.Figure("one move with its frame (median)", moveMs, "ms");
+        report.Figure("one move with its frame, allocated (new games and their frames included)", (double)movesAllocated / Math.Max(1, moves), "bytes/move");
         report.FigureAtLeast("frames measured", quiet + held, "frames", 2 * Frames);
         report.FigureAtLeast("moves made", moves, "moves", 200);
         report.FigureAtLeast("piece held through the sweep", wasHeld ? 1 : 0, "", 1);
