@@ -88,6 +88,7 @@ public sealed class GameWindow : IDisposable
             Present(box, last);
             m_audio?.Update();
             ReleaseStartUpMemory();
+            ProcessMemory.CollectYoungWhenDue();
             LogMemoryNowAndThen();
             frames++;
             MarkScene(frames);

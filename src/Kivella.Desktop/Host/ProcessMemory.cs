@@ -9,7 +9,10 @@ namespace Kivella.Desktop.Host;
 /// Start-up makes a lot of memory that is needed only once (the sprites baked and packed with their smaller levels,
 /// the sounds rendered with their reverb); left alone, the process would keep most of it resident for good. The C
 /// allocator is told to give big freed blocks straight back, and once start-up's work is done one compacting
-/// collection returns the managed heap's free part and the allocator its free pages.
+/// collection returns the managed heap's free part and the allocator its free pages. In play, the youngest generation
+/// is collected between frames once a few megabytes have been allocated since the last collection: the runtime's own
+/// budget for it is sized from the processor's cache, tens of megabytes on a large machine, and the heap keeps that
+/// much committed for good although the game's live objects fit in a few megabytes.
 /// </summary>
 internal static partial class ProcessMemory
 {
@@ -19,6 +22,12 @@ internal static partial class ProcessMemory
     // glibc raises its own threshold to the largest block freed so far, so after start-up's big frees every big block
     // would come from heaps it seldom shrinks; a fixed threshold keeps them in mappings of their own.
     private const int THRESHOLD = 128 * 1024;
+
+    // A young collection with the little a frame leaves alive takes well under a millisecond.
+    private const long YOUNG_BUDGET = 4L * 1024 * 1024;
+
+    private static long s_allocatedAtCollection = -1;
+    private static int s_youngCollections = -1;
 
     /// <summary>Call first thing: only blocks allocated after it are affected.</summary>
     public static void KeepAllocatorLean()
@@ -59,6 +68,27 @@ internal static partial class ProcessMemory
         }
 
         Log.Info($"Start-up memory released in {watch.Elapsed.TotalMilliseconds:0.0} ms: resident {before:0} MB → {Resident():0} MB");
+    }
+
+    /// <summary>Between frames: a young collection once <see cref="YOUNG_BUDGET"/> bytes have been allocated since the last one.</summary>
+    public static void CollectYoungWhenDue()
+    {
+        var collections = GC.CollectionCount(0);
+        var allocated = GC.GetTotalAllocatedBytes(precise: false);
+        if (collections != s_youngCollections)
+        {
+            // The runtime collected by itself (or this is the first call): count from here.
+            s_youngCollections = collections;
+            s_allocatedAtCollection = allocated;
+            return;
+        }
+
+        if (allocated - s_allocatedAtCollection >= YOUNG_BUDGET)
+        {
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+            s_youngCollections = GC.CollectionCount(0);
+            s_allocatedAtCollection = allocated;
+        }
     }
 
     private static double Resident()
