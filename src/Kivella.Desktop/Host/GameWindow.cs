@@ -200,8 +200,7 @@ public sealed class GameWindow : IDisposable
         if (minutes > m_memoryLogMinutes)
         {
             m_memoryLogMinutes = minutes;
-            using var process = Process.GetCurrentProcess();
-            Log.Info($"After {minutes} minutes: resident memory {process.WorkingSet64 / 1048576.0:0.0} MB");
+            Log.Info($"After {minutes} minutes: resident memory {ProcessMemory.ResidentMegabytes():0.0} MB");
         }
     }
 

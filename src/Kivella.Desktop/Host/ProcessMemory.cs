@@ -52,7 +52,7 @@ internal static partial class ProcessMemory
     public static void ReleaseStartUpMemory()
     {
         var watch = Stopwatch.StartNew();
-        var before = Resident();
+        var before = ResidentMegabytes();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (OperatingSystem.IsLinux())
@@ -67,7 +67,7 @@ internal static partial class ProcessMemory
             }
         }
 
-        Log.Info($"Start-up memory released in {watch.Elapsed.TotalMilliseconds:0.0} ms: resident {before:0} MB → {Resident():0} MB");
+        Log.Info($"Start-up memory released in {watch.Elapsed.TotalMilliseconds:0.0} ms: resident {before:0} MB → {ResidentMegabytes():0} MB");
     }
 
     /// <summary>Between frames: a young collection once <see cref="YOUNG_BUDGET"/> bytes have been allocated since the last one.</summary>
@@ -91,7 +91,8 @@ internal static partial class ProcessMemory
         }
     }
 
-    private static double Resident()
+    /// <summary>The process's resident memory now, in megabytes.</summary>
+    public static double ResidentMegabytes()
     {
         using var process = Process.GetCurrentProcess();
         return process.WorkingSet64 / 1048576.0;
