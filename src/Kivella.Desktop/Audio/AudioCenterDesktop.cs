@@ -10,8 +10,9 @@ namespace Kivella.Desktop.Audio;
 /// and puts them on it, then the long music follows: the first frame never shares the processor with the render, the
 /// window never waits, and the effects are there within moments. A sound that is not on the device yet (or ever, when
 /// there is no audio device) is dropped, except a clip asked to play: it starts when it arrives, unless too much of it
-/// has gone by. Each effect has a few voices, so quick repeats overlap instead of cutting each other off. The music is
-/// streamed from its samples rather than held as a sound (see <see cref="MusicStream"/>).
+/// has gone by. Each effect has a few voices, so quick repeats overlap instead of cutting each other off. The effects
+/// are mixed by the game (see <see cref="EffectMixer"/>) and the music streamed from its samples (see
+/// <see cref="MusicStream"/>), rather than held as sounds in the device's format.
 /// </summary>
 public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDisposable
 {
@@ -25,13 +26,13 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
     private readonly string m_cardFolder;
     private Task? m_start;
     private readonly object m_gate = new();
-    private readonly Sound[]?[] m_voices = new Sound[]?[SoundBank.Names.Count];
     private readonly int[] m_nextVoice = new int[SoundBank.Names.Count];
     private readonly bool[] m_clipMuted = new bool[SoundBank.Names.Count];
     private readonly double[] m_clipAskedAt = new double[SoundBank.Names.Count];
     private readonly float[] m_lengths = new float[SoundBank.Names.Count];
     private readonly int m_musicId = IndexOf(SoundFiles.BGM);
     private MusicStream? m_music;
+    private EffectMixer? m_effects;
     private int m_pending;
     private bool m_deviceOpen;
     private bool m_closing;
@@ -77,15 +78,14 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
 
     public void PlaySound(int soundID, float volume)
     {
-        if (Voices(soundID) is not { } voices)
+        if (!HasEffect(soundID))
         {
             return;
         }
 
         var voice = m_nextVoice[soundID];
         m_nextVoice[soundID] = (voice + 1) % VOICES;
-        Raylib.SetSoundVolume(voices[voice], Math.Clamp(volume, 0f, 1f));
-        Raylib.PlaySound(voices[voice]);
+        EffectMixer.Play(soundID, voice, Math.Clamp(volume, 0f, 1f));
     }
 
     /// <summary>The pool's six-argument form: played at the mean of the two volumes; priority, loop and rate are not used here.</summary>
@@ -108,10 +108,9 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         {
             music.Play(mute);
         }
-        else if (Voices(clipId) is { } voices)
+        else if (HasEffect(clipId))
         {
-            Raylib.StopSound(voices[0]);
-            Start(voices[0], mute);
+            Start(clipId, mute);
         }
         else if (double.IsNaN(m_clipAskedAt[clipId]))
         {
@@ -132,9 +131,9 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         {
             music.Stop();
         }
-        else if (Voices(clipId) is { } voices)
+        else if (HasEffect(clipId))
         {
-            Raylib.StopSound(voices[0]);
+            EffectMixer.Stop(clipId, 0);
         }
     }
 
@@ -150,9 +149,9 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         {
             music.SetMute(mute);
         }
-        else if (Voices(clipId) is { } voices)
+        else if (HasEffect(clipId))
         {
-            Raylib.SetSoundVolume(voices[0], mute ? 0f : 1f);
+            EffectMixer.SetVolume(clipId, 0, mute ? 0f : 1f);
         }
     }
 
@@ -174,8 +173,7 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         {
             var askedAt = m_clipAskedAt[id];
             var music = Music(id);
-            var voices = Voices(id);
-            if (double.IsNaN(askedAt) || (music == null && voices == null))
+            if (double.IsNaN(askedAt) || (music == null && !HasEffect(id)))
             {
                 continue;
             }
@@ -192,7 +190,7 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
             }
             else
             {
-                Start(voices![0], m_clipMuted[id]);
+                Start(id, m_clipMuted[id]);
             }
         }
     }
@@ -213,20 +211,8 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
                 return;
             }
 
-            for (var id = 0; id < m_voices.Length; id++)
-            {
-                if (m_voices[id] is { } set)
-                {
-                    for (var i = set.Length - 1; i > 0; i--)
-                    {
-                        Raylib.UnloadSoundAlias(set[i]);
-                    }
-
-                    Raylib.UnloadSound(set[0]);
-                    m_voices[id] = null;
-                }
-            }
-
+            m_effects?.Dispose();
+            m_effects = null;
             m_music?.Dispose();
             m_music = null;
             Raylib.CloseAudioDevice();
@@ -248,17 +234,13 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         return -1;
     }
 
-    private static void Start(Sound sound, bool mute)
-    {
-        Raylib.SetSoundVolume(sound, mute ? 0f : 1f);
-        Raylib.PlaySound(sound);
-    }
+    private static void Start(int clipId, bool mute) => EffectMixer.Play(clipId, 0, mute ? 0f : 1f);
 
     private Task Begin() => m_start ??= Task.Run(() => Open(m_environment, m_cardFolder));
 
     private MusicStream? Music(int id) => id == m_musicId ? Volatile.Read(ref m_music) : null;
 
-    private Sound[]? Voices(int id) => (uint)id < (uint)m_voices.Length ? Volatile.Read(ref m_voices[id]) : null;
+    private bool HasEffect(int id) => id != m_musicId && Volatile.Read(ref m_effects) != null && EffectMixer.Has(id);
 
     private void Forget(int clipId)
     {
@@ -322,6 +304,7 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
 
     private void Put(SoundBank bank)
     {
+        var effects = m_effects ?? new EffectMixer(SoundBank.Names.Count, SynthBuffer.RATE);
         foreach (var clip in bank.Clips)
         {
             if (clip.Name == SoundFiles.BGM)
@@ -330,35 +313,10 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
             }
             else
             {
-                Volatile.Write(ref m_voices[IndexOf(clip.Name)], Load(clip));
+                EffectMixer.Add(IndexOf(clip.Name), clip.Samples);
             }
         }
-    }
 
-    // The sound and its aliases, which share its samples.
-    private static unsafe Sound[] Load(PcmClip clip)
-    {
-        Sound sound;
-        fixed (short* samples = clip.Samples)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)clip.Samples.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = samples,
-            };
-            sound = Raylib.LoadSoundFromWave(wave);
-        }
-
-        var set = new Sound[VOICES];
-        set[0] = sound;
-        for (var i = 1; i < VOICES; i++)
-        {
-            set[i] = Raylib.LoadSoundAlias(sound);
-        }
-
-        return set;
+        Volatile.Write(ref m_effects, effects);
     }
 }

@@ -1,0 +1,121 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Kivella.Desktop.Audio;
+
+/// <summary>
+/// The effects and the jingle, mixed by the game from their 16-bit samples into one stream the device reads as it
+/// plays. Loaded as sounds they would each be held in the device's own format (float stereo), four times the memory of
+/// the samples, for as long as the game runs. Every effect has <see cref="AudioCenterDesktop.VOICES"/> voices; playing
+/// a voice starts it over. The device's thread mixes through a callback that carries no state of its own, so the voices
+/// are static: there is one mixer.
+/// </summary>
+internal sealed unsafe class EffectMixer : IDisposable
+{
+    private const float SAMPLE_SCALE = 1f / 32768f;
+
+    private static readonly object s_gate = new();
+    private static short[]?[] s_clips = [];
+    private static Voice[] s_voices = [];
+
+    private readonly AudioStream m_stream;
+
+    /// <summary>A mixer for <paramref name="soundCount"/> sounds at <paramref name="sampleRate"/>, playing silence until a voice starts.</summary>
+    public EffectMixer(int soundCount, int sampleRate)
+    {
+        Reset(soundCount);
+        m_stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 1);
+        Raylib.SetAudioStreamCallback(m_stream, &Fill);
+        Raylib.PlayAudioStream(m_stream);
+    }
+
+    /// <summary>Empty voices for <paramref name="soundCount"/> sounds and no samples yet; the mixer's state as it starts.</summary>
+    internal static void Reset(int soundCount)
+    {
+        lock (s_gate)
+        {
+            s_clips = new short[]?[soundCount];
+            s_voices = new Voice[soundCount * AudioCenterDesktop.VOICES];
+        }
+    }
+
+    /// <summary>The sound's samples; its voices can play from now on.</summary>
+    internal static void Add(int sound, short[] samples) => Volatile.Write(ref s_clips[sound], samples);
+
+    internal static bool Has(int sound) => (uint)sound < (uint)s_clips.Length && Volatile.Read(ref s_clips[sound]) != null;
+
+    /// <summary>Starts a voice of the sound from its beginning, at <paramref name="volume"/> (0 … 1).</summary>
+    internal static void Play(int sound, int voice, float volume)
+    {
+        lock (s_gate)
+        {
+            s_voices[(sound * AudioCenterDesktop.VOICES) + voice] = new Voice(Volatile.Read(ref s_clips[sound]), 0, volume);
+        }
+    }
+
+    internal static void Stop(int sound, int voice)
+    {
+        lock (s_gate)
+        {
+            s_voices[(sound * AudioCenterDesktop.VOICES) + voice] = default;
+        }
+    }
+
+    internal static void SetVolume(int sound, int voice, float volume)
+    {
+        lock (s_gate)
+        {
+            s_voices[(sound * AudioCenterDesktop.VOICES) + voice].Volume = volume;
+        }
+    }
+
+    public void Dispose()
+    {
+        Raylib.StopAudioStream(m_stream);
+        Raylib.UnloadAudioStream(m_stream);
+        Reset(0);
+    }
+
+    /// <summary>Every playing voice summed into <paramref name="output"/>, silence where none plays; voices that reach their end stop.</summary>
+    internal static void Mix(Span<float> output)
+    {
+        output.Clear();
+        lock (s_gate)
+        {
+            var voices = s_voices;
+            for (var i = 0; i < voices.Length; i++)
+            {
+                ref var voice = ref voices[i];
+                if (voice.Samples is not { } samples)
+                {
+                    continue;
+                }
+
+                var count = Math.Min(samples.Length - voice.Position, output.Length);
+                var gain = voice.Volume * SAMPLE_SCALE;
+                var source = samples.AsSpan(voice.Position, count);
+                for (var s = 0; s < source.Length; s++)
+                {
+                    output[s] += source[s] * gain;
+                }
+
+                voice.Position += count;
+                if (voice.Position >= samples.Length)
+                {
+                    voice = default;
+                }
+            }
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames) => Mix(new Span<float>(buffer, (int)frames));
+
+    private struct Voice(short[]? samples, int position, float volume)
+    {
+        public short[]? Samples = samples;
+        public int Position = position;
+        public float Volume = volume;
+    }
+}

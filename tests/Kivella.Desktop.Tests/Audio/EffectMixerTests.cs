@@ -1,0 +1,75 @@
+using Kivella.Desktop.Audio;
+
+namespace Kivella.Desktop.Tests.Audio;
+
+// The mixer's voices are static (the device's callback has no state), so these cases run one after another.
+[Collection(nameof(EffectMixerTests))]
+public sealed class EffectMixerTests : IDisposable
+{
+    private const float FULL = 16384f / 32768f;
+
+    public EffectMixerTests()
+    {
+        EffectMixer.Reset(3);
+        EffectMixer.Add(0, [16384, 16384, 16384, 16384]);
+        EffectMixer.Add(1, [-16384, 8192]);
+    }
+
+    public void Dispose() => EffectMixer.Reset(0);
+
+    [Fact]
+    public void Voices_sum_at_their_volumes_and_fall_silent_at_their_end()
+    {
+        EffectMixer.Play(0, 0, 1f);
+        EffectMixer.Play(0, 1, 0.5f);
+        EffectMixer.Play(1, 0, 1f);
+
+        Assert.Equal([FULL * 1.5f - FULL, (FULL * 1.5f) + (FULL / 2f), FULL * 1.5f], Mixed(3));
+        Assert.Equal([FULL * 1.5f, 0f, 0f], Mixed(3));
+        Assert.Equal([0f, 0f], Mixed(2));
+    }
+
+    [Fact]
+    public void Playing_a_voice_again_starts_it_over_and_stopping_it_silences_it_at_once()
+    {
+        EffectMixer.Play(1, 2, 1f);
+        Assert.Equal([-FULL], Mixed(1));
+
+        EffectMixer.Play(1, 2, 1f);
+        Assert.Equal([-FULL, FULL / 2f, 0f], Mixed(3));
+
+        EffectMixer.Play(0, 3, 1f);
+        Mixed(1);
+        EffectMixer.Stop(0, 3);
+        Assert.Equal([0f, 0f], Mixed(2));
+    }
+
+    [Fact]
+    public void A_muted_voice_goes_on_silently_and_is_heard_where_it_has_got_to_when_unmuted()
+    {
+        EffectMixer.Play(0, 0, 0f);
+        Assert.Equal([0f, 0f], Mixed(2));
+
+        EffectMixer.SetVolume(0, 0, 1f);
+        Assert.Equal([FULL, FULL, 0f], Mixed(3));
+    }
+
+    [Fact]
+    public void A_sound_without_samples_is_not_there_and_its_voices_stay_silent()
+    {
+        Assert.True(EffectMixer.Has(1));
+        Assert.False(EffectMixer.Has(2));
+        Assert.False(EffectMixer.Has(7));
+
+        EffectMixer.Play(2, 0, 1f);
+        Assert.Equal([0f], Mixed(1));
+    }
+
+    private static float[] Mixed(int frames)
+    {
+        // Whatever the device's buffer held before is written over.
+        var output = Enumerable.Repeat(9f, frames).ToArray();
+        EffectMixer.Mix(output);
+        return output;
+    }
+}
