@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Kivella.Desktop.Rendering;
 
 /// <summary>
-/// The glyph pages on the GPU, one texture each, drawn at their own size (no smaller levels). Rows the atlas wrote
+/// The glyph pages on the GPU, one coverage texture each, drawn at their own size (no smaller levels). Rows the atlas wrote
 /// since the last copy go up as one band; a page the atlas wiped goes up whole.
 /// </summary>
 internal sealed unsafe class GlyphTextures : IDisposable
@@ -51,7 +51,7 @@ internal sealed unsafe class GlyphTextures : IDisposable
         while (m_pages.Count <= index)
         {
             var p = m_atlas.Pages[m_pages.Count];
-            m_pages.Add((TextureUpload.FromBitmap(p.Bitmap), p.Generation));
+            m_pages.Add((TextureUpload.FromCoverage(p.Bitmap), p.Generation));
             p.TakeDirtyRows();
         }
 

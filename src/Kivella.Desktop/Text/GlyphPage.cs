@@ -3,8 +3,9 @@ using SkiaSharp;
 namespace Kivella.Desktop.Text;
 
 /// <summary>
-/// One page of rasterised glyphs, white with premultiplied alpha (tinted when drawn), filled shelf by shelf. The rows
-/// written since the host last copied the page to the GPU are kept as one band, so the copy is a single upload.
+/// One page of rasterised glyphs, their coverage only (one byte a pixel, drawn as white and tinted), filled shelf by
+/// shelf. The rows written since the host last copied the page to the GPU are kept as one band, so the copy is a single
+/// upload.
 /// </summary>
 internal sealed class GlyphPage : IDisposable
 {
@@ -14,7 +15,7 @@ internal sealed class GlyphPage : IDisposable
 
     public GlyphPage(int size)
     {
-        Bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
+        Bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Alpha8, SKAlphaType.Premul));
         Bitmap.Erase(SKColors.Transparent);
         Canvas = new SKCanvas(Bitmap);
     }

@@ -15,6 +15,9 @@ public class GlyphTextTests
         var image = new SKBitmap(new SKImageInfo((int)MathF.Ceiling(shaped.Width) + (2 * pad), (int)MathF.Ceiling(shaped.Height) + (2 * pad), SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(image);
         canvas.Clear(SKColors.Transparent);
+
+        // The pages hold coverage alone; the window draws it as white.
+        using var white = new SKPaint { Color = SKColors.White };
         for (var i = 0; i < shaped.Count; i++)
         {
             var x = pad + shaped.X(i);
@@ -34,7 +37,7 @@ public class GlyphTextTests
 
             var y = MathF.Floor(pad + shaped.Y(i) + 0.5f);
             var page = service.Glyphs.Pages[slot.Page].Bitmap;
-            canvas.DrawBitmap(page, new SKRect(slot.X, slot.Y, slot.X + slot.Width, slot.Y + slot.Height), new SKRect(whole + slot.OffsetX, y + slot.OffsetY, whole + slot.OffsetX + slot.Width, y + slot.OffsetY + slot.Height));
+            canvas.DrawBitmap(page, new SKRect(slot.X, slot.Y, slot.X + slot.Width, slot.Y + slot.Height), new SKRect(whole + slot.OffsetX, y + slot.OffsetY, whole + slot.OffsetX + slot.Width, y + slot.OffsetY + slot.Height), white);
         }
 
         return image;
