@@ -1,27 +1,35 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Kivella.Engine.Core;
 using Raylib_cs;
 
 namespace Kivella.Desktop.Audio;
 
 /// <summary>
-/// The long music, handed to the device from its 16-bit samples as the device asks for them. Loaded as a sound it
-/// would be held whole in the device's own format (float stereo), four times the memory of the samples, for as long as
-/// the game runs. The device's thread reads the samples through a callback, so a slow frame never starves the music.
-/// Once played through it goes quiet until played again, as a sound does. There is one music, so its place is static:
-/// the device's callback carries no state of its own.
+/// The long music, handed to the device as it asks for it, unpacked a block at a time from samples kept packed
+/// without loss (<see cref="PackedSamples"/>, about a third of their 16-bit size). Loaded as a sound it would be held
+/// whole in the device's own format (float stereo), eleven times that, for as long as the game runs. The device's thread
+/// reads through a callback, so a slow frame never starves the music. Once played through it goes quiet until played
+/// again, as a sound does. There is one music, so its place is static: the device's callback carries no state of its own.
 /// </summary>
 internal sealed unsafe class MusicStream : IDisposable
 {
-    private static short[] s_samples = [];
+    private static PackedSamples? s_music;
     private static int s_position;
+
+    // Only the device's thread touches the unpacked block.
+    private static readonly short[] s_block = new short[PackedSamples.BLOCK];
+    private static int s_unpacked = -1;
 
     private readonly AudioStream m_stream;
 
     public MusicStream(PcmClip clip)
     {
-        s_samples = clip.Samples;
-        Volatile.Write(ref s_position, clip.Samples.Length);
+        var watch = Stopwatch.StartNew();
+        var packed = PackedSamples.Pack(clip.Samples);
+        Use(packed);
+        Log.Info($"Music packed without loss in {watch.Elapsed.TotalMilliseconds:0} ms: {clip.Samples.Length * sizeof(short) / 1048576.0:0.0} MB of samples in {packed.ByteCount / 1048576.0:0.0} MB");
         m_stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, 1);
         Raylib.SetAudioStreamCallback(m_stream, &Fill);
     }
@@ -29,7 +37,7 @@ internal sealed unsafe class MusicStream : IDisposable
     /// <summary>From the start, as a sound played again would.</summary>
     public void Play(bool mute)
     {
-        Volatile.Write(ref s_position, 0);
+        Rewind();
         SetMute(mute);
         Raylib.PlayAudioStream(m_stream);
     }
@@ -37,24 +45,50 @@ internal sealed unsafe class MusicStream : IDisposable
     public void Stop()
     {
         Raylib.StopAudioStream(m_stream);
-        Volatile.Write(ref s_position, s_samples.Length);
+        Volatile.Write(ref s_position, s_music?.Length ?? 0);
     }
 
     public void SetMute(bool mute) => Raylib.SetAudioStreamVolume(m_stream, mute ? 0f : 1f);
 
     public void Dispose() => Raylib.UnloadAudioStream(m_stream);
 
-    // The next samples into the device's buffer, silence after the end.
-    private static void Fill(Span<short> output)
+    /// <summary>The music the callback reads, at its end (silent) until played.</summary>
+    internal static void Use(PackedSamples music)
     {
-        var samples = s_samples;
+        s_music = music;
+        s_unpacked = -1;
+        Volatile.Write(ref s_position, music.Length);
+    }
+
+    /// <summary>Starts the music over, as <see cref="Play"/> does for the device.</summary>
+    internal static void Rewind() => Volatile.Write(ref s_position, 0);
+
+    // The next samples into the device's buffer, silence after the end.
+    internal static void Fill(Span<short> output)
+    {
+        var music = s_music;
         var at = Volatile.Read(ref s_position);
-        var count = Math.Clamp(samples.Length - at, 0, output.Length);
-        samples.AsSpan(at, count).CopyTo(output);
-        output[count..].Clear();
+        var written = 0;
+        while (music != null && written < output.Length && at + written < music.Length)
+        {
+            var next = at + written;
+            var block = next / PackedSamples.BLOCK;
+            if (block != s_unpacked)
+            {
+                music.Unpack(block, s_block);
+                s_unpacked = block;
+            }
+
+            var from = next - (block * PackedSamples.BLOCK);
+            var count = Math.Min(Math.Min(PackedSamples.BLOCK - from, output.Length - written), music.Length - next);
+            s_block.AsSpan(from, count).CopyTo(output[written..]);
+            written += count;
+        }
+
+        output[written..].Clear();
 
         // A Play between the read and here started the music over: that start stands.
-        Interlocked.CompareExchange(ref s_position, at + count, at);
+        Interlocked.CompareExchange(ref s_position, at + written, at);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

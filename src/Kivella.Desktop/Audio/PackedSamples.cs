@@ -1,0 +1,239 @@
+using System.Numerics;
+
+namespace Kivella.Desktop.Audio;
+
+/// <summary>
+/// 16-bit samples kept packed without loss, for the long music that plays all session: blocks of
+/// <see cref="BLOCK"/> samples, each predicted from the samples before it by the polynomial of order 0 to 3 that fits
+/// it best, the misses Rice-coded with the block's best parameter. Smooth synthesised music packs to about a third, and
+/// a block unpacks in a few tens of microseconds, so the device's thread unpacks as it plays.
+/// </summary>
+internal sealed class PackedSamples
+{
+    public const int BLOCK = 4096;
+
+    private const int MAX_ORDER = 3;
+    private const int MAX_RICE = 20;
+
+    private readonly byte[] m_data;
+    private readonly int[] m_blockStarts;
+
+    private PackedSamples(byte[] data, int[] blockStarts, int length)
+    {
+        m_data = data;
+        m_blockStarts = blockStarts;
+        Length = length;
+    }
+
+    /// <summary>How many samples it holds.</summary>
+    public int Length { get; }
+
+    public int BlockCount => m_blockStarts.Length;
+
+    /// <summary>The memory the packed samples take.</summary>
+    public int ByteCount => m_data.Length + (m_blockStarts.Length * sizeof(int));
+
+    public static PackedSamples Pack(ReadOnlySpan<short> samples)
+    {
+        var blocks = (samples.Length + BLOCK - 1) / BLOCK;
+        var starts = new int[blocks];
+        var writer = new BitWriter(samples.Length);
+        Span<int> misses = stackalloc int[BLOCK];
+        for (var b = 0; b < blocks; b++)
+        {
+            starts[b] = writer.AlignToByte();
+            var block = samples.Slice(b * BLOCK, Math.Min(BLOCK, samples.Length - (b * BLOCK)));
+            var (order, rice) = Choose(block, misses);
+            writer.Write((uint)order, 2);
+            writer.Write((uint)rice, 5);
+            for (var i = 0; i < Math.Min(order, block.Length); i++)
+            {
+                writer.Write((ushort)block[i], 16);
+            }
+
+            Misses(block, order, misses);
+            for (var i = order; i < block.Length; i++)
+            {
+                var folded = Fold(misses[i]);
+                writer.WriteOnes(folded >> rice);
+                writer.Write(0, 1);
+                writer.Write(folded & ((1u << rice) - 1), rice);
+            }
+        }
+
+        return new PackedSamples(writer.ToArray(), starts, samples.Length);
+    }
+
+    /// <summary>Unpacks block <paramref name="block"/> into <paramref name="output"/>; returns how many samples it holds (<see cref="BLOCK"/>, fewer for the last).</summary>
+    public int Unpack(int block, Span<short> output)
+    {
+        var count = Math.Min(BLOCK, Length - (block * BLOCK));
+        var reader = new BitReader(m_data, m_blockStarts[block]);
+        var order = (int)reader.Read(2);
+        var rice = (int)reader.Read(5);
+        for (var i = 0; i < Math.Min(order, count); i++)
+        {
+            output[i] = (short)reader.Read(16);
+        }
+
+        for (var i = order; i < count; i++)
+        {
+            var folded = (reader.CountOnes() << rice) | reader.Read(rice);
+            var miss = Unfold(folded);
+            output[i] = (short)(PredictFrom(output, i, order) + miss);
+        }
+
+        return count;
+    }
+
+    private static (int Order, int Rice) Choose(ReadOnlySpan<short> block, Span<int> misses)
+    {
+        var (bestOrder, bestRice, bestBits) = (0, 0, long.MaxValue);
+        for (var order = 0; order <= Math.Min(MAX_ORDER, block.Length); order++)
+        {
+            Misses(block, order, misses);
+            var count = block.Length - order;
+            long sum = 0;
+            for (var i = order; i < block.Length; i++)
+            {
+                sum += Fold(misses[i]);
+            }
+
+            // The best parameter is within one of the logarithm of the mean; the three around it are counted exactly.
+            var guess = count == 0 ? 0 : BitOperations.Log2((ulong)(sum / count) + 1);
+            for (var rice = Math.Max(0, guess - 1); rice <= Math.Min(MAX_RICE, guess + 1); rice++)
+            {
+                long bits = (16 * order) + ((long)count * (1 + rice));
+                for (var i = order; i < block.Length; i++)
+                {
+                    bits += Fold(misses[i]) >> rice;
+                }
+
+                if (bits < bestBits)
+                {
+                    (bestOrder, bestRice, bestBits) = (order, rice, bits);
+                }
+            }
+        }
+
+        return (bestOrder, bestRice);
+    }
+
+    private static void Misses(ReadOnlySpan<short> block, int order, Span<int> misses)
+    {
+        for (var i = order; i < block.Length; i++)
+        {
+            misses[i] = block[i] - PredictFrom(block, i, order);
+        }
+    }
+
+    private static int PredictFrom(ReadOnlySpan<short> s, int i, int order) => order switch
+    {
+        0 => 0,
+        1 => s[i - 1],
+        2 => (2 * s[i - 1]) - s[i - 2],
+        _ => (3 * s[i - 1]) - (3 * s[i - 2]) + s[i - 3],
+    };
+
+    // Small misses of either sign to small whole numbers: 0, -1, 1, -2, … → 0, 1, 2, 3, …
+    private static uint Fold(int miss) => (uint)((miss << 1) ^ (miss >> 31));
+
+    private static int Unfold(uint folded) => (int)(folded >> 1) ^ -(int)(folded & 1);
+
+    private sealed class BitWriter(int samples)
+    {
+        private byte[] m_bytes = new byte[Math.Max(16, samples)];
+        private int m_length;
+        private ulong m_pending;
+        private int m_pendingBits;
+
+        public int AlignToByte()
+        {
+            if (m_pendingBits > 0)
+            {
+                Put((byte)(m_pending << (8 - m_pendingBits)));
+                m_pendingBits = 0;
+            }
+
+            return m_length;
+        }
+
+        /// <summary>The low <paramref name="bits"/> (at most 16) of <paramref name="value"/>, highest first.</summary>
+        public void Write(uint value, int bits)
+        {
+            m_pending = (m_pending << bits) | value;
+            m_pendingBits += bits;
+            while (m_pendingBits >= 8)
+            {
+                m_pendingBits -= 8;
+                Put((byte)(m_pending >> m_pendingBits));
+            }
+        }
+
+        public void WriteOnes(uint count)
+        {
+            for (; count >= 16; count -= 16)
+            {
+                Write(0xFFFF, 16);
+            }
+
+            Write((1u << (int)count) - 1, (int)count);
+        }
+
+        public byte[] ToArray() => m_bytes.AsSpan(0, AlignToByte()).ToArray();
+
+        private void Put(byte value)
+        {
+            if (m_length == m_bytes.Length)
+            {
+                Array.Resize(ref m_bytes, m_bytes.Length * 2);
+            }
+
+            m_bytes[m_length++] = value;
+        }
+    }
+
+    private ref struct BitReader(byte[] bytes, int start)
+    {
+        private readonly byte[] m_bytes = bytes;
+        private long m_bit = (long)start << 3;
+
+        public uint Read(int bits)
+        {
+            var value = 0u;
+            for (var b = 0; b < bits; b++)
+            {
+                value = (value << 1) | (Next() ? 1u : 0u);
+            }
+
+            return value;
+        }
+
+        // The ones before the next zero, a whole byte at a time where it can.
+        public uint CountOnes()
+        {
+            var count = 0u;
+            while (true)
+            {
+                var within = (int)(m_bit & 7);
+                var rest = (byte)(m_bytes[m_bit >> 3] << within);
+                var ones = BitOperations.LeadingZeroCount((uint)(byte)~rest) - 24;
+                if (ones < 8 - within)
+                {
+                    m_bit += ones + 1;
+                    return count + (uint)ones;
+                }
+
+                count += (uint)(8 - within);
+                m_bit += 8 - within;
+            }
+        }
+
+        private bool Next()
+        {
+            var one = (m_bytes[m_bit >> 3] & (0x80 >> (int)(m_bit & 7))) != 0;
+            m_bit++;
+            return one;
+        }
+    }
+}
