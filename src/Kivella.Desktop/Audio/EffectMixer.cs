@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Kivella.Desktop.Audio;
 
 /// <summary>
-/// The effects and the jingle, mixed by the game from their 16-bit samples into one stream the device reads as it
-/// plays. Loaded as sounds they would each be held in the device's own format (float stereo), four times the memory of
-/// the samples, for as long as the game runs. Every effect has <see cref="AudioCenterDesktop.VOICES"/> voices; playing
+/// The effects and the jingle, mixed by the game into one stream the device reads as it plays, each voice unpacking its
+/// sound a short block at a time from samples kept packed without loss (<see cref="PackedSamples"/>). Loaded as sounds
+/// they would each be held in the device's own format (float stereo), some eleven times the memory, for as long as the
+/// game runs. Every effect has <see cref="AudioCenterDesktop.VOICES"/> voices; playing
 /// a voice starts it over. The device's thread mixes through a callback that carries no state of its own, so the voices
 /// are static: there is one mixer.
 /// </summary>
@@ -16,7 +17,7 @@ internal sealed unsafe class EffectMixer : IDisposable
     private const float SAMPLE_SCALE = 1f / 32768f;
 
     private static readonly object s_gate = new();
-    private static short[]?[] s_clips = [];
+    private static PackedSamples?[] s_clips = [];
     private static Voice[] s_voices = [];
 
     private readonly AudioStream m_stream;
@@ -35,13 +36,17 @@ internal sealed unsafe class EffectMixer : IDisposable
     {
         lock (s_gate)
         {
-            s_clips = new short[]?[soundCount];
+            s_clips = new PackedSamples?[soundCount];
             s_voices = new Voice[soundCount * AudioCenterDesktop.VOICES];
+            for (var i = 0; i < s_voices.Length; i++)
+            {
+                s_voices[i].Block = new short[PackedSamples.SHORT_BLOCK];
+            }
         }
     }
 
     /// <summary>The sound's samples; its voices can play from now on.</summary>
-    internal static void Add(int sound, short[] samples) => Volatile.Write(ref s_clips[sound], samples);
+    internal static void Add(int sound, short[] samples) => Volatile.Write(ref s_clips[sound], PackedSamples.Pack(samples, PackedSamples.SHORT_BLOCK));
 
     internal static bool Has(int sound) => (uint)sound < (uint)s_clips.Length && Volatile.Read(ref s_clips[sound]) != null;
 
@@ -50,7 +55,11 @@ internal sealed unsafe class EffectMixer : IDisposable
     {
         lock (s_gate)
         {
-            s_voices[(sound * AudioCenterDesktop.VOICES) + voice] = new Voice(Volatile.Read(ref s_clips[sound]), 0, volume);
+            ref var v = ref s_voices[(sound * AudioCenterDesktop.VOICES) + voice];
+            v.Sound = Volatile.Read(ref s_clips[sound]);
+            v.Position = 0;
+            v.Unpacked = -1;
+            v.Volume = volume;
         }
     }
 
@@ -58,7 +67,7 @@ internal sealed unsafe class EffectMixer : IDisposable
     {
         lock (s_gate)
         {
-            s_voices[(sound * AudioCenterDesktop.VOICES) + voice] = default;
+            s_voices[(sound * AudioCenterDesktop.VOICES) + voice].Sound = null;
         }
     }
 
@@ -87,35 +96,57 @@ internal sealed unsafe class EffectMixer : IDisposable
             for (var i = 0; i < voices.Length; i++)
             {
                 ref var voice = ref voices[i];
-                if (voice.Samples is not { } samples)
+                if (voice.Sound is { } sound)
                 {
-                    continue;
-                }
-
-                var count = Math.Min(samples.Length - voice.Position, output.Length);
-                var gain = voice.Volume * SAMPLE_SCALE;
-                var source = samples.AsSpan(voice.Position, count);
-                for (var s = 0; s < source.Length; s++)
-                {
-                    output[s] += source[s] * gain;
-                }
-
-                voice.Position += count;
-                if (voice.Position >= samples.Length)
-                {
-                    voice = default;
+                    MixVoice(ref voice, sound, output);
                 }
             }
+        }
+    }
+
+    private static void MixVoice(ref Voice voice, PackedSamples sound, Span<float> output)
+    {
+        var gain = voice.Volume * SAMPLE_SCALE;
+        var written = 0;
+        while (written < output.Length && voice.Position < sound.Length)
+        {
+            var block = voice.Position / PackedSamples.SHORT_BLOCK;
+            if (block != voice.Unpacked)
+            {
+                sound.Unpack(block, voice.Block);
+                voice.Unpacked = block;
+            }
+
+            var from = voice.Position - (block * PackedSamples.SHORT_BLOCK);
+            var count = Math.Min(Math.Min(PackedSamples.SHORT_BLOCK - from, output.Length - written), sound.Length - voice.Position);
+            var source = voice.Block.AsSpan(from, count);
+            var target = output.Slice(written, count);
+            for (var s = 0; s < source.Length; s++)
+            {
+                target[s] += source[s] * gain;
+            }
+
+            written += count;
+            voice.Position += count;
+        }
+
+        if (voice.Position >= sound.Length)
+        {
+            voice.Sound = null;
         }
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Fill(void* buffer, uint frames) => Mix(new Span<float>(buffer, (int)frames));
 
-    private struct Voice(short[]? samples, int position, float volume)
+    private struct Voice
     {
-        public short[]? Samples = samples;
-        public int Position = position;
-        public float Volume = volume;
+        public PackedSamples? Sound;
+        public int Position;
+        public float Volume;
+
+        // The block of the sound unpacked for this voice, and which one it is (-1: none yet).
+        public short[] Block;
+        public int Unpacked;
     }
 }

@@ -19,7 +19,7 @@ internal sealed unsafe class MusicStream : IDisposable
     private static int s_position;
 
     // Only the device's thread touches the unpacked block.
-    private static readonly short[] s_block = new short[PackedSamples.BLOCK];
+    private static readonly short[] s_block = new short[PackedSamples.LONG_BLOCK];
     private static int s_unpacked = -1;
 
     private readonly AudioStream m_stream;
@@ -27,7 +27,7 @@ internal sealed unsafe class MusicStream : IDisposable
     public MusicStream(PcmClip clip)
     {
         var watch = Stopwatch.StartNew();
-        var packed = PackedSamples.Pack(clip.Samples);
+        var packed = PackedSamples.Pack(clip.Samples, PackedSamples.LONG_BLOCK);
         Use(packed);
         Log.Info($"Music packed without loss in {watch.Elapsed.TotalMilliseconds:0} ms: {clip.Samples.Length * sizeof(short) / 1048576.0:0.0} MB of samples in {packed.ByteCount / 1048576.0:0.0} MB");
         m_stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, 1);
@@ -72,15 +72,15 @@ internal sealed unsafe class MusicStream : IDisposable
         while (music != null && written < output.Length && at + written < music.Length)
         {
             var next = at + written;
-            var block = next / PackedSamples.BLOCK;
+            var block = next / PackedSamples.LONG_BLOCK;
             if (block != s_unpacked)
             {
                 music.Unpack(block, s_block);
                 s_unpacked = block;
             }
 
-            var from = next - (block * PackedSamples.BLOCK);
-            var count = Math.Min(Math.Min(PackedSamples.BLOCK - from, output.Length - written), music.Length - next);
+            var from = next - (block * PackedSamples.LONG_BLOCK);
+            var count = Math.Min(Math.Min(PackedSamples.LONG_BLOCK - from, output.Length - written), music.Length - next);
             s_block.AsSpan(from, count).CopyTo(output[written..]);
             written += count;
         }

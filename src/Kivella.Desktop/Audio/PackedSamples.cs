@@ -3,14 +3,18 @@ using System.Numerics;
 namespace Kivella.Desktop.Audio;
 
 /// <summary>
-/// 16-bit samples kept packed without loss, for the long music that plays all session: blocks of
-/// <see cref="BLOCK"/> samples, each predicted from the samples before it by the polynomial of order 0 to 3 that fits
-/// it best, the misses Rice-coded with the block's best parameter. Smooth synthesised music packs to about a third, and
-/// a block unpacks in a few tens of microseconds, so the device's thread unpacks as it plays.
+/// 16-bit samples kept packed without loss, for the sounds that stay in memory all session: blocks of
+/// <see cref="BlockSize"/> samples, each predicted from the samples before it by the polynomial of order 0 to 3 that
+/// fits it best, the misses Rice-coded with the block's best parameter. Smooth synthesised sound packs to about a third,
+/// and a block unpacks in microseconds, so the device's thread unpacks as it plays.
 /// </summary>
 internal sealed class PackedSamples
 {
-    public const int BLOCK = 4096;
+    /// <summary>Blocks for one long stream, unpacked one at a time.</summary>
+    public const int LONG_BLOCK = 4096;
+
+    /// <summary>Blocks for many short sounds that play at once, each voice unpacking its own.</summary>
+    public const int SHORT_BLOCK = 256;
 
     private const int MAX_ORDER = 3;
     private const int MAX_RICE = 20;
@@ -18,31 +22,34 @@ internal sealed class PackedSamples
     private readonly byte[] m_data;
     private readonly int[] m_blockStarts;
 
-    private PackedSamples(byte[] data, int[] blockStarts, int length)
+    private PackedSamples(byte[] data, int[] blockStarts, int length, int blockSize)
     {
         m_data = data;
         m_blockStarts = blockStarts;
         Length = length;
+        BlockSize = blockSize;
     }
 
     /// <summary>How many samples it holds.</summary>
     public int Length { get; }
+
+    public int BlockSize { get; }
 
     public int BlockCount => m_blockStarts.Length;
 
     /// <summary>The memory the packed samples take.</summary>
     public int ByteCount => m_data.Length + (m_blockStarts.Length * sizeof(int));
 
-    public static PackedSamples Pack(ReadOnlySpan<short> samples)
+    public static PackedSamples Pack(ReadOnlySpan<short> samples, int blockSize)
     {
-        var blocks = (samples.Length + BLOCK - 1) / BLOCK;
+        var blocks = (samples.Length + blockSize - 1) / blockSize;
         var starts = new int[blocks];
         var writer = new BitWriter(samples.Length);
-        Span<int> misses = stackalloc int[BLOCK];
+        var misses = new int[blockSize];
         for (var b = 0; b < blocks; b++)
         {
             starts[b] = writer.AlignToByte();
-            var block = samples.Slice(b * BLOCK, Math.Min(BLOCK, samples.Length - (b * BLOCK)));
+            var block = samples.Slice(b * blockSize, Math.Min(blockSize, samples.Length - (b * blockSize)));
             var (order, rice) = Choose(block, misses);
             writer.Write((uint)order, 2);
             writer.Write((uint)rice, 5);
@@ -61,13 +68,13 @@ internal sealed class PackedSamples
             }
         }
 
-        return new PackedSamples(writer.ToArray(), starts, samples.Length);
+        return new PackedSamples(writer.ToArray(), starts, samples.Length, blockSize);
     }
 
-    /// <summary>Unpacks block <paramref name="block"/> into <paramref name="output"/>; returns how many samples it holds (<see cref="BLOCK"/>, fewer for the last).</summary>
+    /// <summary>Unpacks block <paramref name="block"/> into <paramref name="output"/>; returns how many samples it holds (<see cref="BlockSize"/>, fewer for the last).</summary>
     public int Unpack(int block, Span<short> output)
     {
-        var count = Math.Min(BLOCK, Length - (block * BLOCK));
+        var count = Math.Min(BlockSize, Length - (block * BlockSize));
         var reader = new BitReader(m_data, m_blockStarts[block]);
         var order = (int)reader.Read(2);
         var rice = (int)reader.Read(5);

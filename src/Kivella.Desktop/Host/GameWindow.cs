@@ -200,7 +200,7 @@ public sealed class GameWindow : IDisposable
         if (minutes > m_memoryLogMinutes)
         {
             m_memoryLogMinutes = minutes;
-            Log.Info($"After {minutes} minutes: resident memory {ProcessMemory.ResidentMegabytes():0.0} MB");
+            Log.Info($"After {minutes} minutes: resident memory {ProcessMemory.ResidentMegabytes():0.0} MB, the managed heap {ProcessMemory.ManagedMegabytes():0.0} MB of it");
         }
     }
 

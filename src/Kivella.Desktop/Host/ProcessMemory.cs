@@ -10,7 +10,7 @@ namespace Kivella.Desktop.Host;
 /// the sounds rendered with their reverb); left alone, the process would keep most of it resident for good. The C
 /// allocator is told to give big freed blocks straight back, and once start-up's work is done one compacting
 /// collection returns the managed heap's free part and the allocator its free pages. In play, the youngest generation
-/// is collected between frames once a few megabytes have been allocated since the last collection: the runtime's own
+/// is collected between frames once a megabyte has been allocated since the last collection: the runtime's own
 /// budget for it is sized from the processor's cache, tens of megabytes on a large machine, and the heap keeps that
 /// much committed for good although the game's live objects fit in a few megabytes.
 /// </summary>
@@ -23,8 +23,10 @@ internal static partial class ProcessMemory
     // would come from heaps it seldom shrinks; a fixed threshold keeps them in mappings of their own.
     private const int THRESHOLD = 128 * 1024;
 
-    // A young collection with the little a frame leaves alive takes well under a millisecond.
-    private const long YOUNG_BUDGET = 4L * 1024 * 1024;
+    // A young collection with the little a frame leaves alive takes well under a millisecond, and play allocates little
+    // (some 26 KB a move, most of it the save), so even this small budget means a collection every minute or so; each
+    // megabyte more stays resident (measured: 4 MB kept some 2 MB more than 1 MB).
+    private const long YOUNG_BUDGET = 1L * 1024 * 1024;
 
     private static long s_allocatedAtCollection = -1;
     private static int s_youngCollections = -1;
@@ -97,6 +99,9 @@ internal static partial class ProcessMemory
         using var process = Process.GetCurrentProcess();
         return process.WorkingSet64 / 1048576.0;
     }
+
+    /// <summary>What the managed heap has committed, in megabytes.</summary>
+    public static double ManagedMegabytes() => GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
 
     [LibraryImport("libc")]
     private static partial int mallopt(int param, int value);

@@ -55,6 +55,23 @@ public sealed class EffectMixerTests : IDisposable
     }
 
     [Fact]
+    public void A_sound_longer_than_a_block_plays_through_every_block_in_order()
+    {
+        var random = new Random(3);
+        var samples = Enumerable.Range(0, (2 * PackedSamples.SHORT_BLOCK) + 77).Select(_ => (short)random.Next(-20000, 20000)).ToArray();
+        EffectMixer.Add(2, samples);
+        EffectMixer.Play(2, 1, 1f);
+
+        var heard = new List<float>();
+        for (var i = 0; i < 7; i++)
+        {
+            heard.AddRange(Mixed(100));
+        }
+
+        Assert.Equal(samples.Select(s => s / 32768f).Concat(Enumerable.Repeat(0f, 700 - samples.Length)), heard);
+    }
+
+    [Fact]
     public void A_sound_without_samples_is_not_there_and_its_voices_stay_silent()
     {
         Assert.True(EffectMixer.Has(1));

@@ -4,18 +4,31 @@ namespace Kivella.Desktop.Tests.Audio;
 
 public sealed class PackedSamplesTests
 {
-    public static TheoryData<string> Signals => ["silence", "tone", "noise", "extremes", "short"];
+    public static TheoryData<string, int> Signals
+    {
+        get
+        {
+            var data = new TheoryData<string, int>();
+            foreach (var signal in new[] { "silence", "tone", "noise", "extremes", "short" })
+            {
+                data.Add(signal, PackedSamples.LONG_BLOCK);
+                data.Add(signal, PackedSamples.SHORT_BLOCK);
+            }
+
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Signals))]
-    public void Every_block_unpacks_to_exactly_the_samples_packed(string signal)
+    public void Every_block_unpacks_to_exactly_the_samples_packed(string signal, int blockSize)
     {
         var samples = Signal(signal);
-        var packed = PackedSamples.Pack(samples);
+        var packed = PackedSamples.Pack(samples, blockSize);
 
         Assert.Equal(samples.Length, packed.Length);
         var unpacked = new List<short>();
-        var block = new short[PackedSamples.BLOCK];
+        var block = new short[blockSize];
         for (var b = 0; b < packed.BlockCount; b++)
         {
             unpacked.AddRange(block.AsSpan(0, packed.Unpack(b, block)).ToArray());
@@ -29,14 +42,14 @@ public sealed class PackedSamplesTests
     {
         var samples = Signal("tone");
 
-        Assert.True(PackedSamples.Pack(samples).ByteCount < samples.Length, $"{PackedSamples.Pack(samples).ByteCount} bytes for {samples.Length} samples");
+        Assert.True(PackedSamples.Pack(samples, PackedSamples.LONG_BLOCK).ByteCount < samples.Length, $"{PackedSamples.Pack(samples, PackedSamples.LONG_BLOCK).ByteCount} bytes for {samples.Length} samples");
     }
 
     [Fact]
     public void The_music_stream_reads_on_across_blocks_is_silent_at_the_end_and_starts_over_when_rewound()
     {
         var samples = Signal("noise");
-        MusicStream.Use(PackedSamples.Pack(samples));
+        MusicStream.Use(PackedSamples.Pack(samples, PackedSamples.LONG_BLOCK));
         var heard = new short[samples.Length + 1000];
 
         // Silent until played.
@@ -61,7 +74,7 @@ public sealed class PackedSamplesTests
     // Several blocks and a short last one, unless the signal is the short one.
     private static short[] Signal(string name)
     {
-        var length = name == "short" ? 3 : (3 * PackedSamples.BLOCK) + 123;
+        var length = name == "short" ? 3 : (3 * PackedSamples.LONG_BLOCK) + 123;
         var random = new Random(5);
         var samples = new short[length];
         for (var i = 0; i < length; i++)
