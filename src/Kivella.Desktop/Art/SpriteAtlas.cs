@@ -31,10 +31,13 @@ public sealed class SpriteAtlas : IDisposable
 
     public bool TryGetRegion(string name, out AtlasRegion region) => m_regions.TryGetValue(name, out region);
 
-    /// <summary>Packs every sprite of the registry, tallest first (which packs the skyline tightest).</summary>
-    public static SpriteAtlas Build(SpriteRegistry registry)
+    /// <summary>
+    /// Packs every sprite of the registry, tallest first (which packs the skyline tightest), on pages of at most
+    /// <paramref name="pageSize"/> square (a larger page for an atlas uploaded from a smaller level).
+    /// </summary>
+    public static SpriteAtlas Build(SpriteRegistry registry, int pageSize = PageSize)
     {
-        var packer = new AtlasPacker(PageSize, Padding, Alignment);
+        var packer = new AtlasPacker(pageSize, Padding, Alignment);
         var order = new List<Sprite>(registry.Count);
         foreach (var name in registry.Names)
         {

@@ -1,4 +1,5 @@
 using Kivella.Desktop.Art;
+using Kivella.Desktop.Rendering;
 namespace Kivella.Desktop.Tests.Art;
 
 public class SpriteAtlasTests : IClassFixture<BakedSpritesFixture>
@@ -8,6 +9,16 @@ public class SpriteAtlasTests : IClassFixture<BakedSpritesFixture>
     public SpriteAtlasTests(BakedSpritesFixture fixture)
     {
         m_sprites = fixture.Sprites;
+    }
+
+    [Fact]
+    public void Pages_uploaded_from_the_second_level_are_no_bigger_on_the_GPU_and_hold_more_sprites_each()
+    {
+        var full = PreparedAtlas.Prepare(m_sprites, 0);
+        var half = PreparedAtlas.Prepare(m_sprites, 1);
+
+        Assert.All(full.Pages.Concat(half.Pages), p => Assert.True(p.Width <= SpriteAtlas.PageSize && p.Height <= SpriteAtlas.PageSize, $"{p.Width} × {p.Height}"));
+        Assert.True(half.Pages.Count < full.Pages.Count, $"{half.Pages.Count} pages from the second level, {full.Pages.Count} from the first");
     }
 
     [Fact]
