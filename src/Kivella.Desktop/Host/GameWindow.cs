@@ -89,6 +89,11 @@ public sealed class GameWindow : IDisposable
             m_audio?.Update();
             ReleaseStartUpMemory();
             ProcessMemory.CollectYoungWhenDue();
+            if (m_startUpMemoryReleased)
+            {
+                ProcessMemory.TrimNowAndThen();
+            }
+
             LogMemoryNowAndThen();
             frames++;
             MarkScene(frames);

@@ -12,7 +12,8 @@ namespace Kivella.Desktop.Host;
 /// collection returns the managed heap's free part and the allocator its free pages. In play, the youngest generation
 /// is collected between frames once a megabyte has been allocated since the last collection: the runtime's own
 /// budget for it is sized from the processor's cache, tens of megabytes on a large machine, and the heap keeps that
-/// much committed for good although the game's live objects fit in a few megabytes.
+/// much committed for good although the game's live objects fit in a few megabytes. The C heaps are trimmed every half
+/// minute as well.
 /// </summary>
 internal static partial class ProcessMemory
 {
@@ -28,6 +29,14 @@ internal static partial class ProcessMemory
     // megabyte more stays resident (measured: 4 MB kept some 2 MB more than 1 MB).
     private const long YOUNG_BUDGET = 1L * 1024 * 1024;
 
+    // The software renderer's threads free each frame's memory into C heaps of their own, and glibc gives a heap's free
+    // pages back by itself only from its top: trimmed every half minute, the heaps hold megabytes less (measured: the
+    // first trim in play took 193.5 MB to 188.0 MB, each later one some 0.3 – 0.8 MB), for about 2 ms of the game's
+    // thread each time.
+    private const double TRIM_SECONDS = 30;
+
+    private static bool s_canTrim = OperatingSystem.IsLinux();
+    private static long s_lastTrim;
     private static long s_allocatedAtCollection = -1;
     private static int s_youngCollections = -1;
 
@@ -57,18 +66,8 @@ internal static partial class ProcessMemory
         var before = ResidentMegabytes();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        if (OperatingSystem.IsLinux())
-        {
-            try
-            {
-                _ = malloc_trim(0);
-            }
-            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-            {
-                // Nothing to trim with: the collection alone has to do.
-            }
-        }
-
+        TrimCHeaps();
+        s_lastTrim = Stopwatch.GetTimestamp();
         Log.Info($"Start-up memory released in {watch.Elapsed.TotalMilliseconds:0.0} ms: resident {before:0} MB → {ResidentMegabytes():0} MB");
     }
 
@@ -93,6 +92,17 @@ internal static partial class ProcessMemory
         }
     }
 
+    /// <summary>Between frames, after start-up's release: the C heaps trimmed every <see cref="TRIM_SECONDS"/> seconds.</summary>
+    public static void TrimNowAndThen()
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (Stopwatch.GetElapsedTime(s_lastTrim, now).TotalSeconds >= TRIM_SECONDS)
+        {
+            s_lastTrim = now;
+            TrimCHeaps();
+        }
+    }
+
     /// <summary>The process's resident memory now, in megabytes.</summary>
     public static double ResidentMegabytes()
     {
@@ -102,6 +112,24 @@ internal static partial class ProcessMemory
 
     /// <summary>What the managed heap has committed, in megabytes.</summary>
     public static double ManagedMegabytes() => GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
+
+    private static void TrimCHeaps()
+    {
+        if (!s_canTrim)
+        {
+            return;
+        }
+
+        try
+        {
+            _ = malloc_trim(0);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // Another C library keeps its own ways; the collections alone have to do.
+            s_canTrim = false;
+        }
+    }
 
     [LibraryImport("libc")]
     private static partial int mallopt(int param, int value);
