@@ -8,9 +8,9 @@ namespace Kivella.Desktop.Audio;
 /// The effects and the jingle, mixed by the game into one stream the device reads as it plays, each voice unpacking its
 /// sound a short block at a time from samples kept packed without loss (<see cref="PackedSamples"/>). Loaded as sounds
 /// they would each be held in the device's own format (float stereo), some eleven times the memory, for as long as the
-/// game runs. Every effect has <see cref="AudioCenterDesktop.VOICES"/> voices; playing
-/// a voice starts it over. The device's thread mixes through a callback that carries no state of its own, so the voices
-/// are static: there is one mixer.
+/// game runs. Every effect has <see cref="AudioCenterDesktop.VOICES"/> voices; playing a voice starts it over. The
+/// device's thread mixes through a callback that carries no state of its own, so the voices are static: there is one
+/// mixer.
 /// </summary>
 internal sealed unsafe class EffectMixer : IDisposable
 {
@@ -108,22 +108,20 @@ internal sealed unsafe class EffectMixer : IDisposable
     {
         var gain = voice.Volume * SAMPLE_SCALE;
         var written = 0;
-        while (written < output.Length && voice.Position < sound.Length)
+        while (written < output.Length)
         {
-            var block = voice.Position / PackedSamples.SHORT_BLOCK;
-            if (block != voice.Unpacked)
+            var run = sound.From(voice.Position, voice.Block, ref voice.Unpacked);
+            if (run.IsEmpty)
             {
-                sound.Unpack(block, voice.Block);
-                voice.Unpacked = block;
+                voice.Sound = null;
+                return;
             }
 
-            var from = voice.Position - (block * PackedSamples.SHORT_BLOCK);
-            var count = Math.Min(Math.Min(PackedSamples.SHORT_BLOCK - from, output.Length - written), sound.Length - voice.Position);
-            var source = voice.Block.AsSpan(from, count);
+            var count = Math.Min(run.Length, output.Length - written);
             var target = output.Slice(written, count);
-            for (var s = 0; s < source.Length; s++)
+            for (var s = 0; s < count; s++)
             {
-                target[s] += source[s] * gain;
+                target[s] += run[s] * gain;
             }
 
             written += count;

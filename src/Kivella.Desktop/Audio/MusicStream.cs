@@ -69,19 +69,16 @@ internal sealed unsafe class MusicStream : IDisposable
         var music = s_music;
         var at = Volatile.Read(ref s_position);
         var written = 0;
-        while (music != null && written < output.Length && at + written < music.Length)
+        while (music != null && written < output.Length)
         {
-            var next = at + written;
-            var block = next / PackedSamples.LONG_BLOCK;
-            if (block != s_unpacked)
+            var run = music.From(at + written, s_block, ref s_unpacked);
+            if (run.IsEmpty)
             {
-                music.Unpack(block, s_block);
-                s_unpacked = block;
+                break;
             }
 
-            var from = next - (block * PackedSamples.LONG_BLOCK);
-            var count = Math.Min(Math.Min(PackedSamples.LONG_BLOCK - from, output.Length - written), music.Length - next);
-            s_block.AsSpan(from, count).CopyTo(output[written..]);
+            var count = Math.Min(run.Length, output.Length - written);
+            run[..count].CopyTo(output[written..]);
             written += count;
         }
 

@@ -93,6 +93,28 @@ internal sealed class PackedSamples
         return count;
     }
 
+    /// <summary>
+    /// The samples from <paramref name="position"/> to the end of their block, unpacked into <paramref name="block"/>
+    /// (<see cref="BlockSize"/> long) unless <paramref name="unpacked"/> says it holds that block already; empty at the end.
+    /// </summary>
+    public ReadOnlySpan<short> From(int position, short[] block, ref int unpacked)
+    {
+        if (position >= Length)
+        {
+            return default;
+        }
+
+        var index = position / BlockSize;
+        if (index != unpacked)
+        {
+            Unpack(index, block);
+            unpacked = index;
+        }
+
+        var start = index * BlockSize;
+        return block.AsSpan(position - start, Math.Min(BlockSize, Length - start) - (position - start));
+    }
+
     private static (int Order, int Rice) Choose(ReadOnlySpan<short> block, Span<int> misses)
     {
         var (bestOrder, bestRice, bestBits) = (0, 0, long.MaxValue);

@@ -89,11 +89,7 @@ public sealed class GameWindow : IDisposable
             m_audio?.Update();
             ReleaseStartUpMemory();
             ProcessMemory.CollectYoungWhenDue();
-            if (m_startUpMemoryReleased)
-            {
-                ProcessMemory.TrimNowAndThen();
-            }
-
+            ProcessMemory.TrimNowAndThen();
             LogMemoryNowAndThen();
             frames++;
             MarkScene(frames);

@@ -92,11 +92,11 @@ internal static partial class ProcessMemory
         }
     }
 
-    /// <summary>Between frames, after start-up's release: the C heaps trimmed every <see cref="TRIM_SECONDS"/> seconds.</summary>
+    /// <summary>Between frames: the C heaps trimmed every <see cref="TRIM_SECONDS"/> seconds from start-up's release on.</summary>
     public static void TrimNowAndThen()
     {
         var now = Stopwatch.GetTimestamp();
-        if (Stopwatch.GetElapsedTime(s_lastTrim, now).TotalSeconds >= TRIM_SECONDS)
+        if (s_lastTrim != 0 && Stopwatch.GetElapsedTime(s_lastTrim, now).TotalSeconds >= TRIM_SECONDS)
         {
             s_lastTrim = now;
             TrimCHeaps();

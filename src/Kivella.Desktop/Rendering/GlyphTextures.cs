@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Kivella.Desktop.Rendering;
 
 /// <summary>
-/// The glyph pages on the GPU, one coverage texture each, drawn at their own size (no smaller levels). Rows the atlas wrote
-/// since the last copy go up as one band; a page the atlas wiped goes up whole.
+/// The glyph pages on the GPU, one coverage texture each, drawn at their own size (no smaller levels). Rows the atlas
+/// wrote since the last copy go up as one band; a page the atlas wiped goes up whole.
 /// </summary>
 internal sealed unsafe class GlyphTextures : IDisposable
 {
