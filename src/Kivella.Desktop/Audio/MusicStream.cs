@@ -7,11 +7,11 @@ using Raylib_cs;
 namespace Kivella.Desktop.Audio;
 
 /// <summary>
-/// The long music, handed to the device as it asks for it, unpacked a block at a time from samples kept packed
-/// without loss (<see cref="PackedSamples"/>, about a third of their 16-bit size). Loaded as a sound it would be held
-/// whole in the device's own format (float stereo), eleven times that, for as long as the game runs. The device's thread
-/// reads through a callback, so a slow frame never starves the music. Once played through it goes quiet until played
-/// again, as a sound does. There is one music, so its place is static: the device's callback carries no state of its own.
+/// The long music, handed to the device as it asks for it, unpacked a block at a time from samples kept packed without
+/// loss (<see cref="PackedSamples"/>, about a third of their 16-bit size). Loaded as a sound it would be held whole in
+/// the device's own format (float stereo), eleven times that, for as long as the game runs. The device's thread reads
+/// through a callback, so a slow frame never starves the music. Once played through it goes quiet until played again,
+/// as a sound does. There is one music, so its place is static: the device's callback carries no state of its own.
 /// </summary>
 internal sealed unsafe class MusicStream : IDisposable
 {

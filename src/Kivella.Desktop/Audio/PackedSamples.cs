@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Kivella.Desktop.Audio;
 
 /// <summary>
-/// 16-bit samples kept packed without loss, for the sounds that stay in memory all session: blocks of
-/// <see cref="BlockSize"/> samples, each predicted from the samples before it by the polynomial of order 0 to 3 that
-/// fits it best, the misses Rice-coded with the block's best parameter. Smooth synthesised sound packs to about a third,
-/// and a block unpacks in microseconds, so the device's thread unpacks as it plays.
+/// 16-bit samples kept packed without loss, for the sounds that stay in memory all session: blocks of <see
+/// cref="BlockSize"/> samples, each predicted from the samples before it by the polynomial of order 0 to 3 that fits it
+/// best, the misses Rice-coded with the block's best parameter. Smooth synthesised sound packs to about a third, and a
+/// block unpacks in microseconds, so the device's thread unpacks as it plays.
 /// </summary>
 internal sealed class PackedSamples
 {
@@ -95,7 +95,8 @@ internal sealed class PackedSamples
 
     /// <summary>
     /// The samples from <paramref name="position"/> to the end of their block, unpacked into <paramref name="block"/>
-    /// (<see cref="BlockSize"/> long) unless <paramref name="unpacked"/> says it holds that block already; empty at the end.
+    /// (<see cref="BlockSize"/> long) unless <paramref name="unpacked"/> says it holds that block already; empty at the
+    /// end.
     /// </summary>
     public ReadOnlySpan<short> From(int position, short[] block, ref int unpacked)
     {

@@ -29,7 +29,8 @@ public sealed class PreparedAtlas
     public static PreparedAtlas Prepare(SpriteRegistry registry, int firstLevel)
     {
         // Pages are the same size on the GPU at every level: one uploaded from the second level packs four times the
-        // sprites, so a small window draws from one page instead of three, and the shader's units are left for the glyphs.
+        // sprites, so a small window draws from one page instead of three, and the shader's units are left for the
+        // glyphs.
         using var atlas = SpriteAtlas.Build(registry, SpriteAtlas.PageSize << firstLevel);
 
         // The smaller levels are built on the processor, side by side: a software GL takes most of a second for them.

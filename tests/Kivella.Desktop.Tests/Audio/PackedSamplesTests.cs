@@ -41,8 +41,9 @@ public sealed class PackedSamplesTests
     public void A_smooth_tone_packs_to_well_under_half_of_its_16_bit_size()
     {
         var samples = Signal("tone");
+        var bytes = PackedSamples.Pack(samples, PackedSamples.LONG_BLOCK).ByteCount;
 
-        Assert.True(PackedSamples.Pack(samples, PackedSamples.LONG_BLOCK).ByteCount < samples.Length, $"{PackedSamples.Pack(samples, PackedSamples.LONG_BLOCK).ByteCount} bytes for {samples.Length} samples");
+        Assert.True(bytes < samples.Length, $"{bytes} bytes for {samples.Length} samples");
     }
 
     [Fact]
