@@ -84,7 +84,7 @@ public sealed class SaveScheduler : Behaviour
         m_sinceSave += step;
         if (Preferences.Current.TakeProblem() is { } problem)
         {
-            UINotice.Show(problem);
+            UINotice.Show(StoreNotice.Text(problem));
         }
 
         // Before the start-up load the containers hold nothing worth writing over a good save.

@@ -305,7 +305,7 @@ public sealed class FilePreferenceStoreTests : PreferenceStoreContract
         Assert.Equal(1, new FilePreferenceStore(Folder).GetInt("A"));
         Assert.False(store.Flush());
         Assert.False(store.FlushInBackground());
-        Assert.Contains("in the way", store.TakeProblem());
+        Assert.Contains("in the way", store.TakeProblem()?.Line);
         Assert.True(Logs.Has(LogLevel.Error, MainFile));
         Assert.Null(store.TakeProblem());
         Assert.Equal(new Dictionary<string, int> { ["A"] = 1 }, IntsIn(BackupFile));
@@ -322,7 +322,7 @@ public sealed class FilePreferenceStoreTests : PreferenceStoreContract
 
         Assert.Equal(1, store.GetInt("B", 1));
         Assert.False(store.Flush());
-        Assert.Equal("another copy of the game holds this folder", store.TakeProblem());
+        Assert.Equal("another copy of the game holds this folder", store.TakeProblem()?.Line);
         Assert.Null(store.TakeProblem());
         Assert.Equal(before, Directory.GetFiles(Folder).Order(StringComparer.Ordinal));
         Assert.Equal("damaged", File.ReadAllText(MainFile));
