@@ -146,7 +146,16 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             m_isFileWhole = false;
         }
 
-        MemoryPreferenceStore.ReportRecovery(m_problems, fromBackup.Count, lost.Count);
+        ReportRecovery(fromBackup.Count, lost.Count);
+    }
+
+    // A read-only run has told the player it saves nothing; what it mended in memory only is not news.
+    private void ReportRecovery(int fromBackup, int lost)
+    {
+        if (ReadOnlyReason == null)
+        {
+            MemoryPreferenceStore.ReportRecovery(m_problems, fromBackup, lost);
+        }
     }
 
     /// <summary>Writes now, after any write still running on the worker.</summary>
@@ -358,7 +367,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
                 if (!LoadBackup("is damaged", tell: true))
                 {
                     Log.Error($"Preference file {FilePath}: no usable backup; starting from the defaults.");
-                    MemoryPreferenceStore.ReportRecovery(m_problems, 0, 1);
+                    ReportRecovery(0, 1);
                 }
 
                 return;
@@ -380,7 +389,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
         if (tell)
         {
-            MemoryPreferenceStore.ReportRecovery(m_problems, m_values.Count, 0);
+            ReportRecovery(m_values.Count, 0);
         }
 
         m_values.IsDirty = true;
@@ -392,7 +401,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         if (FileKind.Of(BackupPath) != FileKind.Kind.File || (TryRead(BackupPath, out var entries, out _) != LoadResult.Whole && entries.Count == 0))
         {
             Log.Warning($"Preference file {FilePath}: {dropped.Count} damaged values had no backup and take their defaults.");
-            MemoryPreferenceStore.ReportRecovery(m_problems, 0, dropped.Count);
+            ReportRecovery(0, dropped.Count);
             return;
         }
 
@@ -410,7 +419,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
 
         Log.Warning($"Preference file {FilePath}: restored {restored} of {dropped.Count} damaged values from {BackupPath}.");
-        MemoryPreferenceStore.ReportRecovery(m_problems, restored, dropped.Count(key => key == null || !m_values.HasKey(key)));
+        ReportRecovery(restored, dropped.Count(key => key == null || !m_values.HasKey(key)));
     }
 
     private MemoryPreferenceStore? ReadBackup()
@@ -482,7 +491,11 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     {
         try
         {
-            return new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
+            var file = new FileInfo(path);
+            var target = file.LinkTarget == null ? null : file.ResolveLinkTarget(returnFinalTarget: true)?.FullName;
+
+            // A link to something that is not a file is reported under the store's own name and never written.
+            return target != null && FileKind.Of(target) is FileKind.Kind.File or FileKind.Kind.Missing ? target : path;
         }
         catch (IOException e)
         {
