@@ -82,7 +82,8 @@ public sealed class SaveScheduler : Behaviour
         var step = Time.unscaledDeltaTime;
         m_sinceChange += step;
         m_sinceSave += step;
-        if (Preferences.Current.TakeProblem() is { } problem)
+        // Told once the start-up has loaded the words to tell it in, and what the load itself found.
+        if (DataManager.data.IsLoadDataComplete && Preferences.Current.TakeProblem() is { } problem)
         {
             UINotice.Show(StoreNotice.Text(problem));
         }
