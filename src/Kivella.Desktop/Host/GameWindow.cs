@@ -309,7 +309,7 @@ public sealed class GameWindow : IDisposable
         if (m_screenshotRequested)
         {
             m_screenshotRequested = false;
-            Screenshot.Capture(Path.Combine(m_services.DataFolder, Screenshot.NameFor(Clock.Current.Now)));
+            Screenshot.Capture(Path.Combine(m_services.ScreenshotFolder, Screenshot.NameFor(Clock.Current.Now)));
         }
 
         if (last && m_options.Screenshot is { } path)

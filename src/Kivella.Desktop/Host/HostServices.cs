@@ -30,6 +30,9 @@ public sealed class HostServices : IDisposable
 
     public string DataFolder { get; }
 
+    /// <summary>Where F12 puts a screenshot: the data folder, or the temporary folder when the data folder is read-only.</summary>
+    public string ScreenshotFolder { get; private init; } = "";
+
     /// <summary>
     /// For a seeded bot run, the clock the game runs on: it moves one <see cref="FixedStep"/> per frame, so the run
     /// repeats frame for frame whatever the machine's speed; null when the game follows real time.
@@ -67,28 +70,32 @@ public sealed class HostServices : IDisposable
         var folder = Host.DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
 
         // Without the folder's lock the game still plays, but writes nothing there: not the save, not the log.
-        var folderLock = DataFolderLock.TryTake(folder, out var readOnlyReason);
-        if (readOnlyReason != null)
+        var folderLock = DataFolderLock.TryTake(folder, out var readOnly);
+        if (readOnly != null)
         {
-            Console.Error.WriteLine($"kivella: {readOnlyReason}");
+            Console.Error.WriteLine($"kivella: {readOnly.Line}");
         }
 
         var log = new FileLogSink(folderLock == null ? null : Path.Combine(folder, "kivella.log"));
 
-        // The window library answers F12 with a capture of its own into the working directory; working in the data
-        // folder keeps that file beside ours instead of wherever the player started the game.
+        // Screenshots go to the data folder, except when the game has called it read-only: then nothing at all is
+        // written there, and they go to the system's temporary folder instead.
+        var pictures = folderLock == null ? Path.GetTempPath() : folder;
+
+        // The window library answers F12 with a capture of its own into the working directory; working in the
+        // screenshots' folder keeps that file beside ours instead of wherever the player started the game.
         try
         {
-            Directory.CreateDirectory(folder);
-            Environment.CurrentDirectory = folder;
+            Directory.CreateDirectory(pictures);
+            Environment.CurrentDirectory = pictures;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Cannot work in the data folder {folder}: {e.Message}");
+            Log.Warning($"Cannot work in the folder {pictures}: {e.Message}");
         }
         Log.Sink = log;
-        Log.Info($"Kivella starting; data folder {folder}");
-        Preferences.Current = new FilePreferenceStore(folder, readOnlyReason);
+        Log.Info($"Kivella starting; data folder {folder}{(folderLock == null ? $" (read-only; screenshots go to {pictures})" : "")}");
+        Preferences.Current = new FilePreferenceStore(folder, readOnly);
 
         var (language, country) = SystemLocale.FromEnvironment(Environment.GetEnvironmentVariable);
         GameSettings.isEditor = options.Editor;
@@ -102,7 +109,7 @@ public sealed class HostServices : IDisposable
         }
 
         var fixedClock = FixedStepClockFor(options);
-        ServiceHost.Connect(options, folder);
+        ServiceHost.Connect(options, folderLock == null ? null : folder);
 
         // ICU, the fonts and the sprites are made on other threads while the window opens on this one.
         IcuText.StartInBackground();
@@ -113,7 +120,7 @@ public sealed class HostServices : IDisposable
             Log.Info($"Fonts ready in {watch.Elapsed.TotalMilliseconds:0} ms (main family {text.MainFamily})");
             return (text, SpriteBaker.Bake(text));
         });
-        return new HostServices(folder, log, ready) { m_folderLock = folderLock, FixedClock = fixedClock };
+        return new HostServices(folder, log, ready) { m_folderLock = folderLock, FixedClock = fixedClock, ScreenshotFolder = pictures };
     }
 
     /// <summary>Runs the game's clock one fixed step, when it has one; true when it did.</summary>

@@ -10,7 +10,8 @@ namespace Kivella.Desktop.Services;
 /// <summary>Gives the game's services their desktop back-ends: the advertising options, the files in the data folder, the clipboard.</summary>
 public static class ServiceHost
 {
-    public static void Connect(GameOptions options, string dataFolder)
+    /// <summary>With no <paramref name="dataFolder"/> (the game called it read-only) the events and crashes are logged only.</summary>
+    public static void Connect(GameOptions options, string? dataFolder)
     {
         AdManager.isAdsOff = options.NoAds;
         LocalAdConfig.fillRate = options.AdsFill;
@@ -20,8 +21,8 @@ public static class ServiceHost
             Log.Info("--no-ads: no banner, interstitial or native advertisement; rewarded ones stay");
         }
 
-        AnalyticsEvents.sink = new AnalyticsFile(dataFolder, () => DateTime.UtcNow);
-        CrashReportManager.crashLog = new CrashLogFile(dataFolder, () => DateTime.UtcNow);
+        AnalyticsEvents.sink = dataFolder == null ? null : new AnalyticsFile(dataFolder, () => DateTime.UtcNow);
+        CrashReportManager.crashLog = dataFolder == null ? null : new CrashLogFile(dataFolder, () => DateTime.UtcNow);
         ClipboardShare.clipboard = new RaylibClipboard();
     }
 }

@@ -7,7 +7,9 @@ namespace Kivella.Engine.Storage;
 /// renames it over the old one; so at any moment the file on disk is either the old or the new one, whole. The old one
 /// becomes the backup only when it was itself whole: a file that lost entries, or one that could not be read at all, is
 /// never rotated over the last good copy. Damaged files are kept aside under a time stamp (a few at most); a file that
-/// cannot be read for want of permission is not damaged, so it is left alone and nothing is written over it.
+/// cannot be read for want of permission is not damaged, so it is left alone and nothing is written over it, and so is
+/// anything under the file's name that is not a regular file (a pipe would hold the start for ever). When the file is a
+/// link, the link stays and its target is what is written, by the same temporary-and-rename beside the target.
 /// Writes run one at a time; <see cref="FlushInBackground"/> takes the values on the caller's thread and writes them on
 /// a worker, so the game's frame only pays for the copy.
 /// </summary>
@@ -25,6 +27,10 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     private readonly object m_writeLock = new();
     private readonly object m_pendingLock = new();
     private readonly StoreProblems m_problems = new();
+    private readonly HashSet<string> m_fromBackup = new(StringComparer.Ordinal);
+    private readonly string m_target;
+    private MemoryPreferenceStore? m_backup;
+    private bool m_isBackupRead;
     private List<KeyValuePair<string, PreferenceValue>>? m_pending;
     private bool m_isWriting;
     private Task m_worker = Task.CompletedTask;
@@ -39,16 +45,24 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     /// the reason is its problem for the player.
     /// </summary>
     public FilePreferenceStore(string folder, string? readOnlyReason = null)
+        : this(folder, readOnlyReason == null ? null : new StoreProblem(StoreProblemKind.ReadOnly, readOnlyReason))
+    {
+    }
+
+    /// <summary>Opens the store; with <paramref name="readOnly"/> it never writes, and that problem is told to the player.</summary>
+    public FilePreferenceStore(string folder, StoreProblem? readOnly)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FileName);
-        BackupPath = FilePath + ".bak";
-        TempPath = FilePath + ".tmp";
-        ReadOnlyReason = readOnlyReason;
-        if (readOnlyReason != null)
+        var target = WrittenPath(FilePath);
+        BackupPath = target + ".bak";
+        TempPath = target + ".tmp";
+        m_target = target;
+        if (readOnly != null)
         {
-            m_problems.Report(StoreProblems.READ_ONLY, readOnlyReason);
+            ReadOnlyReason = readOnly.Line;
+            m_problems.Report(readOnly);
         }
 
         Open();
@@ -56,8 +70,10 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     public string Folder { get; }
 
+    /// <summary>The store's name in the data folder; a link there is kept, and its target written.</summary>
     public string FilePath { get; }
 
+    /// <summary>The last good copy, beside the file that is written.</summary>
     public string BackupPath { get; }
 
     /// <summary>Why nothing is written, when the store is read-only; null when it writes.</summary>
@@ -83,7 +99,64 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     public void DeleteKey(string key) => m_values.DeleteKey(key);
 
-    public string? TakeProblem() => m_problems.Take();
+    public StoreProblem? TakeProblem() => m_problems.Take();
+
+    public IPreferenceStore? Backup
+    {
+        get
+        {
+            if (!m_isBackupRead)
+            {
+                m_isBackupRead = true;
+                m_backup = ReadBackup();
+            }
+
+            return m_backup;
+        }
+    }
+
+    public bool IsFromBackup(string key) => m_fromBackup.Contains(key);
+
+    public void Recover(IReadOnlyCollection<string> fromBackup, IReadOnlyCollection<string> lost)
+    {
+        if (fromBackup.Count == 0 && lost.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var key in fromBackup)
+        {
+            m_values.CopyFrom(Backup, key);
+            m_fromBackup.Add(key);
+        }
+
+        foreach (var key in lost)
+        {
+            m_values.DeleteKey(key);
+            m_fromBackup.Remove(key);
+        }
+
+        Log.Warning($"Preference file {FilePath}: {fromBackup.Count} damaged values were taken from {BackupPath}, {lost.Count} start over ({string.Join(", ", fromBackup.Concat(lost))}).");
+        m_values.IsDirty = true;
+
+        // The file as it was stays where it can be looked at, and what is there now never becomes the backup.
+        if (m_isFileWhole)
+        {
+            KeepDamagedCopy(move: false);
+            m_isFileWhole = false;
+        }
+
+        ReportRecovery(fromBackup.Count, lost.Count);
+    }
+
+    // A read-only run has told the player it saves nothing; what it mended in memory only is not news.
+    private void ReportRecovery(int fromBackup, int lost)
+    {
+        if (ReadOnlyReason == null)
+        {
+            MemoryPreferenceStore.ReportRecovery(m_problems, fromBackup, lost);
+        }
+    }
 
     /// <summary>Writes now, after any write still running on the worker.</summary>
     public bool Flush()
@@ -192,15 +265,15 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         {
             try
             {
-                if (Directory.Exists(FilePath))
+                if (InTheWay() is { } problem)
                 {
-                    Log.Error($"Preference file {FilePath} is a folder; nothing is saved until it is moved away.");
-                    m_problems.Report(StoreProblems.IN_THE_WAY, $"Progress cannot be saved: a folder named {FileName} is in the way in the data folder.");
+                    Log.Error($"Preferences cannot be written to {FilePath}: {problem.Line}");
+                    m_problems.Report(problem);
                     m_isWriteFailed = true;
                     return false;
                 }
 
-                Directory.CreateDirectory(Folder);
+                Directory.CreateDirectory(Path.GetDirectoryName(m_target)!);
                 var bytes = PreferenceFile.Write(snapshot);
                 using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
                 {
@@ -208,14 +281,14 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
                     stream.Flush(flushToDisk: true);
                 }
 
-                if (m_isFileWhole && File.Exists(FilePath))
+                if (m_isFileWhole && File.Exists(m_target))
                 {
-                    File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+                    File.Replace(TempPath, m_target, BackupPath, ignoreMetadataErrors: true);
                 }
                 else
                 {
                     // What is there now never loaded whole, so the backup stays as it is.
-                    File.Move(TempPath, FilePath, overwrite: true);
+                    File.Move(TempPath, m_target, overwrite: true);
                 }
 
                 m_isFileWhole = true;
@@ -225,7 +298,9 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
                 Log.Error($"Preferences could not be written to {FilePath}: {e.Message}");
-                m_problems.Report(StoreProblems.WRITE_FAILED, "Progress cannot be saved: the data folder cannot be written.");
+                m_problems.Report(FileErrors.IsDiskFull(e)
+                    ? new StoreProblem(StoreProblemKind.DiskFull, "Progress cannot be saved: the disk is full.")
+                    : new StoreProblem(StoreProblemKind.NotWritable, "Progress cannot be saved: the data folder cannot be written."));
                 m_isWriteFailed = true;
                 TryDelete(TempPath);
                 return false;
@@ -233,24 +308,44 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
+    // What stands where the file, its temporary or its backup has to go, named, so the player knows what to move.
+    private StoreProblem? InTheWay()
+    {
+        foreach (var path in (string[])[m_target, TempPath, BackupPath])
+        {
+            var name = Path.GetFileName(path);
+            switch (FileKind.Of(path))
+            {
+                case FileKind.Kind.Folder:
+                    return new StoreProblem(StoreProblemKind.InTheWay, $"Progress cannot be saved: a folder named {name} is in the way in the data folder.", name);
+                case FileKind.Kind.Other:
+                    return new StoreProblem(StoreProblemKind.NotAFile, $"Progress cannot be saved: {name} in the data folder is not a regular file.", name);
+            }
+        }
+
+        return null;
+    }
+
     private void Open()
     {
-        if (Directory.Exists(FilePath))
+        switch (FileKind.Of(m_target))
         {
-            ReadOnlyReason = $"Progress cannot be saved: a folder named {FileName} is in the way in the data folder.";
-            m_problems.Report(StoreProblems.IN_THE_WAY, ReadOnlyReason);
-            Log.Error($"Preference file {FilePath} is a folder; nothing will be saved until it is moved away.");
-            LoadBackup("is a folder");
-            return;
+            case FileKind.Kind.Missing:
+                LoadBackup("is missing", tell: false);
+                return;
+            case FileKind.Kind.File:
+                break;
+            default:
+                // Left as it is: not read (a pipe would never answer), not moved, not written over.
+                var problem = InTheWay()!;
+                ReadOnlyReason = problem.Line;
+                m_problems.Report(problem);
+                Log.Error($"Preference file {FilePath}: {problem.Line} Nothing will be saved until it is moved away.");
+                LoadBackup("is not a regular file", tell: false);
+                return;
         }
 
-        if (!File.Exists(FilePath))
-        {
-            LoadBackup("is missing");
-            return;
-        }
-
-        switch (TryLoad(FilePath, out var dropped))
+        switch (TryLoad(m_target, out var dropped))
         {
             case LoadResult.Whole:
                 m_isFileWhole = true;
@@ -263,39 +358,50 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
                 return;
             case LoadResult.Unreadable:
                 ReadOnlyReason = "The saved game cannot be read, so this run saves nothing over it.";
-                m_problems.Report(StoreProblems.READ_ONLY, ReadOnlyReason);
-                LoadBackup("cannot be read");
+                m_problems.Report(new StoreProblem(StoreProblemKind.Unreadable, ReadOnlyReason));
+                LoadBackup("cannot be read", tell: false);
                 return;
             default:
                 KeepDamagedCopy(move: true);
                 m_values.IsDirty = true;
-                if (!LoadBackup("is damaged"))
+                if (!LoadBackup("is damaged", tell: true))
                 {
                     Log.Error($"Preference file {FilePath}: no usable backup; starting from the defaults.");
+                    ReportRecovery(0, 1);
                 }
 
                 return;
         }
     }
 
-    private bool LoadBackup(string why)
+    private bool LoadBackup(string why, bool tell)
     {
-        if (!File.Exists(BackupPath) || TryLoad(BackupPath, out _) is LoadResult.Damaged or LoadResult.Unreadable)
+        if (FileKind.Of(BackupPath) != FileKind.Kind.File || TryLoad(BackupPath, out _) is LoadResult.Damaged or LoadResult.Unreadable)
         {
             return false;
         }
 
         Log.Warning($"Preference file {FilePath} {why}; restored {m_values.Count} values from {BackupPath}.");
+        foreach (var (key, _) in m_values.Entries)
+        {
+            m_fromBackup.Add(key);
+        }
+
+        if (tell)
+        {
+            ReportRecovery(m_values.Count, 0);
+        }
+
         m_values.IsDirty = true;
         return true;
     }
 
     private void RestoreDropped(List<string?> dropped)
     {
-        var backup = new MemoryPreferenceStore();
-        if (!File.Exists(BackupPath) || (TryRead(BackupPath, out var entries, out _) != LoadResult.Whole && entries.Count == 0))
+        if (FileKind.Of(BackupPath) != FileKind.Kind.File || (TryRead(BackupPath, out var entries, out _) != LoadResult.Whole && entries.Count == 0))
         {
             Log.Warning($"Preference file {FilePath}: {dropped.Count} damaged values had no backup and take their defaults.");
+            ReportRecovery(0, dropped.Count);
             return;
         }
 
@@ -307,11 +413,29 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             if ((dropped.Contains(key) || anyKey) && !m_values.HasKey(key))
             {
                 m_values.Restore(key, value);
+                m_fromBackup.Add(key);
                 restored++;
             }
         }
 
         Log.Warning($"Preference file {FilePath}: restored {restored} of {dropped.Count} damaged values from {BackupPath}.");
+        ReportRecovery(restored, dropped.Count(key => key == null || !m_values.HasKey(key)));
+    }
+
+    private MemoryPreferenceStore? ReadBackup()
+    {
+        if (FileKind.Of(BackupPath) != FileKind.Kind.File || TryRead(BackupPath, out var entries, out _) is LoadResult.Damaged or LoadResult.Unreadable)
+        {
+            return null;
+        }
+
+        var backup = new MemoryPreferenceStore();
+        foreach (var (key, value) in entries)
+        {
+            backup.Restore(key, value);
+        }
+
+        return backup;
     }
 
     private LoadResult TryLoad(string path, out List<string?> dropped)
@@ -362,6 +486,24 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         return dropped.Count == 0 ? LoadResult.Whole : LoadResult.Partial;
     }
 
+    // A link is kept: what is written goes to the file it ends at, and the temporary and the backup live beside that.
+    private static string WrittenPath(string path)
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            var target = file.LinkTarget == null ? null : file.ResolveLinkTarget(returnFinalTarget: true)?.FullName;
+
+            // A link to something that is not a file is reported under the store's own name and never written.
+            return target != null && FileKind.Of(target) is FileKind.Kind.File or FileKind.Kind.Missing ? target : path;
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Preference file {path} is a link that leads nowhere usable ({e.Message}).");
+            return path;
+        }
+    }
+
     // Damaged copies carry the time they were found, so a second damaged file never replaces the first.
     private void KeepDamagedCopy(bool move)
     {
@@ -370,20 +512,22 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             return;
         }
 
-        var target = $"{FilePath}.damaged-{Clock.Current.Now:yyyyMMdd-HHmmss-fff}";
+        // Beside the file that is written: moving a link aside would lose the link.
+        var target = $"{m_target}.damaged-{Clock.Current.Now:yyyyMMdd-HHmmss-fff}";
         try
         {
             if (move)
             {
-                File.Move(FilePath, target, overwrite: false);
+                File.Move(m_target, target, overwrite: false);
             }
             else
             {
-                File.Copy(FilePath, target, overwrite: false);
+                File.Copy(m_target, target, overwrite: false);
             }
 
             Log.Warning($"Preference file {FilePath} was {(move ? "moved" : "copied")} to {target}.");
-            foreach (var old in Directory.GetFiles(Folder, FileName + ".damaged-*").Order(StringComparer.Ordinal).SkipLast(KeptDamagedCopies))
+            var folder = Path.GetDirectoryName(m_target)!;
+            foreach (var old in Directory.GetFiles(folder, Path.GetFileName(m_target) + ".damaged-*").Order(StringComparer.Ordinal).SkipLast(KeptDamagedCopies))
             {
                 TryDelete(old);
             }

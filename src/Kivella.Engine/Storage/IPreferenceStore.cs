@@ -32,6 +32,22 @@ public interface IPreferenceStore
     /// </summary>
     bool FlushInBackground();
 
-    /// <summary>A line for the player about why progress is not being kept (each kind once), or null.</summary>
-    string? TakeProblem();
+    /// <summary>What the player should hear about the store (each kind once), or null.</summary>
+    StoreProblem? TakeProblem();
+
+    /// <summary>
+    /// The values of the last good copy kept beside the store's file, to take a damaged value back from; null when
+    /// there is none that reads.
+    /// </summary>
+    IPreferenceStore? Backup { get; }
+
+    /// <summary>True when the value of <paramref name="key"/> came from <see cref="Backup"/> because the file's own was damaged.</summary>
+    bool IsFromBackup(string key);
+
+    /// <summary>
+    /// Puts right values the reader found damaged: each of <paramref name="fromBackup"/> takes the backup's value (or
+    /// none, when the backup has none), each of <paramref name="lost"/> is removed so it reads as its default. The
+    /// damaged file is kept aside and never becomes the backup, and the player is told once.
+    /// </summary>
+    void Recover(IReadOnlyCollection<string> fromBackup, IReadOnlyCollection<string> lost);
 }

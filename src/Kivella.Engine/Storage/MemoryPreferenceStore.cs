@@ -6,6 +6,7 @@ namespace Kivella.Engine.Storage;
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
     private readonly Dictionary<string, PreferenceValue> m_values = new(StringComparer.Ordinal);
+    private readonly StoreProblems m_problems = new();
 
     /// <summary>How many times <see cref="Flush"/> was called; lets tests check that a save reached the store.</summary>
     public int FlushCount { get; private set; }
@@ -51,7 +52,54 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public bool FlushInBackground() => Flush();
 
-    public string? TakeProblem() => null;
+    public StoreProblem? TakeProblem() => m_problems.Take();
+
+    /// <summary>A memory store has no file and so no backup of its own; a test may give it one.</summary>
+    public IPreferenceStore? Backup { get; init; }
+
+    public bool IsFromBackup(string key) => false;
+
+    public void Recover(IReadOnlyCollection<string> fromBackup, IReadOnlyCollection<string> lost)
+    {
+        foreach (var key in fromBackup)
+        {
+            CopyFrom(Backup, key);
+        }
+
+        foreach (var key in lost)
+        {
+            DeleteKey(key);
+        }
+
+        ReportRecovery(m_problems, fromBackup.Count, lost.Count);
+    }
+
+    /// <summary>The player's lines for what <see cref="Recover"/> did.</summary>
+    internal static void ReportRecovery(StoreProblems problems, int fromBackup, int lost)
+    {
+        if (fromBackup > 0)
+        {
+            problems.Report(new StoreProblem(StoreProblemKind.Restored, "Part of the saved game was damaged and was taken from the last good copy."));
+        }
+
+        if (lost > 0)
+        {
+            problems.Report(new StoreProblem(StoreProblemKind.Lost, "Part of the saved game was damaged and had no good copy; it starts over."));
+        }
+    }
+
+    /// <summary>Puts <paramref name="source"/>'s value of <paramref name="key"/> here, or removes the key when it has none.</summary>
+    internal void CopyFrom(IPreferenceStore? source, string key)
+    {
+        if (source is MemoryPreferenceStore memory && memory.m_values.TryGetValue(key, out var value))
+        {
+            m_values[key] = value;
+            IsDirty = true;
+            return;
+        }
+
+        DeleteKey(key);
+    }
 
     /// <summary>Puts a value read from storage, without marking the table changed.</summary>
     internal void Restore(string key, PreferenceValue value) => m_values[key] = value;

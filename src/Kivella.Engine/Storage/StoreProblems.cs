@@ -1,33 +1,29 @@
 namespace Kivella.Engine.Storage;
 
 /// <summary>
-/// What keeps a store from saving, as lines for the player. Each kind of problem is told once per run: a notice that
-/// came back at every save would only be noise.
+/// What keeps a store from saving, or what it put right in what it read, for the player. Each kind of problem is told
+/// once per run: a notice that came back at every save would only be noise.
 /// </summary>
 internal sealed class StoreProblems
 {
-    public const string READ_ONLY = "read-only";
-    public const string IN_THE_WAY = "in-the-way";
-    public const string WRITE_FAILED = "write-failed";
-
     private readonly object m_lock = new();
-    private readonly HashSet<string> m_told = new(StringComparer.Ordinal);
-    private readonly Queue<string> m_waiting = new();
+    private readonly HashSet<StoreProblemKind> m_told = new();
+    private readonly Queue<StoreProblem> m_waiting = new();
 
-    /// <summary>Queues <paramref name="line"/> unless a problem of this kind was already told; any thread.</summary>
-    public void Report(string kind, string line)
+    /// <summary>Queues <paramref name="problem"/> unless a problem of its kind was already told; any thread.</summary>
+    public void Report(StoreProblem problem)
     {
         lock (m_lock)
         {
-            if (m_told.Add(kind))
+            if (m_told.Add(problem.Kind))
             {
-                m_waiting.Enqueue(line);
+                m_waiting.Enqueue(problem);
             }
         }
     }
 
-    /// <summary>The oldest line not yet taken, or null.</summary>
-    public string? Take()
+    /// <summary>The oldest problem not yet taken, or null.</summary>
+    public StoreProblem? Take()
     {
         lock (m_lock)
         {

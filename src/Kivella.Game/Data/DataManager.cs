@@ -28,9 +28,21 @@ public static partial class DataManager
 
     private static IPreferenceStore Store => Preferences.Current;
 
-    /// <summary>Tables first: the loaders of the other containers are built from them.</summary>
+    /// <summary>
+    /// Damaged stored values are first taken from the backup where it has them (<see cref="StoredRecovery"/>); then the
+    /// tables, as the loaders of the other containers are built from them.
+    /// </summary>
     public static void Load()
     {
+        try
+        {
+            StoredRecovery.Run(Store);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"DataManager could not check the stored values against the backup : {e.Message}");
+        }
+
         Load(table);
         Load(data);
         Load(ingame);

@@ -82,9 +82,10 @@ public sealed class SaveScheduler : Behaviour
         var step = Time.unscaledDeltaTime;
         m_sinceChange += step;
         m_sinceSave += step;
-        if (Preferences.Current.TakeProblem() is { } problem)
+        // Told once the start-up has loaded the words to tell it in, and what the load itself found.
+        if (DataManager.data.IsLoadDataComplete && Preferences.Current.TakeProblem() is { } problem)
         {
-            UINotice.Show(problem);
+            UINotice.Show(StoreNotice.Text(problem));
         }
 
         // Before the start-up load the containers hold nothing worth writing over a good save.

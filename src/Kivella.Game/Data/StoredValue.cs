@@ -20,24 +20,42 @@ internal static class StoredValue
 
     public static object? Read(IPreferenceStore store, DataMember member)
     {
+        if (TryRead(store, member, out var value, out var why))
+        {
+            return value;
+        }
+
+        Damaged(member.Save!.name, why);
+        return value;
+    }
+
+    /// <summary>
+    /// Reads one stored member without a word in the log: false, with the member's default in <paramref name="value"/>
+    /// and the reason in <paramref name="why"/>, when a value is there but cannot be read.
+    /// </summary>
+    public static bool TryRead(IPreferenceStore store, DataMember member, out object? value, out string why)
+    {
         var save = member.Save!;
         var name = save.name;
+        why = "";
         switch (save)
         {
             case DataSaveString s:
-                return ReadString(store, name, s.defaultValue);
+                return TryReadString(store, name, s.defaultValue, out value, ref why);
             case DataSaveInt i:
-                return ReadInt(store, name, i.defaultValue);
+                return TryReadInt(store, name, i.defaultValue, out value, ref why);
             case DataSaveFloat f:
-                return ReadFloat(store, name, f.defaultValue);
+                return TryReadFloat(store, name, f.defaultValue, out value, ref why);
             case DataSaveBool b:
-                return ReadInt(store, name, b.defaultValue ? 1 : 0) != 0;
+                var isRead = TryReadInt(store, name, b.defaultValue ? 1 : 0, out var number, ref why);
+                value = (int)number! != 0;
+                return isRead;
             case DataSaveObject o:
-                return ReadObject(store, member, o);
+                return TryReadObject(store, member, o, out value, ref why);
             case DataSaveLong l:
-                return ReadLong(store, name, l.defaultValue);
+                return TryReadLong(store, name, l.defaultValue, out value, ref why);
             case DataSaveEnum e:
-                return ReadEnum(store, name, e);
+                return TryReadEnum(store, name, e, out value, ref why);
             default:
                 throw new NotSupportedException($"the stored kind {save.GetType().Name} is unknown");
         }
@@ -85,100 +103,125 @@ internal static class StoredValue
         return type.IsValueType || type.GetConstructor(Type.EmptyTypes) != null ? Activator.CreateInstance(type) : null;
     }
 
-    private static int ReadInt(IPreferenceStore store, string name, int defaultValue)
+    private static bool TryReadInt(IPreferenceStore store, string name, int defaultValue, out object? value, ref string why)
     {
-        var value = store.GetInt(name, defaultValue);
-        if (value == defaultValue && store.HasKey(name) && store.GetInt(name, ProbeInt) == ProbeInt)
+        var number = store.GetInt(name, defaultValue);
+        value = number;
+        if (number == defaultValue && store.HasKey(name) && store.GetInt(name, ProbeInt) == ProbeInt)
         {
-            Damaged(name, "it holds a value that is not an integer");
+            why = "it holds a value that is not an integer";
+            return false;
         }
 
-        return value;
+        return true;
     }
 
-    private static float ReadFloat(IPreferenceStore store, string name, float defaultValue)
+    private static bool TryReadFloat(IPreferenceStore store, string name, float defaultValue, out object? value, ref string why)
     {
-        var value = store.GetFloat(name, defaultValue);
-        if (value.Equals(defaultValue) && store.HasKey(name) && store.GetFloat(name, ProbeFloat).Equals(ProbeFloat))
+        var number = store.GetFloat(name, defaultValue);
+        value = number;
+        if (number.Equals(defaultValue) && store.HasKey(name) && store.GetFloat(name, ProbeFloat).Equals(ProbeFloat))
         {
-            Damaged(name, "it holds a value that is not a float");
+            why = "it holds a value that is not a float";
+            return false;
         }
 
-        return value;
+        return true;
     }
 
-    private static string ReadString(IPreferenceStore store, string name, string defaultValue)
+    private static bool TryReadString(IPreferenceStore store, string name, string defaultValue, out object? value, ref string why)
     {
-        var value = store.GetString(name, defaultValue);
-        if (value == defaultValue && store.HasKey(name) && store.GetString(name, ProbeString) == ProbeString)
+        var text = store.GetString(name, defaultValue);
+        value = text;
+        if (text == defaultValue && store.HasKey(name) && store.GetString(name, ProbeString) == ProbeString)
         {
-            Damaged(name, "it holds a value that is not text");
+            why = "it holds a value that is not text";
+            return false;
         }
 
-        return value;
+        return true;
     }
 
-    private static long ReadLong(IPreferenceStore store, string name, long defaultValue)
+    private static bool TryReadLong(IPreferenceStore store, string name, long defaultValue, out object? value, ref string why)
     {
-        var text = ReadString(store, name, defaultValue.ToString(CultureInfo.InvariantCulture));
-        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        value = defaultValue;
+        if (!TryReadString(store, name, defaultValue.ToString(CultureInfo.InvariantCulture), out var text, ref why))
         {
-            return value;
+            return false;
         }
 
-        Damaged(name, $"\"{Shorten(text)}\" is not a whole number");
-        return defaultValue;
-    }
-
-    private static object ReadEnum(IPreferenceStore store, string name, DataSaveEnum save)
-    {
-        var text = ReadString(store, name, save.defaultValue);
-        if (EnumText.TryParseName(save.type, text, out var value))
+        if (long.TryParse((string)text!, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
         {
-            return value;
+            value = number;
+            return true;
         }
 
-        Damaged(name, $"\"{Shorten(text)}\" names no {save.type.Name}");
-        EnumText.TryParseName(save.type, save.defaultValue, out value);
-        return value;
+        why = $"\"{Shorten((string)text!)}\" is not a whole number";
+        return false;
     }
 
-    private static object? ReadObject(IPreferenceStore store, DataMember member, DataSaveObject save)
+    private static bool TryReadEnum(IPreferenceStore store, string name, DataSaveEnum save, out object? value, ref string why)
+    {
+        EnumText.TryParseName(save.type, save.defaultValue, out var fallback);
+        value = fallback;
+        if (!TryReadString(store, name, save.defaultValue, out var text, ref why))
+        {
+            return false;
+        }
+
+        if (EnumText.TryParseName(save.type, (string)text!, out var member))
+        {
+            value = member;
+            return true;
+        }
+
+        why = $"\"{Shorten((string)text!)}\" names no {save.type.Name}";
+        return false;
+    }
+
+    private static bool TryReadObject(IPreferenceStore store, DataMember member, DataSaveObject save, out object? value, ref string why)
     {
         var type = save.type;
-        var text = ReadString(store, save.name, "");
+        value = EmptyObject(type);
+        if (!TryReadString(store, save.name, "", out var stored, ref why))
+        {
+            return false;
+        }
+
+        var text = (string)stored!;
         if (text.Length == 0)
         {
-            return EmptyObject(type);
+            return true;
         }
 
         // Text longer than any value we write is refused before a byte of it is decoded.
         if (text.Length > (NrbfLimits.MaxPayloadBytes / 3 * 4) + 4)
         {
-            Damaged(save.name, $"{text.Length} characters is more than a stored value takes");
-            return EmptyObject(type);
+            why = $"{text.Length} characters is more than a stored value takes";
+            return false;
         }
 
         var bytes = new byte[text.Length * 3 / 4 + 3];
         if (!Convert.TryFromBase64String(text, bytes, out var length))
         {
-            Damaged(save.name, "the stored text is not Base64");
-            return EmptyObject(type);
+            why = "the stored text is not Base64";
+            return false;
         }
 
-        if (!NrbfSerializer.TryDeserialize(bytes[..length], type, out var value, out var error))
+        if (!NrbfSerializer.TryDeserialize(bytes[..length], type, out var decoded, out var error))
         {
-            Damaged(save.name, error);
-            return EmptyObject(type);
+            why = error;
+            return false;
         }
 
-        if (!member.Type.IsInstanceOfType(value))
+        if (!member.Type.IsInstanceOfType(decoded))
         {
-            Damaged(save.name, $"it decodes to {value.GetType().Name}, not {member.Type.Name}");
-            return EmptyObject(type);
+            why = $"it decodes to {decoded.GetType().Name}, not {member.Type.Name}";
+            return false;
         }
 
-        return value;
+        value = decoded;
+        return true;
     }
 
     private static void WriteObject(IPreferenceStore store, string name, object? value)

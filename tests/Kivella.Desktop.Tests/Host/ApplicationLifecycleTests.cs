@@ -116,6 +116,14 @@ public sealed class ApplicationLifecycleTests : IDisposable
 
         public bool FlushInBackground() => Flush();
 
-        public string? TakeProblem() => null;
+        public StoreProblem? TakeProblem() => null;
+
+        public IPreferenceStore? Backup => null;
+
+        public bool IsFromBackup(string key) => false;
+
+        public void Recover(IReadOnlyCollection<string> fromBackup, IReadOnlyCollection<string> lost)
+        {
+        }
     }
 }

@@ -153,9 +153,9 @@ public sealed class KilledGameTests : IDisposable
     {
         for (var problem = store.TakeProblem(); problem != null; problem = store.TakeProblem())
         {
-            if (problem != "checking")
+            if (problem.Line != "checking")
             {
-                return problem;
+                return problem.Line;
             }
         }
 

@@ -305,7 +305,7 @@ public sealed class FilePreferenceStoreTests : PreferenceStoreContract
         Assert.Equal(1, new FilePreferenceStore(Folder).GetInt("A"));
         Assert.False(store.Flush());
         Assert.False(store.FlushInBackground());
-        Assert.Contains("in the way", store.TakeProblem());
+        Assert.Contains("in the way", store.TakeProblem()?.Line);
         Assert.True(Logs.Has(LogLevel.Error, MainFile));
         Assert.Null(store.TakeProblem());
         Assert.Equal(new Dictionary<string, int> { ["A"] = 1 }, IntsIn(BackupFile));
@@ -322,7 +322,7 @@ public sealed class FilePreferenceStoreTests : PreferenceStoreContract
 
         Assert.Equal(1, store.GetInt("B", 1));
         Assert.False(store.Flush());
-        Assert.Equal("another copy of the game holds this folder", store.TakeProblem());
+        Assert.Equal("another copy of the game holds this folder", store.TakeProblem()?.Line);
         Assert.Null(store.TakeProblem());
         Assert.Equal(before, Directory.GetFiles(Folder).Order(StringComparer.Ordinal));
         Assert.Equal("damaged", File.ReadAllText(MainFile));
@@ -399,6 +399,108 @@ public sealed class FilePreferenceStoreTests : PreferenceStoreContract
         Assert.False(store.Flush());
         Assert.True(Logs.Has(LogLevel.Error, "taken"));
         Assert.Equal(1, store.GetInt("A"));
+    }
+
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData(".bak")]
+    public void A_folder_in_the_way_of_the_temporary_or_the_backup_is_named(string suffix)
+    {
+        var store = Create();
+        store.SetInt("A", 1);
+        Assert.True(store.Flush());
+        Directory.CreateDirectory(MainFile + suffix);
+        store.SetInt("A", 2);
+
+        Assert.False(store.Flush());
+        var problem = store.TakeProblem();
+        Assert.Equal(StoreProblemKind.InTheWay, problem?.Kind);
+        Assert.Equal(FilePreferenceStore.FileName + suffix, problem?.Name);
+        Assert.Equal(new Dictionary<string, int> { ["A"] = 1 }, IntsIn(MainFile));
+    }
+
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a device")]
+    public async Task Something_not_a_file_under_the_store_name_is_reported_and_left_alone(string what)
+    {
+        WriteMainAndBackup(null);
+        if (what == "a device")
+        {
+            File.CreateSymbolicLink(MainFile, "/dev/zero");
+        }
+        else
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", MainFile);
+            await mkfifo.WaitForExitAsync();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
+        // Opening a pipe to read would wait for a writer for ever; the store must not even try.
+        var store = await Task.Run(() => new FilePreferenceStore(Folder)).WaitAsync(TimeSpan.FromSeconds(20));
+        store.SetInt("A", 2);
+
+        Assert.Equal(1, new FilePreferenceStore(Folder).GetInt("A"));
+        Assert.False(store.Flush());
+        Assert.Equal(StoreProblemKind.NotAFile, store.TakeProblem()?.Kind);
+        Assert.Equal(FileKind.Kind.Other, FileKind.Of(MainFile));
+        Assert.Equal(new Dictionary<string, int> { ["A"] = 1 }, IntsIn(BackupFile));
+    }
+
+    [Fact]
+    public void A_linked_store_is_written_through_to_its_target_and_the_link_stays()
+    {
+        var elsewhere = m_temp.Combine("synced");
+        Directory.CreateDirectory(elsewhere);
+        var target = Path.Combine(elsewhere, "kivella.json");
+        File.WriteAllText(target, "{\"A\":{\"int\":1}}");
+        Directory.CreateDirectory(Folder);
+        File.CreateSymbolicLink(MainFile, target);
+
+        var store = new FilePreferenceStore(Folder);
+        Assert.Equal(1, store.GetInt("A"));
+        store.SetInt("A", 2);
+        Assert.True(store.Flush());
+        store.SetInt("A", 3);
+        Assert.True(store.Flush());
+
+        Assert.Equal(target, new FileInfo(MainFile).LinkTarget);
+        Assert.Equal(new Dictionary<string, int> { ["A"] = 3 }, IntsIn(target));
+        Assert.Equal(new Dictionary<string, int> { ["A"] = 2 }, IntsIn(target + ".bak"));
+        Assert.Equal([FilePreferenceStore.FileName], Directory.GetFileSystemEntries(Folder).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void The_player_is_told_once_that_a_damaged_file_was_taken_from_the_backup(string what, byte[] contents)
+    {
+        WriteMainAndBackup(contents);
+
+        var store = new FilePreferenceStore(Folder);
+
+        Assert.True(store.TakeProblem()?.Kind == StoreProblemKind.Restored, what);
+        Assert.Null(store.TakeProblem());
+    }
+
+    [Fact]
+    public void Recovered_values_come_from_the_backup_the_file_is_kept_aside_and_the_backup_stays()
+    {
+        WriteMainAndBackup(Encoding.UTF8.GetBytes("{\"A\":{\"int\":5},\"B\":{\"string\":\"bad\"},\"C\":{\"int\":7}}"));
+        var store = new FilePreferenceStore(Folder);
+
+        Assert.Equal(1, store.Backup?.GetInt("A"));
+        store.Recover(["A"], ["B"]);
+
+        Assert.Equal(1, store.GetInt("A"));
+        Assert.True(store.IsFromBackup("A"));
+        Assert.False(store.HasKey("B"));
+        Assert.Equal(7, store.GetInt("C"));
+        Assert.Equal(StoreProblemKind.Restored, store.TakeProblem()?.Kind);
+        Assert.Equal(StoreProblemKind.Lost, store.TakeProblem()?.Kind);
+        Assert.Single(DamagedCopies());
+
+        Assert.True(store.Flush());
+        Assert.Equal(new Dictionary<string, int> { ["A"] = 1 }, IntsIn(BackupFile));
     }
 
     /// <summary>Main file with <paramref name="mainContents"/> (none when null) and a backup holding A = 1.</summary>

@@ -19,6 +19,9 @@ public sealed class DamagedSaveTests : DataTestBase
         { "no tiles array", PreferenceKeyString.INGAME_SLOT, () => Slot(2).blockData!.tiles = null! },
         { "one slot at two places", PreferenceKeyString.INGAME_SLOT, () => DataManager.ingame.slots[2] = Slot(1) },
         { "a null tile in the undo record", PreferenceKeyString.INGAME_UNDO, UndoWithNullTile },
+        { "a shape number the block table does not have", PreferenceKeyString.INGAME_SLOT, () => Renumber(Filled(), 9999) },
+        { "a negative shape number", PreferenceKeyString.INGAME_SLOT, () => Renumber(Filled(), -3) },
+        { "a shape number the block table does not have in the undo record", PreferenceKeyString.INGAME_UNDO, UndoWithUnknownShape },
         { "an item list with a null in place of a kind", PreferenceKeyString.ITEM, () => DataManager.data.items = [null!, new ItemData(ItemData.ITEM_TYPE.UNDO, 3)] },
         { "null butterflies on the branch", PreferenceKeyString.INGAME_BUTTERFLY_BRANCH, () => DataManager.ingame.listWaitBrachButterfly = [null!, new ButterflyData { index = 1 }, null!] },
         { "a board of 9×9", PreferenceKeyString.INGAME_MAP, () => DataManager.ingame.mapTiles = Board(9) },
@@ -71,6 +74,20 @@ public sealed class DamagedSaveTests : DataTestBase
 
         return map;
     }
+
+    private static void UndoWithUnknownShape()
+    {
+        var undo = DataManager.ingame.undoData;
+        undo.isRemoveLine = false;
+        undo.undoSlotIndex = Array.IndexOf(DataManager.ingame.slots, Filled());
+        undo.slotDatas = [new KivSlotData(Slot(0)), new KivSlotData(Slot(1)), new KivSlotData(Slot(2))];
+        Renumber(undo.slotDatas[undo.undoSlotIndex]!, 4096);
+    }
+
+    private static KivSlotData Filled() => Array.Find(DataManager.ingame.slots, s => s.blockData != null)!;
+
+    // A copy of the shape under another number, so the slot's tiles stay sound and only the number is wrong.
+    private static void Renumber(KivSlotData slot, int index) => slot.blockData = new KivBlockData(slot.blockData!) { index = index };
 
     private static void UndoWithNullTile()
     {

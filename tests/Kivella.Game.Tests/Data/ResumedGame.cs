@@ -100,6 +100,7 @@ internal static class ResumedGame
         }
 
         Assert.True(StoredSlot.IsUsableShape(slot.blockData), $"slot {position} holds an unusable shape");
+        Assert.True(Array.Exists(DataManager.data.blocks, b => b.index == slot.blockData.index), $"slot {position} holds shape {slot.blockData.index}, which the block table does not have");
         var area = slot.blockArea;
         KivUtil.CalculateAreaSlotBlock(slot);
         Assert.Equal(slot.blockArea, area);

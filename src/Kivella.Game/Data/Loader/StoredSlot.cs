@@ -38,6 +38,14 @@ internal static class StoredSlot
             slot.blockData = null;
         }
 
+        // The quest and the collection count a placed piece by its shape's number, so a number the block table does
+        // not have would be a piece that never counts.
+        if (slot.blockData != null && !IsInBlockTable(slot.blockData.index))
+        {
+            repair.Note($"slot {position} held shape {slot.blockData.index}, which the block table does not have");
+            slot.blockData = null;
+        }
+
         if (slot.blockData == null)
         {
             if (slot.state != KivSlotData.SLOT_STATE.EMPTY)
@@ -64,6 +72,13 @@ internal static class StoredSlot
         {
             repair.Note($"slot {position} had a box that does not match its tiles");
         }
+    }
+
+    /// <summary>True when the loaded block table has a shape of this number; with no table loaded there is nothing to check against.</summary>
+    public static bool IsInBlockTable(int index)
+    {
+        var blocks = DataManager.data.blocks;
+        return blocks == null || blocks.Length == 0 || Array.Exists(blocks, b => b != null && b.index == index);
     }
 
     /// <summary>A shape with at least one tile, no null tile and every tile inside the frame.</summary>
