@@ -12,7 +12,9 @@ namespace Kivella.Desktop.Audio;
 /// there is no audio device) is dropped, except a clip asked to play: it starts when it arrives, unless too much of it
 /// has gone by. Each effect has a few voices, so quick repeats overlap instead of cutting each other off. The effects
 /// are mixed by the game (see <see cref="EffectMixer"/>) and the music streamed from its samples (see
-/// <see cref="MusicStream"/>), rather than held as sounds in the device's format.
+/// <see cref="MusicStream"/>), rather than held as sounds in the device's format. A watch notices when the device
+/// stops asking for samples (the sound server went away), says so once, closes the device and opens it again once a
+/// server or a card answers; closing the device never keeps the game waiting more than <see cref="CLOSE_SECONDS"/>.
 /// </summary>
 public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDisposable
 {
@@ -21,6 +23,16 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
 
     /// <summary>Below full scale, so a few effects over the music stay clear of the top.</summary>
     private const float MASTER_VOLUME = 0.8f;
+
+    /// <summary>The longest the game waits for the device to close, at quit or once the server has gone.</summary>
+    public const double CLOSE_SECONDS = 1;
+
+    // The device asks for samples every few tens of milliseconds; this long without is a device that has stopped.
+    private const int SILENT_MS = 1500;
+    private const int WATCH_MS = 250;
+    private const int RETRY_MS = 2000;
+    private const int WAKE_MS = 50;
+    private const double OPEN_SECONDS = 5;
 
     private readonly Func<string, string?> m_environment;
     private readonly string m_cardFolder;
@@ -34,6 +46,7 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
     private MusicStream? m_music;
     private EffectMixer? m_effects;
     private int m_pending;
+    private int m_musicRate;
     private bool m_deviceOpen;
     private bool m_closing;
     private volatile bool m_complete;
@@ -104,11 +117,12 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         }
 
         m_clipMuted[clipId] = mute;
-        if (Music(clipId) is { } music)
+        if (PlayMusic(clipId, mute))
         {
-            music.Play(mute);
+            return;
         }
-        else if (HasEffect(clipId))
+
+        if (HasEffect(clipId))
         {
             Start(clipId, mute);
         }
@@ -127,9 +141,12 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         }
 
         Forget(clipId);
-        if (Music(clipId) is { } music)
+        if (Music(clipId) != null)
         {
-            music.Stop();
+            lock (m_gate)
+            {
+                Music(clipId)?.Stop();
+            }
         }
         else if (HasEffect(clipId))
         {
@@ -145,9 +162,12 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         }
 
         m_clipMuted[clipId] = mute;
-        if (Music(clipId) is { } music)
+        if (Music(clipId) != null)
         {
-            music.SetMute(mute);
+            lock (m_gate)
+            {
+                Music(clipId)?.SetMute(mute);
+            }
         }
         else if (HasEffect(clipId))
         {
@@ -184,18 +204,17 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
                 continue;
             }
 
-            if (music != null)
-            {
-                music.Play(m_clipMuted[id]);
-            }
-            else
+            if (!PlayMusic(id, m_clipMuted[id]))
             {
                 Start(id, m_clipMuted[id]);
             }
         }
     }
 
-    /// <summary>Closes the device; a worker still rendering finds it closed and stops there.</summary>
+    /// <summary>
+    /// Closes the device, waiting for it <see cref="CLOSE_SECONDS"/> at most: a device whose server has gone may never
+    /// let go, and quitting goes on without it. A worker still rendering finds the centre closed and stops there.
+    /// </summary>
     public void Dispose()
     {
         lock (m_gate)
@@ -206,16 +225,11 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
             }
 
             m_closing = true;
-            if (!m_deviceOpen)
-            {
-                return;
-            }
+        }
 
-            m_effects?.Dispose();
-            m_effects = null;
-            m_music?.Dispose();
-            m_music = null;
-            Raylib.CloseAudioDevice();
+        if (!CloseDevice())
+        {
+            Log.Warning($"The audio device did not close within {CLOSE_SECONDS:0} s; quitting without waiting for it");
         }
     }
 
@@ -239,6 +253,27 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
     private Task Begin() => m_start ??= Task.Run(() => Open(m_environment, m_cardFolder));
 
     private MusicStream? Music(int id) => id == m_musicId ? Volatile.Read(ref m_music) : null;
+
+    // The music's stream is used under the gate, as the watch may be closing the device beside the game's thread;
+    // false when the clip is not the music or the music is not on a device.
+    private bool PlayMusic(int id, bool mute)
+    {
+        if (Music(id) == null)
+        {
+            return false;
+        }
+
+        lock (m_gate)
+        {
+            if (Music(id) is not { } music)
+            {
+                return false;
+            }
+
+            music.Play(mute);
+            return true;
+        }
+    }
 
     private bool HasEffect(int id) => id != m_musicId && Volatile.Read(ref m_effects) != null && EffectMixer.Has(id);
 
@@ -270,6 +305,7 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
                     return;
                 }
 
+                DeviceThread.Forget();
                 Raylib.InitAudioDevice();
                 if (!Raylib.IsAudioDeviceReady())
                 {
@@ -279,7 +315,9 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
 
                 m_deviceOpen = true;
                 Raylib.SetMasterVolume(MASTER_VOLUME);
+                EffectMixer.Reset(SoundBank.Names.Count);
                 Put(quick);
+                new Thread(Watch) { IsBackground = true, Name = "Audio device watch" }.Start();
             }
 
             var music = SoundBank.Render([SoundFiles.BGM]);
@@ -302,14 +340,20 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         }
     }
 
+    // The samples are kept whatever becomes of the device; the streams go on it only while it is open (the server
+    // may have gone while the music was rendered).
     private void Put(SoundBank bank)
     {
-        var effects = m_effects ?? new EffectMixer(SoundBank.Names.Count, SynthBuffer.RATE);
         foreach (var clip in bank.Clips)
         {
             if (clip.Name == SoundFiles.BGM)
             {
-                Volatile.Write(ref m_music, new MusicStream(clip));
+                MusicStream.Pack(clip);
+                m_musicRate = clip.SampleRate;
+                if (m_deviceOpen)
+                {
+                    Volatile.Write(ref m_music, new MusicStream(m_musicRate));
+                }
             }
             else
             {
@@ -317,6 +361,142 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
             }
         }
 
-        Volatile.Write(ref m_effects, effects);
+        if (m_deviceOpen && m_effects == null)
+        {
+            Volatile.Write(ref m_effects, new EffectMixer(SynthBuffer.RATE));
+        }
+    }
+
+    // On a thread of its own for the rest of the run: a device that has stopped asking for samples lost its server
+    // (said once), is closed, and is opened again once a server or a card answers.
+    private void Watch()
+    {
+        var lost = false;
+        var nextTry = 0L;
+        while (!Volatile.Read(ref m_closing))
+        {
+            Thread.Sleep(WATCH_MS);
+            var now = Environment.TickCount64;
+            var beat = DeviceThread.LastBeat;
+            if (!lost && beat != 0 && now - beat > SILENT_MS)
+            {
+                lost = true;
+                Log.Warning("The sound server stopped answering: the game plays on silently, and its sound comes back once a server answers");
+                if (!CloseDevice())
+                {
+                    Log.Warning($"The audio device did not close within {CLOSE_SECONDS:0} s; the game stays silent");
+                    return;
+                }
+            }
+            else if (lost && now >= nextTry)
+            {
+                nextTry = now + RETRY_MS;
+                if (!AudioDeviceCheck.Answers(m_environment, m_cardFolder))
+                {
+                    continue;
+                }
+
+                switch (Reopen())
+                {
+                    case true:
+                        lost = false;
+                        break;
+                    case null:
+                        Log.Warning($"The audio device did not open within {OPEN_SECONDS:0} s; the game stays silent");
+                        return;
+                }
+            }
+        }
+    }
+
+    // Takes the streams off the device under the gate, so the game's thread finds none from then on, and closes them
+    // and the device on a thread of their own, waking the device's thread while they wait; false when that did not end
+    // within CLOSE_SECONDS (the thread is left to it).
+    private bool CloseDevice()
+    {
+        MusicStream? music;
+        EffectMixer? effects;
+        lock (m_gate)
+        {
+            if (!m_deviceOpen)
+            {
+                return true;
+            }
+
+            m_deviceOpen = false;
+            music = Volatile.Read(ref m_music);
+            effects = Volatile.Read(ref m_effects);
+            Volatile.Write(ref m_music, null);
+            Volatile.Write(ref m_effects, null);
+        }
+
+        var closer = new Thread(() =>
+        {
+            effects?.Dispose();
+            music?.Dispose();
+            Raylib.CloseAudioDevice();
+        })
+        { IsBackground = true, Name = "Audio device close" };
+        closer.Start();
+        // A close that goes well takes a few milliseconds; past the first wait the device's thread is woken now and then.
+        var deadline = Environment.TickCount64 + (long)(CLOSE_SECONDS * 1000);
+        while (!closer.Join(WAKE_MS))
+        {
+            if (Environment.TickCount64 >= deadline)
+            {
+                return false;
+            }
+
+            DeviceThread.Wake();
+        }
+
+        return true;
+    }
+
+    // Opens the device again (on a thread of its own) and puts the mixer and the music back on it, the music going on
+    // where it stopped: true when the sound is back, false when the device did not open, null when opening it did not
+    // end within OPEN_SECONDS (it is left to it, and never tried again).
+    private bool? Reopen()
+    {
+        var ready = false;
+        var opener = new Thread(() =>
+        {
+            DeviceThread.Forget();
+            Raylib.InitAudioDevice();
+            ready = Raylib.IsAudioDeviceReady();
+        })
+        { IsBackground = true, Name = "Audio device open" };
+        opener.Start();
+        if (!opener.Join(TimeSpan.FromSeconds(OPEN_SECONDS)))
+        {
+            return null;
+        }
+
+        if (!ready)
+        {
+            return false;
+        }
+
+        lock (m_gate)
+        {
+            if (m_closing)
+            {
+                Raylib.CloseAudioDevice();
+                return true;
+            }
+
+            m_deviceOpen = true;
+            Raylib.SetMasterVolume(MASTER_VOLUME);
+            Volatile.Write(ref m_effects, new EffectMixer(SynthBuffer.RATE));
+            if (m_musicRate > 0)
+            {
+                var music = new MusicStream(m_musicRate);
+                music.Resume(m_clipMuted[m_musicId]);
+                Volatile.Write(ref m_music, music);
+            }
+        }
+
+        Log.Info("A sound server answers again: the sound is back");
+        return true;
     }
 }

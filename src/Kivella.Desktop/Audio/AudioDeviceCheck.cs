@@ -1,3 +1,5 @@
+using System.Net.Sockets;
+
 namespace Kivella.Desktop.Audio;
 
 /// <summary>
@@ -30,6 +32,68 @@ internal static class AudioDeviceCheck
 
         reason = "no sound server and no sound card";
         return false;
+    }
+
+    /// <summary>
+    /// Whether a sound server takes a connection now, or a sound card is there: asked before the device is opened
+    /// again after its server went away, so a machine still without one is not filled with the library's complaints.
+    /// A server elsewhere on the network is left to the device to try.
+    /// </summary>
+    public static bool Answers(Func<string, string?> environment, string cardFolder)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+
+        if (environment("PULSE_SERVER") is { Length: > 0 } given)
+        {
+            if (UnixPath(given) is not { } path)
+            {
+                return true;
+            }
+
+            if (Accepts(path))
+            {
+                return true;
+            }
+        }
+        else if (ServerSockets(environment).Any(Accepts))
+        {
+            return true;
+        }
+
+        return HasPlaybackCard(cardFolder);
+    }
+
+    // "unix:/path" or a bare path; null for a network address.
+    private static string? UnixPath(string server)
+    {
+        if (server.StartsWith("unix:", StringComparison.Ordinal))
+        {
+            return server["unix:".Length..];
+        }
+
+        return server.StartsWith('/') ? server : null;
+    }
+
+    private static bool Accepts(string socketPath)
+    {
+        if (!File.Exists(socketPath))
+        {
+            return false;
+        }
+
+        using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        try
+        {
+            socket.Connect(new UnixDomainSocketEndPoint(socketPath));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
     }
 
     private static IEnumerable<string> ServerSockets(Func<string, string?> environment)

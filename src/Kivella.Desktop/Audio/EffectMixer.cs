@@ -22,10 +22,12 @@ internal sealed unsafe class EffectMixer : IDisposable
 
     private readonly AudioStream m_stream;
 
-    /// <summary>A mixer for <paramref name="soundCount"/> sounds at <paramref name="sampleRate"/>, playing silence until a voice starts.</summary>
-    public EffectMixer(int soundCount, int sampleRate)
+    /// <summary>
+    /// The mixer's stream on the device at <paramref name="sampleRate"/>, playing the voices (silence until one
+    /// starts). The sounds and voices stay when it is disposed, for the stream of a device opened again.
+    /// </summary>
+    public EffectMixer(int sampleRate)
     {
-        Reset(soundCount);
         m_stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 1);
         Raylib.SetAudioStreamCallback(m_stream, &Fill);
         Raylib.PlayAudioStream(m_stream);
@@ -83,7 +85,6 @@ internal sealed unsafe class EffectMixer : IDisposable
     {
         Raylib.StopAudioStream(m_stream);
         Raylib.UnloadAudioStream(m_stream);
-        Reset(0);
     }
 
     /// <summary>Every playing voice summed into <paramref name="output"/>, silence where none plays; voices that reach their end stop.</summary>
@@ -135,7 +136,12 @@ internal sealed unsafe class EffectMixer : IDisposable
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Fill(void* buffer, uint frames) => Mix(new Span<float>(buffer, (int)frames));
+    private static void Fill(void* buffer, uint frames)
+    {
+        // The mixer plays all along, so its calls are the device's pulse.
+        DeviceThread.Beat();
+        Mix(new Span<float>(buffer, (int)frames));
+    }
 
     private struct Voice
     {

@@ -24,14 +24,30 @@ internal sealed unsafe class MusicStream : IDisposable
 
     private readonly AudioStream m_stream;
 
-    public MusicStream(PcmClip clip)
+    /// <summary>The stream on the device for the music last <see cref="Use"/>d, at <paramref name="sampleRate"/>; silent until played or resumed.</summary>
+    public MusicStream(int sampleRate)
+    {
+        m_stream = Raylib.LoadAudioStream((uint)sampleRate, 16, 1);
+        Raylib.SetAudioStreamCallback(m_stream, &Fill);
+    }
+
+    /// <summary>Packs <paramref name="clip"/> as the music the streams read.</summary>
+    public static void Pack(PcmClip clip)
     {
         var watch = Stopwatch.StartNew();
         var packed = PackedSamples.Pack(clip.Samples, PackedSamples.LONG_BLOCK);
         Use(packed);
         Log.Info($"Music packed without loss in {watch.Elapsed.TotalMilliseconds:0} ms: {clip.Samples.Length * sizeof(short) / 1048576.0:0.0} MB of samples in {packed.ByteCount / 1048576.0:0.0} MB");
-        m_stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, 1);
-        Raylib.SetAudioStreamCallback(m_stream, &Fill);
+    }
+
+    /// <summary>On a device opened again: the music goes on from where the last one left it, when it was playing.</summary>
+    public void Resume(bool mute)
+    {
+        if (s_music is { } music && Volatile.Read(ref s_position) < music.Length)
+        {
+            SetMute(mute);
+            Raylib.PlayAudioStream(m_stream);
+        }
     }
 
     /// <summary>From the start, as a sound played again would.</summary>

@@ -128,7 +128,7 @@ public sealed class GameWindow : IDisposable
     {
         if (!DisplayCheck.CanOpen(out var reason))
         {
-            Log.Error($"Cannot open the window: {reason}");
+            ReportNoWindow(reason!);
             return false;
         }
 
@@ -137,10 +137,10 @@ public sealed class GameWindow : IDisposable
         var atlas = Task.Run(() => PreparedAtlas.Prepare(m_services.Sprites, firstLevel));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, TITLE);
+        using var opening = WindowOpening.Open(m_options.WindowWidth, m_options.WindowHeight, TITLE, LeaveWithoutWindow);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("Cannot open the window (is there a display?)");
+            ReportNoWindow("is there a display?");
             return false;
         }
 
@@ -177,6 +177,21 @@ public sealed class GameWindow : IDisposable
         m_engine = new EngineLoop();
         SceneManager.LoadScene(start);
         return true;
+    }
+
+    // The one line a player without a window needs, last in the log and on the terminal: the threads still starting
+    // the fonts and sprites would otherwise log after it.
+    private void ReportNoWindow(string reason)
+    {
+        m_services.Settle();
+        Log.Error($"Cannot open the window: {reason}");
+    }
+
+    // The window library does not come back from a start that gave up, so nothing more of the game can run.
+    private void LeaveWithoutWindow(string reason)
+    {
+        ReportNoWindow(reason);
+        Environment.Exit(1);
     }
 
     // A window grown past what the atlas on the GPU can show sharply gets the sprites baked again with every level: a

@@ -65,6 +65,13 @@ public sealed class HostServices : IDisposable
         return ready;
     }
 
+    /// <summary>Waits for the start-up work on the other threads (fonts, sprites, ICU) to end, failed or not.</summary>
+    public void Settle()
+    {
+        ((Task)m_ready).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        _ = IcuText.IsReady;
+    }
+
     public static HostServices Start(GameOptions options)
     {
         var folder = Host.DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);

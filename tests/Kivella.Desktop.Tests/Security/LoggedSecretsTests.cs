@@ -1,5 +1,6 @@
 using Kivella.Desktop.Tests.Support;
 using Kivella.Game.Services.Advertising;
+using Xunit.Abstractions;
 
 namespace Kivella.Desktop.Tests.Security;
 
@@ -7,7 +8,7 @@ namespace Kivella.Desktop.Tests.Security;
 /// A real run of the game (the bot playing, the advertisements loading and showing) writes none of the build's
 /// service keys and unit identifiers to its console, its log or any other file of the data folder but the store.
 /// </summary>
-public sealed class LoggedSecretsTests : IDisposable
+public sealed class LoggedSecretsTests(ITestOutputHelper testOutput) : IDisposable
 {
     private readonly string m_folder = Directory.CreateTempSubdirectory("kivella-secrets-").FullName;
 
@@ -37,7 +38,7 @@ public sealed class LoggedSecretsTests : IDisposable
         Assert.NotEmpty(secrets);
         var data = Path.Combine(m_folder, "data");
 
-        var (code, output) = GameProcess.Run(null, "--data-dir", data, "--autoplay", "--seed", "3", "--ads-latency", "0", "--frames", "1500");
+        var (code, output) = GameProcess.Run(testOutput, null, "--data-dir", data, "--autoplay", "--seed", "3", "--ads-latency", "0", "--frames", "1500");
 
         Assert.Equal(0, code);
         var written = Directory.GetFiles(data, "*", SearchOption.AllDirectories)

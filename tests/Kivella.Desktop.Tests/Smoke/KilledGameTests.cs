@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Kivella.Desktop.Tests.Support;
 using Kivella.Engine.Storage;
+using Xunit.Abstractions;
 
 namespace Kivella.Desktop.Tests.Smoke;
 
@@ -10,7 +11,7 @@ namespace Kivella.Desktop.Tests.Smoke;
 /// store must hold a save from the last few seconds.
 /// </summary>
 [Collection(KilledGameCollection.Name)]
-public sealed class KilledGameTests : IDisposable
+public sealed class KilledGameTests(ITestOutputHelper testOutput) : IDisposable
 {
     // A handful in every test run; KIVELLA_KILLS sets more for the long run (several hundred take under an hour).
     private static readonly int Kills = int.TryParse(Environment.GetEnvironmentVariable("KIVELLA_KILLS"), out var kills) && kills > 0 ? kills : 8;
@@ -32,13 +33,14 @@ public sealed class KilledGameTests : IDisposable
     {
         var random = new Random(20261224);
         var hadSave = false;
+        var retried = false;
         for (var kill = 0; kill < Kills; kill++)
         {
             var delay = kill == 0 ? 14 : 3 + (random.NextDouble() * 11);
-            using var wrapper = GameProcess.Start(null, "--data-dir", Data, "--autoplay", "--frames", "1000000");
+            using var game = GameProcess.Start(null, "--data-dir", Data, "--autoplay", "--frames", "1000000");
             var log = new System.Text.StringBuilder();
             var loadedAt = DateTime.MaxValue;
-            wrapper.ErrorDataReceived += (_, line) =>
+            game.ErrorDataReceived += (_, line) =>
             {
                 lock (log)
                 {
@@ -50,17 +52,31 @@ public sealed class KilledGameTests : IDisposable
                     log.AppendLine(line.Data);
                 }
             };
-            wrapper.BeginErrorReadLine();
-            _ = wrapper.StandardOutput.ReadToEndAsync();
+            game.BeginErrorReadLine();
+            _ = game.StandardOutput.ReadToEndAsync();
             Thread.Sleep(TimeSpan.FromSeconds(delay));
             var killedAt = DateTime.UtcNow;
-            KillGame(wrapper);
-            Assert.True(wrapper.WaitForExit(TimeSpan.FromSeconds(30)), "the game's display did not close after the kill");
-            wrapper.WaitForExit();
+            var exitedBefore = game.HasExited;
+            if (!exitedBefore)
+            {
+                game.Kill();
+            }
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end after the kill");
+            game.WaitForExit();
 
             var output = log.ToString();
+            var where = $"kill {kill} after {delay:0.0} s";
+            if (exitedBefore && GameProcess.WindowFailed(game.ExitCode, output) && !retried)
+            {
+                testOutput.WriteLine($"{where}: the game's window could not open, so this start is made once more. Its output:\n{output}");
+                retried = true;
+                kill--;
+                continue;
+            }
+
             var played = (killedAt - loadedAt).TotalSeconds - PlayAfterLoadSeconds;
-            var where = $"kill {kill} after {delay:0.0} s, {Math.Max(0, played):0.0} s of play";
+            where += $", {Math.Max(0, played):0.0} s of play";
             Assert.DoesNotContain("unusable", output, StringComparison.Ordinal);
             Assert.DoesNotContain("damaged", output, StringComparison.Ordinal);
             if (hadSave)
@@ -97,56 +113,37 @@ public sealed class KilledGameTests : IDisposable
     [InlineData("QUIT")]
     public void Closing_the_terminal_or_sigquit_quits_and_saves(string signal)
     {
-        using var wrapper = GameProcess.Start(null, "--data-dir", Data, "--autoplay", "--frames", "1000000");
-        var output = wrapper.StandardError.ReadToEndAsync();
-        _ = wrapper.StandardOutput.ReadToEndAsync();
-        Thread.Sleep(TimeSpan.FromSeconds(4));
-        var game = Display.Wrapper() == null ? wrapper : FindChildGame(wrapper.Id);
-        Assert.NotNull(game);
-        using (var kill = Process.Start("kill", ["-" + signal, game!.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        var (game, output) = StartPlaying(signal);
+        using var _ = game;
+        using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
         {
             kill.WaitForExit();
         }
 
-        Assert.True(wrapper.WaitForExit(TimeSpan.FromSeconds(30)), $"SIG{signal} did not end the game");
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), $"SIG{signal} did not end the game");
         Assert.Contains("Quitting", output.Result, StringComparison.Ordinal);
         var store = new FilePreferenceStore(Data, "checking");
         Assert.True(store.HasKey("KIVELLA_INGAME_SLOT"), $"SIG{signal}: nothing was saved\n{output.Result}");
     }
 
-    // The game itself, not the display wrapper around it: the wrapper closes its display once the game is gone.
-    private static void KillGame(Process wrapper)
+    // A game four seconds into bot play, and what it writes to standard error; started once more when its window
+    // could not open.
+    private (Process Game, Task<string> Output) StartPlaying(string signal)
     {
-        var game = Display.Wrapper() == null ? wrapper : FindChildGame(wrapper.Id);
-        game?.Kill();
-    }
-
-    private static Process? FindChildGame(int wrapperId)
-    {
-        foreach (var dir in Directory.GetDirectories("/proc"))
+        for (var attempt = 0; ; attempt++)
         {
-            if (!int.TryParse(Path.GetFileName(dir), out var pid))
+            var game = GameProcess.Start(null, "--data-dir", Data, "--autoplay", "--frames", "1000000");
+            var output = game.StandardError.ReadToEndAsync();
+            _ = game.StandardOutput.ReadToEndAsync();
+            if (game.WaitForExit(TimeSpan.FromSeconds(4)) && attempt == 0 && GameProcess.WindowFailed(game.ExitCode, output.Result))
             {
+                testOutput.WriteLine($"SIG{signal}: the game's window could not open, so it is started once more. Its output:\n{output.Result}");
+                game.Dispose();
                 continue;
             }
 
-            try
-            {
-                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
-                var parent = int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
-                var command = File.ReadAllText(Path.Combine(dir, "cmdline"));
-                if (parent == wrapperId && command.Contains("Kivella.dll", StringComparison.Ordinal))
-                {
-                    return Process.GetProcessById(pid);
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or FormatException)
-            {
-                // The process ended while we looked.
-            }
+            return (game, output);
         }
-
-        return null;
     }
 
     private static string? TakeOtherProblem(FilePreferenceStore store)

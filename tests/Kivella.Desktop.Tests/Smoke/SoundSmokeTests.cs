@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Kivella.Desktop.Audio;
 using Kivella.Desktop.Tests.Support;
+using Xunit.Abstractions;
 
 namespace Kivella.Desktop.Tests.Smoke;
 
@@ -10,7 +11,7 @@ namespace Kivella.Desktop.Tests.Smoke;
 /// Plays the game on a PulseAudio null sink and listens to the sink's monitor: the sounds of a move and the music
 /// must be in the recording, and loud enough to hear.
 /// </summary>
-public sealed partial class SoundSmokeTests : IDisposable
+public sealed partial class SoundSmokeTests(ITestOutputHelper testOutput) : IDisposable
 {
     private readonly string m_folder = Directory.CreateTempSubdirectory("kivella-sound-").FullName;
 
@@ -32,7 +33,7 @@ public sealed partial class SoundSmokeTests : IDisposable
             Thread.Sleep(2000);
             recorder = PulseServer.Spawn("parec", "--latency-msec=20", "-d", sink + ".monitor", "--file-format=wav", "--format=s16le", "--rate=44100", "--channels=1", wav);
             var environment = new Dictionary<string, string> { ["PULSE_SERVER"] = PulseServer.Address!, ["PULSE_SINK"] = sink };
-            run = GameProcess.Run(environment, "--autoplay", "--seed", "7", "--frames", "1260", "--data-dir", Path.Combine(m_folder, "data"));
+            run = GameProcess.Run(testOutput, environment, "--autoplay", "--seed", "7", "--frames", "1260", "--data-dir", Path.Combine(m_folder, "data"));
         }
         finally
         {

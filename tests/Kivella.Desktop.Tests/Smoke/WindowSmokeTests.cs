@@ -4,11 +4,12 @@ using Kivella.Desktop.Rendering;
 using Kivella.Desktop.Scenes;
 using Kivella.Desktop.Tests.Support;
 using SkiaSharp;
+using Xunit.Abstractions;
 
 namespace Kivella.Desktop.Tests.Smoke;
 
 /// <summary>Starts the built game in a real window for a few hundred frames and reads its screenshot.</summary>
-public sealed class WindowSmokeTests : IDisposable
+public sealed class WindowSmokeTests(ITestOutputHelper testOutput) : IDisposable
 {
     private const int WIDTH = 600;
     private const int HEIGHT = 960;
@@ -115,11 +116,15 @@ public sealed class WindowSmokeTests : IDisposable
         using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(1));
         await process.WaitForExitAsync(timeout.Token);
 
+        // The line that says why is the last one, on the terminal and in the log, after what the threads still
+        // starting up had to say.
         Assert.Equal(1, process.ExitCode);
-        Assert.Contains("Cannot open the window: DISPLAY is not set", await error, StringComparison.Ordinal);
+        var lastLine = (await error).TrimEnd('\n').Split('\n')[^1];
+        Assert.EndsWith("[Error] Cannot open the window: DISPLAY is not set", lastLine, StringComparison.Ordinal);
+        Assert.Equal(lastLine, File.ReadAllText(Path.Combine(m_folder, "data", "kivella.log")).TrimEnd('\n').Split('\n')[^1]);
     }
 
-    private static (int Code, string Output) RunGame(params string[] args) => GameProcess.Run(null, args);
+    private (int Code, string Output) RunGame(params string[] args) => GameProcess.Run(testOutput, null, args);
 
     private static string GamePath() => GameProcess.GamePath();
 

@@ -1,38 +1,28 @@
 using System.Diagnostics;
-using System.Globalization;
+using Xunit.Abstractions;
 
 namespace Kivella.Desktop.Tests.Support;
 
-/// <summary>Runs the built game as its own process, under a virtual display when there is none.</summary>
+/// <summary>Runs the built game as its own process, on a virtual display of its own when Xvfb is installed.</summary>
 internal static class GameProcess
 {
-    private static int s_started;
+    /// <summary>The start of the game's line for a window that could not open.</summary>
+    public const string NO_WINDOW = "Cannot open the window";
 
-    /// <summary>Starts the game with <paramref name="args"/> (and <paramref name="environment"/>); its output is redirected for the caller to read.</summary>
+    /// <summary>
+    /// Starts the game with <paramref name="args"/> (and <paramref name="environment"/>); its output is redirected for
+    /// the caller to read. Its display, when it has one of its own (always, unless <paramref name="environment"/> names
+    /// one), ends with it.
+    /// </summary>
     public static Process Start(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var game = GamePath();
-        var wrapper = Display.Wrapper();
-        var start = new ProcessStartInfo(wrapper ?? "dotnet")
+        var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (wrapper != null)
-        {
-            // The search for a free display starts at a number of this process's own, so two test runs at once
-            // do not race for the same one.
-            // Each game started here begins its search at a number of its own as well, so tests that run at once
-            // in this process do not race for one either.
-            var firstDisplay = (100 + ((Environment.ProcessId % 10000) * 4) + (Interlocked.Increment(ref s_started) % 4)).ToString(CultureInfo.InvariantCulture);
-            foreach (var a in new[] { "-a", "-n", firstDisplay, "-s", "-screen 0 1280x1024x24", "dotnet" })
-            {
-                start.ArgumentList.Add(a);
-            }
-        }
-
-        start.ArgumentList.Add(game);
+        start.ArgumentList.Add(GamePath());
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
@@ -43,11 +33,56 @@ internal static class GameProcess
             start.Environment[key] = value;
         }
 
-        return Process.Start(start)!;
+        var display = Display.OwnServer() && environment?.ContainsKey("DISPLAY") != true ? VirtualDisplay.Start() : null;
+        if (display != null)
+        {
+            start.Environment["DISPLAY"] = display.Name;
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        var game = display == null ? new Process() : new OnItsOwnDisplay(display);
+        game.StartInfo = start;
+        game.EnableRaisingEvents = true;
+        if (display != null)
+        {
+            game.Exited += (_, _) => display.Dispose();
+        }
+
+        try
+        {
+            game.Start();
+        }
+        catch
+        {
+            display?.Dispose();
+            game.Dispose();
+            throw;
+        }
+
+        return game;
     }
 
-    /// <summary>Runs the game to its end (two minutes at most); its exit code and console output.</summary>
-    public static (int Code, string Output) Run(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    /// <summary>
+    /// Runs the game to its end (two minutes at most); its exit code and console output. A start whose window could
+    /// not open is run once more, saying so in <paramref name="log"/>: the one failure that is the machine's, not the
+    /// game's.
+    /// </summary>
+    public static (int Code, string Output) Run(ITestOutputHelper log, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        var run = RunOnce(environment, args);
+        if (!WindowFailed(run.Code, run.Output))
+        {
+            return run;
+        }
+
+        log.WriteLine($"The game's window could not open (exit code {run.Code}); running it once more. Its output:\n{run.Output}");
+        return RunOnce(environment, args);
+    }
+
+    /// <summary>True when a game that ended with <paramref name="code"/> and <paramref name="output"/> did so because its window could not open.</summary>
+    public static bool WindowFailed(int code, string output) => code == 1 && output.Contains(NO_WINDOW, StringComparison.Ordinal);
+
+    private static (int Code, string Output) RunOnce(IReadOnlyDictionary<string, string>? environment, string[] args)
     {
         using var process = Start(environment, args);
         var stdout = process.StandardOutput.ReadToEndAsync();
@@ -59,6 +94,20 @@ internal static class GameProcess
         }
 
         return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    // The game's display goes with it: when the game ends, and at the latest when the caller lets go of it.
+    private sealed class OnItsOwnDisplay(VirtualDisplay display) : Process
+    {
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                display.Dispose();
+            }
+
+            base.Dispose(disposing);
+        }
     }
 
     /// <summary>The game's own build next to this test's build (same configuration), found from the solution folder.</summary>

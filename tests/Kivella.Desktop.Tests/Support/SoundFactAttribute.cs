@@ -8,9 +8,9 @@ public sealed class SoundFactAttribute : FactAttribute
 {
     public SoundFactAttribute()
     {
-        if (Display.Wrapper() == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (Display.SkipReason() is { } noDisplay)
         {
-            Skip = "No display: DISPLAY is not set and xvfb-run is not installed (install xvfb and xauth)";
+            Skip = noDisplay;
         }
         else if (!PulseServer.OnPath("sox"))
         {
