@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Kivella.Engine.Core;
 using Kivella.Engine.Storage;
@@ -53,7 +54,7 @@ public static partial class DataManager
             return;
         }
 
-        foreach (var member in DataMember.For(target.GetType()))
+        foreach (var member in DataMember.For(ContainerType(target)))
         {
             LoadTable(target, member);
             LoadSaveData(target, member);
@@ -100,7 +101,7 @@ public static partial class DataManager
             return;
         }
 
-        foreach (var member in DataMember.For(target.GetType()))
+        foreach (var member in DataMember.For(ContainerType(target)))
         {
             SaveData(target, member);
         }
@@ -116,7 +117,7 @@ public static partial class DataManager
             return;
         }
 
-        var entry = DataMember.Find(target.GetType(), member);
+        var entry = DataMember.Find(ContainerType(target), member);
         if (entry == null)
         {
             Log.Error($"DataManager : {member.Name} is not a public member of {target.GetType().Name}");
@@ -125,6 +126,11 @@ public static partial class DataManager
 
         step(target, entry);
     }
+
+    /// <summary>A container's type, with what the walk needs of it.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = "The containers are the stored classes, each annotated with what the walk needs; Kivella.Game is kept whole in a trimmed build besides.")]
+    [return: DynamicallyAccessedMembers(DataMember.Walked)]
+    private static Type ContainerType(object target) => target.GetType();
 
     private static void LoadTable(object target, DataMember member)
     {
