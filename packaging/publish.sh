@@ -1,28 +1,40 @@
 #!/usr/bin/env bash
-# Makes the game's self-contained Linux x64 folder: the program compiled ahead (ReadyToRun) with its own .NET runtime
-# under lib/, a launcher, a desktop entry and the icon. Nothing is needed to run it but the system libraries that
-# .ci/run installs and a display.
+# Makes the game's download for Linux x64, dist/kivella-<version>-linux-x64.tar.gz: the game compiled ahead to one
+# native executable with the native libraries it loads, the icon in a desktop's sizes, a desktop entry, AppStream
+# metadata, and scripts that add it to the user's desktop and take it out again. Playing it needs only the system
+# libraries that .ci/run installs and a display. The executable's symbols are kept beside the archive, not in it.
 #
-# Usage: packaging/publish.sh [folder]     (default: dist/kivella)
+# Usage: packaging/publish.sh [folder]     (default: dist)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-out="${1:-dist/kivella}"
+id=game.kivella.Kivella
+version=$(dotnet msbuild src/Kivella.Desktop -getProperty:Version)
+name="kivella-$version-linux-x64"
+out="${1:-dist}"
 mkdir -p "$out"
 out="$(cd "$out" && pwd)"
+stage="$out/$name"
+build="$out/.build-$version"
 
-# Only the program's own subfolder is cleared, so a folder given by mistake loses nothing else.
-rm -rf "$out/lib"
-dotnet publish src/Kivella.Desktop -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true -o "$out/lib"
+# Only this version's own folders are cleared, so a folder given by mistake loses nothing else.
+rm -rf "$stage" "$build"
+echo "Compiling the game to native code (a few minutes) ..."
+dotnet publish src/Kivella.Desktop -c Release -r linux-x64 -p:PublishAot=true -p:DebugType=none -o "$build" -v q -nologo
 
-cp packaging/kivella "$out/kivella"
-cp packaging/install-desktop-entry.sh "$out/install-desktop-entry.sh"
-chmod +x "$out/kivella" "$out/install-desktop-entry.sh" "$out/lib/Kivella"
+mkdir -p "$stage/share/applications" "$stage/share/metainfo" "$stage/share/icons/hicolor"
+cp "$build/Kivella" "$stage/kivella"
+cp "$build"/*.so "$stage/"
+mv "$build/Kivella.dbg" "$out/$name.dbg"
+rm -rf "$build"
 
 # The icon is the window's own, drawn by the game from its baked art.
-"$out/lib/Kivella" --write-icon "$out/kivella.png"
+"$stage/kivella" --write-icons "$stage/share/icons/hicolor"
+sed -e "s|@VERSION@|$version|g" -e "s|@DATE@|$(date -u +%Y-%m-%d)|g" packaging/kivella.metainfo.xml.in > "$stage/share/metainfo/$id.metainfo.xml"
+cp packaging/kivella.desktop "$stage/share/applications/$id.desktop"
+cp packaging/install.sh packaging/uninstall.sh "$stage/"
+chmod +x "$stage/kivella" "$stage/install.sh" "$stage/uninstall.sh"
 
-# A desktop entry for the folder where it was made; install-desktop-entry.sh writes one for wherever it is later.
-sed -e "s|@DIR@|$out|g" packaging/kivella.desktop.in > "$out/kivella.desktop"
-
-echo "Made $out: run $out/kivella (options: $out/kivella --help)"
+tar -C "$out" -czf "$out/$name.tar.gz" "$name"
+echo "Made $out/$name.tar.gz ($(du -h "$out/$name.tar.gz" | cut -f1) packed, $(du -sh "$stage" | cut -f1) unpacked in $stage)."
+echo "Unpack it anywhere and start ./kivella in its folder; ./install.sh adds it to your desktop's applications."

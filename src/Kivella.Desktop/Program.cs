@@ -23,14 +23,14 @@ public static class Program
             return 0;
         }
 
-        if (options.IconFile is { } icon)
+        if (options.IconFolder is { } icons)
         {
-            if (WindowIcon.WriteFile(icon, out var iconError))
+            if (WindowIcon.WriteTheme(icons, out var iconError))
             {
                 return 0;
             }
 
-            Console.Error.WriteLine($"kivella: cannot write the icon to {icon}: {iconError}");
+            Console.Error.WriteLine($"kivella: cannot write the icons into {icons}: {iconError}");
             return 1;
         }
 

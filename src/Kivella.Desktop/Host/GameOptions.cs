@@ -25,7 +25,7 @@ public sealed partial class GameOptions
           --autoplay         a bot plays, for demos and soak runs
           --editor           development timings: one-minute periods, short butterfly delays
           --gallery          show every sprite and text sample instead of the game
-          --write-icon FILE  write the game's icon as a 256-pixel PNG and quit
+          --write-icons DIR  write the game's icon in a desktop's sizes (DIR/48x48/apps/kivella.png, ...) and quit
           --help             show this text
         """;
 
@@ -61,7 +61,7 @@ public sealed partial class GameOptions
 
     public bool Help { get; private set; }
 
-    public string? IconFile { get; private set; }
+    public string? IconFolder { get; private set; }
 
     /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/> to a line for the player.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -100,7 +100,7 @@ public sealed partial class GameOptions
                     case "--editor": options.Editor = true; break;
                     case "--gallery": options.Gallery = true; break;
                     case "--help" or "-h": options.Help = true; break;
-                    case "--write-icon": options.IconFile = FullPath(arg, Next()); break;
+                    case "--write-icons": options.IconFolder = FullPath(arg, Next()); break;
                     default: throw new FormatException($"unknown option {arg}");
                 }
             }

@@ -10,8 +10,8 @@ public static unsafe class WindowIcon
 {
     public const int SIZE = 64;
 
-    /// <summary>The size written by <see cref="WriteFile"/>: large enough for a desktop's launcher.</summary>
-    public const int FILE_SIZE = 256;
+    /// <summary>The sizes a desktop's icon theme looks for, from menus and panels up to launchers and stores.</summary>
+    public static readonly int[] ThemeSizes = [16, 24, 32, 48, 64, 128, 256, 512];
 
     private static readonly SKColor s_wingTint = new(0xF9, 0x6E, 0xD0);
 
@@ -35,13 +35,36 @@ public static unsafe class WindowIcon
         return straight;
     }
 
-    /// <summary>Bakes the art and writes the icon as PNG, for a packaged copy's desktop entry; false with the reason when it cannot.</summary>
-    public static bool WriteFile(string path, out string? error)
+    /// <summary>
+    /// Bakes the art and writes the icon in every theme size, laid out as an icon theme's folders
+    /// (<c>48x48/apps/kivella.png</c>), for a packaged copy; false with the reason when one cannot be written.
+    /// </summary>
+    public static bool WriteTheme(string folder, out string? error)
     {
         using var text = new TextService();
         using var sprites = SpriteBaker.Bake(text);
-        using var bitmap = Compose(sprites, FILE_SIZE);
-        return PngFile.TrySave(bitmap, path, out error);
+        foreach (var size in ThemeSizes)
+        {
+            using var bitmap = Compose(sprites, size);
+            var path = Path.Combine(folder, $"{size}x{size}", "apps", "kivella.png");
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = e.Message;
+                return false;
+            }
+
+            if (!PngFile.TrySave(bitmap, path, out error))
+            {
+                return false;
+            }
+        }
+
+        error = null;
+        return true;
     }
 
     public static void Apply(SpriteRegistry sprites)

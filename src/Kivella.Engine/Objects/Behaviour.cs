@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Kivella.Engine.Core;
 using Kivella.Engine.Routines;
 
@@ -11,8 +12,16 @@ namespace Kivella.Engine.Objects;
 /// deactivated, disabled, or destroyed); OnDestroy once when destroyed after an Awake. Pause and quit reach every
 /// active behaviour.
 /// </summary>
+[DynamicallyAccessedMembers(Hooks)]
 public abstract class Behaviour : Component
 {
+    /// <summary>
+    /// What a trimmed build keeps of every behaviour type: its methods, since the frame loop asks which hooks a type
+    /// overrides and delayed calls, animation events and messages reach methods by name.
+    /// </summary>
+    internal const DynamicallyAccessedMemberTypes Hooks =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool m_enabled = true;
 
     internal bool m_awoken;

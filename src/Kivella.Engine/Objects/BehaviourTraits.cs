@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Kivella.Engine.Objects;
@@ -17,7 +18,7 @@ internal sealed class BehaviourTraits
 
     public bool HasLateUpdate { get; }
 
-    public static BehaviourTraits Of(Type type)
+    public static BehaviourTraits Of([DynamicallyAccessedMembers(Behaviour.Hooks)] Type type)
     {
         if (!s_cache.TryGetValue(type, out var traits))
         {
@@ -28,7 +29,7 @@ internal sealed class BehaviourTraits
         return traits;
     }
 
-    private static bool Overrides(Type type, string hook)
+    private static bool Overrides([DynamicallyAccessedMembers(Behaviour.Hooks)] Type type, string hook)
     {
         var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return method != null && method.DeclaringType != typeof(Behaviour);

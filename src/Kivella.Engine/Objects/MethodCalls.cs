@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Kivella.Engine.Core;
 
@@ -8,7 +9,8 @@ internal static class MethodCalls
 {
     private static readonly Dictionary<(Type, string), MethodInfo?> s_methods = new();
 
-    public static MethodInfo? Find(Type type, string name)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The walk stays on Behaviour types, and every one of them keeps its methods through the annotation on Behaviour itself.")]
+    public static MethodInfo? Find([DynamicallyAccessedMembers(Behaviour.Hooks)] Type type, string name)
     {
         if (s_methods.TryGetValue((type, name), out var method))
         {
@@ -16,7 +18,7 @@ internal static class MethodCalls
         }
 
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var t = type; t != null && method == null; t = t.BaseType)
+        for (var t = type; t != null && method == null && typeof(Behaviour).IsAssignableFrom(t); t = t.BaseType)
         {
             method = t.GetMethod(name, flags, Type.EmptyTypes);
         }

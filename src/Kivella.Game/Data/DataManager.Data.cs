@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Kivella.Game.Control;
 using Kivella.Game.Data.Attributes;
 using Kivella.Game.Data.Loader;
@@ -11,6 +12,7 @@ public static partial class DataManager
     /// The player's data and the run-time records built from the tables. Declaration order is load order:
     /// a loader may read any field declared above its own.
     /// </summary>
+    [DynamicallyAccessedMembers(DataMember.Walked)]
     public sealed class Data
     {
         [DataLoad(typeof(BlockDataLoader))]

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Kivella.Game.Control;
 using Kivella.Game.Data.Attributes;
 using Kivella.Game.Data.Loader;
@@ -8,6 +9,7 @@ namespace Kivella.Game.Data;
 public static partial class DataManager
 {
     /// <summary>The game in progress: everything stored here is the whole resumable game.</summary>
+    [DynamicallyAccessedMembers(DataMember.Walked)]
     public sealed class Ingame
     {
         private bool m_isRotate;

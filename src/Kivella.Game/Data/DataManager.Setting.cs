@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using Kivella.Game.Data.Attributes;
 
 namespace Kivella.Game.Data;
 
 public static partial class DataManager
 {
+    [DynamicallyAccessedMembers(DataMember.Walked)]
     public sealed class Setting
     {
         [DataSaveBool(PreferenceKeyString.IS_BGM_ON, true)]

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Kivella.Game.Data.Attributes;
 using Kivella.Game.Data.Table;
 
@@ -6,6 +7,7 @@ namespace Kivella.Game.Data;
 public static partial class DataManager
 {
     /// <summary>The parsed table files; only loaders read them, and they are never saved.</summary>
+    [DynamicallyAccessedMembers(DataMember.Walked)]
     public sealed class Table
     {
         [SpawnLoad("probability")]

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Kivella.Engine.Core;
 using Kivella.Engine.Storage;
@@ -65,7 +66,7 @@ public static partial class DataManager
             return;
         }
 
-        foreach (var member in DataMember.For(target.GetType()))
+        foreach (var member in DataMember.For(ContainerType(target)))
         {
             LoadTable(target, member);
             LoadSaveData(target, member);
@@ -112,7 +113,7 @@ public static partial class DataManager
             return;
         }
 
-        foreach (var member in DataMember.For(target.GetType()))
+        foreach (var member in DataMember.For(ContainerType(target)))
         {
             SaveData(target, member);
         }
@@ -128,7 +129,7 @@ public static partial class DataManager
             return;
         }
 
-        var entry = DataMember.Find(target.GetType(), member);
+        var entry = DataMember.Find(ContainerType(target), member);
         if (entry == null)
         {
             Log.Error($"DataManager : {member.Name} is not a public member of {target.GetType().Name}");
@@ -137,6 +138,11 @@ public static partial class DataManager
 
         step(target, entry);
     }
+
+    /// <summary>A container's type, with what the walk needs of it.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = "The containers are the stored classes, each annotated with what the walk needs; Kivella.Game is kept whole in a trimmed build besides.")]
+    [return: DynamicallyAccessedMembers(DataMember.Walked)]
+    private static Type ContainerType(object target) => target.GetType();
 
     private static void LoadTable(object target, DataMember member)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Kivella.Game.Data.Attributes;
 
@@ -6,6 +7,9 @@ namespace Kivella.Game.Data;
 /// <summary>One public member of a container with the attributes that say how it is loaded and saved.</summary>
 internal sealed class DataMember
 {
+    /// <summary>What the walk needs of a container type, kept by the annotation on each container.</summary>
+    internal const DynamicallyAccessedMemberTypes Walked = DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.PublicFields;
+
     private static readonly Dictionary<Type, DataMember[]> s_tables = new();
 
     private DataMember(MemberInfo member)
@@ -37,7 +41,7 @@ internal sealed class DataMember
     /// The members of a container type: properties, then fields, each in declaration order (which is load order),
     /// built once per type since load and save both walk them.
     /// </summary>
-    public static DataMember[] For(Type type)
+    public static DataMember[] For([DynamicallyAccessedMembers(Walked)] Type type)
     {
         if (s_tables.TryGetValue(type, out var members))
         {
@@ -45,14 +49,14 @@ internal sealed class DataMember
         }
 
         const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
-        members = type.GetProperties(flags).OrderBy(p => p.MetadataToken).Select(p => new DataMember(p))
-            .Concat(type.GetFields(flags).OrderBy(f => f.MetadataToken).Select(f => new DataMember(f)))
+        members = DeclarationOrder.Of(type.GetProperties(flags)).Select(p => new DataMember(p))
+            .Concat(DeclarationOrder.Of(type.GetFields(flags)).Select(f => new DataMember(f)))
             .ToArray();
         s_tables[type] = members;
         return members;
     }
 
-    public static DataMember? Find(Type type, MemberInfo member) => Array.Find(For(type), m => m.Member == member);
+    public static DataMember? Find([DynamicallyAccessedMembers(Walked)] Type type, MemberInfo member) => Array.Find(For(type), m => m.Member == member);
 
     public object? GetValue(object target) =>
         Member is FieldInfo field ? field.GetValue(target) : ((PropertyInfo)Member).GetValue(target);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Kivella.Engine.Core;
 using Kivella.Engine.Storage;
 
@@ -63,7 +64,7 @@ internal static class StoredRecovery
     // The best score is the player's record across games.
     private static bool IsOnItsOwn(DataMember member) => member.Save!.name == PreferenceKeyString.BEST_SCORE;
 
-    private static IEnumerable<DataMember> Stored(Type container) => DataMember.For(container).Where(m => m.Save != null);
+    private static IEnumerable<DataMember> Stored([DynamicallyAccessedMembers(DataMember.Walked)] Type container) => DataMember.For(container).Where(m => m.Save != null);
 
     private static bool IsDamaged(IPreferenceStore store, DataMember member, out string why)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Kivella.Engine.Core;
 using Kivella.Engine.Storage;
@@ -93,6 +94,8 @@ internal static class StoredValue
     }
 
     /// <summary>What an object member holds when nothing is stored: no array, or a new record.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Kivella.Game is kept whole in a trimmed build (a trimmer root), so a stored record's constructor stays.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "As above.")]
     public static object? EmptyObject(Type type)
     {
         if (type.IsArray)

@@ -32,7 +32,7 @@ public static partial class Util
         {
             try
             {
-                return JsonSerializer.Deserialize(strJson, type, JsonItems.Options);
+                return JsonSerializer.Deserialize(strJson, JsonItems.Options.GetTypeInfo(type));
             }
             catch (Exception e)
             {
@@ -42,7 +42,7 @@ public static partial class Util
         }
 
         public static string SerializeObject(object? value) =>
-            value == null ? "null" : JsonSerializer.Serialize(value, value.GetType(), JsonItems.Options);
+            value == null ? "null" : JsonSerializer.Serialize(value, JsonItems.Options.GetTypeInfo(value.GetType()));
 
         private static object? ToPlain(JsonElement element)
         {

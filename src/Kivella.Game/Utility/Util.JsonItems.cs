@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -35,7 +36,7 @@ public static partial class Util
         {
             try
             {
-                var wrapper = JsonSerializer.Deserialize<ListWrapper<T>>(Wrap(json), Options);
+                var wrapper = JsonSerializer.Deserialize(Wrap(json), InfoOf<ListWrapper<T>>(Options));
                 return wrapper?.Items ?? [];
             }
             catch (Exception e)
@@ -58,19 +59,25 @@ public static partial class Util
         }
 
         public static string ToJson<T>(T t, bool prettyPrint = false) =>
-            JsonSerializer.Serialize(t, prettyPrint ? s_prettyOptions : Options);
+            JsonSerializer.Serialize(t, InfoOf<T>(prettyPrint ? s_prettyOptions : Options));
 
         public static string ToJson<T>(T[] array, bool prettyPrint = false) =>
-            JsonSerializer.Serialize(new ArrayWrapper<T> { Items = array }, prettyPrint ? s_prettyOptions : Options);
+            JsonSerializer.Serialize(new ArrayWrapper<T> { Items = array }, InfoOf<ArrayWrapper<T>>(prettyPrint ? s_prettyOptions : Options));
 
         public static string ToJson<T>(List<T> list, bool prettyPrint = false) =>
-            JsonSerializer.Serialize(new ListWrapper<T> { Items = list }, prettyPrint ? s_prettyOptions : Options);
+            JsonSerializer.Serialize(new ListWrapper<T> { Items = list }, InfoOf<ListWrapper<T>>(prettyPrint ? s_prettyOptions : Options));
+
+        /// <summary>
+        /// The contract of a record: the generated one for the shipped tables, else (where reflection is on, as in the
+        /// JIT build and the tests) one read off the type. A native build has only the generated ones.
+        /// </summary>
+        internal static JsonTypeInfo<T> InfoOf<T>(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
 
         internal static bool TryFromJsonArray<T>(string json, out T[] items, out string error)
         {
             try
             {
-                var wrapper = JsonSerializer.Deserialize<ArrayWrapper<T>>(Wrap(json), Options);
+                var wrapper = JsonSerializer.Deserialize(Wrap(json), InfoOf<ArrayWrapper<T>>(Options));
                 items = wrapper?.Items ?? [];
                 error = "";
                 return true;
@@ -87,7 +94,7 @@ public static partial class Util
         {
             try
             {
-                value = JsonSerializer.Deserialize<T>(json, Options);
+                value = JsonSerializer.Deserialize(json, InfoOf<T>(Options));
                 error = "";
                 return true;
             }
@@ -101,6 +108,8 @@ public static partial class Util
 
         private static string Wrap(string json) => "{\"Items\": " + json + "}";
 
+        [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The reader off the type is taken only where reflection is on; a native build turns it off and keeps the generated contracts alone.")]
+        [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "As above: a native build never takes the reader off the type.")]
         private static JsonSerializerOptions CreateOptions(bool writeIndented)
         {
             var options = new JsonSerializerOptions
@@ -108,7 +117,9 @@ public static partial class Util
                 IncludeFields = true,
                 PropertyNameCaseInsensitive = false,
                 WriteIndented = writeIndented,
-                TypeInfoResolver = JsonTypeInfoResolver.Combine(TableJson.Default, new DefaultJsonTypeInfoResolver()),
+                TypeInfoResolver = JsonSerializer.IsReflectionEnabledByDefault
+                    ? JsonTypeInfoResolver.Combine(TableJson.Default, new DefaultJsonTypeInfoResolver())
+                    : TableJson.Default,
             };
             options.Converters.Add(new Vector3Converter());
             options.MakeReadOnly();

@@ -10,7 +10,7 @@ public class GameOptionsTests
         var options = GameOptions.Parse(
             ["--data-dir", "/tmp/k", "--seed", "-7", "--lang", "pt-BR", "--country", "kr", "--no-ads", "--window", "720x1280",
              "--fullscreen", "--frames", "300", "--screenshot", "shot.png", "--autoplay", "--editor", "--gallery",
-             "--write-icon", "icon.png"],
+             "--write-icons", "icons"],
             out var error);
 
         Assert.Null(error);
@@ -23,7 +23,7 @@ public class GameOptionsTests
         Assert.Equal((720, 1280), (options.WindowWidth, options.WindowHeight));
         Assert.Equal(300, options.Frames);
         Assert.Equal(Path.GetFullPath("shot.png"), options.Screenshot);
-        Assert.Equal(Path.GetFullPath("icon.png"), options.IconFile);
+        Assert.Equal(Path.GetFullPath("icons"), options.IconFolder);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public class GameOptionsTests
     [InlineData("--screenshot", "", "--screenshot needs a file or folder name")]
     [InlineData("--data-dir", " ", "--data-dir needs a file or folder name")]
     [InlineData("--screenshot", "a\0b.png", "--screenshot needs a file or folder name")]
-    [InlineData("--write-icon", null, "--write-icon needs a value")]
+    [InlineData("--write-icons", null, "--write-icons needs a value")]
     public void A_bad_argument_is_refused_with_a_clear_line(string option, string? value, string expected)
     {
         var args = value == null ? new[] { option } : new[] { option, value };

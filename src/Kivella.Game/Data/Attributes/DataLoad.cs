@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Kivella.Game.Data.Attributes;
 
 /// <summary>
@@ -6,10 +7,11 @@ namespace Kivella.Game.Data.Attributes;
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
 public sealed class DataLoad : Attribute
 {
-    public DataLoad(Type loader)
+    public DataLoad([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type loader)
     {
         this.loader = loader;
     }
 
+    [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)]
     public Type loader { get; }
 }

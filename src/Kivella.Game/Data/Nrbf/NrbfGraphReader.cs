@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
 using System.Runtime.CompilerServices;
@@ -139,6 +140,7 @@ internal sealed class NrbfGraphReader
         return value;
     }
 
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The arrays made are those of stored fields and the items of stored lists, whose types the records themselves use, so their code is compiled with them.")]
     private Array ReadArray(SerializationRecord record, NrbfTypeShape shape, string where)
     {
         // The name tells a single-dimensional array from a rank-1 array with bounds and from a jagged one.
@@ -200,6 +202,11 @@ internal sealed class NrbfGraphReader
         }
     }
 
+    // A native build makes a list only of a type it was told of; every list a stored record holds is named here.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<AchievementSaveData>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<CollectBlockSaveData>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<CollectButterflySaveData>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<ButterflyData>))]
     private IList ReadList(ClassRecord record, NrbfTypeShape shape, string where)
     {
         if (!record.HasMember("_items") || !record.HasMember("_size"))

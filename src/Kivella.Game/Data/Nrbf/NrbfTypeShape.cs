@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.Serialization;
 using static Kivella.Game.Data.Nrbf.NrbfWire;
@@ -36,7 +37,11 @@ internal sealed class NrbfTypeShape
 
     private NrbfField[] m_fields = [];
 
-    private NrbfTypeShape(Type clrType, NrbfShapeKind kind)
+    /// <summary>What the codec needs of a stored type: its fields to walk and a way to make an instance.</summary>
+    internal const DynamicallyAccessedMemberTypes Needs =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors;
+
+    private NrbfTypeShape([DynamicallyAccessedMembers(Needs)] Type clrType, NrbfShapeKind kind)
     {
         ClrType = clrType;
         Kind = kind;
@@ -44,6 +49,7 @@ internal sealed class NrbfTypeShape
         IsSystem = NrbfTypeNames.IsSystem(clrType);
     }
 
+    [DynamicallyAccessedMembers(Needs)]
     public Type ClrType { get; }
 
     public NrbfShapeKind Kind { get; }
@@ -124,6 +130,7 @@ internal sealed class NrbfTypeShape
         return shape;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Kivella.Game is kept whole in a trimmed build (a trimmer root), so every stored record type of ours keeps its fields and constructors; the others are primitives, strings, arrays and lists of them.")]
     private static NrbfTypeShape Create(Type type)
     {
         if (type == typeof(string))
@@ -180,6 +187,7 @@ internal sealed class NrbfTypeShape
         return new NrbfTypeShape(type, isStruct ? NrbfShapeKind.Struct : NrbfShapeKind.Class);
     }
 
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The arrays made are those of stored fields and the items of stored lists, whose types the records themselves use, so their code is compiled with them.")]
     private void Complete(List<Type> made)
     {
         switch (Kind)
@@ -195,9 +203,8 @@ internal sealed class NrbfTypeShape
                 break;
             case NrbfShapeKind.Struct:
             case NrbfShapeKind.Class:
-                m_fields = ClrType.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly)
+                m_fields = DeclarationOrder.Of(ClrType.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
                     .Where(f => !f.IsDefined(typeof(NonSerializedAttribute), inherit: false))
-                    .OrderBy(f => f.MetadataToken)
                     .Select(f => new NrbfField(f, BuildField(f, made), f.IsDefined(typeof(OptionalFieldAttribute), inherit: false), $"{Name}.{f.Name}"))
                     .ToArray();
                 break;

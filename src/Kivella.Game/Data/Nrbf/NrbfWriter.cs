@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text;
 using static Kivella.Game.Data.Nrbf.NrbfWire;
@@ -215,6 +216,7 @@ internal sealed class NrbfWriter
         }
     }
 
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The arrays made are those of stored fields and the items of stored lists, whose types the records themselves use, so their code is compiled with them.")]
     private void WriteList(int id, IList list, NrbfTypeShape shape)
     {
         if (!TryWriteClassWithId(id, shape))
