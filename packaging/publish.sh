@@ -25,7 +25,9 @@ dotnet publish src/Kivella.Desktop -c Release -r linux-x64 -p:PublishAot=true -p
 mkdir -p "$stage/share/applications" "$stage/share/metainfo" "$stage/share/icons/hicolor"
 cp "$build/Kivella" "$stage/kivella"
 cp "$build"/*.so "$stage/"
-mv "$build/Kivella.dbg" "$out/$name.dbg"
+# The symbols, for reading a crash report, stay beside the archive (the native compiler leaves them out of an
+# up-to-date rebuild).
+if [ -f "$build/Kivella.dbg" ]; then mv "$build/Kivella.dbg" "$out/$name.dbg"; fi
 rm -rf "$build"
 
 # The icon is the window's own, drawn by the game from its baked art.
