@@ -26,7 +26,7 @@ public sealed class UIPopupAchievement : PopupBaseAnimation
 
     /// <summary>The card's margin below the list, and above it the room for the ribbon.</summary>
     private const float cardBelowList = 50f;
-    private const float cardAboveList = 110f;
+    private const float cardAboveList = 84f;
     private const float cardWidth = 680f;
 
     internal RectTransform? m_rectCard;
