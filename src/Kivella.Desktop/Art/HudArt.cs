@@ -196,46 +196,6 @@ internal static class HudArt
         canvas.DrawCircle(c, c, c * 0.55f, glow);
     }
 
-    /// <summary>The new record's golden trophy with a star on its cup.</summary>
-    public static void Trophy(SKCanvas canvas)
-    {
-        var gold = new SKColor(0xFF, 0xC8, 0x3A);
-        var deep = new SKColor(0xD9, 0x8A, 0x12);
-        using var cup = new SKPath();
-        cup.MoveTo(104, 60);
-        cup.LineTo(280, 60);
-        cup.LineTo(280, 130);
-        cup.CubicTo(280, 206, 240, 238, 192, 238);
-        cup.CubicTo(144, 238, 104, 206, 104, 130);
-        cup.Close();
-        using var handles = new SKPath();
-        handles.AddArc(new SKRect(52, 84, 140, 184), 90, 180);
-        handles.AddArc(new SKRect(244, 84, 332, 184), -90, 180);
-        ArtKit.SoftShadow(canvas, cup, 0, 10, 10, new SKColor(0, 0, 0, 110));
-        using (var handle = ArtKit.Stroke(deep, 22f))
-        {
-            canvas.DrawPath(handles, handle);
-        }
-
-        using (var fill = new SKPaint { IsAntialias = true })
-        {
-            fill.Shader = SKShader.CreateLinearGradient(new SKPoint(104, 0), new SKPoint(280, 0), [ArtKit.Shade(gold, 0.45f), gold, deep], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
-            canvas.DrawPath(cup, fill);
-            canvas.DrawRect(174, 236, 36, 42, fill);
-        }
-
-        using var baseFill = new SKPaint { IsAntialias = true };
-        baseFill.Shader = ArtKit.Vertical(276, 330, new SKColor(0x8A, 0x4E, 0x9E), new SKColor(0x5B, 0x2E, 0x6C));
-        canvas.DrawRoundRect(122, 276, 140, 54, 14, 14, baseFill);
-        using var plate = ArtKit.Fill(ArtKit.Shade(gold, 0.2f));
-        canvas.DrawRoundRect(150, 292, 84, 18, 6, 6, plate);
-        using var star = ArtKit.Star(192, 138, 46, 20, 5);
-        using var white = ArtKit.Fill(new SKColor(255, 255, 255, 235));
-        canvas.DrawPath(star, white);
-        using var shine = ArtKit.Fill(new SKColor(255, 255, 255, 150));
-        canvas.DrawRoundRect(124, 72, 22, 110, 11, 11, shine);
-    }
-
     /// <summary>A round soft glow, white, for tinted halos and flashes.</summary>
     public static void Glow(SKCanvas canvas)
     {

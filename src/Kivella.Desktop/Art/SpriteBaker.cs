@@ -75,7 +75,7 @@ public static class SpriteBaker
         list.Add(new(SpriteNames.HP_BAR_FRONT, 64, 24, new SliceBorder(14, 12, 14, 12), c => PanelArt.BarFront(c, 64, 24)));
 
         list.Add(new(SpriteNames.COIN, 96, 96, c => EffectArt.Coin(c, 96)));
-        foreach (var (name, paint) in IconArt.All)
+        foreach (var (name, paint) in IconArt.All.Concat(RecordIconArt.All))
         {
             list.Add(new(SpriteNames.Icon(name), IconArt.SIZE, IconArt.SIZE, paint));
         }
@@ -108,7 +108,7 @@ public static class SpriteBaker
         list.Add(new(SpriteNames.HUD_PLUS, IconArt.SIZE, IconArt.SIZE, HudArt.Plus));
         list.Add(new(SpriteNames.HUD_PODIUM, IconArt.SIZE, IconArt.SIZE, HudArt.Podium));
         list.Add(new(SpriteNames.HUD_RAYS, HudArt.RAYS_SIZE, HudArt.RAYS_SIZE, HudArt.Rays));
-        list.Add(new(SpriteNames.HUD_TROPHY, HudArt.TROPHY_SIZE, HudArt.TROPHY_SIZE, HudArt.Trophy));
+        list.Add(new(SpriteNames.HUD_TROPHY, HudArt.TROPHY_SIZE, HudArt.TROPHY_SIZE, TrophyArt.Trophy));
         list.Add(new(SpriteNames.HUD_GLOW, HudArt.GLOW_SIZE, HudArt.GLOW_SIZE, HudArt.Glow));
         list.Add(new(SpriteNames.AD_SPONSOR_ART, AdArt.SPONSOR_WIDTH, AdArt.SPONSOR_HEIGHT, AdArt.SponsorArt));
         list.Add(new(SpriteNames.AD_NATIVE_ICON, AdArt.ICON_SIZE, AdArt.ICON_SIZE, AdArt.Icon));

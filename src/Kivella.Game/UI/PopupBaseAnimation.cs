@@ -15,6 +15,8 @@ public abstract class PopupBaseAnimation : PopupBase
     protected Animator? m_anim;
     protected Transform? m_transRoot;
 
+    public bool isClosing => popupState == POPUP_ANIMATION_STATE.CLOSE_PLAYING_ANIMATION;
+
     /// <summary>Called by the end of the opening clip.</summary>
     public virtual void OnCompleteOpenAniamtion()
     {
@@ -43,6 +45,9 @@ public abstract class PopupBaseAnimation : PopupBase
         popupState = POPUP_ANIMATION_STATE.CLOSE_PLAYING_ANIMATION;
         m_anim?.Play(PopupAnimation.CLOSE, -1, 0f);
         RemoveButtonEvent();
+
+        // What this popup covered comes back while it shrinks away, not after.
+        UIManager.instance.SetCovers();
     }
 
     /// <summary>Called by the end of the closing clip.</summary>

@@ -42,6 +42,7 @@ public sealed partial class UIManager
             SetPopupBack();
         }
 
+        SetCovers();
         return popup as TPopup;
     }
 
@@ -62,8 +63,34 @@ public sealed partial class UIManager
             Log.Error(string.Format("Remove Popup Fail(Not In OpenPopupList) : {0}", popup));
         }
 
+        PopupCover.Of(popup).SetCovered(false, true);
         Focus();
         SetPopupBack();
+        SetCovers();
+    }
+
+    /// <summary>
+    /// Only the top card and its dimming read: every popup with a dimmed popup above it fades out whole (a native
+    /// advertisement in it too), and fades back in as soon as what covers it starts closing. Popups that dim nothing
+    /// (a banner, the tutorial hand, the guard over an advertisement) cover nothing.
+    /// </summary>
+    public void SetCovers()
+    {
+        var isCovered = false;
+        for (var i = m_listOpenPopup.Count - 1; i >= 0; i--)
+        {
+            var data = m_listOpenPopup[i];
+            if (data.popupBase is not { IsDestroyed: false } popup)
+            {
+                continue;
+            }
+
+            PopupCover.Of(popup).SetCovered(isCovered);
+            if (data.backAlpha > 0f && popup is not PopupBaseAnimation { isClosing: true })
+            {
+                isCovered = true;
+            }
+        }
     }
 
     public void ClosePopup<TPopup>()

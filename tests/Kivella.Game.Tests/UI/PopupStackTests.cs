@@ -180,4 +180,24 @@ public sealed class PopupStackTests : UITestBase
         Assert.Null(Manager.GetOpenPopup<PopupASub>());
         Assert.Null(Manager.GetCurrentOpenPopup());
     }
+
+    /// <summary>A popup that dims what lies under it hides it whole; one that dims nothing (a banner, a hand) does not.</summary>
+    [Theory]
+    [InlineData(0.6f, 0f)]
+    [InlineData(0.3f, 0f)]
+    [InlineData(0f, 1f)]
+    public void A_dimming_popup_on_top_fades_the_one_beneath_out_whole_and_it_comes_back_when_that_closes(float topAlpha, float beneathAlpha)
+    {
+        var a = Manager.OpenPopup<PopupA>(0.6f, true)!;
+        var b = Manager.OpenPopup<PopupB>(topAlpha, true)!;
+        Harness.StepSeconds(PopupCover.fadeTime + 0.05f);
+
+        Assert.Equal(beneathAlpha, PopupCover.Of(a).alpha);
+        Assert.Equal(1f, PopupCover.Of(b).alpha);
+
+        Manager.ClosePopup(b);
+        Harness.StepSeconds(PopupCover.fadeTime + 0.05f);
+        Assert.Equal(1f, PopupCover.Of(a).alpha);
+        Assert.False(PopupCover.Of(a).isCovered);
+    }
 }

@@ -26,6 +26,9 @@ public sealed class UIAchievementItem : Behaviour
     internal Text? m_textCurrntMaxValue;
     internal Slider? m_sliderValue;
     internal Transform? m_transCoin;
+    internal Image? m_imgDisc;
+    internal Image? m_imgIcon;
+    internal Text? m_textLines;
     internal Image? m_imgBtnPad;
     internal string m_spriteEnableBtnPad = UISprites.PAD_GREEN;
     internal string m_spriteDisableBtnPad = UISprites.PAD_GREY;
@@ -42,6 +45,8 @@ public sealed class UIAchievementItem : Behaviour
 
     public float progress => m_sliderValue?.value ?? 0f;
 
+    public string iconSprite => m_imgIcon?.spriteName ?? string.Empty;
+
     public string padSprite => m_imgBtnPad?.spriteName ?? string.Empty;
 
     public static GameObject Build()
@@ -51,7 +56,10 @@ public sealed class UIAchievementItem : Behaviour
         var item = obj.AddComponent<UIAchievementItem>();
         var t = obj.transform;
         PopupKit.Sliced(t, "Pad", UISprites.PILL_LIGHT, Vector2.Zero, size, new Color(1f, 0.98f, 0.93f, 1f));
-        PopupKit.Picture(t, "Icon", UISprites.ICON_TROPHY, new Vector2(-255f, 0f), new Vector2(74f, 74f), PopupKit.gold);
+        item.m_imgDisc = PopupKit.Picture(t, "Disc", UISprites.ROUND, new Vector2(-255f, 0f), new Vector2(84f, 84f));
+        item.m_imgIcon = PopupKit.Picture(t, "Icon", UISprites.ICON_TROPHY, new Vector2(-255f, 2f), new Vector2(52f, 52f));
+        var lines = PopupKit.Picture(t, "Lines", UISprites.BADGE, new Vector2(-224f, -28f), new Vector2(34f, 34f), PopupKit.ink);
+        item.m_textLines = PopupKit.Words(lines.transform, "Count", new Vector2(0f, 1f), new Vector2(34f, 34f), 22, Color.white, true);
         item.m_textName = PopupKit.Words(t, "Name", new Vector2(-40f, 30f), new Vector2(340f, 44f), 26, PopupKit.ink, true, TextAnchor.MiddleLeft);
 
         var bar = PopupKit.Element("Bar", t, new Vector2(-40f, -22f), new Vector2(340f, 32f));
@@ -82,6 +90,7 @@ public sealed class UIAchievementItem : Behaviour
         m_achievementData = data;
         m_actionOnClick = callback;
         SetTranslate();
+        SetLook(data.achievement);
         m_textCoin?.text = data.reward.ToString(CultureInfo.InvariantCulture);
         m_imgBtnPad?.spriteName = data.state == ACHIEVEMENT_STATE.ENABLE_REWARD ? m_spriteEnableBtnPad : m_spriteDisableBtnPad;
 
@@ -117,6 +126,16 @@ public sealed class UIAchievementItem : Behaviour
             _ when (int)data.achievement > butterflyAchievementStart => (Math.Clamp(complete, 0L, 1L), complete, 1L),
             _ => (Ratio(complete, target), complete, data.target),
         };
+    }
+
+    /// <summary>The medallion of the goal: its own picture on its own colour, and the number of lines for a line goal.</summary>
+    private void SetLook(ACHIEVEMENT achievement)
+    {
+        var (icon, disc, lines) = AchievementLook.Of(achievement);
+        m_imgIcon?.spriteName = icon;
+        m_imgDisc?.color = disc;
+        m_textLines?.transform.parent?.gameObject.SetActive(lines > 0);
+        m_textLines?.text = lines.ToString(CultureInfo.InvariantCulture);
     }
 
     public void OnClick()

@@ -62,8 +62,14 @@ public sealed class UIPopupAchieveReward : PopupBaseAnimation
         var ads = popup.m_btnShowAds.transform;
         PopupKit.Picture(ads, "AdIcon", UISprites.ICON_AD, new Vector2(-140f, 6f), new Vector2(64f, 64f));
         popup.m_textMutlipleValue = PopupKit.ShadowedWords(ads, "Rate", new Vector2(-60f, 6f), new Vector2(100f, 60f), 40, PopupKit.gold, true);
-        popup.m_textMultipleGemValue = PopupKit.ShadowedWords(ads, "Multiplied", new Vector2(70f, 6f), new Vector2(160f, 60f), 40, Color.white, true);
-        popup.m_transGemIcon = PopupKit.Picture(ads, "Gem", UISprites.COIN, new Vector2(140f, 6f), new Vector2(44f, 44f)).transform;
+
+        // The multiplied amount and its coin share a holder whose origin sits 20 units above the amount's middle, so
+        // the coin, hung from its right edge, ends just before the first digit on the amount's line.
+        var multiplied = PopupKit.Element("MultipliedGem", ads, new Vector2(80f, 26f), new Vector2(200f, 60f));
+        popup.m_textMultipleGemValue = PopupKit.ShadowedWords(multiplied, "Multiplied", new Vector2(0f, -20f), new Vector2(160f, 60f), 40, Color.white, true);
+        var gem = PopupKit.Picture(multiplied, "Gem", UISprites.COIN, new Vector2(-50f, -20f), new Vector2(44f, 44f)).rectTransform!;
+        gem.pivot = new Vector2(1f, 0.5f);
+        popup.m_transGemIcon = gem;
         return obj;
     }
 
@@ -172,8 +178,7 @@ public sealed class UIPopupAchieveReward : PopupBaseAnimation
         yield return null;
         if (m_textMultipleGemValue != null && m_transGemIcon != null)
         {
-            var width = m_textMultipleGemValue.preferredWidth;
-            m_transGemIcon.localPosition = new Vector3(70f + (width * 0.5f) + 28f, 6f, 0f);
+            m_transGemIcon.localPosition = new Vector3(-0.5f * m_textMultipleGemValue.preferredWidth, -20f, 0f);
         }
     }
 }

@@ -14,10 +14,22 @@ namespace Kivella.Game.UI.Achievement;
 /// <summary>The list of achievements with their progress; a reached one pays its coins and offers to multiply them.</summary>
 public sealed class UIPopupAchievement : PopupBaseAnimation
 {
-    /// <summary>The list's height on a 16:9 screen; taller screens give it their extra height.</summary>
-    public const float listHeight = 760f;
+    /// <summary>Half the screen on 16:9: what the list takes above its own gap from the screen's bottom.</summary>
+    public const float halfScreenHeight = 640f;
 
-    public static readonly Vector2 cardSize = new(680f, 900f);
+    /// <summary>How far above the screen's bottom the list ends: its anchored y.</summary>
+    public const float listBottom = 120f;
+
+    public const float listWidth = 640f;
+
+    private const float referenceRatio = 1.7777778f;
+
+    /// <summary>The card's margin below the list, and above it the room for the ribbon.</summary>
+    private const float cardBelowList = 50f;
+    private const float cardAboveList = 84f;
+    private const float cardWidth = 680f;
+
+    internal RectTransform? m_rectCard;
 
     internal Text? m_textTitle;
     internal Transform? m_transRootGem;
@@ -45,13 +57,54 @@ public sealed class UIPopupAchievement : PopupBaseAnimation
     public static GameObject Build()
     {
         var obj = PopupKit.Popup<UIPopupAchievement>(out var popup, out var root);
-        var card = PopupKit.Card(root, new Vector2(0f, -30f), cardSize, out popup.m_textTitle);
+        var height = ListHeight(1280, 720);
+        var cardSize = CardSize(height);
+        var card = PopupKit.Card(root, new Vector2(0f, CardY(height)), cardSize, out popup.m_textTitle);
+        popup.m_rectCard = card;
         popup.m_transRootGem = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
         popup.m_btnBack = PopupKit.CornerButton(card, cardSize, UISprites.ICON_CLOSE);
-        popup.m_rectScrollAchieve = PopupScroll.Create(card, "Scroll", new Vector2(0f, 10f), new Vector2(640f, 760f), out var content);
+        HangFromTop(card.Find("Ribbon"), cardSize.Y);
+        HangFromTop(popup.m_btnBack.transform, cardSize.Y);
+
+        // The list stands on the screen's bottom edge, listBottom above it, and reaches up as far as the screen lets it.
+        popup.m_rectScrollAchieve = PopupScroll.Create(root, "Scroll", new Vector2(0f, listBottom), new Vector2(listWidth, height), out var content);
+        var view = popup.m_rectScrollAchieve.viewport!;
+        view.anchorMin = view.anchorMax = new Vector2(0.5f, 0f);
+        view.pivot = new Vector2(0.5f, 0f);
+        view.anchoredPosition = new Vector2(0f, listBottom);
         popup.m_transRootItem = content;
         return obj;
     }
+
+    /// <summary>
+    /// The list's height on a screen of that size: half the screen (640 on 16:9, in proportion on taller screens) plus
+    /// the list's anchored y.
+    /// </summary>
+    public static float ListHeight(int screenHeight, int screenWidth)
+    {
+        var ratio = (float)screenHeight / Math.Max(screenWidth, 1);
+        var h = ratio > referenceRatio ? ratio / referenceRatio * Screen.ReferenceHeight * 0.5f : halfScreenHeight;
+        return h + listBottom;
+    }
+
+    /// <summary>Keeps a part of the card's top where it is when the card grows.</summary>
+    private static void HangFromTop(Transform? part, float cardHeight)
+    {
+        if (part is not RectTransform rt)
+        {
+            return;
+        }
+
+        var position = rt.anchoredPosition;
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 1f);
+        rt.anchoredPosition = new Vector2(position.X, position.Y - (cardHeight * 0.5f));
+    }
+
+    private static Vector2 CardSize(float listHeight) => new(cardWidth, listHeight + cardBelowList + cardAboveList);
+
+    /// <summary>The card's centre, in the screen's middle-anchored units, for the list it holds.</summary>
+    private static float CardY(float listHeight) =>
+        (-Screen.ReferenceHeight * 0.5f) + listBottom - cardBelowList + (CardSize(listHeight).Y * 0.5f);
 
     public void SetTranslate()
     {
@@ -92,18 +145,24 @@ public sealed class UIPopupAchievement : PopupBaseAnimation
         }
     }
 
-    /// <summary>On screens taller than 16:9 the list grows with the extra height.</summary>
+    /// <summary>On screens taller than 16:9 the list, and the card around it, grow with the extra height.</summary>
     public void SetScrollSize()
     {
-        if (m_rectScrollAchieve == null)
+        if (m_rectScrollAchieve?.viewport is not { } view)
         {
             return;
         }
 
-        var ratio = (float)Screen.height / Math.Max(Screen.width, 1);
-        var h = ratio > 1.7777778f ? ratio / 1.7777778f * 1280f * 0.5f : listHeight;
-        PopupScroll.SetViewHeight(m_rectScrollAchieve, h);
+        var height = ListHeight(Screen.height, Screen.width);
+        view.sizeDelta = new Vector2(view.sizeDelta.X, height);
+        if (m_rectCard != null)
+        {
+            m_rectCard.sizeDelta = CardSize(height);
+            m_rectCard.anchoredPosition = new Vector2(0f, CardY(height));
+        }
     }
+
+    public float scrollHeight => m_rectScrollAchieve?.viewport?.sizeDelta.Y ?? 0f;
 
     public void OnClickItem(AchievementData data)
     {

@@ -59,8 +59,12 @@ public sealed class UIPopupBuff : PopupBaseAnimation
         var card = PopupKit.Card(root, Vector2.Zero, size, out popup.m_textTitle);
         popup.m_transRootGem = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
         popup.m_btnClose = PopupKit.CornerButton(card, size, UISprites.ICON_CLOSE);
-        PopupKit.Picture(card, "Glow", UISprites.GLOW, new Vector2(0f, 105f), new Vector2(260f, 260f), new Color(1f, 0.6f, 0.9f, 0.7f));
-        popup.m_imgIcon = PopupKit.Picture(card, "Icon", UISprites.ICON_BUTTERFLY, new Vector2(0f, 105f), new Vector2(150f, 150f));
+
+        // The white boost picture sits on the same glossy pink pad as the boost button that opened the offer, large,
+        // with warm rays behind it: white straight on the cream card would barely show.
+        PopupKit.Picture(card, "Rays", UISprites.RAYS, new Vector2(0f, 105f), new Vector2(320f, 320f), new Color(1f, 0.8f, 0.45f, 0.55f));
+        PopupKit.Sliced(card, "Pad", UISprites.PAD_PINK, new Vector2(0f, 100f), new Vector2(196f, 180f));
+        popup.m_imgIcon = PopupKit.Picture(card, "Icon", UISprites.ICON_BUTTERFLY, new Vector2(0f, 106f), new Vector2(128f, 128f));
         popup.m_textContents = PopupKit.Words(card, "Contents", new Vector2(0f, -30f), new Vector2(500f, 110f), 28, PopupKit.ink, isWrap: true);
 
         popup.m_btnShowAds = PopupKit.PadButton(card, "Activate", UISprites.PAD_GREEN, new Vector2(0f, -175f), new Vector2(320f, 110f));

@@ -77,7 +77,7 @@ public sealed class UIPopupStartBuff : PopupBase
     private void SetAlpha(float alpha)
     {
         m_imgText?.color = new Color(1f, 1f, 1f, alpha);
-        m_imgShadow?.color = new Color(1f, 0.75f, 0.95f, 0.8f * alpha);
+        m_imgShadow?.color = new Color(0f, 0f, 0f, alpha);
         m_textName?.color = new Color(PopupKit.gold.r, PopupKit.gold.g, PopupKit.gold.b, alpha);
     }
 }

@@ -30,7 +30,9 @@ public sealed class UICollectButterflyItem : Behaviour
     public static readonly Color lockedColor = new(0.3f, 0.3f, 0.3f, 1f);
 
     private static readonly Color s_levelColor = PopupKit.gold;
-    private static readonly Color s_lockColor = Color.FromBytes(0xF4, 0x9A, 0xC8);
+
+    // The label wears the same magenta its words take after a language change, so the row looks the same either way.
+    private static readonly Color s_lockColor = Color.FromBytes(0xFF, 0x00, 0xFF);
     private static readonly Color s_lockedHalo = new(0.5f, 0.55f, 0.6f, 0.12f);
     private const float HALO_ALPHA = 0.7f;
     private static readonly Vector2 s_coinCentre = new(0f, 4f);
@@ -133,7 +135,7 @@ public sealed class UICollectButterflyItem : Behaviour
         m_actionSelect = callback;
         var isCatch = data.saveData?.state == COLLECT_BUTTERFLY_STATE.CATCH;
         var lv = data.saveData?.lv ?? 1;
-        SetTranslate();
+        SetTexts(false);
         m_textCoin?.text = data.lvUpCoin.ToString(CultureInfo.InvariantCulture);
         CollectLayout.Fit(m_textCoin, 34);
         CollectLayout.PlaceCoin(m_textCoin, m_transCoin, s_coinCentre);
@@ -143,8 +145,10 @@ public sealed class UICollectButterflyItem : Behaviour
         SetButterfly(data, isCatch);
     }
 
-    /// <summary>The name, level or unlock score, and bonus in the current language.</summary>
-    public void SetTranslate()
+    /// <summary>The language changed: the name, level or unlock score, and bonus again, the unlock score in magenta.</summary>
+    public void SetTranslate() => SetTexts(true);
+
+    private void SetTexts(bool isLanguageChange)
     {
         if (m_butterflyData is not { } data)
         {
@@ -154,9 +158,10 @@ public sealed class UICollectButterflyItem : Behaviour
         var isCatch = data.saveData?.state == COLLECT_BUTTERFLY_STATE.CATCH;
         if (m_textLv != null)
         {
+            var lockFormat = isLanguageChange ? "<color=#FF00FF>{0} {1}</color>" : "{0} {1}";
             m_textLv.text = isCatch
                 ? string.Format(CultureInfo.InvariantCulture, "LV {0}", data.saveData?.lv ?? 1)
-                : string.Format(CultureInfo.InvariantCulture, "{0} {1}", UIText.Get("normal_24"), data.appearScore);
+                : string.Format(CultureInfo.InvariantCulture, lockFormat, UIText.Get("normal_24"), data.appearScore);
             m_textLv.fontStyle = isCatch ? FontStyle.Bold : FontStyle.Normal;
             m_textLv.color = isCatch ? s_levelColor : s_lockColor;
             CollectLayout.Fit(m_textLv, 26);

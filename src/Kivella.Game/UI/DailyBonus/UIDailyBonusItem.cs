@@ -52,7 +52,11 @@ public sealed class UIDailyBonusItem : Behaviour
 
         var amount = PopupKit.Element("Amount", t, new Vector2(0f, -84f), new Vector2(size.X, 50f));
         item.m_textReward = PopupKit.Words(amount, "Reward", Vector2.Zero, new Vector2(150f, 50f), 34, PopupKit.ink, true);
-        item.m_transGem = PopupKit.Picture(amount, "Gem", UISprites.COIN, new Vector2(-50f, 0f), new Vector2(34f, 34f)).transform;
+        var gem = PopupKit.Picture(amount, "Gem", UISprites.COIN, new Vector2(-50f, 0f), new Vector2(34f, 34f)).rectTransform!;
+
+        // Hung from its left edge, so at the amount's half width it follows the last digit instead of covering it.
+        gem.pivot = new Vector2(0f, 0.5f);
+        item.m_transGem = gem;
 
         var complete = PopupKit.Element("Complete", t, Vector2.Zero, size);
         PopupKit.Sliced(complete, "Shade", UISprites.CARD, Vector2.Zero, size, new Color(0.1f, 0.25f, 0.3f, 0.55f));
@@ -79,10 +83,7 @@ public sealed class UIDailyBonusItem : Behaviour
         }
     }
 
-    /// <summary>
-    /// The coin icon goes at the right end of the amount once the amount has been measured, a frame later; the pair
-    /// is shifted left by half the icon so it stays centred on the card.
-    /// </summary>
+    /// <summary>The coin icon follows the amount once the amount has been measured, a frame later.</summary>
     private IEnumerator PlaceGem()
     {
         yield return null;
@@ -91,9 +92,7 @@ public sealed class UIDailyBonusItem : Behaviour
             yield break;
         }
 
-        const float halfIcon = 20f;
-        m_textReward.rectTransform!.anchoredPosition = new Vector2(-halfIcon, 0f);
-        m_transGem.localPosition = new Vector3((m_textReward.preferredWidth * 0.5f) - halfIcon + 22f, 0f, 0f);
+        m_transGem.localPosition = new Vector3(m_textReward.preferredWidth * 0.5f, 0f, 0f);
     }
 
     protected override void Update()

@@ -103,6 +103,26 @@ public static class PopupKit
         return button;
     }
 
+    /// <summary>
+    /// Icon buttons of one size side by side at height <paramref name="y"/>, centred, <paramref name="gap"/> apart,
+    /// in the order given; a row of any length lays itself out.
+    /// </summary>
+    public static Button[] IconRow(Transform parent, float y, Vector2 size, float iconSize, float gap, params (string Name, string Pad, string Icon)[] buttons)
+    {
+        var row = new Button[buttons.Length];
+        var left = -((buttons.Length * size.X) + ((buttons.Length - 1) * gap)) * 0.5f;
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var x = left + (size.X * 0.5f) + (i * (size.X + gap));
+            row[i] = IconButton(parent, buttons[i].Name, buttons[i].Pad, buttons[i].Icon, new Vector2(x, y), size, iconSize);
+        }
+
+        return row;
+    }
+
+    /// <summary>The picture an <see cref="IconButton"/> wears.</summary>
+    public static Image? IconOf(Button button) => button.transform.Find("Icon")?.GetComponent<Image>();
+
     /// <summary>A button on a pad with words, in white with a soft shadow.</summary>
     public static Button WordButton(Transform parent, string name, string pad, Vector2 position, Vector2 size, int fontSize, out Text words)
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
+using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
@@ -34,6 +35,7 @@ public sealed class UIPopupContinue : PopupBaseAnimation
     internal Text? m_textScoreValue;
     internal Text? m_textBtnYes;
     internal Text? m_textBtnNo;
+    internal Text? m_textGives;
     internal Text? m_textCoinPrice;
     internal RectTransform? m_rectBestText;
     internal RectTransform? m_rectBestValueText;
@@ -79,32 +81,36 @@ public sealed class UIPopupContinue : PopupBaseAnimation
         var obj = PopupKit.Popup<UIPopupContinue>(out var popup, out var root);
         popup.m_transRootCoin = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, new Vector2(200f, 66f));
 
-        var size = new Vector2(600f, 640f);
-        var card = PopupKit.Card(root, new Vector2(0f, 10f), size, out popup.m_textTitle);
+        var size = new Vector2(600f, 820f);
+        var card = PopupKit.Card(root, new Vector2(0f, -20f), size, out popup.m_textTitle);
 
-        var best = PopupKit.Element("Best", card, new Vector2(0f, 190f), new Vector2(10f, 44f));
+        var best = PopupKit.Element("Best", card, new Vector2(0f, 300f), new Vector2(10f, 44f));
         popup.m_textBest = PopupKit.Words(best, "Label", Vector2.Zero, new Vector2(200f, 44f), 28, PopupKit.ink, true);
         popup.m_textBestValue = PopupKit.Words(best, "Value", Vector2.Zero, new Vector2(300f, 44f), 32, PopupKit.pink, true);
         popup.m_rectBestText = popup.m_textBest.rectTransform;
         popup.m_rectBestValueText = popup.m_textBestValue.rectTransform;
 
-        var score = PopupKit.Element("Score", card, new Vector2(0f, 112f), new Vector2(10f, 90f));
+        var score = PopupKit.Element("Score", card, new Vector2(0f, 228f), new Vector2(10f, 90f));
         popup.m_textScore = PopupKit.Words(score, "Label", new Vector2(0f, -8f), new Vector2(200f, 44f), 30, PopupKit.ink, true);
         popup.m_textScoreValue = PopupKit.Words(score, "Value", Vector2.Zero, new Vector2(340f, 90f), 72, PopupKit.ink, true);
         popup.m_rectScoreText = popup.m_textScore.rectTransform;
         popup.m_rectScoreValueText = popup.m_textScoreValue.rectTransform;
 
-        popup.m_btnOKCoin = PopupKit.PadButton(card, "OKCoin", UISprites.PAD_GREEN, new Vector2(0f, -10f), new Vector2(420f, 110f));
+        // A continue is a fresh board under the same score: the card shows it before it asks.
+        ContinuePicture.Build(card, new Vector2(0f, 112f));
+        popup.m_textGives = PopupKit.Words(card, "Gives", new Vector2(0f, 22f), new Vector2(520f, 60f), 24, PopupKit.ink, false, TextAnchor.MiddleCenter, true);
+
+        popup.m_btnOKCoin = PopupKit.PadButton(card, "OKCoin", UISprites.PAD_GREEN, new Vector2(0f, -80f), new Vector2(420f, 110f));
         PopupKit.Picture(popup.m_btnOKCoin.transform, "Coin", UISprites.COIN, new Vector2(-60f, 5f), new Vector2(70f, 70f));
         popup.m_textCoinPrice = PopupKit.ShadowedWords(popup.m_btnOKCoin.transform, "Price", new Vector2(30f, 5f), new Vector2(160f, 70f), 46, Color.white, true);
         popup.m_textCoinPrice.text = continueCoin.ToString(CultureInfo.InvariantCulture);
 
-        popup.m_btnOKAD = PopupKit.PadButton(card, "OKAD", UISprites.PAD_BLUE, new Vector2(0f, -130f), new Vector2(420f, 110f));
+        popup.m_btnOKAD = PopupKit.PadButton(card, "OKAD", UISprites.PAD_BLUE, new Vector2(0f, -200f), new Vector2(420f, 110f));
         popup.m_rectAdIcon = PopupKit.Picture(popup.m_btnOKAD.transform, "AdIcon", UISprites.ICON_AD, new Vector2(-50f, 5f), new Vector2(64f, 64f)).rectTransform;
         popup.m_textBtnYes = PopupKit.ShadowedWords(popup.m_btnOKAD.transform, "Yes", new Vector2(30f, 5f), new Vector2(250f, 70f), 42, Color.white, true);
         popup.m_rectTextBtnYes = popup.m_textBtnYes.rectTransform;
 
-        popup.m_btnNO = PopupKit.PadButton(card, "No", UISprites.PAD_GREY, new Vector2(0f, -240f), new Vector2(300f, 84f));
+        popup.m_btnNO = PopupKit.PadButton(card, "No", UISprites.PAD_GREY, new Vector2(0f, -318f), new Vector2(300f, 84f));
         popup.m_imgBtnNoPad = popup.m_btnNO.GetComponent<Image>();
         popup.m_textBtnNo = PopupKit.Words(popup.m_btnNO.transform, "Text", new Vector2(0f, 4f), new Vector2(280f, 60f), 32, Color.white, true);
         return obj;
@@ -117,6 +123,7 @@ public sealed class UIPopupContinue : PopupBaseAnimation
         UIText.Set(m_textScore, "normal_06");
         UIText.Set(m_textBtnYes, "normal_31");
         UIText.Set(m_textBtnNo, "normal_28");
+        UIText.Set(m_textGives, "kivella_continue_gives");
         m_layoutFrame = Time.frameCount;
     }
 

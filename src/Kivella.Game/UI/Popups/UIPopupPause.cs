@@ -19,6 +19,8 @@ namespace Kivella.Game.UI.Popups;
 /// </summary>
 public sealed class UIPopupPause : PopupBaseAnimation
 {
+    private static readonly Color s_wellColor = new(0.11f, 0.23f, 0.29f, 1f);
+
     internal Text? m_textTitle;
     internal Text? m_textContinue;
     internal Text? m_textLanguage;
@@ -69,34 +71,53 @@ public sealed class UIPopupPause : PopupBaseAnimation
 
     public string bgmSprite => m_imgBGM?.spriteName ?? string.Empty;
 
+    /// <summary>The card reaches from under the coin counter to just above the banner strip.</summary>
+    public static readonly Vector2 cardSize = new(620f, 1020f);
+    public const float cardY = -40f;
+
+    /// <summary>
+    /// The native advertisement's place in the lower part of the card, and the scale that fits the advertisement
+    /// (card included) into it, so its words stay readable and nothing of it reaches the card's buttons.
+    /// </summary>
+    public static readonly Vector2 nativeAreaCentre = new(0f, -252f);
+    public static readonly Vector2 nativeAreaSize = new(560f, 480f);
+    public const float nativeScale = 0.78f;
+
     public static GameObject Build()
     {
         var obj = PopupKit.Popup<UIPopupPause>(out var popup, out var root);
         popup.m_transRootCoin = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, new Vector2(200f, 66f));
+        var card = PopupKit.Card(root, new Vector2(0f, cardY), cardSize, out popup.m_textTitle);
 
-        var size = new Vector2(600f, 640f);
-        var card = PopupKit.Card(root, new Vector2(0f, 20f), size, out popup.m_textTitle);
+        // The switches and shortcuts, one row; each button's picture says what it does.
+        var top = PopupKit.IconRow(
+            card, 375f, new Vector2(104f, 96f), 60f, 22f,
+            ("SFX", UISprites.PAD_BLUE, UISprites.ICON_SOUND),
+            ("BGM", UISprites.PAD_BLUE, UISprites.ICON_MUSIC),
+            ("Rank", UISprites.PAD_PINK, UISprites.PODIUM),
+            ("Shop", UISprites.PAD_GREEN, UISprites.COIN));
+        (popup.m_btnSFX, popup.m_btnBGM, popup.m_btnRank, popup.m_btnShop) = (top[0], top[1], top[2], top[3]);
+        popup.m_imgSFX = PopupKit.IconOf(popup.m_btnSFX);
+        popup.m_imgBGM = PopupKit.IconOf(popup.m_btnBGM);
 
-        var buttonSize = new Vector2(112f, 106f);
-        popup.m_btnSFX = PopupKit.PadButton(card, "SFX", UISprites.PAD_BLUE, new Vector2(-190f, 180f), buttonSize);
-        popup.m_imgSFX = PopupKit.Picture(popup.m_btnSFX.transform, "Icon", UISprites.ICON_SOUND, new Vector2(0f, 4f), new Vector2(64f, 64f));
-        popup.m_btnBGM = PopupKit.PadButton(card, "BGM", UISprites.PAD_BLUE, new Vector2(-63f, 180f), buttonSize);
-        popup.m_imgBGM = PopupKit.Picture(popup.m_btnBGM.transform, "Icon", UISprites.ICON_MUSIC, new Vector2(0f, 4f), new Vector2(64f, 64f));
-        popup.m_btnRank = PopupKit.IconButton(card, "Rank", UISprites.PAD_PINK, UISprites.PODIUM, new Vector2(63f, 180f), buttonSize, 62f);
-        popup.m_btnShop = PopupKit.IconButton(card, "Shop", UISprites.PAD_GREEN, UISprites.COIN, new Vector2(190f, 180f), buttonSize, 64f);
-
-        popup.m_btnLanguage = PopupKit.PadButton(card, "Language", UISprites.PAD_GREY, new Vector2(0f, 60f), new Vector2(492f, 96f));
-        PopupKit.Picture(popup.m_btnLanguage.transform, "Globe", UISprites.GLOBE, new Vector2(-196f, 4f), new Vector2(56f, 56f));
+        popup.m_btnLanguage = PopupKit.PadButton(card, "Language", UISprites.PAD_GREY, new Vector2(0f, 268f), new Vector2(492f, 86f));
+        PopupKit.Picture(popup.m_btnLanguage.transform, "Globe", UISprites.GLOBE, new Vector2(-196f, 4f), new Vector2(52f, 52f));
         popup.m_textLanguage = PopupKit.Words(popup.m_btnLanguage.transform, "Label", new Vector2(-70f, 4f), new Vector2(180f, 56f), 30, Color.white, true, TextAnchor.MiddleLeft);
         popup.m_textLanguageValue = PopupKit.Words(popup.m_btnLanguage.transform, "Value", new Vector2(96f, 4f), new Vector2(240f, 56f), 32, Color.white, true, TextAnchor.MiddleRight);
 
-        popup.m_btnContinue = PopupKit.WordButton(card, "Continue", UISprites.PAD_GREEN, new Vector2(0f, -70f), new Vector2(440f, 116f), 46, out popup.m_textContinue);
-        popup.m_btnRestart = PopupKit.IconButton(card, "Restart", UISprites.PAD_PINK, UISprites.ICON_ROTATE, new Vector2(-90f, -200f), new Vector2(150f, 100f), 58f);
-        popup.m_btnStats = PopupKit.IconButton(card, "Stats", UISprites.PAD_BLUE, UISprites.ICON_SCORE, new Vector2(90f, -200f), new Vector2(150f, 100f), 58f);
+        popup.m_btnContinue = PopupKit.WordButton(card, "Continue", UISprites.PAD_GREEN, new Vector2(0f, 157f), new Vector2(420f, 104f), 44, out popup.m_textContinue);
 
-        // The native advertisement hangs below the card at half its size.
-        popup.m_transRootNative = PopupKit.Element("RootNative", root, new Vector2(0f, -440f), new Vector2(UINativeADItem.width, UINativeADItem.height));
-        popup.m_transRootNative.localScale = new Vector3(0.5f, 0.5f, 1f);
+        // The buttons under Continue, laid out from this list: another button is one more entry (and its handler).
+        var bottom = PopupKit.IconRow(
+            card, 44f, new Vector2(150f, 90f), 56f, 30f,
+            ("Restart", UISprites.PAD_PINK, UISprites.ICON_RESTART),
+            ("Stats", UISprites.PAD_BLUE, UISprites.ICON_STATS));
+        (popup.m_btnRestart, popup.m_btnStats) = (bottom[0], bottom[1]);
+
+        // The advertisement sits in a dark well of its own at the card's foot.
+        PopupKit.Sliced(card, "NativeWell", UISprites.CARD, nativeAreaCentre, nativeAreaSize, s_wellColor);
+        popup.m_transRootNative = PopupKit.Element("RootNative", card, nativeAreaCentre + new Vector2(0f, -8f * nativeScale), new Vector2(UINativeADItem.width, UINativeADItem.height));
+        popup.m_transRootNative.localScale = new Vector3(nativeScale, nativeScale, 1f);
         return obj;
     }
 

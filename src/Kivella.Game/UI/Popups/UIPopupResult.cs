@@ -22,6 +22,7 @@ public sealed class UIPopupResult : PopupBaseAnimation
 
     internal Text? m_textBestValue;
     internal Text? m_textScoreValue;
+    internal Text? m_textScore;
     internal Text? m_textTitle;
     internal Text? m_textBest;
     internal Text? m_textMoreGame;
@@ -83,18 +84,22 @@ public sealed class UIPopupResult : PopupBaseAnimation
         var obj = PopupKit.Popup<UIPopupResult>(out var popup, out var root);
         popup.m_transRootCoin = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, new Vector2(200f, 66f));
 
-        var size = new Vector2(600f, 640f);
-        var card = PopupKit.Card(root, new Vector2(0f, 60f), size, out popup.m_textTitle);
+        var size = new Vector2(600f, 780f);
+        var card = PopupKit.Card(root, new Vector2(0f, 30f), size, out popup.m_textTitle);
 
-        var best = PopupKit.Element("Best", card, new Vector2(0f, 200f), new Vector2(10f, 44f));
+        var best = PopupKit.Element("Best", card, new Vector2(0f, 290f), new Vector2(10f, 44f));
         popup.m_textBest = PopupKit.Words(best, "Label", Vector2.Zero, new Vector2(10f, 44f), 30, PopupKit.ink, true);
         popup.m_transTrophy = PopupKit.Picture(best, "Trophy", UISprites.ICON_TROPHY, Vector2.Zero, new Vector2(48f, 48f), PopupKit.gold).transform;
-        popup.m_textBestValue = PopupKit.Words(card, "BestValue", new Vector2(0f, 148f), new Vector2(400f, 56f), 44, PopupKit.pink, true);
-        popup.m_textScoreValue = PopupKit.Words(card, "ScoreValue", new Vector2(0f, 40f), new Vector2(520f, 130f), 110, PopupKit.ink, true);
+        popup.m_textBestValue = PopupKit.Words(card, "BestValue", new Vector2(0f, 240f), new Vector2(400f, 56f), 44, PopupKit.pink, true);
 
-        popup.m_btnPlay = PopupKit.IconButton(card, "Play", UISprites.PAD_GREEN, UISprites.ICON_PLAY, new Vector2(0f, -110f), new Vector2(300f, 120f), 78f);
+        // The big number says what it is: this game's score, on a soft plate of its own.
+        PopupKit.Sliced(card, "ScorePlate", UISprites.PILL_LIGHT, new Vector2(0f, 118f), new Vector2(480f, 176f), new Color(1f, 0.93f, 0.82f, 1f));
+        popup.m_textScore = PopupKit.Words(card, "ScoreLabel", new Vector2(0f, 176f), new Vector2(400f, 44f), 30, PopupKit.pink, true);
+        popup.m_textScoreValue = PopupKit.Words(card, "ScoreValue", new Vector2(0f, 98f), new Vector2(460f, 120f), 104, PopupKit.ink, true);
 
-        var buttons = PopupKit.Element("Buttons", card, new Vector2(0f, -240f), new Vector2(460f, 100f));
+        popup.m_btnPlay = PopupKit.IconButton(card, "Play", UISprites.PAD_GREEN, UISprites.ICON_PLAY, new Vector2(0f, -50f), new Vector2(300f, 120f), 78f);
+
+        var buttons = PopupKit.Element("Buttons", card, new Vector2(0f, -175f), new Vector2(460f, 100f));
         popup.m_objButtons = buttons.gameObject;
         popup.m_btnRating = PopupKit.IconButton(buttons, "Rating", UISprites.PAD_PINK, UISprites.ICON_STAR, new Vector2(-140f, 0f), new Vector2(110f, 96f), 56f);
         popup.m_btnRank = PopupKit.IconButton(buttons, "Rank", UISprites.PAD_BLUE, UISprites.PODIUM, new Vector2(0f, 0f), new Vector2(110f, 96f), 56f);
@@ -103,7 +108,7 @@ public sealed class UIPopupResult : PopupBaseAnimation
         popup.m_imgRank = popup.m_btnRank.GetComponent<Image>();
         popup.m_imgShare = popup.m_btnShare.GetComponent<Image>();
 
-        popup.m_btnMoreGame = PopupKit.PadButton(root, "MoreGame", UISprites.PAD_GREY, new Vector2(0f, -370f), new Vector2(320f, 80f));
+        popup.m_btnMoreGame = PopupKit.PadButton(card, "MoreGame", UISprites.PAD_GREY, new Vector2(0f, -295f), new Vector2(320f, 80f));
         popup.m_imgMoreGamePad = popup.m_btnMoreGame.GetComponent<Image>();
         popup.m_textMoreGame = PopupKit.Words(popup.m_btnMoreGame.transform, "Text", new Vector2(0f, 4f), new Vector2(300f, 60f), 30, Color.white, true);
         return obj;
@@ -113,6 +118,7 @@ public sealed class UIPopupResult : PopupBaseAnimation
     {
         UIText.Set(m_textTitle, "normal_41");
         UIText.Set(m_textBest, "normal_07");
+        UIText.Set(m_textScore, "normal_06");
         UIText.Set(m_textMoreGame, "Moregame_normal");
         m_layoutFrame = Time.frameCount;
     }

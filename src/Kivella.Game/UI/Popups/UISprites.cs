@@ -30,6 +30,15 @@ public static class UISprites
     public const string ICON_SHARE = "icon_share";
     public const string ICON_BUTTERFLY = "icon_butterfly";
     public const string ICON_SCORE = "icon_score";
+    public const string ICON_GIFT = "icon_gift";
+    public const string ICON_RESTART = "icon_restart";
+    public const string ICON_STATS = "icon_stats";
+    public const string ICON_CLOCK = "icon_clock";
+    public const string ICON_COMBO = "icon_combo";
+    public const string ICON_PERFECT = "icon_perfect";
+    public const string ICON_LINE = "icon_line";
+    public const string ICON_EDGE = "icon_edge";
+    public const string ICON_CALENDAR = "icon_calendar";
 
     public const string HAND = "hud_hand";
     public const string ARROW = "hud_arrow";

@@ -81,7 +81,11 @@ public sealed class UIShopItem : Behaviour
 
         var value = PopupKit.Element("Value", t, new Vector2(100f, 50f), new Vector2(300f, 70f));
         item.m_textGemValue = PopupKit.ShadowedWords(value, "Amount", new Vector2(15f, 0f), new Vector2(200f, 70f), 56, Color.white, true);
-        item.m_transGemIcon = PopupKit.Picture(value, "GemIcon", UISprites.COIN, new Vector2(-60f, 0f), new Vector2(52f, 52f)).transform;
+        var gemIcon = PopupKit.Picture(value, "GemIcon", UISprites.COIN, new Vector2(-60f, 0f), new Vector2(52f, 52f)).rectTransform!;
+
+        // Hung from its right edge: placed at the amount's half width it ends just before the amount's first digit.
+        gemIcon.pivot = new Vector2(1f, 0.5f);
+        item.m_transGemIcon = gemIcon;
         var percent = PopupKit.Element("Percent", value, new Vector2(0f, 0f), new Vector2(80f, 40f));
         item.m_textPercent = PopupKit.Words(percent, "Text", Vector2.Zero, new Vector2(80f, 40f), 24, PopupKit.gold, true);
         item.m_transPercent = percent;
@@ -194,7 +198,7 @@ public sealed class UIShopItem : Behaviour
         }
 
         m_textGemValue.rectTransform!.anchoredPosition = new Vector2(15f, 0f);
-        m_transGemIcon.localPosition = new Vector3((-w * 0.5f) - 15f, 0f, 0f);
+        m_transGemIcon.localPosition = new Vector3(-w * 0.5f, 0f, 0f);
     }
 
     public void OnClick()

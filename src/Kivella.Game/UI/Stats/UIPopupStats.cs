@@ -22,13 +22,13 @@ public sealed class UIPopupStats : PopupBaseAnimation
     private static readonly (string Key, string Icon)[] s_rows =
     [
         ("kivella_stats_games", UISprites.ICON_PLAY),
-        ("kivella_stats_average", UISprites.ICON_SCORE),
+        ("kivella_stats_average", UISprites.ICON_STATS),
         ("kivella_stats_best", UISprites.ICON_TROPHY),
-        ("kivella_stats_lines", UISprites.ICON_ROTATE),
-        ("kivella_stats_combo", UISprites.ICON_STAR),
-        ("kivella_stats_perfect", UISprites.ICON_STAR),
+        ("kivella_stats_lines", UISprites.ICON_LINE),
+        ("kivella_stats_combo", UISprites.ICON_COMBO),
+        ("kivella_stats_perfect", UISprites.ICON_PERFECT),
         ("kivella_stats_butterflies", UISprites.ICON_BUTTERFLY),
-        ("kivella_stats_time", UISprites.ICON_PAUSE),
+        ("kivella_stats_time", UISprites.ICON_CLOCK),
     ];
 
     internal Text? m_textTitle;
@@ -48,6 +48,9 @@ public sealed class UIPopupStats : PopupBaseAnimation
     }
 
     public IReadOnlyList<Text> values => m_arrayValues;
+
+    /// <summary>The picture of each line, in the order of the lines.</summary>
+    public static IEnumerable<string> icons => s_rows.Select(r => r.Icon);
 
     public static GameObject Build()
     {

@@ -186,7 +186,7 @@ public sealed class ButterflyPageTests : CollectBookFixture
     }
 
     [Fact]
-    public void A_change_of_language_sets_the_open_book_in_the_new_words()
+    public void A_change_of_language_sets_the_open_book_in_the_new_words_the_unlock_score_in_magenta()
     {
         StartWith(bestScore: 0, coins: 0);
         var book = OpenBook();
@@ -195,7 +195,7 @@ public sealed class ButterflyPageTests : CollectBookFixture
 
         UIText.ChangeNextLanguage();
 
-        Assert.Equal($"{UIText.Get("normal_24")} {row.data!.appearScore}", row.levelText);
+        Assert.Equal($"<color=#FF00FF>{UIText.Get("normal_24")} {row.data!.appearScore}</color>", row.levelText);
         Assert.NotEqual(before, row.levelText);
         Assert.StartsWith(UIText.Get("normal_25"), book.totalAddScoreText, StringComparison.Ordinal);
         Assert.StartsWith(UIText.Get("normal_25"), row.bonusText, StringComparison.Ordinal);
