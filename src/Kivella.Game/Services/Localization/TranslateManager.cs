@@ -28,6 +28,9 @@ public partial class TranslateManager : Singleton<TranslateManager>
 
     public LANGUAGE_TYPE GetTranslationType => m_languageType;
 
+    /// <summary>True when the current language is written from right to left, so its screens read from the right.</summary>
+    public bool isRightToLeft => m_languageType == LANGUAGE_TYPE.AR;
+
     /// <summary>Reads the table and picks the language: the one chosen before, else the device's, else English.</summary>
     public void Init()
     {

@@ -23,6 +23,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
     internal Text? m_textContinue;
     internal Text? m_textLanguage;
     internal Text? m_textLanguageValue;
+    internal RectTransform? m_rectLanguageGlobe;
     internal Button? m_btnSFX;
     internal Button? m_btnBGM;
     internal Button? m_btnRestart;
@@ -86,7 +87,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
         popup.m_btnShop = PopupKit.IconButton(card, "Shop", UISprites.PAD_GREEN, UISprites.COIN, new Vector2(190f, 180f), buttonSize, 64f);
 
         popup.m_btnLanguage = PopupKit.PadButton(card, "Language", UISprites.PAD_GREY, new Vector2(0f, 60f), new Vector2(492f, 96f));
-        PopupKit.Picture(popup.m_btnLanguage.transform, "Globe", UISprites.GLOBE, new Vector2(-196f, 4f), new Vector2(56f, 56f));
+        popup.m_rectLanguageGlobe = PopupKit.Picture(popup.m_btnLanguage.transform, "Globe", UISprites.GLOBE, new Vector2(-196f, 4f), new Vector2(56f, 56f)).rectTransform;
         popup.m_textLanguage = PopupKit.Words(popup.m_btnLanguage.transform, "Label", new Vector2(-70f, 4f), new Vector2(180f, 56f), 30, Color.white, true, TextAnchor.MiddleLeft);
         popup.m_textLanguageValue = PopupKit.Words(popup.m_btnLanguage.transform, "Value", new Vector2(96f, 4f), new Vector2(240f, 56f), 32, Color.white, true, TextAnchor.MiddleRight);
 
@@ -106,6 +107,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
         UIText.Set(m_textContinue, "normal_15");
         UIText.Set(m_textLanguage, "normal_39");
         UIText.Set(m_textLanguageValue, "normal_42");
+        LabelValueRow.Lay(m_rectLanguageGlobe, m_textLanguage, m_textLanguageValue, -224f, 226f, 30, 32, UIText.isRightToLeft);
     }
 
     public void OnClickSFX()

@@ -1,8 +1,8 @@
 using Kivella.Engine.Objects;
 using Kivella.Engine.Storage;
+using Kivella.Engine.UI;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
-using Kivella.Engine.UI;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Localization;
 using Kivella.Game.Tests.Services.Audio;
