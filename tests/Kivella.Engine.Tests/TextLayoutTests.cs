@@ -66,6 +66,28 @@ public sealed class TextLayoutTests : IDisposable
         Assert.All(runs, r => Assert.Equal(20f, r.FontSize));
     }
 
+    /// <summary>The drawn lines from top to bottom, each its runs in order.</summary>
+    private string[] DrawnLines(Text t)
+    {
+        m_h.Step();
+        return m_h.ItemsOf(t).GroupBy(r => r.LocalRect.y).OrderByDescending(g => g.Key)
+            .Select(g => string.Concat(g.OrderBy(r => r.LocalRect.x).Select(r => r.Text)).TrimEnd()).ToArray();
+    }
+
+    [Theory]
+    [InlineData("Leave the butterfly garden for now?", 300f, "Leave the butterfly|garden for now?")]
+    [InlineData("Every move scores double for 30 minutes.", 310f, "Every move scores double|for 30 minutes.")]
+    [InlineData("Tap here to start everything", 170f, "Tap here to start|everything")]
+    [InlineData("one two three four five six seven eight", 150f, "one two three|four five six|seven eight")]
+    [InlineData("蝴蝶花园方块游戏开始了", 100f, "蝴蝶花园方块|游戏开始了")]
+    [InlineData("Catch butterflies", 400f, "Catch butterflies")]
+    public void A_last_line_left_with_one_short_word_takes_words_from_the_line_above(string text, float width, string lines)
+    {
+        var t = UIText(text, width);
+
+        Assert.Equal(lines.Split('|'), DrawnLines(t));
+    }
+
     [Fact]
     public void Lines_wrap_at_spaces_to_fit_the_width_and_set_the_preferred_height()
     {

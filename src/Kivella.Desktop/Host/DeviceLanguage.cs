@@ -9,10 +9,21 @@ namespace Kivella.Desktop.Host;
 /// </summary>
 public static class DeviceLanguage
 {
-    /// <summary>Unknown <c>--lang</c> values are reported in one line and the locale's language is used.</summary>
-    public static string? Choose(string? option, string? locale)
+    /// <summary>The codes <c>--lang</c> takes, for the help text and the warning about an unknown one.</summary>
+    public const string CODES = "ko, en, ja, fr, ru, pt, de, es, th, it, id, vi, zh-Hans (or sc, zh-CN), zh-Hant (or tc, zh-TW), ar, ms, tr";
+
+    // Chinese is written in two scripts, which the game keeps as two languages: the script subtag decides, else the
+    // region (Taiwan, Hong Kong and Macao write the traditional one), else the simplified one, the more common.
+    private static readonly string[] s_traditionalTags = ["HANT", "TW", "HK", "MO"];
+    private static readonly string[] s_simplifiedTags = ["HANS", "CN", "SG"];
+
+    /// <summary>
+    /// Unknown <c>--lang</c> values are reported in one line and the locale's language is used. The locale's country
+    /// counts for Chinese only: "zh_TW.UTF-8" is traditional Chinese.
+    /// </summary>
+    public static string? Choose(string? option, string? localeLanguage, string? localeCountry = null)
     {
-        var fromLocale = ToDeviceCode(locale);
+        var fromLocale = ToDeviceCode(localeCountry == null || localeLanguage == null ? localeLanguage : localeLanguage + "-" + localeCountry);
         if (string.IsNullOrEmpty(option))
         {
             return fromLocale;
@@ -21,7 +32,7 @@ public static class DeviceLanguage
         var fromOption = ToDeviceCode(option);
         if (!LanguageCode.TryParse(fromOption, out _))
         {
-            Log.Warning($"--lang {option} is none of the game's languages ({string.Join(", ", LanguageCode.Names())}); using {fromLocale ?? "the default"}");
+            Log.Warning($"--lang {option} is none of the game's languages ({CODES}); using {fromLocale ?? "the default"}");
             return fromLocale;
         }
 
@@ -29,8 +40,8 @@ public static class DeviceLanguage
     }
 
     /// <summary>
-    /// "pt-BR" → "PT". Indonesian is "IN" on phones (the old ISO code they still report), so the desktop's "id" is
-    /// read the same way.
+    /// "pt-BR" → "PT"; "zh-TW", "zh_Hant_HK" → "TC"; "zh", "zh-CN", "zh-Hans" → "SC". Indonesian is "IN" on phones
+    /// (the old ISO code they still report), so the desktop's "id" is read the same way.
     /// </summary>
     public static string? ToDeviceCode(string? code)
     {
@@ -39,8 +50,38 @@ public static class DeviceLanguage
             return null;
         }
 
-        var language = code.Trim().Split('-', '_')[0].ToUpperInvariant();
-        return language == "ID" ? "IN" : language;
+        var parts = code.Trim().ToUpperInvariant().Split('-', '_');
+        return parts[0] switch
+        {
+            "ID" => "IN",
+            "ZH" => ChineseScript(parts),
+            _ => parts[0],
+        };
     }
 
+    private static string ChineseScript(string[] parts)
+    {
+        foreach (var part in parts.AsSpan(1))
+        {
+            if (part is "HANT" or "HANS")
+            {
+                return part == "HANT" ? "TC" : "SC";
+            }
+        }
+
+        foreach (var part in parts.AsSpan(1))
+        {
+            if (Array.IndexOf(s_traditionalTags, part) >= 0)
+            {
+                return "TC";
+            }
+
+            if (Array.IndexOf(s_simplifiedTags, part) >= 0)
+            {
+                return "SC";
+            }
+        }
+
+        return "SC";
+    }
 }

@@ -13,7 +13,9 @@ public sealed partial class GameOptions
                              (default: $KIVELLA_DATA_DIR, else $XDG_DATA_HOME/kivella, else ~/.local/share/kivella)
           --seed N           seed the random generator so a run repeats exactly
                              (with --autoplay the game also runs on a fixed step of 1/60 s a frame)
-          --lang XX          language code, e.g. en, ko, pt-BR (default: from LANG / LC_ALL)
+          --lang XX          language: ko, en, ja, fr, ru, pt, de, es, th, it, id, vi, ar, ms, tr,
+                             zh-Hans (also sc, zh, zh-CN) or zh-Hant (also tc, zh-TW, zh-HK); a region
+                             may follow, e.g. pt-BR (default: from LANG / LC_ALL)
           --country XX       two-letter country code (default: from LANG / LC_ALL)
           --no-ads           hide the banner, interstitial and native advertisements
           --ads-fill R       share of advertisement requests that fill, 0 to 1 (default 1)
@@ -211,7 +213,7 @@ public sealed partial class GameOptions
         WindowHeight = height;
     }
 
-    [GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,4})?$")]
+    [GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,4}){0,2}$")]
     private static partial Regex LanguagePattern();
 
     [GeneratedRegex("^[A-Za-z]{2}$")]

@@ -109,7 +109,7 @@ public sealed class HostServices : IDisposable
         GameSettings.isAutoplay = options.Autoplay;
         Application.isEditor = options.Editor;
         GameSettings.countryCode = options.Country ?? country;
-        GameSettings.languageCode = DeviceLanguage.Choose(options.Language, language);
+        GameSettings.languageCode = DeviceLanguage.Choose(options.Language, language, country);
         if (options.Seed is { } seed)
         {
             GameRandom.InitState(seed);

@@ -18,6 +18,7 @@ internal sealed class TextLayout
     private readonly List<float> m_lineWidths = new();
     private readonly List<Span> m_spans = new();
     private readonly List<int> m_breaks = new();
+    private readonly List<int> m_lineStarts = new();
     private readonly List<Segment> m_segments = new();
     private readonly List<byte> m_segmentLevels = new();
     private byte[] m_levels = [];
@@ -126,10 +127,13 @@ internal sealed class TextLayout
     /// <summary>
     /// Greedy lines: each takes the most break-separated pieces whose width still fits; a piece too wide for a line of
     /// its own stays whole rather than being cut mid-word. A line grows wider with every piece it takes, so the last
-    /// piece that fits is found by halving, a few measurements a line instead of one for every piece.
+    /// piece that fits is found by halving, a few measurements a line instead of one for every piece. A last line left
+    /// with one word alone then takes words from the line above (see <see cref="BalanceLastLine"/>).
     /// </summary>
     private void LayOutParagraph(int start, int end, ITextMeasurer measurer, ref int next)
     {
+        m_lineStarts.Clear();
+        var firstBreak = next;
         while (true)
         {
             // Candidates for the line's end: the breaks after start and before end, then end itself.
@@ -162,10 +166,10 @@ internal sealed class TextLayout
                 lineEnd = count == 0 ? end : m_breaks[next + Math.Max(fit, 0)];
             }
 
-            AddLine(start, lineEnd, measurer);
+            m_lineStarts.Add(start);
             if (lineEnd >= end)
             {
-                return;
+                break;
             }
 
             start = lineEnd;
@@ -174,6 +178,65 @@ internal sealed class TextLayout
                 next++;
             }
         }
+
+        BalanceLastLine(end, measurer, firstBreak);
+        for (var i = 0; i < m_lineStarts.Count; i++)
+        {
+            AddLine(m_lineStarts[i], i + 1 < m_lineStarts.Count ? m_lineStarts[i + 1] : end, measurer);
+        }
+    }
+
+    /// <summary>
+    /// A wrapped paragraph whose last line holds a single word ("minutes.", "now?") looks broken. The last line takes
+    /// the words at the end of the line above, one at a time, for as long as it stays no wider than that line and fits:
+    /// the two lines come out about even. Only break places are used, so scripts without spaces keep their breaks.
+    /// </summary>
+    private void BalanceLastLine(int end, ITextMeasurer measurer, int firstBreak)
+    {
+        var lines = m_lineStarts.Count;
+        if (lines < 2)
+        {
+            return;
+        }
+
+        var above = m_lineStarts[lines - 2];
+        var last = m_lineStarts[lines - 1];
+
+        // The breaks of the paragraph are in order from firstBreak; find the last one before the last line's start.
+        var k = firstBreak;
+        while (k < m_breaks.Count && m_breaks[k] < last)
+        {
+            k++;
+        }
+
+        if (k < m_breaks.Count && m_breaks[k] == last)
+        {
+            k++;
+        }
+
+        if (k < m_breaks.Count && m_breaks[k] < TrimEnd(last, end))
+        {
+            return;
+        }
+
+        for (var candidate = k - 1; candidate >= firstBreak && m_breaks[candidate] > above; candidate--)
+        {
+            var start = m_breaks[candidate];
+            if (start >= last)
+            {
+                continue;
+            }
+
+            if (!Fits(start, end, measurer)
+                || MeasureRange(start, TrimEnd(start, end), measurer) > MeasureRange(above, TrimEnd(above, start), measurer))
+            {
+                break;
+            }
+
+            last = start;
+        }
+
+        m_lineStarts[lines - 1] = last;
     }
 
     private bool Fits(int start, int end, ITextMeasurer measurer) => MeasureRange(start, TrimEnd(start, end), measurer) <= m_wrapWidth + 0.001f;

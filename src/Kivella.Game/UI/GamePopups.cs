@@ -30,6 +30,9 @@ public static class GamePopups
 
     public static bool IsRegistered(string name) => s_byName.ContainsKey(name);
 
+    /// <summary>The class names of every registered popup.</summary>
+    public static IEnumerable<string> Names => s_byName.Keys;
+
     /// <summary>Opens the popup registered under <paramref name="name"/>; false (logged) when there is none or it cannot be made.</summary>
     public static bool Open(string name, PopupRequest request)
     {

@@ -38,6 +38,19 @@ public class GameOptionsTests
     }
 
     [Theory]
+    [InlineData("zh")]
+    [InlineData("zh-Hans")]
+    [InlineData("zh-Hant-TW")]
+    [InlineData("zh_TW")]
+    public void Lang_takes_a_language_with_its_script_and_region(string code)
+    {
+        var options = GameOptions.Parse(["--lang", code], out var error);
+
+        Assert.Null(error);
+        Assert.Equal(code, options!.Language);
+    }
+
+    [Theory]
     [InlineData("--frames", "0", "--frames needs a whole number of at least 1")]
     [InlineData("--frames", "ten", "--frames needs a whole number")]
     [InlineData("--seed", "1.5", "--seed needs a whole number")]

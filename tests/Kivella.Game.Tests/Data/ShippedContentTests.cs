@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Kivella.Engine.Core;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Data.Attributes;
 using Kivella.Game.Data.Table;
 using Kivella.Game.Rules;
 using Kivella.Game.Services.Localization;
+using Kivella.Game.Tests.UI.Tour;
 using static Kivella.Game.Services.Localization.TranslateManager;
 
 namespace Kivella.Game.Tests.Data;
@@ -157,26 +159,23 @@ public sealed class ShippedContentTests : DataTestBase
         Assert.Equal("ADS", rows[2].type.ToUpperInvariant());
     }
 
-    // The keys the screens show, as each screen lists them.
-    private static readonly string[] s_screenKeys =
-    [
-        "normal_01", "normal_03", "normal_04", "normal_05", "normal_06", "normal_07", "normal_08", "normal_09", "normal_10",
-        "normal_11", "normal_12", "normal_13", "normal_14", "normal_15", "normal_16", "normal_19", "normal_21", "normal_22",
-        "normal_23", "normal_24", "normal_25", "normal_27", "normal_28", "normal_29", "normal_30", "normal_31", "normal_32",
-        "normal_33", "normal_34", "normal_35", "normal_36", "normal_39", "normal_41", "normal_42", "normal_43", "normal_44",
-        "Moregame_normal", "Tutorial01", "Tutorial02", "Tutorial03", "Tutorial04", "Booster_info01", "Booster_info02",
-    ];
-
     private static readonly Regex s_keyLiteral = new("^(normal_[0-9]+|Tutorial[0-9]+|Booster_info[0-9]+|Moregame_normal|kivella_[a-z0-9_]+)$", RegexOptions.CultureInvariant);
 
     private static readonly Regex s_placeholder = new(@"\{[0-9]+\}", RegexOptions.CultureInvariant);
 
     private static IEnumerable<LANGUAGE_TYPE> Languages => Enum.GetValues<LANGUAGE_TYPE>().Where(t => t != LANGUAGE_TYPE.MAX);
 
-    /// <summary>Every key the game asks for: the screens' keys, the keys in the game's code and the keys the tables name.</summary>
-    private static SortedSet<string> UsedKeys()
+    /// <summary>
+    /// Every key the game asks for: what the screens ask for on a tour of every screen, the keys in the game's code
+    /// (some are asked for only in states the tour does not reach) and the keys the tables name.
+    /// </summary>
+    private SortedSet<string> UsedKeys()
     {
-        var keys = new SortedSet<string>(s_screenKeys, StringComparer.Ordinal);
+        var keys = ScreenTour.KeysAsked();
+
+        // The tour starts the game afresh, with the game's own text assets alone.
+        TextAssets.AddProvider(GameAssets.Find);
+        Assert.Contains("kivella_no_ad_title", keys);
         keys.UnionWith(StringLiterals(typeof(TranslateManager).Assembly).Where(s => s_keyLiteral.IsMatch(s)));
         keys.UnionWith(Read<ButterflyTable>(nameof(DataManager.Table.butterflyTables)).Select(k => k.name));
         keys.UnionWith(Read<AchievementTable>(nameof(DataManager.Table.achievementTables)).Select(a => a.translate));
@@ -216,8 +215,8 @@ public sealed class ShippedContentTests : DataTestBase
     [Fact]
     public void Every_key_the_game_uses_has_a_text_in_every_language()
     {
-        var manager = ShippedLanguages();
         var keys = UsedKeys();
+        var manager = ShippedLanguages();
         Assert.Contains("No Key_{0}", StringLiterals(typeof(TranslateManager).Assembly));
 
         var missing = new List<string>();
@@ -229,7 +228,7 @@ public sealed class ShippedContentTests : DataTestBase
         }
 
         Assert.Empty(missing);
-        Assert.DoesNotContain(Logs.Lines, l => l.Level != Kivella.Engine.Core.LogLevel.Info);
+        Assert.DoesNotContain(Logs.Lines, l => l.Level != LogLevel.Info);
     }
 
     [Fact]

@@ -32,6 +32,9 @@ public sealed partial class AdManager : MonoSingleton<AdManager>
     private MediationManager? m_mediationManager;
     private NativeAdManager? m_nativeAdManager;
 
+    /// <summary>Raised on the main loop when a fresh native advertisement of a type is stored.</summary>
+    public static event Action<NATIVE_TYPE>? eventChangeNativeData;
+
     /// <summary>
     /// True when the host runs without advertisements (<c>--no-ads</c>): banner, interstitial and native stay hidden
     /// as for a player who removed them; rewarded ones stay available.
@@ -277,6 +280,7 @@ public sealed partial class AdManager : MonoSingleton<AdManager>
         if (loader != null && IsNativeType(type))
         {
             m_arrayNativeData[(int)type] = loader.GetNativeData();
+            eventChangeNativeData?.Invoke(type);
         }
     }
 

@@ -4,6 +4,7 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
 using Kivella.Game.UI;
+using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.Services.Advertising;
 
@@ -47,6 +48,17 @@ public sealed class UINativeADItem : Behaviour
     internal NativeAdData m_nativeData;
     internal AdManager.NATIVE_TYPE m_nativeType;
 
+    private readonly Action<AdManager.NATIVE_TYPE> m_onChangeNativeData;
+    private readonly Action m_setTranslate;
+    private Text? m_textNoNative;
+    private bool m_isShowAD;
+
+    public UINativeADItem()
+    {
+        m_onChangeNativeData = OnChangeNativeData;
+        m_setTranslate = SetTranslate;
+    }
+
     /// <summary>How many times an advertisement was laid out in this item.</summary>
     internal int layoutCount { get; private set; }
 
@@ -57,6 +69,7 @@ public sealed class UINativeADItem : Behaviour
         var item = root.AddComponent<UINativeADItem>();
         item.BuildNative(root.rectTransform!);
         item.BuildNoNative(root.rectTransform!);
+        item.SetTranslate();
         return root;
     }
 
@@ -64,6 +77,7 @@ public sealed class UINativeADItem : Behaviour
     public void SetData(bool isShowAD, AdManager.NATIVE_TYPE nativeType)
     {
         m_nativeType = nativeType;
+        m_isShowAD = isShowAD;
         var data = AdManager.Instance.GetAdmobNativeData(nativeType);
         var isShow = isShowAD && data.isEnable;
         m_objNative.SetActive(isShow);
@@ -85,6 +99,30 @@ public sealed class UINativeADItem : Behaviour
         m_colHeadline.gameObject.SetActive(isOn);
         m_colBody.gameObject.SetActive(isOn);
         m_colMainImage.gameObject.SetActive(isOn && m_nativeData.textureMain != null);
+    }
+
+    protected override void OnEnable()
+    {
+        AdManager.eventChangeNativeData += m_onChangeNativeData;
+        UIText.eventChangeLanguage += m_setTranslate;
+        SetTranslate();
+    }
+
+    protected override void OnDisable()
+    {
+        AdManager.eventChangeNativeData -= m_onChangeNativeData;
+        UIText.eventChangeLanguage -= m_setTranslate;
+    }
+
+    private void SetTranslate() => m_textNoNative?.text = UIText.Get("kivella_native_none");
+
+    // A fresh advertisement (or the one on hand in another language) arriving while the item is on screen shows at once.
+    private void OnChangeNativeData(AdManager.NATIVE_TYPE type)
+    {
+        if (type == m_nativeType && m_isShowAD)
+        {
+            SetData(m_isShowAD, m_nativeType);
+        }
     }
 
     private void SetNativeAD()
@@ -179,7 +217,7 @@ public sealed class UINativeADItem : Behaviour
         var none = ServiceUI.Stretch("NoNative", root);
         m_objNoNative = none.gameObject;
         ServiceUI.Picture("Art", none, new Vector2(0f, 30f), new Vector2(384f, 240f), Local.HouseAds.SPRITE_NATIVE_MAIN, new Color(1f, 1f, 1f, 0.9f));
-        ServiceUI.Label("Caption", none, new Vector2(0f, -130f), new Vector2(440f, 40f), 28, ServiceUI.cream, isBold: true).text = "Take a breath, the butterflies wait";
+        m_textNoNative = ServiceUI.Label("Caption", none, new Vector2(0f, -130f), new Vector2(440f, 40f), 28, ServiceUI.cream, isBold: true);
         none.gameObject.SetActive(false);
     }
 

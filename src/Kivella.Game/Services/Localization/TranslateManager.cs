@@ -28,6 +28,9 @@ public partial class TranslateManager : Singleton<TranslateManager>
 
     public LANGUAGE_TYPE GetTranslationType => m_languageType;
 
+    /// <summary>True when the current language is written from right to left, so its screens read from the right.</summary>
+    public bool isRightToLeft => m_languageType == LANGUAGE_TYPE.AR;
+
     /// <summary>Reads the table and picks the language: the one chosen before, else the device's, else English.</summary>
     public void Init()
     {
@@ -43,6 +46,11 @@ public partial class TranslateManager : Singleton<TranslateManager>
             return text;
         }
 
+        return Missing(key);
+    }
+
+    private string Missing(string? key)
+    {
         // A dictionary holds no null key; a null key shows as an empty one does.
         var shownKey = key ?? string.Empty;
         if (!m_dicMissingText.TryGetValue(shownKey, out var missing))
@@ -52,6 +60,20 @@ public partial class TranslateManager : Singleton<TranslateManager>
         }
 
         return missing;
+    }
+
+    /// <summary>
+    /// The text of <paramref name="key"/> in <paramref name="type"/>, whatever the player's language: for a screen
+    /// that exists in one language only. "No Key_" and the key when there is none.
+    /// </summary>
+    public string GetTranslateText(string? key, LANGUAGE_TYPE type)
+    {
+        if (!string.IsNullOrEmpty(key) && m_dicTranslateData.TryGetValue(type, out var dictionary) && dictionary.TryGetValue(key, out var text))
+        {
+            return text;
+        }
+
+        return Missing(key);
     }
 
     public void ChangeLanguage(LANGUAGE_TYPE type)

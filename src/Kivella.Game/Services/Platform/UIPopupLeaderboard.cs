@@ -97,7 +97,7 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
                 continue;
             }
 
-            row.score.text = entries[i].score.ToString("N0", CultureInfo.InvariantCulture);
+            row.score.text = entries[i].score.ToString(CultureInfo.InvariantCulture);
             row.date.text = entries[i].date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kivella.Engine.Animation;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
+using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
@@ -26,6 +27,9 @@ public sealed class UIIngame : Behaviour
 
     /// <summary>The caption's room between the branch and the screen's edge.</summary>
     public const float captionWidth = 300f;
+
+    /// <summary>The least a one-line caption shrinks to; one that would need less is shown on two lines.</summary>
+    public const float smallestCaptionScale = 0.85f;
 
     internal Button? m_btnPause;
     internal Transform? m_transRootGem;
@@ -305,6 +309,15 @@ public sealed class UIIngame : Behaviour
         }
     }
 
+    // The line break takes the place of the space that follows the quest's name.
+    private static string BreakAfterHead(string caption)
+    {
+        var head = UIText.Get("normal_05");
+        var at = caption.IndexOf(head, StringComparison.Ordinal);
+        var space = at < 0 ? -1 : caption.IndexOf(' ', at + head.Length);
+        return space < 0 ? caption : string.Concat(caption.AsSpan(0, space), "\n", caption.AsSpan(space + 1));
+    }
+
     private static string BuildCaption(string format)
     {
         var quest = Controller.Quest.GetQuestDataByIndex(DataManager.ingame.questIndex);
@@ -354,7 +367,11 @@ public sealed class UIIngame : Behaviour
         SetCaption(GetStrQuestCatchButterfly());
     }
 
-    /// <summary>A caption longer than its room (some languages, many butterflies) shrinks to fit rather than leave the screen.</summary>
+    /// <summary>
+    /// A caption longer than its room (some languages, many butterflies) shrinks to fit rather than leave the screen;
+    /// one that would shrink out of easy reading puts the quest's name above its phrase instead. The whole caption
+    /// decides, so the one being typed out does not jump from one line to two.
+    /// </summary>
     private void SetCaption(string caption)
     {
         if (m_textQuestCatch == null)
@@ -362,7 +379,9 @@ public sealed class UIIngame : Behaviour
             return;
         }
 
-        m_textQuestCatch.text = caption;
+        var full = GetStrQuestCatchButterflyWithoutColor();
+        var isTwoLines = TextMeasure.Current.MeasureWidth(full, m_textQuestCatch.fontSize, true) * smallestCaptionScale > captionWidth;
+        m_textQuestCatch.text = isTwoLines ? BreakAfterHead(caption) : caption;
         var width = m_textQuestCatch.preferredWidth;
         var scale = width > captionWidth ? captionWidth / width : 1f;
         m_textQuestCatch.transform.localScale = new Vector3(scale, scale, 1f);

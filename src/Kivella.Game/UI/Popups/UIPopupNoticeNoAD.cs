@@ -36,8 +36,8 @@ public sealed class UIPopupNoticeNoAD : PopupBaseAnimation
 
     public void SetTranslate()
     {
-        UIText.Set(m_textTitle, "NoticeNoAD_title");
-        UIText.Set(m_textNotice, "NoticeNoAD");
+        UIText.Set(m_textTitle, "kivella_no_ad_title");
+        UIText.Set(m_textNotice, "kivella_no_ad");
         UIText.Set(m_textOK, "normal_36");
     }
 

@@ -25,6 +25,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
     internal Text? m_textContinue;
     internal Text? m_textLanguage;
     internal Text? m_textLanguageValue;
+    internal RectTransform? m_rectLanguageGlobe;
     internal Button? m_btnSFX;
     internal Button? m_btnBGM;
     internal Button? m_btnRestart;
@@ -101,7 +102,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
         popup.m_imgBGM = PopupKit.IconOf(popup.m_btnBGM);
 
         popup.m_btnLanguage = PopupKit.PadButton(card, "Language", UISprites.PAD_GREY, new Vector2(0f, 268f), new Vector2(492f, 86f));
-        PopupKit.Picture(popup.m_btnLanguage.transform, "Globe", UISprites.GLOBE, new Vector2(-196f, 4f), new Vector2(52f, 52f));
+        popup.m_rectLanguageGlobe = PopupKit.Picture(popup.m_btnLanguage.transform, "Globe", UISprites.GLOBE, new Vector2(-196f, 4f), new Vector2(52f, 52f)).rectTransform;
         popup.m_textLanguage = PopupKit.Words(popup.m_btnLanguage.transform, "Label", new Vector2(-70f, 4f), new Vector2(180f, 56f), 30, Color.white, true, TextAnchor.MiddleLeft);
         popup.m_textLanguageValue = PopupKit.Words(popup.m_btnLanguage.transform, "Value", new Vector2(96f, 4f), new Vector2(240f, 56f), 32, Color.white, true, TextAnchor.MiddleRight);
 
@@ -127,6 +128,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
         UIText.Set(m_textContinue, "normal_15");
         UIText.Set(m_textLanguage, "normal_39");
         UIText.Set(m_textLanguageValue, "normal_42");
+        LabelValueRow.Lay(m_rectLanguageGlobe, m_textLanguage, m_textLanguageValue, -224f, 226f, 30, 32, UIText.isRightToLeft);
     }
 
     public void OnClickSFX()

@@ -27,6 +27,9 @@ public static class UIText
         remove => s_languageListeners.Remove(value);
     }
 
+    /// <summary>True when the player's language reads from right to left.</summary>
+    public static bool isRightToLeft => TranslateManager.Instance.isRightToLeft;
+
     /// <summary>The words of <paramref name="key"/> in the current language.</summary>
     public static string Get(string key) => TranslateManager.Instance.GetTranslateText(key);
 

@@ -35,6 +35,7 @@ public sealed class UIPopupStats : PopupBaseAnimation
     internal Button? m_btnClose;
     internal Text[] m_arrayLabels = [];
     internal Text[] m_arrayValues = [];
+    internal RectTransform[] m_arrayIcons = [];
 
     private readonly Action m_setTranslate;
     private readonly Action m_setValues;
@@ -59,12 +60,13 @@ public sealed class UIPopupStats : PopupBaseAnimation
         popup.m_btnClose = PopupKit.CornerButton(card, cardSize, UISprites.ICON_CLOSE);
         popup.m_arrayLabels = new Text[s_rows.Length];
         popup.m_arrayValues = new Text[s_rows.Length];
+        popup.m_arrayIcons = new RectTransform[s_rows.Length];
         var top = (s_rows.Length * rowHeight * 0.5f) - 30f;
         for (var i = 0; i < s_rows.Length; i++)
         {
             var row = PopupKit.Element("Row" + i, card, new Vector2(0f, top - (i * rowHeight)), new Vector2(520f, rowHeight - 8f));
             PopupKit.Sliced(row, "Pad", UISprites.PILL_LIGHT, Vector2.Zero, new Vector2(520f, rowHeight - 8f), i % 2 == 0 ? new Color(1f, 0.96f, 0.88f, 1f) : Color.white);
-            PopupKit.Picture(row, "Icon", s_rows[i].Icon, new Vector2(-222f, 0f), new Vector2(44f, 44f), PopupKit.pink);
+            popup.m_arrayIcons[i] = PopupKit.Picture(row, "Icon", s_rows[i].Icon, new Vector2(-222f, 0f), new Vector2(44f, 44f), PopupKit.pink).rectTransform!;
             popup.m_arrayLabels[i] = PopupKit.Words(row, "Label", new Vector2(-60f, 1f), new Vector2(280f, 50f), 26, PopupKit.ink, false, TextAnchor.MiddleLeft);
             popup.m_arrayValues[i] = PopupKit.Words(row, "Value", new Vector2(150f, 1f), new Vector2(180f, 50f), 30, PopupKit.ink, true, TextAnchor.MiddleRight);
         }
@@ -78,15 +80,17 @@ public sealed class UIPopupStats : PopupBaseAnimation
         var data = DataManager.data;
         var culture = CultureInfo.InvariantCulture;
         var time = TimeSpan.FromSeconds(Math.Min(data.statsPlaySeconds, (long)TimeSpan.MaxValue.TotalSeconds - 1));
+
+        // Plain digits, as the score and the best score show them in play: one number reads the same on every screen.
         return
         [
-            data.statsGames.ToString("N0", culture),
-            Controller.Stats.averageScore.ToString("N0", culture),
-            DataManager.ingame.bestScore.ToString("N0", culture),
-            data.statsLines.ToString("N0", culture),
-            data.statsBestCombo.ToString("N0", culture),
-            data.statsPerfect.ToString("N0", culture),
-            data.statsButterflies.ToString("N0", culture),
+            data.statsGames.ToString(culture),
+            Controller.Stats.averageScore.ToString(culture),
+            DataManager.ingame.bestScore.ToString(culture),
+            data.statsLines.ToString(culture),
+            data.statsBestCombo.ToString(culture),
+            data.statsPerfect.ToString(culture),
+            data.statsButterflies.ToString(culture),
             string.Format(culture, "{0}:{1:D2}:{2:D2}", (long)time.TotalHours, time.Minutes, time.Seconds),
         ];
     }
@@ -98,6 +102,8 @@ public sealed class UIPopupStats : PopupBaseAnimation
         {
             UIText.Set(m_arrayLabels[i], s_rows[i].Key);
         }
+
+        LayOutRows();
     }
 
     public void SetValues()
@@ -106,6 +112,17 @@ public sealed class UIPopupStats : PopupBaseAnimation
         for (var i = 0; i < m_arrayValues.Length && i < values.Length; i++)
         {
             m_arrayValues[i].text = values[i];
+        }
+
+        LayOutRows();
+    }
+
+    private void LayOutRows()
+    {
+        var isRightToLeft = UIText.isRightToLeft;
+        for (var i = 0; i < m_arrayLabels.Length && i < m_arrayValues.Length && i < m_arrayIcons.Length; i++)
+        {
+            LabelValueRow.Lay(m_arrayIcons[i], m_arrayLabels[i], m_arrayValues[i], -244f, 240f, 26, 30, isRightToLeft);
         }
     }
 

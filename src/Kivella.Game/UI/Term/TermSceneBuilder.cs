@@ -24,15 +24,16 @@ public static class TermSceneBuilder
     {
         var canvas = BuildBackdrop();
         var card = Card(canvas, new Vector2(0f, -30f), new Vector2(720f, 1130f));
-        Ribbon(canvas, new Vector2(0f, 510f), Text("kivella_term_title"));
+        // The terms are Korean law and Korean text, so their headings are Korean too, whatever the player's language.
+        Ribbon(canvas, new Vector2(0f, 510f), Korean("kivella_term_title"));
 
         var scene = new GameObject(GameScenes.SCENE_TERM_KR).AddComponent<SceneTermKR>();
-        scene.m_togglePersonal = ServiceUI.CheckRow("TogglePersonal", card, new Vector2(0f, 415f), 620f, Text("kivella_term_personal"), 24);
+        scene.m_togglePersonal = ServiceUI.CheckRow("TogglePersonal", card, new Vector2(0f, 415f), 620f, Korean("kivella_term_personal"), 24);
         scene.m_textPersonal = ServiceUI.ScrollText("Personal", card, new Vector2(0f, 215f), new Vector2(640f, 330f), SceneTermKR.textWidth, 21, out scene.m_rectPersonal);
-        scene.m_toggleUsed = ServiceUI.CheckRow("ToggleUsed", card, new Vector2(0f, -5f), 620f, Text("kivella_term_use"), 24);
+        scene.m_toggleUsed = ServiceUI.CheckRow("ToggleUsed", card, new Vector2(0f, -5f), 620f, Korean("kivella_term_use"), 24);
         scene.m_textUsed = ServiceUI.ScrollText("Term", card, new Vector2(0f, -205f), new Vector2(640f, 330f), SceneTermKR.textWidth, 21, out scene.m_rectTerm);
         ServiceUI.Picture("Butterfly", card, new Vector2(0f, -428f), new Vector2(64f, 64f), "icon_butterfly", Color.FromBytes(0xF9, 0x6E, 0xD0));
-        ServiceUI.Label("Tagline", card, new Vector2(0f, -482f), new Vector2(560f, 40f), 24, ServiceUI.softInk).text = Text("kivella_tagline");
+        ServiceUI.Label("Tagline", card, new Vector2(0f, -482f), new Vector2(560f, 40f), 24, ServiceUI.softInk).text = Korean("kivella_tagline");
     }
 
     public static void BuildEU()
@@ -65,6 +66,8 @@ public static class TermSceneBuilder
     }
 
     private static string Text(string key) => TranslateManager.Instance.GetTranslateText(key);
+
+    private static string Korean(string key) => TranslateManager.Instance.GetTranslateText(key, TranslateManager.LANGUAGE_TYPE.KO);
 
     private static RectTransform BuildBackdrop()
     {

@@ -64,7 +64,7 @@ public sealed class LeaderboardTests : UITestBase
         Assert.Equal([true], answers);
         Assert.Equal(1, Preferences.Current.GetInt(Kivella.Game.Data.PreferenceKeyString.IS_LOGIN, 0));
         var popup = GameObject.FindObjectOfType<UIPopupLeaderboard>()!;
-        Assert.Equal(["1 4,200 2026-03-10", "2 900 2026-03-10"], popup.GetShownRows());
+        Assert.Equal(["1 4200 2026-03-10", "2 900 2026-03-10"], popup.GetShownRows());
         Assert.Same(popup, Manager.GetCurrentOpenPopup());
     }
 

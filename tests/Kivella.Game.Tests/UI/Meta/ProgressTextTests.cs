@@ -23,7 +23,7 @@ public sealed class ProgressTextTests : GameTestBase
     }
 
     [Fact]
-    public void The_statistics_page_shows_totals_with_separators_and_the_play_time_in_hours()
+    public void The_statistics_page_shows_totals_in_plain_digits_as_the_play_screen_does_and_the_play_time_in_hours()
     {
         var data = DataManager.data;
         data.statsGames = 4;
@@ -34,6 +34,6 @@ public sealed class ProgressTextTests : GameTestBase
 
         var values = UIPopupStats.Values();
 
-        Assert.Equal(["4", "2,500", "7,777", "1,234,567", "0", "0", "0", "25:02:05"], values);
+        Assert.Equal(["4", "2500", "7777", "1234567", "0", "0", "0", "25:02:05"], values);
     }
 }

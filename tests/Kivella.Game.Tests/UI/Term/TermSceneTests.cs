@@ -1,8 +1,10 @@
 using Kivella.Engine.Objects;
 using Kivella.Engine.Storage;
+using Kivella.Engine.UI;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Audio;
+using Kivella.Game.Services.Localization;
 using Kivella.Game.Tests.Services.Audio;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Term;
@@ -36,6 +38,23 @@ public sealed class TermSceneTests : UITestBase
         Assert.Equal(scene.m_textUsed.preferredHeight, scene.m_rectTerm.sizeDelta.Y);
         Assert.True(scene.m_rectTerm.sizeDelta.Y > 330f);
     }
+
+    [Theory]
+    [InlineData(nameof(TranslateManager.LANGUAGE_TYPE.EN))]
+    [InlineData(nameof(TranslateManager.LANGUAGE_TYPE.AR))]
+    public void The_korean_terms_are_headed_in_korean_in_any_language(string language)
+    {
+        Preferences.Current.SetString(PreferenceKeyString.LANGUAGE, language);
+        TranslateManager.Instance.Init();
+
+        var scene = Open<SceneTermKR>();
+
+        Assert.Equal(TranslateManager.Instance.GetTranslateText("kivella_term_personal", TranslateManager.LANGUAGE_TYPE.KO), ToggleLabel(scene.m_togglePersonal));
+        Assert.Equal(TranslateManager.Instance.GetTranslateText("kivella_term_use", TranslateManager.LANGUAGE_TYPE.KO), ToggleLabel(scene.m_toggleUsed));
+        Assert.NotEqual(TranslateManager.Instance.GetTranslateText("kivella_term_use"), ToggleLabel(scene.m_toggleUsed));
+    }
+
+    private static string ToggleLabel(Toggle toggle) => toggle.GetComponentInChildren<Text>()!.text;
 
     [Theory]
     [InlineData(true, typeof(FakeDailybonus))]

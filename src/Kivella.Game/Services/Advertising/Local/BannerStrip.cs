@@ -3,6 +3,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Services.Localization;
 
 namespace Kivella.Game.Services.Advertising.Local;
 
@@ -19,6 +20,13 @@ public sealed class BannerStrip : Behaviour
     private Text m_textLine = null!;
     private Button m_button = null!;
     private float m_slide;
+    private string m_lineKey = string.Empty;
+    private readonly Action m_setTranslate;
+
+    public BannerStrip()
+    {
+        m_setTranslate = SetTranslate;
+    }
 
     public bool isShown => gameObject.activeSelf;
 
@@ -53,9 +61,11 @@ public sealed class BannerStrip : Behaviour
         return strip;
     }
 
-    public void Show(string message)
+    /// <summary>Shows the line of <paramref name="lineKey"/>, in the player's language while the banner is up.</summary>
+    public void Show(string lineKey)
     {
-        m_textLine.text = message;
+        m_lineKey = lineKey;
+        SetTranslate();
         if (isShown)
         {
             return;
@@ -67,6 +77,12 @@ public sealed class BannerStrip : Behaviour
     }
 
     public void Hide() => gameObject.SetActive(false);
+
+    protected override void OnEnable() => TranslateManager.Instance.AddEventChangeLanguage(m_setTranslate);
+
+    protected override void OnDisable() => TranslateManager.Instance.RemoveEventChangeLanguage(m_setTranslate);
+
+    private void SetTranslate() => m_textLine.text = TranslateManager.Instance.GetTranslateText(m_lineKey);
 
     protected override void Update()
     {

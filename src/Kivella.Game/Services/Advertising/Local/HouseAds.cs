@@ -1,6 +1,9 @@
 namespace Kivella.Game.Services.Advertising.Local;
 
-/// <summary>What the local service advertises: the game itself, in the art the host bakes under these names.</summary>
+/// <summary>
+/// What the local service advertises: the game itself, in the art the host bakes under these names and in the
+/// player's language (the texts are keys of the language table, read when an advertisement is shown).
+/// </summary>
 public static class HouseAds
 {
     public const string NETWORK = "Kivella House";
@@ -13,20 +16,27 @@ public static class HouseAds
     public const string SPRITE_COUNTDOWN_RING = "ad_countdown_ring";
     public const string SPRITE_PILL = "ad_pill";
 
-    /// <summary>Headline, body and call to action of each house advertisement, taken in turn.</summary>
+    /// <summary>The keys of headline, body and call to action of each house advertisement, taken in turn.</summary>
     public static readonly (string Headline, string Body, string Action)[] items =
     [
-        ("Catch every butterfly", "Clear lines under a butterfly to bring it home to your branch. How many kinds will you find?", "Play now"),
-        ("Level up your collection", "Every butterfly kind you level up adds points to each move. Open the book and grow your garden.", "Open the book"),
-        ("Double your points", "Start a score boost and every clearing move counts twice for thirty minutes.", "Try a boost"),
-        ("A bonus every day", "Come back each day for coins, items and boosts: six rewards in a row.", "Come back tomorrow"),
+        ("kivella_house_catch", "kivella_house_catch_body", "kivella_house_catch_action"),
+        ("kivella_house_level", "kivella_house_level_body", "kivella_house_level_action"),
+        ("kivella_house_double", "kivella_house_double_body", "kivella_house_double_action"),
+        ("kivella_house_daily", "kivella_house_daily_body", "kivella_house_daily_action"),
     ];
 
-    /// <summary>The banner's one-liners.</summary>
+    /// <summary>The keys of the banner's one-liners.</summary>
     public static readonly string[] bannerLines =
     [
-        "Catch butterflies between the blocks",
-        "Clear two lines at once for a combo",
-        "Empty the board for a perfect bonus",
+        "kivella_banner_catch",
+        "kivella_banner_combo",
+        "kivella_banner_perfect",
     ];
+
+    /// <summary>The words of one house advertisement in the current language.</summary>
+    public static (string Headline, string Body, string Action) Words((string Headline, string Body, string Action) item)
+    {
+        var words = Localization.TranslateManager.Instance;
+        return (words.GetTranslateText(item.Headline), words.GetTranslateText(item.Body), words.GetTranslateText(item.Action));
+    }
 }

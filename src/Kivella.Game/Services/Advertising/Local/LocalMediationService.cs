@@ -113,7 +113,7 @@ public sealed class LocalMediationService : IMediationService
         }
 
         Log.Info("Sponsor panel: interstitial " + adUnitId);
-        screen.panel.Open(false, NextHouseAd(), null, () => interstitialHidden?.Invoke(adUnitId));
+        screen.panel.Open(false, HouseAds.Words(NextHouseAd()), null, () => interstitialHidden?.Invoke(adUnitId));
         interstitialDisplayed?.Invoke(adUnitId);
     }
 
@@ -129,7 +129,7 @@ public sealed class LocalMediationService : IMediationService
 
         Log.Info("Sponsor panel: rewarded " + adUnitId);
         screen.panel.Open(
-            true, NextHouseAd(), () => rewardedReceived?.Invoke(adUnitId, "reward", 1), () => rewardedHidden?.Invoke(adUnitId));
+            true, HouseAds.Words(NextHouseAd()), () => rewardedReceived?.Invoke(adUnitId, "reward", 1), () => rewardedHidden?.Invoke(adUnitId));
         rewardedDisplayed?.Invoke(adUnitId);
     }
 
@@ -161,7 +161,7 @@ public sealed class LocalMediationService : IMediationService
     /// <summary>A native advertisement for <paramref name="adUnitId"/>; <paramref name="answer"/> hears whether one filled.</summary>
     internal void RequestNative(string adUnitId, Action<bool> answer) => Request(KIND.NATIVE, adUnitId, answer);
 
-    /// <summary>The next house advertisement, in turn.</summary>
+    /// <summary>The keys of the next house advertisement, in turn.</summary>
     internal (string Headline, string Body, string Action) NextHouseAd()
     {
         var item = HouseAds.items[m_houseIndex];

@@ -1,19 +1,26 @@
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
+using Kivella.Game.Services.Localization;
 
 namespace Kivella.Game.Services.Advertising.Local;
 
-/// <summary>Loads house native advertisements for one ad unit; a press on a registered view is logged as a click.</summary>
+/// <summary>
+/// Loads house native advertisements for one ad unit, in the player's language; a press on a registered view is
+/// logged as a click. When the player changes language the advertisement on hand is delivered again in the new one,
+/// so the pause popup that holds the language button does not keep the old words.
+/// </summary>
 public sealed class LocalNativeAdClient : INativeAdClient
 {
     private readonly LocalMediationService m_mediation;
     private readonly string m_adUnitId;
+    private (string Headline, string Body, string Action)? m_delivered;
 
     public LocalNativeAdClient(LocalMediationService mediation, string adUnitId)
     {
         m_mediation = mediation;
         m_adUnitId = adUnitId;
+        TranslateManager.Instance.AddEventChangeLanguage(OnChangeLanguage);
     }
 
     public event Action<NativeAdContent>? loaded;
@@ -41,7 +48,21 @@ public sealed class LocalNativeAdClient : INativeAdClient
             return;
         }
 
-        var (headline, body, action) = m_mediation.NextHouseAd();
+        m_delivered = m_mediation.NextHouseAd();
+        Deliver(m_delivered.Value);
+    }
+
+    private void OnChangeLanguage()
+    {
+        if (m_delivered is { } item)
+        {
+            Deliver(item);
+        }
+    }
+
+    private void Deliver((string Headline, string Body, string Action) item)
+    {
+        var (headline, body, action) = HouseAds.Words(item);
         loaded?.Invoke(new NativeAdContent
         {
             icon = Sprites.Get(HouseAds.SPRITE_NATIVE_ICON),

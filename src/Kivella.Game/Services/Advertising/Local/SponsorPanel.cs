@@ -29,6 +29,8 @@ public sealed class SponsorPanel : Behaviour
     private Text m_textCountdown = null!;
     private Text m_textStatus = null!;
     private Text m_textAction = null!;
+    private Text m_textSponsored = null!;
+    private Text m_textGenre = null!;
     private Image m_imgRing = null!;
     private Image m_imgDone = null!;
     private RectTransform m_rectBar = null!;
@@ -75,6 +77,10 @@ public sealed class SponsorPanel : Behaviour
         m_elapsed = 0f;
         m_isFinished = false;
         m_shownSeconds = -1;
+        // The panel is made with the advertising service, before the language table is read: its words are read
+        // each time it opens.
+        m_textSponsored.text = Text("kivella_sponsor");
+        m_textGenre.text = "★★★★★  " + Text("kivella_sponsor_genre");
         m_textHeadline.text = item.Headline;
         m_textBody.text = item.Body;
         m_textAction.text = isRewardAd ? Text("normal_03") : Text("kivella_close");
@@ -186,7 +192,7 @@ public sealed class SponsorPanel : Behaviour
     {
         var bar = ServiceUI.Box("TopBar", root, new Vector2(0f, 575f), new Vector2(720f, 110f));
         ServiceUI.Picture("Pill", bar, new Vector2(-230f, 0f), new Vector2(200f, 52f), HouseAds.SPRITE_PILL, new Color(1f, 1f, 1f, 0.16f), isSliced: true);
-        ServiceUI.Label("Sponsored", bar, new Vector2(-230f, 0f), new Vector2(200f, 52f), 26, ServiceUI.cream, isBold: true).text = Text("kivella_sponsor");
+        m_textSponsored = ServiceUI.Label("Sponsored", bar, new Vector2(-230f, 0f), new Vector2(200f, 52f), 26, ServiceUI.cream, isBold: true);
 
         m_imgRing = ServiceUI.Picture("Ring", bar, new Vector2(200f, 0f), new Vector2(84f, 84f), HouseAds.SPRITE_COUNTDOWN_RING, Color.white);
         m_textCountdown = ServiceUI.Label("Count", m_imgRing.transform, Vector2.Zero, new Vector2(84f, 84f), 38, Color.white, isBold: true);
@@ -200,7 +206,7 @@ public sealed class SponsorPanel : Behaviour
         ServiceUI.Picture("Art", card, new Vector2(0f, 205f), new Vector2(560f, 420f), HouseAds.SPRITE_SPONSOR_ART, Color.white);
         ServiceUI.Picture("Icon", card, new Vector2(-215f, -78f), new Vector2(110f, 110f), HouseAds.SPRITE_NATIVE_ICON, Color.white);
         ServiceUI.Label("Brand", card, new Vector2(55f, -58f), new Vector2(420f, 44f), 34, ServiceUI.ink, Engine.Rendering.TextAnchor.MiddleLeft, true).text = "Kivella";
-        ServiceUI.Label("Stars", card, new Vector2(55f, -100f), new Vector2(420f, 36f), 26, ServiceUI.pink, Engine.Rendering.TextAnchor.MiddleLeft).text = "★★★★★  Puzzle · Butterflies";
+        m_textGenre = ServiceUI.Label("Stars", card, new Vector2(55f, -100f), new Vector2(420f, 36f), 26, ServiceUI.pink, Engine.Rendering.TextAnchor.MiddleLeft);
         m_textHeadline = ServiceUI.Label("Headline", card, new Vector2(0f, -172f), new Vector2(560f, 56f), 42, ServiceUI.ink, isBold: true);
         m_textBody = ServiceUI.Label("Body", card, new Vector2(0f, -250f), new Vector2(560f, 100f), 27, ServiceUI.softInk);
 
