@@ -27,6 +27,18 @@ public class SpriteAtlasTests : IClassFixture<BakedSpritesFixture>
     }
 
     [Fact]
+    public void Preparing_frees_the_sprites_own_pixels_and_keeps_their_sizes()
+    {
+        using var sprites = SpriteBaker.Bake(m_fixture.Text);
+
+        using var atlas = PreparedAtlas.Prepare(sprites, 1);
+
+        Assert.All(sprites.Names, name => Assert.False(sprites.Get(name).HasPixels, name));
+        Assert.All(sprites.Names, name => Assert.Equal((m_sprites.Get(name).Width, m_sprites.Get(name).Height), (sprites.Get(name).Width, sprites.Get(name).Height)));
+        Assert.All(atlas.Pages, page => Assert.Equal(page.Length, page.Data.Length));
+    }
+
+    [Fact]
     public void Holds_every_sprite_pixel_for_pixel_with_its_edges_repeated_into_the_padding()
     {
         using var atlas = SpriteAtlas.Build(m_sprites);
