@@ -100,6 +100,12 @@ internal static partial class HostRun
 
         /// <summary>As fast as a player can: the title card, the daily bonus's button and its reward's, until the play scene takes input.</summary>
         PLAY_THROUGH,
+
+        /// <summary>
+        /// <see cref="DAILY_BONUS"/>, then F11 into full screen two seconds into the play scene and F11 back out eight
+        /// seconds later, so the run ends back in the window it opened with.
+        /// </summary>
+        FULL_SCREEN_ROUND_TRIP,
     }
 
     private static Result? Once(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment, CLICKS clicking, string[] arguments, string? dataFolder, out bool displayLost)
@@ -234,9 +240,16 @@ internal static partial class HostRun
             return "while kill -0 $game 2>/dev/null && ! grep -q 'Scene SceneIngame ready for input' \"$KIVELLA_BENCH_LOG\" 2>/dev/null; do " + clicks + "; done";
         }
 
-        return clicking == CLICKS.SKIP_TITLE
-            ? "while kill -0 $game 2>/dev/null; do " + string.Format(CultureInfo.InvariantCulture, click, w / 2, h / 2) + "; done"
-            : "sleep 8; " + string.Format(CultureInfo.InvariantCulture, click, w / 2, (int)(h * 0.865)) + "; sleep 2.5; " + string.Format(CultureInfo.InvariantCulture, click, w / 2, (int)(h * 0.635));
+        if (clicking == CLICKS.SKIP_TITLE)
+        {
+            return "while kill -0 $game 2>/dev/null; do " + string.Format(CultureInfo.InvariantCulture, click, w / 2, h / 2) + "; done";
+        }
+
+        var bonus = "sleep 8; " + string.Format(CultureInfo.InvariantCulture, click, w / 2, (int)(h * 0.865)) + "; sleep 2.5; " + string.Format(CultureInfo.InvariantCulture, click, w / 2, (int)(h * 0.635));
+
+        // The key held for a few frames, as a player's press is.
+        const string F11 = "xdotool windowfocus \"$window\" keydown F11 sleep 0.15 keyup F11 2>/dev/null";
+        return clicking == CLICKS.FULL_SCREEN_ROUND_TRIP ? bonus + "; sleep 2; " + F11 + "; sleep 8; " + F11 : bonus;
     }
 
     private static double Number(string text) => double.Parse(text, CultureInfo.InvariantCulture);

@@ -64,6 +64,9 @@ public sealed class SpriteAtlas : IDisposable
         return new SpriteAtlas(regions, pages);
     }
 
+    /// <summary>Frees one page's pixels once they have been copied on (the page's size and regions stay).</summary>
+    public void ReleasePage(int page) => m_pages[page].Dispose();
+
     public void Dispose()
     {
         foreach (var page in m_pages)

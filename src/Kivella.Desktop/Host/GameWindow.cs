@@ -24,6 +24,7 @@ public sealed class GameWindow : IDisposable
 {
     private const string TITLE = "Kivella";
     private const int MEMORY_LOG_MINUTES = 10;
+    private const double LESS_DETAIL_SECONDS = 1;
 
     private readonly GameOptions m_options;
     private readonly HostServices m_services;
@@ -47,6 +48,7 @@ public sealed class GameWindow : IDisposable
     private readonly FramePacing m_pacing = new();
     private readonly FramePacing m_scenePacing = new();
     private double m_frameStart = double.NaN;
+    private double m_lessDetailSince = double.NaN;
     private string? m_sceneName;
     private UIManager? m_sceneFading;
     private (double Wall, double Thread, int Frames) m_sceneStart;
@@ -134,7 +136,12 @@ public sealed class GameWindow : IDisposable
 
         // The atlas is packed while the window opens: the two are about as slow, and only the upload needs the window.
         var firstLevel = m_options.Fullscreen ? 0 : SpriteDetail.FirstLevel(Letterbox.Fit(m_options.WindowWidth, m_options.WindowHeight).Scale);
-        var atlas = Task.Run(() => PreparedAtlas.Prepare(m_services.Sprites, firstLevel));
+        var art = Task.Run(() =>
+        {
+            // The icon is drawn from the sprites' own pixels, which the atlas then takes over.
+            var sprites = m_services.Sprites;
+            return (Icon: WindowIcon.Compose(sprites), Atlas: PreparedAtlas.Prepare(sprites, firstLevel));
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         using var opening = WindowOpening.Open(m_options.WindowWidth, m_options.WindowHeight, TITLE, LeaveWithoutWindow);
@@ -160,13 +167,19 @@ public sealed class GameWindow : IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
 
-        var sprites = m_services.Sprites;
-        WindowIcon.Apply(sprites);
-        m_textures = new SpriteTextures();
-        m_textures.Upload(atlas.GetAwaiter().GetResult());
+        var (icon, atlas) = art.GetAwaiter().GetResult();
+        using (icon)
+        {
+            WindowIcon.Apply(icon);
+        }
 
         // The atlas on the GPU is the only copy the game draws from from now on.
-        sprites.ReleasePixels();
+        m_textures = new SpriteTextures();
+        using (atlas)
+        {
+            m_textures.Upload(atlas);
+        }
+
         m_renderer = new DrawListRenderer(m_textures, m_services.Text);
         Application.urlOpenRequested += UrlOpener.Open;
 
@@ -194,19 +207,40 @@ public sealed class GameWindow : IDisposable
         Environment.Exit(1);
     }
 
-    // A window grown past what the atlas on the GPU can show sharply gets the sprites baked again with every level: a
-    // moment's pause once, where keeping the largest levels in memory all along would cost tens of megabytes.
+    // The atlas on the GPU follows the window. Grown past what it shows sharply, the window gets the sprites baked
+    // again with the levels it needs at once: a moment's pause, where keeping the largest levels all along would cost
+    // tens of megabytes. Shrunk for a while (back from full screen, say), it gets them again without the levels it no
+    // longer samples, and what the larger atlas and its bake held is given back.
     private void KeepSpriteDetail(Letterbox box)
     {
-        if (m_textures is not { } textures || SpriteDetail.FirstLevel(box.Scale) >= textures.FirstLevel)
+        var needed = SpriteDetail.FirstLevel(box.Scale);
+        if (m_textures is not { } textures || needed == textures.FirstLevel)
         {
+            m_lessDetailSince = double.NaN;
             return;
         }
 
+        // A window being dragged smaller passes many sizes; only the one it stays at is worth a bake.
+        var now = m_clock.Elapsed.TotalSeconds;
+        if (needed > textures.FirstLevel && (double.IsNaN(m_lessDetailSince) || now - m_lessDetailSince < LESS_DETAIL_SECONDS))
+        {
+            m_lessDetailSince = double.IsNaN(m_lessDetailSince) ? now : m_lessDetailSince;
+            return;
+        }
+
+        m_lessDetailSince = double.NaN;
         var watch = Stopwatch.StartNew();
-        using var sprites = SpriteBaker.Bake(m_services.Text);
-        textures.Upload(PreparedAtlas.Prepare(sprites, 0));
-        Log.Info($"The window grew to {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}: sprites baked again with their full detail in {watch.Elapsed.TotalMilliseconds:0} ms");
+
+        // The old pages go first, so the two atlases are never on the GPU together.
+        textures.Dispose();
+        using (var sprites = SpriteBaker.Bake(m_services.Text))
+        using (var atlas = PreparedAtlas.Prepare(sprites, needed))
+        {
+            textures.Upload(atlas);
+        }
+
+        Log.Info($"The window is {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}: sprites baked again from level {needed} in {watch.Elapsed.TotalMilliseconds:0} ms");
+        ProcessMemory.ReleaseOneTimeMemory("The earlier atlas's");
     }
 
     // Every ten minutes a line with the resident memory, so a long session's log shows whether anything keeps growing.
@@ -226,7 +260,7 @@ public sealed class GameWindow : IDisposable
         if (!m_startUpMemoryReleased && m_audio is { IsSettled: true })
         {
             m_startUpMemoryReleased = true;
-            ProcessMemory.ReleaseStartUpMemory();
+            ProcessMemory.ReleaseOneTimeMemory("Start-up");
         }
     }
 

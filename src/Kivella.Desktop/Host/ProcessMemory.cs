@@ -59,8 +59,11 @@ internal static partial class ProcessMemory
         }
     }
 
-    /// <summary>Once start-up's memory is no longer needed: the managed heap compacted and given back, then the C heaps trimmed.</summary>
-    public static void ReleaseStartUpMemory()
+    /// <summary>
+    /// Once a one-time piece of work (start-up, a bake for another window size) is done with its memory: the managed
+    /// heap compacted and given back, then the C heaps trimmed. <paramref name="what"/> names it in the log.
+    /// </summary>
+    public static void ReleaseOneTimeMemory(string what)
     {
         var watch = Stopwatch.StartNew();
         var before = ResidentMegabytes();
@@ -68,7 +71,7 @@ internal static partial class ProcessMemory
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         TrimCHeaps();
         s_lastTrim = Stopwatch.GetTimestamp();
-        Log.Info($"Start-up memory released in {watch.Elapsed.TotalMilliseconds:0.0} ms: resident {before:0} MB → {ResidentMegabytes():0} MB");
+        Log.Info($"{what} memory released in {watch.Elapsed.TotalMilliseconds:0.0} ms: resident {before:0} MB → {ResidentMegabytes():0} MB");
     }
 
     /// <summary>Between frames: a young collection once <see cref="YOUNG_BUDGET"/> bytes have been allocated since the last one.</summary>

@@ -67,9 +67,9 @@ public static unsafe class WindowIcon
         return true;
     }
 
-    public static void Apply(SpriteRegistry sprites)
+    /// <summary>Gives the open window the icon made by <see cref="Compose"/>.</summary>
+    public static void Apply(SKBitmap bitmap)
     {
-        using var bitmap = Compose(sprites);
         var image = new Image
         {
             Data = (void*)bitmap.GetPixels(),

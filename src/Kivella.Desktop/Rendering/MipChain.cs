@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Kivella.Desktop.Rendering;
@@ -6,18 +7,23 @@ namespace Kivella.Desktop.Rendering;
 /// A picture with all its smaller levels down to 1 × 1, each half the size of the one before (rounded down, never
 /// below 1), packed one after the other as RGBA bytes: the layout a texture upload with mipmaps takes. Built on the
 /// processor, in parallel for many sprites, because a software GL takes most of a second to build them itself. A chain
-/// may leave out the largest levels, for a window too small ever to sample them.
+/// may leave out the largest levels, for a window too small ever to sample them. The bytes live outside the managed
+/// heap, so disposing the chain once it is on the GPU gives its tens of megabytes back at once instead of at the next
+/// full collection.
 /// </summary>
-public sealed class MipChain
+public sealed unsafe class MipChain : IDisposable
 {
-    private MipChain(int fullWidth, int fullHeight, int width, int height, int levels, byte[] data)
+    private byte* m_data;
+
+    private MipChain(int fullWidth, int fullHeight, int width, int height, int levels, byte* data, int length)
     {
         FullWidth = fullWidth;
         FullHeight = fullHeight;
         Width = width;
         Height = height;
         Levels = levels;
-        Data = data;
+        m_data = data;
+        Length = length;
     }
 
     /// <summary>The picture's own size, before any level was left out.</summary>
@@ -32,7 +38,11 @@ public sealed class MipChain
 
     public int Levels { get; }
 
-    public byte[] Data { get; }
+    /// <summary>How many bytes the levels take together.</summary>
+    public int Length { get; }
+
+    /// <summary>Every level's bytes, the first level first; empty once disposed.</summary>
+    public ReadOnlySpan<byte> Data => m_data == null ? default : new ReadOnlySpan<byte>(m_data, Length);
 
     public static int LevelCount(int width, int height)
     {
@@ -49,7 +59,8 @@ public sealed class MipChain
 
     /// <summary>
     /// Halves a premultiplied RGBA picture level by level, keeping the levels from <paramref name="firstLevel"/> on (as
-    /// many as there are); averaging premultiplied pixels keeps edges free of dark fringes.
+    /// many as there are); averaging premultiplied pixels keeps edges free of dark fringes. Each level is scaled
+    /// straight into its place from the one before, so no level is held twice.
     /// </summary>
     public static MipChain Build(SKBitmap picture, int firstLevel = 0)
     {
@@ -61,50 +72,83 @@ public sealed class MipChain
             total += i >= firstLevel ? (long)w * h * 4 : 0;
         }
 
-        var data = new byte[total];
-        var width = picture.Width;
-        var height = picture.Height;
-        var offset = firstLevel == 0 ? Copy(picture, data, 0) : 0;
-        var current = picture;
+        var data = (byte*)NativeMemory.Alloc((nuint)total);
+        var offset = 0L;
+        var current = picture.PeekPixels();
+        byte* dropped = null;
+        if (firstLevel == 0)
+        {
+            var placed = Place(current, data, ref offset);
+            current.Dispose();
+            current = placed;
+        }
+
+        var (width, height) = (current.Width, current.Height);
         for (var i = 1; i < all; i++)
         {
-            var next = new SKBitmap(new SKImageInfo(Math.Max(1, current.Width / 2), Math.Max(1, current.Height / 2), SKColorType.Rgba8888, SKAlphaType.Premul));
-            current.ScalePixels(next, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
-            if (!ReferenceEquals(current, picture))
+            var info = new SKImageInfo(Math.Max(1, current.Width / 2), Math.Max(1, current.Height / 2), SKColorType.Rgba8888, SKAlphaType.Premul);
+
+            // A level left out is only a step to the next one: it lives until that one is scaled from it.
+            var target = i >= firstLevel ? (nint)(data + offset) : (nint)NativeMemory.Alloc((nuint)info.BytesSize64);
+            using (var next = new SKPixmap(info, target, info.RowBytes))
             {
-                current.Dispose();
+                current.ScalePixels(next, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
             }
 
-            current = next;
-            if (i == firstLevel)
+            if (dropped != null)
             {
-                width = current.Width;
-                height = current.Height;
+                NativeMemory.Free(dropped);
+                dropped = null;
             }
 
             if (i >= firstLevel)
             {
-                offset = Copy(current, data, offset);
+                offset += info.BytesSize64;
+            }
+            else
+            {
+                dropped = (byte*)target;
+            }
+
+            current.Dispose();
+            current = new SKPixmap(info, target, info.RowBytes);
+            if (i == firstLevel)
+            {
+                (width, height) = (info.Width, info.Height);
             }
         }
 
-        if (!ReferenceEquals(current, picture))
+        current.Dispose();
+        if (dropped != null)
         {
-            current.Dispose();
+            NativeMemory.Free(dropped);
         }
 
-        return new MipChain(picture.Width, picture.Height, width, height, all - firstLevel, data);
+        return new MipChain(picture.Width, picture.Height, width, height, all - firstLevel, data, (int)total);
     }
 
-    private static int Copy(SKBitmap level, byte[] data, int offset)
+    public void Dispose()
     {
-        var rowBytes = level.Width * 4;
-        var pixels = level.GetPixelSpan();
-        for (var y = 0; y < level.Height; y++)
+        if (m_data != null)
         {
-            pixels.Slice(y * level.RowBytes, rowBytes).CopyTo(data.AsSpan(offset + (y * rowBytes)));
+            NativeMemory.Free(m_data);
+            m_data = null;
+        }
+    }
+
+    // The picture itself as the first level, its rows packed without any stride's slack.
+    private static SKPixmap Place(SKPixmap picture, byte* data, ref long offset)
+    {
+        var info = new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var rowBytes = info.RowBytes;
+        var source = (byte*)picture.GetPixels();
+        for (var y = 0; y < info.Height; y++)
+        {
+            Buffer.MemoryCopy(source + ((long)y * picture.RowBytes), data + offset + ((long)y * rowBytes), rowBytes, rowBytes);
         }
 
-        return offset + (rowBytes * level.Height);
+        var placed = new SKPixmap(info, (nint)(data + offset), rowBytes);
+        offset += info.BytesSize64;
+        return placed;
     }
 }

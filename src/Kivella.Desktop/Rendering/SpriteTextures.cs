@@ -30,13 +30,18 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>How many of the largest levels the pages on the GPU leave out; -1 before the first upload.</summary>
     public int FirstLevel { get; private set; } = -1;
 
+    /// <summary>
+    /// Puts the atlas on the GPU in place of the one there before (freed first, so the two are never held together);
+    /// each page's processor copy is released as soon as it is uploaded.
+    /// </summary>
     public void Upload(PreparedAtlas atlas)
     {
         Dispose();
         FirstLevel = atlas.FirstLevel;
-        foreach (var chain in atlas.Pages)
+        for (var i = 0; i < atlas.Pages.Count; i++)
         {
-            m_pages.Add(TextureUpload.FromMipChain(chain));
+            m_pages.Add(TextureUpload.FromMipChain(atlas.Pages[i]));
+            atlas.ReleasePage(i);
         }
 
         var registry = atlas.Registry;

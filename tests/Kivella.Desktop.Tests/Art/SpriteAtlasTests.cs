@@ -5,20 +5,37 @@ namespace Kivella.Desktop.Tests.Art;
 public class SpriteAtlasTests : IClassFixture<BakedSpritesFixture>
 {
     private readonly SpriteRegistry m_sprites;
+    private readonly BakedSpritesFixture m_fixture;
 
     public SpriteAtlasTests(BakedSpritesFixture fixture)
     {
+        m_fixture = fixture;
         m_sprites = fixture.Sprites;
     }
 
     [Fact]
     public void Pages_uploaded_from_the_second_level_are_no_bigger_on_the_GPU_and_hold_more_sprites_each()
     {
-        var full = PreparedAtlas.Prepare(m_sprites, 0);
-        var half = PreparedAtlas.Prepare(m_sprites, 1);
+        // Preparing takes the sprites' pixels, so each atlas gets a bake of its own.
+        using var fullSprites = SpriteBaker.Bake(m_fixture.Text);
+        using var halfSprites = SpriteBaker.Bake(m_fixture.Text);
+        using var full = PreparedAtlas.Prepare(fullSprites, 0);
+        using var half = PreparedAtlas.Prepare(halfSprites, 1);
 
         Assert.All(full.Pages.Concat(half.Pages), p => Assert.True(p.Width <= SpriteAtlas.PageSize && p.Height <= SpriteAtlas.PageSize, $"{p.Width} × {p.Height}"));
         Assert.True(half.Pages.Count < full.Pages.Count, $"{half.Pages.Count} pages from the second level, {full.Pages.Count} from the first");
+    }
+
+    [Fact]
+    public void Preparing_frees_the_sprites_own_pixels_and_keeps_their_sizes()
+    {
+        using var sprites = SpriteBaker.Bake(m_fixture.Text);
+
+        using var atlas = PreparedAtlas.Prepare(sprites, 1);
+
+        Assert.All(sprites.Names, name => Assert.False(sprites.Get(name).HasPixels, name));
+        Assert.All(sprites.Names, name => Assert.Equal((m_sprites.Get(name).Width, m_sprites.Get(name).Height), (sprites.Get(name).Width, sprites.Get(name).Height)));
+        Assert.All(atlas.Pages, page => Assert.Equal(page.Length, page.Data.Length));
     }
 
     [Fact]

@@ -28,14 +28,14 @@ public class MipChainTests
             canvas.DrawRect(0, 0, 2, 2, red);
         }
 
-        var chain = MipChain.Build(picture);
+        using var chain = MipChain.Build(picture);
 
         Assert.Equal(3, chain.Levels);
         Assert.Equal((8 + 2 + 1) * 4, chain.Data.Length);
         // Level 1 (2 × 1) starts after the 32 bytes of level 0: red, then clear.
-        Assert.Equal(new byte[] { 255, 0, 0, 255, 0, 0, 0, 0 }, chain.Data[32..40]);
+        Assert.Equal(new byte[] { 255, 0, 0, 255, 0, 0, 0, 0 }, chain.Data[32..40].ToArray());
         // Level 2 (1 × 1): half-covered red stays red at half alpha, not a darker colour.
-        var last = chain.Data[40..44];
+        var last = chain.Data[40..44].ToArray();
         Assert.InRange(last[0], 126, 129);
         Assert.Equal(last[0], last[3]);
         Assert.Equal(0, last[1]);
@@ -55,11 +55,11 @@ public class MipChainTests
             canvas.DrawRect(0, 0, 1, 2, red);
         }
 
-        var full = MipChain.Build(picture);
-        var part = MipChain.Build(picture, firstLevel);
+        using var full = MipChain.Build(picture);
+        using var part = MipChain.Build(picture, firstLevel);
 
         Assert.Equal((4, 2), (part.FullWidth, part.FullHeight));
         Assert.Equal((width, height, levels), (part.Width, part.Height, part.Levels));
-        Assert.Equal(full.Data[^part.Data.Length..], part.Data);
+        Assert.Equal(full.Data[^part.Data.Length..].ToArray(), part.Data.ToArray());
     }
 }
