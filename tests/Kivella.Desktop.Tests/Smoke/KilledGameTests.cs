@@ -126,8 +126,9 @@ public sealed class KilledGameTests(ITestOutputHelper testOutput) : IDisposable
         Assert.True(store.HasKey("KIVELLA_INGAME_SLOT"), $"SIG{signal}: nothing was saved\n{output.Result}");
     }
 
-    // A game four seconds into bot play, and what it writes to standard error; started once more when its window
-    // could not open.
+    // A game the bot is playing, and what it writes to standard error; started once more when its window could not
+    // open. Play is waited for in the game's log rather than for a fixed time: on a busy machine the start alone can
+    // take longer than any fixed wait, and a signal before the play scene would find nothing of a game to save.
     private (Process Game, Task<string> Output) StartPlaying(string signal)
     {
         for (var attempt = 0; ; attempt++)
@@ -135,7 +136,7 @@ public sealed class KilledGameTests(ITestOutputHelper testOutput) : IDisposable
             var game = GameProcess.Start(null, "--data-dir", Data, "--autoplay", "--frames", "1000000");
             var output = game.StandardError.ReadToEndAsync();
             _ = game.StandardOutput.ReadToEndAsync();
-            if (game.WaitForExit(TimeSpan.FromSeconds(4)) && attempt == 0 && GameProcess.WindowFailed(game.ExitCode, output.Result))
+            if (!WaitForPlay(game) && attempt == 0 && GameProcess.WindowFailed(game.ExitCode, output.Result))
             {
                 testOutput.WriteLine($"SIG{signal}: the game's window could not open, so it is started once more. Its output:\n{output.Result}");
                 game.Dispose();
@@ -144,6 +145,36 @@ public sealed class KilledGameTests(ITestOutputHelper testOutput) : IDisposable
 
             return (game, output);
         }
+    }
+
+    // True once the game's log says the play scene takes input and a moment of play has passed; false when the game
+    // ended first. A game that never gets there in two minutes is left to the test's own checks.
+    private bool WaitForPlay(Process game)
+    {
+        var log = Path.Combine(Data, "kivella.log");
+        var until = DateTime.UtcNow + TimeSpan.FromMinutes(2);
+        while (DateTime.UtcNow < until)
+        {
+            if (game.WaitForExit(TimeSpan.FromMilliseconds(200)))
+            {
+                return false;
+            }
+
+            if (File.Exists(log) && ReadShared(log).Contains("Scene SceneIngame ready for input", StringComparison.Ordinal))
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(1));
+                return true;
+            }
+        }
+
+        return true;
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 
     private static string? TakeOtherProblem(FilePreferenceStore store)
