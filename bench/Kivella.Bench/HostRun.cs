@@ -51,6 +51,12 @@ internal static partial class HostRun
         }
     }
 
+    /// <summary>
+    /// What is run instead of the JIT build next to the bench (<c>dotnet Kivella.dll</c>): a native executable of the
+    /// game, or the bare window that is its floor. Null for the JIT build.
+    /// </summary>
+    public static string[]? Command { get; set; }
+
     public static readonly Regex FrameMedian = new(@"frame time median ([0-9.]+) ms");
     public static readonly Regex FrameP99 = new(@"frame time median [0-9.]+ ms, 99th percentile ([0-9.]+) ms");
     public static readonly Regex OverOneFrame = new(@"([0-9]+) over 16\.7 ms");
@@ -111,8 +117,8 @@ internal static partial class HostRun
     private static Result? Once(int frames, bool gallery, IReadOnlyDictionary<string, string>? environment, CLICKS clicking, string[] arguments, string? dataFolder, out bool displayLost)
     {
         displayLost = false;
-        var game = GamePath();
-        if (game == null)
+        var command = Command ?? (GamePath() is { } built ? ["dotnet", built] : null);
+        if (command == null)
         {
             Console.WriteLine("  the game is not built (run: dotnet build -c Release src/Kivella.Desktop)");
             return null;
@@ -135,7 +141,7 @@ internal static partial class HostRun
                 return null;
             }
 
-            var start = new ProcessStartInfo(wrapper ?? "dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            var start = new ProcessStartInfo(wrapper ?? command[0]) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             if (wrapper != null)
             {
                 // From a display number of its own, so runs of other benchmarks at the same time do not race it for one.
@@ -161,15 +167,13 @@ internal static partial class HostRun
                 }
 
                 start.ArgumentList.Add("-c");
-                start.ArgumentList.Add("dotnet \"$@\" & game=$!; window=; while [ -z \"$window\" ] && kill -0 $game 2>/dev/null; do sleep 0.01; window=$(xdotool search --name Kivella 2>/dev/null | head -n 1); done; " + ClickLoop(clicking, arguments) + "; wait $game");
+                start.ArgumentList.Add("\"$@\" & game=$!; window=; while [ -z \"$window\" ] && kill -0 $game 2>/dev/null; do sleep 0.01; window=$(xdotool search --name Kivella 2>/dev/null | head -n 1); done; " + ClickLoop(clicking, arguments) + "; wait $game");
                 start.ArgumentList.Add("sh");
             }
-            else if (wrapper != null)
-            {
-                start.ArgumentList.Add("dotnet");
-            }
 
-            foreach (var a in new[] { game, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", folder })
+            // Under the display's wrapper or the clicking shell the whole command is theirs to start; alone, its first word is the program.
+            var words = wrapper != null || clicking != CLICKS.NONE ? command : command[1..];
+            foreach (var a in words.Concat(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", folder]))
             {
                 start.ArgumentList.Add(a);
             }

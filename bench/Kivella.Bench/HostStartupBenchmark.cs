@@ -32,6 +32,16 @@ public sealed class HostStartupBenchmark : IBenchmark
         report.Figure($"start-up to the first presented frame, slowest of {RUNS}", first.Max(), "ms");
         report.Figure($"start-up to every loading step done, median of {RUNS}", Median(steps), "ms", 1000);
 
+        FirstStart(report, "", null);
+        LaterStart(report, "", 1500);
+    }
+
+    /// <summary>
+    /// A first start of the day, the player clicking at once: to the daily bonus, and through it to the play scene
+    /// ready for a move (held to <paramref name="budget"/>); figures named with <paramref name="who"/> in front.
+    /// </summary>
+    internal static void FirstStart(BenchReport report, string who, double? budget)
+    {
         var bonus = new List<double>();
         var ready = new List<double>();
         for (var i = 0; i < RUNS; i++)
@@ -45,14 +55,15 @@ public sealed class HostStartupBenchmark : IBenchmark
             ready.Add(result.Pacing(HostRun.IngameReady));
         }
 
-        report.Figure($"start-up to the daily bonus of a first start ready, title card clicked away, median of {RUNS}", Median(bonus), "ms");
-
-        report.Figure($"start-up to the play scene ready for a move, title card clicked away, daily bonus taken, median of {RUNS}", Median(ready), "ms");
-        LaterStart(report);
+        report.Figure($"{who}start-up to the daily bonus of a first start ready, title card clicked away, median of {RUNS}", Median(bonus), "ms");
+        report.Figure($"{who}start-up to the play scene ready for a move, title card clicked away, daily bonus taken, median of {RUNS}", Median(ready), "ms", budget);
     }
 
-    // The day's bonus taken by a first start, every later start goes from the title card straight to the play scene.
-    private static void LaterStart(BenchReport report)
+    /// <summary>
+    /// A later start of the day: the day's bonus taken by a first start, it goes from the title card straight to the
+    /// play scene; held to <paramref name="budget"/>.
+    /// </summary>
+    internal static void LaterStart(BenchReport report, string who, double budget)
     {
         var folder = Directory.CreateTempSubdirectory("kivella-bench-").FullName;
         try
@@ -73,7 +84,7 @@ public sealed class HostStartupBenchmark : IBenchmark
                 ready.Add(result.Pacing(HostRun.IngameReady));
             }
 
-            report.Figure($"start-up to the play scene ready for a move, title card clicked away, a later start of the day, median of {RUNS}", Median(ready), "ms", 1500);
+            report.Figure($"{who}start-up to the play scene ready for a move, title card clicked away, a later start of the day, median of {RUNS}", Median(ready), "ms", budget);
         }
         finally
         {
@@ -81,7 +92,7 @@ public sealed class HostStartupBenchmark : IBenchmark
         }
     }
 
-    private static double Median(List<double> samples)
+    internal static double Median(List<double> samples)
     {
         var sorted = samples.Order().ToList();
         return sorted[sorted.Count / 2];

@@ -15,6 +15,7 @@ public static partial class PerformanceReport
     private const string STARTUP = "Host.Startup";
     private const string IDLE = "Host.Idle";
     private const string DRAWING = "Host.Drawing";
+    private const string NATIVE = "Host.NativeFloor";
     private const string AUTOPLAY = "Autoplay in the window";
 
     // The window's own line between a frame on time and a late one ("over 16.7 ms"): a paced frame at 60 a second
@@ -53,6 +54,14 @@ public static partial class PerformanceReport
         new("Play scene at 1080 × 1920 after full screen and back: resident memory", DRAWING, "play scene at 1080x1920 after full screen and back, resident memory at the end", 200),
         new("Start-up peak resident memory, 540 × 960 window", DRAWING, "play scene at 540x960, peak resident memory (start-up)", 250),
         new("Start-up peak resident memory, 1080 × 1920 window", DRAWING, "play scene at 1080x1920, peak resident memory (start-up)", 250),
+        new("Native build: first presented frame, over a bare window's of the same library", NATIVE, "native: first presented frame, the game's over the bare window's", 1.5),
+        new("Native build: the bare window's first presented frame", NATIVE, "native: the bare window's first presented frame, median of 7", null),
+        new("Native build: the game's first presented frame (title card)", NATIVE, "native: the game's first presented frame (title card), median of 7", null),
+        new("Native build: resident memory in play at 540 × 960, over a bare window's", NATIVE, "native: resident memory in play, the game's over the bare window's", 1.3),
+        new("Native build: the bare window's resident memory", NATIVE, "native: the bare window's resident memory after a minute at 540 × 960", null),
+        new("Native build: the game's resident memory after a minute of play", NATIVE, "native: the game's resident memory after a minute of play at 540 × 960", null),
+        new("Native build: start-up to the play scene ready for the first move (title card clicked away, daily bonus taken)", NATIVE, "native: start-up to the play scene ready for a move, title card clicked away, daily bonus taken, median of 7", 2000),
+        new("Native build: start-up to the play scene ready for the first move (title card clicked away, a later start of the day)", NATIVE, "native: start-up to the play scene ready for a move, title card clicked away, a later start of the day, median of 7", 1000),
         new("Reopening the pause popup: allocated", "HUD frames and popups", "UIPopupPause opened and closed again: allocated", 0),
         new("Reopening the exit popup: allocated", "HUD frames and popups", "UIPopupExit opened and closed again: allocated", 0),
         new("Reopening the no-advertisement notice: allocated", "HUD frames and popups", "UIPopupNoticeNoAD opened and closed again: allocated", 0),
@@ -98,10 +107,10 @@ public static partial class PerformanceReport
 
         var autoplayLoad = MachineInfo.LoadAverage();
         var autoplay = alongside ? Task.Run(() => Autoplay(minutes)) : null;
-        // Start-up and drawing take their own medians over whole-process runs or thousands of frames, so they run once.
-        foreach (var name in new[] { STARTUP, DRAWING }.Concat(s_repeated).Where(n => benchmarks.Any(b => b.Name == n)))
+        // Start-up, drawing and the native build take their own medians over whole-process runs or thousands of frames, so they run once.
+        foreach (var name in new[] { STARTUP, DRAWING, NATIVE }.Concat(s_repeated).Where(n => benchmarks.Any(b => b.Name == n)))
         {
-            Measure(name, name is STARTUP or DRAWING ? 1 : repeats, () => BenchProcess.Run(name));
+            Measure(name, name is STARTUP or DRAWING or NATIVE ? 1 : repeats, () => BenchProcess.Run(name));
         }
 
         if (autoplay != null)
