@@ -210,7 +210,8 @@ internal static partial class HostRun
             var load = Load().Match(log);
             if (!first.Success)
             {
-                displayLost = !log.Contains("[Info] Fonts ready", StringComparison.Ordinal) || log.Contains("Segmentation fault", StringComparison.Ordinal);
+                displayLost = !log.Contains("[Info] Fonts ready", StringComparison.Ordinal) || log.Contains("Segmentation fault", StringComparison.Ordinal)
+                    || log.Contains("Cannot open the window", StringComparison.Ordinal);
                 Console.WriteLine("  the game presented no frame" + (displayLost ? " (the display was lost; trying again)" : ":\n" + log));
                 return null;
             }
