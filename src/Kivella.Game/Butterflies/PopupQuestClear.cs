@@ -208,7 +208,10 @@ public sealed class PopupQuestClear : Behaviour
         var index = RewardIndex();
         var target = (uint)index < (uint)m_arrayTransItem.Length && m_arrayTransItem[index] is { IsDestroyed: false } t ? t.position : FallbackTarget(index);
         var speed = reward == QUEST_REWARD_TYPE.GEM ? coinSpeed : itemSpeed;
-        yield return Move.BezierMoveBySpeed(m_transItemIcon, GetBezierPosition(QuestManager.mergePoint, target), true, speed, null);
+        // The turning root flies and carries the icon at its centre: the turn spins the icon in place. Flying the icon
+        // under a root that turns about the meeting point would swing each drawn frame one frame's turn off
+        // the curve, and leave the last one a board cell short of the undo or rotate button.
+        yield return Move.BezierMoveBySpeed(m_transRootItemIcon, GetBezierPosition(QuestManager.mergePoint, target), true, speed, null);
 
         PlaySceneServices.PlaySound("MISSION_ITEM_GET");
         m_transItemIcon.gameObject.SetActive(false);
@@ -241,6 +244,7 @@ public sealed class PopupQuestClear : Behaviour
     {
         m_animRotateItem.enabled = false;
         m_transItemIcon.localPosition = Vector3.Zero;
+        m_transRootItemIcon.localPosition = Vector3.Zero;
         m_transRootItemIcon.localEulerAngles = Vector3.Zero;
     }
 

@@ -469,11 +469,12 @@ public sealed class QuestManager : Behaviour, IPlayQuestFlow
         void Arrived() => pending--;
         foreach (var view in caught)
         {
+            // Off the branch to the top level: nothing the scene moves or turns carries them while they meet.
             var t = view.transform;
-            t.SetParent(transform, true);
+            t.SetParent(null, true);
             t.localEulerAngles = Vector3.Zero;
             t.localScale = Vector3.One;
-            var from = t.localPosition;
+            var from = t.position;
             view.ChangeState(Butterfly.STATE.FLY);
             view.SetRotate(new Vector3(0f, 0f, TransformUtil.GetAngle(from.X, from.Y, mergePoint.X, mergePoint.Y) - 90f));
             StartCoroutine(Move.MoveBySpeed(t, from, mergePoint, false, mergeSpeed, EasingCurve.EASING_TYPE.linear, Arrived));

@@ -138,6 +138,7 @@ public sealed class QuestFlowTests : PlayFixture
         while (!popup.isShowing && frames++ < 600)
         {
             Harness.Step();
+            Assert.All(views, v => Assert.Null(v.transform.parent));
             Assert.True(!popup.isShowing || views.All(v => v.transform.position == QuestManager.mergePoint), $"shown at frame {frames}");
         }
 
@@ -154,6 +155,49 @@ public sealed class QuestFlowTests : PlayFixture
         Assert.All(views, v => Assert.False(v.gameObject.activeInHierarchy));
         Harness.StepSeconds(PopupQuestClear.closeDelay + 0.1f);
         Assert.False(popup.isShowing);
+    }
+
+    [Theory]
+    [InlineData(QUEST_REWARD_TYPE.GEM)]
+    [InlineData(QUEST_REWARD_TYPE.UNDO)]
+    [InlineData(QUEST_REWARD_TYPE.ROTATE)]
+    public void The_spinning_reward_is_drawn_arriving_on_its_counter(QUEST_REWARD_TYPE reward)
+    {
+        BuildScene();
+        DataManager.ingame.questReward = reward;
+        var popup = Quest.popupQuest!;
+        popup.ShowPopup();
+        var target = reward switch
+        {
+            QUEST_REWARD_TYPE.GEM => PlayLayout.coinCounter,
+            QUEST_REWARD_TYPE.UNDO => PlayLayout.undoButton,
+            _ => PlayLayout.rotateButton,
+        };
+
+        // The last frame drawn before the reward is paid in is the one it arrives on.
+        Vector2? drawn = null;
+        Harness.StepUntil(
+            () =>
+            {
+                if (Calls.Contains("sound:MISSION_ITEM_GET"))
+                {
+                    return true;
+                }
+
+                var i = Harness.DrawList.IndexOf(popup.itemIconRenderer);
+                if (i >= 0)
+                {
+                    var centre = Harness.DrawList[i].TargetCenter;
+                    drawn = new Vector2(centre.X, Harness.DrawList.TargetHeight - centre.Y);
+                }
+
+                return false;
+            },
+            900);
+
+        Assert.NotNull(drawn);
+        var counter = Kivella.Engine.Testing.ViewHarness.ScreenOf(target);
+        Assert.True(Vector2.Distance(counter, drawn.Value) < 1f, $"drawn at {drawn}, the counter is at {counter}");
     }
 
     [Fact]
