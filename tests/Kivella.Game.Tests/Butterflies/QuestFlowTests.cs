@@ -5,6 +5,7 @@ using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Rules;
+using Kivella.Game.Services.Localization;
 using Kivella.Game.Tests.Play;
 using Kivella.Game.Tests.Rules;
 using ButterflyView = Kivella.Game.Butterflies.Butterfly;
@@ -155,6 +156,44 @@ public sealed class QuestFlowTests : PlayFixture
         Assert.All(views, v => Assert.False(v.gameObject.activeInHierarchy));
         Harness.StepSeconds(PopupQuestClear.closeDelay + 0.1f);
         Assert.False(popup.isShowing);
+    }
+
+    [Theory]
+    [InlineData(QUEST_REWARD_TYPE.GEM, "+20 coins")]
+    [InlineData(QUEST_REWARD_TYPE.UNDO, "Undo +1")]
+    [InlineData(QUEST_REWARD_TYPE.ROTATE, "Rotate +1")]
+    public void The_quest_clear_card_says_what_the_quest_paid_and_stands_clear_of_the_score(QUEST_REWARD_TYPE reward, string amount)
+    {
+        GameAssets.Register();
+        TranslateManager.Instance.Init();
+        TranslateManager.Instance.ChangeLanguage(TranslateManager.LANGUAGE_TYPE.EN);
+        BuildScene();
+        DataManager.ingame.questReward = reward;
+        DataManager.ingame.questRewardCoin = RewardCoins;
+        var popup = Quest.popupQuest!;
+
+        popup.ShowPopup();
+        Harness.StepSeconds(PopupQuestClear.fadeTime + 0.05f);
+
+        Assert.Equal("Quest Clear!", popup.titleText.text);
+        Assert.Equal(amount, popup.amountText.text);
+        var hud = Kivella.Game.UI.Ingame.UIIngame.instance!;
+        var score = new[] { Drawn(hud.m_textScore!), Drawn(hud.m_textScoreValue!) };
+        foreach (var part in new Component[] { popup.padRenderer, popup.titleText, popup.amountText, popup.itemIconRenderer })
+        {
+            var card = Drawn(part);
+            Assert.Equal(1f, card.Color.a, 3);
+            Assert.All(score, s => Assert.False(
+                card.TargetBounds.Overlaps(s.TargetBounds),
+                $"{part.gameObject.name} {card.TargetBounds} covers the score {s.Text} {s.TargetBounds}"));
+        }
+    }
+
+    private Kivella.Engine.Rendering.DrawItem Drawn(Component source)
+    {
+        var i = Harness.DrawList.IndexOf(source);
+        Assert.True(i >= 0, $"{source.gameObject.name} is not drawn");
+        return Harness.DrawList[i];
     }
 
     [Theory]
