@@ -86,7 +86,7 @@ internal static class TileArt
         using var body = ArtKit.RoundRectPath(a, a, b, b, RADIUS);
         using (var fill = new SKPaint { IsAntialias = true })
         {
-            fill.Shader = ArtKit.Vertical(a, b, ArtKit.Shade(baseColor, 0.62f), ArtKit.Shade(baseColor, 0.3f));
+            fill.Shader = ArtKit.Vertical(a, b, ArtKit.Shade(baseColor, 0.45f), ArtKit.Shade(baseColor, 0.12f));
             canvas.DrawPath(body, fill);
         }
 
