@@ -115,6 +115,18 @@ public sealed class PopupQuestClear : Behaviour
 
     public TextMesh titleText => m_textTitle;
 
+    /// <summary>The card's body and ribbon on the screen, in world units.</summary>
+    public Rect cardArea
+    {
+        get
+        {
+            var pad = m_spriteRenderPad.bounds;
+            var ribbon = m_spriteRenderRibbon.bounds;
+            return Rect.MinMaxRect(
+                MathF.Min(pad.xMin, ribbon.xMin), MathF.Min(pad.yMin, ribbon.yMin), MathF.Max(pad.xMax, ribbon.xMax), MathF.Max(pad.yMax, ribbon.yMax));
+        }
+    }
+
     public TextMesh amountText => m_textAmount;
 
     /// <summary>Where the reward flies: [0] the coin counter, [1] the undo button, [2] the rotate button; read when it leaves.</summary>

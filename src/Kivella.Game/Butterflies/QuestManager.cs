@@ -439,6 +439,18 @@ public sealed class QuestManager : Behaviour, IPlayQuestFlow
         Controller.Quest.SetState(Controller.Quest.IsQuestClear() ? QUEST_BUTTERFLY_STATE.CLEAR_QUEST : QUEST_BUTTERFLY_STATE.WAIT_APPEAR);
     }
 
+    public bool GetClearCardArea(out Rect worldArea)
+    {
+        if (m_popupQuest is { isActiveAndEnabled: true, isShowing: true } popup)
+        {
+            worldArea = popup.cardArea;
+            return true;
+        }
+
+        worldArea = default;
+        return false;
+    }
+
     /// <summary>The caught butterflies are taken before the rules draw the next quest and empty the branch list.</summary>
     public void ClearQuest()
     {

@@ -38,6 +38,9 @@ public sealed class EffectManager : Behaviour, IPlayEffectView
     private EffectCombo? m_combo;
     private bool m_isCelebrating;
 
+    // Where this move's words and points may go: the board, less its rows under a quest's card while that shows.
+    private Rect m_area = boardArea;
+
     private Transform m_transRootEffect = null!;
     private GameObject m_objMapLight = null!;
 
@@ -94,7 +97,7 @@ public sealed class EffectManager : Behaviour, IPlayEffectView
         var effect = Take<EffectScore>(start);
         effect.ShowScore(score);
         var reach = effect.reach;
-        start += EffectArea.Fit(EffectArea.Offset(reach, start), boardArea);
+        start += EffectArea.Fit(EffectArea.Offset(reach, start), m_area);
         if (m_word != null || m_combo != null)
         {
             var words = WordsReach();
@@ -102,9 +105,9 @@ public sealed class EffectManager : Behaviour, IPlayEffectView
             if (EffectArea.Overlaps(points, words))
             {
                 var up = words.yMax - points.yMin;
-                var spillUp = MathF.Max(0f, points.yMax + up - boardArea.yMax);
+                var spillUp = MathF.Max(0f, points.yMax + up - m_area.yMax);
                 var down = words.yMin - points.yMax;
-                var spillDown = MathF.Max(0f, boardArea.yMin - (points.yMin + down));
+                var spillDown = MathF.Max(0f, m_area.yMin - (points.yMin + down));
                 var isAbove = spillUp <= spillDown;
                 MoveWords(new Vector3(0f, isAbove ? -spillUp : spillDown, 0f));
                 start.Y += isAbove ? up - spillUp : down + spillDown;
@@ -185,6 +188,7 @@ public sealed class EffectManager : Behaviour, IPlayEffectView
         }
 
         m_isCelebrating = true;
+        m_area = FreeArea();
         foreach (var effect in m_listCelebration)
         {
             if (effect.gameObject.activeSelf && effect.transform.parent == m_transRootEffect)
@@ -207,7 +211,24 @@ public sealed class EffectManager : Behaviour, IPlayEffectView
             m_combo.transform.localPosition = m_word.transform.localPosition + new Vector3(0f, onTop, 0f);
         }
 
-        MoveWords(EffectArea.Fit(WordsReach(), boardArea));
+        MoveWords(EffectArea.Fit(WordsReach(), m_area));
+    }
+
+    /// <summary>
+    /// The board, or while a completed quest's card covers its top rows, the board below the card: a move made then
+    /// celebrates under it instead of behind it. The card is wider than the room beside it for any word.
+    /// </summary>
+    private Rect FreeArea()
+    {
+        if (PlaySceneServices.questFlow is not { } quest || !quest.GetClearCardArea(out var card))
+        {
+            return boardArea;
+        }
+
+        var bottom = m_transRootEffect.InverseTransformPoint(new Vector3(card.center.X, card.yMin, 0f)).Y;
+        return bottom > boardArea.yMin && bottom < boardArea.yMax
+            ? Rect.MinMaxRect(boardArea.xMin, boardArea.yMin, boardArea.xMax, bottom)
+            : boardArea;
     }
 
     private void MoveWords(Vector3 by)

@@ -195,6 +195,32 @@ public sealed class CelebrationLayoutTests : EffectFixture
         Assert.Equal("1", score.textScore.text);
     }
 
+    [Fact]
+    public void A_clear_made_while_a_quest_s_card_shows_celebrates_below_the_card()
+    {
+        var popup = ((Kivella.Game.Butterflies.QuestManager)PlaySceneServices.questFlow!).popupQuest!;
+        popup.ShowPopup();
+        Harness.StepSeconds(0.5f);
+        Lay(TopRowGap, "#");
+
+        DragAndDrop(0, 7, 7);
+
+        var words = 0;
+        for (var frame = 0; frame < 60 && popup.isShowing; frame++)
+        {
+            var card = new[] { Harness.DrawList[Harness.DrawList.IndexOf(popup.padRenderer)].TargetBounds };
+            foreach (var item in Drawn())
+            {
+                words++;
+                Assert.False(Overlap(item.Bounds, card[0]), $"{item.Name} of {item.Effect.GetType().Name} {item.Bounds} is under the card {card[0]} at frame {frame}");
+            }
+
+            Harness.Step();
+        }
+
+        Assert.True(words > 0, "the clear showed nothing");
+    }
+
     private static bool Inside(Rect r, Rect area) =>
         r.xMin >= area.xMin - Slack && r.xMax <= area.xMax + Slack && r.yMin >= area.yMin - Slack && r.yMax <= area.yMax + Slack;
 
