@@ -35,6 +35,7 @@ public sealed class PopupQuestClear : Behaviour
     public const float fadeTime = 1f;
     public const float holdTime = 1f;
     public const float closeDelay = 1f;
+    public const float popTime = 0.4f;
     public const float coinSpeed = 5f;
     public const float itemSpeed = 10f;
 
@@ -58,7 +59,7 @@ public sealed class PopupQuestClear : Behaviour
     public static readonly Vector3 cardPosition = new(0f, 3.72f, 0f);
 
     /// <summary>Where the reward rests on the card before it flies, from the card's centre.</summary>
-    public static readonly Vector3 iconPlace = new(0f, 0.2f, 0f);
+    public static readonly Vector3 iconPlace = new(0f, 0.26f, 0f);
 
     private static readonly Color s_clear = new(1f, 1f, 1f, 0f);
     private static readonly Color s_titleColor = Color.white;
@@ -67,7 +68,8 @@ public sealed class PopupQuestClear : Behaviour
     private static readonly Vector2 s_padSize = new(3.6f, 2.1f);
     private static readonly Vector2 s_ribbonSize = new(4.3f, 0.8f);
     private static readonly Vector3 s_ribbonPosition = new(0f, 1.02f, 0f);
-    private static readonly Vector3 s_amountPosition = new(0f, -0.6f, 0f);
+    private static readonly Vector3 s_amountPosition = new(0f, -0.5f, 0f);
+    private static readonly Vector3 s_popFrom = new(0.8f, 0.8f, 1f);
     private static readonly Vector3 s_lightScale = new(1.25f, 1.25f, 1f);
     private static readonly Vector3 s_iconScale = new(1.1f, 1.1f, 1f);
     private static readonly Vector2 s_itemPadSize = new(0.86f, 0.8f);
@@ -209,6 +211,7 @@ public sealed class PopupQuestClear : Behaviour
         ResetIcon();
         m_objMergeParticle.SetActive(false);
         m_objMoveItemParticle.SetActive(false);
+        m_objPopup.transform.localScale = s_popFrom;
         m_objPopup.SetActive(true);
         PlaySceneServices.PlaySound("MISSION_COMPLETE");
         m_spriteRendereItemIcon.spriteName = m_arraySpriteItemIcons[RewardIndex()];
@@ -241,6 +244,9 @@ public sealed class PopupQuestClear : Behaviour
     private IEnumerator ShowStartEffect()
     {
         m_objMergeParticle.SetActive(true);
+
+        // The card settles into place with a small bounce while it fades in, so it arrives rather than appears.
+        StartCoroutine(Tween.TweenScale(m_objPopup.transform, s_popFrom, Vector3.One, popTime, EasingCurve.EASING_TYPE.easeOutBack, null));
         yield return Tween.TweenColor(s_clear, Color.white, fadeTime, EasingCurve.EASING_TYPE.linear, null, m_setAllColor);
         yield return Wait.Seconds(holdTime);
 
