@@ -56,6 +56,8 @@ public static class SpriteBaker
         {
             var type = tile;
             list.Add(new(SpriteNames.Tile(type), TileArt.TILE_SIZE, TileArt.TILE_SIZE, c => TileArt.Tile(c, type)));
+            list.Add(new(SpriteNames.TileGhost(type), TileArt.TILE_SIZE, TileArt.TILE_SIZE, c => TileArt.Ghost(c, type)));
+            list.Add(new(SpriteNames.TileGhostEdge(type), TileArt.TILE_SIZE, TileArt.TILE_SIZE, c => TileArt.GhostEdge(c, type)));
         }
 
         list.Add(new(SpriteNames.TILE_SHADOW, TileArt.SHADOW_SIZE, TileArt.SHADOW_SIZE, TileArt.Shadow));

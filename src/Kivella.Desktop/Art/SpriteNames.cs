@@ -78,6 +78,12 @@ public static class SpriteNames
     /// <summary>"tile_01" … "tile_08" for the tile colours 1–8.</summary>
     public static string Tile(int tileType) => $"tile_{tileType:00}";
 
+    /// <summary>"tile_ghost_01" … : where a held piece of that colour would land, drawn see-through by the board.</summary>
+    public static string TileGhost(int tileType) => $"tile_ghost_{tileType:00}";
+
+    /// <summary>"tile_ghost_edge_01" … : the bright rim in that colour drawn opaque round a ghost or a tutorial target.</summary>
+    public static string TileGhostEdge(int tileType) => $"tile_ghost_edge_{tileType:00}";
+
     /// <summary>"butterfly_wing_01" … "butterfly_wing_04": the tintable wing pairs; a kind uses wing ((kind − 1) mod 4) + 1.</summary>
     public static string Wing(int variant) => $"butterfly_wing_{variant:00}";
 

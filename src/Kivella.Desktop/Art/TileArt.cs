@@ -74,6 +74,51 @@ internal static class TileArt
         canvas.DrawPath(shape, edge);
     }
 
+    /// <summary>
+    /// The body of a landing ghost: the tile's face lifted towards white, flat, with its mark, so at the half
+    /// opacity the board draws it with it reads as the piece's colour lit up rather than a darker tile in the dusk.
+    /// </summary>
+    public static void Ghost(SKCanvas canvas, int tileType)
+    {
+        var baseColor = TilePalette.Color(tileType);
+        const float a = BODY_INSET;
+        const float b = TILE_SIZE - BODY_INSET;
+        using var body = ArtKit.RoundRectPath(a, a, b, b, RADIUS);
+        using (var fill = new SKPaint { IsAntialias = true })
+        {
+            fill.Shader = ArtKit.Vertical(a, b, ArtKit.Shade(baseColor, 0.45f), ArtKit.Shade(baseColor, 0.12f));
+            canvas.DrawPath(body, fill);
+        }
+
+        Mark(canvas, TilePalette.Mark(tileType), TILE_SIZE * 0.5f, TILE_SIZE * 0.5f, 38f, ArtKit.Shade(baseColor, 0.2f));
+    }
+
+    /// <summary>
+    /// The rim of a landing ghost or a tutorial target, drawn opaque: a glow in the tile's colour outside, a thick
+    /// band of its lightest shade and a white line inside, bright on the empty cells and on every tile colour.
+    /// </summary>
+    public static void GhostEdge(SKCanvas canvas, int tileType)
+    {
+        var baseColor = TilePalette.Color(tileType);
+        const float a = BODY_INSET + 3;
+        const float b = TILE_SIZE - BODY_INSET - 3;
+        using var shape = ArtKit.RoundRectPath(a, a, b, b, RADIUS - 3);
+        ArtKit.Glow(canvas, shape, 5, ArtKit.WithAlpha(ArtKit.Shade(baseColor, 0.2f), 0.95f), 7f);
+        using (var dark = ArtKit.Stroke(ArtKit.WithAlpha(ArtKit.Shade(baseColor, -0.55f), 0.8f), 9f))
+        {
+            canvas.DrawPath(shape, dark);
+        }
+
+        using (var band = ArtKit.Stroke(ArtKit.Shade(baseColor, 0.45f), 6f))
+        {
+            canvas.DrawPath(shape, band);
+        }
+
+        using var inner = ArtKit.RoundRectPath(a + 4.5f, a + 4.5f, b - 4.5f, b - 4.5f, RADIUS - 7.5f);
+        using var line = ArtKit.Stroke(new SKColor(255, 255, 255, 235), 2f);
+        canvas.DrawPath(inner, line);
+    }
+
     /// <summary>The pulsing hint: a bright frame with corner brackets and a soft glowing middle.</summary>
     public static void RecommendMarker(SKCanvas canvas)
     {

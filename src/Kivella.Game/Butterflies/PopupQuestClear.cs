@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Kivella.Engine.Animation;
 using Kivella.Engine.Core;
@@ -9,6 +10,7 @@ using Kivella.Engine.Routines;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Localization;
 using EasingCurve = Kivella.Game.Utility.Util.EasingCurve;
 using Move = Kivella.Game.Utility.Util.Move;
 using Tween = Kivella.Game.Utility.Util.Tween;
@@ -16,17 +18,16 @@ using Tween = Kivella.Game.Utility.Util.Tween;
 namespace Kivella.Game.Butterflies;
 
 /// <summary>
-/// The quest-clear moment, drawn on the board at the point where the caught butterflies met: a card with a ribbon and
-/// a glow fades in around the reward, the card fades away and the reward spins off along a curve to the coin counter
-/// or its item button, where it is paid into the counter (the coins were already banked at the catch).
+/// The quest-clear moment, drawn over the board's top rows just under the score: a cream card under a ribbon that
+/// names the moment, with the reward in a glow and what it is worth in words, fades in where the caught butterflies
+/// met; the card fades away and the reward spins off along a curve to the coin counter or its item button, where it
+/// is paid into the counter (the coins were already banked at the catch).
 /// </summary>
 public sealed class PopupQuestClear : Behaviour
 {
     public const string SPRITE_PAD = "popup_card";
     public const string SPRITE_RIBBON = "ribbon";
     public const string SPRITE_LIGHT = "quest_light";
-    public const string SPRITE_RIBBON_MARK = "icon_butterfly";
-
     /// <summary>An item reward sits on the green pad of the buttons it flies to; white icons need it on the cream card.</summary>
     public const string SPRITE_ITEM_PAD = "button_pad_green";
     public const string STATE_ROTATE = "rotate";
@@ -34,6 +35,7 @@ public sealed class PopupQuestClear : Behaviour
     public const float fadeTime = 1f;
     public const float holdTime = 1f;
     public const float closeDelay = 1f;
+    public const float popTime = 0.4f;
     public const float coinSpeed = 5f;
     public const float itemSpeed = 10f;
 
@@ -41,17 +43,38 @@ public sealed class PopupQuestClear : Behaviour
     public const int SORT_PAD = 200;
     public const int SORT_LIGHT = 201;
     public const int SORT_RIBBON = 202;
-    public const int SORT_PARTICLE = 203;
-    public const int SORT_ICON_PAD = 204;
-    public const int SORT_ICON = 205;
+    public const int SORT_TEXT = 203;
+    public const int SORT_PARTICLE = 204;
+    public const int SORT_ICON_PAD = 205;
+    public const int SORT_ICON = 206;
+
+    public const string KEY_TITLE = "kivella_quest_clear";
+    public const string KEY_COINS = "kivella_quest_coins";
+    public const string KEY_ITEM = "kivella_quest_item";
+
+    /// <summary>
+    /// Where the card stands: its ribbon just under the score, its body over the board's top rows, so the score stays
+    /// in sight while the card says what the quest paid. The butterflies still meet above it, on the ribbon.
+    /// </summary>
+    public static readonly Vector3 cardPosition = new(0f, 3.72f, 0f);
+
+    /// <summary>Where the reward rests on the card before it flies, from the card's centre.</summary>
+    public static readonly Vector3 iconPlace = new(0f, 0.26f, 0f);
 
     private static readonly Color s_clear = new(1f, 1f, 1f, 0f);
-    private static readonly Vector2 s_padSize = new(2.9f, 1.8f);
-    private static readonly Vector2 s_ribbonSize = new(3.3f, 0.64f);
-    private static readonly Vector3 s_ribbonPosition = new(0f, 0.84f, 0f);
-    private static readonly Vector3 s_lightScale = new(1.4f, 1.4f, 1f);
+    private static readonly Color s_titleColor = Color.white;
+    private static readonly Color s_titleShadow = new(0.55f, 0.12f, 0.38f, 0.9f);
+    private static readonly Color s_amountColor = new(0.36f, 0.16f, 0.45f, 1f);
+    private static readonly Vector2 s_padSize = new(3.6f, 2.1f);
+    private static readonly Vector2 s_ribbonSize = new(4.3f, 0.8f);
+    private static readonly Vector3 s_ribbonPosition = new(0f, 1.02f, 0f);
+    private static readonly Vector3 s_amountPosition = new(0f, -0.5f, 0f);
+    private static readonly Vector3 s_popFrom = new(0.8f, 0.8f, 1f);
+    private static readonly Vector3 s_lightScale = new(1.25f, 1.25f, 1f);
     private static readonly Vector3 s_iconScale = new(1.1f, 1.1f, 1f);
     private static readonly Vector2 s_itemPadSize = new(0.86f, 0.8f);
+    private const float TitleMaxWidth = 3.0f;
+    private const float AmountMaxWidth = 3.1f;
 
     /// <summary>Coins, undo, rotate: index = reward + 1.</summary>
     private readonly string[] m_arraySpriteItemIcons = ["coin", "icon_undo", "icon_rotate"];
@@ -71,7 +94,9 @@ public sealed class PopupQuestClear : Behaviour
     private SpriteRenderer m_spriteRendereLight = null!;
     private SpriteRenderer m_spriteRenderPad = null!;
     private SpriteRenderer m_spriteRenderRibbon = null!;
-    private SpriteRenderer m_spriteRenderRibbonMark = null!;
+    private TextMesh m_textTitle = null!;
+    private TextMesh m_textTitleShadow = null!;
+    private TextMesh m_textAmount = null!;
     private SpriteRenderer m_spriteRenderItemPad = null!;
     private Transform?[] m_arrayTransItem = new Transform?[3];
     private Coroutine? m_routineShow;
@@ -90,6 +115,22 @@ public sealed class PopupQuestClear : Behaviour
 
     public SpriteRenderer padRenderer => m_spriteRenderPad;
 
+    public TextMesh titleText => m_textTitle;
+
+    /// <summary>The card's body and ribbon on the screen, in world units.</summary>
+    public Rect cardArea
+    {
+        get
+        {
+            var pad = m_spriteRenderPad.bounds;
+            var ribbon = m_spriteRenderRibbon.bounds;
+            return Rect.MinMaxRect(
+                MathF.Min(pad.xMin, ribbon.xMin), MathF.Min(pad.yMin, ribbon.yMin), MathF.Max(pad.xMax, ribbon.xMax), MathF.Max(pad.yMax, ribbon.yMax));
+        }
+    }
+
+    public TextMesh amountText => m_textAmount;
+
     /// <summary>Where the reward flies: [0] the coin counter, [1] the undo button, [2] the rotate button; read when it leaves.</summary>
     public void SetItemTargets(Transform?[] items) => m_arrayTransItem = items;
 
@@ -106,13 +147,18 @@ public sealed class PopupQuestClear : Behaviour
         m_spriteRenderRibbon.drawMode = SpriteDrawMode.Sliced;
         m_spriteRenderRibbon.size = s_ribbonSize;
         m_spriteRenderRibbon.transform.localPosition = s_ribbonPosition;
-        m_spriteRenderRibbonMark = Sprite("Mark", m_spriteRenderRibbon.transform, SPRITE_RIBBON_MARK, SORT_RIBBON + 1);
-        m_spriteRenderRibbonMark.transform.localScale = new Vector3(0.55f, 0.55f, 1f);
+        m_textTitleShadow = Text("TitleShadow", m_spriteRenderRibbon.transform, 40, SORT_TEXT, new Vector3(0.025f, 0.015f, 0f));
+        m_textTitle = Text("Title", m_spriteRenderRibbon.transform, 40, SORT_TEXT + 1, new Vector3(0f, 0.05f, 0f));
+        m_textAmount = Text("Amount", frame, 46, SORT_TEXT, s_amountPosition);
+        m_spriteRendereLight.transform.localPosition = iconPlace;
 
+        // Sparks where the butterflies met, over the ribbon.
         m_objMergeParticle = new GameObject("MergeParticle", frame);
+        m_objMergeParticle.transform.localPosition = QuestManager.mergePoint - cardPosition;
         Sparkles(m_objMergeParticle, ParticleSimulationSpace.Local, 26f, 1.2f);
 
         m_transRootItemIcon = new GameObject("RootItemIcon", frame).transform;
+        m_transRootItemIcon.localPosition = iconPlace;
         m_animRotateItem = m_transRootItemIcon.gameObject.AddComponent<Animator>();
         m_animRotateItem.runtimeAnimatorController = CreateRotateController();
         m_animRotateItem.enabled = false;
@@ -165,9 +211,11 @@ public sealed class PopupQuestClear : Behaviour
         ResetIcon();
         m_objMergeParticle.SetActive(false);
         m_objMoveItemParticle.SetActive(false);
+        m_objPopup.transform.localScale = s_popFrom;
         m_objPopup.SetActive(true);
         PlaySceneServices.PlaySound("MISSION_COMPLETE");
         m_spriteRendereItemIcon.spriteName = m_arraySpriteItemIcons[RewardIndex()];
+        SetWords();
         m_spriteRenderItemPad.gameObject.SetActive(DataManager.ingame.questReward != QUEST_REWARD_TYPE.GEM);
         m_transItemIcon.gameObject.SetActive(true);
         m_routineShow = StartCoroutine(ShowStartEffect());
@@ -196,6 +244,9 @@ public sealed class PopupQuestClear : Behaviour
     private IEnumerator ShowStartEffect()
     {
         m_objMergeParticle.SetActive(true);
+
+        // The card settles into place with a small bounce while it fades in, so it arrives rather than appears.
+        StartCoroutine(Tween.TweenScale(m_objPopup.transform, s_popFrom, Vector3.One, popTime, EasingCurve.EASING_TYPE.easeOutBack, null));
         yield return Tween.TweenColor(s_clear, Color.white, fadeTime, EasingCurve.EASING_TYPE.linear, null, m_setAllColor);
         yield return Wait.Seconds(holdTime);
 
@@ -208,7 +259,10 @@ public sealed class PopupQuestClear : Behaviour
         var index = RewardIndex();
         var target = (uint)index < (uint)m_arrayTransItem.Length && m_arrayTransItem[index] is { IsDestroyed: false } t ? t.position : FallbackTarget(index);
         var speed = reward == QUEST_REWARD_TYPE.GEM ? coinSpeed : itemSpeed;
-        yield return Move.BezierMoveBySpeed(m_transItemIcon, GetBezierPosition(QuestManager.mergePoint, target), true, speed, null);
+        // The turning root flies and carries the icon at its centre: the turn spins the icon in place. Flying the icon
+        // under a root that turns about the meeting point would swing each drawn frame one frame's turn off
+        // the curve, and leave the last one a board cell short of the undo or rotate button.
+        yield return Move.BezierMoveBySpeed(m_transRootItemIcon, GetBezierPosition(m_transRootItemIcon.position, target), true, speed, null);
 
         PlaySceneServices.PlaySound("MISSION_ITEM_GET");
         m_transItemIcon.gameObject.SetActive(false);
@@ -241,6 +295,7 @@ public sealed class PopupQuestClear : Behaviour
     {
         m_animRotateItem.enabled = false;
         m_transItemIcon.localPosition = Vector3.Zero;
+        m_transRootItemIcon.localPosition = iconPlace;
         m_transRootItemIcon.localEulerAngles = Vector3.Zero;
     }
 
@@ -255,8 +310,63 @@ public sealed class PopupQuestClear : Behaviour
     {
         m_spriteRenderPad.color = color;
         m_spriteRenderRibbon.color = color;
-        m_spriteRenderRibbonMark.color = color;
         m_spriteRendereLight.color = color;
+        m_textTitle.color = WithAlpha(s_titleColor, color.a);
+        m_textTitleShadow.color = WithAlpha(s_titleShadow, color.a);
+        m_textAmount.color = WithAlpha(s_amountColor, color.a);
+    }
+
+    private static Color WithAlpha(Color c, float alpha) => new(c.r, c.g, c.b, c.a * alpha);
+
+    /// <summary>The title and what was won, in the player's language, each shrunk to fit its line when it is long.</summary>
+    private void SetWords()
+    {
+        var words = TranslateManager.Instance;
+        var title = words.GetTranslateText(KEY_TITLE);
+        m_textTitle.text = title;
+        m_textTitleShadow.text = title;
+        var reward = DataManager.ingame.questReward;
+        var amount = reward == QUEST_REWARD_TYPE.GEM
+            ? Format(words.GetTranslateText(KEY_COINS), DataManager.ingame.questRewardCoin.ToString(CultureInfo.InvariantCulture))
+            : Format(words.GetTranslateText(KEY_ITEM), words.GetTranslateText(reward == QUEST_REWARD_TYPE.UNDO ? "normal_09" : "normal_10"));
+        m_textAmount.text = amount;
+        Fit(m_textTitle, TitleMaxWidth);
+        Fit(m_textTitleShadow, TitleMaxWidth);
+        Fit(m_textAmount, AmountMaxWidth);
+    }
+
+    private static string Format(string format, string value)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, value);
+        }
+        catch (FormatException)
+        {
+            return format;
+        }
+    }
+
+    private static void Fit(TextMesh text, float maxWidth)
+    {
+        text.characterSize = 1f;
+        var width = text.localSize.X;
+        if (width > maxWidth)
+        {
+            text.characterSize = maxWidth / width;
+        }
+    }
+
+    private static TextMesh Text(string name, Transform parent, int fontSize, int order, Vector3 position)
+    {
+        var text = new GameObject(name, parent).AddComponent<TextMesh>();
+        text.transform.localPosition = position;
+        text.fontSize = fontSize;
+        text.fontStyle = FontStyle.Bold;
+        text.anchor = TextAnchor.MiddleCenter;
+        text.alignment = TextAlignment.Center;
+        text.sortingOrder = order;
+        return text;
     }
 
     private static SpriteRenderer Sprite(string name, Transform parent, string? sprite, int order)

@@ -6,7 +6,7 @@ namespace Kivella.Game.Butterflies;
 
 /// <summary>
 /// Puts the butterflies into the play scene: the flight runner, the quest flow at the world origin, the quest-clear
-/// popup at the point where caught butterflies meet, and the places they fly to, standing where the HUD draws its
+/// popup just below the point where caught butterflies meet, and the places they fly to, standing where the HUD draws its
 /// buttons, branch and coin counter. The quest flow becomes the play scene's butterfly hook.
 /// </summary>
 public static class QuestFlowBuilder
@@ -35,7 +35,7 @@ public static class QuestFlowBuilder
         // Made before the card, so the card is drawn over the butterflies that meet at it also where hierarchy order rules.
         var quest = new GameObject(nameof(QuestManager), root.transform).AddComponent<QuestManager>();
         var popupObject = new GameObject(nameof(PopupQuestClear), root.transform);
-        popupObject.transform.localPosition = QuestManager.mergePoint;
+        popupObject.transform.localPosition = PopupQuestClear.cardPosition;
         var popup = popupObject.AddComponent<PopupQuestClear>();
         popup.SetItemTargets([Place("CoinCounter", places, PlayLayout.coinCounter), buttons[0], buttons[1]]);
 

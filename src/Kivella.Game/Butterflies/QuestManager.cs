@@ -439,6 +439,18 @@ public sealed class QuestManager : Behaviour, IPlayQuestFlow
         Controller.Quest.SetState(Controller.Quest.IsQuestClear() ? QUEST_BUTTERFLY_STATE.CLEAR_QUEST : QUEST_BUTTERFLY_STATE.WAIT_APPEAR);
     }
 
+    public bool GetClearCardArea(out Rect worldArea)
+    {
+        if (m_popupQuest is { isActiveAndEnabled: true, isShowing: true } popup)
+        {
+            worldArea = popup.cardArea;
+            return true;
+        }
+
+        worldArea = default;
+        return false;
+    }
+
     /// <summary>The caught butterflies are taken before the rules draw the next quest and empty the branch list.</summary>
     public void ClearQuest()
     {
@@ -469,11 +481,12 @@ public sealed class QuestManager : Behaviour, IPlayQuestFlow
         void Arrived() => pending--;
         foreach (var view in caught)
         {
+            // Off the branch to the top level: nothing the scene moves or turns carries them while they meet.
             var t = view.transform;
-            t.SetParent(transform, true);
+            t.SetParent(null, true);
             t.localEulerAngles = Vector3.Zero;
             t.localScale = Vector3.One;
-            var from = t.localPosition;
+            var from = t.position;
             view.ChangeState(Butterfly.STATE.FLY);
             view.SetRotate(new Vector3(0f, 0f, TransformUtil.GetAngle(from.X, from.Y, mergePoint.X, mergePoint.Y) - 90f));
             StartCoroutine(Move.MoveBySpeed(t, from, mergePoint, false, mergeSpeed, EasingCurve.EASING_TYPE.linear, Arrived));

@@ -7,38 +7,52 @@ using Kivella.Game.Rules;
 
 namespace Kivella.Game.Play;
 
-/// <summary>A marker over a board cell: the landing guide of a dragged piece, a recommendation or a tutorial target.</summary>
+/// <summary>
+/// A marker over a board cell: the landing guide of a dragged piece, a recommendation or a tutorial target. The
+/// guide and the tutorial targets wear an opaque rim in the piece's colour over their see-through or pulsing body, so
+/// the cell reads at arm's length on the dark board whatever the colour.
+/// </summary>
 public sealed class GuideTile : Behaviour
 {
     public static readonly Color faint = new(1f, 1f, 1f, 0.3f);
 
     private SpriteRenderer m_spriteRenderer = null!;
+    private SpriteRenderer m_spriteEdge = null!;
     private Coroutine? m_pulse;
 
     /// <summary>The sprite of the pulsing marker form.</summary>
     public string spriteGuide { get; set; } = PlaySprites.RECOMMEND_MARKER;
 
+    /// <summary>The rim the pulsing marker form wears, which does not pulse; none for the recommendation.</summary>
+    public string? spriteGuideEdge { get; set; }
+
     public SpriteRenderer spriteRenderer => m_spriteRenderer;
+
+    public SpriteRenderer edgeRenderer => m_spriteEdge;
 
     protected override void Awake()
     {
         m_spriteRenderer = gameObject.AddComponent<SpriteRenderer>();
         m_spriteRenderer.sortingOrder = MapManager.ORDER_GUIDE;
+        m_spriteEdge = new GameObject("Edge", transform).AddComponent<SpriteRenderer>();
+        m_spriteEdge.sortingOrder = MapManager.ORDER_GUIDE;
     }
 
     protected override void OnDisable() => StopPulse();
 
-    /// <summary>The piece's own sprite at half opacity: where it would land.</summary>
+    /// <summary>The piece's colour at half opacity inside its opaque rim: where it would land.</summary>
     public void SetTile(TILE_TYPE type)
     {
         StopPulse();
-        m_spriteRenderer.spriteName = PlaySprites.Tile(type);
+        m_spriteRenderer.spriteName = PlaySprites.Ghost(type) ?? PlaySprites.Tile(type);
         m_spriteRenderer.color = new Color(1f, 1f, 1f, 0.5f);
+        SetEdge(PlaySprites.GhostEdge(type));
     }
 
     public void SetGuideTile()
     {
         m_spriteRenderer.spriteName = spriteGuide;
+        SetEdge(spriteGuideEdge);
         SetFadeInOut(true);
     }
 
@@ -53,6 +67,13 @@ public sealed class GuideTile : Behaviour
     }
 
     public void SetColor(Color color) => m_spriteRenderer.color = color;
+
+    private void SetEdge(string? sprite)
+    {
+        m_spriteEdge.spriteName = sprite;
+        m_spriteEdge.color = Color.white;
+        m_spriteEdge.gameObject.SetActive(sprite != null);
+    }
 
     private void StopPulse()
     {

@@ -1,3 +1,5 @@
+using Kivella.Engine.Core;
+
 namespace Kivella.Game.Play;
 
 /// <summary>What the driver asks of the butterflies on the board at each turn of the game.</summary>
@@ -18,4 +20,7 @@ public interface IPlayQuestFlow
     void Tutorial();
 
     void TutorialPutBlock();
+
+    /// <summary>Where the card of a completed quest covers the screen while it shows, in world units; false when it does not.</summary>
+    bool GetClearCardArea(out Rect worldArea);
 }

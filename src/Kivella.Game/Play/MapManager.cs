@@ -316,8 +316,14 @@ public sealed class MapManager : Behaviour
         m_transRootTutorialTile.gameObject.SetActive(true);
         var step = DataManager.data.tutorial;
         SizeList(m_listTutorialGuideTile, step == TUTORIAL_TYPE.TUTORIAL_02 ? 5 : 4, m_transRootTutorialTile, PlaySprites.TILE_GUIDE);
+
+        // The targets wear the colour of the step's piece, which waits in the middle slot, as its landing guide does.
+        var slots = DataManager.ingame.slots;
+        var type = slots.Length > 1 ? slots[1].tileType : TILE_TYPE.NONE;
         foreach (var marker in m_listTutorialGuideTile)
         {
+            marker.spriteGuide = PlaySprites.Ghost(type) ?? PlaySprites.TILE_GUIDE;
+            marker.spriteGuideEdge = PlaySprites.GhostEdge(type);
             marker.SetGuideTile();
         }
 
@@ -526,6 +532,7 @@ public sealed class MapManager : Behaviour
         foreach (var marker in list)
         {
             marker.spriteGuide = guideSprite;
+            marker.spriteGuideEdge = null;
         }
     }
 

@@ -5,6 +5,7 @@ using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Rules;
+using Kivella.Game.Services.Localization;
 using Kivella.Game.Tests.Play;
 using Kivella.Game.Tests.Rules;
 using ButterflyView = Kivella.Game.Butterflies.Butterfly;
@@ -138,6 +139,7 @@ public sealed class QuestFlowTests : PlayFixture
         while (!popup.isShowing && frames++ < 600)
         {
             Harness.Step();
+            Assert.All(views, v => Assert.Null(v.transform.parent));
             Assert.True(!popup.isShowing || views.All(v => v.transform.position == QuestManager.mergePoint), $"shown at frame {frames}");
         }
 
@@ -154,6 +156,87 @@ public sealed class QuestFlowTests : PlayFixture
         Assert.All(views, v => Assert.False(v.gameObject.activeInHierarchy));
         Harness.StepSeconds(PopupQuestClear.closeDelay + 0.1f);
         Assert.False(popup.isShowing);
+    }
+
+    [Theory]
+    [InlineData(QUEST_REWARD_TYPE.GEM, "+20 coins")]
+    [InlineData(QUEST_REWARD_TYPE.UNDO, "Undo +1")]
+    [InlineData(QUEST_REWARD_TYPE.ROTATE, "Rotate +1")]
+    public void The_quest_clear_card_says_what_the_quest_paid_and_stands_clear_of_the_score(QUEST_REWARD_TYPE reward, string amount)
+    {
+        GameAssets.Register();
+        TranslateManager.Instance.Init();
+        TranslateManager.Instance.ChangeLanguage(TranslateManager.LANGUAGE_TYPE.EN);
+        BuildScene();
+        DataManager.ingame.questReward = reward;
+        DataManager.ingame.questRewardCoin = RewardCoins;
+        var popup = Quest.popupQuest!;
+
+        popup.ShowPopup();
+        Harness.StepSeconds(PopupQuestClear.fadeTime + 0.05f);
+
+        Assert.Equal("Quest Clear!", popup.titleText.text);
+        Assert.Equal(amount, popup.amountText.text);
+        var hud = Kivella.Game.UI.Ingame.UIIngame.instance!;
+        var score = new[] { Drawn(hud.m_textScore!), Drawn(hud.m_textScoreValue!) };
+        foreach (var part in new Component[] { popup.padRenderer, popup.titleText, popup.amountText, popup.itemIconRenderer })
+        {
+            var card = Drawn(part);
+            Assert.Equal(1f, card.Color.a, 3);
+            Assert.All(score, s => Assert.False(
+                card.TargetBounds.Overlaps(s.TargetBounds),
+                $"{part.gameObject.name} {card.TargetBounds} covers the score {s.Text} {s.TargetBounds}"));
+        }
+    }
+
+    private Kivella.Engine.Rendering.DrawItem Drawn(Component source)
+    {
+        var i = Harness.DrawList.IndexOf(source);
+        Assert.True(i >= 0, $"{source.gameObject.name} is not drawn");
+        return Harness.DrawList[i];
+    }
+
+    [Theory]
+    [InlineData(QUEST_REWARD_TYPE.GEM)]
+    [InlineData(QUEST_REWARD_TYPE.UNDO)]
+    [InlineData(QUEST_REWARD_TYPE.ROTATE)]
+    public void The_spinning_reward_is_drawn_arriving_on_its_counter(QUEST_REWARD_TYPE reward)
+    {
+        BuildScene();
+        DataManager.ingame.questReward = reward;
+        var popup = Quest.popupQuest!;
+        popup.ShowPopup();
+        var target = reward switch
+        {
+            QUEST_REWARD_TYPE.GEM => PlayLayout.coinCounter,
+            QUEST_REWARD_TYPE.UNDO => PlayLayout.undoButton,
+            _ => PlayLayout.rotateButton,
+        };
+
+        // The last frame drawn before the reward is paid in is the one it arrives on.
+        Vector2? drawn = null;
+        Harness.StepUntil(
+            () =>
+            {
+                if (Calls.Contains("sound:MISSION_ITEM_GET"))
+                {
+                    return true;
+                }
+
+                var i = Harness.DrawList.IndexOf(popup.itemIconRenderer);
+                if (i >= 0)
+                {
+                    var centre = Harness.DrawList[i].TargetCenter;
+                    drawn = new Vector2(centre.X, Harness.DrawList.TargetHeight - centre.Y);
+                }
+
+                return false;
+            },
+            900);
+
+        Assert.NotNull(drawn);
+        var counter = Kivella.Engine.Testing.ViewHarness.ScreenOf(target);
+        Assert.True(Vector2.Distance(counter, drawn.Value) < 1f, $"drawn at {drawn}, the counter is at {counter}");
     }
 
     [Fact]

@@ -123,6 +123,67 @@ public class BoardViewTests : PlayFixture
     }
 
     [Theory]
+    [InlineData(TILE_TYPE.TILE_01)]
+    [InlineData(TILE_TYPE.TILE_02)] // the blue one that sank into the navy board
+    [InlineData(TILE_TYPE.TILE_08)]
+    public void A_held_piece_s_landing_guide_shows_its_colour_see_through_inside_an_opaque_rim_of_that_colour(TILE_TYPE type)
+    {
+        BuildScene();
+        Lay(RulesFixture.EmptyBoard, "##/.#", "#", "#");
+        DataManager.ingame.slots[0].tileType = type;
+        Scene.blockManager.SetBlock();
+        var slot = DataManager.ingame.slots[0];
+
+        Harness.Press(SlotCentre(0));
+        Harness.DragTo(FingerFor(slot, 3, 3), 3);
+
+        var guides = Scene.mapManager.guideTiles;
+        Assert.Equal(3, guides.Count);
+        Assert.All(guides, g =>
+        {
+            var body = Harness.DrawList[Harness.DrawList.IndexOf(g.spriteRenderer)];
+            var edge = Harness.DrawList[Harness.DrawList.IndexOf(g.edgeRenderer)];
+            Assert.Equal(PlaySprites.Ghost(type), body.SpriteName);
+            Assert.Equal(0.5f, body.Color.a);
+            Assert.Equal(PlaySprites.GhostEdge(type), edge.SpriteName);
+            Assert.Equal(1f, edge.Color.a);
+            Assert.Equal(body.TargetCenter, edge.TargetCenter);
+        });
+        Harness.ReleaseAt(SlotCentre(0));
+    }
+
+    [Theory]
+    [InlineData(TUTORIAL_TYPE.TUTORIAL_01)]
+    [InlineData(TUTORIAL_TYPE.TUTORIAL_02)]
+    [InlineData(TUTORIAL_TYPE.TUTORIAL_03)]
+    public void The_tutorial_targets_pulse_in_the_colour_of_the_step_s_piece_inside_a_rim_that_stays_opaque(TUTORIAL_TYPE step)
+    {
+        BuildScene();
+        DataManager.data.tutorial = step;
+        Scene.ChangeTutorial();
+        var type = DataManager.ingame.slots[1].tileType;
+        var markers = Scene.mapManager.tutorialTiles;
+        Assert.NotEmpty(markers);
+
+        var min = 1f;
+        for (var i = 0; i < 150; i++)
+        {
+            Harness.Step();
+            foreach (var marker in markers)
+            {
+                var body = Harness.DrawList[Harness.DrawList.IndexOf(marker.spriteRenderer)];
+                var edge = Harness.DrawList[Harness.DrawList.IndexOf(marker.edgeRenderer)];
+                Assert.Equal(PlaySprites.Ghost(type), body.SpriteName);
+                Assert.Equal(PlaySprites.GhostEdge(type), edge.SpriteName);
+                Assert.Equal(1f, edge.Color.a);
+                min = MathF.Min(min, body.Color.a);
+            }
+        }
+
+        Assert.Equal(0.3f, min, 2);
+    }
+
+    [Theory]
     [InlineData(TUTORIAL_TYPE.TUTORIAL_01, 4, "2,4 3,4 3,3 4,3")]
     [InlineData(TUTORIAL_TYPE.TUTORIAL_02, 5, "3,2 4,2 4,3 4,4 4,5")]
     [InlineData(TUTORIAL_TYPE.TUTORIAL_03, 4, "3,3 3,4 4,3 4,4")]

@@ -1,3 +1,4 @@
+using Kivella.Engine.Core;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
@@ -170,5 +171,11 @@ public class MoveAftermathTests : PlayFixture
         public void Tutorial() => calls.Add("questflow:Tutorial");
 
         public void TutorialPutBlock() => calls.Add("questflow:TutorialPutBlock");
+
+        public bool GetClearCardArea(out Rect worldArea)
+        {
+            worldArea = default;
+            return false;
+        }
     }
 }

@@ -18,22 +18,30 @@ internal static class EffectClips
     public const float perfectParticleTime = 0.15f;
     public const float lightLength = 1.4f;
 
-    public static readonly AnimatorController exclamation = Word(exclamationLength, "Body/Pad", e => e.GetComponent<EffectExclamation>()?.Close());
+    // The swell and drift of each word's body over its life; the effect manager reads them to know how much of the
+    // board a word covers before it places the next one beside it.
+    public static readonly AnimationCurve exclamationScale = Pop(exclamationLength);
+    public static readonly AnimationCurve exclamationLift = Drift(exclamationLength);
+    public static readonly AnimationCurve comboScale = Pop(comboLength);
+    public static readonly AnimationCurve comboLift = Drift(comboLength);
+    public static readonly AnimationCurve perfectScale = Pop(perfectLength);
 
-    public static readonly AnimatorController combo = Word(comboLength, null, e => e.GetComponent<EffectCombo>()?.Close());
+    public static readonly AnimatorController exclamation =
+        Word(exclamationLength, exclamationScale, exclamationLift, "Body/Pad", e => e.GetComponent<EffectExclamation>()?.Close());
+
+    public static readonly AnimatorController combo = Word(comboLength, comboScale, comboLift, null, e => e.GetComponent<EffectCombo>()?.Close());
 
     public static readonly AnimatorController perfect = Perfect();
 
     public static readonly AnimatorController light = Light();
 
-    private static AnimatorController Word(float length, string? padPath, Action<Animator> close)
+    private static AnimatorController Word(float length, AnimationCurve scale, AnimationCurve lift, string? padPath, Action<Animator> close)
     {
         var fadeFrom = length - 0.3f;
-        var scale = Pop(length);
         var clip = new AnimationClip(STATE, length)
             .Add(BODY, AnimatedProperty.LocalScaleX, scale)
             .Add(BODY, AnimatedProperty.LocalScaleY, scale)
-            .Add(BODY, AnimatedProperty.LocalPositionY, AnimationCurve.Polyline((0f, -0.12f), (0.12f, 0f), (fadeFrom, 0.06f), (length, 0.3f)))
+            .Add(BODY, AnimatedProperty.LocalPositionY, lift)
             .Add("Body/Word", AnimatedProperty.ColorA, Fade(0.06f, fadeFrom, length, 1f))
             .Add("Body/Number", AnimatedProperty.ColorA, Fade(0.06f, fadeFrom, length, 1f))
             .Add("Body/Number/Shadow", AnimatedProperty.ColorA, Fade(0.06f, fadeFrom, length, 0.8f))
@@ -49,7 +57,7 @@ internal static class EffectClips
     private static AnimatorController Perfect()
     {
         const float length = perfectLength;
-        var scale = Pop(length);
+        var scale = perfectScale;
         var spin = AnimationCurve.Linear(0f, 0f, length, -90f);
         var clip = new AnimationClip(STATE, length)
             .Add(BODY, AnimatedProperty.LocalScaleX, scale)
@@ -70,6 +78,10 @@ internal static class EffectClips
             .AddEvent(lightLength, e => e.gameObject.SetActive(false));
         return new AnimatorController().AddState(STATE, clip);
     }
+
+    /// <summary>Up from a little below its place as it pops, then drifting upwards as it fades.</summary>
+    private static AnimationCurve Drift(float length) =>
+        AnimationCurve.Polyline((0f, -0.12f), (0.12f, 0f), (length - 0.3f, 0.06f), (length, 0.3f));
 
     /// <summary>From small to past full size in a tenth of a second, back below it, settled by a quarter second.</summary>
     private static AnimationCurve Pop(float length) => new(

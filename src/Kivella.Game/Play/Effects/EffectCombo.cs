@@ -22,15 +22,29 @@ public sealed class EffectCombo : Behaviour
     private TextMesh m_textShadow = null!;
     private Renderer m_textMeshRenderer = null!;
     private Sprite m_spriteCombo = null!;
+    private Transform m_transBody = null!;
 
     public TextMesh textMesh => m_textMesh;
 
     public SpriteRenderer word => m_spriteRenderEffect;
 
+    /// <summary>What the number, its shadow and the word cover over the whole life, around the effect's own place.</summary>
+    public Rect reach
+    {
+        get
+        {
+            var box = EffectArea.InSpaceOf(m_transBody, m_spriteRenderEffect.transform, m_spriteRenderEffect.localRect);
+            box = EffectArea.Union(box, EffectArea.InSpaceOf(m_transBody, m_textMesh.transform, m_textMesh.localRect));
+            box = EffectArea.Union(box, EffectArea.InSpaceOf(m_transBody, m_textShadow.transform, m_textShadow.localRect));
+            return EffectArea.Sweep(box, EffectClips.comboLength, EffectClips.comboScale, EffectClips.comboLift);
+        }
+    }
+
     protected override void Awake()
     {
         m_spriteCombo = Sprites.Get(EffectSprites.WORD_COMBO);
         var body = new GameObject(EffectClips.BODY, transform).transform;
+        m_transBody = body;
         m_spriteRenderEffect = EffectParts.Sprite(body, "Word", EffectSprites.WORD_COMBO, EffectOrder.WORD);
         m_spriteRenderEffect.transform.localScale = new Vector3(wordScale, wordScale, 1f);
         m_textMesh = new GameObject("Number", body).AddComponent<TextMesh>();

@@ -19,12 +19,29 @@ public sealed class EffectExclamation : Behaviour
     private readonly Sprite[] m_arrayLineExclamtion = new Sprite[EffectSprites.wordLines.Length];
     private Sprite m_spriteEdge = null!;
     private GameObject m_objUpTo5LineEffect = null!;
+    private SpriteRenderer m_spriteUpTo5Glow = null!;
+    private Transform m_transBody = null!;
 
     public SpriteRenderer word => m_spriteRenderEffect;
 
     public SpriteRenderer pad => m_spriteRenderPad;
 
     public GameObject upTo5LineEffect => m_objUpTo5LineEffect;
+
+    /// <summary>What the pad, the word and its glow cover over the whole life, around the effect's own place.</summary>
+    public Rect reach
+    {
+        get
+        {
+            var box = EffectArea.Union(Box(m_spriteRenderPad), Box(m_spriteRenderEffect));
+            if (m_objUpTo5LineEffect.activeSelf)
+            {
+                box = EffectArea.Union(box, Box(m_spriteUpTo5Glow));
+            }
+
+            return EffectArea.Sweep(box, EffectClips.exclamationLength, EffectClips.exclamationScale, EffectClips.exclamationLift);
+        }
+    }
 
     protected override void Awake()
     {
@@ -36,13 +53,17 @@ public sealed class EffectExclamation : Behaviour
         m_spriteEdge = Sprites.Get(EffectSprites.WORD_EDGE);
 
         var body = new GameObject(EffectClips.BODY, transform).transform;
+        m_transBody = body;
         m_spriteRenderPad = EffectParts.Sprite(body, "Pad", EffectSprites.PAD, EffectOrder.PAD);
         m_spriteRenderPad.drawMode = SpriteDrawMode.Sliced;
 
         m_objUpTo5LineEffect = new GameObject("UpTo5Line", body);
         var glow = EffectParts.Sprite(m_objUpTo5LineEffect.transform, "Glow", EffectSprites.GLOW, EffectOrder.GLOW);
         glow.color = new Color(1f, 0.85f, 0.35f, 0.9f);
-        glow.transform.localScale = new Vector3(2.2f, 1.3f, 1f);
+
+        // No taller than the pad, so the words stacked over it keep their distance.
+        glow.transform.localScale = new Vector3(2.2f, 0.85f, 1f);
+        m_spriteUpTo5Glow = glow;
         EffectParts.Sparkles(m_objUpTo5LineEffect.transform, "Sparkles", 28, new Color(1f, 0.93f, 0.55f), 3.2f, 0.34f);
         m_objUpTo5LineEffect.SetActive(false);
 
@@ -59,6 +80,8 @@ public sealed class EffectExclamation : Behaviour
     public void ShowEdge() => Show(m_spriteEdge, false);
 
     public void Close() => PlayPool.Give(this);
+
+    private Rect Box(SpriteRenderer sprite) => EffectArea.InSpaceOf(m_transBody, sprite.transform, sprite.localRect);
 
     private void Show(Sprite wordSprite, bool isUpTo5)
     {

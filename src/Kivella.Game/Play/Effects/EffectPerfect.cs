@@ -3,6 +3,7 @@ using System.Numerics;
 using Kivella.Engine.Animation;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
+using Kivella.Engine.Rendering;
 using Kivella.Engine.Routines;
 
 namespace Kivella.Game.Play.Effects;
@@ -25,19 +26,26 @@ public sealed class EffectPerfect : Behaviour
 
     private readonly GameObject[] m_arrayParticles = new GameObject[s_burstPlaces.Length];
     private Coroutine? m_routine;
+    private SpriteRenderer m_spriteWord = null!;
 
     public IReadOnlyList<GameObject> particles => m_arrayParticles;
+
+    /// <summary>The top of the word at its resting size, above the effect's place: where a combo sits on it.</summary>
+    public float wordTop => m_spriteWord.localRect.yMax;
+
+    /// <summary>What the word covers over the whole life, around the effect's place; the rays and glow are light.</summary>
+    public Rect reach => EffectArea.Sweep(m_spriteWord.localRect, EffectClips.perfectLength, EffectClips.perfectScale, null);
 
     protected override void Awake()
     {
         var body = new GameObject(EffectClips.BODY, transform).transform;
         var rays = EffectParts.Sprite(body, "Rays", EffectSprites.RAYS, EffectOrder.PAD);
         rays.color = new Color(1f, 0.9f, 0.55f, 0f);
-        rays.transform.localScale = new Vector3(2.4f, 2.4f, 1f);
+        rays.transform.localScale = new Vector3(2f, 2f, 1f);
         var glow = EffectParts.Sprite(body, "Glow", EffectSprites.GLOW, EffectOrder.GLOW);
         glow.color = new Color(1f, 0.75f, 0.95f, 0f);
-        glow.transform.localScale = new Vector3(3.4f, 1.8f, 1f);
-        EffectParts.Sprite(body, "Word", EffectSprites.WORD_PERFECT, EffectOrder.WORD);
+        glow.transform.localScale = new Vector3(2.9f, 1.8f, 1f);
+        m_spriteWord = EffectParts.Sprite(body, "Word", EffectSprites.WORD_PERFECT, EffectOrder.WORD);
         for (var i = 0; i < m_arrayParticles.Length; i++)
         {
             var burst = EffectParts.Sparkles(transform, "Particle" + i, 26, s_burstColors[i], i == 0 ? 4.5f : 3f, i == 0 ? 0.45f : 0.36f);

@@ -17,6 +17,7 @@ public sealed class EffectScore : Behaviour
     public const float fadeTime = 1.2f;
     public const float rise = 1.56f;
     private const int FontSize = 68;
+    private const int RiseSamples = 40;
 
     // Fixed text for the commonest scores, so most moves build no string.
     private static readonly string[] s_numbers = Enumerable.Range(0, 1000).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
@@ -33,6 +34,23 @@ public sealed class EffectScore : Behaviour
     public TextMesh textScore => m_textScore;
 
     public bool isFading => m_isFading;
+
+    /// <summary>What the points and their shadow cover while they rise and swell, around the place they start from.</summary>
+    public Rect reach
+    {
+        get
+        {
+            var box = EffectArea.Union(Box(m_textScore), Box(m_textShadow));
+            var reach = EffectArea.Posed(box, 0.5f, 0f);
+            for (var i = 1; i <= RiseSamples; i++)
+            {
+                var t = (float)i / RiseSamples;
+                reach = EffectArea.Union(reach, EffectArea.Posed(box, Scale(t), Lift(t)));
+            }
+
+            return reach;
+        }
+    }
 
     protected override void Awake()
     {
@@ -56,6 +74,13 @@ public sealed class EffectScore : Behaviour
         m_isFading = false;
     }
 
+    /// <summary>Starts the rise from another place: where the points stand clear of the move's words.</summary>
+    public void Place(Vector3 localPosition)
+    {
+        transform.localPosition = localPosition;
+        m_from = localPosition;
+    }
+
     /// <summary>The score fades out from full white; at the end it goes back to the pool.</summary>
     public void FadeIn()
     {
@@ -70,8 +95,8 @@ public sealed class EffectScore : Behaviour
         {
             m_time += Time.deltaTime;
             var t = MathF.Min(m_time / moveTime, 1f);
-            transform.localPosition = m_from + new Vector3(0f, EasingCurve.GetValue(0f, rise, t, EasingCurve.EASING_TYPE.easeOutCubic), 0f);
-            var s = 0.5f + (0.5f * m_animCurveSizeEffect.Evaluate(t));
+            transform.localPosition = m_from + new Vector3(0f, Lift(t), 0f);
+            var s = Scale(t);
             transform.localScale = new Vector3(s, s, 1f);
             if (t >= 1f)
             {
@@ -94,6 +119,17 @@ public sealed class EffectScore : Behaviour
             m_isFading = false;
             PlayPool.Give(this);
         }
+    }
+
+    private static float Lift(float t) => EasingCurve.GetValue(0f, rise, t, EasingCurve.EASING_TYPE.easeOutCubic);
+
+    private float Scale(float t) => 0.5f + (0.5f * m_animCurveSizeEffect.Evaluate(t));
+
+    private static Rect Box(TextMesh text)
+    {
+        var r = text.localRect;
+        var p = text.transform.localPosition;
+        return new Rect(r.x + p.X, r.y + p.Y, r.width, r.height);
     }
 
     private void SetAlpha(float alpha)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
 using Kivella.Game.Play;
 using Kivella.Game.Play.Effects;
 using Kivella.Game.Rules;
@@ -32,11 +34,25 @@ public class EffectPlacementTests : EffectFixture
         Manager.ShowExclamationEffect(3, 6, area, 1, EXCLAMATION_TYPE.REMOVE_LINE);
         Manager.ShowScore(3, 8, area, 50);
 
-        // The score rises two rows from row 5 and so ends in the top row.
-        Assert.Equal(4 * 0.78f + 0.39f, Local(Assert.Single(Shown<EffectExclamation>())).Y, 4);
-        Assert.Equal(5 * 0.78f + 0.39f, Local(Assert.Single(Shown<EffectCombo>())).Y, 4);
-        Assert.Equal(5 * 0.78f, Local(Assert.Single(Shown<EffectScore>())).Y, 4);
+        var word = Assert.Single(Shown<EffectExclamation>());
+        var combo = Assert.Single(Shown<EffectCombo>());
+        var score = Assert.Single(Shown<EffectScore>());
+        var wordReach = Reach(word.reach, word);
+        var comboReach = Reach(combo.reach, combo);
+        var scoreReach = Reach(score.reach, score);
+        Assert.All(new[] { wordReach, comboReach, scoreReach }, r => Assert.True(Inside(r, EffectManager.boardArea), $"{r} leaves the board"));
+
+        // The combo keeps its row over the word; the rising score stays under the board's top, clear of both.
+        Assert.Equal(0.78f, Local(combo).Y - Local(word).Y, 4);
+        Assert.True(scoreReach.yMin >= comboReach.yMax - 1e-3f || scoreReach.yMax <= wordReach.yMin + 1e-3f, $"score {scoreReach} crosses the words {wordReach} {comboReach}");
+        Assert.Equal(EffectManager.boardArea.yMax, Math.Max(comboReach.yMax, scoreReach.yMax), 3);
     }
+
+    private static Rect Reach(Rect reach, Component effect) =>
+        new(reach.x + Local(effect).X, reach.y + Local(effect).Y, reach.width, reach.height);
+
+    private static bool Inside(Rect r, Rect area) =>
+        r.xMin >= area.xMin - 1e-3f && r.xMax <= area.xMax + 1e-3f && r.yMin >= area.yMin - 1e-3f && r.yMax <= area.yMax + 1e-3f;
 
     [Fact]
     public void The_score_floats_two_rows_up_while_it_swells_then_fades_and_goes_back_to_the_pool()
@@ -65,14 +81,14 @@ public class EffectPlacementTests : EffectFixture
     [InlineData(6, 4, true)] // six lines show the fifth word with the extra burst
     public void A_line_word_is_chosen_by_the_count_and_its_pad_is_a_unit_and_a_half_wider(int lines, int word, bool isExtra)
     {
-        Manager.ShowExclamationEffect(2, 1, default, lines, EXCLAMATION_TYPE.REMOVE_LINE);
+        Manager.ShowExclamationEffect(3, 1, default, lines, EXCLAMATION_TYPE.REMOVE_LINE);
 
         var exclamation = Assert.Single(Shown<EffectExclamation>());
         Assert.Equal(EffectSprites.wordLines[word], exclamation.word.spriteName);
         Assert.Equal(isExtra, exclamation.upTo5LineEffect.activeSelf);
         Assert.Equal(1.2f + (0.3f * word) + 1.5f, exclamation.pad.size.X, 4);
         Assert.Equal(1.49f, exclamation.pad.size.Y);
-        Assert.Equal(new Vector3(2 * 0.78f, 2 * 0.78f + 0.39f, 0f), Local(exclamation));
+        Assert.Equal(new Vector3(3 * 0.78f, 2 * 0.78f + 0.39f, 0f), Local(exclamation));
     }
 
     [Fact]
