@@ -28,6 +28,7 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
     private readonly object m_gate = new();
     private readonly int[] m_nextVoice = new int[SoundBank.Names.Count];
     private readonly bool[] m_clipMuted = new bool[SoundBank.Names.Count];
+    private readonly float[] m_clipVolume = Enumerable.Repeat(1f, SoundBank.Names.Count).ToArray();
     private readonly double[] m_clipAskedAt = new double[SoundBank.Names.Count];
     private readonly float[] m_lengths = new float[SoundBank.Names.Count];
     private readonly int m_musicId = IndexOf(SoundFiles.BGM);
@@ -107,6 +108,7 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         if (Music(clipId) is { } music)
         {
             music.Play(mute);
+            ApplyVolume(clipId);
         }
         else if (HasEffect(clipId))
         {
@@ -145,13 +147,30 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         }
 
         m_clipMuted[clipId] = mute;
+        ApplyVolume(clipId);
+    }
+
+    public void SetVolume(int clipId, float volume)
+    {
+        if ((uint)clipId >= (uint)m_clipVolume.Length)
+        {
+            return;
+        }
+
+        m_clipVolume[clipId] = Math.Clamp(volume, 0f, 1f);
+        ApplyVolume(clipId);
+    }
+
+    private void ApplyVolume(int clipId)
+    {
+        var volume = m_clipMuted[clipId] ? 0f : m_clipVolume[clipId];
         if (Music(clipId) is { } music)
         {
-            music.SetMute(mute);
+            music.SetVolume(volume);
         }
         else if (HasEffect(clipId))
         {
-            EffectMixer.SetVolume(clipId, 0, mute ? 0f : 1f);
+            EffectMixer.SetVolume(clipId, 0, volume);
         }
     }
 
@@ -187,6 +206,7 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
             if (music != null)
             {
                 music.Play(m_clipMuted[id]);
+                ApplyVolume(id);
             }
             else
             {

@@ -3,7 +3,7 @@ using Kivella.Game.Rules;
 namespace Kivella.Game.Play;
 
 /// <summary>The names of the baked sprites the play scene draws with.</summary>
-internal static class PlaySprites
+public static class PlaySprites
 {
     public const string BACKGROUND = "background";
     public const string BOARD_PANEL = "board_panel";
@@ -17,6 +17,9 @@ internal static class PlaySprites
     [
         "", "tile_01", "tile_02", "tile_03", "tile_04", "tile_05", "tile_06", "tile_07", "tile_08", TILE_SHADOW,
     ];
+
+    /// <summary>The tile of that type without its shape mark, drawn in its place when the player turns the marks off.</summary>
+    public static string? PlainTile(TILE_TYPE type) => Tile(type) is { } name && type != TILE_TYPE.SHADOW ? name + "_plain" : null;
 
     /// <summary>The sprite of a tile type; nothing for <see cref="TILE_TYPE.NONE"/> or an unknown value.</summary>
     public static string? Tile(TILE_TYPE type)

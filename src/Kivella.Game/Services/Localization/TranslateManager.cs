@@ -54,6 +54,10 @@ public partial class TranslateManager : Singleton<TranslateManager>
         return missing;
     }
 
+    /// <summary>The text of <paramref name="key"/> in another language than the current one (a language's own name, say).</summary>
+    public string GetTranslateText(LANGUAGE_TYPE type, string key) =>
+        m_dicTranslateData.TryGetValue(type, out var dictionary) && dictionary.TryGetValue(key, out var text) ? text : GetTranslateText(key);
+
     public void ChangeLanguage(LANGUAGE_TYPE type)
     {
         if (!m_dicTranslateData.TryGetValue(type, out var dictionary))

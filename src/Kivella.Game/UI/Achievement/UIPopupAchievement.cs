@@ -48,6 +48,7 @@ public sealed class UIPopupAchievement : PopupBaseAnimation
         var card = PopupKit.Card(root, new Vector2(0f, -30f), cardSize, out popup.m_textTitle);
         popup.m_transRootGem = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
         popup.m_btnBack = PopupKit.CornerButton(card, cardSize, UISprites.ICON_CLOSE);
+        popup.m_btnBack.isDefault = true;
         popup.m_rectScrollAchieve = PopupScroll.Create(card, "Scroll", new Vector2(0f, 10f), new Vector2(640f, 760f), out var content);
         popup.m_transRootItem = content;
         return obj;

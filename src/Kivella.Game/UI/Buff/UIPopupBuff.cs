@@ -59,6 +59,7 @@ public sealed class UIPopupBuff : PopupBaseAnimation
         var card = PopupKit.Card(root, Vector2.Zero, size, out popup.m_textTitle);
         popup.m_transRootGem = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
         popup.m_btnClose = PopupKit.CornerButton(card, size, UISprites.ICON_CLOSE);
+        popup.m_btnClose.isDefault = true;
         PopupKit.Picture(card, "Glow", UISprites.GLOW, new Vector2(0f, 105f), new Vector2(260f, 260f), new Color(1f, 0.6f, 0.9f, 0.7f));
         popup.m_imgIcon = PopupKit.Picture(card, "Icon", UISprites.ICON_BUTTERFLY, new Vector2(0f, 105f), new Vector2(150f, 150f));
         popup.m_textContents = PopupKit.Words(card, "Contents", new Vector2(0f, -30f), new Vector2(500f, 110f), 28, PopupKit.ink, isWrap: true);

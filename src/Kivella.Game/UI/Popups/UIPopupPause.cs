@@ -8,6 +8,7 @@ using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Audio;
+using Kivella.Game.UI.Settings;
 using Kivella.Game.UI.Shop;
 using Kivella.Game.Utility;
 
@@ -31,6 +32,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
     internal Button? m_btnRank;
     internal Button? m_btnShop;
     internal Button? m_btnLanguage;
+    internal Button? m_btnSetting;
     internal Image? m_imgSFX;
     internal Image? m_imgBGM;
     internal string m_spriteSFXEnable = UISprites.ICON_SOUND;
@@ -51,6 +53,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
     private readonly Action m_onClickRank;
     private readonly Action m_onClickShop;
     private readonly Action m_onClickLanguage;
+    private readonly Action m_onClickSetting;
 
     public UIPopupPause()
     {
@@ -63,6 +66,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
         m_onClickRank = OnClickRank;
         m_onClickShop = OnClickShop;
         m_onClickLanguage = OnClickLanguage;
+        m_onClickSetting = OnClickSetting;
     }
 
     public string sfxSprite => m_imgSFX?.spriteName ?? string.Empty;
@@ -76,6 +80,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
 
         var size = new Vector2(600f, 640f);
         var card = PopupKit.Card(root, new Vector2(0f, 20f), size, out popup.m_textTitle);
+        popup.m_btnSetting = PopupKit.CornerButton(card, size, UISprites.GEAR);
 
         var buttonSize = new Vector2(112f, 106f);
         popup.m_btnSFX = PopupKit.PadButton(card, "SFX", UISprites.PAD_BLUE, new Vector2(-190f, 180f), buttonSize);
@@ -91,6 +96,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
         popup.m_textLanguageValue = PopupKit.Words(popup.m_btnLanguage.transform, "Value", new Vector2(96f, 4f), new Vector2(240f, 56f), 32, Color.white, true, TextAnchor.MiddleRight);
 
         popup.m_btnContinue = PopupKit.WordButton(card, "Continue", UISprites.PAD_GREEN, new Vector2(0f, -70f), new Vector2(440f, 116f), 46, out popup.m_textContinue);
+        popup.m_btnContinue.isDefault = true;
         popup.m_btnRestart = PopupKit.IconButton(card, "Restart", UISprites.PAD_PINK, UISprites.ICON_ROTATE, new Vector2(-90f, -200f), new Vector2(150f, 100f), 58f);
         popup.m_btnStats = PopupKit.IconButton(card, "Stats", UISprites.PAD_BLUE, UISprites.ICON_SCORE, new Vector2(90f, -200f), new Vector2(150f, 100f), 58f);
 
@@ -155,10 +161,17 @@ public sealed class UIPopupPause : PopupBaseAnimation
         PlaySceneServices.OpenPopup("UIPopupShop", new PopupRequest(0.9f, true));
     }
 
+    /// <summary>The list of languages, each in its own script.</summary>
     public void OnClickLanguage()
     {
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
-        UIText.ChangeNextLanguage();
+        UIManager.instance.OpenPopup<UIPopupLanguage>();
+    }
+
+    public void OnClickSetting()
+    {
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
+        UIManager.instance.OpenPopup<UIPopupSetting>();
     }
 
     public override void AndroidBackKey()
@@ -182,6 +195,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
         m_btnRank?.onClick.AddListener(m_onClickRank);
         m_btnShop?.onClick.AddListener(m_onClickShop);
         m_btnLanguage?.onClick.AddListener(m_onClickLanguage);
+        m_btnSetting?.onClick.AddListener(m_onClickSetting);
     }
 
     public override void RemoveButtonEvent()
@@ -194,6 +208,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
         m_btnRank?.onClick.RemoveListener(m_onClickRank);
         m_btnShop?.onClick.RemoveListener(m_onClickShop);
         m_btnLanguage?.onClick.RemoveListener(m_onClickLanguage);
+        m_btnSetting?.onClick.RemoveListener(m_onClickSetting);
     }
 
     /// <summary>A popup above it (the shop) closed: the panel behind takes this popup's dimming again.</summary>

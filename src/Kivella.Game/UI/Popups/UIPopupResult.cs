@@ -93,6 +93,7 @@ public sealed class UIPopupResult : PopupBaseAnimation
         popup.m_textScoreValue = PopupKit.Words(card, "ScoreValue", new Vector2(0f, 40f), new Vector2(520f, 130f), 110, PopupKit.ink, true);
 
         popup.m_btnPlay = PopupKit.IconButton(card, "Play", UISprites.PAD_GREEN, UISprites.ICON_PLAY, new Vector2(0f, -110f), new Vector2(300f, 120f), 78f);
+        popup.m_btnPlay.isDefault = true;
 
         var buttons = PopupKit.Element("Buttons", card, new Vector2(0f, -240f), new Vector2(460f, 100f));
         popup.m_objButtons = buttons.gameObject;
