@@ -196,12 +196,14 @@ public static class FocusNavigator
 
             var v = s_entries[i].Centre - origin;
             var along = Vector2.Dot(v, direction);
-            if (along <= 0.5f)
+            var across = MathF.Abs((v.X * direction.Y) - (v.Y * direction.X));
+
+            // Only what lies within a wide cone that way: a neighbour in the same row a few units higher is not "up".
+            if (along <= 0.5f || along < across * 0.5f)
             {
                 continue;
             }
 
-            var across = MathF.Abs((v.X * direction.Y) - (v.Y * direction.X));
             var cost = along + (2f * across);
             if (cost < bestCost)
             {

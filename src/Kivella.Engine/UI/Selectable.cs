@@ -94,6 +94,9 @@ public abstract class Selectable : Behaviour, IPointerPressHandler, IPointerRele
         ApplyTint();
     }
 
+    /// <summary>Whether the control grows and dips with its state; a slider keeps its size, so the value under the pointer holds.</summary>
+    protected virtual bool isLiftedByState => true;
+
     internal void SetHovered(bool hovered)
     {
         m_hovered = hovered;
@@ -127,7 +130,7 @@ public abstract class Selectable : Behaviour, IPointerPressHandler, IPointerRele
             graphic.m_stateTint = !m_interactable ? DisabledTint : m_pressed ? PressedTint : Color.white;
         }
 
-        var scale = !m_interactable ? 1f : m_pressed ? PressedScale : m_hovered || m_focused ? HoverScale : 1f;
+        var scale = !m_interactable || !isLiftedByState ? 1f : m_pressed ? PressedScale : m_hovered || m_focused ? HoverScale : 1f;
         transform.SetStateScale(scale);
     }
 }
