@@ -63,7 +63,7 @@ public sealed class KeyControl : Behaviour
 
     private static void Handle(InputAction action, PopupBase? top)
     {
-        if (top == null && KeyboardPlay.instance is { isActiveAndEnabled: true } play && play.Handle(action))
+        if ((top == null || top.letsBoardPlay) && KeyboardPlay.instance is { isActiveAndEnabled: true } play && play.Handle(action))
         {
             return;
         }

@@ -91,7 +91,7 @@ public sealed class Main : Behaviour
     }
 
     private static bool PutBackCarriedPiece() =>
-        UIManager.instance.GetCurrentOpenPopup() == null && KeyboardPlay.instance is { isActiveAndEnabled: true } play && play.PutBack();
+        UIManager.instance.GetCurrentOpenPopup() is null or { letsBoardPlay: true } && KeyboardPlay.instance is { isActiveAndEnabled: true } play && play.PutBack();
 
     /// <summary>One step of the play-time achievement per whole hour of running, per minute with the development timings.</summary>
     private void CountPlayTime()

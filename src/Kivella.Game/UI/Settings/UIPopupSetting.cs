@@ -241,7 +241,7 @@ public sealed class UIPopupSetting : PopupBaseAnimation
         label = PopupKit.Words(card, name + "Label", new Vector2(left + 96f + 180f, y + 22f), new Vector2(360f, 40f), 26, PopupKit.ink, true, TextAnchor.MiddleLeft);
         var track = PopupKit.Sliced(card, name, UISprites.BAR_BACK, new Vector2(left + 96f + 210f, y - 20f), new Vector2(420f, 30f));
         track.raycastTarget = true;
-        var fill = PopupKit.Sliced(track.transform, "Fill", UISprites.BAR_FRONT, Vector2.Zero, Vector2.Zero);
+        var fill = PopupKit.Sliced(track.transform, "Fill", UISprites.BAR_FRONT, Vector2.Zero, Vector2.Zero, PopupKit.green);
         var fillRect = fill.rectTransform!;
         fillRect.anchorMin = Vector2.Zero;
         fillRect.anchorMax = new Vector2(1f, 1f);
