@@ -7,7 +7,7 @@ internal static class ControlArt
 {
     public const int RING_SIZE = 128;
 
-    public static readonly SliceBorder RingBorder = SliceBorder.All(52);
+    public static readonly SliceBorder RingBorder = SliceBorder.All(60);
 
     private static readonly SKColor s_gold = new(0xFF, 0xD2, 0x4A);
 
@@ -15,7 +15,7 @@ internal static class ControlArt
     public static void FocusRing(SKCanvas canvas)
     {
         const float inset = 14f;
-        using var path = ArtKit.RoundRectPath(inset, inset, RING_SIZE - inset, RING_SIZE - inset, 40f);
+        using var path = ArtKit.RoundRectPath(inset, inset, RING_SIZE - inset, RING_SIZE - inset, 34f);
         using (var glow = ArtKit.Stroke(s_gold.WithAlpha(150), 14f))
         {
             glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5f);
@@ -27,7 +27,7 @@ internal static class ControlArt
             canvas.DrawPath(path, line);
         }
 
-        using var inner = ArtKit.RoundRectPath(inset + 4.5f, inset + 4.5f, RING_SIZE - inset - 4.5f, RING_SIZE - inset - 4.5f, 36f);
+        using var inner = ArtKit.RoundRectPath(inset + 4.5f, inset + 4.5f, RING_SIZE - inset - 4.5f, RING_SIZE - inset - 4.5f, 30f);
         using var white = ArtKit.Stroke(new SKColor(255, 255, 255, 200), 2.5f);
         canvas.DrawPath(inner, white);
     }
