@@ -37,6 +37,7 @@ public static class EngineState
         EventSystem.Reset();
         PointerRouter.Reset();
         Input.Reset();
+        FocusNavigator.Reset();
         Screen.Reset();
         Application.Reset();
         Time.Reset();

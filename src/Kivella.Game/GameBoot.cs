@@ -16,6 +16,7 @@ using Kivella.Game.UI.Collect;
 using Kivella.Game.UI.DailyBonus;
 using Kivella.Game.UI.Intro;
 using Kivella.Game.UI.Popups;
+using Kivella.Game.UI.Settings;
 using Kivella.Game.UI.Shop;
 using Kivella.Game.UI.StartUp;
 using Kivella.Game.UI.Stats;
@@ -109,6 +110,9 @@ public static class GameBoot
         Templates.Register(nameof(UIAchievementItem), UIAchievementItem.Build);
         GamePopups.Register<UIPopupShop>(UIPopupShop.Build);
         GamePopups.Register<UIPopupStats>(UIPopupStats.Build);
+        GamePopups.Register<UIPopupSetting>(UIPopupSetting.Build);
+        GamePopups.Register<UIPopupLanguage>(UIPopupLanguage.Build);
+        GamePopups.Register<UIPopupKeys>(UIPopupKeys.Build);
         Templates.Register(UIShopItem.TEMPLATE_NAME, UIShopItem.Build);
         Templates.Register(UIShopLimitedItem.TEMPLATE_NAME, UIShopLimitedItem.Build);
         GamePopups.Register<UIPopupCollect>(UIPopupCollect.Build);

@@ -58,6 +58,7 @@ public static class SpriteBaker
             list.Add(new(SpriteNames.Tile(type), TileArt.TILE_SIZE, TileArt.TILE_SIZE, c => TileArt.Tile(c, type)));
             list.Add(new(SpriteNames.TileGhost(type), TileArt.TILE_SIZE, TileArt.TILE_SIZE, c => TileArt.Ghost(c, type)));
             list.Add(new(SpriteNames.TileGhostEdge(type), TileArt.TILE_SIZE, TileArt.TILE_SIZE, c => TileArt.GhostEdge(c, type)));
+            list.Add(new(SpriteNames.PlainTile(type), TileArt.TILE_SIZE, TileArt.TILE_SIZE, c => TileArt.Tile(c, type, false)));
         }
 
         list.Add(new(SpriteNames.TILE_SHADOW, TileArt.SHADOW_SIZE, TileArt.SHADOW_SIZE, TileArt.Shadow));
@@ -107,6 +108,9 @@ public static class SpriteBaker
         list.Add(new(SpriteNames.HUD_SOUND_OFF, IconArt.SIZE, IconArt.SIZE, c => HudArt.CrossedIcon(c, "sound")));
         list.Add(new(SpriteNames.HUD_MUSIC_OFF, IconArt.SIZE, IconArt.SIZE, c => HudArt.CrossedIcon(c, "music")));
         list.Add(new(SpriteNames.HUD_GLOBE, IconArt.SIZE, IconArt.SIZE, HudArt.Globe));
+        list.Add(new(SpriteNames.HUD_GEAR, IconArt.SIZE, IconArt.SIZE, ControlArt.Gear));
+        list.Add(new(SpriteNames.HUD_KEYS, IconArt.SIZE, IconArt.SIZE, ControlArt.Keys));
+        list.Add(new(SpriteNames.FOCUS_RING, ControlArt.RING_SIZE, ControlArt.RING_SIZE, ControlArt.RingBorder, ControlArt.FocusRing));
         list.Add(new(SpriteNames.HUD_PLUS, IconArt.SIZE, IconArt.SIZE, HudArt.Plus));
         list.Add(new(SpriteNames.HUD_PODIUM, IconArt.SIZE, IconArt.SIZE, HudArt.Podium));
         list.Add(new(SpriteNames.HUD_RAYS, HudArt.RAYS_SIZE, HudArt.RAYS_SIZE, HudArt.Rays));

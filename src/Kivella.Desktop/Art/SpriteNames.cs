@@ -34,6 +34,9 @@ public static class SpriteNames
     public const string HUD_SOUND_OFF = "hud_sound_off";
     public const string HUD_MUSIC_OFF = "hud_music_off";
     public const string HUD_GLOBE = "hud_globe";
+    public const string HUD_GEAR = "hud_gear";
+    public const string HUD_KEYS = "hud_keys";
+    public const string FOCUS_RING = "focus_ring";
     public const string HUD_PLUS = "hud_plus";
     public const string HUD_PODIUM = "hud_podium";
     public const string HUD_RAYS = "hud_rays";
@@ -83,6 +86,9 @@ public static class SpriteNames
 
     /// <summary>"tile_ghost_edge_01" … : the bright rim in that colour drawn opaque round a ghost or a tutorial target.</summary>
     public static string TileGhostEdge(int tileType) => $"tile_ghost_edge_{tileType:00}";
+
+    /// <summary>The tile without its shape mark.</summary>
+    public static string PlainTile(int tileType) => Tile(tileType) + "_plain";
 
     /// <summary>"butterfly_wing_01" … "butterfly_wing_04": the tintable wing pairs; a kind uses wing ((kind − 1) mod 4) + 1.</summary>
     public static string Wing(int variant) => $"butterfly_wing_{variant:00}";

@@ -10,7 +10,10 @@ internal static class TileArt
     private const float BODY_INSET = 4f;
     private const float RADIUS = 22f;
 
-    public static void Tile(SKCanvas canvas, int tileType)
+    public static void Tile(SKCanvas canvas, int tileType) => Tile(canvas, tileType, true);
+
+    /// <summary>The tile with or without the shape pressed into it (players may turn the marks off).</summary>
+    public static void Tile(SKCanvas canvas, int tileType, bool isMarked)
     {
         var baseColor = TilePalette.Color(tileType);
         var light = ArtKit.Shade(baseColor, 0.35f);
@@ -42,7 +45,11 @@ internal static class TileArt
             canvas.DrawPath(rimPath, rim);
         }
 
-        Mark(canvas, TilePalette.Mark(tileType), s * 0.5f, (a + 4 + b - 10) * 0.5f, 38f, baseColor);
+        if (isMarked)
+        {
+            Mark(canvas, TilePalette.Mark(tileType), s * 0.5f, (a + 4 + b - 10) * 0.5f, 38f, baseColor);
+        }
+
         Gloss(canvas, face, a, b);
 
         using var outline = ArtKit.Stroke(ArtKit.WithAlpha(ArtKit.Shade(baseColor, -0.6f), 0.55f), 1.6f);

@@ -40,6 +40,7 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
     private readonly object m_gate = new();
     private readonly int[] m_nextVoice = new int[SoundBank.Names.Count];
     private readonly bool[] m_clipMuted = new bool[SoundBank.Names.Count];
+    private readonly float[] m_clipVolume = Enumerable.Repeat(1f, SoundBank.Names.Count).ToArray();
     private readonly double[] m_clipAskedAt = new double[SoundBank.Names.Count];
     private readonly float[] m_lengths = new float[SoundBank.Names.Count];
     private readonly int m_musicId = IndexOf(SoundFiles.BGM);
@@ -119,6 +120,7 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         m_clipMuted[clipId] = mute;
         if (PlayMusic(clipId, mute))
         {
+            ApplyVolume(clipId);
             return;
         }
 
@@ -162,16 +164,33 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         }
 
         m_clipMuted[clipId] = mute;
+        ApplyVolume(clipId);
+    }
+
+    public void SetVolume(int clipId, float volume)
+    {
+        if ((uint)clipId >= (uint)m_clipVolume.Length)
+        {
+            return;
+        }
+
+        m_clipVolume[clipId] = Math.Clamp(volume, 0f, 1f);
+        ApplyVolume(clipId);
+    }
+
+    private void ApplyVolume(int clipId)
+    {
+        var volume = m_clipMuted[clipId] ? 0f : m_clipVolume[clipId];
         if (Music(clipId) != null)
         {
             lock (m_gate)
             {
-                Music(clipId)?.SetMute(mute);
+                Music(clipId)?.SetVolume(volume);
             }
         }
         else if (HasEffect(clipId))
         {
-            EffectMixer.SetVolume(clipId, 0, mute ? 0f : 1f);
+            EffectMixer.SetVolume(clipId, 0, volume);
         }
     }
 
@@ -204,7 +223,11 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
                 continue;
             }
 
-            if (!PlayMusic(id, m_clipMuted[id]))
+            if (PlayMusic(id, m_clipMuted[id]))
+            {
+                ApplyVolume(id);
+            }
+            else
             {
                 Start(id, m_clipMuted[id]);
             }
@@ -492,6 +515,7 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
             {
                 var music = new MusicStream(m_musicRate);
                 music.Resume(m_clipMuted[m_musicId]);
+                music.SetVolume(m_clipMuted[m_musicId] ? 0f : m_clipVolume[m_musicId]);
                 Volatile.Write(ref m_music, music);
             }
         }

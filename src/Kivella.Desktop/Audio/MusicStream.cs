@@ -64,7 +64,9 @@ internal sealed unsafe class MusicStream : IDisposable
         Volatile.Write(ref s_position, s_music?.Length ?? 0);
     }
 
-    public void SetMute(bool mute) => Raylib.SetAudioStreamVolume(m_stream, mute ? 0f : 1f);
+    public void SetMute(bool mute) => SetVolume(mute ? 0f : 1f);
+
+    public void SetVolume(float volume) => Raylib.SetAudioStreamVolume(m_stream, volume);
 
     public void Dispose() => Raylib.UnloadAudioStream(m_stream);
 

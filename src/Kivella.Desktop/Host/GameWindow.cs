@@ -45,6 +45,8 @@ public sealed class GameWindow : IDisposable
     private (double Wall, double Processor, double Loop) m_afterFirst;
     private double m_slept;
     private readonly List<KeyboardKey> m_keysHeld = new();
+    private readonly GamepadActions m_gamepad = new(new RaylibGamepad());
+    private readonly PointerCursor m_cursor = new();
     private readonly FramePacing m_pacing = new();
     private readonly FramePacing m_scenePacing = new();
     private double m_frameStart = double.NaN;
@@ -188,6 +190,7 @@ public sealed class GameWindow : IDisposable
         AudioBackend.Use(m_audio, m_audio);
         var start = StartScene.Register(m_options);
         m_engine = new EngineLoop();
+        Screen.fullScreenRequested += FullScreenSwitch.Set;
         SceneManager.LoadScene(start);
         return true;
     }
@@ -272,7 +275,7 @@ public sealed class GameWindow : IDisposable
 
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            Raylib.ToggleBorderlessWindowed();
+            FullScreenSwitch.Toggle();
         }
 
         m_screenshotRequested |= Raylib.IsKeyPressed(KeyboardKey.F12);
@@ -285,6 +288,10 @@ public sealed class GameWindow : IDisposable
 
         Input.FeedOtherKeyHeld(OtherKeysHeld());
         FeedPointer(box);
+        KeyboardActions.FeedRepeats();
+        m_gamepad.Poll(Raylib.GetFrameTime());
+        m_cursor.Update();
+        FullScreenSwitch.Report();
     }
 
     // Keys other than the back key that are down now: the window reports presses, so releases are looked for here.
@@ -292,6 +299,7 @@ public sealed class GameWindow : IDisposable
     {
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            KeyboardActions.Press(key);
             if (key is not (KeyboardKey.Escape or KeyboardKey.Backspace) && !m_keysHeld.Contains(key))
             {
                 m_keysHeld.Add(key);

@@ -172,7 +172,7 @@ public sealed class ParticleSystem : Renderer
             builder.Add(new DrawItem
             {
                 Kind = DrawKind.Sprite,
-                SpriteId = sprite?.id ?? -1,
+                SpriteId = sprite?.drawId ?? -1,
                 SpriteName = sprite?.name,
                 Matrix = place * space,
                 LocalRect = new Rect(-size * 0.5f, -size * 0.5f, size, size),

@@ -9,7 +9,7 @@ namespace Kivella.Engine.Interaction;
 /// screen units with the origin at the bottom-left and y up: a host with window pixels from the top-left takes off the
 /// letterbox margin, divides by its scale and flips y (<c>Screen.height − y</c>).
 /// </summary>
-public static class Input
+public static partial class Input
 {
     private static readonly List<Event> s_queue = new();
     private static bool s_held;
@@ -74,6 +74,7 @@ public static class Input
         }
 
         s_queue.RemoveRange(0, count);
+        ProcessActions();
     }
 
     private static void Apply(Event e)
@@ -130,6 +131,7 @@ public static class Input
         pointerPosition = Vector2.Zero;
         wheelDelta = 0f;
         multiTouchEnabled = false;
+        ResetActions();
     }
 
     private readonly record struct Event(Kind Kind, Vector2 Position, float Value = 0f);

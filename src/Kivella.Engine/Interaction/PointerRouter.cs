@@ -17,8 +17,12 @@ internal static class PointerRouter
     private static readonly Raycaster s_raycaster = new();
     private static GameObject? s_clickTarget;
     private static bool s_down;
+    private static Selectable? s_hovered;
 
     public static bool IsDown => s_down;
+
+    /// <summary>The control under the resting pointer, or the pressed one while the pointer stays over it.</summary>
+    public static Selectable? Hovered => s_hovered is { IsDestroyed: false, isActiveAndEnabled: true } ? s_hovered : null;
 
     public static PointerEvent Current => s_event;
 
@@ -37,6 +41,7 @@ internal static class PointerRouter
             Up(position);
         }
 
+        FocusNavigator.Clear();
         var e = s_event;
         e.Clear();
         e.position = position;
@@ -128,8 +133,39 @@ internal static class PointerRouter
         s_event.wheelDelta = 0f;
     }
 
+    /// <summary>
+    /// Finds the control the pointer rests on. Run every frame, not only on moves, because screens open, close and
+    /// slide under a pointer that stays still; while a press is held only the pressed control can be under it.
+    /// </summary>
+    public static void UpdateHover(Vector2 position, bool isInside)
+    {
+        Selectable? next = null;
+        if (isInside)
+        {
+            var hit = FindHandler<Selectable>(Raycast(position));
+            if (!s_down || (hit != null && (hit == s_event.pressTarget || hit == s_clickTarget)))
+            {
+                next = hit?.GetComponent<Selectable>();
+            }
+        }
+
+        if (next == s_hovered)
+        {
+            return;
+        }
+
+        if (s_hovered is { IsDestroyed: false })
+        {
+            s_hovered.SetHovered(false);
+        }
+
+        s_hovered = next;
+        next?.SetHovered(true);
+    }
+
     public static void Reset()
     {
+        s_hovered = null;
         s_event.Clear();
         s_event.position = Vector2.Zero;
         s_event.pressPosition = Vector2.Zero;

@@ -23,6 +23,7 @@ public class Transform : Component
     private Vector3 m_lossyScale = Vector3.One;
     private bool m_dirty = true;
     private bool m_inverseDirty = true;
+    private float m_stateScale = 1f;
 
     public Transform? parent
     {
@@ -286,6 +287,21 @@ public class Transform : Component
     {
     }
 
+    /// <summary>
+    /// A control's hover or press look: a scale about the pivot on top of the local scale, seen in the drawing and the
+    /// touch tests only, so nothing that reads or tweens the scale ever sees it.
+    /// </summary>
+    internal void SetStateScale(float scale)
+    {
+        if (m_stateScale == scale)
+        {
+            return;
+        }
+
+        m_stateScale = scale;
+        MarkDirty();
+    }
+
     internal void MarkDirty()
     {
         // A dirty node always has dirty descendants, so the walk can stop at the first dirty one.
@@ -309,7 +325,7 @@ public class Transform : Component
             return;
         }
 
-        var local = Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation) * Matrix4x4.CreateTranslation(LocalPositionForMatrix);
+        var local = Matrix4x4.CreateScale(m_localScale * m_stateScale) * Matrix4x4.CreateFromQuaternion(m_localRotation) * Matrix4x4.CreateTranslation(LocalPositionForMatrix);
         if (m_parent == null)
         {
             m_localToWorld = local;

@@ -20,6 +20,11 @@ public sealed class Sprite
     /// <summary>A small number the host can index its textures by; stable for the run.</summary>
     public int id { get; }
 
+    /// <summary>The id drawn for it: its own, or that of the sprite it is drawn as (<see cref="Sprites.DrawAs"/>).</summary>
+    public int drawId => m_drawnAs?.id ?? id;
+
+    internal Sprite? m_drawnAs;
+
     public int width { get; internal set; } = 100;
 
     public int height { get; internal set; } = 100;

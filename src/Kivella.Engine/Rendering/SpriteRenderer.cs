@@ -61,7 +61,7 @@ public sealed class SpriteRenderer : Renderer, IColorTarget
         builder.Add(new DrawItem
         {
             Kind = sliced ? DrawKind.SlicedSprite : DrawKind.Sprite,
-            SpriteId = s.id,
+            SpriteId = s.drawId,
             SpriteName = s.name,
             Matrix = builder.ToTarget(transform),
             LocalRect = localRect,

@@ -45,6 +45,14 @@ public static class Sprites
         return sprite;
     }
 
+    /// <summary>
+    /// Draws every use of <paramref name="name"/> with the picture of <paramref name="standIn"/> (null: its own again),
+    /// so a look the player switches (say, tiles without their marks) changes everywhere at once, even in pieces
+    /// already on the board.
+    /// </summary>
+    public static void DrawAs(string name, string? standIn) =>
+        Get(name).m_drawnAs = string.IsNullOrEmpty(standIn) || standIn == name ? null : Get(standIn);
+
     public static bool TryGet(string name, out Sprite? sprite) => s_byName.TryGetValue(name, out sprite);
 
     public static Sprite? GetById(int id) => id >= 0 && id < s_all.Count ? s_all[id] : null;

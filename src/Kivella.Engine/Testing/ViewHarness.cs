@@ -140,6 +140,25 @@ public sealed class ViewHarness : IDisposable
         Step();
     }
 
+    /// <summary>Key or gamepad actions, all arriving for the next frame, in order; runs that frame.</summary>
+    public void Act(params InputAction[] actions)
+    {
+        foreach (var action in actions)
+        {
+            Input.FeedAction(action);
+        }
+
+        Step();
+    }
+
+    /// <summary>The pointer rests at <paramref name="screen"/> inside the window (no button held); runs one frame.</summary>
+    public void Hover(Vector2 screen)
+    {
+        Input.FeedPointerInside(true);
+        Input.FeedPointerMove(screen);
+        Step();
+    }
+
     /// <summary>The back key goes down for one frame and up on the next.</summary>
     public void PressBack()
     {

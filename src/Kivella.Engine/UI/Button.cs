@@ -7,7 +7,13 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public UIEvent onClick { get; } = new();
 
-    public void OnPointerClick(PointerEvent e)
+    /// <summary>The button Enter presses on its screen when no other control has the focus.</summary>
+    public bool isDefault { get; set; }
+
+    public void OnPointerClick(PointerEvent e) => Press();
+
+    /// <summary>What a click does, for a key or a gamepad.</summary>
+    public void Press()
     {
         if (IsInteractable())
         {

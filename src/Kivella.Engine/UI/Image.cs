@@ -42,7 +42,7 @@ public sealed class Image : Graphic
         builder.Add(new DrawItem
         {
             Kind = sliced ? DrawKind.SlicedSprite : DrawKind.Sprite,
-            SpriteId = sprite?.id ?? -1,
+            SpriteId = sprite?.drawId ?? -1,
             SpriteName = sprite?.name,
             Matrix = builder.ToTarget(rt),
             LocalRect = rt.rect,

@@ -94,6 +94,8 @@ public sealed class Slider : Selectable, IDragHandler
 
     public void SetValueWithoutNotify(float newValue) => Set(newValue, false);
 
+    protected override bool isLiftedByState => false;
+
     public override void OnPointerPress(PointerEvent e)
     {
         base.OnPointerPress(e);

@@ -8,6 +8,12 @@ public static class PreferenceKeyString
     public const string IS_SHOW_REVIEWPOPUP = "KIVELLA_IS_SHOW_REVIEWPOPUP";
     public const string IS_BGM_ON = "KIVELLA_IS_BGM_ON";
     public const string IS_SFX_ON = "KIVELLA_IS_SFX_ON";
+    public const string MUSIC_VOLUME = "KIVELLA_MUSIC_VOLUME";
+    public const string SFX_VOLUME = "KIVELLA_SFX_VOLUME";
+    public const string IS_FULL_SCREEN = "KIVELLA_IS_FULL_SCREEN";
+    public const string IS_REDUCED_MOTION = "KIVELLA_IS_REDUCED_MOTION";
+    public const string IS_SHAPE_MARKS = "KIVELLA_IS_SHAPE_MARKS";
+    public const string IS_KEYS_HELP_SHOWN = "KIVELLA_IS_KEYS_HELP_SHOWN";
     public const string BEST_SCORE = "KIVELLA_BEST_SCORE";
     public const string EARN_COIN = "KIVELLA_EARN_COIN";
     public const string SCORE = "KIVELLA_SCORE";

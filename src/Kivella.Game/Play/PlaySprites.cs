@@ -3,7 +3,7 @@ using Kivella.Game.Rules;
 namespace Kivella.Game.Play;
 
 /// <summary>The names of the baked sprites the play scene draws with.</summary>
-internal static class PlaySprites
+public static class PlaySprites
 {
     public const string BACKGROUND = "background";
     public const string BOARD_PANEL = "board_panel";
@@ -26,6 +26,9 @@ internal static class PlaySprites
 
     /// <summary>The opaque rim in a tile colour round a landing ghost or a tutorial target.</summary>
     public static string? GhostEdge(TILE_TYPE type) => IsColour(type) ? s_ghostEdges[(int)type] : null;
+
+    /// <summary>The tile of that type without its shape mark, drawn in its place when the player turns the marks off.</summary>
+    public static string? PlainTile(TILE_TYPE type) => Tile(type) is { } name && type != TILE_TYPE.SHADOW ? name + "_plain" : null;
 
     /// <summary>The sprite of a tile type; nothing for <see cref="TILE_TYPE.NONE"/> or an unknown value.</summary>
     public static string? Tile(TILE_TYPE type)

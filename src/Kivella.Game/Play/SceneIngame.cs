@@ -358,14 +358,7 @@ public sealed partial class SceneIngame : SceneBase
         if (ingame.isPause)
         {
             // Nothing is played while paused, but a piece let go must not stay hanging over the board.
-            if (block.transform.parent == m_blockManager.rootSelectBlock)
-            {
-                m_blockManager.BackBlock(block, slotData.slotIndex);
-                slotData.isSelect = false;
-                m_mapManager.HideBlockGuideTile();
-                m_mapManager.ResetMapTileType();
-            }
-
+            ReturnHeldBlock(slotData, block);
             return;
         }
 
@@ -390,6 +383,20 @@ public sealed partial class SceneIngame : SceneBase
 
         slotData.isSelect = false;
         m_mapManager.HideBlockGuideTile();
+    }
+
+    /// <summary>A held piece goes back to its slot without being played, and its preview leaves the board.</summary>
+    public void ReturnHeldBlock(KivSlotData slotData, Block block)
+    {
+        if (block.transform.parent != m_blockManager.rootSelectBlock)
+        {
+            return;
+        }
+
+        m_blockManager.BackBlock(block, slotData.slotIndex);
+        slotData.isSelect = false;
+        m_mapManager.HideBlockGuideTile();
+        m_mapManager.ResetMapTileType();
     }
 
     /// <summary>The board cell under a held piece's origin, halves rounded to even.</summary>
@@ -484,7 +491,8 @@ public sealed partial class SceneIngame : SceneBase
         m_blockManager.StopNoTouchEffect();
     }
 
-    private void RotateTap(KivSlotData slotData)
+    /// <summary>Turns a waiting piece a quarter while the rotate mode is on (a tap on it, or the turn key).</summary>
+    public void RotateTap(KivSlotData slotData)
     {
         // An empty slot's view still catches the pointer; there is nothing in it to turn.
         if (DataManager.ingame.isRotateAnimate || slotData.state == KivSlotData.SLOT_STATE.EMPTY)

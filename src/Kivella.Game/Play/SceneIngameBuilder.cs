@@ -71,6 +71,7 @@ public static class SceneIngameBuilder
         driver.SetActive(false);
         var scene = driver.AddComponent<SceneIngame>();
         scene.SetViews(blockManager, mapManager);
+        driver.AddComponent<KeyboardPlay>().SetScene(scene);
         driver.SetActive(true);
 
         if (GameSettings.isAutoplay)

@@ -35,6 +35,8 @@ public sealed class Main : Behaviour
         s_instance = this;
         GameObject.DontDestroyOnLoad(gameObject);
         gameObject.AddComponent<SaveScheduler>();
+        gameObject.AddComponent<KeyControl>();
+        gameObject.AddComponent<FocusRing>();
         if (GameSettings.isAutoplay)
         {
             gameObject.AddComponent<AutoPlayScenes>();
@@ -50,7 +52,8 @@ public sealed class Main : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetBackKeyDown())
+        // A piece carried by keys goes home first; only then does the back key mean the screen's back.
+        if (Input.GetBackKeyDown() && !PutBackCarriedPiece())
         {
             UIManager.instance.AndroidBackKey();
         }
@@ -86,6 +89,9 @@ public sealed class Main : Behaviour
             s_instance = null;
         }
     }
+
+    private static bool PutBackCarriedPiece() =>
+        UIManager.instance.GetCurrentOpenPopup() is null or { letsBoardPlay: true } && KeyboardPlay.instance is { isActiveAndEnabled: true } play && play.PutBack();
 
     /// <summary>One step of the play-time achievement per whole hour of running, per minute with the development timings.</summary>
     private void CountPlayTime()

@@ -5,6 +5,12 @@ namespace Kivella.Game.UI;
 /// <summary>Base of every popup: what the manager calls on it while it is open.</summary>
 public abstract class PopupBase : Behaviour
 {
+    /// <summary>Where the keys look for this popup's buttons while it is on top: the popup itself, unless it stands for another panel.</summary>
+    public virtual Transform? focusRoot => transform;
+
+    /// <summary>True for a popup that only talks over the board (the tutorial's words): the play keys still reach the board.</summary>
+    public virtual bool letsBoardPlay => false;
+
     /// <summary>The back key while this popup is on top.</summary>
     public virtual void AndroidBackKey()
     {

@@ -156,9 +156,9 @@ public sealed class EffectManager : Behaviour, IPlayEffectView
 
     public void ShowMapLight()
     {
-        // Showing it again restarts its glow from the beginning.
+        // Showing it again restarts its glow from the beginning; with reduced motion the board does not flash.
         m_objMapLight.SetActive(false);
-        m_objMapLight.SetActive(true);
+        m_objMapLight.SetActive(!DataManager.setting.isReducedMotion);
     }
 
     public void Shake(float shakeTime) => ShakeManager.Instance.Shake(shakeTime);

@@ -4,6 +4,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Effects;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
+using Kivella.Game.Data;
 using Kivella.Game.Rules;
 
 namespace Kivella.Game.Play.Effects;
@@ -111,7 +112,7 @@ public sealed class EffectRemoveTile : Behaviour
         var s = s_popScale.Evaluate(t);
         m_spritePop.transform.localScale = new Vector3(s, s, 1f);
         m_spritePop.color = new Color(1f, 1f, 1f, s_popAlpha.Evaluate(t));
-        var f = s_flashScale.Evaluate(t);
+        var f = DataManager.setting.isReducedMotion ? 0f : s_flashScale.Evaluate(t);
         m_spriteFlash.transform.localScale = new Vector3(f, f, 1f);
         m_spriteFlash.color = new Color(
             MathF.Min(1f, 0.45f + m_color.r), MathF.Min(1f, 0.45f + m_color.g), MathF.Min(1f, 0.45f + m_color.b), s_flashAlpha.Evaluate(t));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivella.Engine.Core;
+using Kivella.Game.Data;
 using Kivella.Game.Utility;
 
 namespace Kivella.Game.Play.Effects;
@@ -24,6 +25,12 @@ public sealed class ShakeManager : MonoSingleton<ShakeManager>
     /// <summary>A new shake always starts at full strength, even while one is running.</summary>
     public void Shake(float shakeTime)
     {
+        // The player asked for a still board.
+        if (DataManager.setting.isReducedMotion)
+        {
+            return;
+        }
+
         m_isShake = true;
         m_shakeTime = shakeTime;
         m_maxShakeTime = shakeTime;

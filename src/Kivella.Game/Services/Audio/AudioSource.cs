@@ -11,6 +11,7 @@ public sealed class AudioSource : Behaviour
     private string? m_clip;
     private int m_clipId = -1;
     private bool m_mute;
+    private float m_volume = 1f;
 
     /// <summary>The clip's name; setting it loads the clip from the back-end.</summary>
     public string? clip
@@ -21,6 +22,10 @@ public sealed class AudioSource : Behaviour
             Stop();
             m_clip = value;
             m_clipId = value == null ? -1 : AudioBackend.clips.LoadClip(value);
+            if (m_clipId >= 0 && m_volume < 1f)
+            {
+                AudioBackend.clips.SetVolume(m_clipId, m_volume);
+            }
         }
     }
 
@@ -36,6 +41,20 @@ public sealed class AudioSource : Behaviour
             if (m_clipId >= 0)
             {
                 AudioBackend.clips.SetMute(m_clipId, value);
+            }
+        }
+    }
+
+    /// <summary>Loudness while not muted, 0 to 1.</summary>
+    public float volume
+    {
+        get => m_volume;
+        set
+        {
+            m_volume = value;
+            if (m_clipId >= 0)
+            {
+                AudioBackend.clips.SetVolume(m_clipId, value);
             }
         }
     }

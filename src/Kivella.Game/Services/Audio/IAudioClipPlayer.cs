@@ -17,4 +17,7 @@ public interface IAudioClipPlayer
     void Stop(int clipId);
 
     void SetMute(int clipId, bool mute);
+
+    /// <summary>The clip's loudness, 0 to 1, while it is not muted.</summary>
+    void SetVolume(int clipId, float volume);
 }

@@ -43,4 +43,8 @@ public sealed class SilentAudio : IAudioCenter, IAudioClipPlayer
     public void SetMute(int clipId, bool mute)
     {
     }
+
+    public void SetVolume(int clipId, float volume)
+    {
+    }
 }

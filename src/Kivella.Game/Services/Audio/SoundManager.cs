@@ -48,6 +48,9 @@ public sealed class SoundManager : Behaviour
     internal AudioSource? m_bgmAudioSources;
     internal BGM? m_bgm;
     private readonly Dictionary<SFX_TYPE, int> m_dicSFXAudioIndex = new();
+    private readonly Action m_applyVolume;
+
+    public SoundManager() => m_applyVolume = ApplyVolume;
 
     static SoundManager()
     {
@@ -115,7 +118,11 @@ public sealed class SoundManager : Behaviour
             return;
         }
 
-        AudioCenter.Instance.PlaySound(id, GetSoundVolume(type));
+        var volume = GetSoundVolume(type) * DataManager.setting.sfxVolume;
+        if (volume > 0f)
+        {
+            AudioCenter.Instance.PlaySound(id, volume);
+        }
     }
 
     public void PlayBGM() => m_bgm?.PlayBGM();
@@ -167,7 +174,9 @@ public sealed class SoundManager : Behaviour
     {
         Controller.Setting.eventChangeBGM += SetBGM;
         Controller.Setting.eventChangeSFX += SetSFX;
+        Controller.Setting.eventChangeVolume += m_applyVolume;
         SetBGM(DataManager.setting.isBGMOn);
+        ApplyVolume();
         isSFXOn = DataManager.setting.isSFXOn;
     }
 
@@ -175,6 +184,15 @@ public sealed class SoundManager : Behaviour
     {
         Controller.Setting.eventChangeBGM -= SetBGM;
         Controller.Setting.eventChangeSFX -= SetSFX;
+        Controller.Setting.eventChangeVolume -= m_applyVolume;
+    }
+
+    private void ApplyVolume()
+    {
+        if (m_bgmAudioSources != null)
+        {
+            m_bgmAudioSources.volume = DataManager.setting.musicVolume;
+        }
     }
 
     protected override void OnDestroy()

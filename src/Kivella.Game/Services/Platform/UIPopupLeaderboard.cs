@@ -120,6 +120,7 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
         m_textEmpty = ServiceUI.Label("Empty", card, new Vector2(0f, 60f), new Vector2(500f, 120f), 30, ServiceUI.softInk);
         m_textEmpty.text = Text("kivella_leaderboard_empty");
         m_btnOK = ServiceUI.PadButton("OK", card, new Vector2(0f, -405f), new Vector2(280f, 92f), "button_pad_green", out var ok);
+        m_btnOK.isDefault = true;
         ok.text = Text("normal_36");
     }
 

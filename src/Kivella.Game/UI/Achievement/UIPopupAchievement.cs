@@ -63,6 +63,7 @@ public sealed class UIPopupAchievement : PopupBaseAnimation
         popup.m_rectCard = card;
         popup.m_transRootGem = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
         popup.m_btnBack = PopupKit.CornerButton(card, cardSize, UISprites.ICON_CLOSE);
+        popup.m_btnBack.isDefault = true;
         HangFromTop(card.Find("Ribbon"), cardSize.Y);
         HangFromTop(popup.m_btnBack.transform, cardSize.Y);
 

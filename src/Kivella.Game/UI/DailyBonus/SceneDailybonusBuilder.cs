@@ -44,6 +44,7 @@ public static class SceneDailybonusBuilder
         scene.m_transRootCoin = PopupKit.Element("RootCoin", canvas, new Vector2(0f, 520f), new Vector2(180f, 66f));
         scene.m_transRootItem = PopupKit.Element("Days", canvas, new Vector2(0f, 20f), new Vector2(680f, 560f));
         scene.m_btnReward = PopupKit.WordButton(canvas, "Claim", UISprites.PAD_GREEN, new Vector2(0f, -470f), new Vector2(340f, 116f), 44, out scene.m_textBtnConfirm);
+        scene.m_btnReward.isDefault = true;
 
         var arrivals = PopupKit.Element("Arrivals", canvas, Vector2.Zero, Vector2.Zero);
         scene.m_transButtflyArrive = new Transform[s_arrivals.Length];

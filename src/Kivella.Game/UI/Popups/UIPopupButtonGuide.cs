@@ -51,6 +51,7 @@ public sealed class UIPopupButtonGuide : PopupBaseAnimation
 
         popup.m_textExplain = PopupKit.Words(card, "Explain", new Vector2(0f, 40f), new Vector2(500f, 170f), 32, PopupKit.ink, isWrap: true);
         popup.m_btnConfirm = PopupKit.WordButton(card, "Confirm", UISprites.PAD_GREEN, new Vector2(0f, -130f), new Vector2(280f, 100f), 40, out popup.m_textBtnConfirm);
+        popup.m_btnConfirm.isDefault = true;
 
         var pages = s_titleKeys.Length;
         popup.m_arrayEnableProcess = new GameObject[pages];

@@ -106,6 +106,7 @@ public sealed class UIPopupContinue : PopupBaseAnimation
         popup.m_textCoinPrice.text = continueCoin.ToString(CultureInfo.InvariantCulture);
 
         popup.m_btnOKAD = PopupKit.PadButton(card, "OKAD", UISprites.PAD_BLUE, new Vector2(0f, -200f), new Vector2(420f, 110f));
+        popup.m_btnOKAD.isDefault = true;
         popup.m_rectAdIcon = PopupKit.Picture(popup.m_btnOKAD.transform, "AdIcon", UISprites.ICON_AD, new Vector2(-50f, 5f), new Vector2(64f, 64f)).rectTransform;
         popup.m_textBtnYes = PopupKit.ShadowedWords(popup.m_btnOKAD.transform, "Yes", new Vector2(30f, 5f), new Vector2(250f, 70f), 42, Color.white, true);
         popup.m_rectTextBtnYes = popup.m_textBtnYes.rectTransform;

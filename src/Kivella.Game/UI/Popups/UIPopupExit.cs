@@ -46,6 +46,7 @@ public sealed class UIPopupExit : PopupBaseAnimation
         PopupKit.Picture(card, "Butterfly", UISprites.ICON_BUTTERFLY, new Vector2(0f, 150f), new Vector2(96f, 96f), PopupKit.pink);
         popup.m_textExplain = PopupKit.Words(card, "Explain", new Vector2(0f, 50f), new Vector2(500f, 110f), 30, PopupKit.ink, isWrap: true);
         popup.m_btnNo = PopupKit.WordButton(card, "No", UISprites.PAD_GREEN, new Vector2(-130f, -80f), new Vector2(230f, 100f), 38, out popup.m_textBtnNo);
+        popup.m_btnNo.isDefault = true;
         popup.m_btnYes = PopupKit.WordButton(card, "Yes", UISprites.PAD_PINK, new Vector2(130f, -80f), new Vector2(230f, 100f), 38, out popup.m_textBtnYes);
 
         popup.m_btnAds = PopupKit.PadButton(card, "Ads", UISprites.PAD_BLUE, new Vector2(0f, -200f), new Vector2(400f, 84f));

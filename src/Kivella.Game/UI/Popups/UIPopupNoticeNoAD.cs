@@ -31,6 +31,7 @@ public sealed class UIPopupNoticeNoAD : PopupBaseAnimation
         PopupKit.Picture(card, "Icon", UISprites.ICON_AD, new Vector2(0f, 70f), new Vector2(86f, 86f), PopupKit.pink);
         popup.m_textNotice = PopupKit.Words(card, "Notice", new Vector2(0f, -20f), new Vector2(480f, 90f), 28, PopupKit.ink, isWrap: true);
         popup.m_btnOK = PopupKit.WordButton(card, "OK", UISprites.PAD_GREEN, new Vector2(0f, -130f), new Vector2(260f, 96f), 36, out popup.m_textOK);
+        popup.m_btnOK.isDefault = true;
         return obj;
     }
 

@@ -8,6 +8,7 @@ using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Audio;
+using Kivella.Game.UI.Settings;
 using Kivella.Game.UI.Shop;
 using Kivella.Game.Utility;
 
@@ -34,6 +35,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
     internal Button? m_btnRank;
     internal Button? m_btnShop;
     internal Button? m_btnLanguage;
+    internal Button? m_btnSetting;
     internal Image? m_imgSFX;
     internal Image? m_imgBGM;
     internal string m_spriteSFXEnable = UISprites.ICON_SOUND;
@@ -54,6 +56,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
     private readonly Action m_onClickRank;
     private readonly Action m_onClickShop;
     private readonly Action m_onClickLanguage;
+    private readonly Action m_onClickSetting;
 
     public UIPopupPause()
     {
@@ -66,6 +69,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
         m_onClickRank = OnClickRank;
         m_onClickShop = OnClickShop;
         m_onClickLanguage = OnClickLanguage;
+        m_onClickSetting = OnClickSetting;
     }
 
     public string sfxSprite => m_imgSFX?.spriteName ?? string.Empty;
@@ -90,6 +94,8 @@ public sealed class UIPopupPause : PopupBaseAnimation
         popup.m_transRootCoin = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, new Vector2(200f, 66f));
         var card = PopupKit.Card(root, new Vector2(0f, cardY), cardSize, out popup.m_textTitle);
 
+        popup.m_btnSetting = PopupKit.CornerButton(card, cardSize, UISprites.GEAR);
+
         // The switches and shortcuts, one row; each button's picture says what it does.
         var top = PopupKit.IconRow(
             card, 375f, new Vector2(104f, 96f), 60f, 22f,
@@ -107,6 +113,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
         popup.m_textLanguageValue = PopupKit.Words(popup.m_btnLanguage.transform, "Value", new Vector2(96f, 4f), new Vector2(240f, 56f), 32, Color.white, true, TextAnchor.MiddleRight);
 
         popup.m_btnContinue = PopupKit.WordButton(card, "Continue", UISprites.PAD_GREEN, new Vector2(0f, 157f), new Vector2(420f, 104f), 44, out popup.m_textContinue);
+        popup.m_btnContinue.isDefault = true;
 
         // The buttons under Continue, laid out from this list: another button is one more entry (and its handler).
         var bottom = PopupKit.IconRow(
@@ -178,10 +185,17 @@ public sealed class UIPopupPause : PopupBaseAnimation
         PlaySceneServices.OpenPopup("UIPopupShop", new PopupRequest(0.9f, true));
     }
 
+    /// <summary>The list of languages, each in its own script.</summary>
     public void OnClickLanguage()
     {
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
-        UIText.ChangeNextLanguage();
+        UIManager.instance.OpenPopup<UIPopupLanguage>();
+    }
+
+    public void OnClickSetting()
+    {
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
+        UIManager.instance.OpenPopup<UIPopupSetting>();
     }
 
     public override void AndroidBackKey()
@@ -205,6 +219,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
         m_btnRank?.onClick.AddListener(m_onClickRank);
         m_btnShop?.onClick.AddListener(m_onClickShop);
         m_btnLanguage?.onClick.AddListener(m_onClickLanguage);
+        m_btnSetting?.onClick.AddListener(m_onClickSetting);
     }
 
     public override void RemoveButtonEvent()
@@ -217,6 +232,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
         m_btnRank?.onClick.RemoveListener(m_onClickRank);
         m_btnShop?.onClick.RemoveListener(m_onClickShop);
         m_btnLanguage?.onClick.RemoveListener(m_onClickLanguage);
+        m_btnSetting?.onClick.RemoveListener(m_onClickSetting);
     }
 
     /// <summary>A popup above it (the shop) closed: the panel behind takes this popup's dimming again.</summary>

@@ -98,6 +98,7 @@ public sealed class UIPopupResult : PopupBaseAnimation
         popup.m_textScoreValue = PopupKit.Words(card, "ScoreValue", new Vector2(0f, 98f), new Vector2(460f, 120f), 104, PopupKit.ink, true);
 
         popup.m_btnPlay = PopupKit.IconButton(card, "Play", UISprites.PAD_GREEN, UISprites.ICON_PLAY, new Vector2(0f, -50f), new Vector2(300f, 120f), 78f);
+        popup.m_btnPlay.isDefault = true;
 
         var buttons = PopupKit.Element("Buttons", card, new Vector2(0f, -175f), new Vector2(460f, 100f));
         popup.m_objButtons = buttons.gameObject;

@@ -16,6 +16,9 @@ namespace Kivella.Game.UI.Popups;
 /// </summary>
 public sealed class UIPopupTutorial : PopupBase
 {
+    /// <summary>The words lie over the board while the player makes the move they describe.</summary>
+    public override bool letsBoardPlay => true;
+
     public const float firstDelay = 1f;
     public const float noTouchDelay = 3f;
     public const float handLength = 2.4f;

@@ -48,6 +48,9 @@ public static class UISprites
     public const string SOUND_OFF = "hud_sound_off";
     public const string MUSIC_OFF = "hud_music_off";
     public const string GLOBE = "hud_globe";
+    public const string GEAR = "hud_gear";
+    public const string KEYS = "hud_keys";
+    public const string FOCUS_RING = "focus_ring";
     public const string PLUS = "hud_plus";
     public const string PODIUM = "hud_podium";
     public const string RAYS = "hud_rays";

@@ -10,6 +10,9 @@ namespace Kivella.Game.UI.Popups;
 /// </summary>
 public static class UIText
 {
+    /// <summary>The row whose text in each language is that language's own name.</summary>
+    public const string LANGUAGE_NAME_KEY = "normal_42";
+
     /// <summary>Who follows the language; a list, so screens that come and go join and leave without making garbage.</summary>
     private static readonly List<Action> s_languageListeners = new();
     private static readonly Action s_relay = Relay;
@@ -58,6 +61,13 @@ public static class UIText
 
     /// <summary>Steps to the next language; every open screen follows through the language event.</summary>
     public static void ChangeNextLanguage() => TranslateManager.Instance.ChangeNextLanguage();
+
+    public static void ChangeLanguage(TranslateManager.LANGUAGE_TYPE type) => TranslateManager.Instance.ChangeLanguage(type);
+
+    public static TranslateManager.LANGUAGE_TYPE language => TranslateManager.Instance.GetTranslationType;
+
+    /// <summary>The name of a language as its own speakers write it.</summary>
+    public static string NativeName(TranslateManager.LANGUAGE_TYPE type) => TranslateManager.Instance.GetTranslateText(LANGUAGE_NAME_KEY, type);
 
     internal static void Reset()
     {

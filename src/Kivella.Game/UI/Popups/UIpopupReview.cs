@@ -43,6 +43,7 @@ public sealed class UIpopupReview : PopupBaseAnimation
         popup.m_textExplain = PopupKit.Words(card, "Explain", new Vector2(0f, 20f), new Vector2(500f, 120f), 30, PopupKit.ink, isWrap: true);
         popup.m_btnNO = PopupKit.WordButton(card, "Later", UISprites.PAD_GREY, new Vector2(-130f, -130f), new Vector2(230f, 100f), 36, out popup.m_textLater);
         popup.m_btnOK = PopupKit.WordButton(card, "OK", UISprites.PAD_GREEN, new Vector2(130f, -130f), new Vector2(230f, 100f), 38, out popup.m_textOK);
+        popup.m_btnOK.isDefault = true;
         return obj;
     }
 

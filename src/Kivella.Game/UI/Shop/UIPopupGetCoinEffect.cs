@@ -44,6 +44,7 @@ public sealed class UIPopupGetCoinEffect : PopupBaseAnimation
         PopupKit.Picture(card, "Pile", UISprites.COIN_PILE_LARGE, new Vector2(0f, 45f), new Vector2(200f, 200f));
         popup.m_textGems = PopupKit.ShadowedWords(card, "Gems", new Vector2(0f, -85f), new Vector2(420f, 70f), 54, PopupKit.gold, true);
         popup.m_btnClaim = PopupKit.WordButton(card, "Claim", UISprites.PAD_GREEN, new Vector2(0f, -180f), new Vector2(280f, 100f), 38, out popup.m_textConfirm);
+        popup.m_btnClaim.isDefault = true;
         return obj;
     }
 

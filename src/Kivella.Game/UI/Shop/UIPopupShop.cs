@@ -65,6 +65,7 @@ public sealed class UIPopupShop : PopupBaseAnimation
         var card = PopupKit.Card(root, new Vector2(0f, -20f), cardSize, out popup.m_textTitle);
         popup.m_transRootCoin = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
         popup.m_btnClose = PopupKit.CornerButton(card, cardSize, UISprites.ICON_CLOSE);
+        popup.m_btnClose.isDefault = true;
         popup.m_arrayTransLimitedItem =
         [
             PopupKit.Element("Limited0", card, new Vector2(-150f, 0f), UIShopLimitedItem.size),

@@ -50,6 +50,7 @@ public static class TermSceneBuilder
         scene.m_btnPolicy = LinkButton(card, new Vector2(0f, -45f), Text("kivella_privacy_policy"));
         scene.m_toggleTermAccept = ServiceUI.CheckRow("ToggleAccept", card, new Vector2(0f, -125f), 420f, Text("kivella_eu_agree"), 28);
         scene.m_btnTermOK = ServiceUI.PadButton("OK", card, new Vector2(0f, -235f), new Vector2(300f, 96f), "button_pad_green", out var ok);
+        scene.m_btnTermOK.isDefault = true;
         ok.text = Text("normal_36");
         scene.m_objTerm = term.gameObject;
 

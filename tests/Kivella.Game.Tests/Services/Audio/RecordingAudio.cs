@@ -14,6 +14,8 @@ public sealed class RecordingAudio : IAudioCenter, IAudioClipPlayer
     /// <summary>The mute state of each clip by name, as it was last set or played.</summary>
     public Dictionary<string, bool> Muted { get; } = new();
 
+    public Dictionary<string, float> Volumes { get; } = new();
+
     public void Init() => Calls.Add("init");
 
     public void PlaySound(int soundID) => Calls.Add($"play {soundID}");
@@ -49,6 +51,8 @@ public sealed class RecordingAudio : IAudioCenter, IAudioClipPlayer
     public void Stop(int clipId) => Calls.Add($"stop {m_clipNames[clipId]}");
 
     public void SetMute(int clipId, bool mute) => Muted[m_clipNames[clipId]] = mute;
+
+    public void SetVolume(int clipId, float volume) => Volumes[m_clipNames[clipId]] = volume;
 
     public int Count(string call) => Calls.Count(c => c == call);
 }

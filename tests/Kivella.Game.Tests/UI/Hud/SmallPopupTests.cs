@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kivella.Engine.Interaction;
 using Kivella.Engine.Storage;
+using Kivella.Engine.UI;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
@@ -8,6 +9,7 @@ using Kivella.Game.Services.Localization;
 using Kivella.Game.Tests.Rules;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
+using Kivella.Game.UI.Settings;
 
 namespace Kivella.Game.Tests.UI.Hud;
 
@@ -164,7 +166,7 @@ public class SmallPopupTests : HudFixture
     }
 
     [Fact]
-    public void The_language_button_steps_to_the_next_language_and_the_open_screens_follow()
+    public void The_language_button_opens_the_list_in_each_language_s_own_script_and_a_choice_retexts_the_open_screens()
     {
         GameAssets.Register();
         TranslateManager.Instance.Init();
@@ -174,15 +176,22 @@ public class SmallPopupTests : HudFixture
         Top.OnClickPause();
         var pause = WaitOpen<UIPopupPause>();
         Assert.Equal("Paused", pause.m_textTitle!.text);
-        Assert.Equal("Score", Top.m_textScore!.text);
 
         pause.OnClickLanguage();
+        var list = WaitOpen<UIPopupLanguage>();
+        var names = list.m_btnLanguages.Select(b => b.transform.Find("Name")!.GetComponent<Text>()!.text).ToArray();
+        Assert.Equal(["한국어", "English", "日本語"], names[..3]);
+        Assert.Equal(("Deutsch", "العربية", "Türkçe"), (names[(int)TranslateManager.LANGUAGE_TYPE.DE], names[(int)TranslateManager.LANGUAGE_TYPE.AR], names[^1]));
+        Assert.True(list.m_btnLanguages[(int)TranslateManager.LANGUAGE_TYPE.EN].isDefault);
 
-        var next = TranslateManager.Instance.GetTranslationType;
-        Assert.NotEqual(TranslateManager.LANGUAGE_TYPE.EN, next);
+        list.OnClickLanguage(TranslateManager.LANGUAGE_TYPE.DE);
+
+        Assert.Equal(TranslateManager.LANGUAGE_TYPE.DE, TranslateManager.Instance.GetTranslationType);
         Assert.Equal(TranslateManager.Instance.GetTranslateText("normal_14"), pause.m_textTitle.text);
-        Assert.Equal(TranslateManager.Instance.GetTranslateText("normal_06"), Top.m_textScore.text);
+        Assert.Equal(TranslateManager.Instance.GetTranslateText("normal_06"), Top.m_textScore!.text);
         Assert.Equal(TranslateManager.Instance.GetTranslateText("normal_09"), Bottom.m_textUndo!.text);
         Assert.NotEqual("Paused", pause.m_textTitle.text);
+        Assert.Equal("English", list.m_btnLanguages[(int)TranslateManager.LANGUAGE_TYPE.EN].transform.Find("Name")!.GetComponent<Text>()!.text);
+        Assert.True(list.m_btnLanguages[(int)TranslateManager.LANGUAGE_TYPE.DE].isDefault);
     }
 }

@@ -62,6 +62,7 @@ public sealed class SponsorPanel : Behaviour
         panel.BuildTopBar(root);
         panel.BuildCard(root);
         panel.m_btnClose.onClick.AddListener(panel.OnClickClose);
+        panel.m_btnClose.isDefault = true;
         panel.m_btnAction.onClick.AddListener(panel.OnClickAction);
         root.gameObject.SetActive(false);
         return panel;

@@ -12,6 +12,9 @@ public sealed class UIPopupSponsorGuard : PopupBase
 {
     private SponsorPanel? m_panel;
 
+    /// <summary>The keys work on the advertisement the guard stands for.</summary>
+    public override Transform? focusRoot => m_panel != null ? m_panel.transform : transform;
+
     public static GameObject Build()
     {
         var obj = GameObject.CreateUI(nameof(UIPopupSponsorGuard));
