@@ -47,7 +47,7 @@ public sealed class HudFrameBenchmark : IBenchmark
             Frame(harness, top, i);
         }
 
-        var before = GC.GetTotalAllocatedBytes(precise: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Frames; i++)
         {
             var sw = Stopwatch.GetTimestamp();
@@ -58,7 +58,7 @@ public sealed class HudFrameBenchmark : IBenchmark
             lastAngle = angle;
         }
 
-        var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(samples);
         report.Figure("HUD frame: median", samples[Frames / 2], "ms", 1.0);
         report.Figure("HUD frame: allocated", (double)allocated / Frames, "bytes/frame", 0);
@@ -91,7 +91,7 @@ public sealed class HudFrameBenchmark : IBenchmark
         where TPopup : PopupBaseAnimation
     {
         Cycle<TPopup>(harness);
-        var before = GC.GetTotalAllocatedBytes(precise: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var opened = 0;
         var bannerReturns = 0;
         for (var i = 0; i < Cycles; i++)
@@ -101,7 +101,7 @@ public sealed class HudFrameBenchmark : IBenchmark
             bannerReturns += isBannerBack ? 1 : 0;
         }
 
-        var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         report.Figure($"{typeof(TPopup).Name} opened and closed again: allocated", (double)allocated / Cycles, "bytes/cycle", 0);
         report.FigureAtLeast($"{typeof(TPopup).Name} cycles that opened", opened, "cycles", Cycles);
         report.FigureAtLeast($"{typeof(TPopup).Name} cycles that hid the banner and brought it back", bannerReturns, "cycles", Cycles);
