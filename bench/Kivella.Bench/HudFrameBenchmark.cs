@@ -116,25 +116,15 @@ public sealed class HudFrameBenchmark : IBenchmark
         where TPopup : PopupBaseAnimation
     {
         var banner = LocalAds.mediation.screen.banner;
-        var popup = UIManager.instance.OpenPopup<TPopup>();
+        var popup = PopupCycle.Open<TPopup>(harness);
         if (popup == null)
         {
             return (false, false);
         }
 
-        for (var n = 0; n < 120 && popup.popupState != POPUP_ANIMATION_STATE.OPEN_COMPLETE; n++)
-        {
-            harness.Step();
-        }
-
         var isOpened = popup.popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE;
         var isBannerHidden = !banner.isShown;
-        UIManager.instance.AndroidBackKey();
-        for (var n = 0; n < 120 && popup.gameObject.activeSelf; n++)
-        {
-            harness.Step();
-        }
-
-        return (isOpened && !popup.gameObject.activeSelf, isBannerHidden && banner.isShown);
+        var isGone = PopupCycle.CloseWithBackKey(harness, popup);
+        return (isOpened && isGone, isBannerHidden && banner.isShown);
     }
 }
