@@ -130,8 +130,8 @@ public sealed class ButterflyFrameBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// Enough frames, and enough real time, for the runtime to finish recompiling the hot code: its background
-    /// compiler allocates too, and the process-wide byte count would put that on the measured frames.
+    /// Enough frames, and enough real time, for the runtime to finish recompiling the hot code, so the measured frames
+    /// run the code the game runs once warm.
     /// </summary>
     private static void WarmUp(Func<bool> step)
     {
@@ -142,7 +142,10 @@ public sealed class ButterflyFrameBenchmark : IBenchmark
         }
     }
 
-    /// <summary>Frame times, and the bytes of frames with and without a flight start, each counted on its own frame.</summary>
+    /// <summary>
+    /// Frame times, and the bytes of frames with and without a flight start, each counted on its own frame and on this
+    /// thread, the game's: the process-wide count also takes in what other threads allocate meanwhile.
+    /// </summary>
     private static (double median, long steadyBytes, int steadyFrames, long startBytes) Measure(Func<bool> step)
     {
         var samples = new double[Frames];
@@ -151,11 +154,11 @@ public sealed class ButterflyFrameBenchmark : IBenchmark
         var steadyFrames = 0;
         for (var i = 0; i < Frames; i++)
         {
-            var bytes = GC.GetTotalAllocatedBytes(precise: true);
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             var isStart = step();
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            bytes = GC.GetTotalAllocatedBytes(precise: true) - bytes;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (isStart)
             {
                 startBytes += bytes;

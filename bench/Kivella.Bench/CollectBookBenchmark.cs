@@ -21,6 +21,7 @@ namespace Kivella.Bench;
 public sealed class CollectBookBenchmark : IBenchmark
 {
     private const int Frames = 6_000;
+    private const int WarmUpFrames = 4_000;
     private const int Reopens = 50;
 
     public string Name => "Collection book";
@@ -116,9 +117,12 @@ public sealed class CollectBookBenchmark : IBenchmark
             last = y;
         }
 
-        var (allocated, median) = EngineBenchSession.MeasureFrames(Frame, 4000, Frames);
+        var (allocated, median) = EngineBenchSession.MeasureFrames(Frame, WarmUpFrames, Frames);
         report.Figure($"scrolling the {page}: median frame", median, "ms", 1.0);
         report.Figure($"scrolling the {page}: allocated", allocated, "bytes/frame", 0);
-        report.FigureAtLeast($"frames on which the {page} moved", moved, "frames", Frames);
+
+        // Every frame of the sweep moves the list, the warm-up's and both measured runs' alike, so the counted frames
+        // cannot have passed on a list that stood still.
+        report.FigureAtLeast($"frames on which the {page} moved", moved, "frames", WarmUpFrames + (2 * Frames));
     }
 }

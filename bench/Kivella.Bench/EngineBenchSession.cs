@@ -5,7 +5,9 @@ namespace Kivella.Bench;
 
 /// <summary>
 /// A fresh engine on a fixed clock for one engine benchmark, and the steady-state measurement they share: warm up,
-/// count the bytes allocated over many frames, then take the median frame time.
+/// count the bytes the frames allocate on this thread, the one that runs them, then take the median frame time. The
+/// process-wide count would also take in whatever another thread allocates meanwhile (the runtime's own, recompiling
+/// hot code in the background, among them), which comes and goes from run to run and is no frame's doing.
 /// </summary>
 public static class EngineBenchSession
 {
@@ -35,13 +37,13 @@ public static class EngineBenchSession
             frame();
         }
 
-        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < measuredFrames; i++)
         {
             frame();
         }
 
-        var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         return (allocated / (double)measuredFrames, BenchReport.MedianMilliseconds(measuredFrames, frame));
     }
 }

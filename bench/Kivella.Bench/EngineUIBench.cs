@@ -44,12 +44,17 @@ public sealed class EngineUIBench : IBenchmark
             }
 
             var frames = 0;
+            var moved = 0;
+            var last = float.NaN;
             void Frame()
             {
                 frames++;
                 group.alpha = 0.5f + (0.5f * MathF.Sin(frames * 0.05f));
                 scroll.verticalNormalizedPosition = 0.5f + (0.5f * MathF.Sin(frames * 0.01f));
                 loop.Tick(EngineBenchSession.FrameTime);
+                var y = content.anchoredPosition.Y;
+                moved += y != last ? 1 : 0;
+                last = y;
             }
 
             var (allocated, median) = EngineBenchSession.MeasureFrames(Frame, WarmUpFrames, MeasuredFrames);
@@ -57,6 +62,9 @@ public sealed class EngineUIBench : IBenchmark
             report.Figure("items in the draw list (check)", loop.DrawList.Count, "items");
             report.Figure("frame, median", median, "ms", 1.0);
             report.Figure("allocated per frame after warm-up", allocated, "bytes", 0);
+
+            // The list scrolls a little every frame, so a frame that did not move it did not run the scroll.
+            report.FigureAtLeast("frames on which the list moved", moved, "frames", WarmUpFrames + (2 * MeasuredFrames));
             if (loop.DrawList.Count < 10)
             {
                 report.Figure("measured code did not run as set up", 1, "error", 0);

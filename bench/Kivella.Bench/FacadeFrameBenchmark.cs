@@ -75,7 +75,7 @@ public sealed class FacadeFrameBenchmark : IBenchmark
             step();
         }
 
-        var before = GC.GetTotalAllocatedBytes(precise: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (var i = 0; i < Iterations; i++)
         {
@@ -83,7 +83,7 @@ public sealed class FacadeFrameBenchmark : IBenchmark
         }
 
         var elapsed = sw.Elapsed.TotalMilliseconds;
-        var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         report.Figure($"{what}: time", elapsed * 1_000_000.0 / Iterations, "ns/call");
         report.Figure($"{what}: allocated", (double)allocated / Iterations, "bytes/call", 0);
         report.Figure($"{what}: allocated in all", allocated, "bytes");

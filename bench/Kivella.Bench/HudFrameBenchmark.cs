@@ -47,7 +47,7 @@ public sealed class HudFrameBenchmark : IBenchmark
             Frame(harness, top, i);
         }
 
-        var before = GC.GetTotalAllocatedBytes(precise: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Frames; i++)
         {
             var sw = Stopwatch.GetTimestamp();
@@ -58,7 +58,7 @@ public sealed class HudFrameBenchmark : IBenchmark
             lastAngle = angle;
         }
 
-        var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(samples);
         report.Figure("HUD frame: median", samples[Frames / 2], "ms", 1.0);
         report.Figure("HUD frame: allocated", (double)allocated / Frames, "bytes/frame", 0);
@@ -91,7 +91,7 @@ public sealed class HudFrameBenchmark : IBenchmark
         where TPopup : PopupBaseAnimation
     {
         Cycle<TPopup>(harness);
-        var before = GC.GetTotalAllocatedBytes(precise: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var opened = 0;
         var bannerReturns = 0;
         for (var i = 0; i < Cycles; i++)
@@ -101,7 +101,7 @@ public sealed class HudFrameBenchmark : IBenchmark
             bannerReturns += isBannerBack ? 1 : 0;
         }
 
-        var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         report.Figure($"{typeof(TPopup).Name} opened and closed again: allocated", (double)allocated / Cycles, "bytes/cycle", 0);
         report.FigureAtLeast($"{typeof(TPopup).Name} cycles that opened", opened, "cycles", Cycles);
         report.FigureAtLeast($"{typeof(TPopup).Name} cycles that hid the banner and brought it back", bannerReturns, "cycles", Cycles);
@@ -116,25 +116,15 @@ public sealed class HudFrameBenchmark : IBenchmark
         where TPopup : PopupBaseAnimation
     {
         var banner = LocalAds.mediation.screen.banner;
-        var popup = UIManager.instance.OpenPopup<TPopup>();
+        var popup = PopupCycle.Open<TPopup>(harness);
         if (popup == null)
         {
             return (false, false);
         }
 
-        for (var n = 0; n < 120 && popup.popupState != POPUP_ANIMATION_STATE.OPEN_COMPLETE; n++)
-        {
-            harness.Step();
-        }
-
         var isOpened = popup.popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE;
         var isBannerHidden = !banner.isShown;
-        UIManager.instance.AndroidBackKey();
-        for (var n = 0; n < 120 && popup.gameObject.activeSelf; n++)
-        {
-            harness.Step();
-        }
-
-        return (isOpened && !popup.gameObject.activeSelf, isBannerHidden && banner.isShown);
+        var isGone = PopupCycle.CloseWithBackKey(harness, popup);
+        return (isOpened && isGone, isBannerHidden && banner.isShown);
     }
 }

@@ -68,7 +68,7 @@ public sealed class IntroFrameBenchmark : IBenchmark
 
         const int frames = 120;
         var samples = new double[frames];
-        var before = GC.GetTotalAllocatedBytes(precise: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             var t = Stopwatch.GetTimestamp();
@@ -76,7 +76,7 @@ public sealed class IntroFrameBenchmark : IBenchmark
             samples[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         }
 
-        var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(samples);
         var drawn = loop.DrawList.Count;
         report.Figure($"Title card frame, median ({drawn} items drawn)", samples[frames / 2], "ms", 1);

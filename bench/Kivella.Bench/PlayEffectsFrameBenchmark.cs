@@ -46,18 +46,18 @@ public sealed class PlayEffectsFrameBenchmark : IBenchmark
         var mostParticles = 0;
         for (var cycle = 0; cycle < Cycles; cycle++)
         {
-            var before = GC.GetTotalAllocatedBytes(precise: true);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             StartSet(scene, effects, area);
-            startBytes += GC.GetTotalAllocatedBytes(precise: true) - before;
+            startBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             for (var f = 0; f < CycleFrames; f++)
             {
                 flip = !flip;
                 Kivella.Engine.Interaction.Input.FeedPointerMove(flip ? near : far);
-                before = GC.GetTotalAllocatedBytes(precise: true);
+                before = GC.GetAllocatedBytesForCurrentThread();
                 var sw = Stopwatch.GetTimestamp();
                 harness.Step();
                 var ms = Stopwatch.GetElapsedTime(sw).TotalMilliseconds;
-                var after = GC.GetTotalAllocatedBytes(precise: true);
+                var after = GC.GetAllocatedBytesForCurrentThread();
                 if (cycle < WarmCycles)
                 {
                     continue;

@@ -46,7 +46,7 @@ public sealed class PlaySceneFrameBenchmark : IBenchmark
         harness.ReleaseAt(slotScreen - new Vector2(0f, 400f));
 
         var moves = 0;
-        var beforeMoves = GC.GetTotalAllocatedBytes(precise: true);
+        var beforeMoves = GC.GetAllocatedBytesForCurrentThread();
         var moveMs = BenchReport.MedianMilliseconds(200, () =>
         {
             if (scene.gameManager.IsEndGame() || DataManager.ingame.state != GAME_STATE.PLAY)
@@ -65,14 +65,16 @@ public sealed class PlaySceneFrameBenchmark : IBenchmark
             moves++;
             harness.Step();
         });
-        var movesAllocated = GC.GetTotalAllocatedBytes(precise: true) - beforeMoves;
+        var movesAllocated = GC.GetAllocatedBytesForCurrentThread() - beforeMoves;
         report.Figure("one move with its frame (median)", moveMs, "ms");
         report.Figure("one move with its frame, allocated (new games and their frames included)", (double)movesAllocated / Math.Max(1, moves), "bytes/move");
-        report.FigureAtLeast("frames measured", quiet + held, "frames", 2 * Frames);
+        report.FigureAtLeast("frames measured that drew the scene", quiet + held, "frames", 2 * Frames);
         report.FigureAtLeast("moves made", moves, "moves", 200);
         report.FigureAtLeast("piece held through the sweep", wasHeld ? 1 : 0, "", 1);
     }
 
+    /// <summary>Warms up, then times and counts the bytes of the measured frames on this thread, the game's.</summary>
+    /// <returns>How many measured frames drew the scene, so a figure cannot pass on frames that did nothing.</returns>
     private static int MeasureFrames(BenchReport report, string what, ViewHarness harness, Action beforeFrame)
     {
         for (var i = 0; i < 2000; i++)
@@ -82,19 +84,21 @@ public sealed class PlaySceneFrameBenchmark : IBenchmark
         }
 
         var samples = new double[Frames];
-        var before = GC.GetTotalAllocatedBytes(precise: true);
+        var drawn = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Frames; i++)
         {
             beforeFrame();
             var sw = Stopwatch.GetTimestamp();
             harness.Step();
             samples[i] = Stopwatch.GetElapsedTime(sw).TotalMilliseconds;
+            drawn += harness.DrawList.Count > 0 ? 1 : 0;
         }
 
-        var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(samples);
         report.Figure($"{what}: median", samples[Frames / 2], "ms", 1.0);
         report.Figure($"{what}: allocated", (double)allocated / Frames, "bytes/frame", 0);
-        return Frames;
+        return drawn;
     }
 }

@@ -80,9 +80,9 @@ public sealed class RulesBotBench : IBenchmark
         bot.gameManager.ResetGame();
         while (played < moves)
         {
-            var before = GC.GetTotalAllocatedBytes(precise: true);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var moved = bot.PlayMove(out var isEndGame);
-            bytes += GC.GetTotalAllocatedBytes(precise: true) - before;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             if (moved)
             {
                 played++;
@@ -106,12 +106,12 @@ public sealed class RulesBotBench : IBenchmark
     {
         const int calls = 10_000;
         action();
-        var before = GC.GetTotalAllocatedBytes(precise: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < calls; i++)
         {
             action();
         }
 
-        return (double)(GC.GetTotalAllocatedBytes(precise: true) - before) / calls;
+        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / calls;
     }
 }

@@ -52,14 +52,19 @@ public sealed class SoundBenchmark : IBenchmark
 
                 Thread.Sleep(500);
 
-                var before = GC.GetTotalAllocatedBytes(precise: true);
+                // The game's path is this thread's; the device's and the mixer's threads are shown apart, without a
+                // limit, as the process's count also holds whatever else allocates meanwhile.
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var processBefore = GC.GetTotalAllocatedBytes(precise: true);
                 for (var i = 0; i < PLAYS; i++)
                 {
                     manager.PlaySFX(types[i % types.Length]);
                 }
 
-                var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                var processAllocated = GC.GetTotalAllocatedBytes(precise: true) - processBefore;
                 report.Figure("allocated per effect played after its first play", allocated / (double)PLAYS, "bytes", 0);
+                report.Figure("the same, every thread of the process (the audio's included)", processAllocated / (double)PLAYS, "bytes");
                 const int batch = 1000;
                 var batchMilliseconds = BenchReport.MedianMilliseconds(50, () =>
                 {

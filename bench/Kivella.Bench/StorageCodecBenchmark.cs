@@ -43,9 +43,9 @@ public sealed class StorageCodecBenchmark : IBenchmark
 
         var encode = BenchReport.MedianMilliseconds(201, Encode);
         var decode = BenchReport.MedianMilliseconds(201, Decode);
-        var before = GC.GetTotalAllocatedBytes(precise: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
         Encode();
-        var encodeBytes = GC.GetTotalAllocatedBytes(precise: true) - before;
+        var encodeBytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         report.Figure("encode all object keys (part of Save)", encode, "ms", budget: 5);
         report.Figure("decode all object keys (part of Load)", decode, "ms", budget: 50);
@@ -56,9 +56,9 @@ public sealed class StorageCodecBenchmark : IBenchmark
         var largest = Enumerable.Range(1, 4_000).Select(i => new Progress { index = i, completeCount = i, rewardCount = i }).ToList();
         var largestBytes = NrbfSerializer.Serialize(largest)!;
         NrbfSerializer.TryDeserialize(largestBytes, largest.GetType(), out _, out _);
-        before = GC.GetTotalAllocatedBytes(precise: true);
+        before = GC.GetAllocatedBytesForCurrentThread();
         var decoded = NrbfSerializer.TryDeserialize(largestBytes, largest.GetType(), out _, out var largestError);
-        var decodeBytes = GC.GetTotalAllocatedBytes(precise: true) - before;
+        var decodeBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         report.Figure($"stored value of 4,000 records ({(decoded ? "decoded" : largestError)})", largestBytes.Length / 1024.0, "KiB", budget: 256);
         report.Figure("allocated decoding it", decodeBytes / (1024.0 * 1024.0), "MiB", budget: 16);
     }

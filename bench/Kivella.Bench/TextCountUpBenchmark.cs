@@ -37,11 +37,11 @@ public sealed class TextCountUpBenchmark : IBenchmark
             // pass draws the same run of texts again, and the drawing keeps nothing by text, so each is new to it.
             Frame(text, measurer, shaped, texts, 0, FRAMES, size);
             var rasterised = text.Glyphs.Rasterised;
-            var before = GC.GetTotalAllocatedBytes(precise: true);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             var glyphs = Frame(text, measurer, shaped, texts, 0, FRAMES, size);
             var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / FRAMES;
-            var bytes = (double)(GC.GetTotalAllocatedBytes(precise: true) - before) / FRAMES;
+            var bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / FRAMES;
             if (glyphs == 0)
             {
                 report.Figure($"{what}: nothing was drawn", 1, "error", 0);
