@@ -390,8 +390,8 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
         }
     }
 
-    // On a thread of its own for the rest of the run: a device that has stopped asking for samples lost its server
-    // (said once), is closed, and is opened again once a server or a card answers.
+    // On a thread of its own for the rest of the run: a device that has stopped asking for samples while no server
+    // answers lost its server (said once), is closed, and is opened again once a server or a card answers.
     private void Watch()
     {
         var lost = false;
@@ -401,7 +401,9 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
             Thread.Sleep(WATCH_MS);
             var now = Environment.TickCount64;
             var beat = DeviceThread.LastBeat;
-            if (!lost && beat != 0 && now - beat > SILENT_MS)
+            // A busy machine can hold the device's thread back a while too; only a server that no longer takes a
+            // connection has gone.
+            if (!lost && beat != 0 && now - beat > SILENT_MS && !AudioDeviceCheck.ServerAnswers(m_environment))
             {
                 lost = true;
                 Log.Warning("The sound server stopped answering: the game plays on silently, and its sound comes back once a server answers");

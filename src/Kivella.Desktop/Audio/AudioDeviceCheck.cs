@@ -39,31 +39,18 @@ internal static class AudioDeviceCheck
     /// again after its server went away, so a machine still without one is not filled with the library's complaints.
     /// A server elsewhere on the network is left to the device to try.
     /// </summary>
-    public static bool Answers(Func<string, string?> environment, string cardFolder)
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return true;
-        }
+    public static bool Answers(Func<string, string?> environment, string cardFolder) =>
+        !OperatingSystem.IsLinux() || ServerAnswers(environment) || HasPlaybackCard(cardFolder);
 
+    /// <summary>Whether a sound server takes a connection (the one PULSE_SERVER names, else the usual sockets); a server not on a local socket is taken to answer.</summary>
+    public static bool ServerAnswers(Func<string, string?> environment)
+    {
         if (environment("PULSE_SERVER") is { Length: > 0 } given)
         {
-            if (UnixPath(given) is not { } path)
-            {
-                return true;
-            }
-
-            if (Accepts(path))
-            {
-                return true;
-            }
-        }
-        else if (ServerSockets(environment).Any(Accepts))
-        {
-            return true;
+            return UnixPath(given) is not { } path || Accepts(path);
         }
 
-        return HasPlaybackCard(cardFolder);
+        return ServerSockets(environment).Any(Accepts);
     }
 
     // "unix:/path" or a bare path; null for a network address.
