@@ -23,6 +23,12 @@ public static class Program
             return 0;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Line);
+            return 0;
+        }
+
         if (options.IconFile is { } icon)
         {
             if (WindowIcon.WriteFile(icon, out var iconError))

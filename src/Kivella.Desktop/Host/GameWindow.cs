@@ -145,12 +145,7 @@ public sealed class GameWindow : IDisposable
         }
 
         m_open = true;
-        var monitor = Raylib.GetCurrentMonitor();
-        if (GameOptions.FitToScreen(m_options.WindowWidth, m_options.WindowHeight, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)) is { } fit)
-        {
-            Log.Warning(fit.Message);
-            Raylib.SetWindowSize(fit.Width, fit.Height);
-        }
+        FirstWindow.Fit(m_options);
 
         // Escape is the game's back key, never a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
