@@ -11,7 +11,7 @@ public static unsafe partial class DesktopWorkArea
 {
     private const string X11 = "libX11.so.6";
     private const nuint CARDINAL = 6;
-    private const nuint WINDOW = 33;
+    private const nuint ANY_TYPE = 0;
 
     public static (ScreenArea? WorkArea, bool HasWindowManager) Query()
     {
@@ -31,7 +31,8 @@ public static unsafe partial class DesktopWorkArea
             try
             {
                 var root = XDefaultRootWindow(display);
-                var hasManager = ReadLongs(display, root, "_NET_SUPPORTING_WM_CHECK", WINDOW) is [not 0, ..];
+                // A window manager names its own window here (of type WINDOW; any type is taken, as only its presence counts).
+                var hasManager = ReadLongs(display, root, "_NET_SUPPORTING_WM_CHECK", ANY_TYPE) is [not 0, ..];
                 var desktop = ReadLongs(display, root, "_NET_CURRENT_DESKTOP", CARDINAL) is [var current, ..] ? (int)current : 0;
                 var areas = ReadLongs(display, root, "_NET_WORKAREA", CARDINAL);
                 ScreenArea? workArea = areas.Length >= (4 * desktop) + 4
