@@ -23,6 +23,12 @@ public static class Program
             return 0;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Line);
+            return 0;
+        }
+
         if (options.IconFolder is { } icons)
         {
             if (WindowIcon.WriteTheme(icons, out var iconError))

@@ -7,7 +7,7 @@ namespace Kivella.Desktop.Host;
 public sealed partial class GameOptions
 {
     public const string Usage = """
-        Usage: kivella [options]
+        Usage: kivella [options]     (an option's value may also follow an equals sign: --window=540x960)
 
           --data-dir DIR     where the save, the log and screenshots live
                              (default: $KIVELLA_DATA_DIR, else $XDG_DATA_HOME/kivella, else ~/.local/share/kivella)
@@ -28,6 +28,7 @@ public sealed partial class GameOptions
           --editor           development timings: one-minute periods, short butterfly delays
           --gallery          show every sprite and text sample instead of the game
           --write-icons DIR  write the game's icon in a desktop's sizes (DIR/48x48/apps/kivella.png, ...) and quit
+          --version          print the game's version
           --help             show this text
         """;
 
@@ -49,6 +50,9 @@ public sealed partial class GameOptions
 
     public int WindowHeight { get; private set; } = 960;
 
+    /// <summary>Whether the player asked for the window size, rather than getting the default.</summary>
+    public bool IsWindowGiven { get; private set; }
+
     public bool Fullscreen { get; private set; }
 
     public int? Frames { get; private set; }
@@ -63,6 +67,8 @@ public sealed partial class GameOptions
 
     public bool Help { get; private set; }
 
+    public bool Version { get; private set; }
+
     public string? IconFolder { get; private set; }
 
     /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/> to a line for the player.</summary>
@@ -72,9 +78,16 @@ public sealed partial class GameOptions
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
-            var arg = args[i];
+            var (arg, inline) = SplitInline(args[i]);
+            var inlineTaken = false;
             string Next()
             {
+                if (inline != null)
+                {
+                    inlineTaken = true;
+                    return inline;
+                }
+
                 if (i + 1 >= args.Count)
                 {
                     throw new FormatException($"{arg} needs a value");
@@ -102,8 +115,14 @@ public sealed partial class GameOptions
                     case "--editor": options.Editor = true; break;
                     case "--gallery": options.Gallery = true; break;
                     case "--help" or "-h": options.Help = true; break;
+                    case "--version": options.Version = true; break;
                     case "--write-icons": options.IconFolder = FullPath(arg, Next()); break;
                     default: throw new FormatException($"unknown option {arg}");
+                }
+
+                if (inline != null && !inlineTaken)
+                {
+                    throw new FormatException($"{arg} takes no value, not \"{inline}\"");
                 }
             }
             catch (FormatException e)
@@ -114,6 +133,13 @@ public sealed partial class GameOptions
         }
 
         return options;
+    }
+
+    // "--name=value" is the same as "--name value"; only a long option splits, so a value itself may hold an equals sign.
+    private static (string Name, string? Value) SplitInline(string arg)
+    {
+        var equals = arg.IndexOf('=', StringComparison.Ordinal);
+        return arg.StartsWith("--", StringComparison.Ordinal) && equals > 2 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
     }
 
     private static int ParseInt(string option, string text, int minimum)
@@ -156,23 +182,6 @@ public sealed partial class GameOptions
         return path;
     }
 
-    /// <summary>
-    /// The window size asked for, shrunk to fit the screen it opens on with its shape kept; null when it fits (or the
-    /// screen size is unknown), else the size to use and a line saying why.
-    /// </summary>
-    public static (int Width, int Height, string Message)? FitToScreen(int width, int height, int screenWidth, int screenHeight)
-    {
-        if (screenWidth <= 0 || screenHeight <= 0 || (width <= screenWidth && height <= screenHeight))
-        {
-            return null;
-        }
-
-        var scale = Math.Min((double)screenWidth / width, (double)screenHeight / height);
-        var fitted = (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
-        return (fitted.Item1, fitted.Item2,
-            $"--window {width}x{height} is larger than the screen ({screenWidth}x{screenHeight}); the window opens at {fitted.Item1}x{fitted.Item2}");
-    }
-
     private static float ParseFloat(string option, string text, float minimum, float maximum)
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
@@ -211,6 +220,7 @@ public sealed partial class GameOptions
 
         WindowWidth = width;
         WindowHeight = height;
+        IsWindowGiven = true;
     }
 
     [GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,4}){0,2}$")]

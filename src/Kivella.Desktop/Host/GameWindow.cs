@@ -36,15 +36,13 @@ public sealed class GameWindow : IDisposable
     private DrawListRenderer? m_renderer;
     private EngineLoop? m_engine;
     private AudioCenterDesktop? m_audio;
-    private Vector2 m_lastPointer = new(float.NaN, float.NaN);
-    private bool m_backHeld;
+    private InputReplay? m_input;
     private bool m_screenshotRequested;
     private bool m_open;
     private bool m_startUpMemoryReleased;
     private int m_memoryLogMinutes;
     private (double Wall, double Processor, double Loop) m_afterFirst;
     private double m_slept;
-    private readonly List<KeyboardKey> m_keysHeld = new();
     private readonly GamepadActions m_gamepad = new(new RaylibGamepad());
     private readonly PointerCursor m_cursor = new();
     private readonly FramePacing m_pacing = new();
@@ -154,15 +152,11 @@ public sealed class GameWindow : IDisposable
         }
 
         m_open = true;
-        var monitor = Raylib.GetCurrentMonitor();
-        if (GameOptions.FitToScreen(m_options.WindowWidth, m_options.WindowHeight, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)) is { } fit)
-        {
-            Log.Warning(fit.Message);
-            Raylib.SetWindowSize(fit.Width, fit.Height);
-        }
+        FirstWindow.Fit(m_options);
 
         // Escape is the game's back key, never a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        m_input = new InputReplay(WindowEvents.Open());
         Raylib.SetWindowMinSize(90, 160);
         if (m_options.Fullscreen)
         {
@@ -272,76 +266,17 @@ public sealed class GameWindow : IDisposable
     private void ReadWindow(Letterbox box)
     {
         m_lifecycle.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        m_input!.Frame(box);
+        if (m_input.FullScreenPressed)
         {
             FullScreenSwitch.Toggle();
         }
 
-        m_screenshotRequested |= Raylib.IsKeyPressed(KeyboardKey.F12);
-        var back = Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Backspace);
-        if (back != m_backHeld)
-        {
-            m_backHeld = back;
-            Input.FeedBackKey(back);
-        }
-
-        Input.FeedOtherKeyHeld(OtherKeysHeld());
-        FeedPointer(box);
+        m_screenshotRequested |= m_input.ScreenshotPressed;
         KeyboardActions.FeedRepeats();
         m_gamepad.Poll(Raylib.GetFrameTime());
         m_cursor.Update();
         FullScreenSwitch.Report();
-    }
-
-    // Keys other than the back key that are down now: the window reports presses, so releases are looked for here.
-    private bool OtherKeysHeld()
-    {
-        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
-        {
-            KeyboardActions.Press(key);
-            if (key is not (KeyboardKey.Escape or KeyboardKey.Backspace) && !m_keysHeld.Contains(key))
-            {
-                m_keysHeld.Add(key);
-            }
-        }
-
-        for (var i = m_keysHeld.Count - 1; i >= 0; i--)
-        {
-            if (Raylib.IsKeyUp(m_keysHeld[i]))
-            {
-                m_keysHeld.RemoveAt(i);
-            }
-        }
-
-        return m_keysHeld.Count > 0;
-    }
-
-    private void FeedPointer(Letterbox box)
-    {
-        var mouse = Raylib.GetMousePosition();
-        var (x, y) = box.WindowToLogical(mouse.X, mouse.Y);
-        var p = new Vector2(x, y);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            Input.FeedPointerDown(p);
-        }
-        else if (p != m_lastPointer)
-        {
-            Input.FeedPointerMove(p);
-        }
-
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            Input.FeedPointerUp(p);
-        }
-
-        m_lastPointer = p;
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0f)
-        {
-            Input.FeedWheel(wheel);
-        }
     }
 
     private void Present(Letterbox box, bool last)
@@ -374,7 +309,7 @@ public sealed class GameWindow : IDisposable
             Screenshot.Capture(path);
         }
 
-        Raylib.EndDrawing();
+        FrameEnd.Present();
     }
 
     private void Quit()

@@ -6,7 +6,7 @@ namespace Kivella.Desktop.Host;
 /// <summary>
 /// The keys the game knows besides the back key, as device-free actions: Enter and Space submit, Tab and Shift+Tab
 /// walk the focus, the arrows move, 1 to 3 take a piece, R turns it, U takes a move back, P pauses. Presses come from the
-/// window's key queue, so a key tapped inside one frame still counts; a held arrow repeats at the desktop's rate.
+/// window's own events in their order, so a key tapped inside one frame still counts; a held arrow repeats at the desktop's rate.
 /// </summary>
 public static class KeyboardActions
 {
@@ -30,10 +30,10 @@ public static class KeyboardActions
         _ => null,
     };
 
-    /// <summary>A key the window reported pressed.</summary>
-    public static void Press(KeyboardKey key)
+    /// <summary>A key the window reported pressed, in the order of the window's events.</summary>
+    public static void Press(KeyboardKey key, bool isShift)
     {
-        if (ActionOf(key, IsShiftDown()) is { } action)
+        if (ActionOf(key, isShift) is { } action)
         {
             Input.FeedAction(action);
         }
@@ -46,7 +46,7 @@ public static class KeyboardActions
         {
             if (Raylib.IsKeyPressedRepeat(key))
             {
-                Press(key);
+                Press(key, IsShiftDown());
             }
         }
     }

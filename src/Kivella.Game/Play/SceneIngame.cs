@@ -7,6 +7,7 @@ using Kivella.Engine.Storage;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Rules;
+using Kivella.Game.Services.Platform;
 using Kivella.Game.UI;
 
 namespace Kivella.Game.Play;
@@ -238,8 +239,9 @@ public sealed partial class SceneIngame : SceneBase
         var request = new PopupRequest(0.6f, true);
         var prefs = Preferences.Current;
 
-        // The request is spent only when it is really shown, so a game without it still asks once it has it.
-        if (prefs.GetInt(reviewPopupKey, 0) == 0 && Time.realtimeSinceStartup >= reviewAfterSeconds
+        // The request is spent only when it is really shown, so a game without it still asks once it has it; a
+        // build without a store page has nowhere to send a rating and never asks.
+        if (prefs.GetInt(reviewPopupKey, 0) == 0 && Time.realtimeSinceStartup >= reviewAfterSeconds && StoreLinks.Has(StoreLinks.LINK.MARKET_ANDROID)
             && PlaySceneServices.OpenPopup("UIpopupReview", request))
         {
             prefs.SetInt(reviewPopupKey, 1);

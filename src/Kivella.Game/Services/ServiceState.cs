@@ -15,6 +15,7 @@ internal static class ServiceState
         AnalyticsEvents.sink = null;
         CrashReportManager.Reset();
         ClipboardShare.Reset();
+        StoreLinks.UseAddresses(null);
         NativeManager.Reset();
     }
 }

@@ -62,22 +62,4 @@ public sealed class GameOptionsFuzzTests(ITestOutputHelper output)
         Assert.Null(GameOptions.Parse(["--screenshot", name], out var error));
         Assert.Contains("must end in .png", error, StringComparison.Ordinal);
     }
-
-    [Theory]
-    [InlineData(540, 960, 1280, 1024, null, null)]
-    [InlineData(1080, 1920, 1280, 1024, 576, 1024)]
-    [InlineData(3000, 900, 1920, 1080, 1920, 576)]
-    [InlineData(1280, 1024, 1280, 1024, null, null)]
-    [InlineData(1080, 1920, 0, 0, null, null)]
-    public void A_window_larger_than_its_screen_shrinks_to_fit_with_its_shape_and_says_so(int width, int height, int screenWidth, int screenHeight, int? fittedWidth, int? fittedHeight)
-    {
-        var fit = GameOptions.FitToScreen(width, height, screenWidth, screenHeight);
-
-        Assert.Equal(fittedWidth, fit?.Width);
-        Assert.Equal(fittedHeight, fit?.Height);
-        if (fit is { } f)
-        {
-            Assert.Contains($"--window {width}x{height} is larger than the screen", f.Message, StringComparison.Ordinal);
-        }
-    }
 }

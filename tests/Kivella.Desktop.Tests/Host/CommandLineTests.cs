@@ -47,4 +47,15 @@ public class CommandLineTests
         Assert.Empty(error);
         Assert.False(Directory.Exists("/nonexistent/never-made"));
     }
+
+    [Fact]
+    public void Version_prints_one_line_with_the_version_and_opens_no_window()
+    {
+        var (code, output, error) = Run("--version");
+
+        Assert.Equal(0, code);
+        Assert.Matches(@"^Kivella [0-9]+\.[0-9]+\.[0-9]+", output);
+        Assert.Single(output.TrimEnd().Split('\n'));
+        Assert.Empty(error);
+    }
 }

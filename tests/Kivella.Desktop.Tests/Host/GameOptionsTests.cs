@@ -51,6 +51,44 @@ public class GameOptionsTests
     }
 
     [Theory]
+    [InlineData("--data-dir", "/tmp/k")]
+    [InlineData("--seed", "-7")]
+    [InlineData("--lang", "pt-BR")]
+    [InlineData("--country", "kr")]
+    [InlineData("--ads-fill", "0.5")]
+    [InlineData("--ads-latency", "2")]
+    [InlineData("--window", "720x1280")]
+    [InlineData("--frames", "300")]
+    [InlineData("--screenshot", "shot.png")]
+    [InlineData("--write-icons", "icons")]
+    [InlineData("--data-dir", "/tmp/a=b")]
+    public void A_value_after_an_equals_sign_reads_as_the_next_argument(string option, string value)
+    {
+        var spaced = GameOptions.Parse([option, value], out var spacedError);
+        var joined = GameOptions.Parse([$"{option}={value}"], out var joinedError);
+
+        Assert.Null(spacedError);
+        Assert.Null(joinedError);
+        Assert.Equal(Describe(spaced!), Describe(joined!));
+        Assert.NotEqual(Describe(GameOptions.Parse([], out _)!), Describe(joined!));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--version" }, true, false)]
+    [InlineData(new string[0], false, false)]
+    [InlineData(new[] { "--window", "540x960" }, false, true)]
+    [InlineData(new[] { "--window=540x960" }, false, true)]
+    public void Version_and_a_given_window_size_are_told_apart_from_the_defaults(string[] args, bool isVersion, bool isWindowGiven)
+    {
+        var options = GameOptions.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(isVersion, options!.Version);
+        Assert.Equal(isWindowGiven, options.IsWindowGiven);
+        Assert.Equal((540, 960), (options.WindowWidth, options.WindowHeight));
+    }
+
+    [Theory]
     [InlineData("--frames", "0", "--frames needs a whole number of at least 1")]
     [InlineData("--frames", "ten", "--frames needs a whole number")]
     [InlineData("--seed", "1.5", "--seed needs a whole number")]
@@ -64,6 +102,10 @@ public class GameOptionsTests
     [InlineData("--data-dir", " ", "--data-dir needs a file or folder name")]
     [InlineData("--screenshot", "a\0b.png", "--screenshot needs a file or folder name")]
     [InlineData("--write-icons", null, "--write-icons needs a value")]
+    [InlineData("--window=", null, "--window needs a size")]
+    [InlineData("--fullscreen=yes", null, "--fullscreen takes no value")]
+    [InlineData("--version=2", null, "--version takes no value")]
+    [InlineData("--bogus=1", null, "unknown option --bogus")]
     public void A_bad_argument_is_refused_with_a_clear_line(string option, string? value, string expected)
     {
         var args = value == null ? new[] { option } : new[] { option, value };
@@ -73,4 +115,7 @@ public class GameOptionsTests
         Assert.Null(options);
         Assert.Contains(expected, error, StringComparison.Ordinal);
     }
+
+    private static string Describe(GameOptions options) =>
+        string.Join(", ", typeof(GameOptions).GetProperties().Select(p => $"{p.Name}={p.GetValue(options)}"));
 }

@@ -29,21 +29,23 @@ public class UrlOpenerTests
     {
         string? opened = null;
         Application.urlOpenRequested += Capture;
+        StoreLinks.UseAddresses(AddressOf);
         try
         {
             StoreLinks.Open(link);
+
+            Assert.NotNull(opened);
+            Assert.True(StoreLinks.IsBuildAddress(opened));
+            Assert.True(UrlOpener.IsOpenable(opened));
+            var start = UrlOpener.StartInfo(opened);
+            Assert.False(start.UseShellExecute);
+            Assert.Equal([opened], start.ArgumentList);
         }
         finally
         {
             Application.urlOpenRequested -= Capture;
+            StoreLinks.UseAddresses(null);
         }
-
-        Assert.NotNull(opened);
-        Assert.True(StoreLinks.IsBuildAddress(opened));
-        Assert.True(UrlOpener.IsOpenable(opened));
-        var start = UrlOpener.StartInfo(opened);
-        Assert.False(start.UseShellExecute);
-        Assert.Equal([opened], start.ArgumentList);
 
         void Capture(string url) => opened = url;
     }
@@ -56,4 +58,43 @@ public class UrlOpenerTests
     {
         Assert.False(StoreLinks.IsBuildAddress(url));
     }
+
+    // The opener's trouble reaches the player: a missing opener, or one that finds nothing to show the page with.
+    [Theory]
+    [InlineData("/nonexistent/opener", true)]
+    [InlineData("false", true)]
+    [InlineData("true", false)]
+    public async Task A_page_that_cannot_be_opened_is_told_on_screen(string opener, bool isFailure)
+    {
+        using var harness = new Kivella.Engine.Testing.ViewHarness();
+        StoreLinks.UseAddresses(AddressOf);
+        try
+        {
+            var notice = PlatformNotice.Prepare();
+
+            var isOpened = await UrlOpener.Launch(AddressOf(StoreLinks.LINK.MORE_GAME), opener);
+            harness.Step();
+
+            Assert.Equal(!isFailure, isOpened);
+            Assert.Equal(isFailure, notice.isShown);
+        }
+        finally
+        {
+            StoreLinks.UseAddresses(null);
+        }
+    }
+
+    [Fact]
+    public async Task An_address_that_is_not_the_builds_is_refused_before_any_program_starts()
+    {
+        using var harness = new Kivella.Engine.Testing.ViewHarness();
+        var notice = PlatformNotice.Prepare();
+
+        Assert.False(await UrlOpener.Launch("https://kivella.app/more_game", "true"));
+        harness.Step();
+
+        Assert.True(notice.isShown);
+    }
+
+    private static string AddressOf(StoreLinks.LINK link) => $"https://kivella.app/{link.ToString().ToLowerInvariant()}";
 }

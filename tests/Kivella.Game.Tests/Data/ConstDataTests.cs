@@ -1,4 +1,5 @@
 using Kivella.Game.Data;
+using Kivella.Game.Services.Platform;
 
 namespace Kivella.Game.Tests.Data;
 
@@ -10,11 +11,18 @@ public sealed class ConstDataTests
         ConstData.developerUrlIOS, ConstData.shareUrl, ConstData.privacyPolicyUrl,
     };
 
+    // A build is given its pages or has none: never a stand-in address that leads nowhere.
     [Theory]
     [MemberData(nameof(Addresses))]
-    public void The_build_sets_every_address_as_an_absolute_https_link(string address)
+    public void An_address_of_the_build_is_an_absolute_https_link_or_unset(string address)
     {
+        if (address.Length == 0)
+        {
+            return;
+        }
+
         Assert.True(Uri.TryCreate(address, UriKind.Absolute, out var uri), address);
         Assert.Equal(Uri.UriSchemeHttps, uri.Scheme);
+        Assert.True(StoreLinks.IsReal(address), address);
     }
 }

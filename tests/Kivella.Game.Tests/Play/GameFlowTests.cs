@@ -6,6 +6,7 @@ using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Rules;
 using Kivella.Game.Tests.Rules;
+using Kivella.Game.Tests.TestSupport;
 using static Kivella.Game.Rules.KivSlotData;
 
 namespace Kivella.Game.Tests.Play;
@@ -150,9 +151,15 @@ public class GameFlowTests : PlayFixture
     [InlineData(590f, 0, 50L, "popup:UIPopupResult", 0)]
     [InlineData(900f, 1, 50L, "popup:UIPopupResult", 1)]
     [InlineData(10f, 0, 90L, "popup:UIPopupNewRecord", 0)]
+    [InlineData(600f, 0, 50L, "popup:UIPopupResult", 0, false)]
     public void The_end_of_a_game_dims_the_board_then_opens_review_new_record_or_result(
-        float runSeconds, int reviewShown, long score, string popup, int reviewAfter)
+        float runSeconds, int reviewShown, long score, string popup, int reviewAfter, bool hasStorePage = true)
     {
+        if (hasStorePage)
+        {
+            TestLinks.Use();
+        }
+
         BuildScene();
         Lay(StoredBoard, "#", "#", "#");
         Preferences.Current.SetInt("KIVELLA_IS_SHOW_REVIEWPOPUP", reviewShown);

@@ -29,7 +29,7 @@ public sealed class ClipboardShare : IShare
             return;
         }
 
-        ShareNotice.Show();
+        PlatformNotice.Show(PlatformNotice.textShared);
     }
 
     public void ShareImageWithText(string title, string contents, string imagePath)
@@ -41,6 +41,6 @@ public sealed class ClipboardShare : IShare
     internal static void Reset()
     {
         clipboard = null;
-        ShareNotice.Reset();
+        PlatformNotice.Reset();
     }
 }

@@ -4,6 +4,7 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Audio;
+using Kivella.Game.Services.Platform;
 using Kivella.Game.UI.Shop;
 
 namespace Kivella.Game.UI.Popups;
@@ -83,7 +84,7 @@ public sealed class UIPopupExit : PopupBaseAnimation
     public void OnClickAds()
     {
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
-        UIServices.OpenStorePage(ConstData.moreGameUrl);
+        UIServices.OpenPage(StoreLinks.LINK.MORE_GAME);
     }
 
     public override void AndroidBackKey()
@@ -114,6 +115,9 @@ public sealed class UIPopupExit : PopupBaseAnimation
         DataManager.ingame.isPause = true;
         SetTranslate();
         m_coin ??= UICoin.Create(m_transRootCoin);
+
+        // Another game is offered only where the build has its page.
+        m_btnAds?.gameObject.SetActive(StoreLinks.Has(StoreLinks.LINK.MORE_GAME));
         base.OnEnable();
     }
 

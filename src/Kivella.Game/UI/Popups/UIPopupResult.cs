@@ -6,6 +6,7 @@ using Kivella.Engine.UI;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Audio;
+using Kivella.Game.Services.Platform;
 using Kivella.Game.UI.Shop;
 
 namespace Kivella.Game.UI.Popups;
@@ -19,6 +20,7 @@ public sealed class UIPopupResult : PopupBaseAnimation
     public const float buttonsDelay = 0.5f;
     public const float moreGamesDelay = 1f;
     public const float fadeTime = 0.5f;
+    private const float buttonSpacing = 140f;
 
     internal Text? m_textBestValue;
     internal Text? m_textScoreValue;
@@ -139,7 +141,7 @@ public sealed class UIPopupResult : PopupBaseAnimation
     public void OnClickRating()
     {
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
-        UIServices.OpenStorePage(ConstData.marketUrlAndroid);
+        UIServices.OpenPage(StoreLinks.LINK.MARKET_ANDROID);
     }
 
     public void OnClickRank()
@@ -152,13 +154,13 @@ public sealed class UIPopupResult : PopupBaseAnimation
     public void OnClickShare()
     {
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
-        UIServices.ShareText(ConstData.shareUrl);
+        UIServices.ShareText(StoreLinks.GetAddress(StoreLinks.LINK.SHARE));
     }
 
     public void OnClickMoreGame()
     {
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
-        UIServices.OpenStorePage(ConstData.developerUrlAndroid);
+        UIServices.OpenPage(StoreLinks.LINK.DEVELOPER_ANDROID);
         Controller.Achievement.AddAchievement(ACHIEVEMENT.MORE_GAME, 1);
     }
 
@@ -171,9 +173,27 @@ public sealed class UIPopupResult : PopupBaseAnimation
 
     public void SetActiveMoreGames()
     {
+        if (!StoreLinks.Has(StoreLinks.LINK.DEVELOPER_ANDROID))
+        {
+            return;
+        }
+
         m_btnMoreGame?.gameObject.SetActive(true);
         m_moreGamesFade = 0f;
         SetMoreGamesAlpha(0f);
+    }
+
+    // Rating and sharing are offered only with a page to lead to; the buttons left stay centred in their row.
+    private void PlaceLinkButtons()
+    {
+        m_btnRating?.gameObject.SetActive(StoreLinks.Has(StoreLinks.LINK.MARKET_ANDROID));
+        m_btnShare?.gameObject.SetActive(StoreLinks.Has(StoreLinks.LINK.SHARE));
+        Button?[] row = [m_btnRating, m_btnRank, m_btnShare];
+        var shown = row.Where(b => b != null && b.gameObject.activeSelf).ToList();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            shown[i]!.gameObject.rectTransform!.anchoredPosition = new Vector2(buttonSpacing * (i - ((shown.Count - 1) * 0.5f)), 0f);
+        }
     }
 
     public override void AndroidBackKey()
@@ -258,6 +278,7 @@ public sealed class UIPopupResult : PopupBaseAnimation
         SetCoin();
         m_coin?.SetActiveShopButton(false);
         m_objButtons?.SetActive(false);
+        PlaceLinkButtons();
         m_btnMoreGame?.gameObject.SetActive(false);
         m_buttonsIn = -1f;
         m_moreGamesIn = -1f;

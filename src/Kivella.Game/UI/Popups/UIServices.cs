@@ -67,15 +67,6 @@ public static class UIServices
     /// <summary>Shares the game's link, with an empty subject.</summary>
     public static void ShareText(string text) => ShareManager.Instance.ShareText(string.Empty, text);
 
-    /// <summary>Opens a store page; an address the build left unset opens nothing.</summary>
-    public static void OpenStorePage(string url)
-    {
-        if (string.IsNullOrEmpty(url))
-        {
-            Log.Warning("No store page is set for this build");
-            return;
-        }
-
-        Application.OpenURL(url);
-    }
+    /// <summary>Opens one of the build's pages; the player hears of it on screen when it cannot be opened.</summary>
+    public static void OpenPage(StoreLinks.LINK link) => StoreLinks.Open(link);
 }

@@ -5,6 +5,7 @@ using Kivella.Engine.UI;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Services.Audio;
+using Kivella.Game.Services.Platform;
 
 namespace Kivella.Game.UI.Popups;
 
@@ -58,7 +59,7 @@ public sealed class UIpopupReview : PopupBaseAnimation
     public void OnClickOK()
     {
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
-        UIServices.OpenStorePage(ConstData.marketUrlAndroid);
+        UIServices.OpenPage(StoreLinks.LINK.MARKET_ANDROID);
         Close();
     }
 

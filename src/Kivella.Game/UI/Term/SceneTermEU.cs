@@ -64,6 +64,7 @@ public sealed class SceneTermEU : SceneBase
         m_objTerm.SetActive(true);
         m_objWithDraw.SetActive(false);
         m_toggleTermAccept.SetIsOnWithoutNotify(isAccepted);
+        m_btnPolicy.gameObject.SetActive(StoreLinks.Has(StoreLinks.LINK.PRIVACY_POLICY));
         Bind(true);
         base.OnEnable();
     }

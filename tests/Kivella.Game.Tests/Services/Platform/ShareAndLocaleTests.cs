@@ -1,6 +1,5 @@
 using Kivella.Engine.Objects;
 using Kivella.Game.Control;
-using Kivella.Game.Data;
 using Kivella.Game.Services.Platform;
 using Kivella.Game.Tests.TestSupport;
 
@@ -14,10 +13,10 @@ public sealed class ShareAndLocaleTests : GameTestBase
         var clipboard = new FakeClipboard();
         ClipboardShare.clipboard = clipboard;
 
-        ShareManager.Instance.ShareText("", ConstData.shareUrl);
+        ShareManager.Instance.ShareText("", "https://kivella.app/play");
 
-        Assert.Equal([ConstData.shareUrl], clipboard.texts);
-        Assert.True(GameObject.FindObjectOfType<ShareNotice>()!.isShown);
+        Assert.Equal(["https://kivella.app/play"], clipboard.texts);
+        Assert.True(GameObject.FindObjectOfType<PlatformNotice>()!.isShown);
     }
 
     [Fact]
@@ -25,10 +24,10 @@ public sealed class ShareAndLocaleTests : GameTestBase
     {
         ClipboardShare.clipboard = new FakeClipboard { isBroken = true };
 
-        ShareManager.Instance.ShareText("", ConstData.shareUrl);
+        ShareManager.Instance.ShareText("", "https://kivella.app/play");
 
         Assert.True(Logs.Has("The clipboard refused the text"));
-        Assert.Null(GameObject.FindObjectOfType<ShareNotice>());
+        Assert.Null(GameObject.FindObjectOfType<PlatformNotice>());
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Services.Advertising;
+using Kivella.Game.Tests.TestSupport;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
 
@@ -138,6 +139,7 @@ public class EndOfGameFlowTests : HudFixture
     [InlineData(1200L, 900L)]
     public void A_score_that_reaches_the_best_shows_the_new_record_then_counts_both_values_up(long best, long score)
     {
+        TestLinks.Use();
         BuildScene();
         DataManager.ingame.bestScore = best;
         DataManager.ingame.score = score;

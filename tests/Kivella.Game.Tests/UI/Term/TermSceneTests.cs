@@ -5,7 +5,9 @@ using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Localization;
+using Kivella.Game.Services.Platform;
 using Kivella.Game.Tests.Services.Audio;
+using Kivella.Game.Tests.TestSupport;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Term;
 
@@ -118,13 +120,23 @@ public sealed class TermSceneTests : UITestBase
     [Fact]
     public void The_policy_button_opens_the_builds_privacy_page()
     {
+        TestLinks.Use();
         var opened = new List<string>();
         Engine.Core.Application.urlOpenRequested += opened.Add;
         var scene = Open<SceneTermEU>();
 
+        Assert.True(scene.m_btnPolicy.gameObject.activeSelf);
         scene.m_btnPolicy.onClick.Invoke();
 
-        Assert.Equal([ConstData.privacyPolicyUrl], opened);
+        Assert.Equal([TestLinks.AddressOf(StoreLinks.LINK.PRIVACY_POLICY)], opened);
+    }
+
+    [Fact]
+    public void Without_a_privacy_page_the_policy_button_is_not_offered()
+    {
+        var scene = Open<SceneTermEU>();
+
+        Assert.False(scene.m_btnPolicy.gameObject.activeSelf);
     }
 
     private static void SetBonusDue(bool isDue) =>

@@ -133,9 +133,13 @@ internal sealed class ScreenTour : IDisposable
         }
 
         SponsorPanels();
-        m_place = "share notice";
-        ShareNotice.Show();
-        Settle(20);
+        foreach (var text in new[] { PlatformNotice.textShared, PlatformNotice.textLinkFailed })
+        {
+            m_place = "notice " + text;
+            PlatformNotice.Show(text);
+            Settle(20);
+        }
+
         return this;
     }
 

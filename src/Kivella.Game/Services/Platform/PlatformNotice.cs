@@ -1,0 +1,108 @@
+using System.Numerics;
+using Kivella.Engine.Core;
+using Kivella.Engine.Objects;
+using Kivella.Engine.UI;
+using Kivella.Game.Services.Localization;
+
+namespace Kivella.Game.Services.Platform;
+
+/// <summary>
+/// A short note of what the desktop did with a request (the shared link is on the clipboard, a page could not be
+/// opened): it rises into view, stays a moment and fades. A report from another thread is shown at the next frame.
+/// </summary>
+public sealed class PlatformNotice : Behaviour
+{
+    public const int sortingOrder = 250;
+    public const float showSeconds = 2.2f;
+    private const float fadeSeconds = 0.25f;
+
+    public const string textShared = "kivella_share_copied";
+    public const string textLinkFailed = "kivella_link_failed";
+
+    private static PlatformNotice? s_instance;
+    private static volatile string? s_reported;
+
+    private RectTransform m_rect = null!;
+    private CanvasGroup m_group = null!;
+    private Text m_text = null!;
+    private Image m_icon = null!;
+    private float m_elapsed;
+
+    public bool isShown => m_group.gameObject.activeSelf;
+
+    public string text => m_text.text;
+
+    /// <summary>Shows the note with the text of <paramref name="textKey"/>, made on first use and kept across scenes.</summary>
+    public static PlatformNotice Show(string textKey)
+    {
+        var notice = Prepare();
+        notice.Restart(textKey);
+        return notice;
+    }
+
+    /// <summary>Makes the note (hidden) on the main loop, so that reports from elsewhere have somewhere to go.</summary>
+    public static PlatformNotice Prepare()
+    {
+        if (s_instance == null || s_instance.IsDestroyed)
+        {
+            s_instance = Build();
+        }
+
+        return s_instance;
+    }
+
+    /// <summary>From any thread: the note shows the text at the next frame, if it has been prepared.</summary>
+    public static void Report(string textKey) => s_reported = textKey;
+
+    internal static void Reset()
+    {
+        s_instance = null;
+        s_reported = null;
+    }
+
+    protected override void Update()
+    {
+        if (Interlocked.Exchange(ref s_reported, null) is { } reported)
+        {
+            Restart(reported);
+        }
+
+        if (!isShown)
+        {
+            return;
+        }
+
+        m_elapsed += Time.unscaledDeltaTime;
+        var fadeIn = MathF.Min(1f, m_elapsed / fadeSeconds);
+        var fadeOut = MathF.Min(1f, (showSeconds - m_elapsed) / fadeSeconds);
+        m_group.alpha = MathF.Max(0f, MathF.Min(fadeIn, fadeOut));
+        m_rect.anchoredPosition = new Vector2(0f, -330f + (24f * (1f - (1f - fadeIn) * (1f - fadeIn))));
+        if (m_elapsed >= showSeconds)
+        {
+            m_group.gameObject.SetActive(false);
+        }
+    }
+
+    private static PlatformNotice Build()
+    {
+        var root = ServiceUI.Root("PlatformNotice", sortingOrder);
+        var notice = root.gameObject.AddComponent<PlatformNotice>();
+        var pill = ServiceUI.Box("Pill", root, new Vector2(0f, -330f), new Vector2(520f, 84f));
+        ServiceUI.Picture(pill, "ad_pill", new Color(0.05f, 0.16f, 0.2f, 0.92f), isSliced: true);
+        notice.m_icon = ServiceUI.Picture("Icon", pill, new Vector2(-218f, 0f), new Vector2(48f, 48f), "icon_share", ServiceUI.mint);
+        notice.m_text = ServiceUI.Label("Text", pill, new Vector2(24f, 0f), new Vector2(440f, 60f), 28, Color.white, isBold: true);
+        notice.m_rect = pill;
+        notice.m_group = pill.gameObject.AddComponent<CanvasGroup>();
+        pill.gameObject.SetActive(false);
+        return notice;
+    }
+
+    private void Restart(string textKey)
+    {
+        m_text.text = TranslateManager.Instance.GetTranslateText(textKey);
+        m_icon.spriteName = textKey == textShared ? "icon_share" : "icon_close";
+        m_elapsed = 0f;
+        m_group.alpha = 0f;
+        m_group.gameObject.SetActive(true);
+    }
+}
