@@ -7,6 +7,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.Storage;
 using Kivella.Game.Control;
+using Kivella.Game.Replays;
 
 namespace Kivella.Desktop.Host;
 
@@ -170,6 +171,8 @@ public sealed class HostServices : IDisposable
             breaker.Dispose();
         }
 
+        // The last game's replay is on disk before the folder is let go.
+        ReplayLibrary.current?.Flush();
         Log.ResetToStandardError();
         m_log.Dispose();
         (Preferences.Current as IDisposable)?.Dispose();

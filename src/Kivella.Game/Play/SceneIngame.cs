@@ -6,6 +6,7 @@ using Kivella.Engine.Routines;
 using Kivella.Engine.Storage;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
+using Kivella.Game.Replays;
 using Kivella.Game.Rules;
 using Kivella.Game.UI;
 
@@ -208,6 +209,7 @@ public sealed partial class SceneIngame : SceneBase
     private IEnumerator ShowLoadGame()
     {
         Controller.Quest.LoadData();
+        ReplayRecorder.current?.ResumeGame();
         yield return m_mapManager.StartCoroutine(m_mapManager.ShowFirstEffect());
         m_blockManager.SetBlock();
         m_blockManager.AppearBlock();
@@ -414,8 +416,10 @@ public sealed partial class SceneIngame : SceneBase
             return;
         }
 
+        // The daily puzzle has no second chance, so its scores compare.
         var ingame = DataManager.ingame;
-        Controller.Ingame.SetGameState(ingame.isRevivalAD || ingame.isRevivalCoin ? GAME_STATE.END : GAME_STATE.CONTINUE);
+        var isContinueOver = ingame.isRevivalAD || ingame.isRevivalCoin || ingame.dailyDay != 0;
+        Controller.Ingame.SetGameState(isContinueOver ? GAME_STATE.END : GAME_STATE.CONTINUE);
     }
 
     public void CheckShowGuideBlock()

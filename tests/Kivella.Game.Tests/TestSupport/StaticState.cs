@@ -4,6 +4,8 @@ using Kivella.Engine.Storage;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Replays;
+using Kivella.Game.Rules;
 using Kivella.Game.Services;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.UI;
@@ -28,6 +30,9 @@ public static class StaticState
         DataManager.Reset();
         Controller.ResetForTests();
         GameRandom.InitState(12345);
+        KivDealRandom.ResetForTests();
+        ReplayRecorder.current = null;
+        ReplayLibrary.current = null;
         Preferences.Current = new MemoryPreferenceStore();
         PlaySceneServices.Reset();
         GamePopups.Reset();
