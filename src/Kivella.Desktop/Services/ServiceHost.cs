@@ -25,6 +25,6 @@ public static class ServiceHost
         AnalyticsEvents.sink = dataFolder == null ? null : new AnalyticsFile(dataFolder, () => DateTime.UtcNow);
         CrashReportManager.crashLog = dataFolder == null ? null : new CrashLogFile(dataFolder, () => DateTime.UtcNow);
         ClipboardShare.clipboard = new RaylibClipboard();
-        ReplayLibrary.current = dataFolder == null ? null : new ReplayLibrary(Path.Combine(dataFolder, "replays"));
+        ReplayLibrary.current = dataFolder == null || ReplayPlayback.replay != null ? null : new ReplayLibrary(Path.Combine(dataFolder, "replays"));
     }
 }

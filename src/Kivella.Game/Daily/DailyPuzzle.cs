@@ -37,7 +37,9 @@ public static class DailyPuzzle
     /// <summary>Whether the game in progress is a daily puzzle.</summary>
     public static bool isPlaying => DataManager.ingame.dailyDay != 0;
 
-    /// <summary>Deals the puzzle of <paramref name="day"/> as the next game and starts it; the combo of the last game stays behind.</summary>
+    private static bool s_isRequested;
+
+    /// <summary>Deals the puzzle of <paramref name="day"/> as the next game and starts it.</summary>
     public static void Start(int day)
     {
         if (!IsValidDay(day))
@@ -45,10 +47,31 @@ public static class DailyPuzzle
             return;
         }
 
-        DataManager.ingame.combo = 0;
         KivDealRandom.SetNextGame(Seed(day), day);
         Controller.Ingame.SetGameState(GAME_STATE.NEW_GAME);
     }
+
+    /// <summary>The run was started for that day's puzzle (<c>--daily</c>): the play scene deals it instead of resuming.</summary>
+    public static void Request(int day)
+    {
+        if (!IsValidDay(day))
+        {
+            return;
+        }
+
+        KivDealRandom.SetNextGame(Seed(day), day);
+        s_isRequested = true;
+    }
+
+    /// <summary>Whether a puzzle was asked for at the start; asked once, by the play scene as it opens.</summary>
+    public static bool TakeStartRequest()
+    {
+        var isRequested = s_isRequested;
+        s_isRequested = false;
+        return isRequested;
+    }
+
+    internal static void ResetForTests() => s_isRequested = false;
 
     /// <summary>The puzzle ended: its day's best and the streak are kept, and its share text goes to the clipboard.</summary>
     public static void EndGame()

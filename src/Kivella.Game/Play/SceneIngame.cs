@@ -5,6 +5,7 @@ using Kivella.Engine.Interaction;
 using Kivella.Engine.Routines;
 using Kivella.Engine.Storage;
 using Kivella.Game.Control;
+using Kivella.Game.Daily;
 using Kivella.Game.Data;
 using Kivella.Game.Replays;
 using Kivella.Game.Rules;
@@ -155,7 +156,8 @@ public sealed partial class SceneIngame : SceneBase
     public static void CheckGameState()
     {
         var state = DataManager.ingame.state;
-        Controller.Ingame.SetGameState(state is GAME_STATE.LOAD_GAME or GAME_STATE.PLAY ? GAME_STATE.LOAD_GAME : GAME_STATE.NEW_GAME);
+        var isResumed = state is GAME_STATE.LOAD_GAME or GAME_STATE.PLAY && !DailyPuzzle.TakeStartRequest();
+        Controller.Ingame.SetGameState(isResumed ? GAME_STATE.LOAD_GAME : GAME_STATE.NEW_GAME);
     }
 
     public void ChangeState()

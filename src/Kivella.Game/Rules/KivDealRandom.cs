@@ -27,6 +27,12 @@ public static class KivDealRandom
         var ingame = DataManager.ingame;
         var seed = s_pendingSeed ?? FreshSeed();
         ingame.dailyDay = s_pendingSeed == null ? 0 : s_pendingDailyDay;
+        if (ingame.dailyDay != 0)
+        {
+            // The daily puzzle inherits no combo from the game before it, so every player starts it alike.
+            ingame.combo = 0;
+        }
+
         ingame.dealSeed = (long)seed;
         ingame.dealState = (long)seed;
         s_pendingSeed = null;

@@ -4,6 +4,7 @@ using Kivella.Engine.Objects;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Replays;
 
 namespace Kivella.Game.UI;
 
@@ -35,7 +36,7 @@ public sealed class Main : Behaviour
         s_instance = this;
         GameObject.DontDestroyOnLoad(gameObject);
         gameObject.AddComponent<SaveScheduler>();
-        if (GameSettings.isAutoplay)
+        if (GameSettings.isAutoplay || ReplayPlayback.replay != null)
         {
             gameObject.AddComponent<AutoPlayScenes>();
         }

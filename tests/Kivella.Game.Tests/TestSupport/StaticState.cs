@@ -2,6 +2,7 @@ using Kivella.Engine;
 using Kivella.Engine.Core;
 using Kivella.Engine.Storage;
 using Kivella.Game.Control;
+using Kivella.Game.Daily;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Replays;
@@ -33,6 +34,8 @@ public static class StaticState
         KivDealRandom.ResetForTests();
         ReplayRecorder.current = null;
         ReplayLibrary.current = null;
+        ReplayPlayback.ResetForTests();
+        DailyPuzzle.ResetForTests();
         Preferences.Current = new MemoryPreferenceStore();
         PlaySceneServices.Reset();
         GamePopups.Reset();
