@@ -132,7 +132,7 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         var card = PopupKit.Card(root, new Vector2(0f, cardY), cardSize, out popup.m_textTitle);
         popup.m_rectCard = card;
         popup.m_transRootGem = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
-        popup.m_btnBack = PopupKit.CornerButton(card, cardSize, UISprites.ICON_CLOSE);
+        popup.m_btnBack = PopupKit.CloseButton(card, cardSize);
 
         // The page sits on the card but is laid from the screen's middle, so a taller card leaves it in place.
         popup.m_btnButterfly = Tab(root, "TabButterfly", new Vector2(-156f, cardTop - 118f), UISprites.ICON_BUTTERFLY, out popup.m_imgButterflyBtnPad, out popup.m_textBtnButterfly, out popup.m_objButterflyAlarm, out popup.m_imgButterflyIcon);
