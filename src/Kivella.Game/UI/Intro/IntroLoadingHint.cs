@@ -19,7 +19,7 @@ public sealed class IntroLoadingHint : Behaviour
     /// <summary>The word in the player's language, once the start-up has chosen it.</summary>
     public const string KEY = "kivella_loading";
 
-    public const float beadSize = 16f;
+    public const float beadSize = 18f;
     public const float beadGap = 9f;
 
     /// <summary>How high a bead hops, and how long one hop and the pause after the last bead take.</summary>
@@ -87,7 +87,7 @@ public sealed class IntroLoadingHint : Behaviour
             var scale = 0.85f + (0.25f * hop);
             rt.localScale = new Vector3(scale, scale, 1f);
             var c = m_dots[i].color;
-            c.a = 0.6f + (0.4f * hop);
+            c.a = 0.75f + (0.25f * hop);
             m_dots[i].color = c;
         }
     }
@@ -104,8 +104,16 @@ public sealed class IntroLoadingHint : Behaviour
             return;
         }
 
+        // The word and its beads are centred together under the title.
         var side = ReadsRightToLeft(m_text.text) ? -1f : 1f;
-        var x = side * ((m_text.preferredWidth * 0.5f) + beadGap + (beadSize * 0.5f));
+        var run = m_dots.Length * (beadSize + beadGap);
+        var wordX = -side * run * 0.5f;
+        if (m_text.rectTransform is { } word)
+        {
+            word.anchoredPosition = new Vector2(wordX, word.anchoredPosition.Y);
+        }
+
+        var x = wordX + (side * ((m_text.preferredWidth * 0.5f) + beadGap + (beadSize * 0.5f)));
         foreach (var dot in m_dots)
         {
             if (dot.rectTransform is { } rt)
