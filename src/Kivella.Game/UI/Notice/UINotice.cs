@@ -26,7 +26,7 @@ public sealed class UINotice : Behaviour
     /// too long for two rows at <see cref="fontSize"/> is set smaller, down to <see cref="smallestFontSize"/>.
     /// </summary>
     public const float width = 700f;
-    public const float height = 80f;
+    public const float height = 82.5f;
     public const float bottom = 4f;
     public const int fontSize = 22;
     public const int smallestFontSize = 17;
