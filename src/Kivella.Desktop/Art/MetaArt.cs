@@ -8,13 +8,13 @@ public static class MetaArt
     public const int PILE_SIZE = 192;
     public const int DISC_SIZE = 72;
 
-    /// <summary>Where each coin of a pile sits, as (x, y, size) in parts of the picture, drawn back to front.</summary>
+    /// <summary>Where each coin of a pile sits, as (x, y, size) in parts of the picture, drawn back to front; every coin lies wholly inside the picture.</summary>
     private static readonly (float X, float Y, float Size)[][] s_piles =
     [
         [(0.3f, 0.55f, 0.5f), (0.55f, 0.45f, 0.55f)],
-        [(0.22f, 0.6f, 0.45f), (0.62f, 0.62f, 0.45f), (0.42f, 0.38f, 0.55f)],
+        [(0.26f, 0.6f, 0.45f), (0.64f, 0.62f, 0.45f), (0.44f, 0.38f, 0.55f)],
         [
-            (0.16f, 0.66f, 0.4f), (0.5f, 0.7f, 0.42f), (0.82f, 0.64f, 0.36f), (0.32f, 0.44f, 0.46f),
+            (0.23f, 0.66f, 0.4f), (0.5f, 0.7f, 0.42f), (0.79f, 0.64f, 0.36f), (0.34f, 0.44f, 0.46f),
             (0.68f, 0.42f, 0.46f), (0.5f, 0.22f, 0.44f),
         ],
     ];

@@ -115,6 +115,34 @@ public class SpriteBakerTests : IClassFixture<BakedSpritesFixture>
         Assert.Equal(0, Pixels.Alpha(sprite.Bitmap, (int)(fx * (sprite.Width - 1)), (int)(fy * (sprite.Height - 1))));
     }
 
+    /// <summary>
+    /// A coin reaching past a pile's picture is cut flat where the picture ends; only the faint tail of the soft
+    /// shadow under the pile may reach the edge.
+    /// </summary>
+    [Theory]
+    [InlineData("coin_pile_small")]
+    [InlineData("coin_pile_medium")]
+    [InlineData("coin_pile_large")]
+    public void A_coin_pile_lies_wholly_inside_its_picture(string name)
+    {
+        const int faint = 12;
+        var sprite = m_sprites.Get(name);
+        var w = sprite.Width - 1;
+        var h = sprite.Height - 1;
+
+        for (var i = 0; i <= h; i++)
+        {
+            var side = Math.Max(Pixels.Alpha(sprite.Bitmap, 0, i), Pixels.Alpha(sprite.Bitmap, w, i));
+            Assert.True(side <= faint, $"{name} is cut at its side, row {i} (alpha {side})");
+        }
+
+        for (var i = 0; i <= w; i++)
+        {
+            var end = Math.Max(Pixels.Alpha(sprite.Bitmap, i, 0), Pixels.Alpha(sprite.Bitmap, i, h));
+            Assert.True(end <= faint, $"{name} is cut at its top or bottom, column {i} (alpha {end})");
+        }
+    }
+
     [Fact]
     public void The_background_fills_the_logical_screen_at_one_and_a_half_pixels_per_unit()
     {

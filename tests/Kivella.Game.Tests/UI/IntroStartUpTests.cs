@@ -269,7 +269,7 @@ public sealed class IntroStartUpTests : UITestBase
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_loading_dots_follow_the_word_on_the_side_its_language_ends(bool rightToLeft)
+    public void The_loading_beads_follow_the_word_on_the_side_its_language_ends_and_the_two_are_centred(bool rightToLeft)
     {
         TextDirection.Current = rightToLeft ? new AllRightToLeft() : null;
         GameSettings.languageCode = "ar";
@@ -281,8 +281,14 @@ public sealed class IntroStartUpTests : UITestBase
 
         var xs = hint.m_dots.Select(d => d.rectTransform!.anchoredPosition.X).ToArray();
         var outward = rightToLeft ? -1f : 1f;
-        Assert.All(xs, x => Assert.True(x * outward > hint.m_text!.preferredWidth * 0.5f));
+        var word = hint.m_text!.rectTransform!.anchoredPosition.X;
+        Assert.All(xs, x => Assert.True((x - word) * outward > hint.m_text!.preferredWidth * 0.5f));
         Assert.All(xs.Zip(xs.Skip(1)), pair => Assert.True((pair.Second - pair.First) * outward > 0f));
+
+        // The word and its beads together are centred under the title.
+        var wordEnd = word - (outward * hint.m_text!.preferredWidth * 0.5f);
+        var beadsEnd = xs[^1] + (outward * IntroLoadingHint.beadSize * 0.5f);
+        Assert.Equal(0f, wordEnd + beadsEnd, 1);
     }
 
     private sealed class AllRightToLeft : ITextDirection

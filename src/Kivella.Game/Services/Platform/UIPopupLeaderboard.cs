@@ -6,6 +6,7 @@ using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
 using Kivella.Game.Services.Localization;
 using Kivella.Game.UI;
+using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.Services.Platform;
 
@@ -20,6 +21,7 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
         Color.FromBytes(0xFF, 0xC8, 0x2E), Color.FromBytes(0xC8, 0xD2, 0xDC), Color.FromBytes(0xE0, 0x9A, 0x5E),
     ];
 
+    private static readonly Vector2 s_cardSize = new(640f, 1000f);
     private static readonly Color s_rankPlain = Color.FromBytes(0xF9, 0x6E, 0xD0);
     private static readonly Color s_stripe = new(0.96f, 0.9f, 0.8f, 0.55f);
 
@@ -106,11 +108,11 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
 
     private void BuildContent(RectTransform root)
     {
-        var card = ServiceUI.Picture("Card", root, new Vector2(0f, -20f), new Vector2(640f, 1000f), "popup_card", Color.white, isSliced: true).rectTransform!;
+        var card = ServiceUI.Picture("Card", root, new Vector2(0f, -20f), s_cardSize, "popup_card", Color.white, isSliced: true).rectTransform!;
         var ribbon = ServiceUI.Picture("Ribbon", root, new Vector2(0f, 500f), new Vector2(520f, 150f), "ribbon", Color.white, isSliced: true).rectTransform!;
         ServiceUI.Picture("Trophy", ribbon, new Vector2(-160f, 12f), new Vector2(58f, 58f), "icon_trophy", Color.white);
         ServiceUI.Label("Title", ribbon, new Vector2(20f, 12f), new Vector2(300f, 70f), 36, Color.white, isBold: true).text = Text("kivella_leaderboard");
-        m_btnClose = ServiceUI.IconButton("Close", card, new Vector2(262f, 452f), 64f, "icon_close", ServiceUI.softInk);
+        m_btnClose = PopupKit.CloseButton(card, s_cardSize);
 
         for (var i = 0; i < m_rows.Length; i++)
         {

@@ -53,7 +53,7 @@ public sealed class UIPopupAchieveReward : PopupBaseAnimation
         var size = new Vector2(580f, 560f);
         var card = PopupKit.Card(root, Vector2.Zero, size, out popup.m_textTitle);
         popup.m_transUIGems = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
-        popup.m_btnClose = PopupKit.CornerButton(card, size, UISprites.ICON_CLOSE);
+        popup.m_btnClose = PopupKit.CloseButton(card, size);
         popup.m_btnClose.isDefault = true;
         PopupKit.Picture(card, "Rays", UISprites.RAYS, new Vector2(0f, 80f), new Vector2(300f, 300f), new Color(1f, 0.92f, 0.6f, 0.5f));
         PopupKit.Picture(card, "Pile", UISprites.COIN_PILE_MEDIUM, new Vector2(0f, 90f), new Vector2(170f, 170f));

@@ -62,7 +62,7 @@ public sealed class UIPopupAchievement : PopupBaseAnimation
         var card = PopupKit.Card(root, new Vector2(0f, CardY(height)), cardSize, out popup.m_textTitle);
         popup.m_rectCard = card;
         popup.m_transRootGem = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
-        popup.m_btnBack = PopupKit.CornerButton(card, cardSize, UISprites.ICON_CLOSE);
+        popup.m_btnBack = PopupKit.CloseButton(card, cardSize);
         popup.m_btnBack.isDefault = true;
         HangFromTop(card.Find("Ribbon"), cardSize.Y);
         HangFromTop(popup.m_btnBack.transform, cardSize.Y);

@@ -58,7 +58,7 @@ public sealed class UIPopupBuff : PopupBaseAnimation
         var size = new Vector2(580f, 560f);
         var card = PopupKit.Card(root, Vector2.Zero, size, out popup.m_textTitle);
         popup.m_transRootGem = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
-        popup.m_btnClose = PopupKit.CornerButton(card, size, UISprites.ICON_CLOSE);
+        popup.m_btnClose = PopupKit.CloseButton(card, size);
         popup.m_btnClose.isDefault = true;
 
         // The white boost picture sits on the same glossy pink pad as the boost button that opened the offer, large,

@@ -29,7 +29,13 @@ public sealed class UICollectBlockItem : Behaviour
     public const float smallShapeScale = 0.6f;
     public const float shapeLength = 1.8f;
 
+    private const int nameFontSize = 32;
+    private const int levelFontSize = 24;
+    private const float levelTagHeight = 38f;
+
     private static readonly Vector2 s_textPosition = new(-18f, 0f);
+    private static readonly Vector2 s_levelTagPosition = new(0f, -24f);
+    private static readonly Color s_levelTagColor = PopupKit.ink;
     private static readonly Vector2 s_rightPosition = new(200f, 0f);
     private static readonly Vector2 s_rewardCoinCentre = new(0f, 4f);
     private static readonly Vector2 s_completeCoinCentre = new(0f, -30f);
@@ -39,7 +45,9 @@ public sealed class UICollectBlockItem : Behaviour
     internal Transform? m_transCompleteGem;
     internal Text? m_textReward;
     internal Text? m_textRewardComplete;
+    internal Text? m_textBlockName;
     internal Text? m_textBlockLevel;
+    internal RectTransform? m_rectLevelTag;
     internal Text? m_textNoOpen;
     internal Text? m_textComplete;
     internal Button? m_btnReward;
@@ -63,6 +71,8 @@ public sealed class UICollectBlockItem : Behaviour
     public IReadOnlyList<UICollectTileItem> tiles => m_listTileItem;
 
     public float tileScale => m_transRootTile?.localScale.X ?? 0f;
+
+    public string nameText => m_textBlockName?.text ?? string.Empty;
 
     public string levelText => m_textBlockLevel?.text ?? string.Empty;
 
@@ -88,9 +98,12 @@ public sealed class UICollectBlockItem : Behaviour
         PopupKit.Sliced(t, "Tray", UISprites.BOOK_TRAY, trayPosition, traySize);
         item.m_transRootTile = PopupKit.Element("RootTile", t, trayPosition, Vector2.Zero);
 
-        var open = PopupKit.Element("OpenText", t, s_textPosition, new Vector2(250f, 60f));
+        // Named as the butterflies are: the kind in bold, its level on a plum tag below.
+        var open = PopupKit.Element("OpenText", t, s_textPosition, new Vector2(250f, 110f));
         item.m_objOpenText = open.gameObject;
-        item.m_textBlockLevel = PopupKit.Words(open, "Level", Vector2.Zero, new Vector2(250f, 56f), 32, PopupKit.ink, true);
+        item.m_textBlockName = PopupKit.Words(open, "Name", new Vector2(0f, 22f), new Vector2(250f, 48f), nameFontSize, PopupKit.ink, true);
+        item.m_rectLevelTag = PopupKit.Sliced(open, "LevelTag", UISprites.PILL_LIGHT, s_levelTagPosition, new Vector2(110f, levelTagHeight), s_levelTagColor).rectTransform;
+        item.m_textBlockLevel = PopupKit.Words(open, "Level", s_levelTagPosition + new Vector2(0f, 1f), new Vector2(200f, levelTagHeight), levelFontSize, PopupKit.gold, true);
 
         var wait = PopupKit.Element("Wait", t, Vector2.Zero, size);
         item.m_objWait = wait.gameObject;
@@ -146,12 +159,18 @@ public sealed class UICollectBlockItem : Behaviour
         }
 
         var reward = data.reward.ToString(CultureInfo.InvariantCulture);
-        m_textBlockLevel?.text = string.Format(CultureInfo.InvariantCulture, "LV{0} {1}", data.index, UIText.Get("normal_22"));
+        m_textBlockName?.text = UIText.Get("normal_22");
+        m_textBlockLevel?.text = string.Format(CultureInfo.InvariantCulture, "LV {0}", data.index);
         m_textNoOpen?.text = string.Format(CultureInfo.InvariantCulture, "{0}\n<color=#e88b9e>{1}</color>", UIText.Get("normal_24"), data.openScore);
         m_textComplete?.text = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}", UIText.Get("normal_11"), UIText.Get("normal_23"));
         m_textReward?.text = reward;
         m_textRewardComplete?.text = reward;
-        CollectLayout.Fit(m_textBlockLevel, 32);
+        CollectLayout.Fit(m_textBlockName, nameFontSize);
+        CollectLayout.Fit(m_textBlockLevel, levelFontSize);
+        if (m_rectLevelTag != null && m_textBlockLevel != null)
+        {
+            m_rectLevelTag.sizeDelta = new Vector2(m_textBlockLevel.preferredWidth + levelTagHeight, levelTagHeight);
+        }
         CollectLayout.Fit(m_textNoOpen, 26);
         CollectLayout.Fit(m_textComplete, 24);
         CollectLayout.PlaceCoin(m_textReward, m_transGem, s_rewardCoinCentre);

@@ -132,7 +132,7 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         var card = PopupKit.Card(root, new Vector2(0f, cardY), cardSize, out popup.m_textTitle);
         popup.m_rectCard = card;
         popup.m_transRootGem = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
-        popup.m_btnBack = PopupKit.CornerButton(card, cardSize, UISprites.ICON_CLOSE);
+        popup.m_btnBack = PopupKit.CloseButton(card, cardSize);
         popup.m_btnBack.isDefault = true;
 
         // The page sits on the card but is laid from the screen's middle, so a taller card leaves it in place.

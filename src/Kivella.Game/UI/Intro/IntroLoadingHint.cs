@@ -8,22 +8,31 @@ using Kivella.Game.Services.Localization;
 namespace Kivella.Game.UI.Intro;
 
 /// <summary>
-/// A soft "Loading" under the title: it breathes in and out while its dots count up. Each dot is a text of its own
-/// that only fades in and out, so no text is laid out again while the card waits.
+/// "Loading" under the title, in the bold shadowed words of the game's cards, followed by three glossy beads in the
+/// garden's colours that hop one after another. The beads only move and fade, so no text is laid out again while the
+/// card waits.
 /// </summary>
 public sealed class IntroLoadingHint : Behaviour
 {
     public const string WORD = "Loading";
-    public const string DOT = ".";
 
     /// <summary>The word in the player's language, once the start-up has chosen it.</summary>
     public const string KEY = "kivella_loading";
 
-    private const float dotTime = 0.45f;
-    private const float gap = 2f;
+    public const float beadSize = 18f;
+    public const float beadGap = 9f;
+
+    /// <summary>How high a bead hops, and how long one hop and the pause after the last bead take.</summary>
+    public const float hopHeight = 12f;
+    private const float hopTime = 0.42f;
+    private const float beadDelay = 0.16f;
+    private const float cycleTime = 1.3f;
+
+    /// <summary>The beads rest on the word's baseline rather than its middle, as full stops would.</summary>
+    private const float baseline = -8f;
 
     internal Text? m_text;
-    internal Text[] m_dots = [];
+    internal Image[] m_dots = [];
 
     private bool m_placed;
     private Action? m_setTranslate;
@@ -38,6 +47,13 @@ public sealed class IntroLoadingHint : Behaviour
         {
             TranslateManager.Instance.RemoveEventChangeLanguage(m_setTranslate);
         }
+    }
+
+    /// <summary>How far bead <paramref name="index"/> is into its hop at <paramref name="time"/>: 0 resting, 1 at the top.</summary>
+    public static float Hop(float time, int index)
+    {
+        var t = (time % cycleTime) - (index * beadDelay);
+        return t is <= 0f or >= hopTime ? 0f : MathF.Sin(MathF.PI * t / hopTime);
     }
 
     private void SetTranslate()
@@ -58,18 +74,26 @@ public sealed class IntroLoadingHint : Behaviour
             PlaceDots();
         }
 
-        var t = Time.time;
-        var shown = (int)(t / dotTime) % (m_dots.Length + 1);
-        var alpha = 0.45f + (0.35f * (0.5f + (0.5f * MathF.Sin(t * 2.4f))));
-        SetAlpha(m_text, alpha);
+        var time = Time.time;
         for (var i = 0; i < m_dots.Length; i++)
         {
-            SetAlpha(m_dots[i], i < shown ? alpha : 0f);
+            if (m_dots[i].rectTransform is not { } rt)
+            {
+                continue;
+            }
+
+            var hop = Hop(time, i);
+            rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, baseline + (hopHeight * hop));
+            var scale = 0.85f + (0.25f * hop);
+            rt.localScale = new Vector3(scale, scale, 1f);
+            var c = m_dots[i].color;
+            c.a = 0.75f + (0.25f * hop);
+            m_dots[i].color = c;
         }
     }
 
     /// <summary>
-    /// Once the text measurer is known: the dots sit in a row after the word, to its right, or to its left in a
+    /// Once the text measurer is known: the beads sit in a row after the word, to its right, or to its left in a
     /// language written right to left.
     /// </summary>
     private void PlaceDots()
@@ -80,19 +104,24 @@ public sealed class IntroLoadingHint : Behaviour
             return;
         }
 
+        // The word and its beads are centred together under the title.
         var side = ReadsRightToLeft(m_text.text) ? -1f : 1f;
-        var x = side * ((m_text.preferredWidth * 0.5f) + gap);
+        var run = m_dots.Length * (beadSize + beadGap);
+        var wordX = -side * run * 0.5f;
+        if (m_text.rectTransform is { } word)
+        {
+            word.anchoredPosition = new Vector2(wordX, word.anchoredPosition.Y);
+        }
+
+        var x = wordX + (side * ((m_text.preferredWidth * 0.5f) + beadGap + (beadSize * 0.5f)));
         foreach (var dot in m_dots)
         {
-            if (dot.rectTransform is not { } rt)
+            if (dot.rectTransform is { } rt)
             {
-                continue;
+                rt.anchoredPosition = new Vector2(x, baseline);
             }
 
-            var width = dot.preferredWidth;
-            rt.sizeDelta = new Vector2(width, rt.sizeDelta.Y);
-            rt.anchoredPosition = new Vector2(x + (side * width * 0.5f), 0f);
-            x += side * width;
+            x += side * (beadSize + beadGap);
         }
     }
 
@@ -106,17 +135,5 @@ public sealed class IntroLoadingHint : Behaviour
         var levels = new byte[word.Length];
         direction.ResolveLevels(word, 0, word.Length, levels);
         return (levels[0] & 1) == 1;
-    }
-
-    private static void SetAlpha(Text? text, float alpha)
-    {
-        if (text == null)
-        {
-            return;
-        }
-
-        var c = text.color;
-        c.a = alpha;
-        text.color = c;
     }
 }

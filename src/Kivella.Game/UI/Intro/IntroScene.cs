@@ -3,12 +3,13 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI.Intro;
 
 /// <summary>
 /// Builds the intro scene: the camera, the persistent main object, the title card (dusk garden, wordmark, drifting
-/// butterflies, light specks, a soft loading hint) and the scene object that runs the start-up.
+/// butterflies, light specks, a loading hint with hopping beads) and the scene object that runs the start-up.
 /// </summary>
 public static class IntroScene
 {
@@ -20,6 +21,8 @@ public static class IntroScene
         Color.FromBytes(0xF9, 0x6E, 0xD0), Color.FromBytes(0x7D, 0xD8, 0xFF), Color.FromBytes(0xFF, 0x9E, 0x3D),
         Color.FromBytes(0x00, 0xFF, 0xAC), Color.FromBytes(0xFF, 0xE1, 0x4D),
     ];
+
+    private static readonly Color[] s_beadColors = [PopupKit.pink, PopupKit.gold, PopupKit.mint];
 
     // Centre, loop radii, loop rates, phase and size of each butterfly: hand-placed so they share the sky, cross the wordmark only now and then, and stay on screen.
     private static readonly (Vector2 Center, Vector2 Radius, Vector2 Rate, float Phase, float Size)[] s_butterflies =
@@ -131,25 +134,14 @@ public static class IntroScene
     private static void BuildLoadingHint(Transform parent)
     {
         var rt = Element("Loading", parent, new Vector2(0f, -300f), new Vector2(400f, 60f));
-        var text = rt.gameObject.AddComponent<Text>();
+        var text = PopupKit.ShadowedWords(rt, "Word", Vector2.Zero, new Vector2(400f, 60f), 36, s_cream, true);
         text.text = IntroLoadingHint.WORD;
-        text.fontSize = 34;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.horizontalOverflow = HorizontalWrapMode.Overflow;
-        text.color = s_cream;
-        text.raycastTarget = false;
 
-        var dots = new Text[3];
+        var dots = new Image[s_beadColors.Length];
         for (var i = 0; i < dots.Length; i++)
         {
-            var dot = Element("Dot", rt, Vector2.Zero, new Vector2(20f, 60f)).gameObject.AddComponent<Text>();
-            dot.text = IntroLoadingHint.DOT;
-            dot.fontSize = 34;
-            dot.alignment = TextAnchor.MiddleCenter;
-            dot.horizontalOverflow = HorizontalWrapMode.Overflow;
-            dot.color = s_cream.WithAlpha(0f);
-            dot.raycastTarget = false;
-            dots[i] = dot;
+            var size = new Vector2(IntroLoadingHint.beadSize, IntroLoadingHint.beadSize);
+            dots[i] = PopupKit.Picture(rt, "Bead", UISprites.ROUND, Vector2.Zero, size, s_beadColors[i]);
         }
 
         var hint = rt.gameObject.AddComponent<IntroLoadingHint>();

@@ -3,13 +3,16 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI.Notice;
 
 /// <summary>
-/// A short line for the player on a small card near the top of the screen, over every scene and popup: it slides
-/// down and fades in, stays a few seconds and fades out; lines asked for meanwhile wait their turn. Any part of the
-/// game may call <see cref="Show"/>; the card is made the first time and lives across scenes. It never takes a touch.
+/// A short line for the player on a small card at the foot of the screen, over every scene and popup: it rises and
+/// fades in, stays a few seconds and fades out; lines asked for meanwhile wait their turn. Any part of the game may
+/// call <see cref="Show"/>; the card is made the first time and lives across scenes. It never takes a touch.
+/// The foot is the banner's strip, below every button, so the score, the board and the pieces stay in view while the
+/// player reads.
 /// </summary>
 public sealed class UINotice : Behaviour
 {
@@ -18,7 +21,16 @@ public sealed class UINotice : Behaviour
     private const float slide = 40f;
     private const int maxWaiting = 8;
 
-    private static readonly Color s_ink = Color.FromBytes(0x2B, 0x33, 0x3D);
+    /// <summary>
+    /// The card's width and its height, within the banner's strip, and the room its words keep from its edges. A line
+    /// too long for two rows at <see cref="fontSize"/> is set smaller, down to <see cref="smallestFontSize"/>.
+    /// </summary>
+    public const float width = 700f;
+    public const float height = 82.5f;
+    public const float bottom = 4f;
+    public const int fontSize = 22;
+    public const int smallestFontSize = 17;
+    private static readonly Vector2 s_padding = new(48f, 14f);
     private static UINotice? s_instance;
 
     private readonly Queue<string> m_waiting = new();
@@ -57,6 +69,12 @@ public sealed class UINotice : Behaviour
             }
 
             m_text.text = next;
+            m_text.fontSize = fontSize;
+            while (m_text.fontSize > smallestFontSize && m_text.preferredHeight > height - s_padding.Y)
+            {
+                m_text.fontSize -= 1;
+            }
+
             m_age = 0f;
         }
 
@@ -72,7 +90,7 @@ public sealed class UINotice : Behaviour
         var shown = Math.Clamp(Math.Min(m_age, total - m_age) / fadeTime, 0f, 1f);
         var eased = 1f - ((1f - shown) * (1f - shown));
         m_group.alpha = eased;
-        m_card.anchoredPosition = m_home + new Vector2(0f, slide * (1f - eased));
+        m_card.anchoredPosition = m_home - new Vector2(0f, slide * (1f - eased));
     }
 
     protected override void OnDestroy()
@@ -96,11 +114,11 @@ public sealed class UINotice : Behaviour
         group.blocksRaycasts = false;
 
         var card = GameObject.CreateUI("Card", root.transform).rectTransform!;
-        card.anchorMin = new Vector2(0.5f, 1f);
-        card.anchorMax = new Vector2(0.5f, 1f);
-        card.pivot = new Vector2(0.5f, 1f);
-        card.sizeDelta = new Vector2(660f, 180f);
-        card.anchoredPosition = new Vector2(0f, -24f);
+        card.anchorMin = new Vector2(0.5f, 0f);
+        card.anchorMax = new Vector2(0.5f, 0f);
+        card.pivot = new Vector2(0.5f, 0f);
+        card.sizeDelta = new Vector2(width, height);
+        card.anchoredPosition = new Vector2(0f, bottom);
         var image = card.gameObject.AddComponent<Image>();
         image.spriteName = "popup_card";
         image.type = ImageType.Sliced;
@@ -109,11 +127,11 @@ public sealed class UINotice : Behaviour
         var label = GameObject.CreateUI("Text", card).rectTransform!;
         label.anchorMin = Vector2.Zero;
         label.anchorMax = Vector2.One;
-        label.sizeDelta = new Vector2(-80f, -56f);
+        label.sizeDelta = -s_padding;
         var text = label.gameObject.AddComponent<Text>();
-        text.fontSize = 25;
+        text.fontSize = fontSize;
         text.alignment = TextAnchor.MiddleCenter;
-        text.color = s_ink;
+        text.color = PopupKit.ink;
         text.raycastTarget = false;
 
         var notice = root.AddComponent<UINotice>();

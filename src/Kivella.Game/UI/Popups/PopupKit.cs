@@ -27,6 +27,10 @@ public static class PopupKit
 
     public static readonly Color shadowInk = new(0.05f, 0.1f, 0.14f, 0.55f);
 
+    /// <summary>The close button's pad, and how far its centre sits in from the card's corner.</summary>
+    public static readonly Vector2 closeSize = new(84f, 84f);
+    public static readonly Vector2 closeInset = new(18f, 18f);
+
     public static RectTransform Element(string name, Transform parent, Vector2 position, Vector2 size)
     {
         var rt = GameObject.CreateUI(name, parent).rectTransform!;
@@ -165,10 +169,14 @@ public static class PopupKit
         return card;
     }
 
-    /// <summary>A round close-style button in the card's top right corner.</summary>
-    public static Button CornerButton(Transform card, Vector2 cardSize, string icon)
-    {
-        var position = new Vector2((cardSize.X * 0.5f) - 18f, (cardSize.Y * 0.5f) - 18f);
-        return IconButton(card, "Corner", UISprites.PAD_PINK, icon, position, new Vector2(84f, 84f), 46f);
-    }
+    /// <summary>
+    /// The one close button of every card: the same pink pad and cross, the same size, astride the card's top right
+    /// corner, so a player finds the way out of any popup in the same place.
+    /// </summary>
+    public static Button CloseButton(Transform card, Vector2 cardSize) =>
+        CornerButton(card, cardSize, "Close", UISprites.PAD_PINK, UISprites.ICON_CLOSE);
+
+    /// <summary>A button where a close button stands on the other cards, of the same size: for a card without one.</summary>
+    public static Button CornerButton(Transform card, Vector2 cardSize, string name, string pad, string icon) =>
+        IconButton(card, name, pad, icon, (cardSize * 0.5f) - closeInset, closeSize, 46f);
 }

@@ -94,7 +94,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
         popup.m_transRootCoin = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, new Vector2(200f, 66f));
         var card = PopupKit.Card(root, new Vector2(0f, cardY), cardSize, out popup.m_textTitle);
 
-        popup.m_btnSetting = PopupKit.CornerButton(card, cardSize, UISprites.GEAR);
+        popup.m_btnSetting = PopupKit.CornerButton(card, cardSize, "Setting", UISprites.PAD_BLUE, UISprites.GEAR);
 
         // The switches and shortcuts, one row; each button's picture says what it does.
         var top = PopupKit.IconRow(

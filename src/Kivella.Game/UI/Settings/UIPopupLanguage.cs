@@ -45,7 +45,7 @@ public sealed class UIPopupLanguage : PopupBaseAnimation
         var rows = (count + COLUMNS - 1) / COLUMNS;
         var size = new Vector2(620f, (rows * ROW_PITCH) + 170f);
         var card = PopupKit.Card(root, new Vector2(0f, 10f), size, out popup.m_textTitle);
-        popup.m_btnClose = PopupKit.CornerButton(card, size, UISprites.ICON_CLOSE);
+        popup.m_btnClose = PopupKit.CloseButton(card, size);
         var top = (size.Y * 0.5f) - 110f;
         for (var i = 0; i < count; i++)
         {

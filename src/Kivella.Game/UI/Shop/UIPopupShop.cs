@@ -8,6 +8,7 @@ using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Audio;
+using Kivella.Game.UI.Collect;
 using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI.Shop;
@@ -18,11 +19,21 @@ namespace Kivella.Game.UI.Shop;
 /// </summary>
 public sealed class UIPopupShop : PopupBaseAnimation
 {
-    public static readonly Vector2 cardSize = new(640f, 420f);
+    public const string HOURLY_KEY = "kivella_shop_hourly";
+    private const int hourlyFontSize = 28;
+
+    public static readonly Vector2 cardSize = new(600f, 640f);
+
+    // The butterfly lands on the ribbon's top edge, either side of the title and clear of the close button.
+    private static readonly Vector2 s_arriveLeft = new(-190f, 350f);
+    private static readonly Vector2 s_arriveRight = new(170f, 350f);
 
     internal Transform? m_transRootCoin;
     internal Button? m_btnClose;
     internal Text? m_textTitle;
+
+    /// <summary>Says under the offer that the free coins come back every hour.</summary>
+    internal Text? m_textHourly;
     internal Transform[] m_arrayTransLimitedItem = [];
     internal Transform[] m_arrayTransItem = [];
     internal Transform[] m_transButtflyArrive = [];
@@ -64,23 +75,29 @@ public sealed class UIPopupShop : PopupBaseAnimation
         var obj = PopupKit.Popup<UIPopupShop>(out var popup, out var root);
         var card = PopupKit.Card(root, new Vector2(0f, -20f), cardSize, out popup.m_textTitle);
         popup.m_transRootCoin = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
-        popup.m_btnClose = PopupKit.CornerButton(card, cardSize, UISprites.ICON_CLOSE);
+        popup.m_btnClose = PopupKit.CloseButton(card, cardSize);
         popup.m_btnClose.isDefault = true;
         popup.m_arrayTransLimitedItem =
         [
             PopupKit.Element("Limited0", card, new Vector2(-150f, 0f), UIShopLimitedItem.size),
             PopupKit.Element("Limited1", card, new Vector2(150f, 0f), UIShopLimitedItem.size),
         ];
-        popup.m_arrayTransItem = [PopupKit.Element("Item0", card, new Vector2(0f, -20f), UIShopItem.size)];
+        popup.m_arrayTransItem = [PopupKit.Element("Item0", card, new Vector2(0f, 18f), UIShopItem.size)];
+        popup.m_textHourly = PopupKit.Words(card, "Hourly", new Vector2(0f, -250f), new Vector2(cardSize.X - 80f, 44f), hourlyFontSize, PopupKit.ink, true);
         popup.m_transButtflyArrive =
         [
-            PopupKit.Element("Arrive0", root, new Vector2(-250f, 310f), Vector2.Zero),
-            PopupKit.Element("Arrive1", root, new Vector2(250f, 310f), Vector2.Zero),
+            PopupKit.Element("Arrive0", root, s_arriveLeft, Vector2.Zero),
+            PopupKit.Element("Arrive1", root, s_arriveRight, Vector2.Zero),
         ];
         return obj;
     }
 
-    public void SetTranslate() => UIText.Set(m_textTitle, "normal_16");
+    public void SetTranslate()
+    {
+        UIText.Set(m_textTitle, "normal_16");
+        UIText.Set(m_textHourly, HOURLY_KEY);
+        CollectLayout.Fit(m_textHourly, hourlyFontSize);
+    }
 
     /// <summary>The popup's own counter, made on first use, without a shop button: the player is in the shop already.</summary>
     public void SetCoin()
@@ -191,7 +208,15 @@ public sealed class UIPopupShop : PopupBaseAnimation
 
     public override void RemoveButtonEvent() => m_btnClose?.onClick.RemoveListener(m_onClickClose);
 
-    public override void OnFocus() => DataManager.ingame.isPause = true;
+    // A popup over the shop (an advertisement's guard, the coins it gave) fades the shop's card away; the butterfly
+    // does not belong to the card, so it leaves too rather than float over the popup on top, and comes back with it.
+    public override void OnFocus()
+    {
+        DataManager.ingame.isPause = true;
+        ButterflyMoveTitle();
+    }
+
+    public override void OnDefocus() => ButterFlyDisappear();
 
     protected override void OnEnable()
     {

@@ -8,6 +8,7 @@ using Kivella.Engine.UI;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Audio;
+using Kivella.Game.UI.Collect;
 using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI.Shop;
@@ -21,7 +22,11 @@ public sealed class UIShopItem : Behaviour
     public const string TEMPLATE_NAME = "UIShopItem";
     public const float timeStep = 0.3f;
 
-    public static readonly Vector2 size = new(560f, 220f);
+    public static readonly Vector2 size = new(500f, 430f);
+
+    private const float gemIconSize = 56f;
+    private const int freeFontSize = 40;
+    private const float valueShift = (gemIconSize - 15f) * 0.5f;
 
     internal Button? m_btnBuy;
     internal Image? m_imgPad;
@@ -74,14 +79,17 @@ public sealed class UIShopItem : Behaviour
         item.m_imgPad = item.m_btnBuy.GetComponent<Image>();
         var t = item.m_btnBuy.transform;
 
-        var gem = PopupKit.Element("Gem", t, new Vector2(-150f, 8f), new Vector2(200f, 200f));
-        PopupKit.Picture(gem, "Rays", UISprites.RAYS, Vector2.Zero, new Vector2(220f, 220f), new Color(1f, 0.95f, 0.7f, 0.45f));
-        item.m_imgGem = PopupKit.Picture(gem, "Pile", UISprites.COIN_PILE_LARGE, Vector2.Zero, new Vector2(170f, 170f));
+        // The shop's one offer is its hero: a heap of coins in a burst of light, the amount, and what it costs below.
+        var gem = PopupKit.Element("Gem", t, new Vector2(0f, 72f), new Vector2(250f, 250f));
+        PopupKit.Picture(gem, "Rays", UISprites.RAYS, Vector2.Zero, new Vector2(330f, 330f), new Color(1f, 0.95f, 0.7f, 0.5f));
+        item.m_imgGem = PopupKit.Picture(gem, "Pile", UISprites.COIN_PILE_LARGE, Vector2.Zero, new Vector2(220f, 220f));
         item.m_objGem = gem.gameObject;
 
-        var value = PopupKit.Element("Value", t, new Vector2(100f, 50f), new Vector2(300f, 70f));
-        item.m_textGemValue = PopupKit.ShadowedWords(value, "Amount", new Vector2(15f, 0f), new Vector2(200f, 70f), 56, Color.white, true);
-        var gemIcon = PopupKit.Picture(value, "GemIcon", UISprites.COIN, new Vector2(-60f, 0f), new Vector2(52f, 52f)).rectTransform!;
+        // The icon hangs left of the amount, which sits right of the middle: moved by half of what the icon adds, the
+        // pair is centred under the heap.
+        var value = PopupKit.Element("Value", t, new Vector2(valueShift, -78f), new Vector2(300f, 70f));
+        item.m_textGemValue = PopupKit.ShadowedWords(value, "Amount", new Vector2(15f, 0f), new Vector2(200f, 70f), 60, Color.white, true);
+        var gemIcon = PopupKit.Picture(value, "GemIcon", UISprites.COIN, new Vector2(-60f, 0f), new Vector2(gemIconSize, gemIconSize)).rectTransform!;
 
         // Hung from its right edge: placed at the amount's half width it ends just before the amount's first digit.
         gemIcon.pivot = new Vector2(1f, 0.5f);
@@ -90,26 +98,28 @@ public sealed class UIShopItem : Behaviour
         item.m_textPercent = PopupKit.Words(percent, "Text", Vector2.Zero, new Vector2(80f, 40f), 24, PopupKit.gold, true);
         item.m_transPercent = percent;
 
-        var ad = PopupKit.Element("AD", t, new Vector2(100f, -42f), new Vector2(300f, 80f));
-        var enable = PopupKit.Element("Enable", ad, Vector2.Zero, new Vector2(300f, 80f));
-        PopupKit.Sliced(enable, "Pill", UISprites.PILL, Vector2.Zero, new Vector2(240f, 70f));
-        PopupKit.Picture(enable, "AdIcon", UISprites.ICON_AD, new Vector2(-80f, 0f), new Vector2(50f, 50f));
-        item.m_textFree = PopupKit.Words(enable, "Free", new Vector2(25f, 1f), new Vector2(160f, 60f), 36, PopupKit.mint, true);
+        var costPlace = new Vector2(0f, -158f);
+        var ad = PopupKit.Element("AD", t, costPlace, new Vector2(320f, 84f));
+        var enable = PopupKit.Element("Enable", ad, Vector2.Zero, new Vector2(320f, 84f));
+        PopupKit.Sliced(enable, "Pill", UISprites.PILL, Vector2.Zero, new Vector2(300f, 78f));
+        PopupKit.Picture(enable, "AdIcon", UISprites.ICON_AD, new Vector2(-96f, 0f), new Vector2(54f, 54f));
+        item.m_textFree = PopupKit.Words(enable, "Free", new Vector2(30f, 1f), new Vector2(190f, 64f), freeFontSize, PopupKit.mint, true);
         item.m_objADEnable = enable.gameObject;
-        var disable = PopupKit.Element("Disable", ad, Vector2.Zero, new Vector2(300f, 80f));
-        PopupKit.Sliced(disable, "Pill", UISprites.PILL, Vector2.Zero, new Vector2(240f, 70f));
-        item.m_textFreeTime = PopupKit.Words(disable, "Time", new Vector2(0f, 1f), new Vector2(220f, 60f), 36, Color.white, true);
+        var disable = PopupKit.Element("Disable", ad, Vector2.Zero, new Vector2(320f, 84f));
+        PopupKit.Sliced(disable, "Pill", UISprites.PILL, Vector2.Zero, new Vector2(300f, 78f));
+        PopupKit.Picture(disable, "Clock", UISprites.ICON_CLOCK, new Vector2(-96f, 0f), new Vector2(50f, 50f), new Color(1f, 1f, 1f, 0.8f));
+        item.m_textFreeTime = PopupKit.Words(disable, "Time", new Vector2(30f, 1f), new Vector2(200f, 64f), 40, Color.white, true);
         item.m_objADDisable = disable.gameObject;
         item.m_objAD = ad.gameObject;
 
-        var removeAd = PopupKit.Element("RemoveAD", t, new Vector2(100f, -42f), new Vector2(300f, 80f));
-        item.m_textRemoveAds = PopupKit.Words(removeAd, "Text", Vector2.Zero, new Vector2(300f, 60f), 28, Color.white, true);
+        var removeAd = PopupKit.Element("RemoveAD", t, costPlace, new Vector2(320f, 84f));
+        item.m_textRemoveAds = PopupKit.Words(removeAd, "Text", Vector2.Zero, new Vector2(320f, 64f), 30, Color.white, true);
         item.m_objRemoveAD = removeAd.gameObject;
-        var price = PopupKit.Element("Price", t, new Vector2(100f, -42f), new Vector2(300f, 80f));
-        item.m_textPrice = PopupKit.Words(price, "Text", Vector2.Zero, new Vector2(300f, 60f), 32, Color.white, true);
+        var price = PopupKit.Element("Price", t, costPlace, new Vector2(320f, 84f));
+        item.m_textPrice = PopupKit.Words(price, "Text", Vector2.Zero, new Vector2(320f, 64f), 34, Color.white, true);
         item.m_objPrice = price.gameObject;
 
-        item.m_objAlert = PopupKit.Picture(t, "Alert", UISprites.BADGE, new Vector2((size.X * 0.5f) - 16f, (size.Y * 0.5f) - 16f), new Vector2(40f, 40f)).gameObject;
+        item.m_objAlert = PopupKit.Picture(t, "Alert", UISprites.BADGE, new Vector2((size.X * 0.5f) - 18f, (size.Y * 0.5f) - 18f), new Vector2(44f, 44f)).gameObject;
         return obj;
     }
 
@@ -137,6 +147,7 @@ public sealed class UIShopItem : Behaviour
         m_transPercent?.gameObject.SetActive(false);
         SetActiveAdsObject();
         UIText.Set(m_textFree, "normal_44");
+        CollectLayout.Fit(m_textFree, freeFontSize);
         UIText.Set(m_textRemoveAds, "normal_19");
         m_textGemValue?.text = GetReward().ToString(CultureInfo.InvariantCulture);
         m_imgGem?.spriteName = m_arraySpriteGems[0];

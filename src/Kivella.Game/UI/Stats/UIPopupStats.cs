@@ -57,7 +57,7 @@ public sealed class UIPopupStats : PopupBaseAnimation
     {
         var obj = PopupKit.Popup<UIPopupStats>(out var popup, out var root);
         var card = PopupKit.Card(root, new Vector2(0f, -10f), cardSize, out popup.m_textTitle);
-        popup.m_btnClose = PopupKit.CornerButton(card, cardSize, UISprites.ICON_CLOSE);
+        popup.m_btnClose = PopupKit.CloseButton(card, cardSize);
         popup.m_btnClose.isDefault = true;
         popup.m_arrayLabels = new Text[s_rows.Length];
         popup.m_arrayValues = new Text[s_rows.Length];

@@ -97,7 +97,8 @@ public sealed class BlockPageTests : CollectBookFixture
 
         Assert.Equal((isWait, isReward, isComplete), (row.isWaitShown, row.isRewardShown, row.isCompleteShown));
         Assert.Equal($"{UIText.Get("normal_24")}\n<color=#e88b9e>150</color>", row.lockText);
-        Assert.Equal($"LV1 {UIText.Get("normal_22")}", row.levelText);
+        Assert.Equal(UIText.Get("normal_22"), row.nameText);
+        Assert.Equal("LV 1", row.levelText);
         Assert.Equal("30", row.rewardText);
     }
 

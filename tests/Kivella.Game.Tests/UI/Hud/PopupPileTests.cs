@@ -1,9 +1,11 @@
 using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
+using Kivella.Game.Butterflies;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Services.Advertising;
+using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Achievement;
 using Kivella.Game.UI.Popups;
@@ -72,6 +74,39 @@ public sealed class PopupPileTests : HudFixture
         WaitOpen<UIPopupPause>();
         Settle();
         Assert.Equal(1f, Shown(pause));
+    }
+
+    [Fact]
+    public void The_free_coins_come_on_their_dimming_with_the_shops_butterfly_gone_and_it_comes_back_with_the_shop()
+    {
+        Templates.Register(nameof(UIButterfly), () => ButterflyTemplate.Build<UIButterfly>());
+        DataManager.data.butterflyInfoDatas = [new ButterflyInfoData { index = 1, name = "butterfly_01", hp = 3, strColor = "FFD23F" }];
+        GamePopups.Register<UIPopupSponsorGuard>(UIPopupSponsorGuard.Build);
+        var panel = SponsorPanel.Build(GameObject.CreateUI("AdScreen").transform);
+        PlaySceneServices.OpenPopup(nameof(UIPopupPause), new PopupRequest(0.6f, true));
+        WaitOpen<UIPopupPause>().OnClickShop();
+        var shop = WaitOpen<UIPopupShop>();
+        Assert.NotNull(shop.butterfly);
+        DataManager.data.IsEnableAdsGem = true;
+        LoadReward();
+
+        // The sponsor panel goes up with its guard, the coins are earned while it is still up, then it is closed.
+        shop.BuyItem(shop.shopItems[0].shopData!);
+        UIPopupSponsorGuard.Raise(panel);
+        WatchReward();
+        UIPopupSponsorGuard.Lower();
+        var coins = WaitOpen<UIPopupGetCoinEffect>();
+        Settle();
+
+        var back = Manager.m_popupBack!;
+        Assert.True(back.gameObject.activeInHierarchy);
+        Assert.Equal(0.6f, back.m_imgBack!.color.a, 3);
+        Assert.Equal(coins.transform.GetSiblingIndex() - 1, back.transform.GetSiblingIndex());
+        Assert.Null(shop.butterfly);
+
+        coins.OnClickClaim();
+        WaitOpen<UIPopupShop>();
+        Assert.NotNull(shop.butterfly);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Control;
 using Kivella.Game.Services.Localization;
+using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.Services.Advertising.Local;
 
@@ -22,6 +23,7 @@ public sealed class SponsorPanel : Behaviour
     public const float autoplayCloseDelay = 0.6f;
 
     private static readonly Color s_backdrop = new(0.02f, 0.09f, 0.11f, 0.97f);
+    private static readonly Vector2 s_cardSize = new(660f, 980f);
     private static readonly Color s_barFront = Color.FromBytes(0x3C, 0xCB, 0x6A);
 
     private Text m_textHeadline = null!;
@@ -195,15 +197,15 @@ public sealed class SponsorPanel : Behaviour
         ServiceUI.Picture("Pill", bar, new Vector2(-230f, 0f), new Vector2(200f, 52f), HouseAds.SPRITE_PILL, new Color(1f, 1f, 1f, 0.16f), isSliced: true);
         m_textSponsored = ServiceUI.Label("Sponsored", bar, new Vector2(-230f, 0f), new Vector2(200f, 52f), 26, ServiceUI.cream, isBold: true);
 
-        m_imgRing = ServiceUI.Picture("Ring", bar, new Vector2(200f, 0f), new Vector2(84f, 84f), HouseAds.SPRITE_COUNTDOWN_RING, Color.white);
+        m_imgRing = ServiceUI.Picture("Ring", bar, new Vector2(230f, 0f), new Vector2(84f, 84f), HouseAds.SPRITE_COUNTDOWN_RING, Color.white);
         m_textCountdown = ServiceUI.Label("Count", m_imgRing.transform, Vector2.Zero, new Vector2(84f, 84f), 38, Color.white, isBold: true);
-        m_imgDone = ServiceUI.Picture("Done", bar, new Vector2(200f, 0f), new Vector2(72f, 72f), "icon_check", ServiceUI.mint);
-        m_btnClose = ServiceUI.IconButton("Close", bar, new Vector2(300f, 0f), 76f, "icon_close", ServiceUI.cream);
+        m_imgDone = ServiceUI.Picture("Done", bar, new Vector2(230f, 0f), new Vector2(72f, 72f), "icon_check", ServiceUI.mint);
     }
 
     private void BuildCard(RectTransform root)
     {
-        var card = ServiceUI.Picture("Card", root, new Vector2(0f, -20f), new Vector2(660f, 980f), "popup_card", Color.white, isSliced: true).rectTransform!;
+        var card = ServiceUI.Picture("Card", root, new Vector2(0f, -20f), s_cardSize, "popup_card", Color.white, isSliced: true).rectTransform!;
+        m_btnClose = PopupKit.CloseButton(card, s_cardSize);
         ServiceUI.Picture("Art", card, new Vector2(0f, 205f), new Vector2(560f, 420f), HouseAds.SPRITE_SPONSOR_ART, Color.white);
         ServiceUI.Picture("Icon", card, new Vector2(-215f, -78f), new Vector2(110f, 110f), HouseAds.SPRITE_NATIVE_ICON, Color.white);
         ServiceUI.Label("Brand", card, new Vector2(55f, -58f), new Vector2(420f, 44f), 34, ServiceUI.ink, Engine.Rendering.TextAnchor.MiddleLeft, true).text = "Kivella";
