@@ -6,6 +6,25 @@ namespace Kivella.Desktop.Tests.Support;
 /// <summary>Runs the built game as its own process, on a virtual display of its own when Xvfb is installed.</summary>
 internal static class GameProcess
 {
+    // A test run started in the background of a shell ignores SIGINT and SIGQUIT, and a started game inherits that, as
+    // any program does; the game is given back the signals' usual meaning, as a player's terminal has them, where env
+    // can do so (exec'ing the game in its own place, so its process is the game's).
+    private const string DEFAULT_SIGNALS = "--default-signal=INT,QUIT";
+
+    private static readonly Lazy<bool> s_defaultSignals = new(() =>
+    {
+        try
+        {
+            using var probe = Process.Start(new ProcessStartInfo("env", [DEFAULT_SIGNALS, "true"]) { UseShellExecute = false, RedirectStandardError = true })!;
+            probe.WaitForExit();
+            return probe.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    });
+
     /// <summary>The start of the game's line for a window that could not open.</summary>
     public const string NO_WINDOW = "Cannot open the window";
 
@@ -16,12 +35,18 @@ internal static class GameProcess
     /// </summary>
     public static Process Start(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(s_defaultSignals.Value ? "env" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (s_defaultSignals.Value)
+        {
+            start.ArgumentList.Add(DEFAULT_SIGNALS);
+            start.ArgumentList.Add("dotnet");
+        }
+
         start.ArgumentList.Add(GamePath());
         foreach (var a in args)
         {
