@@ -52,7 +52,8 @@ public sealed class SoundBank
         var watch = Stopwatch.StartNew();
         var wanted = names.ToHashSet(StringComparer.Ordinal);
         var recipes = Recipes().Where(r => wanted.Contains(r.Name)).ToList();
-        var longest = recipes.Count == 0 ? 0 : recipes.Max(r => r.Length);
+        // As long as the longest effect: the music is mixed through it a stretch at a time.
+        var longest = recipes.Count == 0 ? 0 : Math.Min(SynthBuffer.STRETCH, recipes.Max(r => r.Length));
         var sounds = new PackedSamples[recipes.Count];
         var mixes = new float[RENDER_THREADS][];
         RenderThreads.For(recipes.Count, RENDER_THREADS, (i, worker) =>

@@ -3,8 +3,8 @@ namespace Kivella.Desktop.Audio;
 /// <summary>
 /// A mono mix being written: voices (tones, bells, plucks, filtered noise) are laid out at their times, layers of
 /// their own are mixed in, and a little room may go around it all; then it is played a stretch at a time (see <see
-/// cref="Render"/>), levelled and turned into 16-bit samples. A stretch holds only itself, so even the long music
-/// never has its voices or its layers held whole. Everything is deterministic, the same however the mix is cut up.
+/// cref="Render"/>), faded at its ends, levelled and turned into 16-bit samples. A stretch holds only itself, so the
+/// voices and layers of even the long music are never held whole. Everything is deterministic, the same however the mix is cut up.
 /// </summary>
 internal sealed class SynthBuffer
 {
@@ -13,7 +13,7 @@ internal sealed class SynthBuffer
     /// <summary>
     /// The longest stretch played at once, some six seconds: each layer holds a megabyte for it while the mix is
     /// played. Each stretch waits for its slowest layer, so shorter ones cost time on a busy machine (measured on the
-    /// music: a quarter of this took a third longer).
+    /// music: a quarter of this took half as long again).
     /// </summary>
     public const int STRETCH = 262144;
 
@@ -107,45 +107,54 @@ internal sealed class SynthBuffer
     }
 
     /// <summary>
-    /// Levels a rendered <paramref name="mix"/> to <paramref name="peak"/> of full scale, fades its very ends and packs
-    /// its 16-bit samples in blocks of <paramref name="blockSize"/> as they are made.
+    /// Fades the very ends of a mix of <paramref name="length"/> samples in one of its stretches, the one starting at
+    /// sample <paramref name="at"/>: in over a millisecond, and out smoothly over its last stretch, so a ringing tail
+    /// is rounded off rather than cut.
     /// </summary>
-    public static PackedSamples Finish(Span<float> mix, float peak, int blockSize)
+    public static void Fade(Span<float> stretch, int at, int length)
     {
-        var fadeIn = Math.Min(mix.Length, RATE / 1000);
-        // The last stretch fades smoothly, so a ringing tail is rounded off rather than cut.
-        var fadeOut = Math.Min(mix.Length / 5, (int)(0.15f * RATE));
-        for (var i = 0; i < fadeIn; i++)
+        var fadeIn = Math.Min(length, RATE / 1000);
+        var fadeOut = Math.Min(length / 5, (int)(0.15f * RATE));
+        for (var i = at; i < Math.Min(fadeIn, at + stretch.Length); i++)
         {
-            mix[i] *= i / (float)fadeIn;
+            stretch[i - at] *= i / (float)fadeIn;
         }
 
-        for (var i = 0; i < fadeOut; i++)
+        for (var j = Math.Max(at, length - fadeOut); j < at + stretch.Length; j++)
         {
-            mix[mix.Length - 1 - i] *= 0.5f - (0.5f * MathF.Cos(MathF.PI * i / fadeOut));
+            var i = length - 1 - j;
+            stretch[j - at] *= 0.5f - (0.5f * MathF.Cos(MathF.PI * i / fadeOut));
         }
+    }
 
+    public static float Loudest(ReadOnlySpan<float> stretch)
+    {
         var loudest = 0f;
-        foreach (var v in mix)
+        foreach (var v in stretch)
         {
             loudest = Math.Max(loudest, Math.Abs(v));
         }
 
-        var gain = loudest > 0f ? peak * short.MaxValue / loudest : 0f;
-        var packer = new PackedSamples.Writer(blockSize, mix.Length);
-        Span<short> block = stackalloc short[blockSize];
-        for (var start = 0; start < mix.Length; start += blockSize)
+        return loudest;
+    }
+
+    /// <summary>What levels a mix whose loudest sample is <paramref name="loudest"/> to <paramref name="peak"/> of full scale.</summary>
+    public static float Gain(float peak, float loudest) => loudest > 0f ? peak * short.MaxValue / loudest : 0f;
+
+    /// <summary>A stretch of the mix, levelled by <paramref name="gain"/>, as 16-bit samples into <paramref name="packer"/>.</summary>
+    public static void Pack(ReadOnlySpan<float> stretch, float gain, PackedSamples.Writer packer)
+    {
+        Span<short> samples = stackalloc short[PackedSamples.SHORT_BLOCK];
+        for (var start = 0; start < stretch.Length; start += samples.Length)
         {
-            var samples = block[..Math.Min(blockSize, mix.Length - start)];
-            for (var i = 0; i < samples.Length; i++)
+            var part = samples[..Math.Min(samples.Length, stretch.Length - start)];
+            for (var i = 0; i < part.Length; i++)
             {
-                samples[i] = (short)Math.Clamp(MathF.Round(mix[start + i] * gain), -short.MaxValue, short.MaxValue);
+                part[i] = (short)Math.Clamp(MathF.Round(stretch[start + i] * gain), -short.MaxValue, short.MaxValue);
             }
 
-            packer.Add(samples);
+            packer.Add(part);
         }
-
-        return packer.Finish();
     }
 
     // One stretch: the mix's own voices, then each layer's stretch (played side by side) added in order, then the room.
