@@ -367,12 +367,18 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
     // may have gone while the music was rendered).
     private void Put(SoundBank bank)
     {
-        foreach (var clip in bank.Clips)
+        foreach (var name in SoundBank.Names)
         {
-            if (clip.Name == SoundFiles.BGM)
+            if (bank.Packed(name) is not { } samples)
             {
-                MusicStream.Pack(clip);
-                m_musicRate = clip.SampleRate;
+                continue;
+            }
+
+            if (name == SoundFiles.BGM)
+            {
+                MusicStream.Use(samples);
+                m_musicRate = SynthBuffer.RATE;
+                Log.Info($"Music kept packed without loss: {samples.Length * sizeof(short) / 1048576.0:0.0} MB of samples in {samples.ByteCount / 1048576.0:0.0} MB");
                 if (m_deviceOpen)
                 {
                     Volatile.Write(ref m_music, new MusicStream(m_musicRate));
@@ -380,7 +386,7 @@ public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDispos
             }
             else
             {
-                EffectMixer.Add(IndexOf(clip.Name), clip.Samples);
+                EffectMixer.Add(IndexOf(name), samples);
             }
         }
 

@@ -48,7 +48,7 @@ internal sealed unsafe class EffectMixer : IDisposable
     }
 
     /// <summary>The sound's samples; its voices can play from now on.</summary>
-    internal static void Add(int sound, short[] samples) => Volatile.Write(ref s_clips[sound], PackedSamples.Pack(samples, PackedSamples.SHORT_BLOCK));
+    internal static void Add(int sound, PackedSamples samples) => Volatile.Write(ref s_clips[sound], samples);
 
     internal static bool Has(int sound) => (uint)sound < (uint)s_clips.Length && Volatile.Read(ref s_clips[sound]) != null;
 

@@ -71,25 +71,13 @@ internal static class MusicLoop
 
     public static float Seconds => Recipe.Seconds;
 
-    // The parts are written on their own workers into buffers of their own, then mixed and put in the room together.
+    // The parts are layers of their own, played side by side on workers, then mixed and put in the room together.
     private static void Write(SynthBuffer b)
     {
-        Action<SynthBuffer>[] parts = [b => PadPart(b, 0), b => PadPart(b, 1), RipplePart, MelodyPart];
-        var written = new SynthBuffer[parts.Length];
-        RenderThreads.For(parts.Length, parts.Length, i =>
-        {
-            written[i] = new SynthBuffer(b.Seconds);
-            parts[i](written[i]);
-        });
-
-        foreach (var part in written)
-        {
-            for (var i = 0; i < b.Data.Length; i++)
-            {
-                b.Data[i] += part.Data[i];
-            }
-        }
-
+        PadPart(b.Layer(), 0);
+        PadPart(b.Layer(), 1);
+        RipplePart(b.Layer());
+        MelodyPart(b.Layer());
         b.Reverb(0.55f, 0.86f, 0.4f);
     }
 

@@ -1,7 +1,5 @@
-using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Kivella.Engine.Core;
 using Raylib_cs;
 
 namespace Kivella.Desktop.Audio;
@@ -29,15 +27,6 @@ internal sealed unsafe class MusicStream : IDisposable
     {
         m_stream = Raylib.LoadAudioStream((uint)sampleRate, 16, 1);
         Raylib.SetAudioStreamCallback(m_stream, &Fill);
-    }
-
-    /// <summary>Packs <paramref name="clip"/> as the music the streams read.</summary>
-    public static void Pack(PcmClip clip)
-    {
-        var watch = Stopwatch.StartNew();
-        var packed = PackedSamples.Pack(clip.Samples, PackedSamples.LONG_BLOCK);
-        Use(packed);
-        Log.Info($"Music packed without loss in {watch.Elapsed.TotalMilliseconds:0} ms: {clip.Samples.Length * sizeof(short) / 1048576.0:0.0} MB of samples in {packed.ByteCount / 1048576.0:0.0} MB");
     }
 
     /// <summary>On a device opened again: the music goes on from where the last one left it, when it was playing.</summary>

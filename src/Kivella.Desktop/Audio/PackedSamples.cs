@@ -42,33 +42,9 @@ internal sealed class PackedSamples
 
     public static PackedSamples Pack(ReadOnlySpan<short> samples, int blockSize)
     {
-        var blocks = (samples.Length + blockSize - 1) / blockSize;
-        var starts = new int[blocks];
-        var writer = new BitWriter(samples.Length);
-        var misses = new int[blockSize];
-        for (var b = 0; b < blocks; b++)
-        {
-            starts[b] = writer.AlignToByte();
-            var block = samples.Slice(b * blockSize, Math.Min(blockSize, samples.Length - (b * blockSize)));
-            var (order, rice) = Choose(block, misses);
-            writer.Write((uint)order, 2);
-            writer.Write((uint)rice, 5);
-            for (var i = 0; i < Math.Min(order, block.Length); i++)
-            {
-                writer.Write((ushort)block[i], 16);
-            }
-
-            Misses(block, order, misses);
-            for (var i = order; i < block.Length; i++)
-            {
-                var folded = Fold(misses[i]);
-                writer.WriteOnes(folded >> rice);
-                writer.Write(0, 1);
-                writer.Write(folded & ((1u << rice) - 1), rice);
-            }
-        }
-
-        return new PackedSamples(writer.ToArray(), starts, samples.Length, blockSize);
+        var writer = new Writer(blockSize, samples.Length);
+        writer.Add(samples);
+        return writer.Finish();
     }
 
     /// <summary>Unpacks block <paramref name="block"/> into <paramref name="output"/>; returns how many samples it holds (<see cref="BlockSize"/>, fewer for the last).</summary>
@@ -169,6 +145,92 @@ internal sealed class PackedSamples
     private static uint Fold(int miss) => (uint)((miss << 1) ^ (miss >> 31));
 
     private static int Unfold(uint folded) => (int)(folded >> 1) ^ -(int)(folded & 1);
+
+    /// <summary>
+    /// Packs samples as they are made, a block at a time, so a long sound is never held whole in 16 bits: the
+    /// result is the same however the samples are handed over.
+    /// </summary>
+    public sealed class Writer
+    {
+        private readonly int m_blockSize;
+        private readonly short[] m_block;
+        private readonly int[] m_misses;
+        private readonly List<int> m_starts;
+        private readonly BitWriter m_bits;
+        private int m_held;
+        private int m_length;
+
+        /// <param name="expected">About how many samples will come, to size the packing for.</param>
+        public Writer(int blockSize, int expected)
+        {
+            m_blockSize = blockSize;
+            m_block = new short[blockSize];
+            m_misses = new int[blockSize];
+            m_starts = new List<int>((expected + blockSize - 1) / blockSize);
+            m_bits = new BitWriter(expected);
+        }
+
+        /// <summary>The next samples of the sound, any number of them.</summary>
+        public void Add(ReadOnlySpan<short> samples)
+        {
+            m_length += samples.Length;
+            if (m_held > 0)
+            {
+                var taken = Math.Min(samples.Length, m_blockSize - m_held);
+                samples[..taken].CopyTo(m_block.AsSpan(m_held));
+                m_held += taken;
+                samples = samples[taken..];
+                if (m_held < m_blockSize)
+                {
+                    return;
+                }
+
+                PackBlock(m_block);
+                m_held = 0;
+            }
+
+            for (; samples.Length >= m_blockSize; samples = samples[m_blockSize..])
+            {
+                PackBlock(samples[..m_blockSize]);
+            }
+
+            samples.CopyTo(m_block);
+            m_held = samples.Length;
+        }
+
+        /// <summary>The samples packed, the last block as short as it came.</summary>
+        public PackedSamples Finish()
+        {
+            if (m_held > 0)
+            {
+                PackBlock(m_block.AsSpan(0, m_held));
+                m_held = 0;
+            }
+
+            return new PackedSamples(m_bits.ToArray(), [.. m_starts], m_length, m_blockSize);
+        }
+
+        private void PackBlock(ReadOnlySpan<short> block)
+        {
+            m_starts.Add(m_bits.AlignToByte());
+            var (order, rice) = Choose(block, m_misses);
+            m_bits.Write((uint)order, 2);
+            m_bits.Write((uint)rice, 5);
+            for (var i = 0; i < Math.Min(order, block.Length); i++)
+            {
+                m_bits.Write((ushort)block[i], 16);
+            }
+
+            Misses(block, order, m_misses);
+            for (var i = order; i < block.Length; i++)
+            {
+                var folded = Fold(m_misses[i]);
+                m_bits.WriteOnes(folded >> rice);
+                m_bits.Write(0, 1);
+                m_bits.Write(folded & ((1u << rice) - 1), rice);
+            }
+        }
+    }
 
     private sealed class BitWriter(int samples)
     {

@@ -14,13 +14,17 @@ internal static partial class RenderThreads
     private const int NICE = 10;
 
     /// <summary>Runs <paramref name="body"/> for 0 … count − 1 on up to <paramref name="threads"/> threads and waits for all.</summary>
-    public static void For(int count, int threads, Action<int> body)
+    public static void For(int count, int threads, Action<int> body) => For(count, threads, (i, _) => body(i));
+
+    /// <summary>As <see cref="For(int, int, Action{int})"/>, telling the body which of the threads (0 … threads − 1) runs it.</summary>
+    public static void For(int count, int threads, Action<int, int> body)
     {
         var next = -1;
         Exception? failure = null;
         var workers = new Thread[Math.Max(1, Math.Min(threads, count))];
         for (var w = 0; w < workers.Length; w++)
         {
+            var index = w;
             workers[w] = new Thread(() =>
             {
                 BePolite();
@@ -28,7 +32,7 @@ internal static partial class RenderThreads
                 {
                     for (var i = Interlocked.Increment(ref next); i < count; i = Interlocked.Increment(ref next))
                     {
-                        body(i);
+                        body(i, index);
                     }
                 }
                 catch (Exception e)

@@ -1,24 +1,37 @@
 namespace Kivella.Desktop.Audio;
 
 /// <summary>
-/// A mono mix being written: voices (tones, bells, plucks, filtered noise) are added at their times, a little room is
-/// put around them, and the result is levelled and turned into 16-bit samples. Everything is deterministic.
+/// A mono mix being written: voices (tones, bells, plucks, filtered noise) are laid out at their times, layers of
+/// their own are mixed in, and a little room may go around it all; then it is played a stretch at a time (see <see
+/// cref="Render"/>), faded at its ends, levelled and turned into 16-bit samples. A stretch holds only itself, so the
+/// voices and layers of even the long music are never held whole. Everything is deterministic, the same however the mix is cut up.
 /// </summary>
 internal sealed class SynthBuffer
 {
     public const int RATE = 44100;
 
-    private static readonly int[] s_combLengths = [1116, 1188, 1277, 1356, 1422, 1491];
-    private static readonly int[] s_allpassLengths = [556, 441, 341];
+    /// <summary>
+    /// The longest stretch played at once, some six seconds: each layer holds a megabyte for it while the mix is
+    /// played. Each stretch waits for its slowest layer, so shorter ones cost time on a busy machine (measured on the
+    /// music: a quarter of this took half as long again).
+    /// </summary>
+    public const int STRETCH = 262144;
+
+    private readonly List<SynthVoice> m_voices = [];
+    private readonly List<SynthBuffer> m_layers = [];
+    private SmallRoom? m_room;
+    private float[] m_window = [];
+    private int m_played;
 
     public SynthBuffer(float seconds)
     {
-        Data = new float[(int)Math.Ceiling(seconds * RATE)];
+        Length = (int)Math.Ceiling(seconds * RATE);
     }
 
-    public float[] Data { get; }
+    /// <summary>How many samples the mix holds.</summary>
+    public int Length { get; }
 
-    public float Seconds => Data.Length / (float)RATE;
+    public float Seconds => Length / (float)RATE;
 
     public static float Midi(float note) => 440f * MathF.Pow(2f, (note - 69f) / 12f);
 
@@ -26,33 +39,9 @@ internal sealed class SynthBuffer
     public void Tone(float start, float length, float freq, float amp, Shape shape, Timbre timbre, float glideTo = 0f, float vibrato = 0f)
     {
         var (first, count) = Span(start, length);
-        if (count <= 0)
+        if (count > 0)
         {
-            return;
-        }
-
-        var envelope = new EnvelopeWalker(shape, count);
-        var step = glideTo > 0f ? Math.Pow(glideTo / freq, 1.0 / count) : 1.0;
-        double f = freq;
-        double phase = 0;
-        var harmonics = timbre.H2 != 0f || timbre.H3 != 0f || timbre.H4 != 0f;
-        for (var i = 0; i < count; i++)
-        {
-            var sin = SineTable.At(phase);
-            var v = timbre.H1 * sin;
-            if (harmonics)
-            {
-                // The upper harmonics from the fundamental's sine and cosine, by the multiple-angle identities.
-                var cos = SineTable.At(phase + 0.25);
-                var sin2 = 2f * sin * cos;
-                var cos2 = 1f - (2f * sin * sin);
-                v += (timbre.H2 * sin2) + (timbre.H3 * sin * (3f - (4f * sin * sin))) + (timbre.H4 * 2f * sin2 * cos2);
-            }
-
-            Data[first + i] += amp * envelope.Next() * v;
-            var wobble = vibrato == 0f ? 1.0 : 1.0 + (vibrato * Math.Min(1.0, i / (0.35 * RATE)) * SineTable.At(i * 5.2 / RATE));
-            phase += f * wobble / RATE;
-            f *= step;
+            Add(new ToneVoice(first, count, freq, amp, shape, timbre, glideTo, vibrato));
         }
     }
 
@@ -70,29 +59,9 @@ internal sealed class SynthBuffer
     public void Noise(float start, float length, float amp, Shape shape, float fromHz, float toHz, float resonance, uint seed)
     {
         var (first, count) = Span(start, length);
-        if (count <= 0)
+        if (count > 0)
         {
-            return;
-        }
-
-        var envelope = new EnvelopeWalker(shape, count);
-        var noise = new NoiseSource(seed);
-        var damping = 1f / Math.Max(0.5f, resonance);
-        var step = Math.Pow(toHz / fromHz, 1.0 / count);
-        double centre = fromHz;
-        float low = 0f, band = 0f, soft = 0f;
-        for (var i = 0; i < count; i++)
-        {
-            // A state-variable filter; its tuning is kept well below the rate where it would turn unstable.
-            var tune = (float)(2 * Math.Sin(Math.PI * Math.Min(centre, RATE / 6.0) / RATE));
-            low += tune * band;
-            var high = noise.Next() - low - (damping * band);
-            band += tune * high;
-
-            // A gentle low-pass above the band takes the hiss off the top.
-            soft += Math.Min(1f, tune * 1.5f) * (band - soft);
-            Data[first + i] += amp * envelope.Next() * soft;
-            centre *= step;
+            Add(new NoiseVoice(first, count, amp, shape, fromHz, toHz, resonance, seed));
         }
     }
 
@@ -100,106 +69,158 @@ internal sealed class SynthBuffer
     public void Pluck(float start, float freq, float amp, float decay, float brightness, uint seed)
     {
         var (first, count) = Span(start, decay);
-        if (count <= 0)
+        if (count > 0)
         {
-            return;
-        }
-
-        var period = Math.Max(2, (int)Math.Round(RATE / freq));
-        var line = new float[period];
-        var noise = new NoiseSource(seed);
-        var smooth = 0f;
-        for (var i = 0; i < period; i++)
-        {
-            smooth += brightness * (noise.Next() - smooth);
-            line[i] = smooth;
-        }
-
-        var loss = (float)Math.Pow(0.001, 1.0 / (freq * decay));
-        var envelope = new EnvelopeWalker(new Shape(0.003f, 0f, Math.Min(0.1f, decay * 0.3f)), count);
-        var previous = 0f;
-        for (var i = 0; i < count; i++)
-        {
-            var at = i % period;
-            var current = line[at];
-            line[at] = loss * 0.5f * (current + previous);
-            previous = current;
-            Data[first + i] += amp * envelope.Next() * current;
+            Add(new PluckVoice(first, count, freq, amp, decay, brightness, seed));
         }
     }
 
-    /// <summary>Puts the whole mix in a small room: parallel damped combs, then all-pass diffusers.</summary>
+    /// <summary>
+    /// A mix of its own, as long as this one, added to it sample by sample after this one's own voices (layers in the
+    /// order they were made); the layers of a stretch are played side by side on workers.
+    /// </summary>
+    public SynthBuffer Layer()
+    {
+        NotInRoomYet();
+        var layer = new SynthBuffer(Seconds);
+        m_layers.Add(layer);
+        return layer;
+    }
+
+    /// <summary>Puts the whole mix, its voices and layers, in a small room: parallel damped combs, then all-pass diffusers.</summary>
     public void Reverb(float wet, float room, float damping)
     {
-        var output = new float[Data.Length];
-        foreach (var length in s_combLengths)
-        {
-            var line = new float[length];
-            var store = 0f;
-            for (int i = 0, at = 0; i < Data.Length; i++)
-            {
-                var delayed = line[at];
-                store = (delayed * (1f - damping)) + (store * damping);
-                line[at] = (Data[i] * 0.1f) + (store * room);
-                output[i] += delayed;
-                at = at + 1 == length ? 0 : at + 1;
-            }
-        }
+        NotInRoomYet();
+        m_room = new SmallRoom(wet, room, damping);
+    }
 
-        foreach (var length in s_allpassLengths)
+    /// <summary>
+    /// Plays the mix from where the last call stopped into <paramref name="mix"/> (silence past its end), a stretch of
+    /// <see cref="STRETCH"/> at a time. Voices are played once: a mix is rendered one time through.
+    /// </summary>
+    public void Render(Span<float> mix)
+    {
+        for (var start = 0; start < mix.Length; start += STRETCH)
         {
-            var line = new float[length];
-            for (int i = 0, at = 0; i < output.Length; i++)
-            {
-                var delayed = line[at];
-                line[at] = output[i] + (delayed * 0.5f);
-                output[i] = delayed - output[i];
-                at = at + 1 == length ? 0 : at + 1;
-            }
-        }
-
-        for (var i = 0; i < Data.Length; i++)
-        {
-            Data[i] += wet * output[i];
+            Play(mix.Slice(start, Math.Min(STRETCH, mix.Length - start)));
         }
     }
 
-    /// <summary>Levels the mix to <paramref name="peak"/> of full scale, fades its very ends and writes 16-bit samples.</summary>
-    public PcmClip Finish(string name, float peak)
+    /// <summary>
+    /// Fades the very ends of a mix of <paramref name="length"/> samples in one of its stretches, the one starting at
+    /// sample <paramref name="at"/>: in over a millisecond, and out smoothly over its last stretch, so a ringing tail
+    /// is rounded off rather than cut.
+    /// </summary>
+    public static void Fade(Span<float> stretch, int at, int length)
     {
-        var fadeIn = Math.Min(Data.Length, RATE / 1000);
-        // The last stretch fades smoothly, so a ringing tail is rounded off rather than cut.
-        var fadeOut = Math.Min(Data.Length / 5, (int)(0.15f * RATE));
-        for (var i = 0; i < fadeIn; i++)
+        var fadeIn = Math.Min(length, RATE / 1000);
+        var fadeOut = Math.Min(length / 5, (int)(0.15f * RATE));
+        for (var i = at; i < Math.Min(fadeIn, at + stretch.Length); i++)
         {
-            Data[i] *= i / (float)fadeIn;
+            stretch[i - at] *= i / (float)fadeIn;
         }
 
-        for (var i = 0; i < fadeOut; i++)
+        for (var j = Math.Max(at, length - fadeOut); j < at + stretch.Length; j++)
         {
-            Data[Data.Length - 1 - i] *= 0.5f - (0.5f * MathF.Cos(MathF.PI * i / fadeOut));
+            var i = length - 1 - j;
+            stretch[j - at] *= 0.5f - (0.5f * MathF.Cos(MathF.PI * i / fadeOut));
         }
+    }
 
+    public static float Loudest(ReadOnlySpan<float> stretch)
+    {
         var loudest = 0f;
-        foreach (var v in Data)
+        foreach (var v in stretch)
         {
             loudest = Math.Max(loudest, Math.Abs(v));
         }
 
-        var gain = loudest > 0f ? peak * short.MaxValue / loudest : 0f;
-        var samples = new short[Data.Length];
-        for (var i = 0; i < Data.Length; i++)
+        return loudest;
+    }
+
+    /// <summary>What levels a mix whose loudest sample is <paramref name="loudest"/> to <paramref name="peak"/> of full scale.</summary>
+    public static float Gain(float peak, float loudest) => loudest > 0f ? peak * short.MaxValue / loudest : 0f;
+
+    /// <summary>A stretch of the mix, levelled by <paramref name="gain"/>, as 16-bit samples into <paramref name="packer"/>.</summary>
+    public static void Pack(ReadOnlySpan<float> stretch, float gain, PackedSamples.Writer packer)
+    {
+        Span<short> samples = stackalloc short[PackedSamples.SHORT_BLOCK];
+        for (var start = 0; start < stretch.Length; start += samples.Length)
         {
-            samples[i] = (short)Math.Clamp(MathF.Round(Data[i] * gain), -short.MaxValue, short.MaxValue);
+            var part = samples[..Math.Min(samples.Length, stretch.Length - start)];
+            for (var i = 0; i < part.Length; i++)
+            {
+                part[i] = (short)Math.Clamp(MathF.Round(stretch[start + i] * gain), -short.MaxValue, short.MaxValue);
+            }
+
+            packer.Add(part);
+        }
+    }
+
+    // One stretch: the mix's own voices, then each layer's stretch (played side by side) added in order, then the room.
+    private void Play(Span<float> stretch)
+    {
+        var at = m_played;
+        m_played += stretch.Length;
+        stretch.Clear();
+        if (at >= Length)
+        {
+            return;
         }
 
-        return new PcmClip(name, samples, RATE);
+        var heard = stretch[..Math.Min(stretch.Length, Length - at)];
+        foreach (var voice in m_voices)
+        {
+            voice.AddTo(heard, at);
+        }
+
+        if (m_layers.Count > 0)
+        {
+            var length = heard.Length;
+            RenderThreads.For(m_layers.Count, m_layers.Count, i => m_layers[i].PlayLayer(length));
+            foreach (var layer in m_layers)
+            {
+                var played = layer.m_window.AsSpan(0, heard.Length);
+                for (var i = 0; i < heard.Length; i++)
+                {
+                    heard[i] += played[i];
+                }
+            }
+        }
+
+        m_room?.Apply(heard);
+    }
+
+    // A layer plays its next stretch into a window of its own, kept for the next.
+    private void PlayLayer(int length)
+    {
+        if (m_window.Length < length)
+        {
+            m_window = new float[length];
+        }
+
+        Play(m_window.AsSpan(0, length));
+    }
+
+    private void Add(SynthVoice voice)
+    {
+        NotInRoomYet();
+        m_voices.Add(voice);
+    }
+
+    // The room goes around everything, so it comes last.
+    private void NotInRoomYet()
+    {
+        if (m_room != null)
+        {
+            throw new InvalidOperationException("The mix is in its room already: add every voice and layer before the reverb");
+        }
     }
 
     private (int First, int Count) Span(float start, float length)
     {
         var first = Math.Max(0, (int)(start * RATE));
-        var count = Math.Min((int)(length * RATE), Data.Length - first);
+        var count = Math.Min((int)(length * RATE), Length - first);
         return (first, count);
     }
 }

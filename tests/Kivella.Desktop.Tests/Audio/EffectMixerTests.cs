@@ -11,8 +11,8 @@ public sealed class EffectMixerTests : IDisposable
     public EffectMixerTests()
     {
         EffectMixer.Reset(3);
-        EffectMixer.Add(0, [16384, 16384, 16384, 16384]);
-        EffectMixer.Add(1, [-16384, 8192]);
+        Add(0, [16384, 16384, 16384, 16384]);
+        Add(1, [-16384, 8192]);
     }
 
     public void Dispose() => EffectMixer.Reset(0);
@@ -59,7 +59,7 @@ public sealed class EffectMixerTests : IDisposable
     {
         var random = new Random(3);
         var samples = Enumerable.Range(0, (2 * PackedSamples.SHORT_BLOCK) + 77).Select(_ => (short)random.Next(-20000, 20000)).ToArray();
-        EffectMixer.Add(2, samples);
+        Add(2, samples);
         EffectMixer.Play(2, 1, 1f);
 
         var heard = new List<float>();
@@ -81,6 +81,9 @@ public sealed class EffectMixerTests : IDisposable
         EffectMixer.Play(2, 0, 1f);
         Assert.Equal([0f], Mixed(1));
     }
+
+    // Packed as the bank packs an effect.
+    private static void Add(int sound, short[] samples) => EffectMixer.Add(sound, PackedSamples.Pack(samples, PackedSamples.SHORT_BLOCK));
 
     private static float[] Mixed(int frames)
     {

@@ -37,6 +37,32 @@ public sealed class PackedSamplesTests
         Assert.Equal(samples, unpacked);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(100)]
+    [InlineData(PackedSamples.SHORT_BLOCK)]
+    [InlineData(PackedSamples.SHORT_BLOCK + 1)]
+    [InlineData((3 * PackedSamples.SHORT_BLOCK) + 7)]
+    public void Samples_handed_over_in_pieces_pack_as_they_do_all_at_once(int piece)
+    {
+        var samples = Signal("tone");
+        var whole = PackedSamples.Pack(samples, PackedSamples.SHORT_BLOCK);
+
+        var writer = new PackedSamples.Writer(PackedSamples.SHORT_BLOCK, samples.Length);
+        for (var at = 0; at < samples.Length; at += piece)
+        {
+            writer.Add(samples.AsSpan(at, Math.Min(piece, samples.Length - at)));
+        }
+
+        var pieces = writer.Finish();
+        Assert.Equal((whole.Length, whole.BlockCount, whole.ByteCount), (pieces.Length, pieces.BlockCount, pieces.ByteCount));
+        var (expected, actual) = (new short[PackedSamples.SHORT_BLOCK], new short[PackedSamples.SHORT_BLOCK]);
+        for (var b = 0; b < whole.BlockCount; b++)
+        {
+            Assert.Equal(expected.AsSpan(0, whole.Unpack(b, expected)).ToArray(), actual.AsSpan(0, pieces.Unpack(b, actual)).ToArray());
+        }
+    }
+
     [Fact]
     public void A_smooth_tone_packs_to_well_under_half_of_its_16_bit_size()
     {
