@@ -43,7 +43,7 @@ public sealed class RulesBotBench : IBenchmark
         report.Figure("  of which the rules and the bot", Math.Max(0, bytesPerMove - undoBytes), "B", 0);
     }
 
-    private static void LoadAchievements()
+    internal static void LoadAchievements()
     {
         GameAssets.Register();
         Preferences.Current = new MemoryPreferenceStore();

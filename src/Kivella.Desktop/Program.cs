@@ -1,6 +1,7 @@
 using Kivella.Desktop.Host;
 using Kivella.Desktop.Rendering;
 using Kivella.Engine.Core;
+using Kivella.Game.Replays;
 
 namespace Kivella.Desktop;
 
@@ -32,6 +33,17 @@ public static class Program
 
             Console.Error.WriteLine($"kivella: cannot write the icons into {icons}: {iconError}");
             return 1;
+        }
+
+        if (options.VerifyFiles.Count > 0)
+        {
+            return ReplayCheck.Run(options.VerifyFiles, Console.Out);
+        }
+
+        if (options.ReplayFile is { } replayFile && !ReplayPlayback.Open(replayFile, out var replayError))
+        {
+            Console.Error.WriteLine($"kivella: {replayFile}: {replayError}");
+            return ReplayCheck.unreadable;
         }
 
         // Before the services start threads of their own, as the environment is not safe to change beside them.

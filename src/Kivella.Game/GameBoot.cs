@@ -2,6 +2,7 @@ using Kivella.Engine.Scenes;
 using Kivella.Game.Butterflies;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Replays;
 using Kivella.Game.Services;
 using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Advertising.Local;
@@ -33,8 +34,15 @@ public static class GameBoot
     /// <summary>Registers everything and asks for the intro scene, which the next frame loads.</summary>
     public static void Start()
     {
+        StartRecording();
         Register();
         SceneManager.LoadScene(GameScenes.SCENE_INTRO);
+    }
+
+    /// <summary>Every game of the run is recorded; a finished one joins the data folder's replays when there is one.</summary>
+    private static void StartRecording()
+    {
+        ReplayRecorder.current ??= new ReplayRecorder { onGameRecorded = replay => ReplayLibrary.current?.Keep(replay) };
     }
 
     /// <summary>Once per run: each call adds the game's text assets in front of the providers already there.</summary>

@@ -25,6 +25,10 @@ public sealed partial class GameOptions
           --frames N         quit after N frames
           --screenshot FILE  write the last frame as PNG
           --autoplay         a bot plays, for demos and soak runs
+          --replay FILE      play a recorded game back in the window, at the game's own pace
+          --verify FILE...   check recorded games on the rules, no window: each final score and whether it
+                             matches (exit 0 all match, 1 one is refused, 2 one is unreadable)
+          --daily [DATE]     play the daily puzzle of today (UTC) or of DATE, e.g. 2027-02-01
           --editor           development timings: one-minute periods, short butterfly delays
           --gallery          show every sprite and text sample instead of the game
           --write-icons DIR  write the game's icon in a desktop's sizes (DIR/48x48/apps/kivella.png, ...) and quit
@@ -56,6 +60,15 @@ public sealed partial class GameOptions
     public string? Screenshot { get; private set; }
 
     public bool Autoplay { get; private set; }
+
+    public string? ReplayFile { get; private set; }
+
+    public List<string> VerifyFiles { get; } = [];
+
+    /// <summary>The daily puzzle asked for: today's when <see cref="DailyDate"/> is null.</summary>
+    public bool Daily { get; private set; }
+
+    public DateOnly? DailyDate { get; private set; }
 
     public bool Editor { get; private set; }
 
@@ -99,6 +112,9 @@ public sealed partial class GameOptions
                     case "--frames": options.Frames = ParseInt(arg, Next(), 1); break;
                     case "--screenshot": options.Screenshot = PngPath(arg, Next()); break;
                     case "--autoplay": options.Autoplay = true; break;
+                    case "--replay": options.ReplayFile = FullPath(arg, Next()); break;
+                    case "--verify": i = options.ParseVerify(args, i); break;
+                    case "--daily": i = options.ParseDaily(args, i); break;
                     case "--editor": options.Editor = true; break;
                     case "--gallery": options.Gallery = true; break;
                     case "--help" or "-h": options.Help = true; break;
@@ -114,6 +130,41 @@ public sealed partial class GameOptions
         }
 
         return options;
+    }
+
+    // Every following argument that is not an option is a file to check.
+    private int ParseVerify(IReadOnlyList<string> args, int i)
+    {
+        while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            VerifyFiles.Add(FullPath("--verify", args[++i]));
+        }
+
+        if (VerifyFiles.Count == 0)
+        {
+            throw new FormatException("--verify needs one or more replay files");
+        }
+
+        return i;
+    }
+
+    // The date is optional: a following argument that is not an option must be one.
+    private int ParseDaily(IReadOnlyList<string> args, int i)
+    {
+        Daily = true;
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            return i;
+        }
+
+        var text = args[++i];
+        if (!DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+        {
+            throw new FormatException($"--daily needs a date such as 2027-02-01, not \"{text}\"");
+        }
+
+        DailyDate = date;
+        return i;
     }
 
     private static int ParseInt(string option, string text, int minimum)

@@ -7,6 +7,8 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.Storage;
 using Kivella.Game.Control;
+using Kivella.Game.Daily;
+using Kivella.Game.Replays;
 
 namespace Kivella.Desktop.Host;
 
@@ -102,7 +104,12 @@ public sealed class HostServices : IDisposable
         }
         Log.Sink = log;
         Log.Info($"Kivella starting; data folder {folder}{(folderLock == null ? $" (read-only; screenshots go to {pictures})" : "")}");
-        Preferences.Current = new FilePreferenceStore(folder, readOnly);
+        // A replay is watched on a store in memory, which it has set up already: the player's save stays as it is.
+        if (ReplayPlayback.replay == null)
+        {
+            Preferences.Current = new FilePreferenceStore(folder, readOnly);
+        }
+
 
         var (language, country) = SystemLocale.FromEnvironment(Environment.GetEnvironmentVariable);
         GameSettings.isEditor = options.Editor;
@@ -116,6 +123,11 @@ public sealed class HostServices : IDisposable
         }
 
         var fixedClock = FixedStepClockFor(options);
+        if (options.Daily)
+        {
+            DailyPuzzle.Request(options.DailyDate?.DayNumber ?? DailyPuzzle.Today());
+        }
+
         ServiceHost.Connect(options, folderLock == null ? null : folder);
 
         // ICU, the fonts and the sprites are made on other threads while the window opens on this one.
@@ -139,7 +151,7 @@ public sealed class HostServices : IDisposable
 
     private static ManualClock? FixedStepClockFor(GameOptions options)
     {
-        if (options.Seed == null || !options.Autoplay)
+        if ((options.Seed == null || !options.Autoplay) && options.ReplayFile == null)
         {
             return null;
         }
@@ -147,7 +159,7 @@ public sealed class HostServices : IDisposable
         // Starts at the real time, so what the run stores is dated as usual.
         var clock = new ManualClock(DateTime.UtcNow, TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow));
         Clock.Current = clock;
-        Log.Info("--seed with --autoplay: the game runs on a fixed step of one sixtieth of a second per frame");
+        Log.Info($"{(options.ReplayFile != null ? "--replay" : "--seed with --autoplay")}: the game runs on a fixed step of one sixtieth of a second per frame");
         return clock;
     }
 
@@ -170,6 +182,8 @@ public sealed class HostServices : IDisposable
             breaker.Dispose();
         }
 
+        // The last game's replay is on disk before the folder is let go.
+        ReplayLibrary.current?.Flush();
         Log.ResetToStandardError();
         m_log.Dispose();
         (Preferences.Current as IDisposable)?.Dispose();

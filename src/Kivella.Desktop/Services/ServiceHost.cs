@@ -1,5 +1,6 @@
 using Kivella.Desktop.Host;
 using Kivella.Engine.Core;
+using Kivella.Game.Replays;
 using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Services.Analytics;
@@ -24,5 +25,6 @@ public static class ServiceHost
         AnalyticsEvents.sink = dataFolder == null ? null : new AnalyticsFile(dataFolder, () => DateTime.UtcNow);
         CrashReportManager.crashLog = dataFolder == null ? null : new CrashLogFile(dataFolder, () => DateTime.UtcNow);
         ClipboardShare.clipboard = new RaylibClipboard();
+        ReplayLibrary.current = dataFolder == null || ReplayPlayback.replay != null ? null : new ReplayLibrary(Path.Combine(dataFolder, "replays"));
     }
 }

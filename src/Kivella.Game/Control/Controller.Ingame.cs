@@ -1,4 +1,6 @@
+using Kivella.Game.Daily;
 using Kivella.Game.Data;
+using Kivella.Game.Replays;
 
 namespace Kivella.Game.Control;
 
@@ -19,6 +21,8 @@ public static partial class Controller
             if (state == GAME_STATE.END && DataManager.ingame.state != GAME_STATE.END)
             {
                 Stats.EndGame(DataManager.ingame.score);
+                ReplayRecorder.current?.EndGame();
+                DailyPuzzle.EndGame();
             }
 
             DataManager.ingame.state = state;

@@ -1,4 +1,5 @@
 using Kivella.Game.Data;
+using Kivella.Game.Replays;
 using Kivella.Game.Rules;
 
 namespace Kivella.Game.Control;
@@ -137,6 +138,7 @@ public static partial class Controller
             }
 
             AddItem(ItemData.ITEM_TYPE.ROTATION, -1, true);
+            ReplayRecorder.current?.RotateItem();
             SetRotateItemState(true);
         }
 

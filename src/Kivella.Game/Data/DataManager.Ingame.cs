@@ -75,6 +75,22 @@ public static partial class DataManager
         [DataSaveEnum(PreferenceKeyString.INGAME_QUEST_STATE, nameof(QUEST_BUTTERFLY_STATE.WAIT_APPEAR), typeof(QUEST_BUTTERFLY_STATE))]
         public QUEST_BUTTERFLY_STATE questState;
 
+        /// <summary>The seed the game's deals started from; with the moves it is the whole game.</summary>
+        [DataSaveLong(PreferenceKeyString.INGAME_DEAL_SEED, 0)]
+        public long dealSeed;
+
+        /// <summary>Where the deals' generator stands now (<see cref="KivDealRandom"/>).</summary>
+        [DataSaveLong(PreferenceKeyString.INGAME_DEAL_STATE, 0)]
+        public long dealState;
+
+        /// <summary>The day of the daily puzzle this game is (<see cref="DateOnly.DayNumber"/>); 0 for an ordinary game.</summary>
+        [DataSaveInt(PreferenceKeyString.INGAME_DAILY_DAY, 0)]
+        public int dailyDay;
+
+        /// <summary>The replay of the game so far (Base64), so a resumed game is still recorded whole; empty when none.</summary>
+        [DataSaveString(PreferenceKeyString.INGAME_REPLAY, "")]
+        public string replayRecord = "";
+
         // Run-time only from here on.
         public int questRewardCoin;
         public QUEST_REWARD_TYPE questReward;

@@ -3,6 +3,7 @@ using System.Reflection;
 using Kivella.Engine.Core;
 using Kivella.Engine.Storage;
 using Kivella.Game.Data.Loader;
+using Kivella.Game.Replays;
 
 namespace Kivella.Game.Data;
 
@@ -92,6 +93,7 @@ public static partial class DataManager
     private static void Save(Func<bool> flush)
     {
         data.closeGameTime = BuffTime.Now();
+        ReplayRecorder.current?.StoreProgress();
         Save(data);
         Save(ingame);
         Save(setting);

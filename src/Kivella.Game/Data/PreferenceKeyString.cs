@@ -47,6 +47,15 @@ public static class PreferenceKeyString
     public const string INGAME_QUEST_STATE = "KIVELLA_INGAME_QUEST_STATE";
     public const string CONSTELLATION = "KIVELLA_CONSTELLATION";
 
+    // The deals and the replay of the game in progress, and the daily puzzle's record: keys of the game's own.
+    public const string INGAME_DEAL_SEED = "KIVELLA_INGAME_DEAL_SEED";
+    public const string INGAME_DEAL_STATE = "KIVELLA_INGAME_DEAL_STATE";
+    public const string INGAME_DAILY_DAY = "KIVELLA_INGAME_DAILY_DAY";
+    public const string INGAME_REPLAY = "KIVELLA_INGAME_REPLAY";
+    public const string DAILY_BEST = "KIVELLA_DAILY_BEST";
+    public const string DAILY_STREAK = "KIVELLA_DAILY_STREAK";
+    public const string DAILY_LAST_DAY = "KIVELLA_DAILY_LAST_DAY";
+
     // The player's statistics: keys of the game's own that older stores simply lack, so they start at zero.
     public const string STATS_GAMES = "KIVELLA_STATS_GAMES";
     public const string STATS_TOTAL_SCORE = "KIVELLA_STATS_TOTAL_SCORE";

@@ -22,9 +22,6 @@ public sealed class AutoPlayDriver : Behaviour
     /// <summary>The same pace in seconds, for views and tests that think in time.</summary>
     public const float moveInterval = moveFrames / 60f;
 
-    // A touch this far from where the piece is let go is a drag in rotate mode, not a tap.
-    private static readonly Vector3 s_dragStart = new(SceneIngame.rotateDragDistance * 2f, 0f, 0f);
-
     private readonly AutoPlayer m_bot = new(new KivGameManager());
     private readonly Func<bool>[] m_actions;
     private SceneIngame? m_scene;
@@ -89,49 +86,16 @@ public sealed class AutoPlayDriver : Behaviour
             return true;
         }
 
-        var block = m_scene!.blockManager.GetBlock(slotIndex);
-        if (block == null || ingame.isRotateAnimate)
+        if (ingame.isRotateAnimate)
         {
-            return block != null;
+            return m_scene!.blockManager.GetBlock(slotIndex) != null;
         }
 
         // A tap turns the piece a quarter; once the turn that fits is reached the move is found as usual.
-        var slot = ingame.slots[slotIndex];
-        var position = SlotCentre(slot, 0, 0);
-        m_scene.CallbackSelectBlock(position, slot, block);
-        m_scene.CallbackDeselectBlock(position, slot, block);
-        return true;
+        return PieceTouch.Tap(m_scene!, slotIndex);
     }
 
-    private bool Place(int slotIndex, int x, int y)
-    {
-        var block = m_scene!.blockManager.GetBlock(slotIndex);
-        if (block == null)
-        {
-            return false;
-        }
-
-        var slot = DataManager.ingame.slots[slotIndex];
-        var position = SlotCentre(slot, x, y);
-        if (DataManager.ingame.isRotate)
-        {
-            // In rotate mode a hold must move away before it is a drag.
-            m_scene.CallbackSelectBlock(position + s_dragStart, slot, block);
-            m_scene.CallbackDragBlock(position, slot, block);
-        }
-        else
-        {
-            m_scene.CallbackSelectBlock(position, slot, block);
-        }
-
-        m_scene.CallbackDragBlock(position, slot, block);
-        m_scene.CallbackDeselectBlock(position, slot, block);
-        return true;
-    }
-
-    // The inverse of the driver's cell lookup: the centre of the piece over the anchor cell, in the selection root.
-    private static Vector3 SlotCentre(KivSlotData slot, int x, int y) =>
-        new((x + slot.centerX) * ConstData.mapTileGap, (y + slot.centerY) * ConstData.mapTileGap, 0f);
+    private bool Place(int slotIndex, int x, int y) => PieceTouch.Place(m_scene!, slotIndex, x, y);
 
     private bool FindTutorialMove(out int slotIndex, out int x, out int y)
     {

@@ -5,7 +5,9 @@ using Kivella.Engine.Interaction;
 using Kivella.Engine.Routines;
 using Kivella.Engine.Storage;
 using Kivella.Game.Control;
+using Kivella.Game.Daily;
 using Kivella.Game.Data;
+using Kivella.Game.Replays;
 using Kivella.Game.Rules;
 using Kivella.Game.UI;
 
@@ -154,7 +156,8 @@ public sealed partial class SceneIngame : SceneBase
     public static void CheckGameState()
     {
         var state = DataManager.ingame.state;
-        Controller.Ingame.SetGameState(state is GAME_STATE.LOAD_GAME or GAME_STATE.PLAY ? GAME_STATE.LOAD_GAME : GAME_STATE.NEW_GAME);
+        var isResumed = state is GAME_STATE.LOAD_GAME or GAME_STATE.PLAY && !DailyPuzzle.TakeStartRequest();
+        Controller.Ingame.SetGameState(isResumed ? GAME_STATE.LOAD_GAME : GAME_STATE.NEW_GAME);
     }
 
     public void ChangeState()
@@ -208,6 +211,7 @@ public sealed partial class SceneIngame : SceneBase
     private IEnumerator ShowLoadGame()
     {
         Controller.Quest.LoadData();
+        ReplayRecorder.current?.ResumeGame();
         yield return m_mapManager.StartCoroutine(m_mapManager.ShowFirstEffect());
         m_blockManager.SetBlock();
         m_blockManager.AppearBlock();
@@ -421,8 +425,10 @@ public sealed partial class SceneIngame : SceneBase
             return;
         }
 
+        // The daily puzzle has no second chance, so its scores compare.
         var ingame = DataManager.ingame;
-        Controller.Ingame.SetGameState(ingame.isRevivalAD || ingame.isRevivalCoin ? GAME_STATE.END : GAME_STATE.CONTINUE);
+        var isContinueOver = ingame.isRevivalAD || ingame.isRevivalCoin || ingame.dailyDay != 0;
+        Controller.Ingame.SetGameState(isContinueOver ? GAME_STATE.END : GAME_STATE.CONTINUE);
     }
 
     public void CheckShowGuideBlock()

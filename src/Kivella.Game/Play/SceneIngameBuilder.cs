@@ -4,6 +4,7 @@ using Kivella.Engine.Rendering;
 using Kivella.Game.Butterflies;
 using Kivella.Game.Control;
 using Kivella.Game.Play.Effects;
+using Kivella.Game.Replays;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Ingame;
 using Kivella.Game.UI.Popups;
@@ -79,6 +80,11 @@ public static class SceneIngameBuilder
             new GameObject("AutoPlay", root.transform).AddComponent<AutoPlayDriver>().SetScene(scene);
             new GameObject("AutoPress", root.transform).AddComponent<PopupAutoPress>();
         }
+        else if (ReplayPlayback.replay is { } replay)
+        {
+            new GameObject("ReplayPlay", root.transform).AddComponent<ReplayPlayDriver>().SetScene(scene, replay);
+        }
+
         return root;
     }
 }

@@ -6,7 +6,7 @@ namespace Kivella.Game.Rules;
 
 /// <summary>
 /// A simple bot for demos, soak runs and benchmarks. It takes the placement that clears the most lines, then
-/// the one that leaves the fewest single-cell holes, and plays it through the rules in the play scene's order.
+/// the one that leaves the fewest single-cell holes, and plays it through the rules in the play scene's order, scored as the play scene scores.
 /// It never continues a game, and <see cref="PlayMove"/> never turns a piece: <see cref="FindTurnedMove"/> finds the
 /// move for the rotate item, which the play scene's driver plays. Once warmed up its own work and the rules allocate
 /// nothing per move; the undo snapshot it takes through the item facade is the facade's to make.
@@ -70,7 +70,8 @@ public sealed class AutoPlayer
         gameManager.PutBlock(x, y, slot);
         gameManager.RemoveLine(m_listRemoveLine);
         ingame.combo = lines > 0 ? ingame.combo + 1 : 0;
-        Controller.Ingame.AddScore((slot.blockData!.tiles.Length * ConstData.blockPoint) + (10 * lines));
+        var scoreData = KivScore.Score(x, y, slot, m_listRemoveLine, ingame.combo, KivScore.CurrentAddScoreRate(), KivScore.IsScoreBuffNow());
+        Controller.Ingame.AddScore(scoreData.score);
         gameManager.CreateBlock(slotIndex);
         gameManager.CheckSlotState();
         isEndGame = gameManager.IsEndGame();

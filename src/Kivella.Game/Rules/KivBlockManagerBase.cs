@@ -194,7 +194,7 @@ public abstract class KivBlockManagerBase : KivIBlockManager
         }
 
         slot.blockData = m_copies.Copy(shape);
-        slot.tileType = (TILE_TYPE)GameRandom.Range(1, 9);
+        slot.tileType = (TILE_TYPE)KivDealRandom.Range(1, 9);
         slot.state = KivSlotData.SLOT_STATE.PUT_DISABLE;
         slot.rotate = KivSlotData.SLOT_ROTATE.ROTATE_0;
         KivUtil.CalculateAreaSlotBlock(slot);

@@ -47,7 +47,7 @@ public class KivBlockSpawnManager
     /// <summary>A shape number drawn by weight among the admitted rows; 0 when the table has no row to give.</summary>
     public int GetNewBlockIndex()
     {
-        return PickBlockIndex(GameRandom.Range(1, m_sumSpwanPoint + 1));
+        return PickBlockIndex(KivDealRandom.Range(1, m_sumSpwanPoint + 1));
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using Kivella.Engine.Core;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
+using Kivella.Game.Replays;
 
 namespace Kivella.Game.Rules;
 
@@ -36,15 +37,18 @@ public class KivGameManager
         Controller.Item.SetUndo(-1, -1, -1, true);
         KivMapManager.ResetMap();
         blockManager.ResetBlock();
+        KivDealRandom.StartGame();
         blockManager.CreateBlock();
         CheckSlotState(0);
         CheckSlotState(1);
         CheckSlotState(2);
+        ReplayRecorder.current?.BeginGame();
     }
 
     /// <summary>The second chance: an empty board under the same pieces; score and counters stay.</summary>
     public void RetryGame()
     {
+        ReplayRecorder.current?.Continue(DataManager.ingame.isRevivalAD);
         Controller.Item.SetUndo(-1, -1, -1, true);
         KivMapManager.ResetMap();
         CheckSlotState(0);
@@ -160,14 +164,20 @@ public class KivGameManager
             return;
         }
 
+        ReplayRecorder.current?.Put(slotData.slotIndex, x, y);
         blockManager.PutBlock(slotData.slotIndex);
         KivMapManager.PutTiles(x, y, slotData);
     }
 
-    public void RemoveLine(List<KivRemoveLineData> listRemoveData) => KivMapManager.RemoveLine(listRemoveData);
+    public void RemoveLine(List<KivRemoveLineData> listRemoveData)
+    {
+        ReplayRecorder.current?.LinesCleared(listRemoveData.Count);
+        KivMapManager.RemoveLine(listRemoveData);
+    }
 
     public void RotateBlock(int slotIndex)
     {
+        ReplayRecorder.current?.Turn(slotIndex);
         blockManager.RotateBlock(slotIndex);
         CheckSlotState(slotIndex);
     }
@@ -249,6 +259,7 @@ public class KivGameManager
             return;
         }
 
+        ReplayRecorder.current?.Undo();
         KivMapManager.RemoveTiles(undo.undoPutPosX, undo.undoPutPosY, placed);
         blockManager.UndoSlot(slotDatas);
     }
@@ -256,6 +267,7 @@ public class KivGameManager
     /// <summary>Lays the board and the piece of the current tutorial step on a cleared board.</summary>
     public void SetTutorial()
     {
+        ReplayRecorder.current?.Abandon();
         KivMapManager.ResetMap();
         switch (DataManager.data.tutorial)
         {

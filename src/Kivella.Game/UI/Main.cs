@@ -4,6 +4,7 @@ using Kivella.Engine.Objects;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Replays;
 
 namespace Kivella.Game.UI;
 
@@ -37,7 +38,7 @@ public sealed class Main : Behaviour
         gameObject.AddComponent<SaveScheduler>();
         gameObject.AddComponent<KeyControl>();
         gameObject.AddComponent<FocusRing>();
-        if (GameSettings.isAutoplay)
+        if (GameSettings.isAutoplay || ReplayPlayback.replay != null)
         {
             gameObject.AddComponent<AutoPlayScenes>();
         }

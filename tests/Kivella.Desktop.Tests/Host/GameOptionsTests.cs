@@ -64,6 +64,10 @@ public class GameOptionsTests
     [InlineData("--data-dir", " ", "--data-dir needs a file or folder name")]
     [InlineData("--screenshot", "a\0b.png", "--screenshot needs a file or folder name")]
     [InlineData("--write-icons", null, "--write-icons needs a value")]
+    [InlineData("--verify", null, "--verify needs one or more replay files")]
+    [InlineData("--replay", null, "--replay needs a value")]
+    [InlineData("--daily", "01.02.2027", "--daily needs a date such as 2027-02-01")]
+    [InlineData("--daily", "2027-02-30", "--daily needs a date")]
     public void A_bad_argument_is_refused_with_a_clear_line(string option, string? value, string expected)
     {
         var args = value == null ? new[] { option } : new[] { option, value };
@@ -72,5 +76,19 @@ public class GameOptionsTests
 
         Assert.Null(options);
         Assert.Contains(expected, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--verify", "a.kvr", "b.kvr", "--seed", "3" }, 2, null, false)]
+    [InlineData(new[] { "--daily" }, 0, null, true)]
+    [InlineData(new[] { "--daily", "--frames", "10" }, 0, null, true)]
+    [InlineData(new[] { "--daily", "2027-02-01", "--verify", "c.kvr" }, 1, "2027-02-01", true)]
+    public void Replay_files_and_the_daily_date_take_the_arguments_up_to_the_next_option(string[] args, int files, string? date, bool isDaily)
+    {
+        var options = GameOptions.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(files, options!.VerifyFiles.Count);
+        Assert.Equal((isDaily, date), (options.Daily, options.DailyDate?.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture)));
     }
 }

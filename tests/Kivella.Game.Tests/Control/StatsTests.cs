@@ -44,7 +44,7 @@ public sealed class StatsTests : GameTestBase
             new(KivRemoveLineData.REMOVE_DIRECTION.VERTICAL, 3, TILE_TYPE.TILE_01),
             new(KivRemoveLineData.REMOVE_DIRECTION.HORIZONTAL, 3, TILE_TYPE.TILE_01),
         };
-        DataManager.ingame.putCount = SceneIngame.perfectPutCount;
+        DataManager.ingame.putCount = KivScore.perfectPutCount;
         DataManager.ingame.combo = 4;
         SceneIngame.CalculateScore(1, 3, slot, lines);
 

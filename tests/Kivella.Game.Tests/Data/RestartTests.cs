@@ -173,6 +173,7 @@ public sealed class RestartTests : DataTestBase
         {
             PreferenceKeyString.IS_SHOW_TERM_KR, PreferenceKeyString.ACCEPT_EU_CLAUSE, PreferenceKeyString.IS_SHOW_REVIEWPOPUP,
             PreferenceKeyString.IS_LOGIN, PreferenceKeyString.LANGUAGE, PreferenceKeyString.CONSTELLATION,
+            PreferenceKeyString.DAILY_BEST, PreferenceKeyString.DAILY_STREAK, PreferenceKeyString.DAILY_LAST_DAY,
         };
         var keys = typeof(PreferenceKeyString).GetFields().Select(f => (string)f.GetValue(null)!).ToArray();
         Assert.All(keys.Except(direct), k => Assert.True(Store.HasKey(k), k));

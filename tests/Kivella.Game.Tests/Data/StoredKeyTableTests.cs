@@ -49,6 +49,10 @@ public sealed class StoredKeyTableTests : DataTestBase
         { "KIVELLA_INGAME_BUTTERFLY_CURRENT", "ingame.currentButterflyData", "object", null },
         { "KIVELLA_INGAME_QUEST_INDEX", "ingame.questIndex", "int", "0" },
         { "KIVELLA_INGAME_QUEST_STATE", "ingame.questState", "enum", "WAIT_APPEAR" },
+        { "KIVELLA_INGAME_DEAL_SEED", "ingame.dealSeed", "long", "0" },
+        { "KIVELLA_INGAME_DEAL_STATE", "ingame.dealState", "long", "0" },
+        { "KIVELLA_INGAME_DAILY_DAY", "ingame.dailyDay", "int", "0" },
+        { "KIVELLA_INGAME_REPLAY", "ingame.replayRecord", "DataSaveString", "" },
         { "KIVELLA_IS_BGM_ON", "setting.isBGMOn", "bool", "true" },
         { "KIVELLA_IS_SFX_ON", "setting.isSFXOn", "bool", "true" },
         { "KIVELLA_IS_REMOVE_AD", "setting.isRemoveAds", "bool", "false" },
@@ -63,6 +67,9 @@ public sealed class StoredKeyTableTests : DataTestBase
         { "KIVELLA_IS_SHOW_REVIEWPOPUP", "IS_SHOW_REVIEWPOPUP", "direct", null },
         { "KIVELLA_IS_LOGIN", "IS_LOGIN", "direct", null },
         { "KIVELLA_LANGUAGE", "LANGUAGE", "direct", null },
+        { "KIVELLA_DAILY_BEST", "DAILY_BEST", "direct", null },
+        { "KIVELLA_DAILY_STREAK", "DAILY_STREAK", "direct", null },
+        { "KIVELLA_DAILY_LAST_DAY", "DAILY_LAST_DAY", "direct", null },
     };
 
     [Theory]

@@ -79,7 +79,7 @@ public class ScoreCalculationTests : GameTestBase
             lines.Add(new KivRemoveLineData(KivRemoveLineData.REMOVE_DIRECTION.HORIZONTAL, i, TILE_TYPE.TILE_01));
         }
 
-        Assert.Equal(expected, SceneIngame.GetBasePoint(5, 5, slot, lines));
+        Assert.Equal(expected, KivScore.GetBasePoint(slot, lines));
     }
 
     [Theory]
@@ -118,7 +118,7 @@ public class ScoreCalculationTests : GameTestBase
         RulesFixture.SetBoard(RulesFixture.EmptyBoard);
         var slot = RulesFixture.SetSlot(0, RulesFixture.Shape("#"));
 
-        Assert.Equal(expected, SceneIngame.IsEdgeShot(0, 0, slot, Lines(lines)));
+        Assert.Equal(expected, KivScore.IsEdgeShot(0, 0, slot, Lines(lines)));
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class ScoreCalculationTests : GameTestBase
         var p = KivUtil.GetRotatePoint(shape.tiles[1], turned.rotate);
 
         // Anchor the turned piece so its second tile lands in the corner (7, 0).
-        Assert.True(SceneIngame.IsEdgeShot(7 - p.x, 0 - p.y, turned, Lines("c7 r0")));
+        Assert.True(KivScore.IsEdgeShot(7 - p.x, 0 - p.y, turned, Lines("c7 r0")));
     }
 
     [Theory]
@@ -143,7 +143,7 @@ public class ScoreCalculationTests : GameTestBase
         RulesFixture.SetBoard(isEmpty ? RulesFixture.EmptyBoard : "#.......\n........\n........\n........\n........\n........\n........\n........\n");
         DataManager.ingame.putCount = putCount;
 
-        Assert.Equal(expected, SceneIngame.IsPerfectShot());
+        Assert.Equal(expected, KivScore.IsPerfectShot());
     }
 
     private static List<KivRemoveLineData> Lines(string text)

@@ -69,21 +69,23 @@ public class GameLifecycleTests : GameTestBase
     {
         var manager = NewGameSetUp();
         var sum = s_weights.Sum();
-        var replay = new Random(seed);
+        // The deals draw from the game's own generator, seeded as the game is dealt.
+        var state = (ulong)seed;
+        int Next(int min, int max) => min + (int)(ulong)(((UInt128)KivDealRandom.Next(ref state) * (ulong)(max - min)) >> 64);
         var expected = new List<(int shape, TILE_TYPE colour)>();
         for (var deal = 0; deal < 3; deal++)
         {
-            var roll = replay.Next(1, sum + 1);
+            var roll = Next(1, sum + 1);
             var shape = 0;
             while (roll > 0)
             {
                 roll -= s_weights[shape++];
             }
 
-            expected.Add((shape, (TILE_TYPE)replay.Next(1, 9)));
+            expected.Add((shape, (TILE_TYPE)Next(1, 9)));
         }
 
-        GameRandom.InitState(seed);
+        KivDealRandom.SetNextGame((ulong)seed, 0);
         manager.ResetGame();
 
         Assert.Equal(expected, Array.ConvertAll(DataManager.ingame.slots, s => (s.blockData!.index, s.tileType)));

@@ -130,17 +130,22 @@ public class SpawnDrawTests : GameTestBase
     }
 
     [Fact]
-    public void A_roll_needs_the_shared_generator_only_once_per_draw()
+    public void A_roll_needs_the_deal_generator_only_once_per_draw_and_nothing_of_the_shared_one()
     {
         Table([0, 0, 0], [1, 1, 1]);
         var spawn = new KivBlockSpawnManager();
         spawn.CheckSpwanData();
-        GameRandom.InitState(99);
-        var expected = new Random(99);
+        DataManager.ingame.dealState = 99;
+        var state = 99UL;
+        GameRandom.InitState(5);
+        var shared = GameRandom.Range(0, int.MaxValue);
+        GameRandom.InitState(5);
 
         for (var i = 0; i < 20; i++)
         {
-            Assert.Equal(expected.Next(1, 4), spawn.GetNewBlockIndex());
+            Assert.Equal(1 + (int)(ulong)(((UInt128)KivDealRandom.Next(ref state) * 3UL) >> 64), spawn.GetNewBlockIndex());
         }
+
+        Assert.Equal(shared, GameRandom.Range(0, int.MaxValue));
     }
 }

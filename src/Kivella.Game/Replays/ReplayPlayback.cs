@@ -1,0 +1,59 @@
+using Kivella.Engine.Core;
+using Kivella.Engine.Storage;
+using Kivella.Game.Data;
+using Kivella.Game.Rules;
+
+namespace Kivella.Game.Replays;
+
+/// <summary>
+/// The replay a run plays back in the window (<c>--replay</c>). It is checked on the rules before the window opens,
+/// so only a game the rules allow is ever played; the run then keeps its state in memory, so watching a game never
+/// touches the player's own save.
+/// </summary>
+public static class ReplayPlayback
+{
+    /// <summary>The replay being played back, or null in an ordinary run.</summary>
+    public static GameReplay? replay { get; private set; }
+
+    /// <summary>Reads and checks the file; false with one line saying why when it cannot be played.</summary>
+    public static bool Open(string path, out string problem)
+    {
+        var read = ReplayCheck.Read(path, out problem);
+        if (read == null)
+        {
+            return false;
+        }
+
+        ReplayCheck.LoadRules();
+        var verdict = new ReplayVerifier().Verify(read);
+        DataManager.Reset();
+        if (!verdict.isValid)
+        {
+            problem = $"refused: {verdict.reason}";
+            return false;
+        }
+
+        Start(read);
+        return true;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="game"/> the run's replay: the first game dealt is its game, the shared generator is
+    /// seeded from it (so two playbacks look the same frame for frame), and the store in memory starts past the
+    /// tutorial and the consent pages, with the combo the game began with.
+    /// </summary>
+    public static void Start(GameReplay game)
+    {
+        replay = game;
+        KivDealRandom.SetNextGame(game.seed, game.dailyDay);
+        GameRandom.InitState((int)game.seed);
+        var store = new MemoryPreferenceStore();
+        store.SetInt(PreferenceKeyString.TUTORIAL, 0);
+        store.SetInt(PreferenceKeyString.IS_SHOW_TERM_KR, 1);
+        store.SetInt(PreferenceKeyString.ACCEPT_EU_CLAUSE, 1);
+        store.SetInt(PreferenceKeyString.INGAME_COMBO, game.startCombo);
+        Preferences.Current = store;
+    }
+
+    internal static void ResetForTests() => replay = null;
+}

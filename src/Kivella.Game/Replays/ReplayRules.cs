@@ -1,0 +1,62 @@
+using Kivella.Game.Data;
+using Kivella.Game.Rules;
+
+namespace Kivella.Game.Replays;
+
+/// <summary>
+/// Which rules a replay plays by. <see cref="version"/> goes up whenever a rule that changes a deal, a placement or a
+/// score changes in code; the table stamp catches a changed shape or spawn table, which would deal other pieces from
+/// the same seed.
+/// </summary>
+public static class ReplayRules
+{
+    /// <summary>The rules of this build: deals from <see cref="KivDealRandom"/>, scoring by <see cref="KivScore"/>.</summary>
+    public const int version = 1;
+
+    private static KivBlockData[]? s_stampedBlocks;
+    private static KivSpawnData[]? s_stampedSpawns;
+    private static uint s_stamp;
+
+    /// <summary>FNV-1a over the loaded shapes and spawn rows, and the refill policy; kept while the tables stay the same.</summary>
+    public static uint TableStamp()
+    {
+        var blocks = DataManager.data.blocks;
+        var spawns = DataManager.data.spawns;
+        if (ReferenceEquals(blocks, s_stampedBlocks) && ReferenceEquals(spawns, s_stampedSpawns))
+        {
+            return s_stamp;
+        }
+
+        var hash = 2166136261u;
+        hash = Mix(hash, (long)ConstData.gameType);
+        foreach (var block in blocks)
+        {
+            hash = Mix(hash, block.index);
+            foreach (var tile in block.tiles)
+            {
+                hash = Mix(hash, tile.x);
+                hash = Mix(hash, tile.y);
+            }
+        }
+
+        foreach (var spawn in spawns)
+        {
+            hash = Mix(hash, spawn.blockIndex);
+            hash = Mix(hash, spawn.probability);
+            hash = Mix(hash, spawn.spawnScore);
+        }
+
+        (s_stampedBlocks, s_stampedSpawns, s_stamp) = (blocks, spawns, hash);
+        return hash;
+    }
+
+    private static uint Mix(uint hash, long value)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            hash = (hash ^ (byte)(value >> (8 * i))) * 16777619u;
+        }
+
+        return hash;
+    }
+}
