@@ -39,7 +39,7 @@ public static class OnlineSubmission
     public static string KeyId(ReadOnlySpan<byte> publicKey) => Convert.ToHexStringLower(SHA256.HashData(publicKey).AsSpan(0, keyIdLength / 2));
 
     /// <summary>
-    /// The name as the boards show it: control, format and line-breaking characters dropped, runs of spaces made one,
+    /// The name as the boards show it: control, format and unassigned characters dropped, line breaks and runs of spaces made one space,
     /// trimmed, and cut to <see cref="maxNameLength"/> characters without splitting a surrogate pair.
     /// </summary>
     public static string CleanName(string? name)
@@ -53,16 +53,18 @@ public static class OnlineSubmission
         var count = 0;
         foreach (var rune in name.EnumerateRunes())
         {
+            // A line break or tab parts words as a space does; a broken surrogate pair reads as the replacement mark.
+            var isSpace = Rune.IsWhiteSpace(rune);
             var category = Rune.GetUnicodeCategory(rune);
-            if (category is System.Globalization.UnicodeCategory.Control or System.Globalization.UnicodeCategory.Format
+            var isHidden = category is System.Globalization.UnicodeCategory.Control or System.Globalization.UnicodeCategory.Format
                 or System.Globalization.UnicodeCategory.LineSeparator or System.Globalization.UnicodeCategory.ParagraphSeparator
                 or System.Globalization.UnicodeCategory.Surrogate or System.Globalization.UnicodeCategory.PrivateUse
-                or System.Globalization.UnicodeCategory.OtherNotAssigned)
+                or System.Globalization.UnicodeCategory.OtherNotAssigned;
+            if ((isHidden && !isSpace) || rune == Rune.ReplacementChar)
             {
                 continue;
             }
 
-            var isSpace = Rune.IsWhiteSpace(rune);
             if (isSpace && (text.Length == 0 || text[^1] == ' '))
             {
                 continue;
