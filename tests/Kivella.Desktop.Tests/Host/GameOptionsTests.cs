@@ -64,6 +64,8 @@ public class GameOptionsTests
     [InlineData("--data-dir", " ", "--data-dir needs a file or folder name")]
     [InlineData("--screenshot", "a\0b.png", "--screenshot needs a file or folder name")]
     [InlineData("--write-icons", null, "--write-icons needs a value")]
+    [InlineData("--leaderboard", "scores.example", "--leaderboard needs an http or https address")]
+    [InlineData("--leaderboard", "ftp://scores.example", "--leaderboard needs an http or https address")]
     [InlineData("--verify", null, "--verify needs one or more replay files")]
     [InlineData("--replay", null, "--replay needs a value")]
     [InlineData("--daily", "01.02.2027", "--daily needs a date such as 2027-02-01")]

@@ -18,21 +18,22 @@ public sealed class ShareNotice : Behaviour
     private RectTransform m_rect = null!;
     private CanvasGroup m_group = null!;
     private Text m_text = null!;
+    private Image m_icon = null!;
     private float m_elapsed;
 
     public bool isShown => m_group.gameObject.activeSelf;
 
     public string text => m_text.text;
 
-    /// <summary>Shows the note, made on first use and kept across scenes.</summary>
-    public static ShareNotice Show()
+    /// <summary>Shows the note, made on first use and kept across scenes; other notes of the game use it too.</summary>
+    public static ShareNotice Show(string textKey = "kivella_share_copied", string icon = "icon_share")
     {
         if (s_instance == null || s_instance.IsDestroyed)
         {
             s_instance = Build();
         }
 
-        s_instance.Restart();
+        s_instance.Restart(textKey, icon);
         return s_instance;
     }
 
@@ -62,7 +63,7 @@ public sealed class ShareNotice : Behaviour
         var notice = root.gameObject.AddComponent<ShareNotice>();
         var pill = ServiceUI.Box("Pill", root, new Vector2(0f, -330f), new Vector2(520f, 84f));
         ServiceUI.Picture(pill, "ad_pill", new Color(0.05f, 0.16f, 0.2f, 0.92f), isSliced: true);
-        ServiceUI.Picture("Icon", pill, new Vector2(-218f, 0f), new Vector2(48f, 48f), "icon_share", ServiceUI.mint);
+        notice.m_icon = ServiceUI.Picture("Icon", pill, new Vector2(-218f, 0f), new Vector2(48f, 48f), "icon_share", ServiceUI.mint);
         notice.m_text = ServiceUI.Label("Text", pill, new Vector2(24f, 0f), new Vector2(440f, 60f), 28, Color.white, isBold: true);
         notice.m_rect = pill;
         notice.m_group = pill.gameObject.AddComponent<CanvasGroup>();
@@ -70,9 +71,10 @@ public sealed class ShareNotice : Behaviour
         return notice;
     }
 
-    private void Restart()
+    private void Restart(string textKey, string icon)
     {
-        m_text.text = TranslateManager.Instance.GetTranslateText("kivella_share_copied");
+        m_text.text = TranslateManager.Instance.GetTranslateText(textKey);
+        m_icon.spriteName = icon;
         m_elapsed = 0f;
         m_group.alpha = 0f;
         m_group.gameObject.SetActive(true);
