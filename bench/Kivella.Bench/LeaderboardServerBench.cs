@@ -79,7 +79,7 @@ public sealed class LeaderboardServerBench : IBenchmark
             {
                 replay = Convert.ToBase64String(replay),
                 key = Convert.ToBase64String(key.ExportSubjectPublicKeyInfo()),
-                signature = Convert.ToBase64String(OnlineSubmission.Sign(key, replay, "")),
+                signature = Convert.ToBase64String(OnlineSubmission.Sign(key, replay, "bench")),
                 name = "bench",
             });
         }).ToArray();
@@ -125,9 +125,9 @@ public sealed class LeaderboardServerBench : IBenchmark
             INSERT INTO games (player_id, board, score, lines, moves, replay_hash, replay, received_at)
                 SELECT p.id, 0, (abs(hashint4(p.id::int)) % 40000) + (CASE WHEN p.id % 97 = 0 THEN 200000 ELSE 0 END), 0, 0,
                        int8send(p.id), '\x00', 1800000000000 + p.id
-                FROM players p WHERE p.key_id LIKE 'b%';
+                FROM players p WHERE p.name LIKE 'P%';
             INSERT INTO best (board, player_id, score, received_at, game_id)
-                SELECT 0, g.player_id, g.score, g.received_at, g.id FROM games g JOIN players p ON p.id = g.player_id WHERE p.key_id LIKE 'b%';
+                SELECT 0, g.player_id, g.score, g.received_at, g.id FROM games g JOIN players p ON p.id = g.player_id WHERE p.name LIKE 'P%';
             DELETE FROM score_counts WHERE board = 0;
             INSERT INTO score_counts (board, level, slot, players)
                 SELECT 0, l.level, b.score >> (8 * l.level), COUNT(*) FROM best b CROSS JOIN generate_series(0, 2) AS l(level)
