@@ -9,6 +9,7 @@ using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Services.Analytics;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Localization;
+using Kivella.Game.Services.Online;
 using Kivella.Game.Services.Platform;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Achievement;
@@ -42,7 +43,14 @@ public static class GameBoot
     /// <summary>Every game of the run is recorded; a finished one joins the data folder's replays when there is one.</summary>
     private static void StartRecording()
     {
-        ReplayRecorder.current ??= new ReplayRecorder { onGameRecorded = replay => ReplayLibrary.current?.Keep(replay) };
+        ReplayRecorder.current ??= new ReplayRecorder
+        {
+            onGameRecorded = replay =>
+            {
+                ReplayLibrary.current?.Keep(replay);
+                OnlineLeaderboard.current?.Submit(ReplayCodec.Write(replay));
+            },
+        };
     }
 
     /// <summary>Once per run: each call adds the game's text assets in front of the providers already there.</summary>

@@ -29,6 +29,8 @@ public sealed partial class GameOptions
           --verify FILE...   check recorded games on the rules, no window: each final score and whether it
                              matches (exit 0 all match, 1 one is refused, 2 one is unreadable)
           --daily [DATE]     play the daily puzzle of today (UTC) or of DATE, e.g. 2027-02-01
+          --leaderboard URL  the online leaderboard server to send finished games to and show
+                             (default: the build's setting, none unless a build names one)
           --editor           development timings: one-minute periods, short butterfly delays
           --gallery          show every sprite and text sample instead of the game
           --write-icons DIR  write the game's icon in a desktop's sizes (DIR/48x48/apps/kivella.png, ...) and quit
@@ -73,6 +75,9 @@ public sealed partial class GameOptions
     public bool Daily { get; private set; }
 
     public DateOnly? DailyDate { get; private set; }
+
+    /// <summary>The online leaderboard's address given on the command line, or null for the build's setting.</summary>
+    public Uri? Leaderboard { get; private set; }
 
     public bool Editor { get; private set; }
 
@@ -128,6 +133,7 @@ public sealed partial class GameOptions
                     case "--replay": options.ReplayFile = FullPath(arg, Next()); break;
                     case "--verify": i = options.ParseVerify(args, i, inline); inlineTaken = true; break;
                     case "--daily": i = options.ParseDaily(args, i, inline); inlineTaken = true; break;
+                    case "--leaderboard": options.Leaderboard = ParseHttpUrl(arg, Next()); break;
                     case "--editor": options.Editor = true; break;
                     case "--gallery": options.Gallery = true; break;
                     case "--help" or "-h": options.Help = true; break;
@@ -196,6 +202,22 @@ public sealed partial class GameOptions
 
         DailyDate = date;
         return i;
+    }
+
+    /// <summary>An absolute http or https address; null for an empty one (no leaderboard).</summary>
+    public static Uri? ParseHttpUrl(string option, string text)
+    {
+        if (text.Length == 0)
+        {
+            return null;
+        }
+
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            throw new FormatException($"{option} needs an http or https address such as https://scores.example, not \"{text}\"");
+        }
+
+        return uri;
     }
 
     private static int ParseInt(string option, string text, int minimum)

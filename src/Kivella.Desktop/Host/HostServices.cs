@@ -184,6 +184,7 @@ public sealed class HostServices : IDisposable
 
         // The last game's replay is on disk before the folder is let go.
         ReplayLibrary.current?.Flush();
+        (Kivella.Game.Services.Online.OnlineLeaderboard.current as IDisposable)?.Dispose();
         Log.ResetToStandardError();
         m_log.Dispose();
         (Preferences.Current as IDisposable)?.Dispose();

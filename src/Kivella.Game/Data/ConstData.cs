@@ -38,6 +38,9 @@ public static class ConstData
 
     public static readonly string privacyPolicyUrl = BuildSetting("Kivella.PrivacyPolicyUrl");
 
+    /// <summary>The game's own leaderboard server; empty (the default) sends nothing. <c>--leaderboard URL</c> overrides it.</summary>
+    public static readonly string leaderboardUrl = BuildSetting("Kivella.LeaderboardUrl");
+
     /// <summary>The addresses are build settings (MSBuild properties turned into assembly metadata); an unset one is empty.</summary>
     internal static string BuildSetting(string key)
     {

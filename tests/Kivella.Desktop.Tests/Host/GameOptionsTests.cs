@@ -106,6 +106,8 @@ public class GameOptionsTests
     [InlineData("--fullscreen=yes", null, "--fullscreen takes no value")]
     [InlineData("--version=2", null, "--version takes no value")]
     [InlineData("--bogus=1", null, "unknown option --bogus")]
+    [InlineData("--leaderboard", "scores.example", "--leaderboard needs an http or https address")]
+    [InlineData("--leaderboard", "ftp://scores.example", "--leaderboard needs an http or https address")]
     [InlineData("--verify", null, "--verify needs one or more replay files")]
     [InlineData("--replay", null, "--replay needs a value")]
     [InlineData("--daily", "01.02.2027", "--daily needs a date such as 2027-02-01")]

@@ -24,7 +24,8 @@ public sealed class LocalGameService : IGameService
     {
         Controller.Ingame.eventChangeGameState -= OnChangeGameState;
         Controller.Ingame.eventChangeGameState += OnChangeGameState;
-        Log.Info("Game service: local leaderboard, always signed in");
+        Online.OnlineStatusWatch.Start(Online.OnlineLeaderboard.current);
+        Log.Info(Online.OnlineLeaderboard.current == null ? "Game service: local leaderboard, always signed in" : "Game service: local and online leaderboards, always signed in");
     }
 
     public void SetActionChangeSaveFile(Action<bool, DateTime>? action) => m_actionChangeSaveFile = action;

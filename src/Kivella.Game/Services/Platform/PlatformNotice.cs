@@ -32,11 +32,14 @@ public sealed class PlatformNotice : Behaviour
 
     public string text => m_text.text;
 
-    /// <summary>Shows the note with the text of <paramref name="textKey"/>, made on first use and kept across scenes.</summary>
-    public static PlatformNotice Show(string textKey)
+    /// <summary>
+    /// Shows the note with the text of <paramref name="textKey"/> and <paramref name="icon"/> (by default the share
+    /// mark for the share note, a cross for the others), made on first use and kept across scenes.
+    /// </summary>
+    public static PlatformNotice Show(string textKey, string? icon = null)
     {
         var notice = Prepare();
-        notice.Restart(textKey);
+        notice.Restart(textKey, icon);
         return notice;
     }
 
@@ -97,10 +100,10 @@ public sealed class PlatformNotice : Behaviour
         return notice;
     }
 
-    private void Restart(string textKey)
+    private void Restart(string textKey, string? icon = null)
     {
         m_text.text = TranslateManager.Instance.GetTranslateText(textKey);
-        m_icon.spriteName = textKey == textShared ? "icon_share" : "icon_close";
+        m_icon.spriteName = icon ?? (textKey == textShared ? "icon_share" : "icon_close");
         m_elapsed = 0f;
         m_group.alpha = 0f;
         m_group.gameObject.SetActive(true);

@@ -5,16 +5,20 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
 using Kivella.Game.Services.Localization;
+using Kivella.Game.Services.Online;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.Services.Platform;
 
-/// <summary>The desktop's leaderboard: this installation's ten best scores with the day each was made.</summary>
+/// <summary>
+/// The desktop's leaderboard: this installation's ten best scores with the day each was made and, when the game has
+/// an online board, beside it the online best of all time and of today's puzzle, fetched while the popup shows.
+/// </summary>
 public sealed class UIPopupLeaderboard : PopupBaseAnimation
 {
-    private const float rowHeight = 74f;
-    private const float firstRowY = 350f;
+    private const float rowHeight = 72f;
+    private const float firstRowY = 335f;
 
     private static readonly Color[] s_medals =
     [
@@ -26,7 +30,11 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
     private static readonly Color s_stripe = new(0.96f, 0.9f, 0.8f, 0.55f);
 
     private readonly Row[] m_rows = new Row[LocalLeaderboard.maxCount];
+    private readonly Button[] m_tabs = new Button[3];
+    private readonly Image[] m_tabPads = new Image[3];
     private Text m_textEmpty = null!;
+    private int m_tab;
+    private OnlineBoardRequest? m_request;
     private Button m_btnClose = null!;
     private Button m_btnOK = null!;
 
@@ -54,12 +62,18 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
     {
         m_btnClose.onClick.AddListener(OnClickClose);
         m_btnOK.onClick.AddListener(OnClickClose);
+        m_tabs[0].onClick.AddListener(OnClickLocal);
+        m_tabs[1].onClick.AddListener(OnClickAllTime);
+        m_tabs[2].onClick.AddListener(OnClickDaily);
     }
 
     public override void RemoveButtonEvent()
     {
         m_btnClose.onClick.RemoveListener(OnClickClose);
         m_btnOK.onClick.RemoveListener(OnClickClose);
+        m_tabs[0].onClick.RemoveListener(OnClickLocal);
+        m_tabs[1].onClick.RemoveListener(OnClickAllTime);
+        m_tabs[2].onClick.RemoveListener(OnClickDaily);
     }
 
     /// <summary>The rows shown, best first, as "rank score date".</summary>
@@ -77,7 +91,79 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
     protected override void OnEnable()
     {
         base.OnEnable();
-        Refresh();
+        var isOnline = OnlineLeaderboard.current != null;
+        foreach (var tab in m_tabs)
+        {
+            tab.gameObject.SetActive(isOnline);
+        }
+
+        ShowTab(0);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_request is { isDone: true } request)
+        {
+            m_request = null;
+            ShowOnline(request.rows);
+        }
+    }
+
+    private void OnClickLocal() => OnClickTab(0);
+
+    private void OnClickAllTime() => OnClickTab(1);
+
+    private void OnClickDaily() => OnClickTab(2);
+
+    private void OnClickTab(int tab)
+    {
+        ServiceUI.PlayButton();
+        ShowTab(tab);
+    }
+
+    private void ShowTab(int tab)
+    {
+        m_tab = tab;
+        for (var i = 0; i < m_tabPads.Length; i++)
+        {
+            m_tabPads[i].spriteName = i == tab ? "button_pad_pink" : "button_pad_grey";
+        }
+
+        m_request = null;
+        if (tab == 0 || OnlineLeaderboard.current is not { } online)
+        {
+            Refresh();
+            return;
+        }
+
+        ShowRows(0);
+        m_textEmpty.text = Text("kivella_online_loading");
+        m_textEmpty.gameObject.SetActive(true);
+        m_request = online.Fetch(isDaily: tab == 2);
+    }
+
+    private void ShowOnline(IReadOnlyList<OnlineBoardRow>? rows)
+    {
+        var count = rows?.Count ?? 0;
+        ShowRows(count);
+        for (var i = 0; i < count; i++)
+        {
+            var row = rows![i];
+            m_rows[i].score.text = row.score.ToString(CultureInfo.InvariantCulture);
+            m_rows[i].date.text = row.name.Length > 0 ? row.name : Text("kivella_online_player") + " " + row.player[..Math.Min(4, row.player.Length)];
+        }
+
+        m_textEmpty.text = Text(rows == null ? "kivella_online_unreachable" : m_tab == 2 ? "kivella_online_daily_empty" : "kivella_leaderboard_empty");
+        m_textEmpty.gameObject.SetActive(count == 0);
+    }
+
+    private void ShowRows(int count)
+    {
+        for (var i = 0; i < m_rows.Length; i++)
+        {
+            m_rows[i].root.SetActive(i < count);
+        }
     }
 
     private void OnClickClose()
@@ -103,6 +189,7 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
             row.date.text = entries[i].date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         }
 
+        m_textEmpty.text = Text("kivella_leaderboard_empty");
         m_textEmpty.gameObject.SetActive(entries.Count == 0);
     }
 
@@ -113,6 +200,13 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
         ServiceUI.Picture("Trophy", ribbon, new Vector2(-160f, 12f), new Vector2(58f, 58f), "icon_trophy", Color.white);
         ServiceUI.Label("Title", ribbon, new Vector2(20f, 12f), new Vector2(300f, 70f), 36, Color.white, isBold: true).text = Text("kivella_leaderboard");
         m_btnClose = PopupKit.CloseButton(card, s_cardSize);
+        string[] tabKeys = ["kivella_online_local", "kivella_online_all", "kivella_online_daily"];
+        for (var i = 0; i < m_tabs.Length; i++)
+        {
+            m_tabs[i] = ServiceUI.PadButton("Tab" + i, card, new Vector2((i - 1) * 152f, 400f), new Vector2(146f, 52f), "button_pad_grey", out var caption, 24);
+            m_tabPads[i] = m_tabs[i].GetComponent<Image>()!;
+            caption.text = Text(tabKeys[i]);
+        }
 
         for (var i = 0; i < m_rows.Length; i++)
         {

@@ -1,0 +1,4 @@
+using Kivella.Server;
+
+var app = await LeaderboardServer.CreateAsync(args);
+await app.RunAsync();

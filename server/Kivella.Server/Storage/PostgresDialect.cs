@@ -1,0 +1,40 @@
+using System.Data.Common;
+using Npgsql;
+
+namespace Kivella.Server.Storage;
+
+/// <summary>PostgreSQL through a connection string, for a board that grows; statements are prepared on their first uses.</summary>
+public sealed class PostgresDialect : SqlDialect
+{
+    // Any fixed number shared by every server of this game: the advisory lock that serialises migrations.
+    private const long MigrationLock = 0x4B49_5645_4C4C_41;
+
+    private PostgresDialect(DbDataSource dataSource)
+        : base(dataSource)
+    {
+    }
+
+    public override string Name => "postgres";
+
+    public override string ForUpdate => " FOR UPDATE";
+
+    public static PostgresDialect Open(string connectionString)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (builder.MaxAutoPrepare == 0)
+        {
+            builder.MaxAutoPrepare = 32;
+        }
+
+        return new PostgresDialect(NpgsqlDataSource.Create(builder.ConnectionString));
+    }
+
+    public override async Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancel)
+    {
+        await using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "SELECT pg_advisory_xact_lock(@lock)";
+        command.Parameters.Add(new NpgsqlParameter("lock", MigrationLock));
+        await command.ExecuteNonQueryAsync(cancel);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Kivella.Server.Tests.Support;
+
+public enum StoreKind
+{
+    Sqlite,
+    Postgres,
+}
