@@ -4,11 +4,10 @@ using Kivella.Engine.UI;
 
 namespace Kivella.Game.UI.Collect;
 
-/// <summary>What the book's rows share in placing their words: a coin before an amount, and words kept inside their box.</summary>
+/// <summary>What the book's rows share in placing their words: a coin before an amount.</summary>
 public static class CollectLayout
 {
     public const float coinGap = 5f;
-    public const int smallestFontSize = 14;
 
     /// <summary>
     /// Puts the coin icon <see cref="coinGap"/> units left of the amount's first digit, and the amount and its coin
@@ -25,21 +24,5 @@ public static class CollectLayout
         rt.anchoredPosition = new Vector2(centre.X + ((icon.sizeDelta.X + coinGap) * 0.5f), centre.Y);
         icon.pivot = new Vector2(1f, 0.5f);
         icon.anchoredPosition = new Vector2(rt.anchoredPosition.X - ((width * 0.5f) + coinGap), centre.Y);
-    }
-
-    /// <summary>Sets the words at <paramref name="fontSize"/>, smaller when a long translation would overflow the box.</summary>
-    public static void Fit(Text? text, int fontSize)
-    {
-        if (text?.rectTransform is not { } rt)
-        {
-            return;
-        }
-
-        text.fontSize = fontSize;
-        var size = rt.sizeDelta;
-        while (text.fontSize > smallestFontSize && (text.preferredWidth > size.X || text.preferredHeight > size.Y))
-        {
-            text.fontSize -= 1;
-        }
     }
 }

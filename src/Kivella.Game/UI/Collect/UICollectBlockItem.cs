@@ -165,14 +165,14 @@ public sealed class UICollectBlockItem : Behaviour
         m_textComplete?.text = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}", UIText.Get("normal_11"), UIText.Get("normal_23"));
         m_textReward?.text = reward;
         m_textRewardComplete?.text = reward;
-        CollectLayout.Fit(m_textBlockName, nameFontSize);
-        CollectLayout.Fit(m_textBlockLevel, levelFontSize);
+        UIText.Fit(m_textBlockName, nameFontSize);
+        UIText.Fit(m_textBlockLevel, levelFontSize);
         if (m_rectLevelTag != null && m_textBlockLevel != null)
         {
             m_rectLevelTag.sizeDelta = new Vector2(m_textBlockLevel.preferredWidth + levelTagHeight, levelTagHeight);
         }
-        CollectLayout.Fit(m_textNoOpen, 26);
-        CollectLayout.Fit(m_textComplete, 24);
+        UIText.Fit(m_textNoOpen, 26);
+        UIText.Fit(m_textComplete, 24);
         CollectLayout.PlaceCoin(m_textReward, m_transGem, s_rewardCoinCentre);
         CollectLayout.PlaceCoin(m_textRewardComplete, m_transCompleteGem, s_completeCoinCentre);
     }

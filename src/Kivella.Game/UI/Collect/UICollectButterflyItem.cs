@@ -137,7 +137,7 @@ public sealed class UICollectButterflyItem : Behaviour
         var lv = data.saveData?.lv ?? 1;
         SetTexts(false);
         m_textCoin?.text = data.lvUpCoin.ToString(CultureInfo.InvariantCulture);
-        CollectLayout.Fit(m_textCoin, 34);
+        UIText.Fit(m_textCoin, 34);
         CollectLayout.PlaceCoin(m_textCoin, m_transCoin, s_coinCentre);
         m_objCatch?.SetActive(isCatch && lv < data.maxLv);
         m_objMax?.SetActive(isCatch && lv >= data.maxLv);
@@ -164,13 +164,13 @@ public sealed class UICollectButterflyItem : Behaviour
                 : string.Format(CultureInfo.InvariantCulture, lockFormat, UIText.Get("normal_24"), data.appearScore);
             m_textLv.fontStyle = isCatch ? FontStyle.Bold : FontStyle.Normal;
             m_textLv.color = isCatch ? s_levelColor : s_lockColor;
-            CollectLayout.Fit(m_textLv, 26);
+            UIText.Fit(m_textLv, 26);
         }
 
         m_textName?.text = UIText.Get(data.name);
-        CollectLayout.Fit(m_textName, 30);
+        UIText.Fit(m_textName, 30);
         m_textAddScore?.text = string.Format(CultureInfo.InvariantCulture, "{0} <color=#00FFAC>+{1}%</color>", UIText.Get("normal_25"), data.scoreIncrement);
-        CollectLayout.Fit(m_textAddScore, 24);
+        UIText.Fit(m_textAddScore, 24);
     }
 
     public void SetIdle() => m_butterfly?.ChangeState(Butterfly.STATE.IDLE);

@@ -161,8 +161,8 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         UIText.Set(m_textTitle, "normal_11");
         UIText.Set(m_textBtnButterfly, "normal_43");
         UIText.Set(m_textBtnBlock, "normal_21");
-        CollectLayout.Fit(m_textBtnButterfly, 32);
-        CollectLayout.Fit(m_textBtnBlock, 32);
+        UIText.Fit(m_textBtnButterfly, 32);
+        UIText.Fit(m_textBtnBlock, 32);
         SetTotalAddScore();
         SetBlockCount();
         foreach (var item in m_listButterflyItem)
@@ -481,7 +481,7 @@ public sealed class UIPopupCollect : PopupBaseAnimation
     private void SetTotalAddScore()
     {
         m_textTotalAddScore?.text = string.Format(CultureInfo.InvariantCulture, "{0} <color=#00FFAC>+{1}%</color>", UIText.Get("normal_25"), DataManager.data.butterflyTotalAddScoreRate);
-        CollectLayout.Fit(m_textTotalAddScore, 28);
+        UIText.Fit(m_textTotalAddScore, 28);
     }
 
     /// <summary>"Collection 4/31": the rewards taken of all the shapes that have one.</summary>
@@ -497,7 +497,7 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         }
 
         m_textBlockCount?.text = string.Format(CultureInfo.InvariantCulture, "{0} <color=#00FFAC>{1}/{2}</color>", UIText.Get("normal_11"), complete, total);
-        CollectLayout.Fit(m_textBlockCount, 28);
+        UIText.Fit(m_textBlockCount, 28);
     }
 
     private void SetIdle()

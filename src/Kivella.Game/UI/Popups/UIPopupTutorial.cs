@@ -16,6 +16,8 @@ namespace Kivella.Game.UI.Popups;
 /// </summary>
 public sealed class UIPopupTutorial : PopupBase
 {
+    private const int WORDS_FONT_SIZE = 32;
+
     /// <summary>The words lie over the board while the player makes the move they describe.</summary>
     public override bool letsBoardPlay => true;
 
@@ -61,7 +63,7 @@ public sealed class UIPopupTutorial : PopupBase
 
         var wordsPill = PopupKit.Sliced(obj.transform, "Words", UISprites.PILL, new Vector2(0f, 470f), new Vector2(640f, 86f));
         popup.m_objWords = wordsPill.gameObject;
-        popup.m_textWords = PopupKit.ShadowedWords(wordsPill.transform, "Text", new Vector2(0f, 2f), new Vector2(600f, 70f), 32, Color.white, true);
+        popup.m_textWords = PopupKit.ShadowedWords(wordsPill.transform, "Text", new Vector2(0f, 2f), new Vector2(600f, 70f), WORDS_FONT_SIZE, Color.white, true);
 
         var root = PopupKit.Stretch("Root", obj.transform);
         popup.m_objRoot = root.gameObject;
@@ -205,6 +207,9 @@ public sealed class UIPopupTutorial : PopupBase
             TUTORIAL_TYPE.TUTORIAL_02 => "Tutorial06",
             _ => "Tutorial07",
         });
+
+        // A long translation (Russian, German) is set smaller rather than spilling out of its pill.
+        UIText.Fit(m_textWords, WORDS_FONT_SIZE);
         UIText.Set(m_textEnd, "Tutorial08");
     }
 

@@ -13,6 +13,9 @@ public static class UIText
     /// <summary>The row whose text in each language is that language's own name.</summary>
     public const string LANGUAGE_NAME_KEY = "normal_42";
 
+    /// <summary>The least size <see cref="Fit"/> sets words at.</summary>
+    public const int smallestFitSize = 14;
+
     /// <summary>Who follows the language; a list, so screens that come and go join and leave without making garbage.</summary>
     private static readonly List<Action> s_languageListeners = new();
     private static readonly Action s_relay = Relay;
@@ -95,6 +98,22 @@ public static class UIText
         foreach (var listener in s_languageListeners.ToArray())
         {
             listener();
+        }
+    }
+
+    /// <summary>Sets the words at <paramref name="fontSize"/>, smaller when a long translation would overflow the box.</summary>
+    public static void Fit(Text? text, int fontSize)
+    {
+        if (text?.rectTransform is not { } rt)
+        {
+            return;
+        }
+
+        text.fontSize = fontSize;
+        var size = rt.sizeDelta;
+        while (text.fontSize > smallestFitSize && (text.preferredWidth > size.X || text.preferredHeight > size.Y))
+        {
+            text.fontSize -= 1;
         }
     }
 }

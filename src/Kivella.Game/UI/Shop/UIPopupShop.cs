@@ -96,7 +96,7 @@ public sealed class UIPopupShop : PopupBaseAnimation
     {
         UIText.Set(m_textTitle, "normal_16");
         UIText.Set(m_textHourly, HOURLY_KEY);
-        CollectLayout.Fit(m_textHourly, hourlyFontSize);
+        UIText.Fit(m_textHourly, hourlyFontSize);
     }
 
     /// <summary>The popup's own counter, made on first use, without a shop button: the player is in the shop already.</summary>

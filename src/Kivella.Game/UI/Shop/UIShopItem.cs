@@ -147,7 +147,7 @@ public sealed class UIShopItem : Behaviour
         m_transPercent?.gameObject.SetActive(false);
         SetActiveAdsObject();
         UIText.Set(m_textFree, "normal_44");
-        CollectLayout.Fit(m_textFree, freeFontSize);
+        UIText.Fit(m_textFree, freeFontSize);
         UIText.Set(m_textRemoveAds, "normal_19");
         m_textGemValue?.text = GetReward().ToString(CultureInfo.InvariantCulture);
         m_imgGem?.spriteName = m_arraySpriteGems[0];
