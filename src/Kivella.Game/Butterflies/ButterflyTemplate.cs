@@ -3,6 +3,7 @@ using Kivella.Engine.Animation;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
+using Kivella.Game.Assets;
 
 namespace Kivella.Game.Butterflies;
 
@@ -30,12 +31,12 @@ public static class ButterflyTemplate
     public const float GLOW_ALPHA = 0.3f;
     private static readonly Vector3 s_glowScale = new(1.18f, 1.18f, 1f);
 
-    private const string SPRITE_BODY = "butterfly_body";
+    private const string SPRITE_BODY = SpriteNames.BUTTERFLY_BODY;
     private const string WINGS = "Wings";
     private const string GLOW_FLAP = "GlowFlap";
-    private const string SPRITE_HP_BACK = "hp_bar_back";
-    private const string SPRITE_HP_FRONT = "hp_bar_front";
-    private const string SPRITE_BADGE = "badge";
+    private const string SPRITE_HP_BACK = SpriteNames.HP_BAR_BACK;
+    private const string SPRITE_HP_FRONT = SpriteNames.HP_BAR_FRONT;
+    private const string SPRITE_BADGE = SpriteNames.BADGE;
 
     // The baked wing pair is 1.76 units wide; at this scale it spans about one and a third board cells.
     private const float MODEL_SCALE = 0.58f;

@@ -7,9 +7,11 @@ using Kivella.Engine.Effects;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.Routines;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Localization;
 using EasingCurve = Kivella.Game.Utility.Util.EasingCurve;
 using Move = Kivella.Game.Utility.Util.Move;
@@ -25,11 +27,11 @@ namespace Kivella.Game.Butterflies;
 /// </summary>
 public sealed class PopupQuestClear : Behaviour
 {
-    public const string SPRITE_PAD = "popup_card";
-    public const string SPRITE_RIBBON = "ribbon";
-    public const string SPRITE_LIGHT = "quest_light";
+    public const string SPRITE_PAD = SpriteNames.POPUP_CARD;
+    public const string SPRITE_RIBBON = SpriteNames.RIBBON;
+    public const string SPRITE_LIGHT = SpriteNames.QUEST_LIGHT;
     /// <summary>An item reward sits on the green pad of the buttons it flies to; white icons need it on the cream card.</summary>
-    public const string SPRITE_ITEM_PAD = "button_pad_green";
+    public const string SPRITE_ITEM_PAD = SpriteNames.BUTTON_PAD_GREEN;
     public const string STATE_ROTATE = "rotate";
 
     public const float fadeTime = 1f;
@@ -77,7 +79,7 @@ public sealed class PopupQuestClear : Behaviour
     private const float AmountMaxWidth = 3.1f;
 
     /// <summary>Coins, undo, rotate: index = reward + 1.</summary>
-    private readonly string[] m_arraySpriteItemIcons = ["coin", "icon_undo", "icon_rotate"];
+    private readonly string[] m_arraySpriteItemIcons = [SpriteNames.COIN, SpriteNames.ICON_UNDO, SpriteNames.ICON_ROTATE];
 
     /// <summary>Test hook: set <see cref="Open"/> and the popup shows reward <see cref="tt"/> on the next frame.</summary>
     public QUEST_REWARD_TYPE tt;
@@ -213,7 +215,7 @@ public sealed class PopupQuestClear : Behaviour
         m_objMoveItemParticle.SetActive(false);
         m_objPopup.transform.localScale = s_popFrom;
         m_objPopup.SetActive(true);
-        PlaySceneServices.PlaySound("MISSION_COMPLETE");
+        PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.MISSION_COMPLETE);
         m_spriteRendereItemIcon.spriteName = m_arraySpriteItemIcons[RewardIndex()];
         SetWords();
         m_spriteRenderItemPad.gameObject.SetActive(DataManager.ingame.questReward != QUEST_REWARD_TYPE.GEM);
@@ -264,7 +266,7 @@ public sealed class PopupQuestClear : Behaviour
         // the curve, and leave the last one a board cell short of the undo or rotate button.
         yield return Move.BezierMoveBySpeed(m_transRootItemIcon, GetBezierPosition(m_transRootItemIcon.position, target), true, speed, null);
 
-        PlaySceneServices.PlaySound("MISSION_ITEM_GET");
+        PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.MISSION_ITEM_GET);
         m_transItemIcon.gameObject.SetActive(false);
         ResetIcon();
         Log.Info($"Quest reward {reward} reached the counter");
@@ -381,7 +383,7 @@ public sealed class PopupQuestClear : Behaviour
     private static void Sparkles(GameObject obj, ParticleSimulationSpace space, float rate, float radius)
     {
         var sparks = obj.AddComponent<ParticleSystem>();
-        sparks.spriteName = "particle_star";
+        sparks.spriteName = SpriteNames.PARTICLE_STAR;
         sparks.sortingOrder = SORT_PARTICLE;
         sparks.simulationSpace = space;
         sparks.rateOverTime = rate;

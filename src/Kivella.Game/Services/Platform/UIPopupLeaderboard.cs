@@ -4,6 +4,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Services.Localization;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
@@ -108,9 +109,9 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
 
     private void BuildContent(RectTransform root)
     {
-        var card = ServiceUI.Picture("Card", root, new Vector2(0f, -20f), s_cardSize, "popup_card", Color.white, isSliced: true).rectTransform!;
-        var ribbon = ServiceUI.Picture("Ribbon", root, new Vector2(0f, 500f), new Vector2(520f, 150f), "ribbon", Color.white, isSliced: true).rectTransform!;
-        ServiceUI.Picture("Trophy", ribbon, new Vector2(-160f, 12f), new Vector2(58f, 58f), "icon_trophy", Color.white);
+        var card = ServiceUI.Picture("Card", root, new Vector2(0f, -20f), s_cardSize, SpriteNames.POPUP_CARD, Color.white, isSliced: true).rectTransform!;
+        var ribbon = ServiceUI.Picture("Ribbon", root, new Vector2(0f, 500f), new Vector2(520f, 150f), SpriteNames.RIBBON, Color.white, isSliced: true).rectTransform!;
+        ServiceUI.Picture("Trophy", ribbon, new Vector2(-160f, 12f), new Vector2(58f, 58f), SpriteNames.ICON_TROPHY, Color.white);
         ServiceUI.Label("Title", ribbon, new Vector2(20f, 12f), new Vector2(300f, 70f), 36, Color.white, isBold: true).text = Text("kivella_leaderboard");
         m_btnClose = PopupKit.CloseButton(card, s_cardSize);
 
@@ -121,7 +122,7 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
 
         m_textEmpty = ServiceUI.Label("Empty", card, new Vector2(0f, 60f), new Vector2(500f, 120f), 30, ServiceUI.softInk);
         m_textEmpty.text = Text("kivella_leaderboard_empty");
-        m_btnOK = ServiceUI.PadButton("OK", card, new Vector2(0f, -405f), new Vector2(280f, 92f), "button_pad_green", out var ok);
+        m_btnOK = ServiceUI.PadButton("OK", card, new Vector2(0f, -405f), new Vector2(280f, 92f), SpriteNames.BUTTON_PAD_GREEN, out var ok);
         m_btnOK.isDefault = true;
         ok.text = Text("normal_36");
     }
@@ -131,10 +132,10 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
         var row = ServiceUI.Box("Row" + index, card, new Vector2(0f, firstRowY - (index * rowHeight)), new Vector2(540f, rowHeight - 8f));
         if (index % 2 == 0)
         {
-            ServiceUI.Picture(row, "white", s_stripe);
+            ServiceUI.Picture(row, SpriteNames.WHITE, s_stripe);
         }
 
-        var badge = ServiceUI.Picture("Badge", row, new Vector2(-222f, 0f), new Vector2(52f, 52f), "rank_disc", index < s_medals.Length ? s_medals[index] : s_rankPlain);
+        var badge = ServiceUI.Picture("Badge", row, new Vector2(-222f, 0f), new Vector2(52f, 52f), SpriteNames.RANK_DISC, index < s_medals.Length ? s_medals[index] : s_rankPlain);
         var rank = ServiceUI.Label("Rank", badge.transform, new Vector2(0f, 1f), new Vector2(52f, 52f), 24, Color.white, isBold: true);
         rank.text = (index + 1).ToString(CultureInfo.InvariantCulture);
         var score = ServiceUI.Label("Score", row, new Vector2(-20f, 0f), new Vector2(300f, 50f), 34, ServiceUI.ink, TextAnchor.MiddleLeft, true);

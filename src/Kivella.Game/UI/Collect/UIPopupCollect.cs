@@ -4,6 +4,7 @@ using Kivella.Engine.Animation;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
@@ -57,8 +58,8 @@ public sealed class UIPopupCollect : PopupBaseAnimation
     internal Text? m_textBtnBlock;
     internal Image? m_imgButterflyBtnPad;
     internal Image? m_imgBlockBtnPad;
-    internal string m_spriteSelectPad = UISprites.BOOK_TAB_ON;
-    internal string m_spriteDeselectPad = UISprites.BOOK_TAB_OFF;
+    internal string m_spriteSelectPad = SpriteNames.BOOK_TAB_ON;
+    internal string m_spriteDeselectPad = SpriteNames.BOOK_TAB_OFF;
     internal GameObject? m_objButterflyAlarm;
     internal GameObject? m_objBlockAlarm;
     internal Text? m_textTotalAddScore;
@@ -136,7 +137,7 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         popup.m_btnBack.isDefault = true;
 
         // The page sits on the card but is laid from the screen's middle, so a taller card leaves it in place.
-        popup.m_btnButterfly = Tab(root, "TabButterfly", new Vector2(-156f, cardTop - 118f), UISprites.ICON_BUTTERFLY, out popup.m_imgButterflyBtnPad, out popup.m_textBtnButterfly, out popup.m_objButterflyAlarm, out popup.m_imgButterflyIcon);
+        popup.m_btnButterfly = Tab(root, "TabButterfly", new Vector2(-156f, cardTop - 118f), SpriteNames.ICON_BUTTERFLY, out popup.m_imgButterflyBtnPad, out popup.m_textBtnButterfly, out popup.m_objButterflyAlarm, out popup.m_imgButterflyIcon);
         popup.m_btnBlock = Tab(root, "TabBlock", new Vector2(156f, cardTop - 118f), null, out popup.m_imgBlockBtnPad, out popup.m_textBtnBlock, out popup.m_objBlockAlarm, out _);
         BlockIcon(popup.m_btnBlock.transform);
 
@@ -419,18 +420,18 @@ public sealed class UIPopupCollect : PopupBaseAnimation
     private static Button Tab(Transform parent, string name, Vector2 position, string? picture, out Image pad, out Text label, out GameObject alarm, out Image? icon)
     {
         var size = new Vector2(300f, 92f);
-        var button = PopupKit.PadButton(parent, name, UISprites.BOOK_TAB_OFF, position, size);
+        var button = PopupKit.PadButton(parent, name, SpriteNames.BOOK_TAB_OFF, position, size);
         pad = button.GetComponent<Image>()!;
         icon = picture == null ? null : PopupKit.Picture(button.transform, "Icon", picture, new Vector2(-104f, 5f), new Vector2(50f, 50f));
         label = PopupKit.Words(button.transform, "Text", new Vector2(26f, 5f), new Vector2(size.X - 90f, 54f), 32, Color.white, true);
-        alarm = PopupKit.Picture(button.transform, "Alarm", UISprites.BADGE, new Vector2((size.X * 0.5f) - 16f, (size.Y * 0.5f) - 12f), new Vector2(38f, 38f)).gameObject;
+        alarm = PopupKit.Picture(button.transform, "Alarm", SpriteNames.BADGE, new Vector2((size.X * 0.5f) - 16f, (size.Y * 0.5f) - 12f), new Vector2(38f, 38f)).gameObject;
         return button;
     }
 
     /// <summary>The dusk-blue pill under the tabs that sums up the page shown.</summary>
     private static GameObject Pill(Transform root, string name, out Text text)
     {
-        var pill = PopupKit.Sliced(root, name, UISprites.PILL_LIGHT, new Vector2(0f, cardTop - 200f), new Vector2(460f, 58f), s_pillColor);
+        var pill = PopupKit.Sliced(root, name, SpriteNames.HUD_PILL_LIGHT, new Vector2(0f, cardTop - 200f), new Vector2(460f, 58f), s_pillColor);
         text = PopupKit.Words(pill.transform, "Text", new Vector2(0f, 1f), new Vector2(420f, 50f), 28, Color.white, true);
         return pill.gameObject;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Localization;
 using Kivella.Game.UI.Popups;
@@ -51,7 +52,7 @@ public sealed class UIPopupLanguage : PopupBaseAnimation
         {
             var type = (TranslateManager.LANGUAGE_TYPE)i;
             var position = new Vector2(((i % COLUMNS) - 0.5f) * (s_buttonSize.X + 24f), top - ((i / COLUMNS) * ROW_PITCH));
-            var button = PopupKit.PadButton(card, type.ToString(), UISprites.PAD_GREY, position, s_buttonSize);
+            var button = PopupKit.PadButton(card, type.ToString(), SpriteNames.BUTTON_PAD_GREY, position, s_buttonSize);
             PopupKit.Words(button.transform, "Name", new Vector2(0f, 3f), s_buttonSize - new Vector2(24f, 8f), 30, Color.white, true);
             popup.m_btnLanguages[i] = button;
             popup.m_imgLanguages[i] = (Image)button.targetGraphic!;
@@ -79,7 +80,7 @@ public sealed class UIPopupLanguage : PopupBaseAnimation
                 name.text = UIText.NativeName((TranslateManager.LANGUAGE_TYPE)i);
             }
 
-            m_imgLanguages[i].spriteName = i == current ? UISprites.PAD_GREEN : UISprites.PAD_GREY;
+            m_imgLanguages[i].spriteName = i == current ? SpriteNames.BUTTON_PAD_GREEN : SpriteNames.BUTTON_PAD_GREY;
             button.isDefault = i == current;
         }
     }

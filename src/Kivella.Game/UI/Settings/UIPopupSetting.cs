@@ -3,6 +3,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Audio;
@@ -69,14 +70,14 @@ public sealed class UIPopupSetting : PopupBaseAnimation
     {
         var obj = PopupKit.Popup<UIPopupSetting>(out var popup, out var root);
         var card = PopupKit.Card(root, new Vector2(0f, 10f), s_size, out popup.m_textTitle);
-        popup.m_sliderMusic = VolumeRow(card, "Music", UISprites.ICON_MUSIC, 360f, out popup.m_textMusic);
-        popup.m_sliderSFX = VolumeRow(card, "SFX", UISprites.ICON_SOUND, 250f, out popup.m_textSFX);
-        popup.m_btnLanguage = Row(card, "Language", UISprites.GLOBE, 130f, out popup.m_textLanguage, out popup.m_textLanguageValue);
+        popup.m_sliderMusic = VolumeRow(card, "Music", SpriteNames.ICON_MUSIC, 360f, out popup.m_textMusic);
+        popup.m_sliderSFX = VolumeRow(card, "SFX", SpriteNames.ICON_SOUND, 250f, out popup.m_textSFX);
+        popup.m_btnLanguage = Row(card, "Language", SpriteNames.HUD_GLOBE, 130f, out popup.m_textLanguage, out popup.m_textLanguageValue);
         popup.m_btnFullScreen = Row(card, "FullScreen", null, 30f, out popup.m_textFullScreen, out popup.m_textFullScreenValue);
         popup.m_btnMotion = Row(card, "Motion", null, -70f, out popup.m_textMotion, out popup.m_textMotionValue);
         popup.m_btnMarks = Row(card, "Marks", null, -170f, out popup.m_textMarks, out popup.m_textMarksValue);
-        popup.m_btnKeys = Row(card, "Keys", UISprites.KEYS, -270f, out popup.m_textKeys, out _);
-        popup.m_btnOK = PopupKit.WordButton(card, "OK", UISprites.PAD_GREEN, new Vector2(0f, -392f), new Vector2(300f, 100f), 40, out popup.m_textOK);
+        popup.m_btnKeys = Row(card, "Keys", SpriteNames.HUD_KEYS, -270f, out popup.m_textKeys, out _);
+        popup.m_btnOK = PopupKit.WordButton(card, "OK", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -392f), new Vector2(300f, 100f), 40, out popup.m_textOK);
         popup.m_btnOK.isDefault = true;
         return obj;
     }
@@ -221,7 +222,7 @@ public sealed class UIPopupSetting : PopupBaseAnimation
     /// <summary>A wide pad with an optional icon, a label on the left and, when given, a value on the right.</summary>
     private static Button Row(Transform card, string name, string? icon, float y, out Text label, out Text value)
     {
-        var button = PopupKit.PadButton(card, name, UISprites.PAD_BLUE, new Vector2(0f, y), s_rowSize);
+        var button = PopupKit.PadButton(card, name, SpriteNames.BUTTON_PAD_BLUE, new Vector2(0f, y), s_rowSize);
         var left = -s_rowSize.X * 0.5f;
         if (icon != null)
         {
@@ -239,14 +240,14 @@ public sealed class UIPopupSetting : PopupBaseAnimation
         var left = -s_rowSize.X * 0.5f;
         PopupKit.Picture(card, name + "Icon", icon, new Vector2(left + 40f, y - 14f), new Vector2(60f, 60f), PopupKit.ink);
         label = PopupKit.Words(card, name + "Label", new Vector2(left + 96f + 180f, y + 22f), new Vector2(360f, 40f), 26, PopupKit.ink, true, TextAnchor.MiddleLeft);
-        var track = PopupKit.Sliced(card, name, UISprites.BAR_BACK, new Vector2(left + 96f + 210f, y - 20f), new Vector2(420f, 30f));
+        var track = PopupKit.Sliced(card, name, SpriteNames.HP_BAR_BACK, new Vector2(left + 96f + 210f, y - 20f), new Vector2(420f, 30f));
         track.raycastTarget = true;
-        var fill = PopupKit.Sliced(track.transform, "Fill", UISprites.BAR_FRONT, Vector2.Zero, Vector2.Zero, PopupKit.green);
+        var fill = PopupKit.Sliced(track.transform, "Fill", SpriteNames.HP_BAR_FRONT, Vector2.Zero, Vector2.Zero, PopupKit.green);
         var fillRect = fill.rectTransform!;
         fillRect.anchorMin = Vector2.Zero;
         fillRect.anchorMax = new Vector2(1f, 1f);
         fillRect.sizeDelta = Vector2.Zero;
-        var handle = PopupKit.Picture(track.transform, "Handle", UISprites.ROUND, Vector2.Zero, new Vector2(48f, 48f), PopupKit.cream);
+        var handle = PopupKit.Picture(track.transform, "Handle", SpriteNames.HUD_ROUND, Vector2.Zero, new Vector2(48f, 48f), PopupKit.cream);
         var handleRect = handle.rectTransform!;
         handleRect.anchorMin = new Vector2(0f, 0.5f);
         handleRect.anchorMax = new Vector2(0f, 0.5f);

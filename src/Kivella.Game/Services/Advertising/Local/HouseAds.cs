@@ -1,3 +1,4 @@
+using Kivella.Game.Assets;
 namespace Kivella.Game.Services.Advertising.Local;
 
 /// <summary>
@@ -8,13 +9,13 @@ public static class HouseAds
 {
     public const string NETWORK = "Kivella House";
 
-    public const string SPRITE_SPONSOR_ART = "ad_sponsor_art";
-    public const string SPRITE_NATIVE_ICON = "ad_native_icon";
-    public const string SPRITE_NATIVE_MAIN = "ad_native_main";
-    public const string SPRITE_AD_CHOICES = "ad_choices";
-    public const string SPRITE_BANNER_BACK = "ad_banner_back";
-    public const string SPRITE_COUNTDOWN_RING = "ad_countdown_ring";
-    public const string SPRITE_PILL = "ad_pill";
+    public const string SPRITE_SPONSOR_ART = SpriteNames.AD_SPONSOR_ART;
+    public const string SPRITE_NATIVE_ICON = SpriteNames.AD_NATIVE_ICON;
+    public const string SPRITE_NATIVE_MAIN = SpriteNames.AD_NATIVE_MAIN;
+    public const string SPRITE_AD_CHOICES = SpriteNames.AD_CHOICES;
+    public const string SPRITE_BANNER_BACK = SpriteNames.AD_BANNER_BACK;
+    public const string SPRITE_COUNTDOWN_RING = SpriteNames.AD_COUNTDOWN_RING;
+    public const string SPRITE_PILL = SpriteNames.AD_PILL;
 
     /// <summary>The keys of headline, body and call to action of each house advertisement, taken in turn.</summary>
     public static readonly (string Headline, string Body, string Action)[] items =
