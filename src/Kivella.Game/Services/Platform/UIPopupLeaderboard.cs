@@ -51,18 +51,6 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
         Close();
     }
 
-    public override void AddButtonEvent()
-    {
-        m_btnClose.onClick.AddListener(OnClickClose);
-        m_btnOK.onClick.AddListener(OnClickClose);
-    }
-
-    public override void RemoveButtonEvent()
-    {
-        m_btnClose.onClick.RemoveListener(OnClickClose);
-        m_btnOK.onClick.RemoveListener(OnClickClose);
-    }
-
     /// <summary>The rows shown, best first, as "rank score date".</summary>
     internal IEnumerable<string> GetShownRows()
     {
@@ -124,6 +112,8 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
         m_textEmpty.text = Text("kivella_leaderboard_empty");
         m_btnOK = ServiceUI.PadButton("OK", card, new Vector2(0f, -405f), new Vector2(280f, 92f), SpriteNames.BUTTON_PAD_GREEN, out var ok);
         m_btnOK.isDefault = true;
+        Bind(m_btnClose, OnClickClose);
+        Bind(m_btnOK, OnClickClose);
         ok.text = Text("normal_36");
     }
 

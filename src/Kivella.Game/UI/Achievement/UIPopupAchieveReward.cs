@@ -30,16 +30,12 @@ public sealed class UIPopupAchieveReward : PopupBaseAnimation
     internal Transform? m_transGemIcon;
     internal Transform? m_transUIGems;
 
-    private readonly Action m_onClickClose;
-    private readonly Action m_onClickAds;
     private readonly Action m_onRewarded;
     private readonly Action m_setTranslate;
     private UICoin? m_uiCoin;
 
     public UIPopupAchieveReward()
     {
-        m_onClickClose = OnClickClose;
-        m_onClickAds = OnClickShowAds;
         m_onRewarded = OnRewarded;
         m_setTranslate = SetTranslate;
     }
@@ -72,6 +68,8 @@ public sealed class UIPopupAchieveReward : PopupBaseAnimation
         var gem = PopupKit.Picture(multiplied, "Gem", SpriteNames.COIN, new Vector2(-50f, -20f), new Vector2(44f, 44f)).rectTransform!;
         gem.pivot = new Vector2(1f, 0.5f);
         popup.m_transGemIcon = gem;
+        popup.Bind(popup.m_btnClose, popup.OnClickClose);
+        popup.Bind(popup.m_btnShowAds, popup.OnClickShowAds);
         return obj;
     }
 
@@ -110,18 +108,6 @@ public sealed class UIPopupAchieveReward : PopupBaseAnimation
         {
             TakeSingle();
         }
-    }
-
-    public override void AddButtonEvent()
-    {
-        m_btnClose?.onClick.AddListener(m_onClickClose);
-        m_btnShowAds?.onClick.AddListener(m_onClickAds);
-    }
-
-    public override void RemoveButtonEvent()
-    {
-        m_btnClose?.onClick.RemoveListener(m_onClickClose);
-        m_btnShowAds?.onClick.RemoveListener(m_onClickAds);
     }
 
     protected override void OnEnable()

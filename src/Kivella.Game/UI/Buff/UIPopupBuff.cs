@@ -31,16 +31,12 @@ public sealed class UIPopupBuff : PopupBaseAnimation
     internal Text? m_textFree;
     internal Image? m_imgIcon;
 
-    private readonly Action m_onClickClose;
-    private readonly Action m_onClickShowAds;
     private readonly Action m_startBuff;
     private readonly Action m_setTranslate;
     private UICoin? m_coin;
 
     public UIPopupBuff()
     {
-        m_onClickClose = OnClickClose;
-        m_onClickShowAds = OnClickShowAds;
         m_startBuff = StartBuff;
         m_setTranslate = SetTranslate;
     }
@@ -77,6 +73,8 @@ public sealed class UIPopupBuff : PopupBaseAnimation
         var free = PopupKit.Element("Free", button, Vector2.Zero, new Vector2(320f, 110f));
         popup.m_textFree = PopupKit.ShadowedWords(free, "FreeText", new Vector2(0f, 4f), new Vector2(280f, 70f), 42, Color.white, true);
         popup.m_objFree = free.gameObject;
+        popup.Bind(popup.m_btnClose, popup.OnClickClose);
+        popup.Bind(popup.m_btnShowAds, popup.OnClickShowAds);
         return obj;
     }
 
@@ -123,18 +121,6 @@ public sealed class UIPopupBuff : PopupBaseAnimation
             isActiveBuff = false;
             Close();
         }
-    }
-
-    public override void AddButtonEvent()
-    {
-        m_btnClose?.onClick.AddListener(m_onClickClose);
-        m_btnShowAds?.onClick.AddListener(m_onClickShowAds);
-    }
-
-    public override void RemoveButtonEvent()
-    {
-        m_btnClose?.onClick.RemoveListener(m_onClickClose);
-        m_btnShowAds?.onClick.RemoveListener(m_onClickShowAds);
     }
 
     public override void OnFocus() => DataManager.ingame.isPause = true;

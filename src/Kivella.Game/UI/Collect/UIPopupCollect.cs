@@ -82,9 +82,6 @@ public sealed class UIPopupCollect : PopupBaseAnimation
     private readonly Action m_setBlockItems;
     private readonly Action m_setAlarm;
     private readonly Action m_setTranslate;
-    private readonly Action m_onClickButterfly;
-    private readonly Action m_onClickBlock;
-    private readonly Action m_onClickBack;
     private readonly Action<CollectButterflyData> m_callbackSelectButterfly;
     private readonly Action<CollectBlockData> m_callbackSelectBlock;
     private SELECT_TYPE m_type;
@@ -96,9 +93,6 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         m_setBlockItems = SetBlockItems;
         m_setAlarm = SetAlarm;
         m_setTranslate = SetTranslate;
-        m_onClickButterfly = OnClickButterfly;
-        m_onClickBlock = OnClickBlock;
-        m_onClickBack = OnClickBack;
         m_callbackSelectButterfly = CallbackSelectButterflyReward;
         m_callbackSelectBlock = CallbackSelectBlockReward;
     }
@@ -154,6 +148,9 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         popup.m_rectScrollBlock = PopupScroll.Create(root, "ScrollBlock", listCentre, new Vector2(listWidth, listHeight), out popup.m_transBlockItem);
         popup.m_objButterflyList = popup.m_rectScrollButterfly.gameObject;
         popup.m_objBlockList = popup.m_rectScrollBlock.gameObject;
+        popup.Bind(popup.m_btnButterfly, popup.OnClickButterfly);
+        popup.Bind(popup.m_btnBlock, popup.OnClickBlock);
+        popup.Bind(popup.m_btnBack, popup.OnClickBack);
         return obj;
     }
 
@@ -356,20 +353,6 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         {
             OnClickBack();
         }
-    }
-
-    public override void AddButtonEvent()
-    {
-        m_btnButterfly?.onClick.AddListener(m_onClickButterfly);
-        m_btnBlock?.onClick.AddListener(m_onClickBlock);
-        m_btnBack?.onClick.AddListener(m_onClickBack);
-    }
-
-    public override void RemoveButtonEvent()
-    {
-        m_btnButterfly?.onClick.RemoveListener(m_onClickButterfly);
-        m_btnBlock?.onClick.RemoveListener(m_onClickBlock);
-        m_btnBack?.onClick.RemoveListener(m_onClickBack);
     }
 
     /// <summary>Back on top after the shop or a reward: the game waits again and the butterflies rest.</summary>

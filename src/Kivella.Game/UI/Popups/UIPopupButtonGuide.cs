@@ -30,13 +30,11 @@ public sealed class UIPopupButtonGuide : PopupBaseAnimation
     internal BUTTON_GUIDE_STATE m_state;
 
     private readonly Action m_setTranslate;
-    private readonly Action m_onClickConfirm;
     private int m_layoutFrame = -1;
 
     public UIPopupButtonGuide()
     {
         m_setTranslate = SetTranslate;
-        m_onClickConfirm = OnClickConfirm;
     }
 
     public BUTTON_GUIDE_STATE state => m_state;
@@ -75,6 +73,7 @@ public sealed class UIPopupButtonGuide : PopupBaseAnimation
             popup.m_arrayArrows[i] = arrow.gameObject;
         }
 
+        popup.Bind(popup.m_btnConfirm, popup.OnClickConfirm);
         return obj;
     }
 
@@ -124,10 +123,6 @@ public sealed class UIPopupButtonGuide : PopupBaseAnimation
             OnClickConfirm();
         }
     }
-
-    public override void AddButtonEvent() => m_btnConfirm?.onClick.AddListener(m_onClickConfirm);
-
-    public override void RemoveButtonEvent() => m_btnConfirm?.onClick.RemoveListener(m_onClickConfirm);
 
     public override void OnCompleteCloseAniamtion()
     {

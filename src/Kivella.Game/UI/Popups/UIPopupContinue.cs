@@ -53,9 +53,6 @@ public sealed class UIPopupContinue : PopupBaseAnimation
     internal CLICK_TYPE m_clickType = CLICK_TYPE.NO;
 
     private readonly Action m_setTranslate;
-    private readonly Action m_onClickOKCoin;
-    private readonly Action m_onClickOKAD;
-    private readonly Action m_onClickNo;
     private readonly Action m_callbackRewardSuccess;
 
     private int m_layoutFrame = -1;
@@ -65,9 +62,6 @@ public sealed class UIPopupContinue : PopupBaseAnimation
     public UIPopupContinue()
     {
         m_setTranslate = SetTranslate;
-        m_onClickOKCoin = OnClickOKCoin;
-        m_onClickOKAD = OnClickOKAD;
-        m_onClickNo = OnClickNo;
         m_callbackRewardSuccess = CallbackRewardSuccess;
     }
 
@@ -115,6 +109,9 @@ public sealed class UIPopupContinue : PopupBaseAnimation
         popup.m_btnNO = PopupKit.PadButton(card, "No", SpriteNames.BUTTON_PAD_GREY, new Vector2(0f, -318f), new Vector2(300f, 84f));
         popup.m_imgBtnNoPad = popup.m_btnNO.GetComponent<Image>();
         popup.m_textBtnNo = PopupKit.Words(popup.m_btnNO.transform, "Text", new Vector2(0f, 4f), new Vector2(280f, 60f), 32, Color.white, true);
+        popup.Bind(popup.m_btnOKCoin, popup.OnClickOKCoin);
+        popup.Bind(popup.m_btnOKAD, popup.OnClickOKAD);
+        popup.Bind(popup.m_btnNO, popup.OnClickNo);
         return obj;
     }
 
@@ -187,20 +184,6 @@ public sealed class UIPopupContinue : PopupBaseAnimation
         {
             OnClickNo();
         }
-    }
-
-    public override void AddButtonEvent()
-    {
-        m_btnOKCoin?.onClick.AddListener(m_onClickOKCoin);
-        m_btnOKAD?.onClick.AddListener(m_onClickOKAD);
-        m_btnNO?.onClick.AddListener(m_onClickNo);
-    }
-
-    public override void RemoveButtonEvent()
-    {
-        m_btnOKCoin?.onClick.RemoveListener(m_onClickOKCoin);
-        m_btnOKAD?.onClick.RemoveListener(m_onClickOKAD);
-        m_btnNO?.onClick.RemoveListener(m_onClickNo);
     }
 
     public override void OnCompleteOpenAniamtion()

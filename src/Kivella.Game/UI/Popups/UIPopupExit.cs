@@ -26,16 +26,10 @@ public sealed class UIPopupExit : PopupBaseAnimation
     internal UICoin? m_coin;
 
     private readonly Action m_setTranslate;
-    private readonly Action m_onClickYes;
-    private readonly Action m_onClickNo;
-    private readonly Action m_onClickAds;
 
     public UIPopupExit()
     {
         m_setTranslate = SetTranslate;
-        m_onClickYes = OnClickYes;
-        m_onClickNo = OnClickNo;
-        m_onClickAds = OnClickAds;
     }
 
     public static GameObject Build()
@@ -55,6 +49,9 @@ public sealed class UIPopupExit : PopupBaseAnimation
         popup.m_textMoregame = PopupKit.Words(popup.m_btnAds.transform, "MoreGame", new Vector2(-40f, 4f), new Vector2(240f, 56f), 30, Color.white, true);
         var free = PopupKit.Sliced(popup.m_btnAds.transform, "FreeTag", SpriteNames.HUD_PILL_LIGHT, new Vector2(130f, 4f), new Vector2(100f, 44f), PopupKit.gold);
         popup.m_textFree = PopupKit.Words(free.transform, "Free", new Vector2(0f, 1f), new Vector2(96f, 40f), 24, PopupKit.ink, true);
+        popup.Bind(popup.m_btnYes, popup.OnClickYes);
+        popup.Bind(popup.m_btnNo, popup.OnClickNo);
+        popup.Bind(popup.m_btnAds, popup.OnClickAds);
         return obj;
     }
 
@@ -94,20 +91,6 @@ public sealed class UIPopupExit : PopupBaseAnimation
         {
             OnClickNo();
         }
-    }
-
-    public override void AddButtonEvent()
-    {
-        m_btnYes?.onClick.AddListener(m_onClickYes);
-        m_btnNo?.onClick.AddListener(m_onClickNo);
-        m_btnAds?.onClick.AddListener(m_onClickAds);
-    }
-
-    public override void RemoveButtonEvent()
-    {
-        m_btnYes?.onClick.RemoveListener(m_onClickYes);
-        m_btnNo?.onClick.RemoveListener(m_onClickNo);
-        m_btnAds?.onClick.RemoveListener(m_onClickAds);
     }
 
     protected override void OnEnable()

@@ -15,12 +15,10 @@ public sealed class UIPopupNoticeNoAD : PopupBaseAnimation
     internal Text? m_textNotice;
     internal Text? m_textOK;
 
-    private readonly Action m_onClickOK;
     private readonly Action m_setTranslate;
 
     public UIPopupNoticeNoAD()
     {
-        m_onClickOK = OnClickOK;
         m_setTranslate = SetTranslate;
     }
 
@@ -33,6 +31,7 @@ public sealed class UIPopupNoticeNoAD : PopupBaseAnimation
         popup.m_textNotice = PopupKit.Words(card, "Notice", new Vector2(0f, -20f), new Vector2(480f, 90f), 28, PopupKit.ink, isWrap: true);
         popup.m_btnOK = PopupKit.WordButton(card, "OK", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -130f), new Vector2(260f, 96f), 36, out popup.m_textOK);
         popup.m_btnOK.isDefault = true;
+        popup.Bind(popup.m_btnOK, popup.OnClickOK);
         return obj;
     }
 
@@ -59,10 +58,6 @@ public sealed class UIPopupNoticeNoAD : PopupBaseAnimation
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
         Close();
     }
-
-    public override void AddButtonEvent() => m_btnOK?.onClick.AddListener(m_onClickOK);
-
-    public override void RemoveButtonEvent() => m_btnOK?.onClick.RemoveListener(m_onClickOK);
 
     protected override void OnEnable()
     {

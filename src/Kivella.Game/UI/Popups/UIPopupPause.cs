@@ -51,28 +51,10 @@ public sealed class UIPopupPause : PopupBaseAnimation
     internal UINativeADItem? m_nativeADItem;
 
     private readonly Action m_setTranslate;
-    private readonly Action m_onClickSFX;
-    private readonly Action m_onClickBGM;
-    private readonly Action m_onClickRestart;
-    private readonly Action m_onClickStats;
-    private readonly Action m_onClickContinue;
-    private readonly Action m_onClickRank;
-    private readonly Action m_onClickShop;
-    private readonly Action m_onClickLanguage;
-    private readonly Action m_onClickSetting;
 
     public UIPopupPause()
     {
         m_setTranslate = SetTranslate;
-        m_onClickSFX = OnClickSFX;
-        m_onClickBGM = OnClickBGM;
-        m_onClickRestart = OnClickRestart;
-        m_onClickStats = OnClickStats;
-        m_onClickContinue = OnClickContinue;
-        m_onClickRank = OnClickRank;
-        m_onClickShop = OnClickShop;
-        m_onClickLanguage = OnClickLanguage;
-        m_onClickSetting = OnClickSetting;
     }
 
     public string sfxSprite => m_imgSFX?.spriteName ?? string.Empty;
@@ -129,6 +111,15 @@ public sealed class UIPopupPause : PopupBaseAnimation
         PopupKit.Sliced(card, "NativeWell", SpriteNames.POPUP_CARD, nativeAreaCentre, nativeAreaSize, s_wellColor);
         popup.m_transRootNative = PopupKit.Element("RootNative", card, nativeAreaCentre + new Vector2(0f, -8f * nativeScale), new Vector2(UINativeADItem.width, UINativeADItem.height));
         popup.m_transRootNative.localScale = new Vector3(nativeScale, nativeScale, 1f);
+        popup.Bind(popup.m_btnSFX, popup.OnClickSFX);
+        popup.Bind(popup.m_btnBGM, popup.OnClickBGM);
+        popup.Bind(popup.m_btnRestart, popup.OnClickRestart);
+        popup.Bind(popup.m_btnStats, popup.OnClickStats);
+        popup.Bind(popup.m_btnContinue, popup.OnClickContinue);
+        popup.Bind(popup.m_btnRank, popup.OnClickRank);
+        popup.Bind(popup.m_btnShop, popup.OnClickShop);
+        popup.Bind(popup.m_btnLanguage, popup.OnClickLanguage);
+        popup.Bind(popup.m_btnSetting, popup.OnClickSetting);
         return obj;
     }
 
@@ -210,32 +201,6 @@ public sealed class UIPopupPause : PopupBaseAnimation
 
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
         Close();
-    }
-
-    public override void AddButtonEvent()
-    {
-        m_btnSFX?.onClick.AddListener(m_onClickSFX);
-        m_btnBGM?.onClick.AddListener(m_onClickBGM);
-        m_btnRestart?.onClick.AddListener(m_onClickRestart);
-        m_btnStats?.onClick.AddListener(m_onClickStats);
-        m_btnContinue?.onClick.AddListener(m_onClickContinue);
-        m_btnRank?.onClick.AddListener(m_onClickRank);
-        m_btnShop?.onClick.AddListener(m_onClickShop);
-        m_btnLanguage?.onClick.AddListener(m_onClickLanguage);
-        m_btnSetting?.onClick.AddListener(m_onClickSetting);
-    }
-
-    public override void RemoveButtonEvent()
-    {
-        m_btnSFX?.onClick.RemoveListener(m_onClickSFX);
-        m_btnBGM?.onClick.RemoveListener(m_onClickBGM);
-        m_btnRestart?.onClick.RemoveListener(m_onClickRestart);
-        m_btnStats?.onClick.RemoveListener(m_onClickStats);
-        m_btnContinue?.onClick.RemoveListener(m_onClickContinue);
-        m_btnRank?.onClick.RemoveListener(m_onClickRank);
-        m_btnShop?.onClick.RemoveListener(m_onClickShop);
-        m_btnLanguage?.onClick.RemoveListener(m_onClickLanguage);
-        m_btnSetting?.onClick.RemoveListener(m_onClickSetting);
     }
 
     /// <summary>A popup above it (the shop) closed: the panel behind takes this popup's dimming again.</summary>

@@ -47,11 +47,6 @@ public sealed class UIPopupResult : PopupBaseAnimation
     private readonly CountUp m_countBest = new();
     private readonly Action m_setTranslate;
     private readonly Action m_setCoin;
-    private readonly Action m_onClickPlay;
-    private readonly Action m_onClickRating;
-    private readonly Action m_onClickRank;
-    private readonly Action m_onClickShare;
-    private readonly Action m_onClickMoreGame;
     private readonly Action m_leave;
 
     private int m_layoutFrame = -1;
@@ -64,11 +59,6 @@ public sealed class UIPopupResult : PopupBaseAnimation
     {
         m_setTranslate = SetTranslate;
         m_setCoin = SetCoin;
-        m_onClickPlay = OnClickPlay;
-        m_onClickRating = OnClickRating;
-        m_onClickRank = OnClickRank;
-        m_onClickShare = OnClickShare;
-        m_onClickMoreGame = OnClickMoreGame;
         m_leave = base.OnCompleteCloseAniamtion;
     }
 
@@ -115,6 +105,11 @@ public sealed class UIPopupResult : PopupBaseAnimation
         popup.m_btnMoreGame = PopupKit.PadButton(card, "MoreGame", SpriteNames.BUTTON_PAD_GREY, new Vector2(0f, -295f), new Vector2(320f, 80f));
         popup.m_imgMoreGamePad = popup.m_btnMoreGame.GetComponent<Image>();
         popup.m_textMoreGame = PopupKit.Words(popup.m_btnMoreGame.transform, "Text", new Vector2(0f, 4f), new Vector2(300f, 60f), 30, Color.white, true);
+        popup.Bind(popup.m_btnPlay, popup.OnClickPlay);
+        popup.Bind(popup.m_btnRating, popup.OnClickRating);
+        popup.Bind(popup.m_btnRank, popup.OnClickRank);
+        popup.Bind(popup.m_btnShare, popup.OnClickShare);
+        popup.Bind(popup.m_btnMoreGame, popup.OnClickMoreGame);
         return obj;
     }
 
@@ -206,24 +201,6 @@ public sealed class UIPopupResult : PopupBaseAnimation
 
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
         Close();
-    }
-
-    public override void AddButtonEvent()
-    {
-        m_btnPlay?.onClick.AddListener(m_onClickPlay);
-        m_btnRating?.onClick.AddListener(m_onClickRating);
-        m_btnRank?.onClick.AddListener(m_onClickRank);
-        m_btnShare?.onClick.AddListener(m_onClickShare);
-        m_btnMoreGame?.onClick.AddListener(m_onClickMoreGame);
-    }
-
-    public override void RemoveButtonEvent()
-    {
-        m_btnPlay?.onClick.RemoveListener(m_onClickPlay);
-        m_btnRating?.onClick.RemoveListener(m_onClickRating);
-        m_btnRank?.onClick.RemoveListener(m_onClickRank);
-        m_btnShare?.onClick.RemoveListener(m_onClickShare);
-        m_btnMoreGame?.onClick.RemoveListener(m_onClickMoreGame);
     }
 
     /// <summary>The count-ups start once the card has popped in.</summary>

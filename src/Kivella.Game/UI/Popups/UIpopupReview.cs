@@ -21,14 +21,10 @@ public sealed class UIpopupReview : PopupBaseAnimation
     internal Text? m_textOK;
 
     private readonly Action m_setTranslate;
-    private readonly Action m_onClickOK;
-    private readonly Action m_onClickNo;
 
     public UIpopupReview()
     {
         m_setTranslate = SetTranslate;
-        m_onClickOK = OnClickOK;
-        m_onClickNo = OnClickNo;
     }
 
     public static GameObject Build()
@@ -46,6 +42,8 @@ public sealed class UIpopupReview : PopupBaseAnimation
         popup.m_btnNO = PopupKit.WordButton(card, "Later", SpriteNames.BUTTON_PAD_GREY, new Vector2(-130f, -130f), new Vector2(230f, 100f), 36, out popup.m_textLater);
         popup.m_btnOK = PopupKit.WordButton(card, "OK", SpriteNames.BUTTON_PAD_GREEN, new Vector2(130f, -130f), new Vector2(230f, 100f), 38, out popup.m_textOK);
         popup.m_btnOK.isDefault = true;
+        popup.Bind(popup.m_btnOK, popup.OnClickOK);
+        popup.Bind(popup.m_btnNO, popup.OnClickNo);
         return obj;
     }
 
@@ -79,18 +77,6 @@ public sealed class UIpopupReview : PopupBaseAnimation
 
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
         Close();
-    }
-
-    public override void AddButtonEvent()
-    {
-        m_btnOK?.onClick.AddListener(m_onClickOK);
-        m_btnNO?.onClick.AddListener(m_onClickNo);
-    }
-
-    public override void RemoveButtonEvent()
-    {
-        m_btnOK?.onClick.RemoveListener(m_onClickOK);
-        m_btnNO?.onClick.RemoveListener(m_onClickNo);
     }
 
     /// <summary>The end of the game goes on: the new record when the best was reached, else the result.</summary>

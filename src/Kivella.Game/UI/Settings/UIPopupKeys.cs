@@ -37,12 +37,10 @@ public sealed class UIPopupKeys : PopupBaseAnimation
     internal readonly Text?[] m_textMeanings = new Text?[lines.Length];
 
     private readonly Action m_setTranslate;
-    private readonly Action m_onClickOK;
 
     public UIPopupKeys()
     {
         m_setTranslate = SetTranslate;
-        m_onClickOK = OnClickOK;
     }
 
     public static GameObject Build()
@@ -69,6 +67,7 @@ public sealed class UIPopupKeys : PopupBaseAnimation
         popup.m_btnOK = PopupKit.WordButton(card, "OK", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, (-size.Y * 0.5f) + 80f), new Vector2(280f, 96f), 38, out popup.m_textOK);
         popup.m_btnOK.isDefault = true;
         popup.FillKeyNames(card);
+        popup.Bind(popup.m_btnOK, popup.OnClickOK);
         return obj;
     }
 
@@ -98,10 +97,6 @@ public sealed class UIPopupKeys : PopupBaseAnimation
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
         Close();
     }
-
-    public override void AddButtonEvent() => m_btnOK?.onClick.AddListener(m_onClickOK);
-
-    public override void RemoveButtonEvent() => m_btnOK?.onClick.RemoveListener(m_onClickOK);
 
     protected override void OnEnable()
     {

@@ -43,27 +43,11 @@ public sealed class UIPopupSetting : PopupBaseAnimation
     internal Button? m_btnOK;
 
     private readonly Action m_setTranslate;
-    private readonly Action<float> m_onMusic;
-    private readonly Action<float> m_onSFX;
-    private readonly Action m_onClickLanguage;
-    private readonly Action m_onClickFullScreen;
-    private readonly Action m_onClickMotion;
-    private readonly Action m_onClickMarks;
-    private readonly Action m_onClickKeys;
-    private readonly Action m_onClickOK;
     private bool m_wasFullScreen;
 
     public UIPopupSetting()
     {
         m_setTranslate = SetTranslate;
-        m_onMusic = Controller.Setting.SetMusicVolume;
-        m_onSFX = OnChangeSFX;
-        m_onClickLanguage = OnClickLanguage;
-        m_onClickFullScreen = OnClickFullScreen;
-        m_onClickMotion = OnClickMotion;
-        m_onClickMarks = OnClickMarks;
-        m_onClickKeys = OnClickKeys;
-        m_onClickOK = OnClickOK;
     }
 
     public static GameObject Build()
@@ -79,6 +63,14 @@ public sealed class UIPopupSetting : PopupBaseAnimation
         popup.m_btnKeys = Row(card, "Keys", SpriteNames.HUD_KEYS, -270f, out popup.m_textKeys, out _);
         popup.m_btnOK = PopupKit.WordButton(card, "OK", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -392f), new Vector2(300f, 100f), 40, out popup.m_textOK);
         popup.m_btnOK.isDefault = true;
+        popup.Bind(popup.m_sliderMusic, Controller.Setting.SetMusicVolume);
+        popup.Bind(popup.m_sliderSFX, popup.OnChangeSFX);
+        popup.Bind(popup.m_btnLanguage, popup.OnClickLanguage);
+        popup.Bind(popup.m_btnFullScreen, popup.OnClickFullScreen);
+        popup.Bind(popup.m_btnMotion, popup.OnClickMotion);
+        popup.Bind(popup.m_btnMarks, popup.OnClickMarks);
+        popup.Bind(popup.m_btnKeys, popup.OnClickKeys);
+        popup.Bind(popup.m_btnOK, popup.OnClickOK);
         return obj;
     }
 
@@ -150,30 +142,6 @@ public sealed class UIPopupSetting : PopupBaseAnimation
 
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
         Close();
-    }
-
-    public override void AddButtonEvent()
-    {
-        m_sliderMusic?.onValueChanged.AddListener(m_onMusic);
-        m_sliderSFX?.onValueChanged.AddListener(m_onSFX);
-        m_btnLanguage?.onClick.AddListener(m_onClickLanguage);
-        m_btnFullScreen?.onClick.AddListener(m_onClickFullScreen);
-        m_btnMotion?.onClick.AddListener(m_onClickMotion);
-        m_btnMarks?.onClick.AddListener(m_onClickMarks);
-        m_btnKeys?.onClick.AddListener(m_onClickKeys);
-        m_btnOK?.onClick.AddListener(m_onClickOK);
-    }
-
-    public override void RemoveButtonEvent()
-    {
-        m_sliderMusic?.onValueChanged.RemoveListener(m_onMusic);
-        m_sliderSFX?.onValueChanged.RemoveListener(m_onSFX);
-        m_btnLanguage?.onClick.RemoveListener(m_onClickLanguage);
-        m_btnFullScreen?.onClick.RemoveListener(m_onClickFullScreen);
-        m_btnMotion?.onClick.RemoveListener(m_onClickMotion);
-        m_btnMarks?.onClick.RemoveListener(m_onClickMarks);
-        m_btnKeys?.onClick.RemoveListener(m_onClickKeys);
-        m_btnOK?.onClick.RemoveListener(m_onClickOK);
     }
 
     protected override void OnEnable()

@@ -25,12 +25,10 @@ public sealed class UIPopupGetCoinEffect : PopupBaseAnimation
     internal UICoin? m_uiCoin;
 
     private readonly Action m_setTranslate;
-    private readonly Action m_onClickClaim;
 
     public UIPopupGetCoinEffect()
     {
         m_setTranslate = SetTranslate;
-        m_onClickClaim = OnClickClaim;
     }
 
     public string gemsText => m_textGems?.text ?? string.Empty;
@@ -46,6 +44,7 @@ public sealed class UIPopupGetCoinEffect : PopupBaseAnimation
         popup.m_textGems = PopupKit.ShadowedWords(card, "Gems", new Vector2(0f, -85f), new Vector2(420f, 70f), 54, PopupKit.gold, true);
         popup.m_btnClaim = PopupKit.WordButton(card, "Claim", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -180f), new Vector2(280f, 100f), 38, out popup.m_textConfirm);
         popup.m_btnClaim.isDefault = true;
+        popup.Bind(popup.m_btnClaim, popup.OnClickClaim);
         return obj;
     }
 
@@ -79,10 +78,6 @@ public sealed class UIPopupGetCoinEffect : PopupBaseAnimation
             OnClickClaim();
         }
     }
-
-    public override void AddButtonEvent() => m_btnClaim?.onClick.AddListener(m_onClickClaim);
-
-    public override void RemoveButtonEvent() => m_btnClaim?.onClick.RemoveListener(m_onClickClaim);
 
     public override void OnCompleteCloseAniamtion()
     {

@@ -40,13 +40,11 @@ public sealed class UIPopupStats : PopupBaseAnimation
 
     private readonly Action m_setTranslate;
     private readonly Action m_setValues;
-    private readonly Action m_onClickClose;
 
     public UIPopupStats()
     {
         m_setTranslate = SetTranslate;
         m_setValues = SetValues;
-        m_onClickClose = OnClickClose;
     }
 
     public IReadOnlyList<Text> values => m_arrayValues;
@@ -73,6 +71,7 @@ public sealed class UIPopupStats : PopupBaseAnimation
             popup.m_arrayValues[i] = PopupKit.Words(row, "Value", new Vector2(150f, 1f), new Vector2(180f, 50f), 30, PopupKit.ink, true, TextAnchor.MiddleRight);
         }
 
+        popup.Bind(popup.m_btnClose, popup.OnClickClose);
         return obj;
     }
 
@@ -141,10 +140,6 @@ public sealed class UIPopupStats : PopupBaseAnimation
             OnClickClose();
         }
     }
-
-    public override void AddButtonEvent() => m_btnClose?.onClick.AddListener(m_onClickClose);
-
-    public override void RemoveButtonEvent() => m_btnClose?.onClick.RemoveListener(m_onClickClose);
 
     protected override void OnEnable()
     {
