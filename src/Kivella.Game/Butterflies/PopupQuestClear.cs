@@ -27,11 +27,6 @@ namespace Kivella.Game.Butterflies;
 /// </summary>
 public sealed class PopupQuestClear : Behaviour
 {
-    public const string SPRITE_PAD = SpriteNames.POPUP_CARD;
-    public const string SPRITE_RIBBON = SpriteNames.RIBBON;
-    public const string SPRITE_LIGHT = SpriteNames.QUEST_LIGHT;
-    /// <summary>An item reward sits on the green pad of the buttons it flies to; white icons need it on the cream card.</summary>
-    public const string SPRITE_ITEM_PAD = SpriteNames.BUTTON_PAD_GREEN;
     public const string STATE_ROTATE = "rotate";
 
     public const float fadeTime = 1f;
@@ -140,12 +135,12 @@ public sealed class PopupQuestClear : Behaviour
     {
         m_objPopup = new GameObject("Popup", transform);
         var frame = m_objPopup.transform;
-        m_spriteRenderPad = Sprite("Pad", frame, SPRITE_PAD, SORT_PAD);
+        m_spriteRenderPad = Sprite("Pad", frame, SpriteNames.POPUP_CARD, SORT_PAD);
         m_spriteRenderPad.drawMode = SpriteDrawMode.Sliced;
         m_spriteRenderPad.size = s_padSize;
-        m_spriteRendereLight = Sprite("Light", frame, SPRITE_LIGHT, SORT_LIGHT);
+        m_spriteRendereLight = Sprite("Light", frame, SpriteNames.QUEST_LIGHT, SORT_LIGHT);
         m_spriteRendereLight.transform.localScale = s_lightScale;
-        m_spriteRenderRibbon = Sprite("Ribbon", frame, SPRITE_RIBBON, SORT_RIBBON);
+        m_spriteRenderRibbon = Sprite("Ribbon", frame, SpriteNames.RIBBON, SORT_RIBBON);
         m_spriteRenderRibbon.drawMode = SpriteDrawMode.Sliced;
         m_spriteRenderRibbon.size = s_ribbonSize;
         m_spriteRenderRibbon.transform.localPosition = s_ribbonPosition;
@@ -169,7 +164,8 @@ public sealed class PopupQuestClear : Behaviour
         // The trail comes first, so it stays behind the reward where the card is drawn in hierarchy order.
         m_objMoveItemParticle = new GameObject("MoveItemParticle", m_transItemIcon);
         Sparkles(m_objMoveItemParticle, ParticleSimulationSpace.World, 40f, 0.25f);
-        m_spriteRenderItemPad = Sprite("IconPad", m_transItemIcon, SPRITE_ITEM_PAD, SORT_ICON_PAD);
+        // An item reward sits on the green pad of the buttons it flies to; white icons need it on the cream card.
+        m_spriteRenderItemPad = Sprite("IconPad", m_transItemIcon, SpriteNames.BUTTON_PAD_GREEN, SORT_ICON_PAD);
         m_spriteRenderItemPad.drawMode = SpriteDrawMode.Sliced;
         m_spriteRenderItemPad.size = s_itemPadSize;
         m_spriteRendereItemIcon = Sprite("Icon", m_transItemIcon, null, SORT_ICON);

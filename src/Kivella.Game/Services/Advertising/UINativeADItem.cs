@@ -198,7 +198,7 @@ public sealed class UINativeADItem : Behaviour
         m_colHeadline = TouchArea("ColHeadline", native, true);
         m_colBody = TouchArea("ColBody", native, true);
 
-        m_rectNativeImagePad = ServiceUI.Picture("ImagePad", native, new Vector2(0f, -68f), new Vector2(mainImageHeight + 10f, mainPadHeight), Local.HouseAds.SPRITE_PILL, Color.FromBytes(0x18, 0x3A, 0x44), isSliced: true).rectTransform!;
+        m_rectNativeImagePad = ServiceUI.Picture("ImagePad", native, new Vector2(0f, -68f), new Vector2(mainImageHeight + 10f, mainPadHeight), SpriteNames.AD_PILL, Color.FromBytes(0x18, 0x3A, 0x44), isSliced: true).rectTransform!;
         m_imgNativeMainImage = ServiceUI.Picture("MainImage", native, new Vector2(0f, -20f), new Vector2(mainImageHeight, mainImageHeight), SpriteNames.WHITE, Color.white);
         m_rectNativeImage = m_imgNativeMainImage.rectTransform!;
         m_colMainImage = TouchArea("ColMainImage", native, false);
@@ -209,7 +209,7 @@ public sealed class UINativeADItem : Behaviour
         m_imgNativeADChoice = ServiceUI.Picture("AdChoice", native, new Vector2(215f, 240f), new Vector2(28f, 28f), SpriteNames.WHITE, Color.white);
         m_colAdChoice = TouchArea("ColAdChoice", native, false);
         Place(m_colAdChoice, new Vector2(215f, 240f), new Vector2(40f, 40f));
-        ServiceUI.Picture("AdMark", native, new Vector2(-205f, 252f), new Vector2(46f, 26f), Local.HouseAds.SPRITE_PILL, Color.FromBytes(0xF5, 0xB5, 0x2E), isSliced: true);
+        ServiceUI.Picture("AdMark", native, new Vector2(-205f, 252f), new Vector2(46f, 26f), SpriteNames.AD_PILL, Color.FromBytes(0xF5, 0xB5, 0x2E), isSliced: true);
         ServiceUI.Label("AdText", native, new Vector2(-205f, 253f), new Vector2(46f, 26f), 16, Color.white, isBold: true).text = "AD";
     }
 
@@ -217,7 +217,7 @@ public sealed class UINativeADItem : Behaviour
     {
         var none = ServiceUI.Stretch("NoNative", root);
         m_objNoNative = none.gameObject;
-        ServiceUI.Picture("Art", none, new Vector2(0f, 30f), new Vector2(384f, 240f), Local.HouseAds.SPRITE_NATIVE_MAIN, new Color(1f, 1f, 1f, 0.9f));
+        ServiceUI.Picture("Art", none, new Vector2(0f, 30f), new Vector2(384f, 240f), SpriteNames.AD_NATIVE_MAIN, new Color(1f, 1f, 1f, 0.9f));
         m_textNoNative = ServiceUI.Label("Caption", none, new Vector2(0f, -130f), new Vector2(440f, 40f), 28, ServiceUI.cream, isBold: true);
         none.gameObject.SetActive(false);
     }

@@ -100,11 +100,11 @@ public static class IntroScene
         var rt = Element("Butterfly", parent, center, wingSize);
         var wings = Element("Wings", rt, Vector2.Zero, wingSize);
         var wingImage = wings.gameObject.AddComponent<Image>();
-        wingImage.spriteName = $"butterfly_wing_{variant:00}";
+        wingImage.spriteName = SpriteNames.Wing(variant);
         wingImage.color = s_wingColors[index % s_wingColors.Length];
         wingImage.raycastTarget = false;
         var marks = Element("Marks", wings, Vector2.Zero, wingSize).gameObject.AddComponent<Image>();
-        marks.spriteName = $"butterfly_wing_{variant:00}_mark";
+        marks.spriteName = SpriteNames.WingMark(variant);
         marks.raycastTarget = false;
         var body = Element("Body", rt, Vector2.Zero, new Vector2(43f, 155f) * size).gameObject.AddComponent<Image>();
         body.spriteName = SpriteNames.BUTTERFLY_BODY;

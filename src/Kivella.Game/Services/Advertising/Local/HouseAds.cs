@@ -1,4 +1,3 @@
-using Kivella.Game.Assets;
 namespace Kivella.Game.Services.Advertising.Local;
 
 /// <summary>
@@ -8,14 +7,6 @@ namespace Kivella.Game.Services.Advertising.Local;
 public static class HouseAds
 {
     public const string NETWORK = "Kivella House";
-
-    public const string SPRITE_SPONSOR_ART = SpriteNames.AD_SPONSOR_ART;
-    public const string SPRITE_NATIVE_ICON = SpriteNames.AD_NATIVE_ICON;
-    public const string SPRITE_NATIVE_MAIN = SpriteNames.AD_NATIVE_MAIN;
-    public const string SPRITE_AD_CHOICES = SpriteNames.AD_CHOICES;
-    public const string SPRITE_BANNER_BACK = SpriteNames.AD_BANNER_BACK;
-    public const string SPRITE_COUNTDOWN_RING = SpriteNames.AD_COUNTDOWN_RING;
-    public const string SPRITE_PILL = SpriteNames.AD_PILL;
 
     /// <summary>The keys of headline, body and call to action of each house advertisement, taken in turn.</summary>
     public static readonly (string Headline, string Body, string Action)[] items =

@@ -195,10 +195,10 @@ public sealed class SponsorPanel : Behaviour
     private void BuildTopBar(RectTransform root)
     {
         var bar = ServiceUI.Box("TopBar", root, new Vector2(0f, 575f), new Vector2(720f, 110f));
-        ServiceUI.Picture("Pill", bar, new Vector2(-230f, 0f), new Vector2(200f, 52f), HouseAds.SPRITE_PILL, new Color(1f, 1f, 1f, 0.16f), isSliced: true);
+        ServiceUI.Picture("Pill", bar, new Vector2(-230f, 0f), new Vector2(200f, 52f), SpriteNames.AD_PILL, new Color(1f, 1f, 1f, 0.16f), isSliced: true);
         m_textSponsored = ServiceUI.Label("Sponsored", bar, new Vector2(-230f, 0f), new Vector2(200f, 52f), 26, ServiceUI.cream, isBold: true);
 
-        m_imgRing = ServiceUI.Picture("Ring", bar, new Vector2(230f, 0f), new Vector2(84f, 84f), HouseAds.SPRITE_COUNTDOWN_RING, Color.white);
+        m_imgRing = ServiceUI.Picture("Ring", bar, new Vector2(230f, 0f), new Vector2(84f, 84f), SpriteNames.AD_COUNTDOWN_RING, Color.white);
         m_textCountdown = ServiceUI.Label("Count", m_imgRing.transform, Vector2.Zero, new Vector2(84f, 84f), 38, Color.white, isBold: true);
         m_imgDone = ServiceUI.Picture("Done", bar, new Vector2(230f, 0f), new Vector2(72f, 72f), SpriteNames.ICON_CHECK, ServiceUI.mint);
     }
@@ -207,8 +207,8 @@ public sealed class SponsorPanel : Behaviour
     {
         var card = ServiceUI.Picture("Card", root, new Vector2(0f, -20f), s_cardSize, SpriteNames.POPUP_CARD, Color.white, isSliced: true).rectTransform!;
         m_btnClose = PopupKit.CloseButton(card, s_cardSize);
-        ServiceUI.Picture("Art", card, new Vector2(0f, 205f), new Vector2(560f, 420f), HouseAds.SPRITE_SPONSOR_ART, Color.white);
-        ServiceUI.Picture("Icon", card, new Vector2(-215f, -78f), new Vector2(110f, 110f), HouseAds.SPRITE_NATIVE_ICON, Color.white);
+        ServiceUI.Picture("Art", card, new Vector2(0f, 205f), new Vector2(560f, 420f), SpriteNames.AD_SPONSOR_ART, Color.white);
+        ServiceUI.Picture("Icon", card, new Vector2(-215f, -78f), new Vector2(110f, 110f), SpriteNames.AD_NATIVE_ICON, Color.white);
         ServiceUI.Label("Brand", card, new Vector2(55f, -58f), new Vector2(420f, 44f), 34, ServiceUI.ink, Engine.Rendering.TextAnchor.MiddleLeft, true).text = "Kivella";
         m_textGenre = ServiceUI.Label("Stars", card, new Vector2(55f, -100f), new Vector2(420f, 36f), 26, ServiceUI.pink, Engine.Rendering.TextAnchor.MiddleLeft);
         m_textHeadline = ServiceUI.Label("Headline", card, new Vector2(0f, -172f), new Vector2(560f, 56f), 42, ServiceUI.ink, isBold: true);
