@@ -4,6 +4,7 @@ using Kivella.Engine.Storage;
 using Kivella.Engine.Testing;
 using Kivella.Engine.UI;
 using Kivella.Game;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
@@ -64,7 +65,7 @@ public sealed class CollectBookBenchmark : IBenchmark
 
             SettleOpen(harness, book);
             harness.Step();
-            report.FigureAtLeast("butterflies drawn in a frame of the butterfly page", harness.CountDrawn("butterfly_body"), "bodies", 4);
+            report.FigureAtLeast("butterflies drawn in a frame of the butterfly page", harness.CountDrawn(SpriteNames.BUTTERFLY_BODY), "bodies", 4);
             Scroll(report, harness, book.butterflyScroll!, "butterfly page");
             book.SetSelect(UIPopupCollect.SELECT_TYPE.BLOCK);
             Scroll(report, harness, book.blockScroll!, "piece page");

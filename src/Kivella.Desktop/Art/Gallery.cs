@@ -1,5 +1,6 @@
 using Kivella.Desktop.Text;
 using Kivella.Engine.Core;
+using Kivella.Game.Assets;
 using SkiaSharp;
 
 namespace Kivella.Desktop.Art;
@@ -124,7 +125,7 @@ public static class Gallery
         Draw(canvas, sprites, SpriteNames.COIN, 70, 74, 0.8f);
         Text(canvas, text, "1,250", 36, SKColors.White, 170, 74, true);
         Draw(canvas, sprites, SpriteNames.BUTTON_PAD_BLUE, 1000, 76, 0.62f);
-        Draw(canvas, sprites, SpriteNames.Icon("pause"), 1000, 70, 0.62f);
+        Draw(canvas, sprites, SpriteNames.ICON_PAUSE, 1000, 70, 0.62f);
         Text(canvas, text, "<color=#B8E8F0>BEST</color>  9,840", 28, SKColors.White, 540, 40, true);
         Text(canvas, text, "<color=#B8E8F0>SCORE</color>  <b>1,250</b>", 46, SKColors.White, 540, 90, false);
         Text(canvas, text, "<color=#F96ED0>Quest</color> Catch the butterflies 2/6", 28, SKColors.White, 540, 146, false);
@@ -161,16 +162,16 @@ public static class Gallery
     {
         (string Pad, string Icon, string Label)[] buttons =
         [
-            (SpriteNames.BUTTON_PAD_GREEN, "undo", "Undo"), (SpriteNames.BUTTON_PAD_GREEN, "rotate", "Rotate"),
-            (SpriteNames.BUTTON_PAD_BLUE, "book", "Book"), (SpriteNames.BUTTON_PAD_BLUE, "trophy", "Trophy"),
-            (SpriteNames.BUTTON_PAD_PINK, "butterfly", "Boost"), (SpriteNames.BUTTON_PAD_GREY, "score", "Boost"),
+            (SpriteNames.BUTTON_PAD_GREEN, SpriteNames.ICON_UNDO, "Undo"), (SpriteNames.BUTTON_PAD_GREEN, SpriteNames.ICON_ROTATE, "Rotate"),
+            (SpriteNames.BUTTON_PAD_BLUE, SpriteNames.ICON_BOOK, "Book"), (SpriteNames.BUTTON_PAD_BLUE, SpriteNames.ICON_TROPHY, "Trophy"),
+            (SpriteNames.BUTTON_PAD_PINK, SpriteNames.ICON_BUTTERFLY, "Boost"), (SpriteNames.BUTTON_PAD_GREY, SpriteNames.ICON_SCORE, "Boost"),
         ];
         for (var i = 0; i < buttons.Length; i++)
         {
             var x = 105 + (i * 174f);
             const float y = 1650;
             DrawSliced(canvas, sprites, buttons[i].Pad, new SKRect(x - 78, y - 66, x + 78, y + 70));
-            Draw(canvas, sprites, SpriteNames.Icon(buttons[i].Icon), x, y - 14, 0.72f);
+            Draw(canvas, sprites, buttons[i].Icon, x, y - 14, 0.72f);
             Text(canvas, text, buttons[i].Label, 24, SKColors.White, x, y + 32, true);
         }
 
@@ -207,7 +208,7 @@ public static class Gallery
         DrawSliced(canvas, sprites, SpriteNames.BUTTON_PAD_GREEN, new SKRect(area.MidX - 250, area.Bottom - 150, area.MidX - 20, area.Bottom - 40));
         Text(canvas, text, "<b>OK</b>", 38, SKColors.White, area.MidX - 135, area.Bottom - 102, false);
         DrawSliced(canvas, sprites, SpriteNames.BUTTON_PAD_GREY, new SKRect(area.MidX + 20, area.Bottom - 150, area.MidX + 250, area.Bottom - 40));
-        Draw(canvas, sprites, SpriteNames.Icon("close"), area.MidX + 135, area.Bottom - 102, 0.55f);
+        Draw(canvas, sprites, SpriteNames.ICON_CLOSE, area.MidX + 135, area.Bottom - 102, 0.55f);
     }
 
     private static void DrawButterflies(SKCanvas canvas, SpriteRegistry sprites, SKRect area)

@@ -1,3 +1,4 @@
+using Kivella.Game.Assets;
 using SkiaSharp;
 
 namespace Kivella.Desktop.Art;
@@ -13,24 +14,24 @@ internal static class IconArt
 
     public static readonly IReadOnlyList<(string Name, Action<SKCanvas> Paint)> All =
     [
-        ("undo", Undo),
-        ("rotate", Rotate),
-        ("book", Book),
-        ("trophy", Trophy),
-        ("pause", Pause),
-        ("play", Play),
-        ("lock", Lock),
-        ("ad", Ad),
-        ("close", Close),
-        ("check", Check),
-        ("sound", Sound),
-        ("music", Music),
-        ("home", Home),
-        ("gift", Gift),
-        ("star", Star),
-        ("share", Share),
-        ("butterfly", Butterfly),
-        ("score", Score),
+        (SpriteNames.ICON_UNDO, Undo),
+        (SpriteNames.ICON_ROTATE, Rotate),
+        (SpriteNames.ICON_BOOK, Book),
+        (SpriteNames.ICON_TROPHY, Trophy),
+        (SpriteNames.ICON_PAUSE, Pause),
+        (SpriteNames.ICON_PLAY, Play),
+        (SpriteNames.ICON_LOCK, Lock),
+        (SpriteNames.ICON_AD, Ad),
+        (SpriteNames.ICON_CLOSE, Close),
+        (SpriteNames.ICON_CHECK, Check),
+        (SpriteNames.ICON_SOUND, Sound),
+        (SpriteNames.ICON_MUSIC, Music),
+        (SpriteNames.ICON_HOME, Home),
+        (SpriteNames.ICON_GIFT, Gift),
+        (SpriteNames.ICON_STAR, Star),
+        (SpriteNames.ICON_SHARE, Share),
+        (SpriteNames.ICON_BUTTERFLY, Butterfly),
+        (SpriteNames.ICON_SCORE, Score),
     ];
 
     private static SKPaint Line() => ArtKit.Stroke(SKColors.White, STROKE);

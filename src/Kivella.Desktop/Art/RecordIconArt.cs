@@ -1,3 +1,4 @@
+using Kivella.Game.Assets;
 using SkiaSharp;
 
 namespace Kivella.Desktop.Art;
@@ -13,14 +14,14 @@ internal static class RecordIconArt
 
     public static readonly IReadOnlyList<(string Name, Action<SKCanvas> Paint)> All =
     [
-        ("restart", Restart),
-        ("stats", Stats),
-        ("clock", Clock),
-        ("combo", Combo),
-        ("perfect", Perfect),
-        ("line", Line),
-        ("edge", Edge),
-        ("calendar", Calendar),
+        (SpriteNames.ICON_RESTART, Restart),
+        (SpriteNames.ICON_STATS, Stats),
+        (SpriteNames.ICON_CLOCK, Clock),
+        (SpriteNames.ICON_COMBO, Combo),
+        (SpriteNames.ICON_PERFECT, Perfect),
+        (SpriteNames.ICON_LINE, Line),
+        (SpriteNames.ICON_EDGE, Edge),
+        (SpriteNames.ICON_CALENDAR, Calendar),
     ];
 
     private static SKPaint Stroke(float width = STROKE) => ArtKit.Stroke(SKColors.White, width);

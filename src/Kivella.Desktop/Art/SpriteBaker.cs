@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Kivella.Desktop.Text;
 using Kivella.Engine.Core;
+using Kivella.Game.Assets;
 using SkiaSharp;
 
 namespace Kivella.Desktop.Art;
@@ -80,7 +81,7 @@ public static class SpriteBaker
         list.Add(new(SpriteNames.COIN, 96, 96, c => EffectArt.Coin(c, 96)));
         foreach (var (name, paint) in IconArt.All.Concat(RecordIconArt.All))
         {
-            list.Add(new(SpriteNames.Icon(name), IconArt.SIZE, IconArt.SIZE, paint));
+            list.Add(new(name, IconArt.SIZE, IconArt.SIZE, paint));
         }
 
         list.Add(new(SpriteNames.PARTICLE_DOT, 48, 48, c => EffectArt.Dot(c, 48)));
@@ -105,8 +106,8 @@ public static class SpriteBaker
         list.Add(new(SpriteNames.HUD_PILL, HudArt.PILL_WIDTH, HudArt.PILL_HEIGHT, HudArt.PillBorder, HudArt.Pill));
         list.Add(new(SpriteNames.HUD_PILL_LIGHT, HudArt.PILL_WIDTH, HudArt.PILL_HEIGHT, HudArt.PillBorder, HudArt.PillLight));
         list.Add(new(SpriteNames.HUD_ROUND, HudArt.ROUND_SIZE, HudArt.ROUND_SIZE, HudArt.Round));
-        list.Add(new(SpriteNames.HUD_SOUND_OFF, IconArt.SIZE, IconArt.SIZE, c => HudArt.CrossedIcon(c, "sound")));
-        list.Add(new(SpriteNames.HUD_MUSIC_OFF, IconArt.SIZE, IconArt.SIZE, c => HudArt.CrossedIcon(c, "music")));
+        list.Add(new(SpriteNames.HUD_SOUND_OFF, IconArt.SIZE, IconArt.SIZE, c => HudArt.CrossedIcon(c, SpriteNames.ICON_SOUND)));
+        list.Add(new(SpriteNames.HUD_MUSIC_OFF, IconArt.SIZE, IconArt.SIZE, c => HudArt.CrossedIcon(c, SpriteNames.ICON_MUSIC)));
         list.Add(new(SpriteNames.HUD_GLOBE, IconArt.SIZE, IconArt.SIZE, HudArt.Globe));
         list.Add(new(SpriteNames.HUD_GEAR, IconArt.SIZE, IconArt.SIZE, ControlArt.Gear));
         list.Add(new(SpriteNames.HUD_KEYS, IconArt.SIZE, IconArt.SIZE, ControlArt.Keys));

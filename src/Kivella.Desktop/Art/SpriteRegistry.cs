@@ -1,4 +1,5 @@
 using Kivella.Engine.Core;
+using Kivella.Game.Assets;
 
 namespace Kivella.Desktop.Art;
 

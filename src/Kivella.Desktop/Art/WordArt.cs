@@ -1,4 +1,5 @@
 using Kivella.Desktop.Text;
+using Kivella.Game.Assets;
 using SkiaSharp;
 
 namespace Kivella.Desktop.Art;

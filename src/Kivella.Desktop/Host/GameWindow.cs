@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Kivella.Desktop.Art;
 using Kivella.Desktop.Audio;
@@ -7,10 +6,8 @@ using Kivella.Desktop.Rendering;
 using Kivella.Engine;
 using Kivella.Engine.Core;
 using Kivella.Engine.Interaction;
-using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
 using Kivella.Game.Services.Audio;
-using Kivella.Game.UI;
 using Raylib_cs;
 
 namespace Kivella.Desktop.Host;
@@ -18,12 +15,12 @@ namespace Kivella.Desktop.Host;
 /// <summary>
 /// The window and its loop. Each frame: read the window (pause, keys, pointer), run one engine frame, draw its list,
 /// present, then sleep until the next frame is due. Minimising or losing the focus pauses the application, closing the
-/// window or SIGINT / SIGTERM quits it; both are told to the game and the preference store is flushed.
+/// window or SIGINT / SIGTERM quits it; both are told to the game and the preference store is flushed. What the loop
+/// costs is measured by <see cref="LoopMeter"/>.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
     private const string TITLE = "Kivella";
-    private const int MEMORY_LOG_MINUTES = 10;
     private const double LESS_DETAIL_SECONDS = 1;
 
     private readonly GameOptions m_options;
@@ -32,6 +29,7 @@ public sealed class GameWindow : IDisposable
     private readonly QuitSignals m_signals = new();
     private readonly FrameLimiter m_limiter;
     private readonly Stopwatch m_clock = Stopwatch.StartNew();
+    private readonly LoopMeter m_meter;
     private SpriteTextures? m_textures;
     private DrawListRenderer? m_renderer;
     private EngineLoop? m_engine;
@@ -40,23 +38,15 @@ public sealed class GameWindow : IDisposable
     private bool m_screenshotRequested;
     private bool m_open;
     private bool m_startUpMemoryReleased;
-    private int m_memoryLogMinutes;
-    private (double Wall, double Processor, double Loop) m_afterFirst;
-    private double m_slept;
     private readonly GamepadActions m_gamepad = new(new RaylibGamepad());
     private readonly PointerCursor m_cursor = new();
-    private readonly FramePacing m_pacing = new();
-    private readonly FramePacing m_scenePacing = new();
-    private double m_frameStart = double.NaN;
     private double m_lessDetailSince = double.NaN;
-    private string? m_sceneName;
-    private UIManager? m_sceneFading;
-    private (double Wall, double Thread, int Frames) m_sceneStart;
 
     public GameWindow(GameOptions options, HostServices services)
     {
         m_options = options;
         m_services = services;
+        m_meter = new LoopMeter(m_clock);
         m_limiter = new FrameLimiter(() => m_clock.Elapsed.TotalSeconds, Thread.Sleep);
     }
 
@@ -75,7 +65,7 @@ public sealed class GameWindow : IDisposable
             last = QuitWanted() || (m_options.Frames is { } n && frames + 1 >= n);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Screen.dpi = 96f / box.Scale;
-            MarkFrameStart();
+            m_meter.FrameStarts();
             KeepSpriteDetail(box);
             ReadWindow(box);
             if (m_services.AdvanceFixedClock())
@@ -92,22 +82,16 @@ public sealed class GameWindow : IDisposable
             ReleaseStartUpMemory();
             ProcessMemory.CollectYoungWhenDue();
             ProcessMemory.TrimNowAndThen();
-            LogMemoryNowAndThen();
             frames++;
-            MarkScene(frames);
-            if (frames == 1)
-            {
-                Log.Info($"First frame presented {StartupMilliseconds():0} ms after the process started");
-                m_afterFirst = (m_clock.Elapsed.TotalSeconds, ProcessorSeconds(), LoopThreadSeconds());
-            }
+            m_meter.FrameEnds(frames);
 
             if (!last)
             {
-                m_slept += m_limiter.Wait(Application.targetFrameRate);
+                m_meter.Waited(m_limiter.Wait(Application.targetFrameRate));
             }
         }
 
-        ReportLoad(frames);
+        m_meter.Report(frames);
         Quit();
         return 0;
     }
@@ -240,17 +224,6 @@ public sealed class GameWindow : IDisposable
         ProcessMemory.ReleaseOneTimeMemory("The earlier atlas's");
     }
 
-    // Every ten minutes a line with the resident memory, so a long session's log shows whether anything keeps growing.
-    private void LogMemoryNowAndThen()
-    {
-        var minutes = (int)(m_clock.Elapsed.TotalMinutes / MEMORY_LOG_MINUTES) * MEMORY_LOG_MINUTES;
-        if (minutes > m_memoryLogMinutes)
-        {
-            m_memoryLogMinutes = minutes;
-            Log.Info($"After {minutes} minutes: resident memory {ProcessMemory.ResidentMegabytes():0.0} MB, the managed heap {ProcessMemory.ManagedMegabytes():0.0} MB of it");
-        }
-    }
-
     // The sounds are the last of start-up's big work (the atlas is on the GPU before the first frame).
     private void ReleaseStartUpMemory()
     {
@@ -288,16 +261,12 @@ public sealed class GameWindow : IDisposable
         }
 
         Raylib.BeginDrawing();
-        var drawStart = Stopwatch.GetTimestamp();
-        var drawProcessor = ThreadClock.Milliseconds();
+        var drawing = LoopMeter.DrawingStarts();
         m_renderer!.Draw(m_engine!.DrawList, box);
 
         // The frame's last batch goes to GL here rather than inside EndDrawing, so its cost counts as drawing, not as the swap.
         Rlgl.DrawRenderBatchActive();
-        var drawWall = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
-        var drawThread = ThreadClock.Milliseconds() - drawProcessor;
-        m_pacing.AddDrawing(drawWall, drawThread, m_renderer.TextureChanges);
-        m_scenePacing.AddDrawing(drawWall, drawThread, m_renderer.TextureChanges);
+        m_meter.DrawingEnds(drawing, m_renderer.TextureChanges);
         if (m_screenshotRequested)
         {
             m_screenshotRequested = false;
@@ -316,93 +285,5 @@ public sealed class GameWindow : IDisposable
     {
         ApplicationLifecycle.Quit();
         Application.urlOpenRequested -= UrlOpener.Open;
-    }
-
-    // What the frames after the first cost, so a run with --frames shows whether the loop idles or spins.
-    private void ReportLoad(int frames)
-    {
-        var wall = m_clock.Elapsed.TotalSeconds - m_afterFirst.Wall;
-        if (frames < 2 || wall <= 0)
-        {
-            return;
-        }
-
-        var processor = ProcessorSeconds() - m_afterFirst.Processor;
-        var loop = LoopThreadSeconds() - m_afterFirst.Loop;
-        using var process = Process.GetCurrentProcess();
-        Log.Info($"Ran {frames - 1} frames in {wall:0.00} s after the first ({(frames - 1) / wall:0.0} per second), waiting {100 * m_slept / wall:0.0}% of the time, using {processor:0.00} s of processor time: {100 * processor / wall:0.0}% of one core ({100 * loop / wall:0.0}% on the game's thread); "
-            + Pacing(m_pacing) + $"; resident memory {process.WorkingSet64 / 1048576.0:0} MB, peak {process.PeakWorkingSet64 / 1048576.0:0} MB");
-
-        var sceneWall = m_clock.Elapsed.TotalSeconds - m_sceneStart.Wall;
-        if (m_sceneName != null && sceneWall > 0 && m_sceneStart.Frames > 1)
-        {
-            var sceneThread = (ThreadClock.Milliseconds() - m_sceneStart.Thread) / 1000.0;
-            Log.Info($"The last scene, {m_sceneName}, ran {frames - m_sceneStart.Frames} frames in {sceneWall:0.00} s: {100 * sceneThread / sceneWall:0.0}% of one core on the game's thread; " + Pacing(m_scenePacing));
-        }
-    }
-
-    private static string Pacing(FramePacing p) =>
-        $"frame time median {p.FramePercentile(0.5):0.00} ms, 99th percentile {p.FramePercentile(0.99):0.00} ms, {p.OverOneFrame} over 16.7 ms, {p.OverTwoFrames} over 33.3 ms; "
-        + $"drawing median {p.DrawingPercentile(0.5):0.000} ms ({p.DrawingProcessorPercentile(0.5):0.000} ms of the thread's processor time), 99th percentile {p.DrawingPercentile(0.99):0.000} ms, {p.MeanTextureChanges:0.0} texture changes a frame (at most {p.MostTextureChanges})";
-
-    // Where the scene on show changed, so the closing report can tell the last scene (the play scene, say) apart from
-    // the intro; and when a new scene's fade ended, which is when it takes a touch.
-    private void MarkScene(int frames)
-    {
-        var name = SceneManager.GetActiveScene().name;
-        if (name != m_sceneName)
-        {
-            m_sceneName = name;
-            m_sceneStart = (m_clock.Elapsed.TotalSeconds, ThreadClock.Milliseconds(), frames);
-            m_scenePacing.Reset();
-            m_sceneFading = GameObject.FindObjectOfType<UIManager>();
-        }
-
-        if (m_sceneFading != null && !m_sceneFading.isChangingScene)
-        {
-            m_sceneFading = null;
-            Log.Info($"Scene {name} ready for input {StartupMilliseconds():0} ms after the process started");
-        }
-    }
-
-    // Frame time runs from one frame's start to the next; the first frame, with the whole start-up in it, is left out.
-    private void MarkFrameStart()
-    {
-        var now = m_clock.Elapsed.TotalMilliseconds;
-        if (m_afterFirst.Wall > 0 && m_frameStart >= m_afterFirst.Wall * 1000)
-        {
-            m_pacing.AddFrame(now - m_frameStart);
-            m_scenePacing.AddFrame(now - m_frameStart);
-        }
-
-        m_frameStart = now;
-    }
-
-    private static double ProcessorSeconds()
-    {
-        using var process = Process.GetCurrentProcess();
-        return process.TotalProcessorTime.TotalSeconds;
-    }
-
-    // The game's own thread, apart from the threads a software GL renders on; Linux only, NaN elsewhere.
-    private static double LoopThreadSeconds()
-    {
-        try
-        {
-            var stat = File.ReadAllText("/proc/thread-self/stat");
-            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-            var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
-            return ticks / 100.0;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException or ArgumentOutOfRangeException)
-        {
-            return double.NaN;
-        }
-    }
-
-    private static double StartupMilliseconds()
-    {
-        using var process = Process.GetCurrentProcess();
-        return (DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 }

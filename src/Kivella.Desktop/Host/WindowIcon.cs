@@ -1,5 +1,6 @@
 using Kivella.Desktop.Art;
 using Kivella.Desktop.Text;
+using Kivella.Game.Assets;
 using Raylib_cs;
 using SkiaSharp;
 

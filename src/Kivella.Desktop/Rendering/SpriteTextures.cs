@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivella.Desktop.Art;
 using Kivella.Engine.Core;
 using Kivella.Engine.Rendering;
+using Kivella.Game.Assets;
 using Raylib_cs;
 
 namespace Kivella.Desktop.Rendering;

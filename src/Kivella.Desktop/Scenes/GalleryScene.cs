@@ -6,6 +6,7 @@ using Kivella.Engine.Rendering;
 using Kivella.Engine.Scenes;
 using Kivella.Engine.Storage;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Localization;
 using UIText = Kivella.Engine.UI.Text;
@@ -135,15 +136,15 @@ public static class GalleryScene
 
         (string Pad, string Icon)[] pads =
         [
-            (SpriteNames.BUTTON_PAD_GREEN, "undo"), (SpriteNames.BUTTON_PAD_GREEN, "rotate"), (SpriteNames.BUTTON_PAD_BLUE, "book"),
-            (SpriteNames.BUTTON_PAD_BLUE, "trophy"), (SpriteNames.BUTTON_PAD_PINK, "butterfly"), (SpriteNames.BUTTON_PAD_GREY, "pause"),
-            (SpriteNames.BUTTON_PAD_GREY, "lock"), (SpriteNames.BUTTON_PAD_PINK, "ad"),
+            (SpriteNames.BUTTON_PAD_GREEN, SpriteNames.ICON_UNDO), (SpriteNames.BUTTON_PAD_GREEN, SpriteNames.ICON_ROTATE), (SpriteNames.BUTTON_PAD_BLUE, SpriteNames.ICON_BOOK),
+            (SpriteNames.BUTTON_PAD_BLUE, SpriteNames.ICON_TROPHY), (SpriteNames.BUTTON_PAD_PINK, SpriteNames.ICON_BUTTERFLY), (SpriteNames.BUTTON_PAD_GREY, SpriteNames.ICON_PAUSE),
+            (SpriteNames.BUTTON_PAD_GREY, SpriteNames.ICON_LOCK), (SpriteNames.BUTTON_PAD_PINK, SpriteNames.ICON_AD),
         ];
         for (var i = 0; i < pads.Length; i++)
         {
             var centre = new Vector2(52 + (i * 88), 724);
             Image(t, "Pad " + pads[i].Icon, pads[i].Pad, centre, new Vector2(80, 68)).type = ImageType.Sliced;
-            Image(t, "Icon " + pads[i].Icon, SpriteNames.Icon(pads[i].Icon), centre - new Vector2(0, 3), new Vector2(48, 48));
+            Image(t, "Icon " + pads[i].Icon, pads[i].Icon, centre - new Vector2(0, 3), new Vector2(48, 48));
         }
 
         Image(t, "Coin", SpriteNames.COIN, new Vector2(78, 790), new Vector2(44, 44));

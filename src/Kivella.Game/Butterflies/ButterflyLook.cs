@@ -1,4 +1,5 @@
 using Kivella.Engine.Core;
+using Kivella.Game.Assets;
 using Kivella.Game.Data;
 
 namespace Kivella.Game.Butterflies;
@@ -9,15 +10,8 @@ namespace Kivella.Game.Butterflies;
 /// </summary>
 public readonly struct ButterflyLook
 {
-    public const int WING_COUNT = 4;
+    public const int WING_COUNT = SpriteNames.WING_COUNT;
     public const int SHADOW_LOOK_COUNT = 12;
-
-    private static readonly string[] s_wingNames = ["butterfly_wing_01", "butterfly_wing_02", "butterfly_wing_03", "butterfly_wing_04"];
-    private static readonly string[] s_markNames =
-        ["butterfly_wing_01_mark", "butterfly_wing_02_mark", "butterfly_wing_03_mark", "butterfly_wing_04_mark"];
-    private static readonly string[] s_accentNames =
-        ["butterfly_wing_01_accent", "butterfly_wing_02_accent", "butterfly_wing_03_accent", "butterfly_wing_04_accent"];
-    private static readonly string[] s_shadowNames = ["butterfly_shadow_01", "butterfly_shadow_02", "butterfly_shadow_03", "butterfly_shadow_04"];
 
     // The second colour sits a little round the colour wheel and lighter, so every kind wears two related colours.
     private const float ACCENT_HUE_TURN = -38f;
@@ -43,13 +37,13 @@ public readonly struct ButterflyLook
     /// <summary>The tint of the wing pair's patterns.</summary>
     public Color accentColor { get; }
 
-    public string wingSprite => s_wingNames[wing - 1];
+    public string wingSprite => SpriteNames.Wing(wing);
 
-    public string markSprite => s_markNames[wing - 1];
+    public string markSprite => SpriteNames.WingMark(wing);
 
-    public string accentSprite => s_accentNames[wing - 1];
+    public string accentSprite => SpriteNames.WingAccent(wing);
 
-    public string shadowSprite => s_shadowNames[wing - 1];
+    public string shadowSprite => SpriteNames.WingShadow(wing);
 
     /// <summary>The look of kind <paramref name="index"/> (1-based), coloured by the kind's table colour; false for a kind below 1.</summary>
     public static bool TryOfKind(int index, out ButterflyLook look)

@@ -3,6 +3,7 @@ using Kivella.Engine.Animation;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
+using Kivella.Game.Assets;
 
 namespace Kivella.Game.Butterflies;
 
@@ -30,12 +31,8 @@ public static class ButterflyTemplate
     public const float GLOW_ALPHA = 0.3f;
     private static readonly Vector3 s_glowScale = new(1.18f, 1.18f, 1f);
 
-    private const string SPRITE_BODY = "butterfly_body";
     private const string WINGS = "Wings";
     private const string GLOW_FLAP = "GlowFlap";
-    private const string SPRITE_HP_BACK = "hp_bar_back";
-    private const string SPRITE_HP_FRONT = "hp_bar_front";
-    private const string SPRITE_BADGE = "badge";
 
     // The baked wing pair is 1.76 units wide; at this scale it spans about one and a third board cells.
     private const float MODEL_SCALE = 0.58f;
@@ -74,7 +71,7 @@ public static class ButterflyTemplate
         parts.shadowRoot = shadowRoot;
         parts.animShadow = Flapper("Shadow", shadowRoot);
         parts.shadowWing = Sprite(WINGS, parts.animShadow.transform, null, SORT_SHADOW);
-        Sprite("Body", parts.animShadow.transform, SPRITE_BODY, SORT_SHADOW).color = s_shadowBody;
+        Sprite("Body", parts.animShadow.transform, SpriteNames.BUTTERFLY_BODY, SORT_SHADOW).color = s_shadowBody;
 
         var body = Child("Root", root.transform);
         body.localScale = new Vector3(MODEL_SCALE, MODEL_SCALE, 1f);
@@ -87,14 +84,14 @@ public static class ButterflyTemplate
         parts.wing = Sprite(WINGS, parts.animOrigin.transform, null, SORT_WING);
         parts.accent = Sprite("Accent", parts.wing.transform, null, SORT_ACCENT);
         parts.mark = Sprite("Mark", parts.wing.transform, null, SORT_MARK);
-        Sprite("Body", parts.animOrigin.transform, SPRITE_BODY, SORT_BODY);
+        Sprite("Body", parts.animOrigin.transform, SpriteNames.BUTTERFLY_BODY, SORT_BODY);
 
         var bar = Child("HPBar", root.transform);
         bar.localPosition = s_hpBarPosition;
-        var back = Sprite("Back", bar, SPRITE_HP_BACK, SORT_HP_BACK);
+        var back = Sprite("Back", bar, SpriteNames.HP_BAR_BACK, SORT_HP_BACK);
         back.drawMode = SpriteDrawMode.Sliced;
         back.size = s_hpBackSize;
-        var front = Sprite("Front", bar, SPRITE_HP_FRONT, SORT_HP_FRONT);
+        var front = Sprite("Front", bar, SpriteNames.HP_BAR_FRONT, SORT_HP_FRONT);
         parts.hpBar = bar.gameObject.AddComponent<HPBar>();
         parts.hpBar.Bind(s_hpFrontMaxSize, front, back);
 
@@ -103,7 +100,7 @@ public static class ButterflyTemplate
             var mark = Child("New", root.transform);
             mark.localPosition = s_newPosition;
             mark.localScale = s_newScale;
-            Sprite("Badge", mark, SPRITE_BADGE, SORT_NEW);
+            Sprite("Badge", mark, SpriteNames.BADGE, SORT_NEW);
             mark.gameObject.SetActive(false);
             parts.objNew = mark.gameObject;
         }

@@ -7,9 +7,11 @@ using Kivella.Engine.Effects;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.Routines;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Localization;
 using EasingCurve = Kivella.Game.Utility.Util.EasingCurve;
 using Move = Kivella.Game.Utility.Util.Move;
@@ -25,11 +27,6 @@ namespace Kivella.Game.Butterflies;
 /// </summary>
 public sealed class PopupQuestClear : Behaviour
 {
-    public const string SPRITE_PAD = "popup_card";
-    public const string SPRITE_RIBBON = "ribbon";
-    public const string SPRITE_LIGHT = "quest_light";
-    /// <summary>An item reward sits on the green pad of the buttons it flies to; white icons need it on the cream card.</summary>
-    public const string SPRITE_ITEM_PAD = "button_pad_green";
     public const string STATE_ROTATE = "rotate";
 
     public const float fadeTime = 1f;
@@ -77,7 +74,7 @@ public sealed class PopupQuestClear : Behaviour
     private const float AmountMaxWidth = 3.1f;
 
     /// <summary>Coins, undo, rotate: index = reward + 1.</summary>
-    private readonly string[] m_arraySpriteItemIcons = ["coin", "icon_undo", "icon_rotate"];
+    private readonly string[] m_arraySpriteItemIcons = [SpriteNames.COIN, SpriteNames.ICON_UNDO, SpriteNames.ICON_ROTATE];
 
     /// <summary>Test hook: set <see cref="Open"/> and the popup shows reward <see cref="tt"/> on the next frame.</summary>
     public QUEST_REWARD_TYPE tt;
@@ -138,12 +135,12 @@ public sealed class PopupQuestClear : Behaviour
     {
         m_objPopup = new GameObject("Popup", transform);
         var frame = m_objPopup.transform;
-        m_spriteRenderPad = Sprite("Pad", frame, SPRITE_PAD, SORT_PAD);
+        m_spriteRenderPad = Sprite("Pad", frame, SpriteNames.POPUP_CARD, SORT_PAD);
         m_spriteRenderPad.drawMode = SpriteDrawMode.Sliced;
         m_spriteRenderPad.size = s_padSize;
-        m_spriteRendereLight = Sprite("Light", frame, SPRITE_LIGHT, SORT_LIGHT);
+        m_spriteRendereLight = Sprite("Light", frame, SpriteNames.QUEST_LIGHT, SORT_LIGHT);
         m_spriteRendereLight.transform.localScale = s_lightScale;
-        m_spriteRenderRibbon = Sprite("Ribbon", frame, SPRITE_RIBBON, SORT_RIBBON);
+        m_spriteRenderRibbon = Sprite("Ribbon", frame, SpriteNames.RIBBON, SORT_RIBBON);
         m_spriteRenderRibbon.drawMode = SpriteDrawMode.Sliced;
         m_spriteRenderRibbon.size = s_ribbonSize;
         m_spriteRenderRibbon.transform.localPosition = s_ribbonPosition;
@@ -167,7 +164,8 @@ public sealed class PopupQuestClear : Behaviour
         // The trail comes first, so it stays behind the reward where the card is drawn in hierarchy order.
         m_objMoveItemParticle = new GameObject("MoveItemParticle", m_transItemIcon);
         Sparkles(m_objMoveItemParticle, ParticleSimulationSpace.World, 40f, 0.25f);
-        m_spriteRenderItemPad = Sprite("IconPad", m_transItemIcon, SPRITE_ITEM_PAD, SORT_ICON_PAD);
+        // An item reward sits on the green pad of the buttons it flies to; white icons need it on the cream card.
+        m_spriteRenderItemPad = Sprite("IconPad", m_transItemIcon, SpriteNames.BUTTON_PAD_GREEN, SORT_ICON_PAD);
         m_spriteRenderItemPad.drawMode = SpriteDrawMode.Sliced;
         m_spriteRenderItemPad.size = s_itemPadSize;
         m_spriteRendereItemIcon = Sprite("Icon", m_transItemIcon, null, SORT_ICON);
@@ -213,7 +211,7 @@ public sealed class PopupQuestClear : Behaviour
         m_objMoveItemParticle.SetActive(false);
         m_objPopup.transform.localScale = s_popFrom;
         m_objPopup.SetActive(true);
-        PlaySceneServices.PlaySound("MISSION_COMPLETE");
+        PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.MISSION_COMPLETE);
         m_spriteRendereItemIcon.spriteName = m_arraySpriteItemIcons[RewardIndex()];
         SetWords();
         m_spriteRenderItemPad.gameObject.SetActive(DataManager.ingame.questReward != QUEST_REWARD_TYPE.GEM);
@@ -264,7 +262,7 @@ public sealed class PopupQuestClear : Behaviour
         // the curve, and leave the last one a board cell short of the undo or rotate button.
         yield return Move.BezierMoveBySpeed(m_transRootItemIcon, GetBezierPosition(m_transRootItemIcon.position, target), true, speed, null);
 
-        PlaySceneServices.PlaySound("MISSION_ITEM_GET");
+        PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.MISSION_ITEM_GET);
         m_transItemIcon.gameObject.SetActive(false);
         ResetIcon();
         Log.Info($"Quest reward {reward} reached the counter");
@@ -381,7 +379,7 @@ public sealed class PopupQuestClear : Behaviour
     private static void Sparkles(GameObject obj, ParticleSimulationSpace space, float rate, float radius)
     {
         var sparks = obj.AddComponent<ParticleSystem>();
-        sparks.spriteName = "particle_star";
+        sparks.spriteName = SpriteNames.PARTICLE_STAR;
         sparks.sortingOrder = SORT_PARTICLE;
         sparks.simulationSpace = space;
         sparks.rateOverTime = rate;

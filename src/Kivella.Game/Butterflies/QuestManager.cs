@@ -7,6 +7,7 @@ using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Rules;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.Utility;
 using EasingCurve = Kivella.Game.Utility.Util.EasingCurve;
 using Move = Kivella.Game.Utility.Util.Move;
@@ -355,7 +356,7 @@ public sealed class QuestManager : Behaviour, IPlayQuestFlow
 
     public void MoveToAnother(QUEST_BLOCK_POS pos)
     {
-        PlaySceneServices.PlaySound("BUTTERFLY_FLY");
+        PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.BUTTERFLY_FLY);
         Controller.Quest.SetMoveToAnother(pos);
         FreeCurrent();
         FlyCurrent(GetPlacePos(current.position), m_arriveBlock);
@@ -387,7 +388,7 @@ public sealed class QuestManager : Behaviour, IPlayQuestFlow
             return;
         }
 
-        PlaySceneServices.PlaySound("BUTTERFLY_FLY");
+        PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.BUTTERFLY_FLY);
         Controller.Quest.SetMoveToMap();
         FreeCurrent();
         FlyCurrent(GetMapPos(current.position), m_arriveMap);
@@ -415,7 +416,7 @@ public sealed class QuestManager : Behaviour, IPlayQuestFlow
 
     public void MovoToBranch()
     {
-        PlaySceneServices.PlaySound("BUTTERFLY_FLY");
+        PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.BUTTERFLY_FLY);
         Controller.Quest.SetMoveBranch();
         FreeCurrent();
         FlyCurrent(GetBranchPos(current.position), m_arriveBranch);

@@ -5,6 +5,7 @@ using Kivella.Engine.Interaction;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.Routines;
+using Kivella.Game.Assets;
 using Kivella.Game.Data;
 using Kivella.Game.Rules;
 using Color = Kivella.Engine.Core.Color;
@@ -64,7 +65,7 @@ public sealed class Block : Behaviour, IPointerPressHandler, IPointerReleaseHand
         m_transRootTile = new GameObject("RootTile", m_transRoot).transform;
         m_objRotate = new GameObject("Rotate", m_transRoot);
         m_spriteRenderRotateIcon = m_objRotate.AddComponent<SpriteRenderer>();
-        m_spriteRenderRotateIcon.spriteName = PlaySprites.ROTATE_ICON;
+        m_spriteRenderRotateIcon.spriteName = SpriteNames.ICON_ROTATE;
         m_spriteRenderRotateIcon.sortingOrder = 2;
         m_objRotate.SetActive(false);
     }

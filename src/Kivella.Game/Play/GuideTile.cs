@@ -3,6 +3,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.Routines;
+using Kivella.Game.Assets;
 using Kivella.Game.Rules;
 
 namespace Kivella.Game.Play;
@@ -21,7 +22,7 @@ public sealed class GuideTile : Behaviour
     private Coroutine? m_pulse;
 
     /// <summary>The sprite of the pulsing marker form.</summary>
-    public string spriteGuide { get; set; } = PlaySprites.RECOMMEND_MARKER;
+    public string spriteGuide { get; set; } = SpriteNames.RECOMMEND_MARKER;
 
     /// <summary>The rim the pulsing marker form wears, which does not pulse; none for the recommendation.</summary>
     public string? spriteGuideEdge { get; set; }

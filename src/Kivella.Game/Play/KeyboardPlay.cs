@@ -4,6 +4,7 @@ using Kivella.Engine.Objects;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Rules;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.UI.Ingame;
 
 namespace Kivella.Game.Play;
@@ -85,7 +86,7 @@ public sealed class KeyboardPlay : Behaviour
 
         var slot = DataManager.ingame.slots[m_slot];
         m_scene!.ReturnHeldBlock(slot, BlockOf(m_slot)!);
-        PlaySceneServices.PlaySound("BUTTON_BACK");
+        PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
         return true;
     }
 
@@ -182,7 +183,7 @@ public sealed class KeyboardPlay : Behaviour
         (x, y) = Clamp(slot, x, y);
         if ((x, y) == (m_cellX, m_cellY))
         {
-            PlaySceneServices.PlaySound("EDGE");
+            PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.EDGE);
             return;
         }
 
@@ -195,7 +196,7 @@ public sealed class KeyboardPlay : Behaviour
         var slot = DataManager.ingame.slots[m_slot];
         if (!IsLegal(slot, m_cellX, m_cellY))
         {
-            PlaySceneServices.PlaySound("MISS_BLOCK");
+            PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.MISS_BLOCK);
             return;
         }
 

@@ -4,10 +4,12 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.Routines;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play.Effects;
 using Kivella.Game.Rules;
+using Kivella.Game.Services.Audio;
 using Color = Kivella.Engine.Core.Color;
 using EasingCurve = Kivella.Game.Utility.Util.EasingCurve;
 
@@ -79,7 +81,7 @@ public sealed class MapManager : Behaviour
     protected override void Awake()
     {
         var panel = new GameObject("Panel", transform).AddComponent<SpriteRenderer>();
-        panel.spriteName = PlaySprites.BOARD_PANEL;
+        panel.spriteName = SpriteNames.BOARD_PANEL;
         panel.drawMode = SpriteDrawMode.Sliced;
         panel.size = new Vector2((Length * Gap) + PanelMargin, (Length * Gap) + PanelMargin);
         panel.sortingOrder = ORDER_PANEL;
@@ -247,7 +249,7 @@ public sealed class MapManager : Behaviour
         }
 
         m_transRootGuideTile.gameObject.SetActive(true);
-        SizeList(m_listGuideTile, tiles.Length, m_transRootGuideTile, PlaySprites.RECOMMEND_MARKER);
+        SizeList(m_listGuideTile, tiles.Length, m_transRootGuideTile, SpriteNames.RECOMMEND_MARKER);
         for (var i = 0; i < tiles.Length; i++)
         {
             var p = KivUtil.GetRotatePoint(tiles[i], slotData.rotate);
@@ -290,7 +292,7 @@ public sealed class MapManager : Behaviour
         }
 
         m_transRootRecommendTile.gameObject.SetActive(true);
-        SizeList(m_listRecommandTile, tiles.Length, m_transRootRecommendTile, PlaySprites.RECOMMEND_MARKER);
+        SizeList(m_listRecommandTile, tiles.Length, m_transRootRecommendTile, SpriteNames.RECOMMEND_MARKER);
         for (var i = 0; i < tiles.Length; i++)
         {
             var p = KivUtil.GetRotatePoint(tiles[i], slotData!.rotate);
@@ -315,14 +317,14 @@ public sealed class MapManager : Behaviour
 
         m_transRootTutorialTile.gameObject.SetActive(true);
         var step = DataManager.data.tutorial;
-        SizeList(m_listTutorialGuideTile, step == TUTORIAL_TYPE.TUTORIAL_02 ? 5 : 4, m_transRootTutorialTile, PlaySprites.TILE_GUIDE);
+        SizeList(m_listTutorialGuideTile, step == TUTORIAL_TYPE.TUTORIAL_02 ? 5 : 4, m_transRootTutorialTile, SpriteNames.TILE_GUIDE);
 
         // The targets wear the colour of the step's piece, which waits in the middle slot, as its landing guide does.
         var slots = DataManager.ingame.slots;
         var type = slots.Length > 1 ? slots[1].tileType : TILE_TYPE.NONE;
         foreach (var marker in m_listTutorialGuideTile)
         {
-            marker.spriteGuide = PlaySprites.Ghost(type) ?? PlaySprites.TILE_GUIDE;
+            marker.spriteGuide = PlaySprites.Ghost(type) ?? SpriteNames.TILE_GUIDE;
             marker.spriteGuideEdge = PlaySprites.GhostEdge(type);
             marker.SetGuideTile();
         }
@@ -395,7 +397,7 @@ public sealed class MapManager : Behaviour
     /// <summary>A continued game's board empties in rings from the centre; the model is already empty.</summary>
     public IEnumerator ShowRetryEffect()
     {
-        PlaySceneServices.PlaySound("CONTINUE");
+        PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.CONTINUE);
         for (var r = 0; r < Length / 2; r++)
         {
             var lo = (Length / 2) - 1 - r;

@@ -1,4 +1,6 @@
 using Kivella.Engine.Core;
+using Kivella.Game.Services.Audio;
+using Kivella.Game.UI;
 
 namespace Kivella.Game.Play;
 
@@ -11,17 +13,17 @@ public static class PlaySceneServices
 {
     private static readonly HashSet<string> s_reported = new();
 
-    /// <summary>Plays a sound effect by its name (the names of the sound list, such as "PUT_BLOCK").</summary>
-    public static Action<string>? soundPlayer { get; set; }
+    /// <summary>Plays a sound effect of the sound list.</summary>
+    public static Action<SoundManager.SFX_TYPE>? soundPlayer { get; set; }
 
     /// <summary>Starts the background music of the play scene.</summary>
     public static Action? musicPlayer { get; set; }
 
-    /// <summary>Opens a popup by its class name; true when it opened.</summary>
-    public static Func<string, PopupRequest, bool>? popupOpener { get; set; }
+    /// <summary>Opens a popup of the class given; true when it opened.</summary>
+    public static Func<Type, PopupRequest, bool>? popupOpener { get; set; }
 
-    /// <summary>Closes an open popup by its class name.</summary>
-    public static Action<string>? popupCloser { get; set; }
+    /// <summary>Closes an open popup of the class given.</summary>
+    public static Action<Type>? popupCloser { get; set; }
 
     /// <summary>Shows (true) or hides (false) the normal banner advertisement.</summary>
     public static Action<bool>? bannerSwitch { get; set; }
@@ -30,7 +32,7 @@ public static class PlaySceneServices
 
     public static IPlayEffectView? effectView { get; set; }
 
-    public static void PlaySound(string sfx)
+    public static void PlaySound(SoundManager.SFX_TYPE sfx)
     {
         if (soundPlayer == null)
         {
@@ -56,26 +58,30 @@ public static class PlaySceneServices
     /// Opens the popup when it can. When no popup can be opened the game simply stays in its state: input is not
     /// paused by a popup that never appeared.
     /// </summary>
-    public static bool OpenPopup(string name, PopupRequest request)
+    public static bool OpenPopup<TPopup>(PopupRequest request)
+        where TPopup : PopupBase
     {
+        var name = typeof(TPopup).Name;
         if (popupOpener == null)
         {
             ReportOnce("popup:" + name, $"Popup {name} is not available yet");
             return false;
         }
 
-        return popupOpener(name, request);
+        return popupOpener(typeof(TPopup), request);
     }
 
-    public static void ClosePopup(string name)
+    public static void ClosePopup<TPopup>()
+        where TPopup : PopupBase
     {
+        var name = typeof(TPopup).Name;
         if (popupCloser == null)
         {
             ReportOnce("popup-close:" + name, $"Closing popup {name} is not available yet");
             return;
         }
 
-        popupCloser(name);
+        popupCloser(typeof(TPopup));
     }
 
     public static void ShowBanner(bool isShow)

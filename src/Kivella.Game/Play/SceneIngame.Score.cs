@@ -2,6 +2,7 @@ using System.Collections;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Rules;
+using Kivella.Game.Services.Audio;
 
 namespace Kivella.Game.Play;
 
@@ -72,23 +73,23 @@ public sealed partial class SceneIngame
         var effects = PlaySceneServices.Effects();
         if ((flags & EXCLAMATION_TYPE.COMBO) != 0)
         {
-            PlaySceneServices.PlaySound(Math.Min(combo + 13, 16) == 15 ? "COMBO_01" : "COMBO_02");
+            PlaySceneServices.PlaySound(Math.Min(combo + 13, 16) == 15 ? SoundManager.SFX_TYPE.COMBO_01 : SoundManager.SFX_TYPE.COMBO_02);
             effects?.ShowExclamationEffect(x, y, area, combo - 1, EXCLAMATION_TYPE.COMBO);
         }
 
         if ((flags & EXCLAMATION_TYPE.PERFECT) != 0)
         {
-            PlaySceneServices.PlaySound("PERFECT");
+            PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.PERFECT);
             effects?.ShowExclamationEffect(x, y, area, 0, EXCLAMATION_TYPE.PERFECT);
         }
         else if ((flags & EXCLAMATION_TYPE.EDGE) != 0)
         {
-            PlaySceneServices.PlaySound("EDGE");
+            PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.EDGE);
             effects?.ShowExclamationEffect(x, y, area, 0, EXCLAMATION_TYPE.EDGE);
         }
         else if ((flags & EXCLAMATION_TYPE.REMOVE_LINE) != 0)
         {
-            PlaySceneServices.PlaySound(n <= 2 ? "REMOVE_LINE" : "REMOVE_LINE_TRIPLE");
+            PlaySceneServices.PlaySound(n <= 2 ? SoundManager.SFX_TYPE.REMOVE_LINE : SoundManager.SFX_TYPE.REMOVE_LINE_TRIPLE);
             effects?.ShowExclamationEffect(x, y, area, n, EXCLAMATION_TYPE.REMOVE_LINE);
         }
 

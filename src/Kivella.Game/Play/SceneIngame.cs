@@ -9,8 +9,10 @@ using Kivella.Game.Daily;
 using Kivella.Game.Data;
 using Kivella.Game.Replays;
 using Kivella.Game.Rules;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Platform;
 using Kivella.Game.UI;
+using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.Play;
 
@@ -139,8 +141,8 @@ public sealed partial class SceneIngame : SceneBase
 
     public override void AndroidBackKey()
     {
-        PlaySceneServices.PlaySound("BUTTON_BACK");
-        PlaySceneServices.OpenPopup("UIPopupExit", new PopupRequest(0.6f, true));
+        PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
+        PlaySceneServices.OpenPopup<UIPopupExit>(new PopupRequest(0.6f, true));
     }
 
     public override void OnFocus()
@@ -225,11 +227,11 @@ public sealed partial class SceneIngame : SceneBase
 
     private IEnumerator Continue()
     {
-        PlaySceneServices.PlaySound("DIE");
+        PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.DIE);
         yield return m_mapManager.StartCoroutine(m_mapManager.ShowContinueEffect());
 
         // The popup moves the game on when it closes; a game without it counts the offer as declined.
-        if (!PlaySceneServices.OpenPopup("UIPopupContinue", new PopupRequest(0.6f, true)))
+        if (!PlaySceneServices.OpenPopup<UIPopupContinue>(new PopupRequest(0.6f, true)))
         {
             Controller.Ingame.SetGameState(GAME_STATE.END);
         }
@@ -237,7 +239,7 @@ public sealed partial class SceneIngame : SceneBase
 
     private IEnumerator EndGame()
     {
-        PlaySceneServices.PlaySound("GAMEOVER");
+        PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.GAMEOVER);
         PlaySceneServices.Quest()?.EndGame();
         yield return m_mapManager.StartCoroutine(m_mapManager.ShowEndEffect());
         var request = new PopupRequest(0.6f, true);
@@ -246,15 +248,15 @@ public sealed partial class SceneIngame : SceneBase
         // The request is spent only when it is really shown, so a game without it still asks once it has it; a
         // build without a store page has nowhere to send a rating and never asks.
         if (prefs.GetInt(reviewPopupKey, 0) == 0 && Time.realtimeSinceStartup >= reviewAfterSeconds && StoreLinks.Has(StoreLinks.LINK.MARKET_ANDROID)
-            && PlaySceneServices.OpenPopup("UIpopupReview", request))
+            && PlaySceneServices.OpenPopup<UIpopupReview>(request))
         {
             prefs.SetInt(reviewPopupKey, 1);
             yield break;
         }
 
         var ingame = DataManager.ingame;
-        if ((ingame.score == ingame.bestScore && PlaySceneServices.OpenPopup("UIPopupNewRecord", request))
-            || PlaySceneServices.OpenPopup("UIPopupResult", request))
+        if ((ingame.score == ingame.bestScore && PlaySceneServices.OpenPopup<UIPopupNewRecord>(request))
+            || PlaySceneServices.OpenPopup<UIPopupResult>(request))
         {
             yield break;
         }
@@ -290,7 +292,7 @@ public sealed partial class SceneIngame : SceneBase
             return;
         }
 
-        PlaySceneServices.PlaySound("GRIP");
+        PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.GRIP);
         slotData.isSelect = true;
         m_blockManager.SelectBlock(block, position);
     }
@@ -518,13 +520,13 @@ public sealed partial class SceneIngame : SceneBase
         var cell = GetConvertBlockPos(position, slotData);
         if (!m_gameManager.IsEnablePutBlock(cell.x, cell.y, slotData))
         {
-            PlaySceneServices.PlaySound("MISS_BLOCK");
+            PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.MISS_BLOCK);
             m_blockManager.BackBlock(block, slotData.slotIndex);
             return;
         }
 
         var ingame = DataManager.ingame;
-        PlaySceneServices.PlaySound("PUT_BLOCK");
+        PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.PUT_BLOCK);
         if (ingame.isRotate)
         {
             Controller.Item.SetRotateItemState(false);
@@ -552,18 +554,18 @@ public sealed partial class SceneIngame : SceneBase
         var cell = GetConvertBlockPos(position, slotData);
         if (!m_gameManager.IsEnablePutBlockTutorial(cell.x, cell.y))
         {
-            PlaySceneServices.PlaySound("MISS_BLOCK");
+            PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.MISS_BLOCK);
             m_blockManager.BackBlock(block, slotData.slotIndex);
             return;
         }
 
-        PlaySceneServices.PlaySound("PUT_BLOCK");
+        PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.PUT_BLOCK);
         m_gameManager.GetEnableRemoveLine(cell.x, cell.y, slotData, m_listRemoveLine);
         m_gameManager.PutBlock(cell.x, cell.y, slotData);
         m_mapManager.PutBlock(cell.x, cell.y, slotData, position);
         m_gameManager.RemoveLine(m_listRemoveLine);
         m_mapManager.RemoveMapTiles(m_listRemoveLine);
-        PlaySceneServices.PlaySound("REMOVE_LINE_TRIPLE");
+        PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.REMOVE_LINE_TRIPLE);
         m_blockManager.SetBlock();
         m_blockManager.BackBlock(block, slotData.slotIndex);
         PlaySceneServices.Quest()?.TutorialPutBlock();
@@ -589,7 +591,7 @@ public sealed partial class SceneIngame : SceneBase
         PlaySceneServices.Quest()?.Tutorial();
         m_gameManager.ResetGame();
         Controller.Tutorial.SetTutorial(TUTORIAL_TYPE.NONE);
-        PlaySceneServices.OpenPopup("UIPopupTutorial", new PopupRequest(0f, false));
+        PlaySceneServices.OpenPopup<UIPopupTutorial>(new PopupRequest(0f, false));
         m_isTutorialBannerAds = true;
         PlayTutorial();
     }
@@ -613,10 +615,10 @@ public sealed partial class SceneIngame : SceneBase
                 m_mapManager.StartCoroutine(m_mapManager.ShowFirstEffect());
                 break;
             case TUTORIAL_TYPE.TUTORIAL_04:
-                PlaySceneServices.ClosePopup("UIPopupTutorial");
+                PlaySceneServices.ClosePopup<UIPopupTutorial>();
                 // The guide moves the tutorial on when it closes; a game without the guide goes on at once
                 // instead of waiting for a popup that never comes.
-                if (!PlaySceneServices.OpenPopup("UIPopupButtonGuide", new PopupRequest(0.3f, true)))
+                if (!PlaySceneServices.OpenPopup<UIPopupButtonGuide>(new PopupRequest(0.3f, true)))
                 {
                     Controller.Tutorial.SetTutorial(TUTORIAL_TYPE.TUTORIAL_END);
                 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
+using Kivella.Game.Assets;
 using Kivella.Game.Butterflies;
 using Kivella.Game.Control;
 using Kivella.Game.Play.Effects;
@@ -39,7 +40,7 @@ public static class SceneIngameBuilder
         }
 
         var background = new GameObject("Background", root.transform).AddComponent<SpriteRenderer>();
-        background.spriteName = PlaySprites.BACKGROUND;
+        background.spriteName = SpriteNames.BACKGROUND;
         background.sortingOrder = MapManager.ORDER_BACKGROUND;
 
         var board = new GameObject("Board", root.transform);

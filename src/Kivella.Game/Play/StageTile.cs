@@ -1,5 +1,6 @@
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
+using Kivella.Game.Assets;
 
 namespace Kivella.Game.Play;
 
@@ -11,7 +12,7 @@ public sealed class StageTile : Behaviour
     protected override void Awake()
     {
         spriteRenderer = gameObject.AddComponent<SpriteRenderer>();
-        spriteRenderer.spriteName = PlaySprites.BOARD_CELL;
+        spriteRenderer.spriteName = SpriteNames.BOARD_CELL;
         spriteRenderer.sortingOrder = MapManager.ORDER_STAGE;
     }
 }

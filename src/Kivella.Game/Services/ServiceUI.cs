@@ -3,6 +3,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Services.Audio;
 
 namespace Kivella.Game.Services;
@@ -101,9 +102,9 @@ internal static class ServiceUI
     public static Toggle CheckRow(string name, Transform parent, Vector2 position, float width, string label, int fontSize = 26)
     {
         var row = Box(name, parent, position, new Vector2(width, 64f));
-        var hit = Picture(row, "white", new Color(1f, 1f, 1f, 0f), isTouchable: true);
-        var box = Picture("Box", row, new Vector2((-width * 0.5f) + 30f, 0f), new Vector2(56f, 56f), "term_check_box", Color.white);
-        var tick = Picture("Tick", box.transform, new Vector2(2f, 4f), new Vector2(50f, 50f), "icon_check", Color.FromBytes(0x2F, 0xB8, 0x5A));
+        var hit = Picture(row, SpriteNames.WHITE, new Color(1f, 1f, 1f, 0f), isTouchable: true);
+        var box = Picture("Box", row, new Vector2((-width * 0.5f) + 30f, 0f), new Vector2(56f, 56f), SpriteNames.TERM_CHECK_BOX, Color.white);
+        var tick = Picture("Tick", box.transform, new Vector2(2f, 4f), new Vector2(50f, 50f), SpriteNames.ICON_CHECK, Color.FromBytes(0x2F, 0xB8, 0x5A));
         var text = Label("Label", row, new Vector2(40f, 0f), new Vector2(width - 80f, 64f), fontSize, ink, TextAnchor.MiddleLeft, true);
         text.text = label;
         var toggle = row.gameObject.AddComponent<Toggle>();
@@ -119,9 +120,9 @@ internal static class ServiceUI
     public static Text ScrollText(string name, Transform parent, Vector2 position, Vector2 size, float textWidth, int fontSize, out RectTransform textRect)
     {
         var panel = Box(name, parent, position, size);
-        Picture(panel, "term_text_panel", Color.white, isSliced: true, isTouchable: true);
+        Picture(panel, SpriteNames.TERM_TEXT_PANEL, Color.white, isSliced: true, isTouchable: true);
         var view = Box("View", panel, Vector2.Zero, size - new Vector2(24f, 28f));
-        Picture(view, "white", new Color(1f, 1f, 1f, 0f), isTouchable: true);
+        Picture(view, SpriteNames.WHITE, new Color(1f, 1f, 1f, 0f), isTouchable: true);
         view.gameObject.AddComponent<RectClip>();
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.horizontal = false;

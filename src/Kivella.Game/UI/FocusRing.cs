@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Data;
 using Kivella.Game.UI.Popups;
 
@@ -61,7 +62,7 @@ public sealed class FocusRing : Behaviour
     {
         var obj = GameObject.CreateUI("FocusRing");
         var image = obj.AddComponent<Image>();
-        image.spriteName = UISprites.FOCUS_RING;
+        image.spriteName = SpriteNames.FOCUS_RING;
         image.type = ImageType.Sliced;
         image.raycastTarget = false;
         return image;

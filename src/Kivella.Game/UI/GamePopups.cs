@@ -6,50 +6,53 @@ using Kivella.Game.Play;
 namespace Kivella.Game.UI;
 
 /// <summary>
-/// The popups of the game by class name. Registering a popup makes its template and lets anyone open or close it by
-/// that name, so the play scene asks for "UIPopupResult" without knowing the class that draws it.
+/// The popups of the game by class. Registering a popup makes its template (named after the class, the one place a
+/// popup's name is spelled) and lets anyone open or close it by its type, so a popup that was never registered opens
+/// nothing instead of failing.
 /// </summary>
 public static class GamePopups
 {
-    private static readonly Dictionary<string, (Func<PopupRequest, bool> Open, Action Close)> s_byName =
-        new(StringComparer.Ordinal);
+    private static readonly Dictionary<Type, (Func<PopupRequest, bool> Open, Action Close)> s_byType = new();
 
-    private static readonly HashSet<string> s_reportedMissing = new(StringComparer.Ordinal);
+    private static readonly HashSet<Type> s_reportedMissing = new();
 
-    /// <summary>Registers the template of <typeparamref name="TPopup"/> under its class name, and the popup by that name.</summary>
+    /// <summary>Registers the template of <typeparamref name="TPopup"/> under its class name, and the popup by its type.</summary>
     public static void Register<TPopup>(Func<GameObject> build)
         where TPopup : PopupBase
     {
-        var name = typeof(TPopup).Name;
-        Templates.Register(name, build);
-        s_byName[name] = (
+        Templates.Register(typeof(TPopup).Name, build);
+        s_byType[typeof(TPopup)] = (
             request => UIManager.instance.OpenPopup<TPopup>(
                 request.backdropAlpha, request.isBackdropCatchTouch, request.isSorted) != null,
             () => UIManager.instance.ClosePopup<TPopup>());
     }
 
-    public static bool IsRegistered(string name) => s_byName.ContainsKey(name);
+    public static bool IsRegistered<TPopup>()
+        where TPopup : PopupBase => s_byType.ContainsKey(typeof(TPopup));
 
-    /// <summary>The class names of every registered popup.</summary>
-    public static IEnumerable<string> Names => s_byName.Keys;
+    /// <summary>The class of every registered popup.</summary>
+    public static IEnumerable<Type> Types => s_byType.Keys;
 
-    /// <summary>Opens the popup registered under <paramref name="name"/>; false (logged) when there is none or it cannot be made.</summary>
-    public static bool Open(string name, PopupRequest request)
+    public static bool Open<TPopup>(PopupRequest request)
+        where TPopup : PopupBase => Open(typeof(TPopup), request);
+
+    /// <summary>Opens the popup of class <paramref name="type"/>; false (logged) when it is not registered or cannot be made.</summary>
+    public static bool Open(Type type, PopupRequest request)
     {
-        if (!s_byName.TryGetValue(name, out var popup))
+        if (!s_byType.TryGetValue(type, out var popup))
         {
-            ReportMissing(name);
+            ReportMissing(type);
             return false;
         }
 
         return popup.Open(request);
     }
 
-    public static void Close(string name)
+    public static void Close(Type type)
     {
-        if (!s_byName.TryGetValue(name, out var popup))
+        if (!s_byType.TryGetValue(type, out var popup))
         {
-            ReportMissing(name);
+            ReportMissing(type);
             return;
         }
 
@@ -58,15 +61,15 @@ public static class GamePopups
 
     internal static void Reset()
     {
-        s_byName.Clear();
+        s_byType.Clear();
         s_reportedMissing.Clear();
     }
 
-    private static void ReportMissing(string name)
+    private static void ReportMissing(Type type)
     {
-        if (s_reportedMissing.Add(name))
+        if (s_reportedMissing.Add(type))
         {
-            Log.Info($"Popup {name} is not in the game yet");
+            Log.Info($"Popup {type.Name} is not in the game yet");
         }
     }
 }

@@ -51,7 +51,7 @@ public sealed class KeyControl : Behaviour
     private static bool ShowKeysHelpOnce()
     {
         if (DataManager.setting.isKeysHelpShown || DataManager.data.isTutorial || DataManager.ingame.state != GAME_STATE.PLAY
-            || KeyboardPlay.instance is not { isActiveAndEnabled: true } || !GamePopups.IsRegistered(nameof(UIPopupKeys)))
+            || KeyboardPlay.instance is not { isActiveAndEnabled: true } || !GamePopups.IsRegistered<UIPopupKeys>())
         {
             return false;
         }

@@ -1,10 +1,14 @@
 using Kivella.Engine.Objects;
+using Kivella.Engine.UI;
 
 namespace Kivella.Game.UI;
 
 /// <summary>Base of every popup: what the manager calls on it while it is open.</summary>
 public abstract class PopupBase : Behaviour
 {
+    private readonly List<(Action Add, Action Remove)> m_bindings = new();
+    private bool m_isBound;
+
     /// <summary>Where the keys look for this popup's buttons while it is on top: the popup itself, unless it stands for another panel.</summary>
     public virtual Transform? focusRoot => transform;
 
@@ -16,13 +20,34 @@ public abstract class PopupBase : Behaviour
     {
     }
 
-    /// <summary>Binds the popup's buttons; animated popups call it once their opening has played.</summary>
-    public virtual void AddButtonEvent()
+    /// <summary>Adds every handler given to <see cref="Bind(Button?, Action)"/>; animated popups call it once their opening has played.</summary>
+    public void AddButtonEvent()
     {
+        if (m_isBound)
+        {
+            return;
+        }
+
+        m_isBound = true;
+        foreach (var binding in m_bindings)
+        {
+            binding.Add();
+        }
     }
 
-    public virtual void RemoveButtonEvent()
+    /// <summary>Takes back every handler <see cref="AddButtonEvent"/> added.</summary>
+    public void RemoveButtonEvent()
     {
+        if (!m_isBound)
+        {
+            return;
+        }
+
+        m_isBound = false;
+        foreach (var binding in m_bindings)
+        {
+            binding.Remove();
+        }
     }
 
     /// <summary>The popup above this one closed.</summary>
@@ -33,5 +58,27 @@ public abstract class PopupBase : Behaviour
     /// <summary>Another popup is about to open above this one, or this one is closing.</summary>
     public virtual void OnDefocus()
     {
+    }
+
+    /// <summary>
+    /// Pairs a button with what it does, once, where the popup is built: the handler is added and taken back together
+    /// with the popup's other buttons, so no popup keeps a second list that could forget one. A button that was never
+    /// made is skipped.
+    /// </summary>
+    protected void Bind(Button? button, Action handler)
+    {
+        if (button != null)
+        {
+            m_bindings.Add((() => button.onClick.AddListener(handler), () => button.onClick.RemoveListener(handler)));
+        }
+    }
+
+    /// <summary>Pairs a slider with what its new value does, the same way as a button.</summary>
+    protected void Bind(Slider? slider, Action<float> handler)
+    {
+        if (slider != null)
+        {
+            m_bindings.Add((() => slider.onValueChanged.AddListener(handler), () => slider.onValueChanged.RemoveListener(handler)));
+        }
     }
 }

@@ -4,6 +4,7 @@ using Kivella.Engine.Interaction;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI;
@@ -59,7 +60,7 @@ public static class UIManagerTemplate
             rt.anchoredPosition = s_sparkles[i];
             rt.sizeDelta = new Vector2(size, size);
             var img = star.AddComponent<Image>();
-            img.spriteName = i % 2 == 0 ? "particle_star" : "particle_dot";
+            img.spriteName = i % 2 == 0 ? SpriteNames.PARTICLE_STAR : SpriteNames.PARTICLE_DOT;
             img.color = new Color(1f, 0.95f, 0.7f, 0.55f);
             img.raycastTarget = false;
         }

@@ -1,7 +1,9 @@
+using System.Reflection;
 using Kivella.Desktop.Art;
 using Kivella.Desktop.Tests.Support;
 using Kivella.Engine.Core;
 using Kivella.Engine.Testing;
+using Kivella.Game.Assets;
 using SkiaSharp;
 
 namespace Kivella.Desktop.Tests.Art;
@@ -62,30 +64,11 @@ public class SpriteBakerTests : IClassFixture<BakedSpritesFixture>
         { "particle_dot", 0f, 0f },
     };
 
-    public static TheoryData<string> RequiredNames
-    {
-        get
-        {
-            var names = new TheoryData<string>();
-            foreach (var name in new[]
-            {
-                "background", "board_panel", "board_cell", "tile_01", "tile_02", "tile_03", "tile_04", "tile_05", "tile_06",
-                "tile_07", "tile_08", "tile_shadow", "tile_guide", "recommend_marker", "popup_card", "ribbon",
-                "button_pad_green", "button_pad_blue", "button_pad_pink", "button_pad_grey", "back_panel", "coin",
-                "icon_undo", "icon_rotate", "icon_book", "icon_trophy", "icon_pause", "icon_lock", "icon_ad", "icon_close",
-                "icon_check", "icon_sound", "icon_music", "title_logo", "white", "particle_dot", "particle_star",
-                "butterfly_body", "butterfly_wing_01", "butterfly_wing_04", "butterfly_wing_01_mark", "branch",
-            })
-            {
-                names.Add(name);
-            }
-
-            return names;
-        }
-    }
+    /// <summary>Every name the game may draw by: the names and the numbered families of the one list, read off it.</summary>
+    public static TheoryData<string> ListedNames => new(Listed());
 
     [Theory]
-    [MemberData(nameof(RequiredNames))]
+    [MemberData(nameof(ListedNames))]
     public void Every_sprite_the_screens_use_is_baked_with_paint_on_it(string name)
     {
         Assert.True(m_sprites.TryGet(name, out var sprite), $"{name} missing");
@@ -264,10 +247,39 @@ public class SpriteBakerTests : IClassFixture<BakedSpritesFixture>
     }
 
     [Fact]
+    public void The_baker_paints_exactly_the_listed_names()
+    {
+        var listed = Listed().ToHashSet(StringComparer.Ordinal);
+
+        Assert.Empty(listed.Except(m_sprites.Names));
+        Assert.Empty(m_sprites.Names.Except(listed));
+    }
+
+    [Fact]
     public void Names_list_every_sprite_once()
     {
         Assert.Equal(m_sprites.Names.Count, m_sprites.Names.Distinct().Count());
         Assert.All(m_sprites.Names, n => Assert.True(m_sprites.TryGet(n, out _)));
+    }
+
+    private static IEnumerable<string> Listed()
+    {
+        foreach (var field in typeof(SpriteNames).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            switch (field.GetValue(null))
+            {
+                case string name:
+                    yield return name;
+                    break;
+                case IReadOnlyList<string> family:
+                    foreach (var name in family)
+                    {
+                        yield return name;
+                    }
+
+                    break;
+            }
+        }
     }
 
     private static (double R, double G, double B) FaceColour(Sprite tile) =>

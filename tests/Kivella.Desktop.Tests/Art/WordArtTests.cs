@@ -1,4 +1,5 @@
 using Kivella.Desktop.Art;
+using Kivella.Game.Assets;
 using SkiaSharp;
 
 namespace Kivella.Desktop.Tests.Art;

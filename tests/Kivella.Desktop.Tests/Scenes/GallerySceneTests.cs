@@ -6,6 +6,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.Scenes;
 using Kivella.Engine.Testing;
+using Kivella.Game.Assets;
 
 namespace Kivella.Desktop.Tests.Scenes;
 

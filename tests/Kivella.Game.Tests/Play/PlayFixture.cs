@@ -26,10 +26,10 @@ public abstract class PlayFixture : IDisposable
         RulesFixture.SetSpawnTable([RulesFixture.Shape("#")], (100, 0));
         RulesFixture.GiveItems(0, 0);
         DataManager.data.isTutorial = false;
-        PlaySceneServices.soundPlayer = name => Calls.Add("sound:" + name);
-        PlaySceneServices.popupOpener = (name, _) =>
+        PlaySceneServices.soundPlayer = type => Calls.Add("sound:" + type);
+        PlaySceneServices.popupOpener = (type, _) =>
         {
-            Calls.Add("popup:" + name);
+            Calls.Add("popup:" + type.Name);
             return PopupOpens;
         };
         PlaySceneServices.effectView = Effects;

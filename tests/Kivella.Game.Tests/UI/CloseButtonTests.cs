@@ -1,5 +1,6 @@
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Services.Platform;
 using Kivella.Game.UI.Achievement;
@@ -26,16 +27,16 @@ public sealed class CloseButtonTests : UITestBase
         var obj = Build(popup);
         var crosses = new List<Image>();
         obj.GetComponentsInChildren(crosses, includeInactive: true);
-        crosses.RemoveAll(image => image.spriteName != UISprites.ICON_CLOSE);
+        crosses.RemoveAll(image => image.spriteName != SpriteNames.ICON_CLOSE);
 
         var cross = Assert.Single(crosses);
         var pad = cross.transform.parent!.gameObject;
         Assert.NotNull(pad.GetComponent<Button>());
-        Assert.Equal(UISprites.PAD_PINK, pad.GetComponent<Image>()!.spriteName);
+        Assert.Equal(SpriteNames.BUTTON_PAD_PINK, pad.GetComponent<Image>()!.spriteName);
         var rt = pad.rectTransform!;
         Assert.Equal(PopupKit.closeSize, rt.sizeDelta);
         var card = pad.transform.parent!.gameObject.rectTransform!;
-        Assert.Equal(UISprites.CARD, card.gameObject.GetComponent<Image>()!.spriteName);
+        Assert.Equal(SpriteNames.POPUP_CARD, card.gameObject.GetComponent<Image>()!.spriteName);
         var centre = rt.localPosition;
         Assert.Equal(card.rect.max - PopupKit.closeInset, new System.Numerics.Vector2(centre.X, centre.Y));
     }

@@ -12,19 +12,13 @@ public sealed class AnimatedPopup : PopupBaseAnimation
     internal Button? m_button;
 
     public int clicks;
-    public int binds;
-    public int unbinds;
 
-    public override void AddButtonEvent()
-    {
-        binds++;
-        m_button!.onClick.AddListener(OnClick);
-    }
+    public int listeners => m_button!.onClick.listenerCount;
 
-    public override void RemoveButtonEvent()
+    internal void SetButton(Button button)
     {
-        unbinds++;
-        m_button!.onClick.RemoveListener(OnClick);
+        m_button = button;
+        Bind(button, OnClick);
     }
 
     public override void AndroidBackKey() => Close();
@@ -45,7 +39,7 @@ public sealed class PopupAnimationTests : UITestBase
             buttonObject.rectTransform!.sizeDelta = new Vector2(200f, 100f);
             buttonObject.AddComponent<Image>();
             var popup = obj.AddComponent<AnimatedPopup>();
-            popup.m_button = buttonObject.AddComponent<Button>();
+            popup.SetButton(buttonObject.AddComponent<Button>());
             return obj;
         });
         Harness.Step();
@@ -59,11 +53,11 @@ public sealed class PopupAnimationTests : UITestBase
 
         Harness.StepSeconds(PopupAnimation.openLength + 0.05f);
         Assert.Equal(POPUP_ANIMATION_STATE.OPEN_COMPLETE, popup.popupState);
-        Assert.Equal(1, popup.binds);
+        Assert.Equal(1, popup.listeners);
 
         popup.Close();
         Assert.Equal(POPUP_ANIMATION_STATE.CLOSE_PLAYING_ANIMATION, popup.popupState);
-        Assert.Equal(1, popup.unbinds);
+        Assert.Equal(0, popup.listeners);
         Assert.Same(popup, Manager.GetCurrentOpenPopup());
 
         Harness.StepSeconds(PopupAnimation.closeLength + 0.05f);
@@ -73,7 +67,7 @@ public sealed class PopupAnimationTests : UITestBase
 
         Assert.Same(popup, Manager.OpenPopup<AnimatedPopup>());
         Assert.Equal(POPUP_ANIMATION_STATE.OPEN_PLAYING_ANIMATION, popup.popupState);
-        Assert.Equal(1, popup.binds);
+        Assert.Equal(0, popup.listeners);
     }
 
     [Fact]
@@ -124,6 +118,22 @@ public sealed class PopupAnimationTests : UITestBase
         Harness.StepSeconds(PopupAnimation.closeLength * 0.5f);
 
         Assert.False(popup.gameObject.activeSelf);
-        Assert.Equal(1, popup.unbinds);
+        Assert.Equal(0, popup.listeners);
+    }
+
+    [Fact]
+    public void A_bound_button_answers_once_however_often_the_popup_binds()
+    {
+        var popup = Manager.OpenPopup<AnimatedPopup>()!;
+        Harness.StepSeconds(PopupAnimation.openLength + 0.05f);
+
+        popup.AddButtonEvent();
+        popup.m_button!.onClick.Invoke();
+        Assert.Equal(1, popup.clicks);
+
+        popup.RemoveButtonEvent();
+        popup.m_button.onClick.Invoke();
+        Assert.Equal(1, popup.clicks);
+        Assert.Equal(0, popup.listeners);
     }
 }

@@ -1,6 +1,7 @@
 using Kivella.Engine.Core;
 using Kivella.Game.Play;
 using Kivella.Game.UI;
+using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.Tests.UI;
 
@@ -17,28 +18,29 @@ public sealed class PopupRegistryTests : UITestBase
     }
 
     [Fact]
-    public void The_play_scene_opens_and_closes_a_registered_popup_by_its_class_name()
+    public void The_play_scene_opens_and_closes_a_registered_popup_by_its_class()
     {
-        Assert.True(PlaySceneServices.OpenPopup(nameof(PopupB), new PopupRequest(0.3f, false)));
+        Assert.True(PlaySceneServices.OpenPopup<PopupB>(new PopupRequest(0.3f, false)));
 
         var open = Manager.GetCurrentOpenPopup();
         Assert.IsType<PopupB>(open);
         Assert.Equal(0.3f, Manager.m_popupBack!.m_imgBack!.color.a);
         Assert.False(Manager.m_popupBack.m_imgBack.raycastTarget);
 
-        PlaySceneServices.ClosePopup(nameof(PopupB));
+        PlaySceneServices.ClosePopup<PopupB>();
         Assert.Equal(0, Manager.openPopupCount);
     }
 
     [Fact]
-    public void A_name_nobody_registered_opens_nothing_and_is_logged_once()
+    public void A_popup_nobody_registered_opens_nothing_and_is_logged_once()
     {
-        Assert.False(PlaySceneServices.OpenPopup("UIPopupNobody", new PopupRequest(0.6f, true)));
-        Assert.False(PlaySceneServices.OpenPopup("UIPopupNobody", new PopupRequest(0.6f, true)));
-        PlaySceneServices.ClosePopup("UIPopupNobody");
+        // This fixture registers only its two test popups, so the game's exit popup is unknown here.
+        Assert.False(PlaySceneServices.OpenPopup<UIPopupExit>(new PopupRequest(0.6f, true)));
+        Assert.False(PlaySceneServices.OpenPopup<UIPopupExit>(new PopupRequest(0.6f, true)));
+        PlaySceneServices.ClosePopup<UIPopupExit>();
 
         Assert.Equal(0, Manager.openPopupCount);
-        Assert.Single(Harness.Logs.Messages(LogLevel.Info), m => m.Contains("UIPopupNobody", StringComparison.Ordinal));
+        Assert.Single(Harness.Logs.Messages(LogLevel.Info), m => m.Contains(nameof(UIPopupExit), StringComparison.Ordinal));
     }
 
     [Fact]
@@ -47,7 +49,7 @@ public sealed class PopupRegistryTests : UITestBase
         PlaySceneServices.Reset();
         GameBoot.Register();
 
-        Assert.True(PlaySceneServices.OpenPopup(nameof(PopupA), new PopupRequest(0.6f, true)));
+        Assert.True(PlaySceneServices.OpenPopup<PopupA>(new PopupRequest(0.6f, true)));
         Assert.IsType<PopupA>(Manager.GetCurrentOpenPopup());
     }
 }

@@ -4,6 +4,7 @@ using Kivella.Engine.Animation;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
+using Kivella.Game.Assets;
 
 namespace Kivella.Game.Play.Effects;
 
@@ -42,10 +43,10 @@ public sealed class EffectCombo : Behaviour
 
     protected override void Awake()
     {
-        m_spriteCombo = Sprites.Get(EffectSprites.WORD_COMBO);
+        m_spriteCombo = Sprites.Get(SpriteNames.WORD_COMBO);
         var body = new GameObject(EffectClips.BODY, transform).transform;
         m_transBody = body;
-        m_spriteRenderEffect = EffectParts.Sprite(body, "Word", EffectSprites.WORD_COMBO, EffectOrder.WORD);
+        m_spriteRenderEffect = EffectParts.Sprite(body, "Word", SpriteNames.WORD_COMBO, EffectOrder.WORD);
         m_spriteRenderEffect.transform.localScale = new Vector3(wordScale, wordScale, 1f);
         m_textMesh = new GameObject("Number", body).AddComponent<TextMesh>();
         m_textMesh.fontSize = FontSize;

@@ -3,6 +3,7 @@ using Kivella.Engine.Animation;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
+using Kivella.Game.Assets;
 
 namespace Kivella.Game.Play.Effects;
 
@@ -16,7 +17,7 @@ public sealed class EffectExclamation : Behaviour
 
     private SpriteRenderer m_spriteRenderEffect = null!;
     private SpriteRenderer m_spriteRenderPad = null!;
-    private readonly Sprite[] m_arrayLineExclamtion = new Sprite[EffectSprites.wordLines.Length];
+    private readonly Sprite[] m_arrayLineExclamtion = new Sprite[SpriteNames.wordLines.Count];
     private Sprite m_spriteEdge = null!;
     private GameObject m_objUpTo5LineEffect = null!;
     private SpriteRenderer m_spriteUpTo5Glow = null!;
@@ -47,18 +48,18 @@ public sealed class EffectExclamation : Behaviour
     {
         for (var i = 0; i < m_arrayLineExclamtion.Length; i++)
         {
-            m_arrayLineExclamtion[i] = Sprites.Get(EffectSprites.wordLines[i]);
+            m_arrayLineExclamtion[i] = Sprites.Get(SpriteNames.wordLines[i]);
         }
 
-        m_spriteEdge = Sprites.Get(EffectSprites.WORD_EDGE);
+        m_spriteEdge = Sprites.Get(SpriteNames.WORD_EDGE);
 
         var body = new GameObject(EffectClips.BODY, transform).transform;
         m_transBody = body;
-        m_spriteRenderPad = EffectParts.Sprite(body, "Pad", EffectSprites.PAD, EffectOrder.PAD);
+        m_spriteRenderPad = EffectParts.Sprite(body, "Pad", SpriteNames.EFFECT_PAD, EffectOrder.PAD);
         m_spriteRenderPad.drawMode = SpriteDrawMode.Sliced;
 
         m_objUpTo5LineEffect = new GameObject("UpTo5Line", body);
-        var glow = EffectParts.Sprite(m_objUpTo5LineEffect.transform, "Glow", EffectSprites.GLOW, EffectOrder.GLOW);
+        var glow = EffectParts.Sprite(m_objUpTo5LineEffect.transform, "Glow", SpriteNames.EFFECT_GLOW, EffectOrder.GLOW);
         glow.color = new Color(1f, 0.85f, 0.35f, 0.9f);
 
         // No taller than the pad, so the words stacked over it keep their distance.

@@ -3,6 +3,7 @@ using Kivella.Engine.Animation;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
+using Kivella.Game.Assets;
 using Kivella.Game.Data;
 using Kivella.Game.Rules;
 
@@ -54,7 +55,7 @@ public sealed class EffectManager : Behaviour, IPlayEffectView
     {
         instance = this;
         m_transRootEffect = new GameObject("RootEffect", transform).transform;
-        var light = EffectParts.Sprite(transform, "MapLight", EffectSprites.BOARD_LIGHT, EffectOrder.LIGHT);
+        var light = EffectParts.Sprite(transform, "MapLight", SpriteNames.BOARD_LIGHT, EffectOrder.LIGHT);
         const float middle = ConstData.mapTileGap * (ConstData.mapLength - 1) * 0.5f;
         light.transform.localPosition = new Vector3(middle, middle, 0f);
         light.color = new Color(1f, 0.95f, 0.8f, 0f);

@@ -2,6 +2,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Effects;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
+using Kivella.Game.Assets;
 
 namespace Kivella.Game.Play.Effects;
 
@@ -34,7 +35,7 @@ internal static class EffectParts
         particles.rotationSpeed = 160f;
         particles.gravityModifier = 0.12f;
         particles.startColor = color;
-        particles.spriteName = EffectSprites.PARTICLE_STAR;
+        particles.spriteName = SpriteNames.PARTICLE_STAR;
         particles.sortingOrder = EffectOrder.SPARKLE;
         particles.sizeOverLifetime = Shrink;
         particles.colorOverLifetime = FadeOut;

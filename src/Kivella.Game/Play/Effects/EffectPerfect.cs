@@ -5,6 +5,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.Routines;
+using Kivella.Game.Assets;
 
 namespace Kivella.Game.Play.Effects;
 
@@ -39,13 +40,13 @@ public sealed class EffectPerfect : Behaviour
     protected override void Awake()
     {
         var body = new GameObject(EffectClips.BODY, transform).transform;
-        var rays = EffectParts.Sprite(body, "Rays", EffectSprites.RAYS, EffectOrder.PAD);
+        var rays = EffectParts.Sprite(body, "Rays", SpriteNames.EFFECT_RAYS, EffectOrder.PAD);
         rays.color = new Color(1f, 0.9f, 0.55f, 0f);
         rays.transform.localScale = new Vector3(2f, 2f, 1f);
-        var glow = EffectParts.Sprite(body, "Glow", EffectSprites.GLOW, EffectOrder.GLOW);
+        var glow = EffectParts.Sprite(body, "Glow", SpriteNames.EFFECT_GLOW, EffectOrder.GLOW);
         glow.color = new Color(1f, 0.75f, 0.95f, 0f);
         glow.transform.localScale = new Vector3(2.9f, 1.8f, 1f);
-        m_spriteWord = EffectParts.Sprite(body, "Word", EffectSprites.WORD_PERFECT, EffectOrder.WORD);
+        m_spriteWord = EffectParts.Sprite(body, "Word", SpriteNames.WORD_PERFECT, EffectOrder.WORD);
         for (var i = 0; i < m_arrayParticles.Length; i++)
         {
             var burst = EffectParts.Sparkles(transform, "Particle" + i, 26, s_burstColors[i], i == 0 ? 4.5f : 3f, i == 0 ? 0.45f : 0.36f);

@@ -4,6 +4,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Effects;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
+using Kivella.Game.Assets;
 using Kivella.Game.Data;
 using Kivella.Game.Rules;
 
@@ -51,7 +52,7 @@ public sealed class EffectRemoveTile : Behaviour
     protected override void Awake()
     {
         m_spritePop = EffectParts.Sprite(transform, "Pop", null, EffectOrder.BURST);
-        m_spriteFlash = EffectParts.Sprite(transform, "Flash", EffectSprites.GLOW, EffectOrder.BURST + 1);
+        m_spriteFlash = EffectParts.Sprite(transform, "Flash", SpriteNames.EFFECT_GLOW, EffectOrder.BURST + 1);
         m_particle = new GameObject("Burst", transform).AddComponent<ParticleSystem>();
         m_particle.loop = false;
         m_particle.duration = 0.1f;
@@ -64,7 +65,7 @@ public sealed class EffectRemoveTile : Behaviour
         m_particle.startLifetime = new MinMax(0.45f, 0.8f);
         m_particle.startSize = new MinMax(0.16f, 0.4f);
         m_particle.gravityModifier = 0.35f;
-        m_particle.spriteName = EffectSprites.PARTICLE_DOT;
+        m_particle.spriteName = SpriteNames.PARTICLE_DOT;
         m_particle.sortingOrder = EffectOrder.BURST + 2;
         m_particle.sizeOverLifetime = AnimationCurve.Polyline((0f, 1f), (1f, 0.2f));
     }

@@ -3,6 +3,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
 
@@ -184,9 +185,9 @@ public sealed class UINativeADItem : Behaviour
     {
         var native = ServiceUI.Stretch("Native", root);
         m_objNative = native.gameObject;
-        ServiceUI.Picture("Card", native, new Vector2(0f, 10f), new Vector2(width + 60f, height + 80f), "popup_card", Color.white, isSliced: true);
+        ServiceUI.Picture("Card", native, new Vector2(0f, 10f), new Vector2(width + 60f, height + 80f), SpriteNames.POPUP_CARD, Color.white, isSliced: true);
 
-        m_imgNativeIcon = ServiceUI.Picture("Icon", native, new Vector2(-194f, 194f), new Vector2(62f, 62f), "white", Color.white);
+        m_imgNativeIcon = ServiceUI.Picture("Icon", native, new Vector2(-194f, 194f), new Vector2(62f, 62f), SpriteNames.WHITE, Color.white);
         m_colIcon = TouchArea("ColIcon", native, false);
         Place(m_colIcon, new Vector2(-194f, 194f), new Vector2(62f, 62f));
 
@@ -197,18 +198,18 @@ public sealed class UINativeADItem : Behaviour
         m_colHeadline = TouchArea("ColHeadline", native, true);
         m_colBody = TouchArea("ColBody", native, true);
 
-        m_rectNativeImagePad = ServiceUI.Picture("ImagePad", native, new Vector2(0f, -68f), new Vector2(mainImageHeight + 10f, mainPadHeight), Local.HouseAds.SPRITE_PILL, Color.FromBytes(0x18, 0x3A, 0x44), isSliced: true).rectTransform!;
-        m_imgNativeMainImage = ServiceUI.Picture("MainImage", native, new Vector2(0f, -20f), new Vector2(mainImageHeight, mainImageHeight), "white", Color.white);
+        m_rectNativeImagePad = ServiceUI.Picture("ImagePad", native, new Vector2(0f, -68f), new Vector2(mainImageHeight + 10f, mainPadHeight), SpriteNames.AD_PILL, Color.FromBytes(0x18, 0x3A, 0x44), isSliced: true).rectTransform!;
+        m_imgNativeMainImage = ServiceUI.Picture("MainImage", native, new Vector2(0f, -20f), new Vector2(mainImageHeight, mainImageHeight), SpriteNames.WHITE, Color.white);
         m_rectNativeImage = m_imgNativeMainImage.rectTransform!;
         m_colMainImage = TouchArea("ColMainImage", native, false);
         Place(m_colMainImage, new Vector2(0f, -20f), new Vector2(mainImageHeight, mainImageHeight));
 
-        var action = ServiceUI.PadButton("Action", native, new Vector2(0f, -188f), new Vector2(300f, 76f), "button_pad_green", out m_textAction, 28);
+        var action = ServiceUI.PadButton("Action", native, new Vector2(0f, -188f), new Vector2(300f, 76f), SpriteNames.BUTTON_PAD_GREEN, out m_textAction, 28);
 
-        m_imgNativeADChoice = ServiceUI.Picture("AdChoice", native, new Vector2(215f, 240f), new Vector2(28f, 28f), "white", Color.white);
+        m_imgNativeADChoice = ServiceUI.Picture("AdChoice", native, new Vector2(215f, 240f), new Vector2(28f, 28f), SpriteNames.WHITE, Color.white);
         m_colAdChoice = TouchArea("ColAdChoice", native, false);
         Place(m_colAdChoice, new Vector2(215f, 240f), new Vector2(40f, 40f));
-        ServiceUI.Picture("AdMark", native, new Vector2(-205f, 252f), new Vector2(46f, 26f), Local.HouseAds.SPRITE_PILL, Color.FromBytes(0xF5, 0xB5, 0x2E), isSliced: true);
+        ServiceUI.Picture("AdMark", native, new Vector2(-205f, 252f), new Vector2(46f, 26f), SpriteNames.AD_PILL, Color.FromBytes(0xF5, 0xB5, 0x2E), isSliced: true);
         ServiceUI.Label("AdText", native, new Vector2(-205f, 253f), new Vector2(46f, 26f), 16, Color.white, isBold: true).text = "AD";
     }
 
@@ -216,7 +217,7 @@ public sealed class UINativeADItem : Behaviour
     {
         var none = ServiceUI.Stretch("NoNative", root);
         m_objNoNative = none.gameObject;
-        ServiceUI.Picture("Art", none, new Vector2(0f, 30f), new Vector2(384f, 240f), Local.HouseAds.SPRITE_NATIVE_MAIN, new Color(1f, 1f, 1f, 0.9f));
+        ServiceUI.Picture("Art", none, new Vector2(0f, 30f), new Vector2(384f, 240f), SpriteNames.AD_NATIVE_MAIN, new Color(1f, 1f, 1f, 0.9f));
         m_textNoNative = ServiceUI.Label("Caption", none, new Vector2(0f, -130f), new Vector2(440f, 40f), 28, ServiceUI.cream, isBold: true);
         none.gameObject.SetActive(false);
     }

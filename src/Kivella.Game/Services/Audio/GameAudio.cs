@@ -9,31 +9,17 @@ namespace Kivella.Game.Services.Audio;
 
 /// <summary>
 /// Joins sound to the game: the manager's template, its two places in the intro's start-up (the audio step and the
-/// logo jingle), and the play scene's sounds by name.
+/// logo jingle), and the play scene's sounds.
 /// </summary>
 public static class GameAudio
 {
-    private static readonly Dictionary<string, SoundManager.SFX_TYPE> s_types = BuildTypes();
-
     public static void Register()
     {
         SoundManagerTemplate.Register();
         StartUpSteps.Add(START_UP_STEP.AUDIO, "audio", () => SoundManager.Instance.Init());
         StartUpSteps.Add(START_UP_STEP.LOGO_MUTE, "logo sound", PlayLogo);
-        PlaySceneServices.soundPlayer = PlaySound;
+        PlaySceneServices.soundPlayer = type => SoundManager.Instance.PlaySFX(type);
         PlaySceneServices.musicPlayer = () => SoundManager.Instance.PlayBGM();
-    }
-
-    /// <summary>Plays an effect by its type's name ("PUT_BLOCK"); an unknown name is logged and plays nothing.</summary>
-    public static void PlaySound(string name)
-    {
-        if (s_types.TryGetValue(name, out var type))
-        {
-            SoundManager.Instance.PlaySFX(type);
-            return;
-        }
-
-        Log.Warning("No sound effect named " + name);
     }
 
     /// <summary>
@@ -52,16 +38,5 @@ public static class GameAudio
         logo.clip = SoundFiles.LOGO;
         logo.mute = !DataManager.setting.isSFXOn;
         logo.Play();
-    }
-
-    private static Dictionary<string, SoundManager.SFX_TYPE> BuildTypes()
-    {
-        var types = new Dictionary<string, SoundManager.SFX_TYPE>(StringComparer.Ordinal);
-        foreach (var type in Enum.GetValues<SoundManager.SFX_TYPE>())
-        {
-            types[type.ToString()] = type;
-        }
-
-        return types;
     }
 }

@@ -1,5 +1,6 @@
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
+using Kivella.Game.Assets;
 using Kivella.Game.Services.Platform;
 
 namespace Kivella.Game.Services.Online;
@@ -28,7 +29,7 @@ public sealed class OnlineStatusWatch : Behaviour
     {
         if (OnlineLeaderboard.current?.TakeFailureToTell() == true)
         {
-            PlatformNotice.Show(NOTICE_KEY, "icon_trophy");
+            PlatformNotice.Show(NOTICE_KEY, SpriteNames.ICON_TROPHY);
         }
     }
 }

@@ -12,8 +12,6 @@ namespace Kivella.Game.Services.Platform;
 /// </summary>
 public sealed class LocalGameService : IGameService
 {
-    public const string LEADERBOARD_POPUP = nameof(UIPopupLeaderboard);
-
     private Action<bool, DateTime>? m_actionChangeSaveFile;
 
     /// <summary>
@@ -59,7 +57,7 @@ public sealed class LocalGameService : IGameService
     public void ShowLeaderboard(string id)
     {
         Log.Info("Show Leaderboard " + id);
-        GamePopups.Open(LEADERBOARD_POPUP, new Play.PopupRequest(0.6f, true));
+        GamePopups.Open<UIPopupLeaderboard>(new Play.PopupRequest(0.6f, true));
     }
 
     public void SaveData(byte[] data, Action<bool>? callback)

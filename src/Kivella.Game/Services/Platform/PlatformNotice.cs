@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Services.Localization;
 
 namespace Kivella.Game.Services.Platform;
@@ -91,8 +92,8 @@ public sealed class PlatformNotice : Behaviour
         var root = ServiceUI.Root("PlatformNotice", sortingOrder);
         var notice = root.gameObject.AddComponent<PlatformNotice>();
         var pill = ServiceUI.Box("Pill", root, new Vector2(0f, -330f), new Vector2(520f, 84f));
-        ServiceUI.Picture(pill, "ad_pill", new Color(0.05f, 0.16f, 0.2f, 0.92f), isSliced: true);
-        notice.m_icon = ServiceUI.Picture("Icon", pill, new Vector2(-218f, 0f), new Vector2(48f, 48f), "icon_share", ServiceUI.mint);
+        ServiceUI.Picture(pill, SpriteNames.AD_PILL, new Color(0.05f, 0.16f, 0.2f, 0.92f), isSliced: true);
+        notice.m_icon = ServiceUI.Picture("Icon", pill, new Vector2(-218f, 0f), new Vector2(48f, 48f), SpriteNames.ICON_SHARE, ServiceUI.mint);
         notice.m_text = ServiceUI.Label("Text", pill, new Vector2(24f, 0f), new Vector2(440f, 60f), 28, Color.white, isBold: true);
         notice.m_rect = pill;
         notice.m_group = pill.gameObject.AddComponent<CanvasGroup>();
@@ -103,7 +104,7 @@ public sealed class PlatformNotice : Behaviour
     private void Restart(string textKey, string? icon = null)
     {
         m_text.text = TranslateManager.Instance.GetTranslateText(textKey);
-        m_icon.spriteName = icon ?? (textKey == textShared ? "icon_share" : "icon_close");
+        m_icon.spriteName = icon ?? (textKey == textShared ? SpriteNames.ICON_SHARE : SpriteNames.ICON_CLOSE);
         m_elapsed = 0f;
         m_group.alpha = 0f;
         m_group.gameObject.SetActive(true);

@@ -4,6 +4,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Services.Localization;
 using Kivella.Game.Services.Online;
 using Kivella.Game.UI;
@@ -56,24 +57,6 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
     {
         ServiceUI.PlayButtonBack();
         Close();
-    }
-
-    public override void AddButtonEvent()
-    {
-        m_btnClose.onClick.AddListener(OnClickClose);
-        m_btnOK.onClick.AddListener(OnClickClose);
-        m_tabs[0].onClick.AddListener(OnClickLocal);
-        m_tabs[1].onClick.AddListener(OnClickAllTime);
-        m_tabs[2].onClick.AddListener(OnClickDaily);
-    }
-
-    public override void RemoveButtonEvent()
-    {
-        m_btnClose.onClick.RemoveListener(OnClickClose);
-        m_btnOK.onClick.RemoveListener(OnClickClose);
-        m_tabs[0].onClick.RemoveListener(OnClickLocal);
-        m_tabs[1].onClick.RemoveListener(OnClickAllTime);
-        m_tabs[2].onClick.RemoveListener(OnClickDaily);
     }
 
     /// <summary>The rows shown, best first, as "rank score date".</summary>
@@ -195,15 +178,15 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
 
     private void BuildContent(RectTransform root)
     {
-        var card = ServiceUI.Picture("Card", root, new Vector2(0f, -20f), s_cardSize, "popup_card", Color.white, isSliced: true).rectTransform!;
-        var ribbon = ServiceUI.Picture("Ribbon", root, new Vector2(0f, 500f), new Vector2(520f, 150f), "ribbon", Color.white, isSliced: true).rectTransform!;
-        ServiceUI.Picture("Trophy", ribbon, new Vector2(-160f, 12f), new Vector2(58f, 58f), "icon_trophy", Color.white);
+        var card = ServiceUI.Picture("Card", root, new Vector2(0f, -20f), s_cardSize, SpriteNames.POPUP_CARD, Color.white, isSliced: true).rectTransform!;
+        var ribbon = ServiceUI.Picture("Ribbon", root, new Vector2(0f, 500f), new Vector2(520f, 150f), SpriteNames.RIBBON, Color.white, isSliced: true).rectTransform!;
+        ServiceUI.Picture("Trophy", ribbon, new Vector2(-160f, 12f), new Vector2(58f, 58f), SpriteNames.ICON_TROPHY, Color.white);
         ServiceUI.Label("Title", ribbon, new Vector2(20f, 12f), new Vector2(300f, 70f), 36, Color.white, isBold: true).text = Text("kivella_leaderboard");
         m_btnClose = PopupKit.CloseButton(card, s_cardSize);
         string[] tabKeys = ["kivella_online_local", "kivella_online_all", "kivella_online_daily"];
         for (var i = 0; i < m_tabs.Length; i++)
         {
-            m_tabs[i] = ServiceUI.PadButton("Tab" + i, card, new Vector2((i - 1) * 152f, 400f), new Vector2(146f, 52f), "button_pad_grey", out var caption, 24);
+            m_tabs[i] = ServiceUI.PadButton("Tab" + i, card, new Vector2((i - 1) * 152f, 400f), new Vector2(146f, 52f), SpriteNames.BUTTON_PAD_GREY, out var caption, 24);
             m_tabPads[i] = m_tabs[i].GetComponent<Image>()!;
             caption.text = Text(tabKeys[i]);
         }
@@ -215,8 +198,13 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
 
         m_textEmpty = ServiceUI.Label("Empty", card, new Vector2(0f, 60f), new Vector2(500f, 120f), 30, ServiceUI.softInk);
         m_textEmpty.text = Text("kivella_leaderboard_empty");
-        m_btnOK = ServiceUI.PadButton("OK", card, new Vector2(0f, -405f), new Vector2(280f, 92f), "button_pad_green", out var ok);
+        m_btnOK = ServiceUI.PadButton("OK", card, new Vector2(0f, -405f), new Vector2(280f, 92f), SpriteNames.BUTTON_PAD_GREEN, out var ok);
         m_btnOK.isDefault = true;
+        Bind(m_btnClose, OnClickClose);
+        Bind(m_btnOK, OnClickClose);
+        Bind(m_tabs[0], OnClickLocal);
+        Bind(m_tabs[1], OnClickAllTime);
+        Bind(m_tabs[2], OnClickDaily);
         ok.text = Text("normal_36");
     }
 
@@ -225,10 +213,10 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
         var row = ServiceUI.Box("Row" + index, card, new Vector2(0f, firstRowY - (index * rowHeight)), new Vector2(540f, rowHeight - 8f));
         if (index % 2 == 0)
         {
-            ServiceUI.Picture(row, "white", s_stripe);
+            ServiceUI.Picture(row, SpriteNames.WHITE, s_stripe);
         }
 
-        var badge = ServiceUI.Picture("Badge", row, new Vector2(-222f, 0f), new Vector2(52f, 52f), "rank_disc", index < s_medals.Length ? s_medals[index] : s_rankPlain);
+        var badge = ServiceUI.Picture("Badge", row, new Vector2(-222f, 0f), new Vector2(52f, 52f), SpriteNames.RANK_DISC, index < s_medals.Length ? s_medals[index] : s_rankPlain);
         var rank = ServiceUI.Label("Rank", badge.transform, new Vector2(0f, 1f), new Vector2(52f, 52f), 24, Color.white, isBold: true);
         rank.text = (index + 1).ToString(CultureInfo.InvariantCulture);
         var score = ServiceUI.Label("Score", row, new Vector2(-20f, 0f), new Vector2(300f, 50f), 34, ServiceUI.ink, TextAnchor.MiddleLeft, true);

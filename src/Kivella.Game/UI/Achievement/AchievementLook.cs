@@ -1,4 +1,5 @@
 using Kivella.Engine.Core;
+using Kivella.Game.Assets;
 using Kivella.Game.Data;
 using Kivella.Game.UI.Popups;
 
@@ -25,18 +26,18 @@ public static class AchievementLook
     /// <summary>The picture, the disc's colour, and for a line goal how many lines (else 0).</summary>
     public static (string Icon, Color Disc, int Lines) Of(ACHIEVEMENT achievement) => achievement switch
     {
-        ACHIEVEMENT.SCORE => (UISprites.ICON_TROPHY, s_gold, 0),
-        ACHIEVEMENT.COMBO => (UISprites.ICON_COMBO, s_orange, 0),
-        ACHIEVEMENT.PERFECT => (UISprites.ICON_PERFECT, s_teal, 0),
-        ACHIEVEMENT.EDGE => (UISprites.ICON_EDGE, s_blue, 0),
+        ACHIEVEMENT.SCORE => (SpriteNames.ICON_TROPHY, s_gold, 0),
+        ACHIEVEMENT.COMBO => (SpriteNames.ICON_COMBO, s_orange, 0),
+        ACHIEVEMENT.PERFECT => (SpriteNames.ICON_PERFECT, s_teal, 0),
+        ACHIEVEMENT.EDGE => (SpriteNames.ICON_EDGE, s_blue, 0),
         >= ACHIEVEMENT.REMOVE_ONE_LINE and <= ACHIEVEMENT.REMOVE_SIX_LINE =>
-            (UISprites.ICON_LINE, s_green, achievement - ACHIEVEMENT.REMOVE_ONE_LINE + 1),
-        ACHIEVEMENT.MORE_GAME => (UISprites.ICON_GIFT, s_pink, 0),
-        ACHIEVEMENT.RANK => (UISprites.PODIUM, s_purple, 0),
-        ACHIEVEMENT.VIEW_REWARDAD => (UISprites.ICON_AD, s_red, 0),
-        ACHIEVEMENT.PLAY_TIME => (UISprites.ICON_CLOCK, s_sky, 0),
-        ACHIEVEMENT.THREE_DAYS => (UISprites.ICON_CALENDAR, s_coral, 0),
-        ACHIEVEMENT.COIN => (UISprites.COIN, s_gold, 0),
-        _ => (UISprites.ICON_BUTTERFLY, s_violet, 0),
+            (SpriteNames.ICON_LINE, s_green, achievement - ACHIEVEMENT.REMOVE_ONE_LINE + 1),
+        ACHIEVEMENT.MORE_GAME => (SpriteNames.ICON_GIFT, s_pink, 0),
+        ACHIEVEMENT.RANK => (SpriteNames.HUD_PODIUM, s_purple, 0),
+        ACHIEVEMENT.VIEW_REWARDAD => (SpriteNames.ICON_AD, s_red, 0),
+        ACHIEVEMENT.PLAY_TIME => (SpriteNames.ICON_CLOCK, s_sky, 0),
+        ACHIEVEMENT.THREE_DAYS => (SpriteNames.ICON_CALENDAR, s_coral, 0),
+        ACHIEVEMENT.COIN => (SpriteNames.COIN, s_gold, 0),
+        _ => (SpriteNames.ICON_BUTTERFLY, s_violet, 0),
     };
 }

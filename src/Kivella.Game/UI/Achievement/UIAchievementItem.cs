@@ -5,6 +5,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.UI.Popups;
@@ -30,8 +31,8 @@ public sealed class UIAchievementItem : Behaviour
     internal Image? m_imgIcon;
     internal Text? m_textLines;
     internal Image? m_imgBtnPad;
-    internal string m_spriteEnableBtnPad = UISprites.PAD_GREEN;
-    internal string m_spriteDisableBtnPad = UISprites.PAD_GREY;
+    internal string m_spriteEnableBtnPad = SpriteNames.BUTTON_PAD_GREEN;
+    internal string m_spriteDisableBtnPad = SpriteNames.BUTTON_PAD_GREY;
 
     private readonly Action m_onClick;
     private AchievementData? m_achievementData;
@@ -55,20 +56,20 @@ public sealed class UIAchievementItem : Behaviour
         obj.rectTransform!.sizeDelta = size;
         var item = obj.AddComponent<UIAchievementItem>();
         var t = obj.transform;
-        PopupKit.Sliced(t, "Pad", UISprites.PILL_LIGHT, Vector2.Zero, size, new Color(1f, 0.98f, 0.93f, 1f));
-        item.m_imgDisc = PopupKit.Picture(t, "Disc", UISprites.ROUND, new Vector2(-255f, 0f), new Vector2(84f, 84f));
-        item.m_imgIcon = PopupKit.Picture(t, "Icon", UISprites.ICON_TROPHY, new Vector2(-255f, 2f), new Vector2(52f, 52f));
-        var lines = PopupKit.Picture(t, "Lines", UISprites.BADGE, new Vector2(-224f, -28f), new Vector2(34f, 34f), PopupKit.ink);
+        PopupKit.Sliced(t, "Pad", SpriteNames.HUD_PILL_LIGHT, Vector2.Zero, size, new Color(1f, 0.98f, 0.93f, 1f));
+        item.m_imgDisc = PopupKit.Picture(t, "Disc", SpriteNames.HUD_ROUND, new Vector2(-255f, 0f), new Vector2(84f, 84f));
+        item.m_imgIcon = PopupKit.Picture(t, "Icon", SpriteNames.ICON_TROPHY, new Vector2(-255f, 2f), new Vector2(52f, 52f));
+        var lines = PopupKit.Picture(t, "Lines", SpriteNames.BADGE, new Vector2(-224f, -28f), new Vector2(34f, 34f), PopupKit.ink);
         item.m_textLines = PopupKit.Words(lines.transform, "Count", new Vector2(0f, 1f), new Vector2(34f, 34f), 22, Color.white, true);
         item.m_textName = PopupKit.Words(t, "Name", new Vector2(-40f, 30f), new Vector2(340f, 44f), 26, PopupKit.ink, true, TextAnchor.MiddleLeft);
 
         var bar = PopupKit.Element("Bar", t, new Vector2(-40f, -22f), new Vector2(340f, 32f));
-        PopupKit.Sliced(bar, "Back", UISprites.BAR_BACK, Vector2.Zero, new Vector2(340f, 32f), new Color(0.36f, 0.23f, 0.39f, 0.75f));
+        PopupKit.Sliced(bar, "Back", SpriteNames.HP_BAR_BACK, Vector2.Zero, new Vector2(340f, 32f), new Color(0.36f, 0.23f, 0.39f, 0.75f));
 
         // The fill spans the bar; the slider moves its right edge with the value.
         var fill = PopupKit.Stretch("Fill", bar);
         var fillImage = fill.gameObject.AddComponent<Image>();
-        fillImage.spriteName = UISprites.BAR_FRONT;
+        fillImage.spriteName = SpriteNames.HP_BAR_FRONT;
         fillImage.type = ImageType.Sliced;
         fillImage.color = PopupKit.mint;
         fillImage.raycastTarget = false;
@@ -78,10 +79,10 @@ public sealed class UIAchievementItem : Behaviour
         item.m_sliderValue = slider;
         item.m_textCurrntMaxValue = PopupKit.ShadowedWords(bar, "Value", new Vector2(0f, 1f), new Vector2(340f, 32f), 22, Color.white, true);
 
-        item.m_btnRecieve = PopupKit.PadButton(t, "Receive", UISprites.PAD_GREEN, new Vector2(220f, 0f), new Vector2(150f, 96f));
+        item.m_btnRecieve = PopupKit.PadButton(t, "Receive", SpriteNames.BUTTON_PAD_GREEN, new Vector2(220f, 0f), new Vector2(150f, 96f));
         item.m_imgBtnPad = item.m_btnRecieve.GetComponent<Image>();
         item.m_textCoin = PopupKit.ShadowedWords(item.m_btnRecieve.transform, "Coin", new Vector2(18f, 4f), new Vector2(110f, 50f), 32, Color.white, true);
-        item.m_transCoin = PopupKit.Picture(item.m_btnRecieve.transform, "CoinIcon", UISprites.COIN, new Vector2(-40f, 4f), new Vector2(40f, 40f)).transform;
+        item.m_transCoin = PopupKit.Picture(item.m_btnRecieve.transform, "CoinIcon", SpriteNames.COIN, new Vector2(-40f, 4f), new Vector2(40f, 40f)).transform;
         return obj;
     }
 

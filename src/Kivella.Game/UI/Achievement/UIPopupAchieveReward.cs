@@ -4,6 +4,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Advertising;
@@ -29,16 +30,12 @@ public sealed class UIPopupAchieveReward : PopupBaseAnimation
     internal Transform? m_transGemIcon;
     internal Transform? m_transUIGems;
 
-    private readonly Action m_onClickClose;
-    private readonly Action m_onClickAds;
     private readonly Action m_onRewarded;
     private readonly Action m_setTranslate;
     private UICoin? m_uiCoin;
 
     public UIPopupAchieveReward()
     {
-        m_onClickClose = OnClickClose;
-        m_onClickAds = OnClickShowAds;
         m_onRewarded = OnRewarded;
         m_setTranslate = SetTranslate;
     }
@@ -55,22 +52,24 @@ public sealed class UIPopupAchieveReward : PopupBaseAnimation
         popup.m_transUIGems = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
         popup.m_btnClose = PopupKit.CloseButton(card, size);
         popup.m_btnClose.isDefault = true;
-        PopupKit.Picture(card, "Rays", UISprites.RAYS, new Vector2(0f, 80f), new Vector2(300f, 300f), new Color(1f, 0.92f, 0.6f, 0.5f));
-        PopupKit.Picture(card, "Pile", UISprites.COIN_PILE_MEDIUM, new Vector2(0f, 90f), new Vector2(170f, 170f));
+        PopupKit.Picture(card, "Rays", SpriteNames.HUD_RAYS, new Vector2(0f, 80f), new Vector2(300f, 300f), new Color(1f, 0.92f, 0.6f, 0.5f));
+        PopupKit.Picture(card, "Pile", SpriteNames.COIN_PILE_MEDIUM, new Vector2(0f, 90f), new Vector2(170f, 170f));
         popup.m_textCoin = PopupKit.Words(card, "Reward", new Vector2(0f, -20f), new Vector2(300f, 60f), 46, PopupKit.ink, true);
 
-        popup.m_btnShowAds = PopupKit.PadButton(card, "ShowAds", UISprites.PAD_PINK, new Vector2(0f, -165f), new Vector2(380f, 130f));
+        popup.m_btnShowAds = PopupKit.PadButton(card, "ShowAds", SpriteNames.BUTTON_PAD_PINK, new Vector2(0f, -165f), new Vector2(380f, 130f));
         var ads = popup.m_btnShowAds.transform;
-        PopupKit.Picture(ads, "AdIcon", UISprites.ICON_AD, new Vector2(-140f, 6f), new Vector2(64f, 64f));
+        PopupKit.Picture(ads, "AdIcon", SpriteNames.ICON_AD, new Vector2(-140f, 6f), new Vector2(64f, 64f));
         popup.m_textMutlipleValue = PopupKit.ShadowedWords(ads, "Rate", new Vector2(-60f, 6f), new Vector2(100f, 60f), 40, PopupKit.gold, true);
 
         // The multiplied amount and its coin share a holder whose origin sits 20 units above the amount's middle, so
         // the coin, hung from its right edge, ends just before the first digit on the amount's line.
         var multiplied = PopupKit.Element("MultipliedGem", ads, new Vector2(80f, 26f), new Vector2(200f, 60f));
         popup.m_textMultipleGemValue = PopupKit.ShadowedWords(multiplied, "Multiplied", new Vector2(0f, -20f), new Vector2(160f, 60f), 40, Color.white, true);
-        var gem = PopupKit.Picture(multiplied, "Gem", UISprites.COIN, new Vector2(-50f, -20f), new Vector2(44f, 44f)).rectTransform!;
+        var gem = PopupKit.Picture(multiplied, "Gem", SpriteNames.COIN, new Vector2(-50f, -20f), new Vector2(44f, 44f)).rectTransform!;
         gem.pivot = new Vector2(1f, 0.5f);
         popup.m_transGemIcon = gem;
+        popup.Bind(popup.m_btnClose, popup.OnClickClose);
+        popup.Bind(popup.m_btnShowAds, popup.OnClickShowAds);
         return obj;
     }
 
@@ -109,18 +108,6 @@ public sealed class UIPopupAchieveReward : PopupBaseAnimation
         {
             TakeSingle();
         }
-    }
-
-    public override void AddButtonEvent()
-    {
-        m_btnClose?.onClick.AddListener(m_onClickClose);
-        m_btnShowAds?.onClick.AddListener(m_onClickAds);
-    }
-
-    public override void RemoveButtonEvent()
-    {
-        m_btnClose?.onClick.RemoveListener(m_onClickClose);
-        m_btnShowAds?.onClick.RemoveListener(m_onClickAds);
     }
 
     protected override void OnEnable()

@@ -39,7 +39,6 @@ public sealed class UIPopupAchievement : PopupBaseAnimation
 
     private readonly Action m_refill;
     private readonly Action m_setTranslate;
-    private readonly Action m_onClickBack;
     private readonly Action<AchievementData> m_onClickItem;
     private UICoin? m_coin;
     private UIAchievementItem[] m_arrayItems = [];
@@ -48,7 +47,6 @@ public sealed class UIPopupAchievement : PopupBaseAnimation
     {
         m_refill = SetItems;
         m_setTranslate = SetTranslate;
-        m_onClickBack = OnClickBack;
         m_onClickItem = OnClickItem;
     }
 
@@ -74,6 +72,7 @@ public sealed class UIPopupAchievement : PopupBaseAnimation
         view.pivot = new Vector2(0.5f, 0f);
         view.anchoredPosition = new Vector2(0f, listBottom);
         popup.m_transRootItem = content;
+        popup.Bind(popup.m_btnBack, popup.OnClickBack);
         return obj;
     }
 
@@ -186,10 +185,6 @@ public sealed class UIPopupAchievement : PopupBaseAnimation
             Close();
         }
     }
-
-    public override void AddButtonEvent() => m_btnBack?.onClick.AddListener(m_onClickBack);
-
-    public override void RemoveButtonEvent() => m_btnBack?.onClick.RemoveListener(m_onClickBack);
 
     public override void OnFocus() => DataManager.ingame.isPause = true;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Advertising;
@@ -30,16 +31,12 @@ public sealed class UIPopupBuff : PopupBaseAnimation
     internal Text? m_textFree;
     internal Image? m_imgIcon;
 
-    private readonly Action m_onClickClose;
-    private readonly Action m_onClickShowAds;
     private readonly Action m_startBuff;
     private readonly Action m_setTranslate;
     private UICoin? m_coin;
 
     public UIPopupBuff()
     {
-        m_onClickClose = OnClickClose;
-        m_onClickShowAds = OnClickShowAds;
         m_startBuff = StartBuff;
         m_setTranslate = SetTranslate;
     }
@@ -63,19 +60,21 @@ public sealed class UIPopupBuff : PopupBaseAnimation
 
         // The white boost picture sits on the same glossy pink pad as the boost button that opened the offer, large,
         // with warm rays behind it: white straight on the cream card would barely show.
-        PopupKit.Picture(card, "Rays", UISprites.RAYS, new Vector2(0f, 105f), new Vector2(320f, 320f), new Color(1f, 0.8f, 0.45f, 0.55f));
-        PopupKit.Sliced(card, "Pad", UISprites.PAD_PINK, new Vector2(0f, 100f), new Vector2(196f, 180f));
-        popup.m_imgIcon = PopupKit.Picture(card, "Icon", UISprites.ICON_BUTTERFLY, new Vector2(0f, 106f), new Vector2(128f, 128f));
+        PopupKit.Picture(card, "Rays", SpriteNames.HUD_RAYS, new Vector2(0f, 105f), new Vector2(320f, 320f), new Color(1f, 0.8f, 0.45f, 0.55f));
+        PopupKit.Sliced(card, "Pad", SpriteNames.BUTTON_PAD_PINK, new Vector2(0f, 100f), new Vector2(196f, 180f));
+        popup.m_imgIcon = PopupKit.Picture(card, "Icon", SpriteNames.ICON_BUTTERFLY, new Vector2(0f, 106f), new Vector2(128f, 128f));
         popup.m_textContents = PopupKit.Words(card, "Contents", new Vector2(0f, -30f), new Vector2(500f, 110f), 28, PopupKit.ink, isWrap: true);
 
-        popup.m_btnShowAds = PopupKit.PadButton(card, "Activate", UISprites.PAD_GREEN, new Vector2(0f, -175f), new Vector2(320f, 110f));
+        popup.m_btnShowAds = PopupKit.PadButton(card, "Activate", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -175f), new Vector2(320f, 110f));
         var button = popup.m_btnShowAds.transform;
         var ads = PopupKit.Element("Ads", button, Vector2.Zero, new Vector2(320f, 110f));
-        PopupKit.Picture(ads, "AdIcon", UISprites.ICON_AD, new Vector2(0f, 4f), new Vector2(70f, 70f));
+        PopupKit.Picture(ads, "AdIcon", SpriteNames.ICON_AD, new Vector2(0f, 4f), new Vector2(70f, 70f));
         popup.m_objAds = ads.gameObject;
         var free = PopupKit.Element("Free", button, Vector2.Zero, new Vector2(320f, 110f));
         popup.m_textFree = PopupKit.ShadowedWords(free, "FreeText", new Vector2(0f, 4f), new Vector2(280f, 70f), 42, Color.white, true);
         popup.m_objFree = free.gameObject;
+        popup.Bind(popup.m_btnClose, popup.OnClickClose);
+        popup.Bind(popup.m_btnShowAds, popup.OnClickShowAds);
         return obj;
     }
 
@@ -124,18 +123,6 @@ public sealed class UIPopupBuff : PopupBaseAnimation
         }
     }
 
-    public override void AddButtonEvent()
-    {
-        m_btnClose?.onClick.AddListener(m_onClickClose);
-        m_btnShowAds?.onClick.AddListener(m_onClickShowAds);
-    }
-
-    public override void RemoveButtonEvent()
-    {
-        m_btnClose?.onClick.RemoveListener(m_onClickClose);
-        m_btnShowAds?.onClick.RemoveListener(m_onClickShowAds);
-    }
-
     public override void OnFocus() => DataManager.ingame.isPause = true;
 
     public override void OnCompleteCloseAniamtion()
@@ -157,7 +144,7 @@ public sealed class UIPopupBuff : PopupBaseAnimation
         var isFree = IsFreeBuff(type);
         m_objFree?.SetActive(isFree);
         m_objAds?.SetActive(!isFree);
-        m_imgIcon?.spriteName = type == BUFF_TYPE.INCREASE_SCORE ? UISprites.ICON_SCORE : UISprites.ICON_BUTTERFLY;
+        m_imgIcon?.spriteName = type == BUFF_TYPE.INCREASE_SCORE ? SpriteNames.ICON_SCORE : SpriteNames.ICON_BUTTERFLY;
         m_coin ??= UICoin.Create(m_transRootGem);
 
         m_coin?.SetActiveShopButton(true);

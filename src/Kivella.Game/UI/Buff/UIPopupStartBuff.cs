@@ -4,6 +4,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Routines;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.UI.Popups;
@@ -27,8 +28,8 @@ public sealed class UIPopupStartBuff : PopupBase
     internal Image? m_imgText;
     internal Image? m_imgShadow;
     internal Text? m_textName;
-    internal string m_spriteButterfly = UISprites.ICON_BUTTERFLY;
-    internal string m_spriteScore = UISprites.ICON_SCORE;
+    internal string m_spriteButterfly = SpriteNames.ICON_BUTTERFLY;
+    internal string m_spriteScore = SpriteNames.ICON_SCORE;
 
     public static GameObject Build()
     {
@@ -40,8 +41,8 @@ public sealed class UIPopupStartBuff : PopupBase
         var popup = obj.AddComponent<UIPopupStartBuff>();
         var text = PopupKit.Element("Text", obj.transform, new Vector2(startPosition.X, startPosition.Y), new Vector2(520f, 220f));
         popup.m_transText = text;
-        popup.m_imgShadow = PopupKit.Picture(text, "Shadow", UISprites.GLOW, new Vector2(0f, 20f), new Vector2(300f, 300f));
-        popup.m_imgText = PopupKit.Picture(text, "Image", UISprites.ICON_BUTTERFLY, new Vector2(0f, 30f), new Vector2(150f, 150f));
+        popup.m_imgShadow = PopupKit.Picture(text, "Shadow", SpriteNames.HUD_GLOW, new Vector2(0f, 20f), new Vector2(300f, 300f));
+        popup.m_imgText = PopupKit.Picture(text, "Image", SpriteNames.ICON_BUTTERFLY, new Vector2(0f, 30f), new Vector2(150f, 150f));
         popup.m_textName = PopupKit.ShadowedWords(text, "Name", new Vector2(0f, -80f), new Vector2(500f, 80f), 56, PopupKit.gold, true);
         return obj;
     }

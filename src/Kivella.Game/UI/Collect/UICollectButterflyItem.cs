@@ -5,6 +5,7 @@ using Kivella.Engine.Effects;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Butterflies;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Audio;
@@ -86,8 +87,8 @@ public sealed class UICollectButterflyItem : Behaviour
         obj.rectTransform!.sizeDelta = size;
         var item = obj.AddComponent<UICollectButterflyItem>();
         var t = obj.transform;
-        PopupKit.Sliced(t, "Case", UISprites.BOOK_CASE, Vector2.Zero, size);
-        item.m_imgHalo = PopupKit.Picture(t, "Halo", UISprites.GLOW, modelPosition, new Vector2(200f, 200f), s_lockedHalo);
+        PopupKit.Sliced(t, "Case", SpriteNames.BOOK_CASE, Vector2.Zero, size);
+        item.m_imgHalo = PopupKit.Picture(t, "Halo", SpriteNames.HUD_GLOW, modelPosition, new Vector2(200f, 200f), s_lockedHalo);
         item.m_transRootButterfly = PopupKit.Element("RootButterfly", t, modelPosition, Vector2.Zero);
 
         // The butterfly is the jewel of its case: a little larger than on the board.
@@ -100,24 +101,24 @@ public sealed class UICollectButterflyItem : Behaviour
         var right = new Vector2(205f, 0f);
         var catchGroup = PopupKit.Element("Catch", t, right, new Vector2(170f, 100f));
         item.m_objCatch = catchGroup.gameObject;
-        item.m_btnLvUp = PopupKit.PadButton(catchGroup, "LvUp", UISprites.PAD_GREEN, Vector2.Zero, new Vector2(170f, 100f));
+        item.m_btnLvUp = PopupKit.PadButton(catchGroup, "LvUp", SpriteNames.BUTTON_PAD_GREEN, Vector2.Zero, new Vector2(170f, 100f));
         var pad = item.m_btnLvUp.transform;
         item.m_textCoin = PopupKit.ShadowedWords(pad, "Coin", s_coinCentre, new Vector2(110f, 50f), 34, Color.white, true);
-        item.m_transCoin = PopupKit.Picture(pad, "CoinIcon", UISprites.COIN, s_coinCentre, new Vector2(42f, 42f)).transform;
-        PopupKit.Picture(pad, "Plus", UISprites.PLUS, new Vector2(66f, 30f), new Vector2(34f, 34f));
+        item.m_transCoin = PopupKit.Picture(pad, "CoinIcon", SpriteNames.COIN, s_coinCentre, new Vector2(42f, 42f)).transform;
+        PopupKit.Picture(pad, "Plus", SpriteNames.HUD_PLUS, new Vector2(66f, 30f), new Vector2(34f, 34f));
 
         var max = PopupKit.Element("Max", t, right, new Vector2(160f, 70f));
         item.m_objMax = max.gameObject;
-        PopupKit.Sliced(max, "Pill", UISprites.PILL, Vector2.Zero, new Vector2(160f, 62f));
-        PopupKit.Picture(max, "Star", UISprites.ICON_STAR, new Vector2(-44f, 1f), new Vector2(44f, 44f), PopupKit.gold);
+        PopupKit.Sliced(max, "Pill", SpriteNames.HUD_PILL, Vector2.Zero, new Vector2(160f, 62f));
+        PopupKit.Picture(max, "Star", SpriteNames.ICON_STAR, new Vector2(-44f, 1f), new Vector2(44f, 44f), PopupKit.gold);
         PopupKit.Words(max, "Text", new Vector2(16f, 1f), new Vector2(90f, 50f), 30, PopupKit.gold, true).text = "MAX";
 
         var locked = PopupKit.Element("NotCatch", t, right, new Vector2(96f, 96f));
         item.m_objNotCatch = locked.gameObject;
-        PopupKit.Picture(locked, "Round", UISprites.ROUND, Vector2.Zero, new Vector2(88f, 88f), new Color(0.42f, 0.47f, 0.55f, 1f));
-        PopupKit.Picture(locked, "Lock", UISprites.ICON_LOCK, new Vector2(0f, 2f), new Vector2(50f, 50f));
+        PopupKit.Picture(locked, "Round", SpriteNames.HUD_ROUND, Vector2.Zero, new Vector2(88f, 88f), new Color(0.42f, 0.47f, 0.55f, 1f));
+        PopupKit.Picture(locked, "Lock", SpriteNames.ICON_LOCK, new Vector2(0f, 2f), new Vector2(50f, 50f));
 
-        var ring = PopupKit.Picture(t, "LvUpRing", UISprites.GLOW, modelPosition, new Vector2(170f, 170f), PopupKit.gold);
+        var ring = PopupKit.Picture(t, "LvUpRing", SpriteNames.HUD_GLOW, modelPosition, new Vector2(170f, 170f), PopupKit.gold);
         var burst = ring.gameObject.AddComponent<HudBurst>();
         burst.m_image = ring;
         burst.m_fromScale = 0.5f;
@@ -266,7 +267,7 @@ public sealed class UICollectButterflyItem : Behaviour
         particles.startRotation = new MinMax(0f, 90f);
         particles.rotationSpeed = 200f;
         particles.startColor = new Color(1f, 0.9f, 0.5f, 1f);
-        particles.spriteName = UISprites.STAR;
+        particles.spriteName = SpriteNames.PARTICLE_STAR;
         var fade = new Gradient();
         fade.SetKeys(
             [new GradientColorKey(Color.white, 0f), new GradientColorKey(PopupKit.pink, 1f)],

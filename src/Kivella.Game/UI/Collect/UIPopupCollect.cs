@@ -4,6 +4,7 @@ using Kivella.Engine.Animation;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
@@ -57,8 +58,8 @@ public sealed class UIPopupCollect : PopupBaseAnimation
     internal Text? m_textBtnBlock;
     internal Image? m_imgButterflyBtnPad;
     internal Image? m_imgBlockBtnPad;
-    internal string m_spriteSelectPad = UISprites.BOOK_TAB_ON;
-    internal string m_spriteDeselectPad = UISprites.BOOK_TAB_OFF;
+    internal string m_spriteSelectPad = SpriteNames.BOOK_TAB_ON;
+    internal string m_spriteDeselectPad = SpriteNames.BOOK_TAB_OFF;
     internal GameObject? m_objButterflyAlarm;
     internal GameObject? m_objBlockAlarm;
     internal Text? m_textTotalAddScore;
@@ -81,9 +82,6 @@ public sealed class UIPopupCollect : PopupBaseAnimation
     private readonly Action m_setBlockItems;
     private readonly Action m_setAlarm;
     private readonly Action m_setTranslate;
-    private readonly Action m_onClickButterfly;
-    private readonly Action m_onClickBlock;
-    private readonly Action m_onClickBack;
     private readonly Action<CollectButterflyData> m_callbackSelectButterfly;
     private readonly Action<CollectBlockData> m_callbackSelectBlock;
     private SELECT_TYPE m_type;
@@ -95,9 +93,6 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         m_setBlockItems = SetBlockItems;
         m_setAlarm = SetAlarm;
         m_setTranslate = SetTranslate;
-        m_onClickButterfly = OnClickButterfly;
-        m_onClickBlock = OnClickBlock;
-        m_onClickBack = OnClickBack;
         m_callbackSelectButterfly = CallbackSelectButterflyReward;
         m_callbackSelectBlock = CallbackSelectBlockReward;
     }
@@ -136,7 +131,7 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         popup.m_btnBack.isDefault = true;
 
         // The page sits on the card but is laid from the screen's middle, so a taller card leaves it in place.
-        popup.m_btnButterfly = Tab(root, "TabButterfly", new Vector2(-156f, cardTop - 118f), UISprites.ICON_BUTTERFLY, out popup.m_imgButterflyBtnPad, out popup.m_textBtnButterfly, out popup.m_objButterflyAlarm, out popup.m_imgButterflyIcon);
+        popup.m_btnButterfly = Tab(root, "TabButterfly", new Vector2(-156f, cardTop - 118f), SpriteNames.ICON_BUTTERFLY, out popup.m_imgButterflyBtnPad, out popup.m_textBtnButterfly, out popup.m_objButterflyAlarm, out popup.m_imgButterflyIcon);
         popup.m_btnBlock = Tab(root, "TabBlock", new Vector2(156f, cardTop - 118f), null, out popup.m_imgBlockBtnPad, out popup.m_textBtnBlock, out popup.m_objBlockAlarm, out _);
         BlockIcon(popup.m_btnBlock.transform);
 
@@ -153,6 +148,9 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         popup.m_rectScrollBlock = PopupScroll.Create(root, "ScrollBlock", listCentre, new Vector2(listWidth, listHeight), out popup.m_transBlockItem);
         popup.m_objButterflyList = popup.m_rectScrollButterfly.gameObject;
         popup.m_objBlockList = popup.m_rectScrollBlock.gameObject;
+        popup.Bind(popup.m_btnButterfly, popup.OnClickButterfly);
+        popup.Bind(popup.m_btnBlock, popup.OnClickBlock);
+        popup.Bind(popup.m_btnBack, popup.OnClickBack);
         return obj;
     }
 
@@ -357,20 +355,6 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         }
     }
 
-    public override void AddButtonEvent()
-    {
-        m_btnButterfly?.onClick.AddListener(m_onClickButterfly);
-        m_btnBlock?.onClick.AddListener(m_onClickBlock);
-        m_btnBack?.onClick.AddListener(m_onClickBack);
-    }
-
-    public override void RemoveButtonEvent()
-    {
-        m_btnButterfly?.onClick.RemoveListener(m_onClickButterfly);
-        m_btnBlock?.onClick.RemoveListener(m_onClickBlock);
-        m_btnBack?.onClick.RemoveListener(m_onClickBack);
-    }
-
     /// <summary>Back on top after the shop or a reward: the game waits again and the butterflies rest.</summary>
     public override void OnFocus()
     {
@@ -419,18 +403,18 @@ public sealed class UIPopupCollect : PopupBaseAnimation
     private static Button Tab(Transform parent, string name, Vector2 position, string? picture, out Image pad, out Text label, out GameObject alarm, out Image? icon)
     {
         var size = new Vector2(300f, 92f);
-        var button = PopupKit.PadButton(parent, name, UISprites.BOOK_TAB_OFF, position, size);
+        var button = PopupKit.PadButton(parent, name, SpriteNames.BOOK_TAB_OFF, position, size);
         pad = button.GetComponent<Image>()!;
         icon = picture == null ? null : PopupKit.Picture(button.transform, "Icon", picture, new Vector2(-104f, 5f), new Vector2(50f, 50f));
         label = PopupKit.Words(button.transform, "Text", new Vector2(26f, 5f), new Vector2(size.X - 90f, 54f), 32, Color.white, true);
-        alarm = PopupKit.Picture(button.transform, "Alarm", UISprites.BADGE, new Vector2((size.X * 0.5f) - 16f, (size.Y * 0.5f) - 12f), new Vector2(38f, 38f)).gameObject;
+        alarm = PopupKit.Picture(button.transform, "Alarm", SpriteNames.BADGE, new Vector2((size.X * 0.5f) - 16f, (size.Y * 0.5f) - 12f), new Vector2(38f, 38f)).gameObject;
         return button;
     }
 
     /// <summary>The dusk-blue pill under the tabs that sums up the page shown.</summary>
     private static GameObject Pill(Transform root, string name, out Text text)
     {
-        var pill = PopupKit.Sliced(root, name, UISprites.PILL_LIGHT, new Vector2(0f, cardTop - 200f), new Vector2(460f, 58f), s_pillColor);
+        var pill = PopupKit.Sliced(root, name, SpriteNames.HUD_PILL_LIGHT, new Vector2(0f, cardTop - 200f), new Vector2(460f, 58f), s_pillColor);
         text = PopupKit.Words(pill.transform, "Text", new Vector2(0f, 1f), new Vector2(420f, 50f), 28, Color.white, true);
         return pill.gameObject;
     }

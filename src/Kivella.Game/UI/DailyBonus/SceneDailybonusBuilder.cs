@@ -3,6 +3,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI.DailyBonus;
@@ -32,18 +33,18 @@ public static class SceneDailybonusBuilder
         canvasObject.AddComponent<CanvasCamera>();
         var canvas = canvasObject.transform;
         var background = PopupKit.Stretch("Background", canvas).gameObject.AddComponent<Image>();
-        background.spriteName = "background";
+        background.spriteName = SpriteNames.BACKGROUND;
         background.raycastTarget = false;
 
         var sceneObject = new GameObject("SceneDailybonus");
         sceneObject.SetActive(false);
         var scene = sceneObject.AddComponent<SceneDailybonus>();
 
-        var ribbon = PopupKit.Sliced(canvas, "Ribbon", UISprites.RIBBON, new Vector2(0f, 360f), new Vector2(560f, 130f));
+        var ribbon = PopupKit.Sliced(canvas, "Ribbon", SpriteNames.RIBBON, new Vector2(0f, 360f), new Vector2(560f, 130f));
         scene.m_textTitle = PopupKit.ShadowedWords(ribbon.transform, "Title", new Vector2(0f, 8f), new Vector2(400f, 90f), 50, Color.white, true);
         scene.m_transRootCoin = PopupKit.Element("RootCoin", canvas, new Vector2(0f, 520f), new Vector2(180f, 66f));
         scene.m_transRootItem = PopupKit.Element("Days", canvas, new Vector2(0f, 20f), new Vector2(680f, 560f));
-        scene.m_btnReward = PopupKit.WordButton(canvas, "Claim", UISprites.PAD_GREEN, new Vector2(0f, -470f), new Vector2(340f, 116f), 44, out scene.m_textBtnConfirm);
+        scene.m_btnReward = PopupKit.WordButton(canvas, "Claim", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -470f), new Vector2(340f, 116f), 44, out scene.m_textBtnConfirm);
         scene.m_btnReward.isDefault = true;
 
         var arrivals = PopupKit.Element("Arrivals", canvas, Vector2.Zero, Vector2.Zero);

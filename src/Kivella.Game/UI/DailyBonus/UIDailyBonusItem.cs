@@ -4,6 +4,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI.DailyBonus;
@@ -42,25 +43,25 @@ public sealed class UIDailyBonusItem : Behaviour
         var item = obj.AddComponent<UIDailyBonusItem>();
         var t = obj.transform;
 
-        var light = PopupKit.Picture(t, "Light", UISprites.GLOW, Vector2.Zero, size * 1.45f, new Color(1f, 0.85f, 0.45f, 0.9f));
+        var light = PopupKit.Picture(t, "Light", SpriteNames.HUD_GLOW, Vector2.Zero, size * 1.45f, new Color(1f, 0.85f, 0.45f, 0.9f));
         item.m_objLight = light.gameObject;
-        item.m_imgPad = PopupKit.Sliced(t, "Pad", UISprites.CARD, Vector2.Zero, size);
-        item.m_imgNumber = PopupKit.Picture(t, "Number", UISprites.DAY_DISC, new Vector2(0f, (size.Y * 0.5f) - 16f), new Vector2(64f, 64f));
+        item.m_imgPad = PopupKit.Sliced(t, "Pad", SpriteNames.POPUP_CARD, Vector2.Zero, size);
+        item.m_imgNumber = PopupKit.Picture(t, "Number", SpriteNames.DAY_DISC, new Vector2(0f, (size.Y * 0.5f) - 16f), new Vector2(64f, 64f));
         item.m_rectNumber = item.m_imgNumber.rectTransform;
         item.m_textNumber = PopupKit.Words(item.m_imgNumber.transform, "Day", new Vector2(0f, 1f), new Vector2(64f, 64f), 32, Color.white, true);
-        item.m_imgGems = PopupKit.Picture(t, "Gems", UISprites.COIN_PILE_SMALL, new Vector2(0f, 10f), new Vector2(130f, 130f));
+        item.m_imgGems = PopupKit.Picture(t, "Gems", SpriteNames.COIN_PILE_SMALL, new Vector2(0f, 10f), new Vector2(130f, 130f));
 
         var amount = PopupKit.Element("Amount", t, new Vector2(0f, -84f), new Vector2(size.X, 50f));
         item.m_textReward = PopupKit.Words(amount, "Reward", Vector2.Zero, new Vector2(150f, 50f), 34, PopupKit.ink, true);
-        var gem = PopupKit.Picture(amount, "Gem", UISprites.COIN, new Vector2(-50f, 0f), new Vector2(34f, 34f)).rectTransform!;
+        var gem = PopupKit.Picture(amount, "Gem", SpriteNames.COIN, new Vector2(-50f, 0f), new Vector2(34f, 34f)).rectTransform!;
 
         // Hung from its left edge, so at the amount's half width it follows the last digit instead of covering it.
         gem.pivot = new Vector2(0f, 0.5f);
         item.m_transGem = gem;
 
         var complete = PopupKit.Element("Complete", t, Vector2.Zero, size);
-        PopupKit.Sliced(complete, "Shade", UISprites.CARD, Vector2.Zero, size, new Color(0.1f, 0.25f, 0.3f, 0.55f));
-        PopupKit.Picture(complete, "Check", UISprites.ROUND, new Vector2(0f, 10f), new Vector2(96f, 96f), PopupKit.green);
+        PopupKit.Sliced(complete, "Shade", SpriteNames.POPUP_CARD, Vector2.Zero, size, new Color(0.1f, 0.25f, 0.3f, 0.55f));
+        PopupKit.Picture(complete, "Check", SpriteNames.HUD_ROUND, new Vector2(0f, 10f), new Vector2(96f, 96f), PopupKit.green);
         PopupKit.Words(complete, "Mark", new Vector2(0f, 12f), new Vector2(96f, 96f), 58, Color.white, true).text = "✓";
         item.m_objComplete = complete.gameObject;
         return obj;
@@ -73,7 +74,7 @@ public sealed class UIDailyBonusItem : Behaviour
         type = state;
         m_textReward?.text = reward.ToString(CultureInfo.InvariantCulture);
         m_textNumber?.text = day.ToString(CultureInfo.InvariantCulture);
-        m_imgGems?.spriteName = day <= 3 ? UISprites.COIN_PILE_SMALL : day == SceneDailybonus.dayCount ? UISprites.COIN_PILE_LARGE : UISprites.COIN_PILE_MEDIUM;
+        m_imgGems?.spriteName = day <= 3 ? SpriteNames.COIN_PILE_SMALL : day == SceneDailybonus.dayCount ? SpriteNames.COIN_PILE_LARGE : SpriteNames.COIN_PILE_MEDIUM;
         m_objLight?.SetActive(state == SceneDailybonus.DAILY_BONUS_TYPE.REWARD_READY);
         m_objComplete?.SetActive(state == SceneDailybonus.DAILY_BONUS_TYPE.REWARD_COMPLETE);
         m_imgPad?.color = state == SceneDailybonus.DAILY_BONUS_TYPE.REWARD_READY ? new Color(1f, 0.97f, 0.86f, 1f) : Color.white;

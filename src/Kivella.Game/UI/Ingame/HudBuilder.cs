@@ -3,6 +3,7 @@ using Kivella.Engine.Animation;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Butterflies;
 using Kivella.Game.Play;
 using Kivella.Game.UI.Popups;
@@ -48,7 +49,7 @@ public static class HudBuilder
         panel.gameObject.SetActive(false);
         var top = panel.gameObject.AddComponent<UIIngame>();
 
-        var branch = PopupKit.Picture(panel, "Branch", UISprites.BRANCH, branchPivot, branchSize).rectTransform!;
+        var branch = PopupKit.Picture(panel, "Branch", SpriteNames.BRANCH, branchPivot, branchSize).rectTransform!;
         branch.pivot = new Vector2(0f, 0.5f);
         branch.anchoredPosition = branchPivot;
         top.m_transBranch = branch;
@@ -66,14 +67,14 @@ public static class HudBuilder
         top.m_textQuestCatch = caption;
 
         top.m_transRootGem = PopupKit.Element("RootGem", panel, ToCanvas(PlayLayout.coinCounter), new Vector2(200f, 66f));
-        top.m_btnPause = PopupKit.IconButton(panel, "Pause", UISprites.PAD_BLUE, UISprites.ICON_PAUSE, ToCanvas(PlayLayout.pauseButton), new Vector2(84f, 80f), 46f);
+        top.m_btnPause = PopupKit.IconButton(panel, "Pause", SpriteNames.BUTTON_PAD_BLUE, SpriteNames.ICON_PAUSE, ToCanvas(PlayLayout.pauseButton), new Vector2(84f, 80f), 46f);
 
         var score = ToCanvas(PlayLayout.score);
         var best = PopupKit.Element("Best", panel, score + new Vector2(0f, 58f), new Vector2(10f, 40f));
         top.m_textBest = PopupKit.Words(best, "Label", Vector2.Zero, new Vector2(10f, 40f), 26, s_labelColor, true);
 
         // The trophy hangs off the label's left edge; the label is sized to its words when the pair is placed.
-        var trophy = PopupKit.Picture(top.m_textBest.transform, "Trophy", UISprites.ICON_TROPHY, Vector2.Zero, new Vector2(40f, 40f), PopupKit.gold).rectTransform!;
+        var trophy = PopupKit.Picture(top.m_textBest.transform, "Trophy", SpriteNames.ICON_TROPHY, Vector2.Zero, new Vector2(40f, 40f), PopupKit.gold).rectTransform!;
         trophy.anchorMin = new Vector2(0f, 0.5f);
         trophy.anchorMax = new Vector2(0f, 0.5f);
         trophy.anchoredPosition = new Vector2(-26f, 2f);
@@ -103,21 +104,21 @@ public static class HudBuilder
         // The pointer at the rotate button sits before the buttons, so its glow shines from behind the pad.
         BuildRotateGuide(panel, bottom);
 
-        var undo = ItemButton(panel, "Undo", UISprites.ICON_UNDO, PlayLayout.undoButton, out bottom.m_textUndo, out bottom.m_textUndoCount, out bottom.m_objUndoCount, out bottom.m_objUndoAD);
+        var undo = ItemButton(panel, "Undo", SpriteNames.ICON_UNDO, PlayLayout.undoButton, out bottom.m_textUndo, out bottom.m_textUndoCount, out bottom.m_objUndoCount, out bottom.m_objUndoAD);
         bottom.m_btnUndo = undo;
         bottom.m_objUseUndoEffect = Burst(undo.transform, "UseEffect", PopupKit.gold);
         bottom.m_objGetUndoEffect = Burst(undo.transform, "GetEffect", PopupKit.mint);
 
-        var rotate = ItemButton(panel, "Rotate", UISprites.ICON_ROTATE, PlayLayout.rotateButton, out bottom.m_textRotate, out bottom.m_textRotateCount, out bottom.m_objRotateCount, out bottom.m_objRotateAD);
+        var rotate = ItemButton(panel, "Rotate", SpriteNames.ICON_ROTATE, PlayLayout.rotateButton, out bottom.m_textRotate, out bottom.m_textRotateCount, out bottom.m_objRotateCount, out bottom.m_objRotateAD);
         bottom.m_btnRotate = rotate;
         bottom.m_objUseRotateEffect = Burst(rotate.transform, "UseEffect", PopupKit.gold);
         bottom.m_objGetRotateEffect = Burst(rotate.transform, "GetEffect", PopupKit.mint);
 
-        bottom.m_btnBuffButterfly = BuffButton(panel, "BuffButterfly", UISprites.ICON_BUTTERFLY, PlayLayout.buffButterflyButton, out bottom.m_textBoostButterfly, out bottom.m_textBuffButterflyTime, out bottom.m_objEnableBuffButterfly, out bottom.m_objDisableBuffButterfly, out bottom.m_objAlerBuffButterfly);
-        bottom.m_btnBuffScore = BuffButton(panel, "BuffScore", UISprites.ICON_SCORE, PlayLayout.buffScoreButton, out bottom.m_textBoostScore, out bottom.m_textBuffBlockTime, out bottom.m_objEnableBuffScore, out bottom.m_objDisableBuffScore, out bottom.m_objAlerBuffScore);
+        bottom.m_btnBuffButterfly = BuffButton(panel, "BuffButterfly", SpriteNames.ICON_BUTTERFLY, PlayLayout.buffButterflyButton, out bottom.m_textBoostButterfly, out bottom.m_textBuffButterflyTime, out bottom.m_objEnableBuffButterfly, out bottom.m_objDisableBuffButterfly, out bottom.m_objAlerBuffButterfly);
+        bottom.m_btnBuffScore = BuffButton(panel, "BuffScore", SpriteNames.ICON_SCORE, PlayLayout.buffScoreButton, out bottom.m_textBoostScore, out bottom.m_textBuffBlockTime, out bottom.m_objEnableBuffScore, out bottom.m_objDisableBuffScore, out bottom.m_objAlerBuffScore);
 
-        bottom.m_btnCollect = RewardButton(panel, "Collect", UISprites.ICON_BOOK, PlayLayout.collectButton, out bottom.m_textCollect, out bottom.m_objEnableCollect);
-        bottom.m_btnAchieve = RewardButton(panel, "Achieve", UISprites.ICON_TROPHY, PlayLayout.achievementButton, out bottom.m_textAchievement, out bottom.m_objEnableAchieve);
+        bottom.m_btnCollect = RewardButton(panel, "Collect", SpriteNames.ICON_BOOK, PlayLayout.collectButton, out bottom.m_textCollect, out bottom.m_objEnableCollect);
+        bottom.m_btnAchieve = RewardButton(panel, "Achieve", SpriteNames.ICON_TROPHY, PlayLayout.achievementButton, out bottom.m_textAchievement, out bottom.m_objEnableAchieve);
         panel.gameObject.SetActive(true);
     }
 
@@ -131,12 +132,12 @@ public static class HudBuilder
 
     private static Button ItemButton(Transform panel, string name, string icon, Vector3 place, out Text label, out Text count, out GameObject stock, out GameObject ad)
     {
-        var button = PadWithLabel(panel, name, UISprites.PAD_GREEN, icon, place, out label);
-        var badge = PopupKit.Picture(button.transform, "Count", UISprites.BADGE, new Vector2(40f, 34f), new Vector2(44f, 44f));
+        var button = PadWithLabel(panel, name, SpriteNames.BUTTON_PAD_GREEN, icon, place, out label);
+        var badge = PopupKit.Picture(button.transform, "Count", SpriteNames.BADGE, new Vector2(40f, 34f), new Vector2(44f, 44f));
         count = PopupKit.Words(badge.transform, "Value", new Vector2(0f, 1f), new Vector2(44f, 40f), 20, Color.white, true);
         stock = badge.gameObject;
-        var adBadge = PopupKit.Sliced(button.transform, "AD", UISprites.PILL_LIGHT, new Vector2(36f, 34f), new Vector2(60f, 40f), PopupKit.pink);
-        PopupKit.Picture(adBadge.transform, "Icon", UISprites.ICON_AD, Vector2.Zero, new Vector2(30f, 30f));
+        var adBadge = PopupKit.Sliced(button.transform, "AD", SpriteNames.HUD_PILL_LIGHT, new Vector2(36f, 34f), new Vector2(60f, 40f), PopupKit.pink);
+        PopupKit.Picture(adBadge.transform, "Icon", SpriteNames.ICON_AD, Vector2.Zero, new Vector2(30f, 30f));
         ad = adBadge.gameObject;
         return button;
     }
@@ -144,21 +145,21 @@ public static class HudBuilder
     private static Button BuffButton(Transform panel, string name, string icon, Vector3 place, out Text label, out Text time, out GameObject enable, out GameObject disable, out GameObject alert)
     {
         var position = ToCanvas(place);
-        var glow = PopupKit.Picture(panel, name + "Glow", UISprites.GLOW, position, new Vector2(150f, 140f), PopupKit.mint);
+        var glow = PopupKit.Picture(panel, name + "Glow", SpriteNames.HUD_GLOW, position, new Vector2(150f, 140f), PopupKit.mint);
         enable = glow.gameObject;
-        var button = PadWithLabel(panel, name, UISprites.PAD_PINK, icon, place, out label);
+        var button = PadWithLabel(panel, name, SpriteNames.BUTTON_PAD_PINK, icon, place, out label);
 
         // The running look: the glow behind and the time over the pad's foot; the glow object carries both.
-        var timePill = PopupKit.Sliced(button.transform, "Time", UISprites.PILL, new Vector2(0f, -30f), new Vector2(86f, 30f));
+        var timePill = PopupKit.Sliced(button.transform, "Time", SpriteNames.HUD_PILL, new Vector2(0f, -30f), new Vector2(86f, 30f));
         time = PopupKit.Words(timePill.transform, "Value", new Vector2(0f, 1f), new Vector2(86f, 28f), 19, PopupKit.mint, true);
         glow.gameObject.AddComponent<BuffLook>().m_parts = [timePill.gameObject];
         timePill.gameObject.SetActive(false);
         glow.gameObject.SetActive(false);
 
-        var plus = PopupKit.Picture(button.transform, "Idle", UISprites.ROUND, new Vector2(38f, -30f), new Vector2(34f, 34f), PopupKit.gold);
-        PopupKit.Picture(plus.transform, "Plus", UISprites.PLUS, Vector2.Zero, new Vector2(22f, 22f));
+        var plus = PopupKit.Picture(button.transform, "Idle", SpriteNames.HUD_ROUND, new Vector2(38f, -30f), new Vector2(34f, 34f), PopupKit.gold);
+        PopupKit.Picture(plus.transform, "Plus", SpriteNames.HUD_PLUS, Vector2.Zero, new Vector2(22f, 22f));
         disable = plus.gameObject;
-        var badge = PopupKit.Picture(button.transform, "Alert", UISprites.BADGE, new Vector2(40f, 34f), new Vector2(34f, 34f));
+        var badge = PopupKit.Picture(button.transform, "Alert", SpriteNames.BADGE, new Vector2(40f, 34f), new Vector2(34f, 34f));
         PopupKit.Words(badge.transform, "Mark", new Vector2(0f, 1f), new Vector2(30f, 30f), 20, Color.white, true).text = "!";
         alert = badge.gameObject;
         alert.SetActive(false);
@@ -167,14 +168,14 @@ public static class HudBuilder
 
     private static Button RewardButton(Transform panel, string name, string icon, Vector3 place, out Text label, out GameObject badge)
     {
-        var button = PadWithLabel(panel, name, UISprites.PAD_BLUE, icon, place, out label);
-        badge = PopupKit.Picture(button.transform, "Reward", UISprites.BADGE, new Vector2(40f, 34f), new Vector2(32f, 32f)).gameObject;
+        var button = PadWithLabel(panel, name, SpriteNames.BUTTON_PAD_BLUE, icon, place, out label);
+        badge = PopupKit.Picture(button.transform, "Reward", SpriteNames.BADGE, new Vector2(40f, 34f), new Vector2(32f, 32f)).gameObject;
         return button;
     }
 
     private static GameObject Burst(Transform button, string name, Color color)
     {
-        var image = PopupKit.Picture(button, name, UISprites.GLOW, Vector2.Zero, new Vector2(150f, 150f), color);
+        var image = PopupKit.Picture(button, name, SpriteNames.HUD_GLOW, Vector2.Zero, new Vector2(150f, 150f), color);
         var burst = image.gameObject.AddComponent<HudBurst>();
         burst.m_image = image;
         image.gameObject.SetActive(false);
@@ -184,9 +185,9 @@ public static class HudBuilder
     private static void BuildRotateGuide(Transform panel, UIBottom bottom)
     {
         var guide = PopupKit.Element("RotateGuide", panel, ToCanvas(PlayLayout.rotateButton), new Vector2(buttonWidth, buttonHeight));
-        PopupKit.Picture(guide, "Glow", UISprites.GLOW, Vector2.Zero, new Vector2(170f, 160f), PopupKit.gold);
+        PopupKit.Picture(guide, "Glow", SpriteNames.HUD_GLOW, Vector2.Zero, new Vector2(170f, 160f), PopupKit.gold);
         var root = PopupKit.Element(HudAnimation.ROOT, guide, Vector2.Zero, new Vector2(10f, 10f));
-        var arrow = PopupKit.Picture(root, "Arrow", UISprites.ARROW, new Vector2(0f, 88f), new Vector2(56f, 64f), PopupKit.gold);
+        var arrow = PopupKit.Picture(root, "Arrow", SpriteNames.HUD_ARROW, new Vector2(0f, 88f), new Vector2(56f, 64f), PopupKit.gold);
         arrow.transform.localEulerAngles = new Vector3(0f, 0f, 180f);
         var anim = guide.gameObject.AddComponent<Animator>();
         anim.runtimeAnimatorController = HudAnimation.guideController;

@@ -6,6 +6,9 @@ using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Services.Analytics;
 using Kivella.Game.Services.Audio;
+using Kivella.Game.UI.Achievement;
+using Kivella.Game.UI.Buff;
+using Kivella.Game.UI.Collect;
 using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI.Ingame;
@@ -257,7 +260,7 @@ public sealed class UIBottom : Behaviour
         UIServices.ClickButton(AnalyticsManager.CLICK_BUTTON.COLLECTION_CLICK);
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         Controller.Quest.SelectButton(QUEST_BLOCK_POS.COLLECTION);
-        PlaySceneServices.OpenPopup("UIPopupCollect", new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIPopupCollect>(new PopupRequest(0.6f, true));
     }
 
     public void OnClickAchievement()
@@ -270,7 +273,7 @@ public sealed class UIBottom : Behaviour
         UIServices.ClickButton(AnalyticsManager.CLICK_BUTTON.ACHIEVEMENT_CLICK);
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
         Controller.Quest.SelectButton(QUEST_BLOCK_POS.ACHIEVEMENT);
-        PlaySceneServices.OpenPopup("UIPopupAchievement", new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIPopupAchievement>(new PopupRequest(0.6f, true));
     }
 
     public void OnClickBuffButterfly() => OnClickBuff(BUFF_TYPE.APPEAR_BUTTERFLY, DataManager.data.buffAppearButterfly, AnalyticsManager.CLICK_BUTTON.BOOST_BUTTERFLY_CLICK);
@@ -379,7 +382,7 @@ public sealed class UIBottom : Behaviour
             return;
         }
 
-        PlaySceneServices.OpenPopup(nameof(UIPopupNoticeNoAD), new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIPopupNoticeNoAD>(new PopupRequest(0.6f, true));
     }
 
     private static void OnClickBuff(BUFF_TYPE type, float remaining, AnalyticsManager.CLICK_BUTTON report)
@@ -397,6 +400,6 @@ public sealed class UIBottom : Behaviour
 
         UIServices.ClickButton(report);
         DataManager.data.selectBuff = type;
-        PlaySceneServices.OpenPopup("UIPopupBuff", new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIPopupBuff>(new PopupRequest(0.6f, true));
     }
 }

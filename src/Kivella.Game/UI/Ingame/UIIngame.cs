@@ -210,7 +210,7 @@ public sealed class UIIngame : Behaviour
         }
 
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
-        PlaySceneServices.OpenPopup("UIPopupPause", new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIPopupPause>(new PopupRequest(0.6f, true));
     }
 
     public void OnClickShop()
@@ -221,7 +221,7 @@ public sealed class UIIngame : Behaviour
         }
 
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
-        PlaySceneServices.OpenPopup("UIPopupShop", new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIPopupShop>(new PopupRequest(0.6f, true));
     }
 
     protected override void Awake() => instance = this;

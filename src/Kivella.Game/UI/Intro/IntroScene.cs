@@ -3,6 +3,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI.Intro;
@@ -52,7 +53,7 @@ public static class IntroScene
         var canvas = canvasObject.transform;
 
         var background = Stretch("Background", canvas).gameObject.AddComponent<Image>();
-        background.spriteName = "background";
+        background.spriteName = SpriteNames.BACKGROUND;
         background.raycastTarget = false;
 
         var specks = Stretch("Specks", canvas);
@@ -85,7 +86,7 @@ public static class IntroScene
     {
         var rt = Element("Logo", parent, new Vector2(0f, 250f), new Vector2(640f, 253f));
         var image = rt.gameObject.AddComponent<Image>();
-        image.spriteName = "title_logo";
+        image.spriteName = SpriteNames.TITLE_LOGO;
         image.raycastTarget = false;
         rt.gameObject.AddComponent<IntroLogo>().m_home = rt.anchoredPosition;
     }
@@ -99,14 +100,14 @@ public static class IntroScene
         var rt = Element("Butterfly", parent, center, wingSize);
         var wings = Element("Wings", rt, Vector2.Zero, wingSize);
         var wingImage = wings.gameObject.AddComponent<Image>();
-        wingImage.spriteName = $"butterfly_wing_{variant:00}";
+        wingImage.spriteName = SpriteNames.Wing(variant);
         wingImage.color = s_wingColors[index % s_wingColors.Length];
         wingImage.raycastTarget = false;
         var marks = Element("Marks", wings, Vector2.Zero, wingSize).gameObject.AddComponent<Image>();
-        marks.spriteName = $"butterfly_wing_{variant:00}_mark";
+        marks.spriteName = SpriteNames.WingMark(variant);
         marks.raycastTarget = false;
         var body = Element("Body", rt, Vector2.Zero, new Vector2(43f, 155f) * size).gameObject.AddComponent<Image>();
-        body.spriteName = "butterfly_body";
+        body.spriteName = SpriteNames.BUTTERFLY_BODY;
         body.raycastTarget = false;
 
         var flight = rt.gameObject.AddComponent<IntroButterfly>();
@@ -121,7 +122,7 @@ public static class IntroScene
     {
         var rt = Element("Speck", parent, position, new Vector2(size, size));
         var image = rt.gameObject.AddComponent<Image>();
-        image.spriteName = "particle_dot";
+        image.spriteName = SpriteNames.PARTICLE_DOT;
         image.color = new Color(1f, 0.93f, 0.72f, 0.3f);
         image.raycastTarget = false;
         var speck = rt.gameObject.AddComponent<IntroSpeck>();
@@ -141,7 +142,7 @@ public static class IntroScene
         for (var i = 0; i < dots.Length; i++)
         {
             var size = new Vector2(IntroLoadingHint.beadSize, IntroLoadingHint.beadSize);
-            dots[i] = PopupKit.Picture(rt, "Bead", UISprites.ROUND, Vector2.Zero, size, s_beadColors[i]);
+            dots[i] = PopupKit.Picture(rt, "Bead", SpriteNames.HUD_ROUND, Vector2.Zero, size, s_beadColors[i]);
         }
 
         var hint = rt.gameObject.AddComponent<IntroLoadingHint>();

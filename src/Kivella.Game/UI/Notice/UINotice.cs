@@ -3,6 +3,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI.Notice;
@@ -120,7 +121,7 @@ public sealed class UINotice : Behaviour
         card.sizeDelta = new Vector2(width, height);
         card.anchoredPosition = new Vector2(0f, bottom);
         var image = card.gameObject.AddComponent<Image>();
-        image.spriteName = "popup_card";
+        image.spriteName = SpriteNames.POPUP_CARD;
         image.type = ImageType.Sliced;
         image.raycastTarget = false;
 

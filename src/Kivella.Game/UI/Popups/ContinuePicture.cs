@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Play;
 using Kivella.Game.Rules;
 
@@ -24,16 +25,16 @@ public static class ContinuePicture
     {
         var picture = PopupKit.Element("ContinuePicture", parent, position, new Vector2(380f, boardSize));
         Board(picture, "Stuck", new Vector2(-120f, 0f), isFull: true);
-        PopupKit.Picture(picture, "Arrow", UISprites.ICON_PLAY, Vector2.Zero, new Vector2(54f, 54f), PopupKit.green);
+        PopupKit.Picture(picture, "Arrow", SpriteNames.ICON_PLAY, Vector2.Zero, new Vector2(54f, 54f), PopupKit.green);
         Board(picture, "Cleared", new Vector2(120f, 0f), isFull: false);
-        PopupKit.Picture(picture, "Sparkle", UISprites.STAR, new Vector2(168f, 44f), new Vector2(40f, 40f), PopupKit.gold);
-        PopupKit.Picture(picture, "Sparkle2", UISprites.STAR, new Vector2(78f, -46f), new Vector2(24f, 24f), PopupKit.gold);
+        PopupKit.Picture(picture, "Sparkle", SpriteNames.PARTICLE_STAR, new Vector2(168f, 44f), new Vector2(40f, 40f), PopupKit.gold);
+        PopupKit.Picture(picture, "Sparkle2", SpriteNames.PARTICLE_STAR, new Vector2(78f, -46f), new Vector2(24f, 24f), PopupKit.gold);
         return picture;
     }
 
     private static void Board(Transform parent, string name, Vector2 centre, bool isFull)
     {
-        var board = PopupKit.Sliced(parent, name, PlaySprites.BOARD_PANEL, centre, new Vector2(boardSize, boardSize)).transform;
+        var board = PopupKit.Sliced(parent, name, SpriteNames.BOARD_PANEL, centre, new Vector2(boardSize, boardSize)).transform;
         var first = -((cells - 1) * cell * 0.5f);
         for (var y = 0; y < cells; y++)
         {
@@ -41,7 +42,7 @@ public static class ContinuePicture
             {
                 var position = new Vector2(first + (x * cell), -first - (y * cell));
                 var mark = s_full[y][x];
-                var sprite = isFull && mark != '.' ? PlaySprites.Tile((TILE_TYPE)(mark - '0')) : PlaySprites.BOARD_CELL;
+                var sprite = isFull && mark != '.' ? PlaySprites.Tile((TILE_TYPE)(mark - '0')) : SpriteNames.BOARD_CELL;
                 PopupKit.Picture(board, "Cell", sprite, position, new Vector2(cell - 2f, cell - 2f), isFull ? Color.white : new Color(1f, 1f, 1f, 0.85f));
             }
         }

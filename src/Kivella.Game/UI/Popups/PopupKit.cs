@@ -3,6 +3,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 
 namespace Kivella.Game.UI.Popups;
 
@@ -162,9 +163,9 @@ public static class PopupKit
     /// <summary>The cream card with a soft shadow and a ribbon carrying the title; returns the card's rectangle.</summary>
     public static RectTransform Card(Transform root, Vector2 position, Vector2 size, out Text title)
     {
-        var card = Sliced(root, "Card", UISprites.CARD, position, size).rectTransform!;
+        var card = Sliced(root, "Card", SpriteNames.POPUP_CARD, position, size).rectTransform!;
         var ribbonWidth = MathF.Min(size.X + 40f, 560f);
-        var ribbon = Sliced(card, "Ribbon", UISprites.RIBBON, new Vector2(0f, (size.Y * 0.5f) + 6f), new Vector2(ribbonWidth, 118f));
+        var ribbon = Sliced(card, "Ribbon", SpriteNames.RIBBON, new Vector2(0f, (size.Y * 0.5f) + 6f), new Vector2(ribbonWidth, 118f));
         title = ShadowedWords(ribbon.transform, "Title", new Vector2(0f, 8f), new Vector2(ribbonWidth - 200f, 80f), 44, Color.white, true);
         return card;
     }
@@ -174,7 +175,7 @@ public static class PopupKit
     /// corner, so a player finds the way out of any popup in the same place.
     /// </summary>
     public static Button CloseButton(Transform card, Vector2 cardSize) =>
-        CornerButton(card, cardSize, "Close", UISprites.PAD_PINK, UISprites.ICON_CLOSE);
+        CornerButton(card, cardSize, "Close", SpriteNames.BUTTON_PAD_PINK, SpriteNames.ICON_CLOSE);
 
     /// <summary>A button where a close button stands on the other cards, of the same size: for a card without one.</summary>
     public static Button CornerButton(Transform card, Vector2 cardSize, string name, string pad, string icon) =>

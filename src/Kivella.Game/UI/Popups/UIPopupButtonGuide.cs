@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
@@ -25,17 +26,15 @@ public sealed class UIPopupButtonGuide : PopupBaseAnimation
     internal Button? m_btnConfirm;
     internal GameObject[] m_arrayEnableProcess = [];
     internal GameObject[] m_arrayArrows = [];
-    internal string[] m_arraySpriteIcons = [UISprites.ICON_UNDO, UISprites.ICON_ROTATE, UISprites.ICON_BOOK, UISprites.ICON_TROPHY];
+    internal string[] m_arraySpriteIcons = [SpriteNames.ICON_UNDO, SpriteNames.ICON_ROTATE, SpriteNames.ICON_BOOK, SpriteNames.ICON_TROPHY];
     internal BUTTON_GUIDE_STATE m_state;
 
     private readonly Action m_setTranslate;
-    private readonly Action m_onClickConfirm;
     private int m_layoutFrame = -1;
 
     public UIPopupButtonGuide()
     {
         m_setTranslate = SetTranslate;
-        m_onClickConfirm = OnClickConfirm;
     }
 
     public BUTTON_GUIDE_STATE state => m_state;
@@ -45,12 +44,12 @@ public sealed class UIPopupButtonGuide : PopupBaseAnimation
         var obj = PopupKit.Popup<UIPopupButtonGuide>(out var popup, out var root);
         var size = new Vector2(600f, 470f);
         var card = PopupKit.Card(root, new Vector2(0f, 90f), size, out popup.m_textTitle);
-        var icon = PopupKit.Picture(popup.m_textTitle.transform.parent!, "TitleIcon", UISprites.ICON_UNDO, new Vector2(0f, 8f), new Vector2(58f, 58f)).rectTransform!;
+        var icon = PopupKit.Picture(popup.m_textTitle.transform.parent!, "TitleIcon", SpriteNames.ICON_UNDO, new Vector2(0f, 8f), new Vector2(58f, 58f)).rectTransform!;
         icon.pivot = new Vector2(1f, 0.5f);
         popup.m_imgTitleIcon = icon.GetComponent<Image>();
 
         popup.m_textExplain = PopupKit.Words(card, "Explain", new Vector2(0f, 40f), new Vector2(500f, 170f), 32, PopupKit.ink, isWrap: true);
-        popup.m_btnConfirm = PopupKit.WordButton(card, "Confirm", UISprites.PAD_GREEN, new Vector2(0f, -130f), new Vector2(280f, 100f), 40, out popup.m_textBtnConfirm);
+        popup.m_btnConfirm = PopupKit.WordButton(card, "Confirm", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -130f), new Vector2(280f, 100f), 40, out popup.m_textBtnConfirm);
         popup.m_btnConfirm.isDefault = true;
 
         var pages = s_titleKeys.Length;
@@ -58,8 +57,8 @@ public sealed class UIPopupButtonGuide : PopupBaseAnimation
         for (var i = 0; i < pages; i++)
         {
             var x = (i - ((pages - 1) * 0.5f)) * 34f;
-            PopupKit.Picture(card, "Page" + (i + 1), UISprites.DOT, new Vector2(x, -205f), new Vector2(22f, 22f), new Color(0.36f, 0.23f, 0.39f, 0.25f));
-            popup.m_arrayEnableProcess[i] = PopupKit.Picture(card, "PageOn" + (i + 1), UISprites.DOT, new Vector2(x, -205f), new Vector2(26f, 26f), PopupKit.pink).gameObject;
+            PopupKit.Picture(card, "Page" + (i + 1), SpriteNames.PARTICLE_DOT, new Vector2(x, -205f), new Vector2(22f, 22f), new Color(0.36f, 0.23f, 0.39f, 0.25f));
+            popup.m_arrayEnableProcess[i] = PopupKit.Picture(card, "PageOn" + (i + 1), SpriteNames.PARTICLE_DOT, new Vector2(x, -205f), new Vector2(26f, 26f), PopupKit.pink).gameObject;
         }
 
         // Each arrow points down at the button its page explains.
@@ -68,12 +67,13 @@ public sealed class UIPopupButtonGuide : PopupBaseAnimation
         for (var i = 0; i < buttons.Length; i++)
         {
             var at = new Vector2(buttons[i].X * 100f, (buttons[i].Y * 100f) + 92f);
-            var arrow = PopupKit.Picture(root, "Arrow" + (i + 1), UISprites.ARROW, at, new Vector2(60f, 70f), PopupKit.gold);
+            var arrow = PopupKit.Picture(root, "Arrow" + (i + 1), SpriteNames.HUD_ARROW, at, new Vector2(60f, 70f), PopupKit.gold);
             arrow.transform.localEulerAngles = new Vector3(0f, 0f, 180f);
             arrow.gameObject.AddComponent<GuideArrow>();
             popup.m_arrayArrows[i] = arrow.gameObject;
         }
 
+        popup.Bind(popup.m_btnConfirm, popup.OnClickConfirm);
         return obj;
     }
 
@@ -123,10 +123,6 @@ public sealed class UIPopupButtonGuide : PopupBaseAnimation
             OnClickConfirm();
         }
     }
-
-    public override void AddButtonEvent() => m_btnConfirm?.onClick.AddListener(m_onClickConfirm);
-
-    public override void RemoveButtonEvent() => m_btnConfirm?.onClick.RemoveListener(m_onClickConfirm);
 
     public override void OnCompleteCloseAniamtion()
     {

@@ -4,6 +4,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
@@ -52,9 +53,6 @@ public sealed class UIPopupContinue : PopupBaseAnimation
     internal CLICK_TYPE m_clickType = CLICK_TYPE.NO;
 
     private readonly Action m_setTranslate;
-    private readonly Action m_onClickOKCoin;
-    private readonly Action m_onClickOKAD;
-    private readonly Action m_onClickNo;
     private readonly Action m_callbackRewardSuccess;
 
     private int m_layoutFrame = -1;
@@ -64,9 +62,6 @@ public sealed class UIPopupContinue : PopupBaseAnimation
     public UIPopupContinue()
     {
         m_setTranslate = SetTranslate;
-        m_onClickOKCoin = OnClickOKCoin;
-        m_onClickOKAD = OnClickOKAD;
-        m_onClickNo = OnClickNo;
         m_callbackRewardSuccess = CallbackRewardSuccess;
     }
 
@@ -100,20 +95,23 @@ public sealed class UIPopupContinue : PopupBaseAnimation
         ContinuePicture.Build(card, new Vector2(0f, 112f));
         popup.m_textGives = PopupKit.Words(card, "Gives", new Vector2(0f, 22f), new Vector2(520f, 60f), 24, PopupKit.ink, false, TextAnchor.MiddleCenter, true);
 
-        popup.m_btnOKCoin = PopupKit.PadButton(card, "OKCoin", UISprites.PAD_GREEN, new Vector2(0f, -80f), new Vector2(420f, 110f));
-        PopupKit.Picture(popup.m_btnOKCoin.transform, "Coin", UISprites.COIN, new Vector2(-60f, 5f), new Vector2(70f, 70f));
+        popup.m_btnOKCoin = PopupKit.PadButton(card, "OKCoin", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -80f), new Vector2(420f, 110f));
+        PopupKit.Picture(popup.m_btnOKCoin.transform, "Coin", SpriteNames.COIN, new Vector2(-60f, 5f), new Vector2(70f, 70f));
         popup.m_textCoinPrice = PopupKit.ShadowedWords(popup.m_btnOKCoin.transform, "Price", new Vector2(30f, 5f), new Vector2(160f, 70f), 46, Color.white, true);
         popup.m_textCoinPrice.text = continueCoin.ToString(CultureInfo.InvariantCulture);
 
-        popup.m_btnOKAD = PopupKit.PadButton(card, "OKAD", UISprites.PAD_BLUE, new Vector2(0f, -200f), new Vector2(420f, 110f));
+        popup.m_btnOKAD = PopupKit.PadButton(card, "OKAD", SpriteNames.BUTTON_PAD_BLUE, new Vector2(0f, -200f), new Vector2(420f, 110f));
         popup.m_btnOKAD.isDefault = true;
-        popup.m_rectAdIcon = PopupKit.Picture(popup.m_btnOKAD.transform, "AdIcon", UISprites.ICON_AD, new Vector2(-50f, 5f), new Vector2(64f, 64f)).rectTransform;
+        popup.m_rectAdIcon = PopupKit.Picture(popup.m_btnOKAD.transform, "AdIcon", SpriteNames.ICON_AD, new Vector2(-50f, 5f), new Vector2(64f, 64f)).rectTransform;
         popup.m_textBtnYes = PopupKit.ShadowedWords(popup.m_btnOKAD.transform, "Yes", new Vector2(30f, 5f), new Vector2(250f, 70f), 42, Color.white, true);
         popup.m_rectTextBtnYes = popup.m_textBtnYes.rectTransform;
 
-        popup.m_btnNO = PopupKit.PadButton(card, "No", UISprites.PAD_GREY, new Vector2(0f, -318f), new Vector2(300f, 84f));
+        popup.m_btnNO = PopupKit.PadButton(card, "No", SpriteNames.BUTTON_PAD_GREY, new Vector2(0f, -318f), new Vector2(300f, 84f));
         popup.m_imgBtnNoPad = popup.m_btnNO.GetComponent<Image>();
         popup.m_textBtnNo = PopupKit.Words(popup.m_btnNO.transform, "Text", new Vector2(0f, 4f), new Vector2(280f, 60f), 32, Color.white, true);
+        popup.Bind(popup.m_btnOKCoin, popup.OnClickOKCoin);
+        popup.Bind(popup.m_btnOKAD, popup.OnClickOKAD);
+        popup.Bind(popup.m_btnNO, popup.OnClickNo);
         return obj;
     }
 
@@ -134,7 +132,7 @@ public sealed class UIPopupContinue : PopupBaseAnimation
         m_clickType = CLICK_TYPE.OK;
         if (DataManager.data.coin < continueCoin)
         {
-            PlaySceneServices.OpenPopup("UIPopupShop", new PopupRequest(0.6f, true));
+            PlaySceneServices.OpenPopup<UIPopupShop>(new PopupRequest(0.6f, true));
             return;
         }
 
@@ -150,7 +148,7 @@ public sealed class UIPopupContinue : PopupBaseAnimation
         m_clickType = CLICK_TYPE.OK;
         if (!UIServices.IsRewardReady())
         {
-            PlaySceneServices.OpenPopup(nameof(UIPopupNoticeNoAD), new PopupRequest(0.6f, true));
+            PlaySceneServices.OpenPopup<UIPopupNoticeNoAD>(new PopupRequest(0.6f, true));
             return;
         }
 
@@ -186,20 +184,6 @@ public sealed class UIPopupContinue : PopupBaseAnimation
         {
             OnClickNo();
         }
-    }
-
-    public override void AddButtonEvent()
-    {
-        m_btnOKCoin?.onClick.AddListener(m_onClickOKCoin);
-        m_btnOKAD?.onClick.AddListener(m_onClickOKAD);
-        m_btnNO?.onClick.AddListener(m_onClickNo);
-    }
-
-    public override void RemoveButtonEvent()
-    {
-        m_btnOKCoin?.onClick.RemoveListener(m_onClickOKCoin);
-        m_btnOKAD?.onClick.RemoveListener(m_onClickOKAD);
-        m_btnNO?.onClick.RemoveListener(m_onClickNo);
     }
 
     public override void OnCompleteOpenAniamtion()

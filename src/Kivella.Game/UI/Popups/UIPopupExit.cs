@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Platform;
@@ -25,16 +26,10 @@ public sealed class UIPopupExit : PopupBaseAnimation
     internal UICoin? m_coin;
 
     private readonly Action m_setTranslate;
-    private readonly Action m_onClickYes;
-    private readonly Action m_onClickNo;
-    private readonly Action m_onClickAds;
 
     public UIPopupExit()
     {
         m_setTranslate = SetTranslate;
-        m_onClickYes = OnClickYes;
-        m_onClickNo = OnClickNo;
-        m_onClickAds = OnClickAds;
     }
 
     public static GameObject Build()
@@ -44,16 +39,19 @@ public sealed class UIPopupExit : PopupBaseAnimation
 
         var size = new Vector2(600f, 560f);
         var card = PopupKit.Card(root, new Vector2(0f, 40f), size, out popup.m_textTitle);
-        PopupKit.Picture(card, "Butterfly", UISprites.ICON_BUTTERFLY, new Vector2(0f, 150f), new Vector2(96f, 96f), PopupKit.pink);
+        PopupKit.Picture(card, "Butterfly", SpriteNames.ICON_BUTTERFLY, new Vector2(0f, 150f), new Vector2(96f, 96f), PopupKit.pink);
         popup.m_textExplain = PopupKit.Words(card, "Explain", new Vector2(0f, 50f), new Vector2(500f, 110f), 30, PopupKit.ink, isWrap: true);
-        popup.m_btnNo = PopupKit.WordButton(card, "No", UISprites.PAD_GREEN, new Vector2(-130f, -80f), new Vector2(230f, 100f), 38, out popup.m_textBtnNo);
+        popup.m_btnNo = PopupKit.WordButton(card, "No", SpriteNames.BUTTON_PAD_GREEN, new Vector2(-130f, -80f), new Vector2(230f, 100f), 38, out popup.m_textBtnNo);
         popup.m_btnNo.isDefault = true;
-        popup.m_btnYes = PopupKit.WordButton(card, "Yes", UISprites.PAD_PINK, new Vector2(130f, -80f), new Vector2(230f, 100f), 38, out popup.m_textBtnYes);
+        popup.m_btnYes = PopupKit.WordButton(card, "Yes", SpriteNames.BUTTON_PAD_PINK, new Vector2(130f, -80f), new Vector2(230f, 100f), 38, out popup.m_textBtnYes);
 
-        popup.m_btnAds = PopupKit.PadButton(card, "Ads", UISprites.PAD_BLUE, new Vector2(0f, -200f), new Vector2(400f, 84f));
+        popup.m_btnAds = PopupKit.PadButton(card, "Ads", SpriteNames.BUTTON_PAD_BLUE, new Vector2(0f, -200f), new Vector2(400f, 84f));
         popup.m_textMoregame = PopupKit.Words(popup.m_btnAds.transform, "MoreGame", new Vector2(-40f, 4f), new Vector2(240f, 56f), 30, Color.white, true);
-        var free = PopupKit.Sliced(popup.m_btnAds.transform, "FreeTag", UISprites.PILL_LIGHT, new Vector2(130f, 4f), new Vector2(100f, 44f), PopupKit.gold);
+        var free = PopupKit.Sliced(popup.m_btnAds.transform, "FreeTag", SpriteNames.HUD_PILL_LIGHT, new Vector2(130f, 4f), new Vector2(100f, 44f), PopupKit.gold);
         popup.m_textFree = PopupKit.Words(free.transform, "Free", new Vector2(0f, 1f), new Vector2(96f, 40f), 24, PopupKit.ink, true);
+        popup.Bind(popup.m_btnYes, popup.OnClickYes);
+        popup.Bind(popup.m_btnNo, popup.OnClickNo);
+        popup.Bind(popup.m_btnAds, popup.OnClickAds);
         return obj;
     }
 
@@ -93,20 +91,6 @@ public sealed class UIPopupExit : PopupBaseAnimation
         {
             OnClickNo();
         }
-    }
-
-    public override void AddButtonEvent()
-    {
-        m_btnYes?.onClick.AddListener(m_onClickYes);
-        m_btnNo?.onClick.AddListener(m_onClickNo);
-        m_btnAds?.onClick.AddListener(m_onClickAds);
-    }
-
-    public override void RemoveButtonEvent()
-    {
-        m_btnYes?.onClick.RemoveListener(m_onClickYes);
-        m_btnNo?.onClick.RemoveListener(m_onClickNo);
-        m_btnAds?.onClick.RemoveListener(m_onClickAds);
     }
 
     protected override void OnEnable()

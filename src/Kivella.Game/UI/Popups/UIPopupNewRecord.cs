@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Play;
 using Kivella.Game.Services.Audio;
 
@@ -31,9 +32,9 @@ public sealed class UIPopupNewRecord : PopupBaseAnimation
     public static GameObject Build()
     {
         var obj = PopupKit.Popup<UIPopupNewRecord>(out var popup, out var root);
-        popup.m_transRays = PopupKit.Picture(root, "Rays", UISprites.RAYS, new Vector2(0f, 90f), new Vector2(720f, 720f), new Color(1f, 0.93f, 0.6f, 0.85f)).transform;
-        PopupKit.Picture(root, "Trophy", UISprites.TROPHY_BIG, new Vector2(0f, 110f), new Vector2(300f, 300f));
-        var ribbon = PopupKit.Sliced(root, "Ribbon", UISprites.RIBBON, new Vector2(0f, -110f), new Vector2(560f, 130f));
+        popup.m_transRays = PopupKit.Picture(root, "Rays", SpriteNames.HUD_RAYS, new Vector2(0f, 90f), new Vector2(720f, 720f), new Color(1f, 0.93f, 0.6f, 0.85f)).transform;
+        PopupKit.Picture(root, "Trophy", SpriteNames.HUD_TROPHY, new Vector2(0f, 110f), new Vector2(300f, 300f));
+        var ribbon = PopupKit.Sliced(root, "Ribbon", SpriteNames.RIBBON, new Vector2(0f, -110f), new Vector2(560f, 130f));
         popup.m_textTitle = PopupKit.ShadowedWords(ribbon.transform, "Title", new Vector2(0f, 8f), new Vector2(380f, 90f), 52, Color.white, true);
 
         (Vector2 Position, float Size)[] bursts =
@@ -45,7 +46,7 @@ public sealed class UIPopupNewRecord : PopupBaseAnimation
         for (var i = 0; i < bursts.Length; i++)
         {
             var (position, size) = bursts[i];
-            var star = PopupKit.Picture(root, "Particle" + (i + 1), UISprites.STAR, position, new Vector2(size, size), i % 2 == 0 ? PopupKit.gold : PopupKit.pink);
+            var star = PopupKit.Picture(root, "Particle" + (i + 1), SpriteNames.PARTICLE_STAR, position, new Vector2(size, size), i % 2 == 0 ? PopupKit.gold : PopupKit.pink);
             var burst = star.gameObject.AddComponent<Ingame.HudBurst>();
             burst.m_image = star;
             burst.m_fromScale = 0.3f;
@@ -73,7 +74,7 @@ public sealed class UIPopupNewRecord : PopupBaseAnimation
 
     public override void OnCompleteCloseAniamtion()
     {
-        PlaySceneServices.OpenPopup(nameof(UIPopupResult), new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIPopupResult>(new PopupRequest(0.6f, true));
         base.OnCompleteCloseAniamtion();
     }
 

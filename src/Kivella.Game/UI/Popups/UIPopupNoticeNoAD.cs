@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Services.Audio;
 
 namespace Kivella.Game.UI.Popups;
@@ -14,12 +15,10 @@ public sealed class UIPopupNoticeNoAD : PopupBaseAnimation
     internal Text? m_textNotice;
     internal Text? m_textOK;
 
-    private readonly Action m_onClickOK;
     private readonly Action m_setTranslate;
 
     public UIPopupNoticeNoAD()
     {
-        m_onClickOK = OnClickOK;
         m_setTranslate = SetTranslate;
     }
 
@@ -28,10 +27,11 @@ public sealed class UIPopupNoticeNoAD : PopupBaseAnimation
         var obj = PopupKit.Popup<UIPopupNoticeNoAD>(out var popup, out var root);
         var size = new Vector2(560f, 400f);
         var card = PopupKit.Card(root, new Vector2(0f, 20f), size, out popup.m_textTitle);
-        PopupKit.Picture(card, "Icon", UISprites.ICON_AD, new Vector2(0f, 70f), new Vector2(86f, 86f), PopupKit.pink);
+        PopupKit.Picture(card, "Icon", SpriteNames.ICON_AD, new Vector2(0f, 70f), new Vector2(86f, 86f), PopupKit.pink);
         popup.m_textNotice = PopupKit.Words(card, "Notice", new Vector2(0f, -20f), new Vector2(480f, 90f), 28, PopupKit.ink, isWrap: true);
-        popup.m_btnOK = PopupKit.WordButton(card, "OK", UISprites.PAD_GREEN, new Vector2(0f, -130f), new Vector2(260f, 96f), 36, out popup.m_textOK);
+        popup.m_btnOK = PopupKit.WordButton(card, "OK", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -130f), new Vector2(260f, 96f), 36, out popup.m_textOK);
         popup.m_btnOK.isDefault = true;
+        popup.Bind(popup.m_btnOK, popup.OnClickOK);
         return obj;
     }
 
@@ -58,10 +58,6 @@ public sealed class UIPopupNoticeNoAD : PopupBaseAnimation
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
         Close();
     }
-
-    public override void AddButtonEvent() => m_btnOK?.onClick.AddListener(m_onClickOK);
-
-    public override void RemoveButtonEvent() => m_btnOK?.onClick.RemoveListener(m_onClickOK);
 
     protected override void OnEnable()
     {

@@ -3,13 +3,16 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Audio;
+using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.Settings;
 using Kivella.Game.UI.Shop;
+using Kivella.Game.UI.Stats;
 using Kivella.Game.Utility;
 
 namespace Kivella.Game.UI.Popups;
@@ -38,38 +41,20 @@ public sealed class UIPopupPause : PopupBaseAnimation
     internal Button? m_btnSetting;
     internal Image? m_imgSFX;
     internal Image? m_imgBGM;
-    internal string m_spriteSFXEnable = UISprites.ICON_SOUND;
-    internal string m_spriteSFXDisable = UISprites.SOUND_OFF;
-    internal string m_spriteBGMEnable = UISprites.ICON_MUSIC;
-    internal string m_spriteBGMDisable = UISprites.MUSIC_OFF;
+    internal string m_spriteSFXEnable = SpriteNames.ICON_SOUND;
+    internal string m_spriteSFXDisable = SpriteNames.HUD_SOUND_OFF;
+    internal string m_spriteBGMEnable = SpriteNames.ICON_MUSIC;
+    internal string m_spriteBGMDisable = SpriteNames.HUD_MUSIC_OFF;
     internal Transform? m_transRootCoin;
     internal UICoin? m_coin;
     internal Transform? m_transRootNative;
     internal UINativeADItem? m_nativeADItem;
 
     private readonly Action m_setTranslate;
-    private readonly Action m_onClickSFX;
-    private readonly Action m_onClickBGM;
-    private readonly Action m_onClickRestart;
-    private readonly Action m_onClickStats;
-    private readonly Action m_onClickContinue;
-    private readonly Action m_onClickRank;
-    private readonly Action m_onClickShop;
-    private readonly Action m_onClickLanguage;
-    private readonly Action m_onClickSetting;
 
     public UIPopupPause()
     {
         m_setTranslate = SetTranslate;
-        m_onClickSFX = OnClickSFX;
-        m_onClickBGM = OnClickBGM;
-        m_onClickRestart = OnClickRestart;
-        m_onClickStats = OnClickStats;
-        m_onClickContinue = OnClickContinue;
-        m_onClickRank = OnClickRank;
-        m_onClickShop = OnClickShop;
-        m_onClickLanguage = OnClickLanguage;
-        m_onClickSetting = OnClickSetting;
     }
 
     public string sfxSprite => m_imgSFX?.spriteName ?? string.Empty;
@@ -94,38 +79,47 @@ public sealed class UIPopupPause : PopupBaseAnimation
         popup.m_transRootCoin = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, new Vector2(200f, 66f));
         var card = PopupKit.Card(root, new Vector2(0f, cardY), cardSize, out popup.m_textTitle);
 
-        popup.m_btnSetting = PopupKit.CornerButton(card, cardSize, "Setting", UISprites.PAD_BLUE, UISprites.GEAR);
+        popup.m_btnSetting = PopupKit.CornerButton(card, cardSize, "Setting", SpriteNames.BUTTON_PAD_BLUE, SpriteNames.HUD_GEAR);
 
         // The switches and shortcuts, one row; each button's picture says what it does.
         var top = PopupKit.IconRow(
             card, 375f, new Vector2(104f, 96f), 60f, 22f,
-            ("SFX", UISprites.PAD_BLUE, UISprites.ICON_SOUND),
-            ("BGM", UISprites.PAD_BLUE, UISprites.ICON_MUSIC),
-            ("Rank", UISprites.PAD_PINK, UISprites.PODIUM),
-            ("Shop", UISprites.PAD_GREEN, UISprites.COIN));
+            ("SFX", SpriteNames.BUTTON_PAD_BLUE, SpriteNames.ICON_SOUND),
+            ("BGM", SpriteNames.BUTTON_PAD_BLUE, SpriteNames.ICON_MUSIC),
+            ("Rank", SpriteNames.BUTTON_PAD_PINK, SpriteNames.HUD_PODIUM),
+            ("Shop", SpriteNames.BUTTON_PAD_GREEN, SpriteNames.COIN));
         (popup.m_btnSFX, popup.m_btnBGM, popup.m_btnRank, popup.m_btnShop) = (top[0], top[1], top[2], top[3]);
         popup.m_imgSFX = PopupKit.IconOf(popup.m_btnSFX);
         popup.m_imgBGM = PopupKit.IconOf(popup.m_btnBGM);
 
-        popup.m_btnLanguage = PopupKit.PadButton(card, "Language", UISprites.PAD_GREY, new Vector2(0f, 268f), new Vector2(492f, 86f));
-        popup.m_rectLanguageGlobe = PopupKit.Picture(popup.m_btnLanguage.transform, "Globe", UISprites.GLOBE, new Vector2(-196f, 4f), new Vector2(52f, 52f)).rectTransform;
+        popup.m_btnLanguage = PopupKit.PadButton(card, "Language", SpriteNames.BUTTON_PAD_GREY, new Vector2(0f, 268f), new Vector2(492f, 86f));
+        popup.m_rectLanguageGlobe = PopupKit.Picture(popup.m_btnLanguage.transform, "Globe", SpriteNames.HUD_GLOBE, new Vector2(-196f, 4f), new Vector2(52f, 52f)).rectTransform;
         popup.m_textLanguage = PopupKit.Words(popup.m_btnLanguage.transform, "Label", new Vector2(-70f, 4f), new Vector2(180f, 56f), 30, Color.white, true, TextAnchor.MiddleLeft);
         popup.m_textLanguageValue = PopupKit.Words(popup.m_btnLanguage.transform, "Value", new Vector2(96f, 4f), new Vector2(240f, 56f), 32, Color.white, true, TextAnchor.MiddleRight);
 
-        popup.m_btnContinue = PopupKit.WordButton(card, "Continue", UISprites.PAD_GREEN, new Vector2(0f, 157f), new Vector2(420f, 104f), 44, out popup.m_textContinue);
+        popup.m_btnContinue = PopupKit.WordButton(card, "Continue", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, 157f), new Vector2(420f, 104f), 44, out popup.m_textContinue);
         popup.m_btnContinue.isDefault = true;
 
         // The buttons under Continue, laid out from this list: another button is one more entry (and its handler).
         var bottom = PopupKit.IconRow(
             card, 44f, new Vector2(150f, 90f), 56f, 30f,
-            ("Restart", UISprites.PAD_PINK, UISprites.ICON_RESTART),
-            ("Stats", UISprites.PAD_BLUE, UISprites.ICON_STATS));
+            ("Restart", SpriteNames.BUTTON_PAD_PINK, SpriteNames.ICON_RESTART),
+            ("Stats", SpriteNames.BUTTON_PAD_BLUE, SpriteNames.ICON_STATS));
         (popup.m_btnRestart, popup.m_btnStats) = (bottom[0], bottom[1]);
 
         // The advertisement sits in a dark well of its own at the card's foot.
-        PopupKit.Sliced(card, "NativeWell", UISprites.CARD, nativeAreaCentre, nativeAreaSize, s_wellColor);
+        PopupKit.Sliced(card, "NativeWell", SpriteNames.POPUP_CARD, nativeAreaCentre, nativeAreaSize, s_wellColor);
         popup.m_transRootNative = PopupKit.Element("RootNative", card, nativeAreaCentre + new Vector2(0f, -8f * nativeScale), new Vector2(UINativeADItem.width, UINativeADItem.height));
         popup.m_transRootNative.localScale = new Vector3(nativeScale, nativeScale, 1f);
+        popup.Bind(popup.m_btnSFX, popup.OnClickSFX);
+        popup.Bind(popup.m_btnBGM, popup.OnClickBGM);
+        popup.Bind(popup.m_btnRestart, popup.OnClickRestart);
+        popup.Bind(popup.m_btnStats, popup.OnClickStats);
+        popup.Bind(popup.m_btnContinue, popup.OnClickContinue);
+        popup.Bind(popup.m_btnRank, popup.OnClickRank);
+        popup.Bind(popup.m_btnShop, popup.OnClickShop);
+        popup.Bind(popup.m_btnLanguage, popup.OnClickLanguage);
+        popup.Bind(popup.m_btnSetting, popup.OnClickSetting);
         return obj;
     }
 
@@ -156,7 +150,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
     public void OnClickStats()
     {
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
-        PlaySceneServices.OpenPopup("UIPopupStats", new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIPopupStats>(new PopupRequest(0.6f, true));
     }
 
     public void OnClickRestart()
@@ -182,7 +176,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
     public void OnClickShop()
     {
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
-        PlaySceneServices.OpenPopup("UIPopupShop", new PopupRequest(0.9f, true));
+        PlaySceneServices.OpenPopup<UIPopupShop>(new PopupRequest(0.9f, true));
     }
 
     /// <summary>The list of languages, each in its own script.</summary>
@@ -207,32 +201,6 @@ public sealed class UIPopupPause : PopupBaseAnimation
 
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
         Close();
-    }
-
-    public override void AddButtonEvent()
-    {
-        m_btnSFX?.onClick.AddListener(m_onClickSFX);
-        m_btnBGM?.onClick.AddListener(m_onClickBGM);
-        m_btnRestart?.onClick.AddListener(m_onClickRestart);
-        m_btnStats?.onClick.AddListener(m_onClickStats);
-        m_btnContinue?.onClick.AddListener(m_onClickContinue);
-        m_btnRank?.onClick.AddListener(m_onClickRank);
-        m_btnShop?.onClick.AddListener(m_onClickShop);
-        m_btnLanguage?.onClick.AddListener(m_onClickLanguage);
-        m_btnSetting?.onClick.AddListener(m_onClickSetting);
-    }
-
-    public override void RemoveButtonEvent()
-    {
-        m_btnSFX?.onClick.RemoveListener(m_onClickSFX);
-        m_btnBGM?.onClick.RemoveListener(m_onClickBGM);
-        m_btnRestart?.onClick.RemoveListener(m_onClickRestart);
-        m_btnStats?.onClick.RemoveListener(m_onClickStats);
-        m_btnContinue?.onClick.RemoveListener(m_onClickContinue);
-        m_btnRank?.onClick.RemoveListener(m_onClickRank);
-        m_btnShop?.onClick.RemoveListener(m_onClickShop);
-        m_btnLanguage?.onClick.RemoveListener(m_onClickLanguage);
-        m_btnSetting?.onClick.RemoveListener(m_onClickSetting);
     }
 
     /// <summary>A popup above it (the shop) closed: the panel behind takes this popup's dimming again.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Audio;
@@ -46,11 +47,6 @@ public sealed class UIPopupResult : PopupBaseAnimation
     private readonly CountUp m_countBest = new();
     private readonly Action m_setTranslate;
     private readonly Action m_setCoin;
-    private readonly Action m_onClickPlay;
-    private readonly Action m_onClickRating;
-    private readonly Action m_onClickRank;
-    private readonly Action m_onClickShare;
-    private readonly Action m_onClickMoreGame;
     private readonly Action m_leave;
 
     private int m_layoutFrame = -1;
@@ -63,11 +59,6 @@ public sealed class UIPopupResult : PopupBaseAnimation
     {
         m_setTranslate = SetTranslate;
         m_setCoin = SetCoin;
-        m_onClickPlay = OnClickPlay;
-        m_onClickRating = OnClickRating;
-        m_onClickRank = OnClickRank;
-        m_onClickShare = OnClickShare;
-        m_onClickMoreGame = OnClickMoreGame;
         m_leave = base.OnCompleteCloseAniamtion;
     }
 
@@ -91,29 +82,34 @@ public sealed class UIPopupResult : PopupBaseAnimation
 
         var best = PopupKit.Element("Best", card, new Vector2(0f, 290f), new Vector2(10f, 44f));
         popup.m_textBest = PopupKit.Words(best, "Label", Vector2.Zero, new Vector2(10f, 44f), 30, PopupKit.ink, true);
-        popup.m_transTrophy = PopupKit.Picture(best, "Trophy", UISprites.ICON_TROPHY, Vector2.Zero, new Vector2(48f, 48f), PopupKit.gold).transform;
+        popup.m_transTrophy = PopupKit.Picture(best, "Trophy", SpriteNames.ICON_TROPHY, Vector2.Zero, new Vector2(48f, 48f), PopupKit.gold).transform;
         popup.m_textBestValue = PopupKit.Words(card, "BestValue", new Vector2(0f, 240f), new Vector2(400f, 56f), 44, PopupKit.pink, true);
 
         // The big number says what it is: this game's score, on a soft plate of its own.
-        PopupKit.Sliced(card, "ScorePlate", UISprites.PILL_LIGHT, new Vector2(0f, 118f), new Vector2(480f, 176f), new Color(1f, 0.93f, 0.82f, 1f));
+        PopupKit.Sliced(card, "ScorePlate", SpriteNames.HUD_PILL_LIGHT, new Vector2(0f, 118f), new Vector2(480f, 176f), new Color(1f, 0.93f, 0.82f, 1f));
         popup.m_textScore = PopupKit.Words(card, "ScoreLabel", new Vector2(0f, 176f), new Vector2(400f, 44f), 30, PopupKit.pink, true);
         popup.m_textScoreValue = PopupKit.Words(card, "ScoreValue", new Vector2(0f, 98f), new Vector2(460f, 120f), 104, PopupKit.ink, true);
 
-        popup.m_btnPlay = PopupKit.IconButton(card, "Play", UISprites.PAD_GREEN, UISprites.ICON_PLAY, new Vector2(0f, -50f), new Vector2(300f, 120f), 78f);
+        popup.m_btnPlay = PopupKit.IconButton(card, "Play", SpriteNames.BUTTON_PAD_GREEN, SpriteNames.ICON_PLAY, new Vector2(0f, -50f), new Vector2(300f, 120f), 78f);
         popup.m_btnPlay.isDefault = true;
 
         var buttons = PopupKit.Element("Buttons", card, new Vector2(0f, -175f), new Vector2(460f, 100f));
         popup.m_objButtons = buttons.gameObject;
-        popup.m_btnRating = PopupKit.IconButton(buttons, "Rating", UISprites.PAD_PINK, UISprites.ICON_STAR, new Vector2(-140f, 0f), new Vector2(110f, 96f), 56f);
-        popup.m_btnRank = PopupKit.IconButton(buttons, "Rank", UISprites.PAD_BLUE, UISprites.PODIUM, new Vector2(0f, 0f), new Vector2(110f, 96f), 56f);
-        popup.m_btnShare = PopupKit.IconButton(buttons, "Share", UISprites.PAD_BLUE, UISprites.ICON_SHARE, new Vector2(140f, 0f), new Vector2(110f, 96f), 56f);
+        popup.m_btnRating = PopupKit.IconButton(buttons, "Rating", SpriteNames.BUTTON_PAD_PINK, SpriteNames.ICON_STAR, new Vector2(-140f, 0f), new Vector2(110f, 96f), 56f);
+        popup.m_btnRank = PopupKit.IconButton(buttons, "Rank", SpriteNames.BUTTON_PAD_BLUE, SpriteNames.HUD_PODIUM, new Vector2(0f, 0f), new Vector2(110f, 96f), 56f);
+        popup.m_btnShare = PopupKit.IconButton(buttons, "Share", SpriteNames.BUTTON_PAD_BLUE, SpriteNames.ICON_SHARE, new Vector2(140f, 0f), new Vector2(110f, 96f), 56f);
         popup.m_imgRating = popup.m_btnRating.GetComponent<Image>();
         popup.m_imgRank = popup.m_btnRank.GetComponent<Image>();
         popup.m_imgShare = popup.m_btnShare.GetComponent<Image>();
 
-        popup.m_btnMoreGame = PopupKit.PadButton(card, "MoreGame", UISprites.PAD_GREY, new Vector2(0f, -295f), new Vector2(320f, 80f));
+        popup.m_btnMoreGame = PopupKit.PadButton(card, "MoreGame", SpriteNames.BUTTON_PAD_GREY, new Vector2(0f, -295f), new Vector2(320f, 80f));
         popup.m_imgMoreGamePad = popup.m_btnMoreGame.GetComponent<Image>();
         popup.m_textMoreGame = PopupKit.Words(popup.m_btnMoreGame.transform, "Text", new Vector2(0f, 4f), new Vector2(300f, 60f), 30, Color.white, true);
+        popup.Bind(popup.m_btnPlay, popup.OnClickPlay);
+        popup.Bind(popup.m_btnRating, popup.OnClickRating);
+        popup.Bind(popup.m_btnRank, popup.OnClickRank);
+        popup.Bind(popup.m_btnShare, popup.OnClickShare);
+        popup.Bind(popup.m_btnMoreGame, popup.OnClickMoreGame);
         return obj;
     }
 
@@ -205,24 +201,6 @@ public sealed class UIPopupResult : PopupBaseAnimation
 
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
         Close();
-    }
-
-    public override void AddButtonEvent()
-    {
-        m_btnPlay?.onClick.AddListener(m_onClickPlay);
-        m_btnRating?.onClick.AddListener(m_onClickRating);
-        m_btnRank?.onClick.AddListener(m_onClickRank);
-        m_btnShare?.onClick.AddListener(m_onClickShare);
-        m_btnMoreGame?.onClick.AddListener(m_onClickMoreGame);
-    }
-
-    public override void RemoveButtonEvent()
-    {
-        m_btnPlay?.onClick.RemoveListener(m_onClickPlay);
-        m_btnRating?.onClick.RemoveListener(m_onClickRating);
-        m_btnRank?.onClick.RemoveListener(m_onClickRank);
-        m_btnShare?.onClick.RemoveListener(m_onClickShare);
-        m_btnMoreGame?.onClick.RemoveListener(m_onClickMoreGame);
     }
 
     /// <summary>The count-ups start once the card has popped in.</summary>

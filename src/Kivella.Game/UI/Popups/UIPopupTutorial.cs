@@ -4,6 +4,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Interaction;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 
@@ -61,7 +62,7 @@ public sealed class UIPopupTutorial : PopupBase
         rt.sizeDelta = Vector2.Zero;
         var popup = obj.AddComponent<UIPopupTutorial>();
 
-        var wordsPill = PopupKit.Sliced(obj.transform, "Words", UISprites.PILL, new Vector2(0f, 470f), new Vector2(640f, 86f));
+        var wordsPill = PopupKit.Sliced(obj.transform, "Words", SpriteNames.HUD_PILL, new Vector2(0f, 470f), new Vector2(640f, 86f));
         popup.m_objWords = wordsPill.gameObject;
         popup.m_textWords = PopupKit.ShadowedWords(wordsPill.transform, "Text", new Vector2(0f, 2f), new Vector2(600f, 70f), WORDS_FONT_SIZE, Color.white, true);
 
@@ -71,13 +72,13 @@ public sealed class UIPopupTutorial : PopupBase
         popup.m_hand = handHolder.gameObject.AddComponent<TutorialHand>();
 
         // The picture's fingertip is at the holder's point.
-        var hand = PopupKit.Picture(handHolder, "Picture", UISprites.HAND, Vector2.Zero, new Vector2(150f, 170f)).rectTransform!;
+        var hand = PopupKit.Picture(handHolder, "Picture", SpriteNames.HUD_HAND, Vector2.Zero, new Vector2(150f, 170f)).rectTransform!;
         hand.pivot = new Vector2(0.36f, 0.93f);
         hand.anchoredPosition = Vector2.Zero;
 
-        var endText = PopupKit.Sliced(obj.transform, "RootText", UISprites.CARD, new Vector2(0f, 110f), new Vector2(560f, 220f));
+        var endText = PopupKit.Sliced(obj.transform, "RootText", SpriteNames.POPUP_CARD, new Vector2(0f, 110f), new Vector2(560f, 220f));
         popup.m_objRootText = endText.gameObject;
-        PopupKit.Picture(endText.transform, "Butterfly", UISprites.ICON_BUTTERFLY, new Vector2(0f, 52f), new Vector2(72f, 72f), PopupKit.pink);
+        PopupKit.Picture(endText.transform, "Butterfly", SpriteNames.ICON_BUTTERFLY, new Vector2(0f, 52f), new Vector2(72f, 72f), PopupKit.pink);
         popup.m_textEnd = PopupKit.Words(endText.transform, "Text", new Vector2(0f, -30f), new Vector2(500f, 100f), 32, PopupKit.ink, true, isWrap: true);
 
         var anim = obj.AddComponent<Animator>();

@@ -9,8 +9,8 @@ using Kivella.Game.Services.Platform;
 namespace Kivella.Game.UI.Popups;
 
 /// <summary>
-/// Where the HUD and the popups reach the services outside the screens, one call each: sound effects (by the names
-/// of the sound list, through the play scene's join), the forced music mute, rewarded and full-screen advertisements,
+/// Where the HUD and the popups reach the services outside the screens, one call each: sound effects (through the
+/// play scene's join), the forced music mute, rewarded and full-screen advertisements,
 /// the banner, analytics, the leaderboard, sharing and store pages.
 /// </summary>
 public static class UIServices
@@ -19,8 +19,7 @@ public static class UIServices
     public static readonly string leaderboardId = ConstData.BuildSetting("Kivella.Sdk.LeaderboardID");
 
     /// <summary>Plays an effect through the play scene's sound hook, so the screens' sounds and the board's share one way.</summary>
-    /// <remarks>The name comes from the type's own list of names: ToString would box the type at every press.</remarks>
-    public static void PlaySound(SoundManager.SFX_TYPE sfx) => PlaySceneServices.PlaySound(Enum.GetName(sfx) ?? sfx.ToString());
+    public static void PlaySound(SoundManager.SFX_TYPE sfx) => PlaySceneServices.PlaySound(sfx);
 
     /// <summary>Silences the music whatever its setting (effects go on), or gives it back.</summary>
     public static void SetForceMute(bool isMute) => SoundManager.Instance.SetForceMute(isMute);

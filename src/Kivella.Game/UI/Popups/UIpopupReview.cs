@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Services.Audio;
@@ -20,14 +21,10 @@ public sealed class UIpopupReview : PopupBaseAnimation
     internal Text? m_textOK;
 
     private readonly Action m_setTranslate;
-    private readonly Action m_onClickOK;
-    private readonly Action m_onClickNo;
 
     public UIpopupReview()
     {
         m_setTranslate = SetTranslate;
-        m_onClickOK = OnClickOK;
-        m_onClickNo = OnClickNo;
     }
 
     public static GameObject Build()
@@ -38,13 +35,15 @@ public sealed class UIpopupReview : PopupBaseAnimation
         for (var i = 0; i < 5; i++)
         {
             var lift = i == 2 ? 16f : i is 1 or 3 ? 8f : 0f;
-            PopupKit.Picture(card, "Star" + (i + 1), UISprites.ICON_STAR, new Vector2((i - 2) * 84f, 130f + lift), new Vector2(76f, 76f), PopupKit.gold);
+            PopupKit.Picture(card, "Star" + (i + 1), SpriteNames.ICON_STAR, new Vector2((i - 2) * 84f, 130f + lift), new Vector2(76f, 76f), PopupKit.gold);
         }
 
         popup.m_textExplain = PopupKit.Words(card, "Explain", new Vector2(0f, 20f), new Vector2(500f, 120f), 30, PopupKit.ink, isWrap: true);
-        popup.m_btnNO = PopupKit.WordButton(card, "Later", UISprites.PAD_GREY, new Vector2(-130f, -130f), new Vector2(230f, 100f), 36, out popup.m_textLater);
-        popup.m_btnOK = PopupKit.WordButton(card, "OK", UISprites.PAD_GREEN, new Vector2(130f, -130f), new Vector2(230f, 100f), 38, out popup.m_textOK);
+        popup.m_btnNO = PopupKit.WordButton(card, "Later", SpriteNames.BUTTON_PAD_GREY, new Vector2(-130f, -130f), new Vector2(230f, 100f), 36, out popup.m_textLater);
+        popup.m_btnOK = PopupKit.WordButton(card, "OK", SpriteNames.BUTTON_PAD_GREEN, new Vector2(130f, -130f), new Vector2(230f, 100f), 38, out popup.m_textOK);
         popup.m_btnOK.isDefault = true;
+        popup.Bind(popup.m_btnOK, popup.OnClickOK);
+        popup.Bind(popup.m_btnNO, popup.OnClickNo);
         return obj;
     }
 
@@ -80,24 +79,20 @@ public sealed class UIpopupReview : PopupBaseAnimation
         Close();
     }
 
-    public override void AddButtonEvent()
-    {
-        m_btnOK?.onClick.AddListener(m_onClickOK);
-        m_btnNO?.onClick.AddListener(m_onClickNo);
-    }
-
-    public override void RemoveButtonEvent()
-    {
-        m_btnOK?.onClick.RemoveListener(m_onClickOK);
-        m_btnNO?.onClick.RemoveListener(m_onClickNo);
-    }
-
     /// <summary>The end of the game goes on: the new record when the best was reached, else the result.</summary>
     public override void OnCompleteCloseAniamtion()
     {
         var ingame = DataManager.ingame;
-        var next = ingame.score == ingame.bestScore ? nameof(UIPopupNewRecord) : nameof(UIPopupResult);
-        PlaySceneServices.OpenPopup(next, new PopupRequest(0.6f, true));
+        var request = new PopupRequest(0.6f, true);
+        if (ingame.score == ingame.bestScore)
+        {
+            PlaySceneServices.OpenPopup<UIPopupNewRecord>(request);
+        }
+        else
+        {
+            PlaySceneServices.OpenPopup<UIPopupResult>(request);
+        }
+
         base.OnCompleteCloseAniamtion();
     }
 

@@ -3,6 +3,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.UI.Popups;
 
@@ -36,12 +37,10 @@ public sealed class UIPopupKeys : PopupBaseAnimation
     internal readonly Text?[] m_textMeanings = new Text?[lines.Length];
 
     private readonly Action m_setTranslate;
-    private readonly Action m_onClickOK;
 
     public UIPopupKeys()
     {
         m_setTranslate = SetTranslate;
-        m_onClickOK = OnClickOK;
     }
 
     public static GameObject Build()
@@ -49,25 +48,26 @@ public sealed class UIPopupKeys : PopupBaseAnimation
         var obj = PopupKit.Popup<UIPopupKeys>(out var popup, out var root);
         var size = new Vector2(640f, (lines.Length * LINE_PITCH) + 290f);
         var card = PopupKit.Card(root, new Vector2(0f, 10f), size, out popup.m_textTitle);
-        PopupKit.Picture(card, "Icon", UISprites.KEYS, new Vector2(0f, (size.Y * 0.5f) - 96f), new Vector2(64f, 64f), PopupKit.ink);
+        PopupKit.Picture(card, "Icon", SpriteNames.HUD_KEYS, new Vector2(0f, (size.Y * 0.5f) - 96f), new Vector2(64f, 64f), PopupKit.ink);
         var top = (size.Y * 0.5f) - 170f;
         for (var i = 0; i < lines.Length; i++)
         {
             var y = top - (i * LINE_PITCH);
-            var cap = PopupKit.Sliced(card, "Keys" + i, UISprites.PAD_GREY, new Vector2(-190f, y), new Vector2(200f, 58f));
+            var cap = PopupKit.Sliced(card, "Keys" + i, SpriteNames.BUTTON_PAD_GREY, new Vector2(-190f, y), new Vector2(200f, 58f));
             PopupKit.Words(cap.transform, "Text", new Vector2(0f, 3f), new Vector2(188f, 50f), 24, Color.white, true);
             if (lines[i].Pad.Length > 0)
             {
-                var pad = PopupKit.Sliced(card, "Pad" + i, UISprites.PAD_PINK, new Vector2(-30f, y), new Vector2(104f, 58f));
+                var pad = PopupKit.Sliced(card, "Pad" + i, SpriteNames.BUTTON_PAD_PINK, new Vector2(-30f, y), new Vector2(104f, 58f));
                 PopupKit.Words(pad.transform, "Text", new Vector2(0f, 3f), new Vector2(96f, 50f), 22, Color.white, true);
             }
 
             popup.m_textMeanings[i] = PopupKit.Words(card, "Meaning" + i, new Vector2(160f, y), new Vector2(250f, 58f), 24, PopupKit.ink, true, TextAnchor.MiddleLeft);
         }
 
-        popup.m_btnOK = PopupKit.WordButton(card, "OK", UISprites.PAD_GREEN, new Vector2(0f, (-size.Y * 0.5f) + 80f), new Vector2(280f, 96f), 38, out popup.m_textOK);
+        popup.m_btnOK = PopupKit.WordButton(card, "OK", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, (-size.Y * 0.5f) + 80f), new Vector2(280f, 96f), 38, out popup.m_textOK);
         popup.m_btnOK.isDefault = true;
         popup.FillKeyNames(card);
+        popup.Bind(popup.m_btnOK, popup.OnClickOK);
         return obj;
     }
 
@@ -97,10 +97,6 @@ public sealed class UIPopupKeys : PopupBaseAnimation
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
         Close();
     }
-
-    public override void AddButtonEvent() => m_btnOK?.onClick.AddListener(m_onClickOK);
-
-    public override void RemoveButtonEvent() => m_btnOK?.onClick.RemoveListener(m_onClickOK);
 
     protected override void OnEnable()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Localization;
 using Kivella.Game.UI.Popups;
@@ -24,18 +25,10 @@ public sealed class UIPopupLanguage : PopupBaseAnimation
     internal readonly Image[] m_imgLanguages = new Image[(int)TranslateManager.LANGUAGE_TYPE.MAX];
 
     private readonly Action m_setTranslate;
-    private readonly Action m_onClickClose;
-    private readonly Action[] m_onClickLanguages = new Action[(int)TranslateManager.LANGUAGE_TYPE.MAX];
 
     public UIPopupLanguage()
     {
         m_setTranslate = SetTranslate;
-        m_onClickClose = OnClickClose;
-        for (var i = 0; i < m_onClickLanguages.Length; i++)
-        {
-            var type = (TranslateManager.LANGUAGE_TYPE)i;
-            m_onClickLanguages[i] = () => OnClickLanguage(type);
-        }
     }
 
     public static GameObject Build()
@@ -46,15 +39,17 @@ public sealed class UIPopupLanguage : PopupBaseAnimation
         var size = new Vector2(620f, (rows * ROW_PITCH) + 170f);
         var card = PopupKit.Card(root, new Vector2(0f, 10f), size, out popup.m_textTitle);
         popup.m_btnClose = PopupKit.CloseButton(card, size);
+        popup.Bind(popup.m_btnClose, popup.OnClickClose);
         var top = (size.Y * 0.5f) - 110f;
         for (var i = 0; i < count; i++)
         {
             var type = (TranslateManager.LANGUAGE_TYPE)i;
             var position = new Vector2(((i % COLUMNS) - 0.5f) * (s_buttonSize.X + 24f), top - ((i / COLUMNS) * ROW_PITCH));
-            var button = PopupKit.PadButton(card, type.ToString(), UISprites.PAD_GREY, position, s_buttonSize);
+            var button = PopupKit.PadButton(card, type.ToString(), SpriteNames.BUTTON_PAD_GREY, position, s_buttonSize);
             PopupKit.Words(button.transform, "Name", new Vector2(0f, 3f), s_buttonSize - new Vector2(24f, 8f), 30, Color.white, true);
             popup.m_btnLanguages[i] = button;
             popup.m_imgLanguages[i] = (Image)button.targetGraphic!;
+            popup.Bind(button, () => popup.OnClickLanguage(type));
         }
 
         return obj;
@@ -79,7 +74,7 @@ public sealed class UIPopupLanguage : PopupBaseAnimation
                 name.text = UIText.NativeName((TranslateManager.LANGUAGE_TYPE)i);
             }
 
-            m_imgLanguages[i].spriteName = i == current ? UISprites.PAD_GREEN : UISprites.PAD_GREY;
+            m_imgLanguages[i].spriteName = i == current ? SpriteNames.BUTTON_PAD_GREEN : SpriteNames.BUTTON_PAD_GREY;
             button.isDefault = i == current;
         }
     }
@@ -102,24 +97,6 @@ public sealed class UIPopupLanguage : PopupBaseAnimation
         if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
         {
             OnClickClose();
-        }
-    }
-
-    public override void AddButtonEvent()
-    {
-        m_btnClose?.onClick.AddListener(m_onClickClose);
-        for (var i = 0; i < m_btnLanguages.Length; i++)
-        {
-            m_btnLanguages[i]?.onClick.AddListener(m_onClickLanguages[i]);
-        }
-    }
-
-    public override void RemoveButtonEvent()
-    {
-        m_btnClose?.onClick.RemoveListener(m_onClickClose);
-        for (var i = 0; i < m_btnLanguages.Length; i++)
-        {
-            m_btnLanguages[i]?.onClick.RemoveListener(m_onClickLanguages[i]);
         }
     }
 

@@ -3,6 +3,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Audio;
@@ -42,42 +43,34 @@ public sealed class UIPopupSetting : PopupBaseAnimation
     internal Button? m_btnOK;
 
     private readonly Action m_setTranslate;
-    private readonly Action<float> m_onMusic;
-    private readonly Action<float> m_onSFX;
-    private readonly Action m_onClickLanguage;
-    private readonly Action m_onClickFullScreen;
-    private readonly Action m_onClickMotion;
-    private readonly Action m_onClickMarks;
-    private readonly Action m_onClickKeys;
-    private readonly Action m_onClickOK;
     private bool m_wasFullScreen;
 
     public UIPopupSetting()
     {
         m_setTranslate = SetTranslate;
-        m_onMusic = Controller.Setting.SetMusicVolume;
-        m_onSFX = OnChangeSFX;
-        m_onClickLanguage = OnClickLanguage;
-        m_onClickFullScreen = OnClickFullScreen;
-        m_onClickMotion = OnClickMotion;
-        m_onClickMarks = OnClickMarks;
-        m_onClickKeys = OnClickKeys;
-        m_onClickOK = OnClickOK;
     }
 
     public static GameObject Build()
     {
         var obj = PopupKit.Popup<UIPopupSetting>(out var popup, out var root);
         var card = PopupKit.Card(root, new Vector2(0f, 10f), s_size, out popup.m_textTitle);
-        popup.m_sliderMusic = VolumeRow(card, "Music", UISprites.ICON_MUSIC, 360f, out popup.m_textMusic);
-        popup.m_sliderSFX = VolumeRow(card, "SFX", UISprites.ICON_SOUND, 250f, out popup.m_textSFX);
-        popup.m_btnLanguage = Row(card, "Language", UISprites.GLOBE, 130f, out popup.m_textLanguage, out popup.m_textLanguageValue);
+        popup.m_sliderMusic = VolumeRow(card, "Music", SpriteNames.ICON_MUSIC, 360f, out popup.m_textMusic);
+        popup.m_sliderSFX = VolumeRow(card, "SFX", SpriteNames.ICON_SOUND, 250f, out popup.m_textSFX);
+        popup.m_btnLanguage = Row(card, "Language", SpriteNames.HUD_GLOBE, 130f, out popup.m_textLanguage, out popup.m_textLanguageValue);
         popup.m_btnFullScreen = Row(card, "FullScreen", null, 30f, out popup.m_textFullScreen, out popup.m_textFullScreenValue);
         popup.m_btnMotion = Row(card, "Motion", null, -70f, out popup.m_textMotion, out popup.m_textMotionValue);
         popup.m_btnMarks = Row(card, "Marks", null, -170f, out popup.m_textMarks, out popup.m_textMarksValue);
-        popup.m_btnKeys = Row(card, "Keys", UISprites.KEYS, -270f, out popup.m_textKeys, out _);
-        popup.m_btnOK = PopupKit.WordButton(card, "OK", UISprites.PAD_GREEN, new Vector2(0f, -392f), new Vector2(300f, 100f), 40, out popup.m_textOK);
+        popup.m_btnKeys = Row(card, "Keys", SpriteNames.HUD_KEYS, -270f, out popup.m_textKeys, out _);
+        popup.m_btnOK = PopupKit.WordButton(card, "OK", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -392f), new Vector2(300f, 100f), 40, out popup.m_textOK);
         popup.m_btnOK.isDefault = true;
+        popup.Bind(popup.m_sliderMusic, Controller.Setting.SetMusicVolume);
+        popup.Bind(popup.m_sliderSFX, popup.OnChangeSFX);
+        popup.Bind(popup.m_btnLanguage, popup.OnClickLanguage);
+        popup.Bind(popup.m_btnFullScreen, popup.OnClickFullScreen);
+        popup.Bind(popup.m_btnMotion, popup.OnClickMotion);
+        popup.Bind(popup.m_btnMarks, popup.OnClickMarks);
+        popup.Bind(popup.m_btnKeys, popup.OnClickKeys);
+        popup.Bind(popup.m_btnOK, popup.OnClickOK);
         return obj;
     }
 
@@ -151,30 +144,6 @@ public sealed class UIPopupSetting : PopupBaseAnimation
         Close();
     }
 
-    public override void AddButtonEvent()
-    {
-        m_sliderMusic?.onValueChanged.AddListener(m_onMusic);
-        m_sliderSFX?.onValueChanged.AddListener(m_onSFX);
-        m_btnLanguage?.onClick.AddListener(m_onClickLanguage);
-        m_btnFullScreen?.onClick.AddListener(m_onClickFullScreen);
-        m_btnMotion?.onClick.AddListener(m_onClickMotion);
-        m_btnMarks?.onClick.AddListener(m_onClickMarks);
-        m_btnKeys?.onClick.AddListener(m_onClickKeys);
-        m_btnOK?.onClick.AddListener(m_onClickOK);
-    }
-
-    public override void RemoveButtonEvent()
-    {
-        m_sliderMusic?.onValueChanged.RemoveListener(m_onMusic);
-        m_sliderSFX?.onValueChanged.RemoveListener(m_onSFX);
-        m_btnLanguage?.onClick.RemoveListener(m_onClickLanguage);
-        m_btnFullScreen?.onClick.RemoveListener(m_onClickFullScreen);
-        m_btnMotion?.onClick.RemoveListener(m_onClickMotion);
-        m_btnMarks?.onClick.RemoveListener(m_onClickMarks);
-        m_btnKeys?.onClick.RemoveListener(m_onClickKeys);
-        m_btnOK?.onClick.RemoveListener(m_onClickOK);
-    }
-
     protected override void OnEnable()
     {
         UIText.eventChangeLanguage += m_setTranslate;
@@ -221,7 +190,7 @@ public sealed class UIPopupSetting : PopupBaseAnimation
     /// <summary>A wide pad with an optional icon, a label on the left and, when given, a value on the right.</summary>
     private static Button Row(Transform card, string name, string? icon, float y, out Text label, out Text value)
     {
-        var button = PopupKit.PadButton(card, name, UISprites.PAD_BLUE, new Vector2(0f, y), s_rowSize);
+        var button = PopupKit.PadButton(card, name, SpriteNames.BUTTON_PAD_BLUE, new Vector2(0f, y), s_rowSize);
         var left = -s_rowSize.X * 0.5f;
         if (icon != null)
         {
@@ -239,14 +208,14 @@ public sealed class UIPopupSetting : PopupBaseAnimation
         var left = -s_rowSize.X * 0.5f;
         PopupKit.Picture(card, name + "Icon", icon, new Vector2(left + 40f, y - 14f), new Vector2(60f, 60f), PopupKit.ink);
         label = PopupKit.Words(card, name + "Label", new Vector2(left + 96f + 180f, y + 22f), new Vector2(360f, 40f), 26, PopupKit.ink, true, TextAnchor.MiddleLeft);
-        var track = PopupKit.Sliced(card, name, UISprites.BAR_BACK, new Vector2(left + 96f + 210f, y - 20f), new Vector2(420f, 30f));
+        var track = PopupKit.Sliced(card, name, SpriteNames.HP_BAR_BACK, new Vector2(left + 96f + 210f, y - 20f), new Vector2(420f, 30f));
         track.raycastTarget = true;
-        var fill = PopupKit.Sliced(track.transform, "Fill", UISprites.BAR_FRONT, Vector2.Zero, Vector2.Zero, PopupKit.green);
+        var fill = PopupKit.Sliced(track.transform, "Fill", SpriteNames.HP_BAR_FRONT, Vector2.Zero, Vector2.Zero, PopupKit.green);
         var fillRect = fill.rectTransform!;
         fillRect.anchorMin = Vector2.Zero;
         fillRect.anchorMax = new Vector2(1f, 1f);
         fillRect.sizeDelta = Vector2.Zero;
-        var handle = PopupKit.Picture(track.transform, "Handle", UISprites.ROUND, Vector2.Zero, new Vector2(48f, 48f), PopupKit.cream);
+        var handle = PopupKit.Picture(track.transform, "Handle", SpriteNames.HUD_ROUND, Vector2.Zero, new Vector2(48f, 48f), PopupKit.cream);
         var handleRect = handle.rectTransform!;
         handleRect.anchorMin = new Vector2(0f, 0.5f);
         handleRect.anchorMax = new Vector2(0f, 0.5f);

@@ -4,6 +4,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
@@ -77,15 +78,15 @@ public sealed class UICoin : Behaviour
         var coin = obj.AddComponent<UICoin>();
 
         var root = PopupKit.Element("RootCoin", obj.transform, Vector2.Zero, size);
-        PopupKit.Sliced(root, "Pill", UISprites.PILL, new Vector2(8f, 0f), new Vector2(size.X - 16f, 52f));
-        PopupKit.Picture(root, "Coin", UISprites.COIN, new Vector2((-size.X * 0.5f) + 32f, 0f), new Vector2(60f, 60f));
+        PopupKit.Sliced(root, "Pill", SpriteNames.HUD_PILL, new Vector2(8f, 0f), new Vector2(size.X - 16f, 52f));
+        PopupKit.Picture(root, "Coin", SpriteNames.COIN, new Vector2((-size.X * 0.5f) + 32f, 0f), new Vector2(60f, 60f));
         coin.m_textCoin = PopupKit.Words(root, "Value", new Vector2(4f, 1f), new Vector2(84f, 52f), 30, Color.white, true);
         coin.m_transRootCoin = root;
 
-        var shop = PopupKit.IconButton(obj.transform, "Shop", UISprites.ROUND, UISprites.PLUS, new Vector2((size.X * 0.5f) - 24f, 0f), new Vector2(54f, 54f), 30f);
+        var shop = PopupKit.IconButton(obj.transform, "Shop", SpriteNames.HUD_ROUND, SpriteNames.HUD_PLUS, new Vector2((size.X * 0.5f) - 24f, 0f), new Vector2(54f, 54f), 30f);
         shop.GetComponent<Image>()!.color = PopupKit.green;
         coin.m_btnShop = shop;
-        var alert = PopupKit.Picture(shop.transform, "Alert", UISprites.BADGE, new Vector2(22f, 22f), new Vector2(26f, 26f));
+        var alert = PopupKit.Picture(shop.transform, "Alert", SpriteNames.BADGE, new Vector2(22f, 22f), new Vector2(26f, 26f));
         coin.m_objAlert = alert.gameObject;
         return obj;
     }
@@ -122,7 +123,7 @@ public sealed class UICoin : Behaviour
         }
 
         UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON);
-        PlaySceneServices.OpenPopup("UIPopupShop", new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIPopupShop>(new PopupRequest(0.6f, true));
     }
 
     /// <summary>A quest paid coins: the counter pulses once.</summary>

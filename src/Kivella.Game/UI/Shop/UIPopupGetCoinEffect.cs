@@ -3,6 +3,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Audio;
@@ -24,12 +25,10 @@ public sealed class UIPopupGetCoinEffect : PopupBaseAnimation
     internal UICoin? m_uiCoin;
 
     private readonly Action m_setTranslate;
-    private readonly Action m_onClickClaim;
 
     public UIPopupGetCoinEffect()
     {
         m_setTranslate = SetTranslate;
-        m_onClickClaim = OnClickClaim;
     }
 
     public string gemsText => m_textGems?.text ?? string.Empty;
@@ -40,11 +39,12 @@ public sealed class UIPopupGetCoinEffect : PopupBaseAnimation
         var size = new Vector2(560f, 480f);
         var card = PopupKit.Card(root, new Vector2(0f, 0f), size, out popup.m_textTitle);
         popup.m_transUIGems = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
-        PopupKit.Picture(card, "Rays", UISprites.RAYS, new Vector2(0f, 40f), new Vector2(330f, 330f), new Color(1f, 0.92f, 0.6f, 0.55f));
-        PopupKit.Picture(card, "Pile", UISprites.COIN_PILE_LARGE, new Vector2(0f, 45f), new Vector2(200f, 200f));
+        PopupKit.Picture(card, "Rays", SpriteNames.HUD_RAYS, new Vector2(0f, 40f), new Vector2(330f, 330f), new Color(1f, 0.92f, 0.6f, 0.55f));
+        PopupKit.Picture(card, "Pile", SpriteNames.COIN_PILE_LARGE, new Vector2(0f, 45f), new Vector2(200f, 200f));
         popup.m_textGems = PopupKit.ShadowedWords(card, "Gems", new Vector2(0f, -85f), new Vector2(420f, 70f), 54, PopupKit.gold, true);
-        popup.m_btnClaim = PopupKit.WordButton(card, "Claim", UISprites.PAD_GREEN, new Vector2(0f, -180f), new Vector2(280f, 100f), 38, out popup.m_textConfirm);
+        popup.m_btnClaim = PopupKit.WordButton(card, "Claim", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -180f), new Vector2(280f, 100f), 38, out popup.m_textConfirm);
         popup.m_btnClaim.isDefault = true;
+        popup.Bind(popup.m_btnClaim, popup.OnClickClaim);
         return obj;
     }
 
@@ -78,10 +78,6 @@ public sealed class UIPopupGetCoinEffect : PopupBaseAnimation
             OnClickClaim();
         }
     }
-
-    public override void AddButtonEvent() => m_btnClaim?.onClick.AddListener(m_onClickClaim);
-
-    public override void RemoveButtonEvent() => m_btnClaim?.onClick.RemoveListener(m_onClickClaim);
 
     public override void OnCompleteCloseAniamtion()
     {

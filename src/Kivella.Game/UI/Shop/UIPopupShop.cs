@@ -40,7 +40,6 @@ public sealed class UIPopupShop : PopupBaseAnimation
 
     private readonly Action m_setTranslate;
     private readonly Action m_setCoin;
-    private readonly Action m_onClickClose;
     private readonly Action<ShopData> m_buyItem;
     private readonly List<UIShopLimitedItem> m_listShopLimitItem = new();
     private readonly List<UIShopItem> m_listShopItem = new();
@@ -53,7 +52,6 @@ public sealed class UIPopupShop : PopupBaseAnimation
     {
         m_setTranslate = SetTranslate;
         m_setCoin = SetCoin;
-        m_onClickClose = OnClickClose;
         m_buyItem = BuyItem;
         m_rewarded = () =>
         {
@@ -89,6 +87,7 @@ public sealed class UIPopupShop : PopupBaseAnimation
             PopupKit.Element("Arrive0", root, s_arriveLeft, Vector2.Zero),
             PopupKit.Element("Arrive1", root, s_arriveRight, Vector2.Zero),
         ];
+        popup.Bind(popup.m_btnClose, popup.OnClickClose);
         return obj;
     }
 
@@ -203,10 +202,6 @@ public sealed class UIPopupShop : PopupBaseAnimation
             OnClickClose();
         }
     }
-
-    public override void AddButtonEvent() => m_btnClose?.onClick.AddListener(m_onClickClose);
-
-    public override void RemoveButtonEvent() => m_btnClose?.onClick.RemoveListener(m_onClickClose);
 
     // A popup over the shop (an advertisement's guard, the coins it gave) fades the shop's card away; the butterfly
     // does not belong to the card, so it leaves too rather than float over the popup on top, and comes back with it.

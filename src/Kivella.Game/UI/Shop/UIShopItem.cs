@@ -5,6 +5,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Routines;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Audio;
@@ -30,10 +31,10 @@ public sealed class UIShopItem : Behaviour
 
     internal Button? m_btnBuy;
     internal Image? m_imgPad;
-    internal string m_spriteAdsPad = UISprites.PAD_PINK;
-    internal string m_spriteNormalPad = UISprites.PAD_BLUE;
+    internal string m_spriteAdsPad = SpriteNames.BUTTON_PAD_PINK;
+    internal string m_spriteNormalPad = SpriteNames.BUTTON_PAD_BLUE;
     internal Image? m_imgGem;
-    internal string[] m_arraySpriteGems = [UISprites.COIN_PILE_LARGE, UISprites.COIN_PILE_MEDIUM, UISprites.COIN_PILE_SMALL];
+    internal string[] m_arraySpriteGems = [SpriteNames.COIN_PILE_LARGE, SpriteNames.COIN_PILE_MEDIUM, SpriteNames.COIN_PILE_SMALL];
     internal Text? m_textGemValue;
     internal Text? m_textFree;
     internal Text? m_textFreeTime;
@@ -75,21 +76,21 @@ public sealed class UIShopItem : Behaviour
         var obj = GameObject.CreateUI(TEMPLATE_NAME);
         obj.rectTransform!.sizeDelta = size;
         var item = obj.AddComponent<UIShopItem>();
-        item.m_btnBuy = PopupKit.PadButton(obj.transform, "Buy", UISprites.PAD_PINK, Vector2.Zero, size);
+        item.m_btnBuy = PopupKit.PadButton(obj.transform, "Buy", SpriteNames.BUTTON_PAD_PINK, Vector2.Zero, size);
         item.m_imgPad = item.m_btnBuy.GetComponent<Image>();
         var t = item.m_btnBuy.transform;
 
         // The shop's one offer is its hero: a heap of coins in a burst of light, the amount, and what it costs below.
         var gem = PopupKit.Element("Gem", t, new Vector2(0f, 72f), new Vector2(250f, 250f));
-        PopupKit.Picture(gem, "Rays", UISprites.RAYS, Vector2.Zero, new Vector2(330f, 330f), new Color(1f, 0.95f, 0.7f, 0.5f));
-        item.m_imgGem = PopupKit.Picture(gem, "Pile", UISprites.COIN_PILE_LARGE, Vector2.Zero, new Vector2(220f, 220f));
+        PopupKit.Picture(gem, "Rays", SpriteNames.HUD_RAYS, Vector2.Zero, new Vector2(330f, 330f), new Color(1f, 0.95f, 0.7f, 0.5f));
+        item.m_imgGem = PopupKit.Picture(gem, "Pile", SpriteNames.COIN_PILE_LARGE, Vector2.Zero, new Vector2(220f, 220f));
         item.m_objGem = gem.gameObject;
 
         // The icon hangs left of the amount, which sits right of the middle: moved by half of what the icon adds, the
         // pair is centred under the heap.
         var value = PopupKit.Element("Value", t, new Vector2(valueShift, -78f), new Vector2(300f, 70f));
         item.m_textGemValue = PopupKit.ShadowedWords(value, "Amount", new Vector2(15f, 0f), new Vector2(200f, 70f), 60, Color.white, true);
-        var gemIcon = PopupKit.Picture(value, "GemIcon", UISprites.COIN, new Vector2(-60f, 0f), new Vector2(gemIconSize, gemIconSize)).rectTransform!;
+        var gemIcon = PopupKit.Picture(value, "GemIcon", SpriteNames.COIN, new Vector2(-60f, 0f), new Vector2(gemIconSize, gemIconSize)).rectTransform!;
 
         // Hung from its right edge: placed at the amount's half width it ends just before the amount's first digit.
         gemIcon.pivot = new Vector2(1f, 0.5f);
@@ -101,13 +102,13 @@ public sealed class UIShopItem : Behaviour
         var costPlace = new Vector2(0f, -158f);
         var ad = PopupKit.Element("AD", t, costPlace, new Vector2(320f, 84f));
         var enable = PopupKit.Element("Enable", ad, Vector2.Zero, new Vector2(320f, 84f));
-        PopupKit.Sliced(enable, "Pill", UISprites.PILL, Vector2.Zero, new Vector2(300f, 78f));
-        PopupKit.Picture(enable, "AdIcon", UISprites.ICON_AD, new Vector2(-96f, 0f), new Vector2(54f, 54f));
+        PopupKit.Sliced(enable, "Pill", SpriteNames.HUD_PILL, Vector2.Zero, new Vector2(300f, 78f));
+        PopupKit.Picture(enable, "AdIcon", SpriteNames.ICON_AD, new Vector2(-96f, 0f), new Vector2(54f, 54f));
         item.m_textFree = PopupKit.Words(enable, "Free", new Vector2(30f, 1f), new Vector2(190f, 64f), freeFontSize, PopupKit.mint, true);
         item.m_objADEnable = enable.gameObject;
         var disable = PopupKit.Element("Disable", ad, Vector2.Zero, new Vector2(320f, 84f));
-        PopupKit.Sliced(disable, "Pill", UISprites.PILL, Vector2.Zero, new Vector2(300f, 78f));
-        PopupKit.Picture(disable, "Clock", UISprites.ICON_CLOCK, new Vector2(-96f, 0f), new Vector2(50f, 50f), new Color(1f, 1f, 1f, 0.8f));
+        PopupKit.Sliced(disable, "Pill", SpriteNames.HUD_PILL, Vector2.Zero, new Vector2(300f, 78f));
+        PopupKit.Picture(disable, "Clock", SpriteNames.ICON_CLOCK, new Vector2(-96f, 0f), new Vector2(50f, 50f), new Color(1f, 1f, 1f, 0.8f));
         item.m_textFreeTime = PopupKit.Words(disable, "Time", new Vector2(30f, 1f), new Vector2(200f, 64f), 40, Color.white, true);
         item.m_objADDisable = disable.gameObject;
         item.m_objAD = ad.gameObject;
@@ -119,7 +120,7 @@ public sealed class UIShopItem : Behaviour
         item.m_textPrice = PopupKit.Words(price, "Text", Vector2.Zero, new Vector2(320f, 64f), 34, Color.white, true);
         item.m_objPrice = price.gameObject;
 
-        item.m_objAlert = PopupKit.Picture(t, "Alert", UISprites.BADGE, new Vector2((size.X * 0.5f) - 18f, (size.Y * 0.5f) - 18f), new Vector2(44f, 44f)).gameObject;
+        item.m_objAlert = PopupKit.Picture(t, "Alert", SpriteNames.BADGE, new Vector2((size.X * 0.5f) - 18f, (size.Y * 0.5f) - 18f), new Vector2(44f, 44f)).gameObject;
         return obj;
     }
 

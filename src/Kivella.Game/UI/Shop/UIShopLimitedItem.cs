@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.UI.Popups;
@@ -27,7 +28,7 @@ public sealed class UIShopLimitedItem : Behaviour
     internal RectTransform? m_rectTransPercent;
     internal RectTransform? m_rectTransGemIcon;
     internal GameObject? m_objBest;
-    internal string[] m_arraySpriteGems = [UISprites.COIN_PILE_MEDIUM, UISprites.COIN_PILE_LARGE];
+    internal string[] m_arraySpriteGems = [SpriteNames.COIN_PILE_MEDIUM, SpriteNames.COIN_PILE_LARGE];
 
     private readonly Action m_onClick;
     private ShopData? m_shopData;
@@ -40,16 +41,16 @@ public sealed class UIShopLimitedItem : Behaviour
         var obj = GameObject.CreateUI(TEMPLATE_NAME);
         obj.rectTransform!.sizeDelta = size;
         var item = obj.AddComponent<UIShopLimitedItem>();
-        item.m_btnBuy = PopupKit.PadButton(obj.transform, "Buy", UISprites.PAD_BLUE, Vector2.Zero, size);
+        item.m_btnBuy = PopupKit.PadButton(obj.transform, "Buy", SpriteNames.BUTTON_PAD_BLUE, Vector2.Zero, size);
         var t = item.m_btnBuy.transform;
-        item.m_imgGem = PopupKit.Picture(t, "Gem", UISprites.COIN_PILE_MEDIUM, new Vector2(0f, 40f), new Vector2(150f, 150f));
+        item.m_imgGem = PopupKit.Picture(t, "Gem", SpriteNames.COIN_PILE_MEDIUM, new Vector2(0f, 40f), new Vector2(150f, 150f));
         item.m_textGemValue = PopupKit.ShadowedWords(t, "Amount", new Vector2(0f, -60f), new Vector2(220f, 50f), 40, Color.white, true);
         item.m_textLimit = PopupKit.Words(t, "Limit", new Vector2(0f, 120f), new Vector2(220f, 36f), 22, Color.white, true);
         item.m_textPrice = PopupKit.Words(t, "Price", new Vector2(0f, -110f), new Vector2(220f, 40f), 28, Color.white, true);
         item.m_rectTransPercent = PopupKit.Element("Percent", t, new Vector2(80f, 100f), new Vector2(80f, 40f));
         item.m_textPercent = PopupKit.Words(item.m_rectTransPercent, "Text", Vector2.Zero, new Vector2(80f, 40f), 22, PopupKit.gold, true);
         item.m_rectTransGemIcon = PopupKit.Element("GemIcon", t, new Vector2(-70f, -60f), new Vector2(40f, 40f));
-        item.m_objBest = PopupKit.Picture(t, "Best", UISprites.BADGE, new Vector2(-100f, 130f), new Vector2(50f, 50f)).gameObject;
+        item.m_objBest = PopupKit.Picture(t, "Best", SpriteNames.BADGE, new Vector2(-100f, 130f), new Vector2(50f, 50f)).gameObject;
         return obj;
     }
 

@@ -4,6 +4,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Audio;
@@ -21,14 +22,14 @@ public sealed class UIPopupStats : PopupBaseAnimation
     /// <summary>The lines of the page: the label's key and the row's icon.</summary>
     private static readonly (string Key, string Icon)[] s_rows =
     [
-        ("kivella_stats_games", UISprites.ICON_PLAY),
-        ("kivella_stats_average", UISprites.ICON_STATS),
-        ("kivella_stats_best", UISprites.ICON_TROPHY),
-        ("kivella_stats_lines", UISprites.ICON_LINE),
-        ("kivella_stats_combo", UISprites.ICON_COMBO),
-        ("kivella_stats_perfect", UISprites.ICON_PERFECT),
-        ("kivella_stats_butterflies", UISprites.ICON_BUTTERFLY),
-        ("kivella_stats_time", UISprites.ICON_CLOCK),
+        ("kivella_stats_games", SpriteNames.ICON_PLAY),
+        ("kivella_stats_average", SpriteNames.ICON_STATS),
+        ("kivella_stats_best", SpriteNames.ICON_TROPHY),
+        ("kivella_stats_lines", SpriteNames.ICON_LINE),
+        ("kivella_stats_combo", SpriteNames.ICON_COMBO),
+        ("kivella_stats_perfect", SpriteNames.ICON_PERFECT),
+        ("kivella_stats_butterflies", SpriteNames.ICON_BUTTERFLY),
+        ("kivella_stats_time", SpriteNames.ICON_CLOCK),
     ];
 
     internal Text? m_textTitle;
@@ -39,13 +40,11 @@ public sealed class UIPopupStats : PopupBaseAnimation
 
     private readonly Action m_setTranslate;
     private readonly Action m_setValues;
-    private readonly Action m_onClickClose;
 
     public UIPopupStats()
     {
         m_setTranslate = SetTranslate;
         m_setValues = SetValues;
-        m_onClickClose = OnClickClose;
     }
 
     public IReadOnlyList<Text> values => m_arrayValues;
@@ -66,12 +65,13 @@ public sealed class UIPopupStats : PopupBaseAnimation
         for (var i = 0; i < s_rows.Length; i++)
         {
             var row = PopupKit.Element("Row" + i, card, new Vector2(0f, top - (i * rowHeight)), new Vector2(520f, rowHeight - 8f));
-            PopupKit.Sliced(row, "Pad", UISprites.PILL_LIGHT, Vector2.Zero, new Vector2(520f, rowHeight - 8f), i % 2 == 0 ? new Color(1f, 0.96f, 0.88f, 1f) : Color.white);
+            PopupKit.Sliced(row, "Pad", SpriteNames.HUD_PILL_LIGHT, Vector2.Zero, new Vector2(520f, rowHeight - 8f), i % 2 == 0 ? new Color(1f, 0.96f, 0.88f, 1f) : Color.white);
             popup.m_arrayIcons[i] = PopupKit.Picture(row, "Icon", s_rows[i].Icon, new Vector2(-222f, 0f), new Vector2(44f, 44f), PopupKit.pink).rectTransform!;
             popup.m_arrayLabels[i] = PopupKit.Words(row, "Label", new Vector2(-60f, 1f), new Vector2(280f, 50f), 26, PopupKit.ink, false, TextAnchor.MiddleLeft);
             popup.m_arrayValues[i] = PopupKit.Words(row, "Value", new Vector2(150f, 1f), new Vector2(180f, 50f), 30, PopupKit.ink, true, TextAnchor.MiddleRight);
         }
 
+        popup.Bind(popup.m_btnClose, popup.OnClickClose);
         return obj;
     }
 
@@ -140,10 +140,6 @@ public sealed class UIPopupStats : PopupBaseAnimation
             OnClickClose();
         }
     }
-
-    public override void AddButtonEvent() => m_btnClose?.onClick.AddListener(m_onClickClose);
-
-    public override void RemoveButtonEvent() => m_btnClose?.onClick.RemoveListener(m_onClickClose);
 
     protected override void OnEnable()
     {

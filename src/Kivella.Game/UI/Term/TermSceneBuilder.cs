@@ -3,6 +3,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Services;
 using Kivella.Game.Services.Localization;
 
@@ -32,7 +33,7 @@ public static class TermSceneBuilder
         scene.m_textPersonal = ServiceUI.ScrollText("Personal", card, new Vector2(0f, 215f), new Vector2(640f, 330f), SceneTermKR.textWidth, 21, out scene.m_rectPersonal);
         scene.m_toggleUsed = ServiceUI.CheckRow("ToggleUsed", card, new Vector2(0f, -5f), 620f, Korean("kivella_term_use"), 24);
         scene.m_textUsed = ServiceUI.ScrollText("Term", card, new Vector2(0f, -205f), new Vector2(640f, 330f), SceneTermKR.textWidth, 21, out scene.m_rectTerm);
-        ServiceUI.Picture("Butterfly", card, new Vector2(0f, -428f), new Vector2(64f, 64f), "icon_butterfly", Color.FromBytes(0xF9, 0x6E, 0xD0));
+        ServiceUI.Picture("Butterfly", card, new Vector2(0f, -428f), new Vector2(64f, 64f), SpriteNames.ICON_BUTTERFLY, Color.FromBytes(0xF9, 0x6E, 0xD0));
         ServiceUI.Label("Tagline", card, new Vector2(0f, -482f), new Vector2(560f, 40f), 24, ServiceUI.softInk).text = Korean("kivella_tagline");
     }
 
@@ -44,23 +45,23 @@ public static class TermSceneBuilder
         var term = ServiceUI.Stretch("Term", canvas);
         var card = Card(term, new Vector2(0f, -20f), new Vector2(640f, 700f));
         Ribbon(term, new Vector2(0f, 345f), Text("kivella_eu_title"));
-        ServiceUI.Picture("Butterfly", card, new Vector2(0f, 200f), new Vector2(96f, 96f), "icon_butterfly", Color.FromBytes(0xF9, 0x6E, 0xD0));
+        ServiceUI.Picture("Butterfly", card, new Vector2(0f, 200f), new Vector2(96f, 96f), SpriteNames.ICON_BUTTERFLY, Color.FromBytes(0xF9, 0x6E, 0xD0));
         var clause = ServiceUI.Label("Clause", card, new Vector2(0f, 60f), new Vector2(540f, 170f), 28, ServiceUI.ink);
         clause.text = Text("kivella_eu_clause");
         scene.m_btnPolicy = LinkButton(card, new Vector2(0f, -45f), Text("kivella_privacy_policy"));
         scene.m_toggleTermAccept = ServiceUI.CheckRow("ToggleAccept", card, new Vector2(0f, -125f), 420f, Text("kivella_eu_agree"), 28);
-        scene.m_btnTermOK = ServiceUI.PadButton("OK", card, new Vector2(0f, -235f), new Vector2(300f, 96f), "button_pad_green", out var ok);
+        scene.m_btnTermOK = ServiceUI.PadButton("OK", card, new Vector2(0f, -235f), new Vector2(300f, 96f), SpriteNames.BUTTON_PAD_GREEN, out var ok);
         scene.m_btnTermOK.isDefault = true;
         ok.text = Text("normal_36");
         scene.m_objTerm = term.gameObject;
 
         var withdraw = ServiceUI.Stretch("WithDraw", canvas);
         var confirm = Card(withdraw, new Vector2(0f, 0f), new Vector2(600f, 460f));
-        ServiceUI.Picture("Icon", confirm, new Vector2(0f, 120f), new Vector2(84f, 84f), "icon_lock", Color.FromBytes(0xF5, 0xB5, 0x2E));
+        ServiceUI.Picture("Icon", confirm, new Vector2(0f, 120f), new Vector2(84f, 84f), SpriteNames.ICON_LOCK, Color.FromBytes(0xF5, 0xB5, 0x2E));
         ServiceUI.Label("Question", confirm, new Vector2(0f, 10f), new Vector2(500f, 120f), 30, ServiceUI.ink, isBold: true).text = Text("kivella_eu_withdraw");
-        scene.m_btnWitdrawYes = ServiceUI.PadButton("Yes", confirm, new Vector2(-130f, -125f), new Vector2(220f, 90f), "button_pad_blue", out var yes);
+        scene.m_btnWitdrawYes = ServiceUI.PadButton("Yes", confirm, new Vector2(-130f, -125f), new Vector2(220f, 90f), SpriteNames.BUTTON_PAD_BLUE, out var yes);
         yes.text = Text("normal_31");
-        scene.m_btnWitdrawNo = ServiceUI.PadButton("No", confirm, new Vector2(130f, -125f), new Vector2(220f, 90f), "button_pad_grey", out var no);
+        scene.m_btnWitdrawNo = ServiceUI.PadButton("No", confirm, new Vector2(130f, -125f), new Vector2(220f, 90f), SpriteNames.BUTTON_PAD_GREY, out var no);
         no.text = Text("normal_32");
         scene.m_objWithDraw = withdraw.gameObject;
         withdraw.gameObject.SetActive(false);
@@ -81,27 +82,27 @@ public static class TermSceneBuilder
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasCamera>();
         var canvas = canvasObject.rectTransform!;
-        ServiceUI.Picture(ServiceUI.Stretch("Background", canvas), "background", Color.white);
-        ServiceUI.Picture(ServiceUI.Stretch("Dim", canvas), "white", new Color(0.02f, 0.08f, 0.1f, 0.35f));
+        ServiceUI.Picture(ServiceUI.Stretch("Background", canvas), SpriteNames.BACKGROUND, Color.white);
+        ServiceUI.Picture(ServiceUI.Stretch("Dim", canvas), SpriteNames.WHITE, new Color(0.02f, 0.08f, 0.1f, 0.35f));
         return canvas;
     }
 
     private static RectTransform Card(Transform parent, Vector2 position, Vector2 size) =>
-        ServiceUI.Picture("Card", parent, position, size, "popup_card", Color.white, isSliced: true).rectTransform!;
+        ServiceUI.Picture("Card", parent, position, size, SpriteNames.POPUP_CARD, Color.white, isSliced: true).rectTransform!;
 
     private static void Ribbon(Transform parent, Vector2 position, string title)
     {
-        var ribbon = ServiceUI.Picture("Ribbon", parent, position, new Vector2(540f, 150f), "ribbon", Color.white, isSliced: true).rectTransform!;
+        var ribbon = ServiceUI.Picture("Ribbon", parent, position, new Vector2(540f, 150f), SpriteNames.RIBBON, Color.white, isSliced: true).rectTransform!;
         ServiceUI.Label("Title", ribbon, new Vector2(0f, 12f), new Vector2(400f, 70f), 38, Color.white, isBold: true).text = title;
     }
 
     private static Button LinkButton(Transform parent, Vector2 position, string caption)
     {
         var rt = ServiceUI.Box("Policy", parent, position, new Vector2(360f, 56f));
-        var hit = ServiceUI.Picture(rt, "white", new Color(1f, 1f, 1f, 0f), isTouchable: true);
+        var hit = ServiceUI.Picture(rt, SpriteNames.WHITE, new Color(1f, 1f, 1f, 0f), isTouchable: true);
         var text = ServiceUI.Label("Text", rt, Vector2.Zero, new Vector2(360f, 56f), 26, s_link, isBold: true);
         text.text = "<b>" + caption + "</b>";
-        ServiceUI.Picture("Underline", rt, new Vector2(0f, -18f), new Vector2(MathF.Min(360f, text.preferredWidth), 3f), "white", s_link);
+        ServiceUI.Picture("Underline", rt, new Vector2(0f, -18f), new Vector2(MathF.Min(360f, text.preferredWidth), 3f), SpriteNames.WHITE, s_link);
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = hit;
         return button;

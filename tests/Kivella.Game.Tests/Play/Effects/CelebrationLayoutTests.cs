@@ -1,6 +1,7 @@
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
+using Kivella.Game.Assets;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Play.Effects;
@@ -33,15 +34,15 @@ public sealed class CelebrationLayoutTests : EffectFixture
         int[] lineWords = [375, 390, 480, 465, 483];
         for (var i = 0; i < lineWords.Length; i++)
         {
-            Sprites.Define(EffectSprites.wordLines[i], lineWords[i], 162, 150f);
+            Sprites.Define(SpriteNames.wordLines[i], lineWords[i], 162, 150f);
         }
 
-        Sprites.Define(EffectSprites.WORD_EDGE, 372, 162, 150f);
-        Sprites.Define(EffectSprites.WORD_COMBO, 560, 202, 150f);
-        Sprites.Define(EffectSprites.WORD_PERFECT, 660, 202, 150f);
-        Sprites.Define(EffectSprites.PAD, 336, 224, 150f);
-        Sprites.Define(EffectSprites.GLOW, 256, 256, 150f);
-        Sprites.Define(EffectSprites.RAYS, 384, 384, 150f);
+        Sprites.Define(SpriteNames.WORD_EDGE, 372, 162, 150f);
+        Sprites.Define(SpriteNames.WORD_COMBO, 560, 202, 150f);
+        Sprites.Define(SpriteNames.WORD_PERFECT, 660, 202, 150f);
+        Sprites.Define(SpriteNames.EFFECT_PAD, 336, 224, 150f);
+        Sprites.Define(SpriteNames.EFFECT_GLOW, 256, 256, 150f);
+        Sprites.Define(SpriteNames.EFFECT_RAYS, 384, 384, 150f);
     }
 
     public static TheoryData<string, string, string, int, int, int> Clears => new()
@@ -233,7 +234,7 @@ public sealed class CelebrationLayoutTests : EffectFixture
         Rect? area = null;
         foreach (ref readonly var item in Harness.DrawList.Items)
         {
-            if (item.SpriteName != PlaySprites.BOARD_CELL)
+            if (item.SpriteName != SpriteNames.BOARD_CELL)
             {
                 continue;
             }

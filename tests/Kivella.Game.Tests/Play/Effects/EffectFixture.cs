@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
+using Kivella.Game.Assets;
 using Kivella.Game.Play;
 using Kivella.Game.Play.Effects;
 using Kivella.Game.Utility;
@@ -13,14 +14,14 @@ public abstract class EffectFixture : PlayFixture
     protected EffectFixture()
     {
         PlaySceneServices.effectView = null;
-        for (var i = 0; i < EffectSprites.wordLines.Length; i++)
+        for (var i = 0; i < SpriteNames.wordLines.Count; i++)
         {
             // 150 pixels a unit, as the baker draws them: word i is 1.2 + 0.3 i units wide.
-            Sprites.Define(EffectSprites.wordLines[i], 180 + (45 * i), 120, 150f);
+            Sprites.Define(SpriteNames.wordLines[i], 180 + (45 * i), 120, 150f);
         }
 
-        Sprites.Define(EffectSprites.WORD_EDGE, 240, 120, 150f);
-        Sprites.Define(EffectSprites.WORD_COMBO, 600, 240, 150f);
+        Sprites.Define(SpriteNames.WORD_EDGE, 240, 120, 150f);
+        Sprites.Define(SpriteNames.WORD_COMBO, 600, 240, 150f);
         BuildScene();
         Manager = EffectManager.instance!;
     }

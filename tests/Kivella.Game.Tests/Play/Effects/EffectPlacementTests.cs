@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
+using Kivella.Game.Assets;
 using Kivella.Game.Play;
 using Kivella.Game.Play.Effects;
 using Kivella.Game.Rules;
@@ -84,7 +85,7 @@ public class EffectPlacementTests : EffectFixture
         Manager.ShowExclamationEffect(3, 1, default, lines, EXCLAMATION_TYPE.REMOVE_LINE);
 
         var exclamation = Assert.Single(Shown<EffectExclamation>());
-        Assert.Equal(EffectSprites.wordLines[word], exclamation.word.spriteName);
+        Assert.Equal(SpriteNames.wordLines[word], exclamation.word.spriteName);
         Assert.Equal(isExtra, exclamation.upTo5LineEffect.activeSelf);
         Assert.Equal(1.2f + (0.3f * word) + 1.5f, exclamation.pad.size.X, 4);
         Assert.Equal(1.49f, exclamation.pad.size.Y);
@@ -103,7 +104,7 @@ public class EffectPlacementTests : EffectFixture
 
         var edge = Assert.Single(Shown<EffectExclamation>());
         Assert.Same(first, edge);
-        Assert.Equal(EffectSprites.WORD_EDGE, edge.word.spriteName);
+        Assert.Equal(SpriteNames.WORD_EDGE, edge.word.spriteName);
         Assert.False(edge.upTo5LineEffect.activeSelf);
     }
 

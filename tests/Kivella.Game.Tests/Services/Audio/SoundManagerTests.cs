@@ -146,14 +146,12 @@ public sealed class SoundManagerTests : UITestBase
     [Fact]
     public void The_play_scene_and_the_popups_reach_the_sound_through_their_joins()
     {
-        PlaySceneServices.PlaySound("PUT_BLOCK");
-        PlaySceneServices.PlaySound("COMBO_02");
-        PlaySceneServices.PlaySound("NO_SUCH_SOUND");
+        PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.PUT_BLOCK);
+        UIServices.PlaySound(SoundManager.SFX_TYPE.COMBO_02);
         PlaySceneServices.PlayMusic();
         UIServices.SetForceMute(true);
 
         Assert.Equal(["play 106 at 0.7", "play 116 at 1.0", "clip bgm"], m_audio.Calls.Where(c => !c.StartsWith("load", StringComparison.Ordinal) && c != "init"));
-        Assert.Contains("No sound effect named NO_SUCH_SOUND", Harness.Logs.Messages(LogLevel.Warning));
         Assert.True(MusicMuted);
         UIServices.SetForceMute(false);
         Assert.False(MusicMuted);

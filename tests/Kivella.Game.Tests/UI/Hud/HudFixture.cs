@@ -38,10 +38,10 @@ public abstract class HudFixture : PlayFixture
         GameBoot.RegisterPopups();
         if (isRealPopups)
         {
-            PlaySceneServices.popupOpener = (name, request) =>
+            PlaySceneServices.popupOpener = (type, request) =>
             {
-                Calls.Add("popup:" + name);
-                return GamePopups.Open(name, request);
+                Calls.Add("popup:" + type.Name);
+                return GamePopups.Open(type, request);
             };
             PlaySceneServices.popupCloser = GamePopups.Close;
         }

@@ -26,7 +26,7 @@ public class LinkButtonTests : HudFixture
         }
 
         BuildScene();
-        PlaySceneServices.OpenPopup(nameof(UIPopupResult), new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIPopupResult>(new PopupRequest(0.6f, true));
         var result = WaitOpen<UIPopupResult>();
         Harness.StepSeconds(UIPopupResult.moreGamesDelay + UIPopupResult.fadeTime + 2f);
 
@@ -43,7 +43,7 @@ public class LinkButtonTests : HudFixture
 
         result.Close();
         Harness.StepSeconds(PopupAnimation.closeLength + 0.1f);
-        PlaySceneServices.OpenPopup(nameof(UIPopupExit), new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIPopupExit>(new PopupRequest(0.6f, true));
         var exit = WaitOpen<UIPopupExit>();
 
         Assert.Equal(hasPages, exit.m_btnAds!.gameObject.activeSelf);
@@ -56,7 +56,7 @@ public class LinkButtonTests : HudFixture
         var opened = new List<string>();
         Engine.Core.Application.urlOpenRequested += opened.Add;
         BuildScene();
-        PlaySceneServices.OpenPopup(nameof(UIPopupResult), new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIPopupResult>(new PopupRequest(0.6f, true));
         var result = WaitOpen<UIPopupResult>();
 
         result.OnClickRating();

@@ -52,7 +52,7 @@ public sealed class PopupPileTests : HudFixture
     [Fact]
     public void Pause_shop_and_reward_show_one_card_at_a_time_and_unwind_in_order()
     {
-        PlaySceneServices.OpenPopup(nameof(UIPopupPause), new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIPopupPause>(new PopupRequest(0.6f, true));
         var pause = WaitOpen<UIPopupPause>();
         pause.OnClickShop();
         var shop = WaitOpen<UIPopupShop>();
@@ -83,7 +83,7 @@ public sealed class PopupPileTests : HudFixture
         DataManager.data.butterflyInfoDatas = [new ButterflyInfoData { index = 1, name = "butterfly_01", hp = 3, strColor = "FFD23F" }];
         GamePopups.Register<UIPopupSponsorGuard>(UIPopupSponsorGuard.Build);
         var panel = SponsorPanel.Build(GameObject.CreateUI("AdScreen").transform);
-        PlaySceneServices.OpenPopup(nameof(UIPopupPause), new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIPopupPause>(new PopupRequest(0.6f, true));
         WaitOpen<UIPopupPause>().OnClickShop();
         var shop = WaitOpen<UIPopupShop>();
         Assert.NotNull(shop.butterfly);
@@ -112,7 +112,7 @@ public sealed class PopupPileTests : HudFixture
     [Fact]
     public void The_pause_and_its_advertisement_hide_under_the_statistics_and_come_back_on_top()
     {
-        PlaySceneServices.OpenPopup(nameof(UIPopupPause), new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIPopupPause>(new PopupRequest(0.6f, true));
         var pause = WaitOpen<UIPopupPause>();
         pause.OnClickStats();
         var stats = WaitOpen<UIPopupStats>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivella.Engine.Interaction;
 using Kivella.Engine.Storage;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
@@ -130,7 +131,7 @@ public class SmallPopupTests : HudFixture
         BuildScene();
         DataManager.ingame.score = 40;
         DataManager.ingame.bestScore = 40;
-        PlaySceneServices.OpenPopup(nameof(UIpopupReview), new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIpopupReview>(new PopupRequest(0.6f, true));
         var review = WaitOpen<UIpopupReview>();
 
         review.OnClickNo();
@@ -151,12 +152,12 @@ public class SmallPopupTests : HudFixture
         Top.OnClickPause();
         var pause = WaitOpen<UIPopupPause>();
         Assert.True(DataManager.ingame.isPause);
-        Assert.Equal((UISprites.ICON_SOUND, UISprites.MUSIC_OFF), (pause.sfxSprite, pause.bgmSprite));
+        Assert.Equal((SpriteNames.ICON_SOUND, SpriteNames.HUD_MUSIC_OFF), (pause.sfxSprite, pause.bgmSprite));
 
         pause.OnClickSFX();
         pause.OnClickBGM();
         Assert.Equal((false, true), (DataManager.setting.isSFXOn, DataManager.setting.isBGMOn));
-        Assert.Equal((UISprites.SOUND_OFF, UISprites.ICON_MUSIC), (pause.sfxSprite, pause.bgmSprite));
+        Assert.Equal((SpriteNames.HUD_SOUND_OFF, SpriteNames.ICON_MUSIC), (pause.sfxSprite, pause.bgmSprite));
 
         pause.OnClickRestart();
         Harness.StepSeconds(PopupAnimation.closeLength + 0.1f);

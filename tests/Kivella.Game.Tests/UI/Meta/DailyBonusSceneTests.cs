@@ -1,5 +1,6 @@
 using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
+using Kivella.Game.Assets;
 using Kivella.Game.Data;
 using Kivella.Game.Tests.TestSupport;
 using Kivella.Game.UI;
@@ -36,7 +37,7 @@ public sealed class DailyBonusSceneTests : UITestBase
         Assert.Equal([REWARD_COMPLETE, REWARD_COMPLETE, REWARD_READY, REWARD_ENABLE, REWARD_ENABLE, REWARD_ENABLE], items.Select(i => i.type));
         Assert.Equal([false, false, true, false, false, false], items.Select(i => i.isLightShown));
         Assert.Equal(
-            [UISprites.COIN_PILE_SMALL, UISprites.COIN_PILE_SMALL, UISprites.COIN_PILE_SMALL, UISprites.COIN_PILE_MEDIUM, UISprites.COIN_PILE_MEDIUM, UISprites.COIN_PILE_LARGE],
+            [SpriteNames.COIN_PILE_SMALL, SpriteNames.COIN_PILE_SMALL, SpriteNames.COIN_PILE_SMALL, SpriteNames.COIN_PILE_MEDIUM, SpriteNames.COIN_PILE_MEDIUM, SpriteNames.COIN_PILE_LARGE],
             items.Select(i => i.gemsSprite));
         Assert.Equal(Reward(2).ToString(System.Globalization.CultureInfo.InvariantCulture), items[2].rewardText);
     }

@@ -1,3 +1,4 @@
+using Kivella.Game.Assets;
 using Kivella.Game.Data;
 using Kivella.Game.UI.Achievement;
 using Kivella.Game.UI.Popups;
@@ -14,8 +15,8 @@ public sealed class RecordIconTests
         var icons = UIPopupStats.icons.ToList();
 
         Assert.Equal(icons.Count, icons.Distinct().Count());
-        Assert.DoesNotContain(UISprites.ICON_PAUSE, icons);
-        Assert.DoesNotContain(UISprites.ICON_SCORE, icons);
+        Assert.DoesNotContain(SpriteNames.ICON_PAUSE, icons);
+        Assert.DoesNotContain(SpriteNames.ICON_SCORE, icons);
     }
 
     /// <summary>Goals of one family (the six line goals, the butterfly catches) share a picture; no two families do.</summary>

@@ -68,7 +68,7 @@ public sealed class RewardLayoutTests : HudFixture
     {
         Screen.width = width;
         Screen.height = height;
-        PlaySceneServices.OpenPopup(nameof(UIPopupAchievement), new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIPopupAchievement>(new PopupRequest(0.6f, true));
         var list = WaitOpen<UIPopupAchievement>();
 
         Assert.Equal(expected, list.scrollHeight, 2);
@@ -77,7 +77,7 @@ public sealed class RewardLayoutTests : HudFixture
 
     private (Vector3, Vector3, Vector3, Vector3) ShopEntry()
     {
-        PlaySceneServices.OpenPopup(nameof(UIPopupShop), new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIPopupShop>(new PopupRequest(0.6f, true));
         var entry = WaitOpen<UIPopupShop>().shopItems[0];
         var w = entry.m_textGemValue!.preferredWidth;
         return (entry.m_transGemIcon!.localPosition, entry.m_textGemValue.transform.localPosition, new Vector3(-w * 0.5f, 0f, 0f), new Vector3(15f, 0f, 0f));

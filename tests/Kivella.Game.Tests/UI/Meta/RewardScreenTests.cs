@@ -32,7 +32,7 @@ public sealed class RewardScreenTests : HudFixture
     private UIPopupShop OpenShop()
     {
         Controller.Data.SetEnableAdsGem(true);
-        PlaySceneServices.OpenPopup(nameof(UIPopupShop), new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIPopupShop>(new PopupRequest(0.6f, true));
         return WaitOpen<UIPopupShop>();
     }
 
@@ -88,7 +88,7 @@ public sealed class RewardScreenTests : HudFixture
     public void The_free_boost_waits_for_a_loaded_advertisement_then_starts_without_showing_it(BUFF_TYPE type)
     {
         DataManager.data.selectBuff = type;
-        PlaySceneServices.OpenPopup(nameof(UIPopupBuff), new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIPopupBuff>(new PopupRequest(0.6f, true));
         var offer = WaitOpen<UIPopupBuff>();
         Assert.True(offer.isFreeShown);
 
@@ -113,7 +113,7 @@ public sealed class RewardScreenTests : HudFixture
     public void A_boost_offer_closed_without_starting_shows_no_banner()
     {
         DataManager.data.selectBuff = BUFF_TYPE.INCREASE_SCORE;
-        PlaySceneServices.OpenPopup(nameof(UIPopupBuff), new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIPopupBuff>(new PopupRequest(0.6f, true));
         WaitOpen<UIPopupBuff>().OnClickClose();
         Harness.StepSeconds(1f);
 
@@ -153,7 +153,7 @@ public sealed class RewardScreenTests : HudFixture
     {
         DataManager.data.statsGames = 12;
         DataManager.data.statsButterflies = 3;
-        PlaySceneServices.OpenPopup(nameof(UIPopupPause), new PopupRequest(0.6f, true));
+        PlaySceneServices.OpenPopup<UIPopupPause>(new PopupRequest(0.6f, true));
         WaitOpen<UIPopupPause>().OnClickStats();
 
         var page = WaitOpen<UIPopupStats>();

@@ -14,6 +14,7 @@ using Kivella.Game.Services.Localization;
 using Kivella.Game.Services.Platform;
 using Kivella.Game.Tests.TestSupport;
 using Kivella.Game.UI;
+using Kivella.Game.UI.Buff;
 using Kivella.Game.UI.Collect;
 using Kivella.Game.UI.Popups;
 using Kivella.Game.Utility;
@@ -127,9 +128,9 @@ internal sealed class ScreenTour : IDisposable
         Settle(240);
 
         Banner();
-        foreach (var name in GamePopups.Names.Where(n => n != nameof(UIPopupSponsorGuard)).Order(StringComparer.Ordinal).ToArray())
+        foreach (var type in GamePopups.Types.Where(t => t != typeof(UIPopupSponsorGuard)).OrderBy(t => t.Name, StringComparer.Ordinal).ToArray())
         {
-            Popup(name);
+            Popup(type);
         }
 
         SponsorPanels();
@@ -169,11 +170,12 @@ internal sealed class ScreenTour : IDisposable
         }
     }
 
-    private void Popup(string name)
+    private void Popup(Type type)
     {
+        var name = type.Name;
         m_place = name;
-        Prepare(name);
-        if (!GamePopups.Open(name, new Kivella.Game.Play.PopupRequest(0.6f, true)))
+        Prepare(type);
+        if (!GamePopups.Open(type, new Kivella.Game.Play.PopupRequest(0.6f, true)))
         {
             return;
         }
@@ -205,16 +207,15 @@ internal sealed class ScreenTour : IDisposable
     }
 
     // What a popup shows depends on how it was reached; each gets the state in which it shows most words.
-    private static void Prepare(string name)
+    private static void Prepare(Type type)
     {
-        switch (name)
+        if (type == typeof(UIPopupTutorial))
         {
-            case nameof(UIPopupTutorial):
-                DataManager.data.tutorial = TUTORIAL_TYPE.TUTORIAL_END;
-                break;
-            case "UIPopupBuff":
-                DataManager.data.selectBuff = BUFF_TYPE.INCREASE_SCORE;
-                break;
+            DataManager.data.tutorial = TUTORIAL_TYPE.TUTORIAL_END;
+        }
+        else if (type == typeof(UIPopupBuff))
+        {
+            DataManager.data.selectBuff = BUFF_TYPE.INCREASE_SCORE;
         }
     }
 

@@ -8,14 +8,6 @@ public static class HouseAds
 {
     public const string NETWORK = "Kivella House";
 
-    public const string SPRITE_SPONSOR_ART = "ad_sponsor_art";
-    public const string SPRITE_NATIVE_ICON = "ad_native_icon";
-    public const string SPRITE_NATIVE_MAIN = "ad_native_main";
-    public const string SPRITE_AD_CHOICES = "ad_choices";
-    public const string SPRITE_BANNER_BACK = "ad_banner_back";
-    public const string SPRITE_COUNTDOWN_RING = "ad_countdown_ring";
-    public const string SPRITE_PILL = "ad_pill";
-
     /// <summary>The keys of headline, body and call to action of each house advertisement, taken in turn.</summary>
     public static readonly (string Headline, string Body, string Action)[] items =
     [

@@ -1,6 +1,7 @@
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
+using Kivella.Game.Assets;
 using Kivella.Game.Services.Localization;
 
 namespace Kivella.Game.Services.Advertising.Local;
@@ -65,9 +66,9 @@ public sealed class LocalNativeAdClient : INativeAdClient
         var (headline, body, action) = HouseAds.Words(item);
         loaded?.Invoke(new NativeAdContent
         {
-            icon = Sprites.Get(HouseAds.SPRITE_NATIVE_ICON),
-            images = [Sprites.Get(HouseAds.SPRITE_NATIVE_MAIN)],
-            adChoicesLogo = Sprites.Get(HouseAds.SPRITE_AD_CHOICES),
+            icon = Sprites.Get(SpriteNames.AD_NATIVE_ICON),
+            images = [Sprites.Get(SpriteNames.AD_NATIVE_MAIN)],
+            adChoicesLogo = Sprites.Get(SpriteNames.AD_CHOICES),
             headline = headline,
             body = body,
             callToAction = action,

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Services.Localization;
 using Kivella.Game.UI.Popups;
@@ -59,7 +60,7 @@ public sealed class SponsorPanel : Behaviour
     public static SponsorPanel Build(Transform parent)
     {
         var root = ServiceUI.Stretch("SponsorPanel", parent);
-        ServiceUI.Picture(root, "white", s_backdrop, isTouchable: true);
+        ServiceUI.Picture(root, SpriteNames.WHITE, s_backdrop, isTouchable: true);
         var panel = root.gameObject.AddComponent<SponsorPanel>();
         panel.BuildTopBar(root);
         panel.BuildCard(root);
@@ -175,7 +176,7 @@ public sealed class SponsorPanel : Behaviour
         m_imgDone.gameObject.SetActive(m_isFinished && m_isReward);
         m_btnClose.gameObject.SetActive(m_isReward || m_isFinished);
         m_btnAction.interactable = m_isFinished;
-        m_imgAction.spriteName = m_isFinished ? "button_pad_green" : "button_pad_grey";
+        m_imgAction.spriteName = m_isFinished ? SpriteNames.BUTTON_PAD_GREEN : SpriteNames.BUTTON_PAD_GREY;
     }
 
     private string StatusText(int secondsLeft)
@@ -194,33 +195,33 @@ public sealed class SponsorPanel : Behaviour
     private void BuildTopBar(RectTransform root)
     {
         var bar = ServiceUI.Box("TopBar", root, new Vector2(0f, 575f), new Vector2(720f, 110f));
-        ServiceUI.Picture("Pill", bar, new Vector2(-230f, 0f), new Vector2(200f, 52f), HouseAds.SPRITE_PILL, new Color(1f, 1f, 1f, 0.16f), isSliced: true);
+        ServiceUI.Picture("Pill", bar, new Vector2(-230f, 0f), new Vector2(200f, 52f), SpriteNames.AD_PILL, new Color(1f, 1f, 1f, 0.16f), isSliced: true);
         m_textSponsored = ServiceUI.Label("Sponsored", bar, new Vector2(-230f, 0f), new Vector2(200f, 52f), 26, ServiceUI.cream, isBold: true);
 
-        m_imgRing = ServiceUI.Picture("Ring", bar, new Vector2(230f, 0f), new Vector2(84f, 84f), HouseAds.SPRITE_COUNTDOWN_RING, Color.white);
+        m_imgRing = ServiceUI.Picture("Ring", bar, new Vector2(230f, 0f), new Vector2(84f, 84f), SpriteNames.AD_COUNTDOWN_RING, Color.white);
         m_textCountdown = ServiceUI.Label("Count", m_imgRing.transform, Vector2.Zero, new Vector2(84f, 84f), 38, Color.white, isBold: true);
-        m_imgDone = ServiceUI.Picture("Done", bar, new Vector2(230f, 0f), new Vector2(72f, 72f), "icon_check", ServiceUI.mint);
+        m_imgDone = ServiceUI.Picture("Done", bar, new Vector2(230f, 0f), new Vector2(72f, 72f), SpriteNames.ICON_CHECK, ServiceUI.mint);
     }
 
     private void BuildCard(RectTransform root)
     {
-        var card = ServiceUI.Picture("Card", root, new Vector2(0f, -20f), s_cardSize, "popup_card", Color.white, isSliced: true).rectTransform!;
+        var card = ServiceUI.Picture("Card", root, new Vector2(0f, -20f), s_cardSize, SpriteNames.POPUP_CARD, Color.white, isSliced: true).rectTransform!;
         m_btnClose = PopupKit.CloseButton(card, s_cardSize);
-        ServiceUI.Picture("Art", card, new Vector2(0f, 205f), new Vector2(560f, 420f), HouseAds.SPRITE_SPONSOR_ART, Color.white);
-        ServiceUI.Picture("Icon", card, new Vector2(-215f, -78f), new Vector2(110f, 110f), HouseAds.SPRITE_NATIVE_ICON, Color.white);
+        ServiceUI.Picture("Art", card, new Vector2(0f, 205f), new Vector2(560f, 420f), SpriteNames.AD_SPONSOR_ART, Color.white);
+        ServiceUI.Picture("Icon", card, new Vector2(-215f, -78f), new Vector2(110f, 110f), SpriteNames.AD_NATIVE_ICON, Color.white);
         ServiceUI.Label("Brand", card, new Vector2(55f, -58f), new Vector2(420f, 44f), 34, ServiceUI.ink, Engine.Rendering.TextAnchor.MiddleLeft, true).text = "Kivella";
         m_textGenre = ServiceUI.Label("Stars", card, new Vector2(55f, -100f), new Vector2(420f, 36f), 26, ServiceUI.pink, Engine.Rendering.TextAnchor.MiddleLeft);
         m_textHeadline = ServiceUI.Label("Headline", card, new Vector2(0f, -172f), new Vector2(560f, 56f), 42, ServiceUI.ink, isBold: true);
         m_textBody = ServiceUI.Label("Body", card, new Vector2(0f, -250f), new Vector2(560f, 100f), 27, ServiceUI.softInk);
 
-        ServiceUI.Picture("BarBack", card, new Vector2(0f, -322f), new Vector2(520f, 28f), "hp_bar_back", Color.white, isSliced: true);
+        ServiceUI.Picture("BarBack", card, new Vector2(0f, -322f), new Vector2(520f, 28f), SpriteNames.HP_BAR_BACK, Color.white, isSliced: true);
         var front = ServiceUI.Box("BarFront", card, new Vector2(-250f, -322f), new Vector2(0f, 20f));
         front.pivot = new Vector2(0f, 0.5f);
-        ServiceUI.Picture(front, "hp_bar_front", s_barFront, isSliced: true);
+        ServiceUI.Picture(front, SpriteNames.HP_BAR_FRONT, s_barFront, isSliced: true);
         m_rectBar = front;
         m_textStatus = ServiceUI.Label("Status", card, new Vector2(0f, -358f), new Vector2(560f, 36f), 24, ServiceUI.softInk);
 
-        m_btnAction = ServiceUI.PadButton("Action", card, new Vector2(0f, -418f), new Vector2(380f, 88f), "button_pad_green", out m_textAction, 34);
+        m_btnAction = ServiceUI.PadButton("Action", card, new Vector2(0f, -418f), new Vector2(380f, 88f), SpriteNames.BUTTON_PAD_GREEN, out m_textAction, 34);
         m_imgAction = (Image)m_btnAction.targetGraphic!;
     }
 }

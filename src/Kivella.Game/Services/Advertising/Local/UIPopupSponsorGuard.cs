@@ -25,7 +25,7 @@ public sealed class UIPopupSponsorGuard : PopupBase
     /// <summary>Puts the guard on top for <paramref name="panel"/>; without the popup registry the panel goes unguarded.</summary>
     public static void Raise(SponsorPanel panel)
     {
-        if (!GamePopups.IsRegistered(nameof(UIPopupSponsorGuard)))
+        if (!GamePopups.IsRegistered<UIPopupSponsorGuard>())
         {
             return;
         }
@@ -39,7 +39,7 @@ public sealed class UIPopupSponsorGuard : PopupBase
 
     public static void Lower()
     {
-        if (GamePopups.IsRegistered(nameof(UIPopupSponsorGuard)) && UIManager.instance.GetOpenPopup<UIPopupSponsorGuard>() is { } guard)
+        if (GamePopups.IsRegistered<UIPopupSponsorGuard>() && UIManager.instance.GetOpenPopup<UIPopupSponsorGuard>() is { } guard)
         {
             guard.m_panel = null;
             UIManager.instance.ClosePopup(guard);

@@ -1,6 +1,9 @@
-namespace Kivella.Desktop.Art;
+namespace Kivella.Game.Assets;
 
-/// <summary>The names the baker gives its sprites, so callers do not spell them by hand.</summary>
+/// <summary>
+/// The name of every baked sprite: the screens draw by these names and the desktop's baker keeps one recipe for each,
+/// so a name spelled here is the whole join between a picture and the code that shows it.
+/// </summary>
 public static class SpriteNames
 {
     public const string BACKGROUND = "background";
@@ -65,7 +68,6 @@ public static class SpriteNames
     public const string TERM_CHECK_BOX = "term_check_box";
     public const string TERM_TEXT_PANEL = "term_text_panel";
     public const string RANK_DISC = "rank_disc";
-
     public const string COIN_PILE_SMALL = "coin_pile_small";
     public const string COIN_PILE_MEDIUM = "coin_pile_medium";
     public const string COIN_PILE_LARGE = "coin_pile_large";
@@ -75,32 +77,81 @@ public static class SpriteNames
     public const string BOOK_CASE = "book_case";
     public const string BOOK_TRAY = "book_tray";
 
+    public const string ICON_UNDO = "icon_undo";
+    public const string ICON_ROTATE = "icon_rotate";
+    public const string ICON_BOOK = "icon_book";
+    public const string ICON_TROPHY = "icon_trophy";
+    public const string ICON_PAUSE = "icon_pause";
+    public const string ICON_PLAY = "icon_play";
+    public const string ICON_LOCK = "icon_lock";
+    public const string ICON_AD = "icon_ad";
+    public const string ICON_CLOSE = "icon_close";
+    public const string ICON_CHECK = "icon_check";
+    public const string ICON_SOUND = "icon_sound";
+    public const string ICON_MUSIC = "icon_music";
+    public const string ICON_HOME = "icon_home";
+    public const string ICON_GIFT = "icon_gift";
+    public const string ICON_STAR = "icon_star";
+    public const string ICON_SHARE = "icon_share";
+    public const string ICON_BUTTERFLY = "icon_butterfly";
+    public const string ICON_SCORE = "icon_score";
+    public const string ICON_RESTART = "icon_restart";
+    public const string ICON_STATS = "icon_stats";
+    public const string ICON_CLOCK = "icon_clock";
+    public const string ICON_COMBO = "icon_combo";
+    public const string ICON_PERFECT = "icon_perfect";
+    public const string ICON_LINE = "icon_line";
+    public const string ICON_EDGE = "icon_edge";
+    public const string ICON_CALENDAR = "icon_calendar";
+
     public const int TILE_COUNT = 8;
     public const int WING_COUNT = 4;
 
     /// <summary>"tile_01" … "tile_08" for the tile colours 1–8.</summary>
-    public static string Tile(int tileType) => $"tile_{tileType:00}";
+    public static readonly IReadOnlyList<string> tiles = Numbered("tile_{0:00}", TILE_COUNT);
 
-    /// <summary>"tile_ghost_01" … : where a held piece of that colour would land, drawn see-through by the board.</summary>
-    public static string TileGhost(int tileType) => $"tile_ghost_{tileType:00}";
+    /// <summary>Where a held piece of that colour would land, drawn see-through by the board.</summary>
+    public static readonly IReadOnlyList<string> tileGhosts = Numbered("tile_ghost_{0:00}", TILE_COUNT);
 
-    /// <summary>"tile_ghost_edge_01" … : the bright rim in that colour drawn opaque round a ghost or a tutorial target.</summary>
-    public static string TileGhostEdge(int tileType) => $"tile_ghost_edge_{tileType:00}";
+    /// <summary>The bright rim in that colour drawn opaque round a ghost or a tutorial target.</summary>
+    public static readonly IReadOnlyList<string> tileGhostEdges = Numbered("tile_ghost_edge_{0:00}", TILE_COUNT);
 
-    /// <summary>The tile without its shape mark.</summary>
-    public static string PlainTile(int tileType) => Tile(tileType) + "_plain";
+    /// <summary>The tiles without their shape marks.</summary>
+    public static readonly IReadOnlyList<string> plainTiles = Numbered("tile_{0:00}_plain", TILE_COUNT);
 
-    /// <summary>"butterfly_wing_01" … "butterfly_wing_04": the tintable wing pairs; a kind uses wing ((kind − 1) mod 4) + 1.</summary>
-    public static string Wing(int variant) => $"butterfly_wing_{variant:00}";
+    /// <summary>The tintable wing pairs; a kind uses wing ((kind − 1) mod 4) + 1.</summary>
+    public static readonly IReadOnlyList<string> wings = Numbered("butterfly_wing_{0:00}", WING_COUNT);
 
     /// <summary>The untinted spots and sheen drawn over the wing pair of the same variant.</summary>
-    public static string WingMark(int variant) => $"butterfly_wing_{variant:00}_mark";
+    public static readonly IReadOnlyList<string> wingMarks = Numbered("butterfly_wing_{0:00}_mark", WING_COUNT);
 
     /// <summary>The wing pair's patterns in greys, tinted with the kind's second colour between the wings and the marks.</summary>
-    public static string WingAccent(int variant) => $"butterfly_wing_{variant:00}_accent";
+    public static readonly IReadOnlyList<string> wingAccents = Numbered("butterfly_wing_{0:00}_accent", WING_COUNT);
 
-    /// <summary>The soft silhouette a butterfly of this wing pair casts.</summary>
-    public static string WingShadow(int variant) => $"butterfly_shadow_{variant:00}";
+    /// <summary>The soft silhouette a butterfly of each wing pair casts.</summary>
+    public static readonly IReadOnlyList<string> wingShadows = Numbered("butterfly_shadow_{0:00}", WING_COUNT);
 
-    public static string Icon(string what) => "icon_" + what;
+    /// <summary>The words for one, two, three, four and five-or-more cleared lines.</summary>
+    public static readonly IReadOnlyList<string> wordLines = [WORD_LINE_1, WORD_LINE_2, WORD_LINE_3, WORD_LINE_4, WORD_LINE_5];
+
+    /// <summary>The tile of colour 1–8.</summary>
+    public static string Tile(int tileType) => tiles[tileType - 1];
+
+    public static string TileGhost(int tileType) => tileGhosts[tileType - 1];
+
+    public static string TileGhostEdge(int tileType) => tileGhostEdges[tileType - 1];
+
+    public static string PlainTile(int tileType) => plainTiles[tileType - 1];
+
+    /// <summary>The wing pair of variant 1–4.</summary>
+    public static string Wing(int variant) => wings[variant - 1];
+
+    public static string WingMark(int variant) => wingMarks[variant - 1];
+
+    public static string WingAccent(int variant) => wingAccents[variant - 1];
+
+    public static string WingShadow(int variant) => wingShadows[variant - 1];
+
+    private static string[] Numbered(string format, int count) =>
+        Enumerable.Range(1, count).Select(i => string.Format(System.Globalization.CultureInfo.InvariantCulture, format, i)).ToArray();
 }
