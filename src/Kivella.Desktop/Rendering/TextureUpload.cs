@@ -10,22 +10,42 @@ public static unsafe partial class TextureUpload
     private const int GL_TEXTURE_2D = 0x0DE1;
     private const int GL_TEXTURE_SWIZZLE_A = 0x8E45;
     private const int GL_RED = 0x1903;
+    private const int GL_RGBA = 0x1908;
+    private const int GL_RGBA8 = 0x8058;
+    private const int GL_UNSIGNED_BYTE = 0x1401;
 
-    /// <summary>A texture with its smaller levels, for pictures drawn smaller than baked (sprites).</summary>
+    /// <summary>
+    /// A texture with its smaller levels, for pictures drawn smaller than baked (sprites). The texture's storage for
+    /// every level is made at once and each level copied into it: given the levels one by one as new images, the
+    /// software GL keeps a separate copy of each until the texture is first drawn, some three quarters as much again.
+    /// </summary>
     public static Texture2D FromMipChain(MipChain chain)
     {
+        uint id;
+        glGenTextures(1, &id);
+        Rlgl.EnableTexture(id);
+        glTexStorage2D(GL_TEXTURE_2D, chain.Levels, GL_RGBA8, chain.Width, chain.Height);
         fixed (byte* data = chain.Data)
         {
-            var image = new Image
+            var offset = 0L;
+            for (int level = 0, w = chain.Width, h = chain.Height; level < chain.Levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
             {
-                Data = data,
-                Width = chain.Width,
-                Height = chain.Height,
-                Mipmaps = chain.Levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            return Load(image, mipmaps: true);
+                glTexSubImage2D(GL_TEXTURE_2D, level, 0, 0, w, h, GL_RGBA, GL_UNSIGNED_BYTE, data + offset);
+                offset += (long)w * h * 4;
+            }
         }
+
+        Rlgl.DisableTexture();
+        var texture = new Texture2D
+        {
+            Id = id,
+            Width = chain.Width,
+            Height = chain.Height,
+            Mipmaps = chain.Levels,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Sample(texture, TextureFilter.Trilinear);
+        return texture;
     }
 
     /// <summary>
@@ -47,7 +67,8 @@ public static unsafe partial class TextureUpload
             Mipmaps = 1,
             Format = PixelFormat.UncompressedGrayscale,
         };
-        var texture = Load(image, mipmaps: false);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Sample(texture, TextureFilter.Bilinear);
 
         // raylib gives a one-channel texture opaque alpha (grey on black); a glyph's coverage is its alpha as well.
         Rlgl.EnableTexture(texture.Id);
@@ -56,15 +77,23 @@ public static unsafe partial class TextureUpload
         return texture;
     }
 
-    private static Texture2D Load(Image image, bool mipmaps)
+    private static void Sample(Texture2D texture, TextureFilter filter)
     {
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(texture, filter);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
     }
 
-    // The window's GL library, already loaded for the context; a one-point-zero entry every GL library exports.
+    // The window's GL library, already loaded for the context. Texture storage is a core entry since GL 4.2, which
+    // every current driver exports.
     [LibraryImport("libGL.so.1")]
     private static partial void glTexParameteri(int target, int name, int value);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glGenTextures(int count, uint* textures);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glTexStorage2D(int target, int levels, int internalFormat, int width, int height);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glTexSubImage2D(int target, int level, int x, int y, int width, int height, int format, int type, void* pixels);
 }
