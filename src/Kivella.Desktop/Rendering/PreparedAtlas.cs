@@ -4,20 +4,24 @@ using Kivella.Engine.Core;
 namespace Kivella.Desktop.Rendering;
 
 /// <summary>
-/// The sprite atlas made ready on the processor (pages packed, their smaller levels built), so that only the upload is
-/// left for the GL thread. Preparing needs no window, so it runs while the window is being opened. Each step frees
-/// what the one before made as soon as it is copied on: the sprites' own pixels once they are on the pages, each page
-/// once its levels are built, each level chain once it is on the GPU (see <see cref="SpriteTextures.Upload"/>), so
-/// start-up never holds the art three or four times over.
+/// The sprite atlas packed on the processor, so that only the pages' smaller levels and the upload are left for the GL
+/// thread. Packing needs no window, so it runs while the window is being opened. Each step frees what the one before
+/// made as soon as it is copied on: the sprites' own pixels once they are on the pages, and each page once its levels
+/// are built (see <see cref="TakeLevels"/>). The levels are built a page at a time, just before that page's upload,
+/// because the software GL holds well over one copy of a chain while it takes it in: with every page's levels built
+/// ahead, start-up held all of them and the GL's copies together.
 /// </summary>
 public sealed class PreparedAtlas : IDisposable
 {
-    private readonly MipChain[] m_pages;
+    private readonly SpriteAtlas m_atlas;
+    private readonly bool[] m_taken;
 
-    private PreparedAtlas(SpriteRegistry registry, MipChain[] pages, Dictionary<string, AtlasRegion> regions, int firstLevel)
+    private PreparedAtlas(SpriteRegistry registry, SpriteAtlas atlas, Dictionary<string, AtlasRegion> regions, int firstLevel)
     {
         Registry = registry;
-        m_pages = pages;
+        m_atlas = atlas;
+        m_taken = new bool[atlas.Pages.Count];
+        PageSizes = atlas.Pages.Select(p => (p.Width, p.Height)).ToArray();
         Regions = regions;
         FirstLevel = firstLevel;
     }
@@ -27,26 +31,21 @@ public sealed class PreparedAtlas : IDisposable
 
     public SpriteRegistry Registry { get; }
 
-    public IReadOnlyList<MipChain> Pages => m_pages;
+    public int PageCount => m_taken.Length;
+
+    /// <summary>Each page's full size, the one its regions are placed on, whatever levels it leaves out.</summary>
+    public IReadOnlyList<(int Width, int Height)> PageSizes { get; }
 
     public IReadOnlyDictionary<string, AtlasRegion> Regions { get; }
 
-    /// <summary>Packs the registry's sprites and builds the levels from <paramref name="firstLevel"/> on; the sprites' pixels are released (their names and sizes stay).</summary>
+    /// <summary>Packs the registry's sprites onto pages; the sprites' pixels are released (their names and sizes stay).</summary>
     public static PreparedAtlas Prepare(SpriteRegistry registry, int firstLevel)
     {
         // Pages are the same size on the GPU at every level: one uploaded from the second level packs four times the
         // sprites, so a small window draws from one page instead of three, and the shader's units are left for the
         // glyphs.
-        using var atlas = SpriteAtlas.Build(registry, SpriteAtlas.PageSize << firstLevel);
+        var atlas = SpriteAtlas.Build(registry, SpriteAtlas.PageSize << firstLevel);
         registry.ReleasePixels();
-
-        // The smaller levels are built on the processor, side by side: a software GL takes most of a second for them.
-        var chains = new MipChain[atlas.Pages.Count];
-        Parallel.For(0, chains.Length, i =>
-        {
-            chains[i] = MipChain.Build(atlas.Pages[i], firstLevel);
-            atlas.ReleasePage(i);
-        });
         var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
         foreach (var name in registry.Names)
         {
@@ -54,18 +53,28 @@ public sealed class PreparedAtlas : IDisposable
             regions[name] = region;
         }
 
-        Log.Info($"Packed {registry.Count} sprites onto {chains.Length} atlas pages ({string.Join(", ", chains.Select(p => $"{p.FullWidth} × {p.FullHeight}"))}), uploaded from level {firstLevel}");
-        return new PreparedAtlas(registry, chains, regions, firstLevel);
+        var prepared = new PreparedAtlas(registry, atlas, regions, firstLevel);
+        Log.Info($"Packed {registry.Count} sprites onto {prepared.PageCount} atlas pages ({string.Join(", ", prepared.PageSizes.Select(p => $"{p.Width} × {p.Height}"))}), uploaded from level {firstLevel}");
+        return prepared;
     }
 
-    /// <summary>Frees one page's levels once the GPU holds them.</summary>
-    public void ReleasePage(int page) => m_pages[page].Dispose();
-
-    public void Dispose()
+    /// <summary>
+    /// Builds one page's levels from <see cref="FirstLevel"/> on and frees the page itself; the caller uploads the levels
+    /// and disposes them before taking the next page, so no more than one page's levels are held at a time. A page
+    /// is taken once.
+    /// </summary>
+    public MipChain TakeLevels(int page)
     {
-        foreach (var page in m_pages)
+        if (m_taken[page])
         {
-            page.Dispose();
+            throw new InvalidOperationException($"Atlas page {page} has already been handed over");
         }
+
+        m_taken[page] = true;
+        var levels = MipChain.Build(m_atlas.Pages[page], FirstLevel);
+        m_atlas.ReleasePage(page);
+        return levels;
     }
+
+    public void Dispose() => m_atlas.Dispose();
 }

@@ -32,17 +32,17 @@ public sealed class SpriteTextures : IDisposable
     public int FirstLevel { get; private set; } = -1;
 
     /// <summary>
-    /// Puts the atlas on the GPU in place of the one there before (freed first, so the two are never held together);
-    /// each page's processor copy is released as soon as it is uploaded.
+    /// Puts the atlas on the GPU in place of the one there before (freed first, so the two are never held together).
+    /// A page at a time: its levels are built, uploaded and freed before the next page's are built.
     /// </summary>
     public void Upload(PreparedAtlas atlas)
     {
         Dispose();
         FirstLevel = atlas.FirstLevel;
-        for (var i = 0; i < atlas.Pages.Count; i++)
+        for (var i = 0; i < atlas.PageCount; i++)
         {
-            m_pages.Add(TextureUpload.FromMipChain(atlas.Pages[i]));
-            atlas.ReleasePage(i);
+            using var levels = atlas.TakeLevels(i);
+            m_pages.Add(TextureUpload.FromMipChain(levels));
         }
 
         var registry = atlas.Registry;
@@ -55,14 +55,14 @@ public sealed class SpriteTextures : IDisposable
             }
 
             var region = atlas.Regions[name];
-            var page = atlas.Pages[region.Page];
+            var (pageWidth, pageHeight) = atlas.PageSizes[region.Page];
             // Regions are placed on the full-size page; a page that left out its largest levels is smaller by a power of two.
             m_byId[sprite.id] = new AtlasSlot(
                 m_pages[region.Page].Id,
-                region.X / (float)page.FullWidth,
-                region.Y / (float)page.FullHeight,
-                (region.X + region.Width) / (float)page.FullWidth,
-                (region.Y + region.Height) / (float)page.FullHeight);
+                region.X / (float)pageWidth,
+                region.Y / (float)pageHeight,
+                (region.X + region.Width) / (float)pageWidth,
+                (region.Y + region.Height) / (float)pageHeight);
             Count++;
         }
 

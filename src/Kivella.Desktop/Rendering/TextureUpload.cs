@@ -10,9 +10,58 @@ public static unsafe partial class TextureUpload
     private const int GL_TEXTURE_2D = 0x0DE1;
     private const int GL_TEXTURE_SWIZZLE_A = 0x8E45;
     private const int GL_RED = 0x1903;
+    private const int GL_RGBA = 0x1908;
+    private const int GL_RGBA8 = 0x8058;
+    private const int GL_UNSIGNED_BYTE = 0x1401;
+    private const int GL_MAJOR_VERSION = 0x821B;
+    private const int GL_MINOR_VERSION = 0x821C;
+    private const int GL_NUM_EXTENSIONS = 0x821D;
+    private const int GL_EXTENSIONS = 0x1F03;
 
-    /// <summary>A texture with its smaller levels, for pictures drawn smaller than baked (sprites).</summary>
+    // Asked once, on the window's thread with its context current, at the first upload.
+    private static readonly Lazy<bool> s_hasStorage = new(HasTextureStorage, LazyThreadSafetyMode.None);
+
+    /// <summary>
+    /// A texture with its smaller levels, for pictures drawn smaller than baked (sprites). The texture's storage for
+    /// every level is made at once and each level copied into it: given the levels one by one as new images, the
+    /// software GL keeps a separate copy of each until the texture is first drawn, some three quarters as much again.
+    /// </summary>
     public static Texture2D FromMipChain(MipChain chain)
+    {
+        if (!s_hasStorage.Value)
+        {
+            return FromMipChainAsImage(chain);
+        }
+
+        uint id;
+        glGenTextures(1, &id);
+        Rlgl.EnableTexture(id);
+        glTexStorage2D(GL_TEXTURE_2D, chain.Levels, GL_RGBA8, chain.Width, chain.Height);
+        fixed (byte* data = chain.Data)
+        {
+            var offset = 0L;
+            for (int level = 0, w = chain.Width, h = chain.Height; level < chain.Levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            {
+                glTexSubImage2D(GL_TEXTURE_2D, level, 0, 0, w, h, GL_RGBA, GL_UNSIGNED_BYTE, data + offset);
+                offset += (long)w * h * 4;
+            }
+        }
+
+        Rlgl.DisableTexture();
+        var texture = new Texture2D
+        {
+            Id = id,
+            Width = chain.Width,
+            Height = chain.Height,
+            Mipmaps = chain.Levels,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Sample(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    // A driver without texture storage (before GL 4.2, and without its extension) takes the levels as one image.
+    private static Texture2D FromMipChainAsImage(MipChain chain)
     {
         fixed (byte* data = chain.Data)
         {
@@ -24,8 +73,33 @@ public static unsafe partial class TextureUpload
                 Mipmaps = chain.Levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            return Load(image, mipmaps: true);
+            var texture = Raylib.LoadTextureFromImage(image);
+            Sample(texture, TextureFilter.Trilinear);
+            return texture;
         }
+    }
+
+    /// <summary>Whether the window's GL makes a texture's storage at once: core from 4.2, an extension before it.</summary>
+    private static bool HasTextureStorage()
+    {
+        int major, minor, count;
+        glGetIntegerv(GL_MAJOR_VERSION, &major);
+        glGetIntegerv(GL_MINOR_VERSION, &minor);
+        if (major > 4 || (major == 4 && minor >= 2))
+        {
+            return true;
+        }
+
+        glGetIntegerv(GL_NUM_EXTENSIONS, &count);
+        for (uint i = 0; i < count; i++)
+        {
+            if (Marshal.PtrToStringAnsi((nint)glGetStringi(GL_EXTENSIONS, i)) == "GL_ARB_texture_storage")
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>
@@ -47,7 +121,8 @@ public static unsafe partial class TextureUpload
             Mipmaps = 1,
             Format = PixelFormat.UncompressedGrayscale,
         };
-        var texture = Load(image, mipmaps: false);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Sample(texture, TextureFilter.Bilinear);
 
         // raylib gives a one-channel texture opaque alpha (grey on black); a glyph's coverage is its alpha as well.
         Rlgl.EnableTexture(texture.Id);
@@ -56,15 +131,29 @@ public static unsafe partial class TextureUpload
         return texture;
     }
 
-    private static Texture2D Load(Image image, bool mipmaps)
+    private static void Sample(Texture2D texture, TextureFilter filter)
     {
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(texture, filter);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
     }
 
-    // The window's GL library, already loaded for the context; a one-point-zero entry every GL library exports.
+    // The window's GL library, already loaded for the context. Texture storage is a core entry since GL 4.2, which
+    // every current driver exports.
     [LibraryImport("libGL.so.1")]
     private static partial void glTexParameteri(int target, int name, int value);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glGenTextures(int count, uint* textures);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glGetIntegerv(int name, int* value);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial byte* glGetStringi(int name, uint index);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glTexStorage2D(int target, int levels, int internalFormat, int width, int height);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glTexSubImage2D(int target, int level, int x, int y, int width, int height, int format, int type, void* pixels);
 }

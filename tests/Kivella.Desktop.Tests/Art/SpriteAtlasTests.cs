@@ -22,8 +22,38 @@ public class SpriteAtlasTests : IClassFixture<BakedSpritesFixture>
         using var full = PreparedAtlas.Prepare(fullSprites, 0);
         using var half = PreparedAtlas.Prepare(halfSprites, 1);
 
-        Assert.All(full.Pages.Concat(half.Pages), p => Assert.True(p.Width <= SpriteAtlas.PageSize && p.Height <= SpriteAtlas.PageSize, $"{p.Width} × {p.Height}"));
-        Assert.True(half.Pages.Count < full.Pages.Count, $"{half.Pages.Count} pages from the second level, {full.Pages.Count} from the first");
+        var levels = TakeAll(full).Concat(TakeAll(half)).ToList();
+        try
+        {
+            Assert.All(levels, p => Assert.True(p.Width <= SpriteAtlas.PageSize && p.Height <= SpriteAtlas.PageSize, $"{p.Width} × {p.Height}"));
+        }
+        finally
+        {
+            levels.ForEach(l => l.Dispose());
+        }
+
+        Assert.True(half.PageCount < full.PageCount, $"{half.PageCount} pages from the second level, {full.PageCount} from the first");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Each_page_hands_over_the_levels_of_the_page_once_and_frees_it(int firstLevel)
+    {
+        using var sprites = SpriteBaker.Bake(m_fixture.Text);
+        using var atlas = PreparedAtlas.Prepare(sprites, firstLevel);
+        using var reference = SpriteAtlas.Build(m_sprites, SpriteAtlas.PageSize << firstLevel);
+
+        Assert.Equal(reference.Pages.Select(p => (p.Width, p.Height)), atlas.PageSizes);
+        for (var i = 0; i < atlas.PageCount; i++)
+        {
+            using var expected = MipChain.Build(reference.Pages[i], firstLevel);
+            using var levels = atlas.TakeLevels(i);
+
+            Assert.Equal((expected.Width, expected.Height, expected.Levels), (levels.Width, levels.Height, levels.Levels));
+            Assert.True(expected.Data.SequenceEqual(levels.Data), $"page {i}'s levels differ from the page's own chain");
+            Assert.Throws<InvalidOperationException>(() => atlas.TakeLevels(i));
+        }
     }
 
     [Fact]
@@ -35,7 +65,15 @@ public class SpriteAtlasTests : IClassFixture<BakedSpritesFixture>
 
         Assert.All(sprites.Names, name => Assert.False(sprites.Get(name).HasPixels, name));
         Assert.All(sprites.Names, name => Assert.Equal((m_sprites.Get(name).Width, m_sprites.Get(name).Height), (sprites.Get(name).Width, sprites.Get(name).Height)));
-        Assert.All(atlas.Pages, page => Assert.Equal(page.Length, page.Data.Length));
+        var levels = TakeAll(atlas);
+        try
+        {
+            Assert.All(levels, page => Assert.Equal(page.Length, page.Data.Length));
+        }
+        finally
+        {
+            levels.ForEach(l => l.Dispose());
+        }
     }
 
     [Fact]
@@ -75,4 +113,6 @@ public class SpriteAtlasTests : IClassFixture<BakedSpritesFixture>
         Assert.Equal((192, 150, 60), (sprite.Width, sprite.Height, sprite.Border.Left));
         Assert.Equal(192 * 100f / SpriteBaker.PIXELS_PER_UNIT, sprite.UiWidth);
     }
+
+    private static List<MipChain> TakeAll(PreparedAtlas atlas) => Enumerable.Range(0, atlas.PageCount).Select(atlas.TakeLevels).ToList();
 }
