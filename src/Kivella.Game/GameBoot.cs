@@ -14,6 +14,7 @@ using Kivella.Game.UI;
 using Kivella.Game.UI.Achievement;
 using Kivella.Game.UI.Buff;
 using Kivella.Game.UI.Collect;
+using Kivella.Game.UI.Daily;
 using Kivella.Game.UI.DailyBonus;
 using Kivella.Game.UI.Intro;
 using Kivella.Game.UI.Popups;
@@ -118,6 +119,8 @@ public static class GameBoot
         Templates.Register(nameof(UIAchievementItem), UIAchievementItem.Build);
         GamePopups.Register<UIPopupShop>(UIPopupShop.Build);
         GamePopups.Register<UIPopupStats>(UIPopupStats.Build);
+        GamePopups.Register<UIPopupBestGames>(UIPopupBestGames.Build);
+        GamePopups.Register<UIPopupDaily>(UIPopupDaily.Build);
         GamePopups.Register<UIPopupSetting>(UIPopupSetting.Build);
         GamePopups.Register<UIPopupLanguage>(UIPopupLanguage.Build);
         GamePopups.Register<UIPopupKeys>(UIPopupKeys.Build);

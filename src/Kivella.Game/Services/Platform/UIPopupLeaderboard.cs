@@ -4,6 +4,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Daily;
 using Kivella.Game.Services.Localization;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
@@ -29,6 +30,7 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
     private Text m_textEmpty = null!;
     private Button m_btnClose = null!;
     private Button m_btnOK = null!;
+    private LeaderboardTabs m_tabs = null!;
 
     public static GameObject Build()
     {
@@ -77,7 +79,9 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
     protected override void OnEnable()
     {
         base.OnEnable();
-        Refresh();
+
+        // At the end of a daily puzzle the leaderboard opens on that day's games.
+        m_tabs.Choose(DailyPuzzle.isPlaying, false);
     }
 
     private void OnClickClose()
@@ -88,7 +92,7 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
 
     private void Refresh()
     {
-        var entries = LocalLeaderboard.GetEntries();
+        var entries = m_tabs.isToday ? DailyGames.Entries(DailyPuzzle.Today()) : LocalLeaderboard.GetEntries();
         for (var i = 0; i < m_rows.Length; i++)
         {
             var row = m_rows[i];
@@ -103,6 +107,7 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
             row.date.text = entries[i].date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         }
 
+        m_textEmpty.text = Text(m_tabs.isToday ? "kivella_daily_not_played" : "kivella_leaderboard_empty");
         m_textEmpty.gameObject.SetActive(entries.Count == 0);
     }
 
@@ -113,6 +118,8 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
         ServiceUI.Picture("Trophy", ribbon, new Vector2(-160f, 12f), new Vector2(58f, 58f), "icon_trophy", Color.white);
         ServiceUI.Label("Title", ribbon, new Vector2(20f, 12f), new Vector2(300f, 70f), 36, Color.white, isBold: true).text = Text("kivella_leaderboard");
         m_btnClose = PopupKit.CloseButton(card, s_cardSize);
+        m_tabs = LeaderboardTabs.Build(gameObject, card, firstRowY + 68f);
+        m_tabs.eventChange += Refresh;
 
         for (var i = 0; i < m_rows.Length; i++)
         {

@@ -114,6 +114,7 @@ public sealed class UIPopupResult : PopupBaseAnimation
         popup.m_btnMoreGame = PopupKit.PadButton(card, "MoreGame", UISprites.PAD_GREY, new Vector2(0f, -295f), new Vector2(320f, 80f));
         popup.m_imgMoreGamePad = popup.m_btnMoreGame.GetComponent<Image>();
         popup.m_textMoreGame = PopupKit.Words(popup.m_btnMoreGame.transform, "Text", new Vector2(0f, 4f), new Vector2(300f, 60f), 30, Color.white, true);
+        ResultReplayPart.Build(obj, card, size);
         return obj;
     }
 
