@@ -13,12 +13,12 @@ namespace Kivella.Game.Play;
 
 /// <summary>
 /// Says plainly that the board is a recorded game, not the player's: a "Replay" pill over the coins (which a replay
-/// does not spend) with the score it was recorded with, and a close button where pause stands, the way back to the
+/// does not spend) with the score it was recorded with (a daily puzzle's: its day), and a close button where pause stands, the way back to the
 /// game that waits in the run that opened it.
 /// </summary>
 public sealed class ReplayBanner : Behaviour
 {
-    public static readonly Vector2 pillSize = new(236f, 70f);
+    public static readonly Vector2 pillSize = new(204f, 72f);
 
     private readonly Action m_onClickClose;
     private readonly Action m_setTranslate;
@@ -44,12 +44,14 @@ public sealed class ReplayBanner : Behaviour
         var banner = panel.gameObject.AddComponent<ReplayBanner>();
         banner.m_replay = replay;
         var coins = HudBuilder.ToCanvas(PlayLayout.coinCounter);
-        var pill = PopupKit.Sliced(panel, "Pill", UISprites.PILL, new Vector2(-240f, coins.Y), pillSize, PopupKit.pink);
+        // The coins stay put in a replay, so their counter makes way for the pill.
+        hud.Find("UIIngame/RootGem")?.gameObject.SetActive(false);
+        var pill = PopupKit.Sliced(panel, "Pill", UISprites.PILL_LIGHT, new Vector2(coins.X + 8f, coins.Y), pillSize, PopupKit.pink);
         pill.raycastTarget = true;
-        var dot = PopupKit.Picture(pill.transform, "Mark", UISprites.ROUND, new Vector2(-84f, 0f), new Vector2(46f, 46f), Color.white);
+        var dot = PopupKit.Picture(pill.transform, "Mark", UISprites.ROUND, new Vector2(-68f, 0f), new Vector2(48f, 48f), Color.white);
         PopupKit.Picture(dot.transform, "Icon", UISprites.ICON_PLAY, new Vector2(2f, 0f), new Vector2(26f, 26f), PopupKit.pink);
-        banner.m_textTitle = PopupKit.ShadowedWords(pill.transform, "Title", new Vector2(22f, 10f), new Vector2(170f, 34f), 26, Color.white, true);
-        banner.m_textDetail = PopupKit.Words(pill.transform, "Detail", new Vector2(22f, -16f), new Vector2(170f, 24f), 17, new Color(1f, 1f, 1f, 0.9f), true);
+        banner.m_textTitle = PopupKit.ShadowedWords(pill.transform, "Title", new Vector2(24f, 12f), new Vector2(136f, 34f), 28, Color.white, true);
+        banner.m_textDetail = PopupKit.Words(pill.transform, "Detail", new Vector2(24f, -17f), new Vector2(136f, 24f), 17, Color.white, true);
         banner.m_btnClose = PopupKit.IconButton(panel, "Close", UISprites.PAD_PINK, UISprites.ICON_CLOSE, HudBuilder.ToCanvas(PlayLayout.pauseButton), new Vector2(84f, 80f), 46f);
         panel.gameObject.SetActive(true);
         return banner;
@@ -67,7 +69,7 @@ public sealed class ReplayBanner : Behaviour
         if (m_textDetail != null && m_replay != null)
         {
             var score = UIText.Format("kivella_daily_share_score", m_replay.score.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
-            m_textDetail.text = m_replay.isDaily ? $"{DailyPuzzle.DateText(m_replay.dailyDay)} · {score}" : score;
+            m_textDetail.text = m_replay.isDaily ? DailyPuzzle.DateText(m_replay.dailyDay) : score;
         }
     }
 

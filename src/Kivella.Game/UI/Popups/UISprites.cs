@@ -61,6 +61,7 @@ public static class UISprites
     public const string COIN_PILE_MEDIUM = "coin_pile_medium";
     public const string COIN_PILE_LARGE = "coin_pile_large";
     public const string DAY_DISC = "day_disc";
+    public const string RANK_DISC = "rank_disc";
     public const string BAR_BACK = "hp_bar_back";
     public const string BAR_FRONT = "hp_bar_front";
     public const string BOOK_TAB_ON = "book_tab_on";

@@ -19,7 +19,10 @@ public sealed class UIPopupBestGames : PopupBaseAnimation
 {
     public const float rowHeight = 76f;
 
-    public static readonly Vector2 cardSize = new(620f, 960f);
+    public const float cardWidth = 620f;
+
+    /// <summary>The card is as tall as its rows, but never shorter than for this many.</summary>
+    public const int fewestRows = 3;
 
     private static readonly Color[] s_medals =
     [
@@ -34,6 +37,7 @@ public sealed class UIPopupBestGames : PopupBaseAnimation
     private Text? m_textTitle;
     private Text? m_textEmpty;
     private Button? m_btnClose;
+    private RectTransform? m_card;
 
     public UIPopupBestGames()
     {
@@ -52,24 +56,29 @@ public sealed class UIPopupBestGames : PopupBaseAnimation
     public static GameObject Build()
     {
         var obj = PopupKit.Popup<UIPopupBestGames>(out var popup, out var root);
-        var card = PopupKit.Card(root, new Vector2(0f, -10f), cardSize, out popup.m_textTitle);
-        popup.m_btnClose = PopupKit.CloseButton(card, cardSize);
+        var size = CardSize(ReplayLibrary.bestCount);
+        var card = PopupKit.Card(root, new Vector2(0f, -10f), size, out popup.m_textTitle);
+        popup.m_card = card;
+        popup.m_btnClose = PopupKit.CloseButton(card, size);
         popup.m_btnClose.isDefault = true;
-        var top = (cardSize.Y * 0.5f) - 100f;
         for (var i = 0; i < popup.m_rows.Length; i++)
         {
-            popup.m_rows[i] = BuildRow(card, i, top - (i * rowHeight));
+            popup.m_rows[i] = BuildRow(card, i);
         }
 
-        popup.m_textEmpty = PopupKit.Words(card, "Empty", new Vector2(0f, 40f), new Vector2(500f, 120f), 30, PopupKit.ink, false, TextAnchor.MiddleCenter, true);
+        popup.m_textEmpty = PopupKit.Words(card, "Empty", new Vector2(0f, -20f), new Vector2(500f, 120f), 30, PopupKit.ink, false, TextAnchor.MiddleCenter, true);
+        popup.FitCard(ReplayLibrary.bestCount);
         return obj;
     }
 
-    private static Row BuildRow(RectTransform card, int index, float y)
+    /// <summary>A card with room for the ribbon above <paramref name="rows"/> rows and a margin below them.</summary>
+    public static Vector2 CardSize(int rows) => new(cardWidth, 150f + (Math.Max(rows, fewestRows) * rowHeight));
+
+    private static Row BuildRow(RectTransform card, int index)
     {
-        var row = PopupKit.Element("Row" + index, card, new Vector2(0f, y), new Vector2(540f, rowHeight - 8f));
+        var row = PopupKit.Element("Row" + index, card, Vector2.Zero, new Vector2(540f, rowHeight - 8f));
         PopupKit.Sliced(row, "Pad", UISprites.PILL_LIGHT, Vector2.Zero, new Vector2(540f, rowHeight - 8f), index % 2 == 0 ? new Color(1f, 0.96f, 0.88f, 1f) : Color.white);
-        var badge = PopupKit.Picture(row, "Badge", UISprites.BADGE, new Vector2(-226f, 0f), new Vector2(52f, 52f), index < s_medals.Length ? s_medals[index] : PopupKit.pink);
+        var badge = PopupKit.Picture(row, "Badge", UISprites.RANK_DISC, new Vector2(-226f, 0f), new Vector2(52f, 52f), index < s_medals.Length ? s_medals[index] : PopupKit.pink);
         var rank = PopupKit.Words(badge.transform, "Rank", new Vector2(0f, 1f), new Vector2(52f, 52f), 24, Color.white, true);
         rank.text = (index + 1).ToString(CultureInfo.InvariantCulture);
         var score = PopupKit.Words(row, "Score", new Vector2(-40f, 1f), new Vector2(260f, 50f), 34, PopupKit.ink, true, TextAnchor.MiddleLeft);
@@ -106,6 +115,34 @@ public sealed class UIPopupBestGames : PopupBaseAnimation
         }
 
         m_textEmpty?.gameObject.SetActive(m_games.Count == 0);
+        FitCard(m_games.Count);
+    }
+
+    // The card, its ribbon and its close button follow the number of rows; the rows hang from the card's top.
+    private void FitCard(int rows)
+    {
+        if (m_card == null)
+        {
+            return;
+        }
+
+        var size = CardSize(rows);
+        m_card.sizeDelta = size;
+        if (m_card.Find("Ribbon")?.gameObject.rectTransform is { } ribbon)
+        {
+            ribbon.anchoredPosition = new Vector2(0f, (size.Y * 0.5f) + 6f);
+        }
+
+        if (m_btnClose?.gameObject.rectTransform is { } close)
+        {
+            close.anchoredPosition = (size * 0.5f) - PopupKit.closeInset;
+        }
+
+        var top = (size.Y * 0.5f) - 100f;
+        for (var i = 0; i < m_rows.Length; i++)
+        {
+            m_rows[i].root.rectTransform!.anchoredPosition = new Vector2(0f, top - (i * rowHeight));
+        }
     }
 
     public void OnClickWatch(int index)

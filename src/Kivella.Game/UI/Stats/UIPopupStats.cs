@@ -16,7 +16,7 @@ public sealed class UIPopupStats : PopupBaseAnimation
 {
     public const float rowHeight = 74f;
 
-    public static readonly Vector2 cardSize = new(600f, 900f);
+    public static readonly Vector2 cardSize = new(600f, 830f);
 
     /// <summary>The lines of the page: the label's key and the row's icon.</summary>
     private static readonly (string Key, string Icon)[] s_rows =
@@ -62,7 +62,7 @@ public sealed class UIPopupStats : PopupBaseAnimation
         popup.m_arrayLabels = new Text[s_rows.Length];
         popup.m_arrayValues = new Text[s_rows.Length];
         popup.m_arrayIcons = new RectTransform[s_rows.Length];
-        var top = (s_rows.Length * rowHeight * 0.5f) + 20f;
+        var top = (s_rows.Length * rowHeight * 0.5f) - 14f;
         for (var i = 0; i < s_rows.Length; i++)
         {
             var row = PopupKit.Element("Row" + i, card, new Vector2(0f, top - (i * rowHeight)), new Vector2(520f, rowHeight - 8f));
