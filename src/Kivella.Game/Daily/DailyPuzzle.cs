@@ -77,7 +77,9 @@ public static class DailyPuzzle
     public static void EndGame()
     {
         var ingame = DataManager.ingame;
-        if (ingame.dailyDay == 0)
+
+        // A watched puzzle is no game of the watcher's: nothing is recorded for it, nor put on their clipboard.
+        if (ingame.dailyDay == 0 || ReplayPlayback.replay != null)
         {
             return;
         }
