@@ -41,7 +41,7 @@ public static class GameBoot
     }
 
     /// <summary>Every game of the run is recorded; a finished one joins the data folder's replays when there is one.</summary>
-    private static void StartRecording()
+    public static void StartRecording()
     {
         ReplayRecorder.current ??= new ReplayRecorder { onGameRecorded = replay => ReplayLibrary.current?.Keep(replay) };
     }

@@ -11,7 +11,7 @@ using Kivella.Game.UI.Notice;
 namespace Kivella.Game.UI.Popups;
 
 /// <summary>
-/// What the result says of the game's replay and puzzle: a daily puzzle's date on a tag under the title, and a
+/// What the result says of the game's replay and puzzle: a daily puzzle's date on a tag above the title, and a
 /// Keep Replay button that copies the game into the replays' kept folder, where it is never pruned. There is no file
 /// chooser on every desktop, so the notice tells the player the file's full path.
 /// </summary>
@@ -43,7 +43,7 @@ public sealed class ResultReplayPart : Behaviour
     public static ResultReplayPart Build(GameObject popup, RectTransform card, Vector2 cardSize)
     {
         var part = popup.AddComponent<ResultReplayPart>();
-        var daily = PopupKit.Sliced(card, "Daily", UISprites.PILL, new Vector2(0f, (cardSize.Y * 0.5f) - 84f), new Vector2(340f, 44f), PopupKit.pink);
+        var daily = PopupKit.Sliced(card, "Daily", UISprites.PILL_LIGHT, new Vector2(0f, (cardSize.Y * 0.5f) + 98f), new Vector2(340f, 46f), PopupKit.pink);
         PopupKit.Picture(daily.transform, "Icon", UISprites.ICON_CALENDAR, new Vector2(-146f, 1f), new Vector2(32f, 32f));
         part.m_textDaily = PopupKit.Words(daily.transform, "Text", new Vector2(14f, 1f), new Vector2(280f, 40f), 22, Color.white, true);
         part.m_objDaily = daily.gameObject;

@@ -188,6 +188,28 @@ public sealed class ReplayScreensTests : HudFixture, IDisposable
         Assert.Equal([4000L, 700L], DailyGames.Scores(m_library, Today, 10));
     }
 
+    [Fact]
+    public void The_end_of_a_daily_puzzle_copies_its_result_and_the_notice_says_the_result_not_a_link_was_copied()
+    {
+        var clipboard = new ClipboardText();
+        ClipboardShare.clipboard = clipboard;
+        ReplayRecorder.current = new ReplayRecorder();
+        BuildScene();
+        DailyPuzzle.Start(Today);
+        Harness.Step(2);
+        SetPlaying();
+        DataManager.ingame.score = 321;
+
+        Controller.Ingame.SetGameState(GAME_STATE.END);
+        Harness.Step(2);
+
+        var text = Assert.Single(clipboard.texts);
+        Assert.StartsWith(UIText.Format("kivella_daily_share_title", DailyPuzzle.DateText(Today)), text, StringComparison.Ordinal);
+        Assert.Contains(UIText.Format("kivella_daily_share_score", "321"), text, StringComparison.Ordinal);
+        Assert.Equal(UIText.Get(DailyPuzzle.copiedNotice), GameObject.FindObjectOfType<PlatformNotice>()!.text);
+        Assert.Equal(321, DailyRecord.GetBest(Today));
+    }
+
     private static HudDailyButton HudDailyButton() => GameObject.FindObjectOfType<HudDailyButton>()!;
 
     private ResultReplayPart OpenResult()
@@ -196,5 +218,12 @@ public sealed class ReplayScreensTests : HudFixture, IDisposable
         PlaySceneServices.OpenPopup(nameof(UIPopupResult), new PopupRequest(0.6f, true));
         var result = WaitOpen<UIPopupResult>();
         return result.GetComponent<ResultReplayPart>()!;
+    }
+
+    private sealed class ClipboardText : IClipboard
+    {
+        public List<string> texts { get; } = [];
+
+        public void SetText(string text) => texts.Add(text);
     }
 }
