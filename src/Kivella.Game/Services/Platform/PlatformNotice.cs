@@ -100,7 +100,7 @@ public sealed class PlatformNotice : Behaviour
     private void Restart(string textKey)
     {
         m_text.text = TranslateManager.Instance.GetTranslateText(textKey);
-        m_icon.spriteName = textKey == textShared ? "icon_share" : "icon_close";
+        m_icon.spriteName = textKey == textLinkFailed ? "icon_close" : "icon_share";
         m_elapsed = 0f;
         m_group.alpha = 0f;
         m_group.gameObject.SetActive(true);
