@@ -9,7 +9,7 @@ namespace Kivella.Game.Services.Platform;
 
 /// <summary>
 /// The leaderboard's two lists side by side as tabs under its ribbon: every game, and today's puzzle. The chosen tab
-/// is a pink pill with white words, the other a light one.
+/// is pink with white words, the other a light cream one.
 /// </summary>
 public sealed class LeaderboardTabs : Behaviour
 {
@@ -74,7 +74,6 @@ public sealed class LeaderboardTabs : Behaviour
 
     private static void Paint(Tab tab, bool isChosen)
     {
-        tab.pad.spriteName = isChosen ? UISprites.PILL : UISprites.PILL_LIGHT;
         tab.pad.color = isChosen ? PopupKit.pink : new Color(0.96f, 0.9f, 0.8f, 1f);
         tab.words.color = isChosen ? Color.white : PopupKit.ink;
     }
