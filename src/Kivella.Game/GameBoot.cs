@@ -15,6 +15,7 @@ using Kivella.Game.UI;
 using Kivella.Game.UI.Achievement;
 using Kivella.Game.UI.Buff;
 using Kivella.Game.UI.Collect;
+using Kivella.Game.UI.Daily;
 using Kivella.Game.UI.DailyBonus;
 using Kivella.Game.UI.Intro;
 using Kivella.Game.UI.Popups;
@@ -41,7 +42,7 @@ public static class GameBoot
     }
 
     /// <summary>Every game of the run is recorded; a finished one joins the data folder's replays when there is one.</summary>
-    private static void StartRecording()
+    public static void StartRecording()
     {
         ReplayRecorder.current ??= new ReplayRecorder
         {
@@ -126,6 +127,8 @@ public static class GameBoot
         Templates.Register(nameof(UIAchievementItem), UIAchievementItem.Build);
         GamePopups.Register<UIPopupShop>(UIPopupShop.Build);
         GamePopups.Register<UIPopupStats>(UIPopupStats.Build);
+        GamePopups.Register<UIPopupBestGames>(UIPopupBestGames.Build);
+        GamePopups.Register<UIPopupDaily>(UIPopupDaily.Build);
         GamePopups.Register<UIPopupSetting>(UIPopupSetting.Build);
         GamePopups.Register<UIPopupLanguage>(UIPopupLanguage.Build);
         GamePopups.Register<UIPopupKeys>(UIPopupKeys.Build);

@@ -129,6 +129,10 @@ public sealed class HostServices : IDisposable
         }
 
         ServiceHost.Connect(options, folderLock == null ? null : folder);
+        if (ReplayPlayback.replay == null)
+        {
+            ReplayWatch.opener = replay => ReplayWindow.Open(options, folder, replay);
+        }
 
         // ICU, the fonts and the sprites are made on other threads while the window opens on this one.
         IcuText.StartInBackground();

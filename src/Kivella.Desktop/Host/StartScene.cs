@@ -16,6 +16,8 @@ public static class StartScene
             return GalleryScene.NAME;
         }
 
+        // The window's games are recorded as the headless ones are: each finished one joins the data folder's replays.
+        GameBoot.StartRecording();
         GameBoot.Register();
         return GameScenes.SCENE_INTRO;
     }

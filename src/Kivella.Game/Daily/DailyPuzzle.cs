@@ -18,6 +18,9 @@ public static class DailyPuzzle
     /// <summary>Part of every day's seed; changing it deals every day anew (and the rules version must go up).</summary>
     public const string salt = "kivella-daily-puzzle/1";
 
+    /// <summary>The notice's text once the day's result is on the clipboard.</summary>
+    public const string copiedNotice = "kivella_daily_copied";
+
     private static readonly ulong s_saltHash = HashSalt();
 
     public static int Today() => DateOnly.FromDateTime(Clock.Current.UtcNow).DayNumber;
@@ -77,14 +80,26 @@ public static class DailyPuzzle
     public static void EndGame()
     {
         var ingame = DataManager.ingame;
-        if (ingame.dailyDay == 0)
+
+        // A watched puzzle is no game of the watcher's: nothing is recorded for it, nor put on their clipboard.
+        if (ingame.dailyDay == 0 || ReplayPlayback.replay != null)
         {
             return;
         }
 
         DailyRecord.Report(ingame.dailyDay, ingame.score, Today());
         var lines = ReplayRecorder.current?.lastGame is { } last && last.seed == (ulong)ingame.dealSeed ? last.lines : -1;
-        ShareManager.Instance.ShareText("", DailyShare.Text(ingame.dailyDay, ingame.score, lines, ingame.mapTiles));
+        var text = DailyShare.Text(ingame.dailyDay, ingame.score, lines, ingame.mapTiles);
+
+        // What goes to the clipboard is the result, not the game's link, and the notice says so.
+        if (ShareManager.Instance.shareClass is ClipboardShare clipboard)
+        {
+            clipboard.ShareText("", text, copiedNotice);
+        }
+        else
+        {
+            ShareManager.Instance.ShareText("", text);
+        }
     }
 
     private static ulong HashSalt()

@@ -64,7 +64,7 @@ public static class SceneIngameBuilder
             PlaySceneServices.effectView = effectManager;
         }
 
-        HudBuilder.Build(root.transform);
+        var hud = HudBuilder.Build(root.transform);
         QuestFlowBuilder.Build(root.transform);
 
         // The driver is enabled only once it holds its views, and after them in the hierarchy, so their roots exist
@@ -84,6 +84,7 @@ public static class SceneIngameBuilder
         else if (ReplayPlayback.replay is { } replay)
         {
             new GameObject("ReplayPlay", root.transform).AddComponent<ReplayPlayDriver>().SetScene(scene, replay);
+            ReplayBanner.Build(hud.transform, replay);
         }
 
         return root;

@@ -40,7 +40,7 @@ public static class ReplayPlayback
     /// <summary>
     /// Makes <paramref name="game"/> the run's replay: the first game dealt is its game, the shared generator is
     /// seeded from it (so two playbacks look the same frame for frame), and the store in memory starts past the
-    /// tutorial and the consent pages, with the combo the game began with.
+    /// tutorial, the consent pages and the keys help, with the combo the game began with.
     /// </summary>
     public static void Start(GameReplay game)
     {
@@ -51,6 +51,9 @@ public static class ReplayPlayback
         store.SetInt(PreferenceKeyString.TUTORIAL, 0);
         store.SetInt(PreferenceKeyString.IS_SHOW_TERM_KR, 1);
         store.SetInt(PreferenceKeyString.ACCEPT_EU_CLAUSE, 1);
+
+        // A watcher is no new player: the keys help would stand over the board the whole game.
+        store.SetInt(PreferenceKeyString.IS_KEYS_HELP_SHOWN, 1);
         store.SetInt(PreferenceKeyString.INGAME_COMBO, game.startCombo);
         Preferences.Current = store;
     }

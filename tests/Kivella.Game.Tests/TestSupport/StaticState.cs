@@ -35,6 +35,7 @@ public static class StaticState
         ReplayRecorder.current = null;
         ReplayLibrary.current = null;
         ReplayPlayback.ResetForTests();
+        ReplayWatch.ResetForTests();
         DailyPuzzle.ResetForTests();
         Preferences.Current = new MemoryPreferenceStore();
         PlaySceneServices.Reset();

@@ -6,6 +6,7 @@ using Kivella.Game.Services.Platform;
 using Kivella.Game.UI.Achievement;
 using Kivella.Game.UI.Buff;
 using Kivella.Game.UI.Collect;
+using Kivella.Game.UI.Daily;
 using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.Shop;
 using Kivella.Game.UI.Stats;
@@ -18,6 +19,7 @@ public sealed class CloseButtonTests : UITestBase
     public static TheoryData<string> Popups =>
     [
         "shop", "collection", "achievements", "achievement reward", "boost", "statistics", "leaderboard", "sponsor panel",
+        "best games", "daily puzzle",
     ];
 
     [Theory]
@@ -50,6 +52,8 @@ public sealed class CloseButtonTests : UITestBase
         "boost" => UIPopupBuff.Build(),
         "statistics" => UIPopupStats.Build(),
         "leaderboard" => UIPopupLeaderboard.Build(),
+        "best games" => UIPopupBestGames.Build(),
+        "daily puzzle" => UIPopupDaily.Build(),
         _ => SponsorPanel.Build(GameObject.CreateUI("Parent").transform).gameObject,
     };
 }

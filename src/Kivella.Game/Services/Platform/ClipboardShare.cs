@@ -10,7 +10,10 @@ public sealed class ClipboardShare : IShare
 {
     public static IClipboard? clipboard { get; set; }
 
-    public void ShareText(string title, string contents)
+    public void ShareText(string title, string contents) => ShareText(title, contents, PlatformNotice.textShared);
+
+    /// <summary>Shares as above; the notice on screen says <paramref name="noticeKey"/>'s text, for what was shared.</summary>
+    public void ShareText(string title, string contents, string noticeKey)
     {
         Log.Info(string.Format("Share Title : {0} \n Contents : {1}", title, contents));
         if (clipboard == null)
@@ -29,7 +32,7 @@ public sealed class ClipboardShare : IShare
             return;
         }
 
-        PlatformNotice.Show(PlatformNotice.textShared);
+        PlatformNotice.Show(noticeKey);
     }
 
     public void ShareImageWithText(string title, string contents, string imagePath)

@@ -104,7 +104,7 @@ public sealed class PlatformNotice : Behaviour
     private void Restart(string textKey, string? icon = null)
     {
         m_text.text = TranslateManager.Instance.GetTranslateText(textKey);
-        m_icon.spriteName = icon ?? (textKey == textShared ? SpriteNames.ICON_SHARE : SpriteNames.ICON_CLOSE);
+        m_icon.spriteName = icon ?? (textKey == textLinkFailed ? SpriteNames.ICON_CLOSE : SpriteNames.ICON_SHARE);
         m_elapsed = 0f;
         m_group.alpha = 0f;
         m_group.gameObject.SetActive(true);

@@ -5,8 +5,8 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
+using Kivella.Game.Daily;
 using Kivella.Game.Services.Localization;
-using Kivella.Game.Services.Online;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
 
@@ -31,13 +31,10 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
     private static readonly Color s_stripe = new(0.96f, 0.9f, 0.8f, 0.55f);
 
     private readonly Row[] m_rows = new Row[LocalLeaderboard.maxCount];
-    private readonly Button[] m_tabs = new Button[3];
-    private readonly Image[] m_tabPads = new Image[3];
     private Text m_textEmpty = null!;
-    private int m_tab;
-    private OnlineBoardRequest? m_request;
     private Button m_btnClose = null!;
     private Button m_btnOK = null!;
+    private LeaderboardTabs m_tabs = null!;
 
     public static GameObject Build()
     {
@@ -74,79 +71,9 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
     protected override void OnEnable()
     {
         base.OnEnable();
-        var isOnline = OnlineLeaderboard.current != null;
-        foreach (var tab in m_tabs)
-        {
-            tab.gameObject.SetActive(isOnline);
-        }
 
-        ShowTab(0);
-    }
-
-    protected override void Update()
-    {
-        base.Update();
-        if (m_request is { isDone: true } request)
-        {
-            m_request = null;
-            ShowOnline(request.rows);
-        }
-    }
-
-    private void OnClickLocal() => OnClickTab(0);
-
-    private void OnClickAllTime() => OnClickTab(1);
-
-    private void OnClickDaily() => OnClickTab(2);
-
-    private void OnClickTab(int tab)
-    {
-        ServiceUI.PlayButton();
-        ShowTab(tab);
-    }
-
-    private void ShowTab(int tab)
-    {
-        m_tab = tab;
-        for (var i = 0; i < m_tabPads.Length; i++)
-        {
-            m_tabPads[i].spriteName = i == tab ? "button_pad_pink" : "button_pad_grey";
-        }
-
-        m_request = null;
-        if (tab == 0 || OnlineLeaderboard.current is not { } online)
-        {
-            Refresh();
-            return;
-        }
-
-        ShowRows(0);
-        m_textEmpty.text = Text("kivella_online_loading");
-        m_textEmpty.gameObject.SetActive(true);
-        m_request = online.Fetch(isDaily: tab == 2);
-    }
-
-    private void ShowOnline(IReadOnlyList<OnlineBoardRow>? rows)
-    {
-        var count = rows?.Count ?? 0;
-        ShowRows(count);
-        for (var i = 0; i < count; i++)
-        {
-            var row = rows![i];
-            m_rows[i].score.text = row.score.ToString(CultureInfo.InvariantCulture);
-            m_rows[i].date.text = row.name.Length > 0 ? row.name : Text("kivella_online_player") + " " + row.player[..Math.Min(4, row.player.Length)];
-        }
-
-        m_textEmpty.text = Text(rows == null ? "kivella_online_unreachable" : m_tab == 2 ? "kivella_online_daily_empty" : "kivella_leaderboard_empty");
-        m_textEmpty.gameObject.SetActive(count == 0);
-    }
-
-    private void ShowRows(int count)
-    {
-        for (var i = 0; i < m_rows.Length; i++)
-        {
-            m_rows[i].root.SetActive(i < count);
-        }
+        // At the end of a daily puzzle the leaderboard opens on that day's games.
+        m_tabs.Choose(DailyPuzzle.isPlaying, false);
     }
 
     private void OnClickClose()
@@ -157,7 +84,7 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
 
     private void Refresh()
     {
-        var entries = LocalLeaderboard.GetEntries();
+        var entries = m_tabs.isToday ? DailyGames.Entries(DailyPuzzle.Today()) : LocalLeaderboard.GetEntries();
         for (var i = 0; i < m_rows.Length; i++)
         {
             var row = m_rows[i];
@@ -172,7 +99,7 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
             row.date.text = entries[i].date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         }
 
-        m_textEmpty.text = Text("kivella_leaderboard_empty");
+        m_textEmpty.text = Text(m_tabs.isToday ? "kivella_daily_not_played" : "kivella_leaderboard_empty");
         m_textEmpty.gameObject.SetActive(entries.Count == 0);
     }
 
@@ -183,13 +110,8 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
         ServiceUI.Picture("Trophy", ribbon, new Vector2(-160f, 12f), new Vector2(58f, 58f), SpriteNames.ICON_TROPHY, Color.white);
         ServiceUI.Label("Title", ribbon, new Vector2(20f, 12f), new Vector2(300f, 70f), 36, Color.white, isBold: true).text = Text("kivella_leaderboard");
         m_btnClose = PopupKit.CloseButton(card, s_cardSize);
-        string[] tabKeys = ["kivella_online_local", "kivella_online_all", "kivella_online_daily"];
-        for (var i = 0; i < m_tabs.Length; i++)
-        {
-            m_tabs[i] = ServiceUI.PadButton("Tab" + i, card, new Vector2((i - 1) * 152f, 400f), new Vector2(146f, 52f), SpriteNames.BUTTON_PAD_GREY, out var caption, 24);
-            m_tabPads[i] = m_tabs[i].GetComponent<Image>()!;
-            caption.text = Text(tabKeys[i]);
-        }
+        m_tabs = LeaderboardTabs.Build(gameObject, card, firstRowY + 68f);
+        m_tabs.eventChange += Refresh;
 
         for (var i = 0; i < m_rows.Length; i++)
         {
@@ -202,9 +124,6 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
         m_btnOK.isDefault = true;
         Bind(m_btnClose, OnClickClose);
         Bind(m_btnOK, OnClickClose);
-        Bind(m_tabs[0], OnClickLocal);
-        Bind(m_tabs[1], OnClickAllTime);
-        Bind(m_tabs[2], OnClickDaily);
         ok.text = Text("normal_36");
     }
 

@@ -68,6 +68,7 @@ public static class HudBuilder
 
         top.m_transRootGem = PopupKit.Element("RootGem", panel, ToCanvas(PlayLayout.coinCounter), new Vector2(200f, 66f));
         top.m_btnPause = PopupKit.IconButton(panel, "Pause", SpriteNames.BUTTON_PAD_BLUE, SpriteNames.ICON_PAUSE, ToCanvas(PlayLayout.pauseButton), new Vector2(84f, 80f), 46f);
+        HudDailyButton.Build(panel, ToCanvas(PlayLayout.pauseButton));
 
         var score = ToCanvas(PlayLayout.score);
         var best = PopupKit.Element("Best", panel, score + new Vector2(0f, 58f), new Vector2(10f, 40f));

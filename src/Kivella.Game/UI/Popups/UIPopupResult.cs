@@ -110,6 +110,7 @@ public sealed class UIPopupResult : PopupBaseAnimation
         popup.Bind(popup.m_btnRank, popup.OnClickRank);
         popup.Bind(popup.m_btnShare, popup.OnClickShare);
         popup.Bind(popup.m_btnMoreGame, popup.OnClickMoreGame);
+        ResultReplayPart.Build(obj, card, size);
         return obj;
     }
 

@@ -17,7 +17,7 @@ public sealed class UIPopupStats : PopupBaseAnimation
 {
     public const float rowHeight = 74f;
 
-    public static readonly Vector2 cardSize = new(600f, 800f);
+    public static readonly Vector2 cardSize = new(600f, 830f);
 
     /// <summary>The lines of the page: the label's key and the row's icon.</summary>
     private static readonly (string Key, string Icon)[] s_rows =
@@ -61,7 +61,7 @@ public sealed class UIPopupStats : PopupBaseAnimation
         popup.m_arrayLabels = new Text[s_rows.Length];
         popup.m_arrayValues = new Text[s_rows.Length];
         popup.m_arrayIcons = new RectTransform[s_rows.Length];
-        var top = (s_rows.Length * rowHeight * 0.5f) - 30f;
+        var top = (s_rows.Length * rowHeight * 0.5f) - 14f;
         for (var i = 0; i < s_rows.Length; i++)
         {
             var row = PopupKit.Element("Row" + i, card, new Vector2(0f, top - (i * rowHeight)), new Vector2(520f, rowHeight - 8f));
@@ -72,6 +72,7 @@ public sealed class UIPopupStats : PopupBaseAnimation
         }
 
         popup.Bind(popup.m_btnClose, popup.OnClickClose);
+        StatsBestGamesButton.Build(obj, card, cardSize);
         return obj;
     }
 

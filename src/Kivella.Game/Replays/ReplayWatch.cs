@@ -1,0 +1,15 @@
+namespace Kivella.Game.Replays;
+
+/// <summary>
+/// How this run shows a kept replay to the player: the host plays it somewhere the game in progress is safe from (the
+/// desktop starts a second run of the game on it). Null where the host cannot, and in a run that is itself a replay.
+/// </summary>
+public static class ReplayWatch
+{
+    /// <summary>Starts playing the replay at the path; false when it could not be started.</summary>
+    public static Func<string, bool>? opener { get; set; }
+
+    public static bool isAvailable => opener != null && ReplayPlayback.replay == null;
+
+    internal static void ResetForTests() => opener = null;
+}
