@@ -87,29 +87,6 @@ public sealed class OnlineLeaderboardClient : IOnlineLeaderboard, IDisposable
         m_wake.Release();
     }
 
-    public OnlineBoardRequest Fetch(bool isDaily)
-    {
-        var request = new OnlineBoardRequest();
-        var path = isDaily ? $"/leaderboard/daily/{DateTime.UtcNow:yyyy-MM-dd}?count=10" : "/leaderboard/all?count=10";
-        _ = Task.Run(async () =>
-        {
-            try
-            {
-                using var answer = await m_http.GetAsync(new Uri(path, UriKind.Relative), m_stop.Token);
-                answer.EnsureSuccessStatusCode();
-                await using var stream = await answer.Content.ReadAsStreamAsync(m_stop.Token);
-                var rows = await JsonSerializer.DeserializeAsync(stream, OnlineJson.Default.ListOnlineRowJson, m_stop.Token) ?? [];
-                request.Complete(rows.ConvertAll(r => new OnlineBoardRow(r.rank, OnlineSubmission.CleanName(r.name), r.player ?? "", r.score, r.date ?? "")));
-            }
-            catch (Exception e) when (e is HttpRequestException or JsonException or TaskCanceledException or OperationCanceledException or IOException)
-            {
-                Log.Warning($"The online leaderboard could not be read: {e.Message}");
-                request.Complete(null);
-            }
-        });
-        return request;
-    }
-
     public bool TakeFailureToTell() => Interlocked.Exchange(ref m_isFailureToTell, 0) == 1;
 
     /// <summary>Sends what is in the outbox now, once (tests; the worker does the same on its own).</summary>
