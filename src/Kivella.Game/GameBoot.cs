@@ -18,6 +18,7 @@ using Kivella.Game.UI.Collect;
 using Kivella.Game.UI.Daily;
 using Kivella.Game.UI.DailyBonus;
 using Kivella.Game.UI.Intro;
+using Kivella.Game.UI.Leaderboard;
 using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.Settings;
 using Kivella.Game.UI.Shop;

@@ -7,6 +7,7 @@ using Kivella.Game.UI.Achievement;
 using Kivella.Game.UI.Buff;
 using Kivella.Game.UI.Collect;
 using Kivella.Game.UI.Daily;
+using Kivella.Game.UI.Leaderboard;
 using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.Shop;
 using Kivella.Game.UI.Stats;

@@ -6,6 +6,7 @@ using Kivella.Game.Tests.Services.Audio;
 using Kivella.Game.Tests.TestSupport;
 using Kivella.Game.Tests.UI;
 using Kivella.Game.UI;
+using Kivella.Game.UI.Leaderboard;
 
 namespace Kivella.Game.Tests.Services.Platform;
 

@@ -6,11 +6,13 @@ using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
 using Kivella.Game.Daily;
+using Kivella.Game.Services;
 using Kivella.Game.Services.Localization;
+using Kivella.Game.Services.Platform;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
 
-namespace Kivella.Game.Services.Platform;
+namespace Kivella.Game.UI.Leaderboard;
 
 /// <summary>
 /// The desktop's leaderboard: this installation's ten best scores with the day each was made and, when the game has
