@@ -13,6 +13,7 @@ using Kivella.Game.Services.Online;
 using Kivella.Game.Services.Platform;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Achievement;
+using Kivella.Game.UI.Advertising;
 using Kivella.Game.UI.Buff;
 using Kivella.Game.UI.Collect;
 using Kivella.Game.UI.Daily;

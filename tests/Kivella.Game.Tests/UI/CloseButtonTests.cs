@@ -4,6 +4,7 @@ using Kivella.Game.Assets;
 using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Services.Platform;
 using Kivella.Game.UI.Achievement;
+using Kivella.Game.UI.Advertising;
 using Kivella.Game.UI.Buff;
 using Kivella.Game.UI.Collect;
 using Kivella.Game.UI.Daily;

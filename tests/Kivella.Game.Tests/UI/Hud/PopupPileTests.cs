@@ -8,6 +8,7 @@ using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Achievement;
+using Kivella.Game.UI.Advertising;
 using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.Shop;
 using Kivella.Game.UI.Stats;

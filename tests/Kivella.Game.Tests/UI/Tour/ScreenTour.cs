@@ -14,8 +14,10 @@ using Kivella.Game.Services.Localization;
 using Kivella.Game.Services.Platform;
 using Kivella.Game.Tests.TestSupport;
 using Kivella.Game.UI;
+using Kivella.Game.UI.Advertising;
 using Kivella.Game.UI.Buff;
 using Kivella.Game.UI.Collect;
+using Kivella.Game.UI.Notice;
 using Kivella.Game.UI.Popups;
 using Kivella.Game.Utility;
 

@@ -5,10 +5,12 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
 using Kivella.Game.Control;
+using Kivella.Game.Services;
+using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Services.Localization;
 using Kivella.Game.UI.Popups;
 
-namespace Kivella.Game.Services.Advertising.Local;
+namespace Kivella.Game.UI.Advertising;
 
 /// <summary>
 /// The full-screen sponsor panel of the local service, for interstitial and rewarded advertisements. It counts down

@@ -3,10 +3,12 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
+using Kivella.Game.Services;
+using Kivella.Game.Services.Platform;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
 
-namespace Kivella.Game.Services.Platform;
+namespace Kivella.Game.UI.Leaderboard;
 
 /// <summary>
 /// The leaderboard's two lists side by side as tabs under its ribbon: every game, and today's puzzle. The chosen tab

@@ -4,9 +4,11 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
+using Kivella.Game.Services;
+using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Services.Localization;
 
-namespace Kivella.Game.Services.Advertising.Local;
+namespace Kivella.Game.UI.Advertising;
 
 /// <summary>
 /// The local service's banner: a strip across the very bottom of the screen, below the play scene's buttons, with

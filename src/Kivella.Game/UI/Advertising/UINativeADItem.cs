@@ -4,10 +4,12 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
+using Kivella.Game.Services;
+using Kivella.Game.Services.Advertising;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
 
-namespace Kivella.Game.Services.Advertising;
+namespace Kivella.Game.UI.Advertising;
 
 /// <summary>
 /// The native advertisement inside the pause popup: icon, headline, body, main image on its pad, the ad-choices logo

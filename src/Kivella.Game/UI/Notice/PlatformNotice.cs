@@ -3,9 +3,11 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
+using Kivella.Game.Services;
 using Kivella.Game.Services.Localization;
+using Kivella.Game.Services.Platform;
 
-namespace Kivella.Game.Services.Platform;
+namespace Kivella.Game.UI.Notice;
 
 /// <summary>
 /// A short note of what the desktop did with a request (the shared link is on the clipboard, a page could not be

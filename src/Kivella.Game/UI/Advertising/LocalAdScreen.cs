@@ -1,6 +1,8 @@
 using Kivella.Engine.Objects;
+using Kivella.Game.Services;
+using Kivella.Game.Services.Advertising.Local;
 
-namespace Kivella.Game.Services.Advertising.Local;
+namespace Kivella.Game.UI.Advertising;
 
 /// <summary>
 /// Where the local service draws and keeps time: a banner canvas above the scenes and the popups, and the sponsor
