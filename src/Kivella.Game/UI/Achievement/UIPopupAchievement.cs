@@ -59,7 +59,7 @@ public sealed class UIPopupAchievement : PopupBaseAnimation
         var cardSize = CardSize(height);
         var card = PopupKit.Card(root, new Vector2(0f, CardY(height)), cardSize, out popup.m_textTitle);
         popup.m_rectCard = card;
-        popup.m_transRootGem = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
+        popup.m_transRootGem = PopupKit.Element(root, "RootCoin", HudPlaces.coinCounter, UICoin.size);
         popup.m_btnBack = PopupKit.CloseButton(card, cardSize);
         popup.m_btnBack.isDefault = true;
         HangFromTop(card.Find("Ribbon"), cardSize.Y);

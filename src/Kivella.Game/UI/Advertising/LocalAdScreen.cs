@@ -1,6 +1,7 @@
 using Kivella.Engine.Objects;
 using Kivella.Game.Services;
 using Kivella.Game.Services.Advertising.Local;
+using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI.Advertising;
 
@@ -23,8 +24,8 @@ public sealed class LocalAdScreen : Behaviour
 
     public static LocalAdScreen Build(LocalMediationService service)
     {
-        var bannerRoot = ServiceUI.Root("LocalAdBanner", bannerSortingOrder);
-        var panelRoot = ServiceUI.Root("LocalAdPanel", panelSortingOrder);
+        var bannerRoot = PopupKit.Root("LocalAdBanner", bannerSortingOrder);
+        var panelRoot = PopupKit.Root("LocalAdPanel", panelSortingOrder);
         var screen = bannerRoot.gameObject.AddComponent<LocalAdScreen>();
         screen.m_service = service;
         screen.banner = BannerStrip.Build(bannerRoot);

@@ -126,7 +126,7 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         var obj = PopupKit.Popup<UIPopupCollect>(out var popup, out var root);
         var card = PopupKit.Card(root, new Vector2(0f, cardY), cardSize, out popup.m_textTitle);
         popup.m_rectCard = card;
-        popup.m_transRootGem = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
+        popup.m_transRootGem = PopupKit.Element(root, "RootCoin", HudPlaces.coinCounter, UICoin.size);
         popup.m_btnBack = PopupKit.CloseButton(card, cardSize);
         popup.m_btnBack.isDefault = true;
 

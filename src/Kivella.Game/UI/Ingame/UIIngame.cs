@@ -5,6 +5,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
@@ -23,7 +24,7 @@ public sealed class UIIngame : Behaviour
 {
     public const float typeInterval = 0.05f;
     public const float labelGap = 10f;
-    public const string QUEST_COLOR = "#F96ED0";
+    public static readonly string QUEST_COLOR = Palette.Html(Palette.pink);
 
     /// <summary>The caption's room between the branch and the screen's edge.</summary>
     public const float captionWidth = 300f;

@@ -4,6 +4,7 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
 using Kivella.Game.Services;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Platform;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
@@ -52,7 +53,7 @@ public sealed class LeaderboardTabs : Behaviour
     {
         var size = new Vector2(256f, 50f);
         var button = PopupKit.PadButton(card, name, SpriteNames.HUD_PILL_LIGHT, position, size);
-        var words = PopupKit.Words(button.transform, "Text", new Vector2(0f, 1f), size - new Vector2(20f, 0f), 24, PopupKit.ink, true);
+        var words = PopupKit.Words(button.transform, "Text", new Vector2(0f, 1f), size - new Vector2(20f, 0f), 24, Palette.ink, true);
         return new Tab(button, button.GetComponent<Image>()!, words);
     }
 
@@ -61,7 +62,7 @@ public sealed class LeaderboardTabs : Behaviour
     {
         if (isPressed)
         {
-            ServiceUI.PlayButton();
+            SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON);
         }
 
         isToday = isTodayChosen;
@@ -77,8 +78,8 @@ public sealed class LeaderboardTabs : Behaviour
 
     private static void Paint(Tab tab, bool isChosen)
     {
-        tab.pad.color = isChosen ? PopupKit.pink : new Color(0.96f, 0.9f, 0.8f, 1f);
-        tab.words.color = isChosen ? Color.white : PopupKit.ink;
+        tab.pad.color = isChosen ? Palette.pink : new Color(0.96f, 0.9f, 0.8f, 1f);
+        tab.words.color = isChosen ? Color.white : Palette.ink;
     }
 
     private void SetTranslate()

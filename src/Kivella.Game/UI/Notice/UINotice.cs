@@ -132,7 +132,7 @@ public sealed class UINotice : Behaviour
         var text = label.gameObject.AddComponent<Text>();
         text.fontSize = fontSize;
         text.alignment = TextAnchor.MiddleCenter;
-        text.color = PopupKit.ink;
+        text.color = Palette.ink;
         text.raycastTarget = false;
 
         var notice = root.AddComponent<UINotice>();

@@ -44,7 +44,7 @@ public sealed class ResultReplayPart : Behaviour
     public static ResultReplayPart Build(GameObject popup, RectTransform card, Vector2 cardSize)
     {
         var part = popup.AddComponent<ResultReplayPart>();
-        var daily = PopupKit.Sliced(card, "Daily", SpriteNames.HUD_PILL_LIGHT, new Vector2(0f, (cardSize.Y * 0.5f) + 98f), new Vector2(340f, 46f), PopupKit.pink);
+        var daily = PopupKit.Sliced(card, "Daily", SpriteNames.HUD_PILL_LIGHT, new Vector2(0f, (cardSize.Y * 0.5f) + 98f), new Vector2(340f, 46f), Palette.pink);
         PopupKit.Picture(daily.transform, "Icon", SpriteNames.ICON_CALENDAR, new Vector2(-146f, 1f), new Vector2(32f, 32f));
         part.m_textDaily = PopupKit.Words(daily.transform, "Text", new Vector2(14f, 1f), new Vector2(280f, 40f), 22, Color.white, true);
         part.m_objDaily = daily.gameObject;

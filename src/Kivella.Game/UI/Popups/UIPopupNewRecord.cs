@@ -46,7 +46,7 @@ public sealed class UIPopupNewRecord : PopupBaseAnimation
         for (var i = 0; i < bursts.Length; i++)
         {
             var (position, size) = bursts[i];
-            var star = PopupKit.Picture(root, "Particle" + (i + 1), SpriteNames.PARTICLE_STAR, position, new Vector2(size, size), i % 2 == 0 ? PopupKit.gold : PopupKit.pink);
+            var star = PopupKit.Picture(root, "Particle" + (i + 1), SpriteNames.PARTICLE_STAR, position, new Vector2(size, size), i % 2 == 0 ? Palette.gold : Palette.pink);
             var burst = star.gameObject.AddComponent<Ingame.HudBurst>();
             burst.m_image = star;
             burst.m_fromScale = 0.3f;

@@ -27,8 +27,8 @@ public sealed class UIPopupNoticeNoAD : PopupBaseAnimation
         var obj = PopupKit.Popup<UIPopupNoticeNoAD>(out var popup, out var root);
         var size = new Vector2(560f, 400f);
         var card = PopupKit.Card(root, new Vector2(0f, 20f), size, out popup.m_textTitle);
-        PopupKit.Picture(card, "Icon", SpriteNames.ICON_AD, new Vector2(0f, 70f), new Vector2(86f, 86f), PopupKit.pink);
-        popup.m_textNotice = PopupKit.Words(card, "Notice", new Vector2(0f, -20f), new Vector2(480f, 90f), 28, PopupKit.ink, isWrap: true);
+        PopupKit.Picture(card, "Icon", SpriteNames.ICON_AD, new Vector2(0f, 70f), new Vector2(86f, 86f), Palette.pink);
+        popup.m_textNotice = PopupKit.Words(card, "Notice", new Vector2(0f, -20f), new Vector2(480f, 90f), 28, Palette.ink, isWrap: true);
         popup.m_btnOK = PopupKit.WordButton(card, "OK", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -130f), new Vector2(260f, 96f), 36, out popup.m_textOK);
         popup.m_btnOK.isDefault = true;
         popup.Bind(popup.m_btnOK, popup.OnClickOK);

@@ -77,7 +77,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
     public static GameObject Build()
     {
         var obj = PopupKit.Popup<UIPopupPause>(out var popup, out var root);
-        popup.m_transRootCoin = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, new Vector2(200f, 66f));
+        popup.m_transRootCoin = PopupKit.Element(root, "RootCoin", HudPlaces.coinCounter, new Vector2(200f, 66f));
         var card = PopupKit.Card(root, new Vector2(0f, cardY), cardSize, out popup.m_textTitle);
 
         popup.m_btnSetting = PopupKit.CornerButton(card, cardSize, "Setting", SpriteNames.BUTTON_PAD_BLUE, SpriteNames.HUD_GEAR);
@@ -110,7 +110,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
 
         // The advertisement sits in a dark well of its own at the card's foot.
         PopupKit.Sliced(card, "NativeWell", SpriteNames.POPUP_CARD, nativeAreaCentre, nativeAreaSize, s_wellColor);
-        popup.m_transRootNative = PopupKit.Element("RootNative", card, nativeAreaCentre + new Vector2(0f, -8f * nativeScale), new Vector2(UINativeADItem.width, UINativeADItem.height));
+        popup.m_transRootNative = PopupKit.Element(card, "RootNative", nativeAreaCentre + new Vector2(0f, -8f * nativeScale), new Vector2(UINativeADItem.width, UINativeADItem.height));
         popup.m_transRootNative.localScale = new Vector3(nativeScale, nativeScale, 1f);
         popup.Bind(popup.m_btnSFX, popup.OnClickSFX);
         popup.Bind(popup.m_btnBGM, popup.OnClickBGM);

@@ -35,10 +35,10 @@ public sealed class UIpopupReview : PopupBaseAnimation
         for (var i = 0; i < 5; i++)
         {
             var lift = i == 2 ? 16f : i is 1 or 3 ? 8f : 0f;
-            PopupKit.Picture(card, "Star" + (i + 1), SpriteNames.ICON_STAR, new Vector2((i - 2) * 84f, 130f + lift), new Vector2(76f, 76f), PopupKit.gold);
+            PopupKit.Picture(card, "Star" + (i + 1), SpriteNames.ICON_STAR, new Vector2((i - 2) * 84f, 130f + lift), new Vector2(76f, 76f), Palette.gold);
         }
 
-        popup.m_textExplain = PopupKit.Words(card, "Explain", new Vector2(0f, 20f), new Vector2(500f, 120f), 30, PopupKit.ink, isWrap: true);
+        popup.m_textExplain = PopupKit.Words(card, "Explain", new Vector2(0f, 20f), new Vector2(500f, 120f), 30, Palette.ink, isWrap: true);
         popup.m_btnNO = PopupKit.WordButton(card, "Later", SpriteNames.BUTTON_PAD_GREY, new Vector2(-130f, -130f), new Vector2(230f, 100f), 36, out popup.m_textLater);
         popup.m_btnOK = PopupKit.WordButton(card, "OK", SpriteNames.BUTTON_PAD_GREEN, new Vector2(130f, -130f), new Vector2(230f, 100f), 38, out popup.m_textOK);
         popup.m_btnOK.isDefault = true;

@@ -77,14 +77,14 @@ public sealed class UICoin : Behaviour
         obj.rectTransform!.sizeDelta = size;
         var coin = obj.AddComponent<UICoin>();
 
-        var root = PopupKit.Element("RootCoin", obj.transform, Vector2.Zero, size);
+        var root = PopupKit.Element(obj.transform, "RootCoin", Vector2.Zero, size);
         PopupKit.Sliced(root, "Pill", SpriteNames.HUD_PILL, new Vector2(8f, 0f), new Vector2(size.X - 16f, 52f));
         PopupKit.Picture(root, "Coin", SpriteNames.COIN, new Vector2((-size.X * 0.5f) + 32f, 0f), new Vector2(60f, 60f));
         coin.m_textCoin = PopupKit.Words(root, "Value", new Vector2(4f, 1f), new Vector2(84f, 52f), 30, Color.white, true);
         coin.m_transRootCoin = root;
 
         var shop = PopupKit.IconButton(obj.transform, "Shop", SpriteNames.HUD_ROUND, SpriteNames.HUD_PLUS, new Vector2((size.X * 0.5f) - 24f, 0f), new Vector2(54f, 54f), 30f);
-        shop.GetComponent<Image>()!.color = PopupKit.green;
+        shop.GetComponent<Image>()!.color = Palette.green;
         coin.m_btnShop = shop;
         var alert = PopupKit.Picture(shop.transform, "Alert", SpriteNames.BADGE, new Vector2(22f, 22f), new Vector2(26f, 26f));
         coin.m_objAlert = alert.gameObject;

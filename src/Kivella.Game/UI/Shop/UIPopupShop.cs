@@ -3,6 +3,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Butterflies;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
@@ -72,20 +73,20 @@ public sealed class UIPopupShop : PopupBaseAnimation
     {
         var obj = PopupKit.Popup<UIPopupShop>(out var popup, out var root);
         var card = PopupKit.Card(root, new Vector2(0f, -20f), cardSize, out popup.m_textTitle);
-        popup.m_transRootCoin = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
+        popup.m_transRootCoin = PopupKit.Element(root, "RootCoin", HudPlaces.coinCounter, UICoin.size);
         popup.m_btnClose = PopupKit.CloseButton(card, cardSize);
         popup.m_btnClose.isDefault = true;
         popup.m_arrayTransLimitedItem =
         [
-            PopupKit.Element("Limited0", card, new Vector2(-150f, 0f), UIShopLimitedItem.size),
-            PopupKit.Element("Limited1", card, new Vector2(150f, 0f), UIShopLimitedItem.size),
+            PopupKit.Element(card, "Limited0", new Vector2(-150f, 0f), UIShopLimitedItem.size),
+            PopupKit.Element(card, "Limited1", new Vector2(150f, 0f), UIShopLimitedItem.size),
         ];
-        popup.m_arrayTransItem = [PopupKit.Element("Item0", card, new Vector2(0f, 18f), UIShopItem.size)];
-        popup.m_textHourly = PopupKit.Words(card, "Hourly", new Vector2(0f, -250f), new Vector2(cardSize.X - 80f, 44f), hourlyFontSize, PopupKit.ink, true);
+        popup.m_arrayTransItem = [PopupKit.Element(card, "Item0", new Vector2(0f, 18f), UIShopItem.size)];
+        popup.m_textHourly = PopupKit.Words(card, "Hourly", new Vector2(0f, -250f), new Vector2(cardSize.X - 80f, 44f), hourlyFontSize, Palette.ink, true);
         popup.m_transButtflyArrive =
         [
-            PopupKit.Element("Arrive0", root, s_arriveLeft, Vector2.Zero),
-            PopupKit.Element("Arrive1", root, s_arriveRight, Vector2.Zero),
+            PopupKit.Element(root, "Arrive0", s_arriveLeft, Vector2.Zero),
+            PopupKit.Element(root, "Arrive1", s_arriveRight, Vector2.Zero),
         ];
         popup.Bind(popup.m_btnClose, popup.OnClickClose);
         return obj;

@@ -30,7 +30,7 @@ public sealed class StatsBestGamesButton : Behaviour
     {
         var part = popup.AddComponent<StatsBestGamesButton>();
         part.m_button = PopupKit.WordButton(card, "BestGames", SpriteNames.BUTTON_PAD_BLUE, new Vector2(0f, -(cardSize.Y * 0.5f) + 62f), new Vector2(360f, 80f), 28, out part.m_words);
-        PopupKit.Picture(part.m_button.transform, "Icon", SpriteNames.ICON_TROPHY, new Vector2(-140f, 3f), new Vector2(40f, 40f), PopupKit.gold);
+        PopupKit.Picture(part.m_button.transform, "Icon", SpriteNames.ICON_TROPHY, new Vector2(-140f, 3f), new Vector2(40f, 40f), Palette.gold);
         part.m_words.rectTransform!.anchoredPosition = new Vector2(20f, 4f);
         return part;
     }

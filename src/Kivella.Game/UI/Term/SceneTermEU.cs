@@ -3,6 +3,7 @@ using Kivella.Engine.Storage;
 using Kivella.Engine.UI;
 using Kivella.Game.Data;
 using Kivella.Game.Services;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Platform;
 
 namespace Kivella.Game.UI.Term;
@@ -28,7 +29,7 @@ public sealed class SceneTermEU : SceneBase
 
     public void OnClickTermOK()
     {
-        ServiceUI.PlayButton();
+        SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON);
         if (isAccepted)
         {
             Leave();
@@ -41,20 +42,20 @@ public sealed class SceneTermEU : SceneBase
 
     public void OnClickPolicy()
     {
-        ServiceUI.PlayButton();
+        SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON);
         StoreLinks.Open(StoreLinks.LINK.PRIVACY_POLICY);
     }
 
     public void OnClickWithDrawYes()
     {
-        ServiceUI.PlayButtonBack();
+        SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON_BACK);
         m_objWithDraw.SetActive(false);
         m_objTerm.SetActive(true);
     }
 
     public void OnClickWithDrawNo()
     {
-        ServiceUI.PlayButton();
+        SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON);
         TermFlow.Store(PreferenceKeyString.ACCEPT_EU_CLAUSE, true);
         Leave();
     }
@@ -73,7 +74,7 @@ public sealed class SceneTermEU : SceneBase
 
     private void OnChangeToggle(bool isOn)
     {
-        ServiceUI.PlayButton();
+        SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON);
         TermFlow.Store(PreferenceKeyString.ACCEPT_EU_CLAUSE, isOn);
     }
 

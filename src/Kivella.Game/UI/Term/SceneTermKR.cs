@@ -4,6 +4,7 @@ using Kivella.Engine.Routines;
 using Kivella.Engine.UI;
 using Kivella.Game.Data;
 using Kivella.Game.Services;
+using Kivella.Game.Services.Audio;
 
 namespace Kivella.Game.UI.Term;
 
@@ -71,7 +72,7 @@ public sealed class SceneTermKR : SceneBase
 
     private void OnChangeToggle(bool isOn)
     {
-        ServiceUI.PlayButton();
+        SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON);
         if (!m_togglePersonal.isOn || !m_toggleUsed.isOn)
         {
             return;
