@@ -20,8 +20,7 @@ namespace Kivella.Game.Play;
 public sealed class ReplayBanner : Behaviour
 {
     public static readonly Vector2 pillSize = new(204f, 72f);
-
-    private readonly Action m_onClickClose;
+    private readonly ButtonBindings m_buttons = new();
     private readonly Action m_setTranslate;
     private GameReplay? m_replay;
     private Text? m_textTitle;
@@ -30,7 +29,7 @@ public sealed class ReplayBanner : Behaviour
 
     public ReplayBanner()
     {
-        m_onClickClose = OnClickClose;
+        m_buttons.Bind(() => m_btnClose, OnClickClose);
         m_setTranslate = SetTranslate;
     }
 
@@ -78,12 +77,12 @@ public sealed class ReplayBanner : Behaviour
     {
         UIText.eventChangeLanguage += m_setTranslate;
         SetTranslate();
-        m_btnClose?.onClick.AddListener(m_onClickClose);
+        m_buttons.Add();
     }
 
     protected override void OnDisable()
     {
         UIText.eventChangeLanguage -= m_setTranslate;
-        m_btnClose?.onClick.RemoveListener(m_onClickClose);
+        m_buttons.Remove();
     }
 }

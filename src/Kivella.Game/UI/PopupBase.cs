@@ -6,8 +6,7 @@ namespace Kivella.Game.UI;
 /// <summary>Base of every popup: what the manager calls on it while it is open.</summary>
 public abstract class PopupBase : Behaviour
 {
-    private readonly List<(Action Add, Action Remove)> m_bindings = new();
-    private bool m_isBound;
+    private readonly ButtonBindings m_bindings = new();
 
     /// <summary>Where the keys look for this popup's buttons while it is on top: the popup itself, unless it stands for another panel.</summary>
     public virtual Transform? focusRoot => transform;
@@ -21,34 +20,10 @@ public abstract class PopupBase : Behaviour
     }
 
     /// <summary>Adds every handler given to <see cref="Bind(Button?, Action)"/>; animated popups call it once their opening has played.</summary>
-    public void AddButtonEvent()
-    {
-        if (m_isBound)
-        {
-            return;
-        }
-
-        m_isBound = true;
-        foreach (var binding in m_bindings)
-        {
-            binding.Add();
-        }
-    }
+    public void AddButtonEvent() => m_bindings.Add();
 
     /// <summary>Takes back every handler <see cref="AddButtonEvent"/> added.</summary>
-    public void RemoveButtonEvent()
-    {
-        if (!m_isBound)
-        {
-            return;
-        }
-
-        m_isBound = false;
-        foreach (var binding in m_bindings)
-        {
-            binding.Remove();
-        }
-    }
+    public void RemoveButtonEvent() => m_bindings.Remove();
 
     /// <summary>The popup above this one closed.</summary>
     public virtual void OnFocus()
@@ -65,20 +40,8 @@ public abstract class PopupBase : Behaviour
     /// with the popup's other buttons, so no popup keeps a second list that could forget one. A button that was never
     /// made is skipped.
     /// </summary>
-    protected void Bind(Button? button, Action handler)
-    {
-        if (button != null)
-        {
-            m_bindings.Add((() => button.onClick.AddListener(handler), () => button.onClick.RemoveListener(handler)));
-        }
-    }
+    protected void Bind(Button? button, Action handler) => m_bindings.Bind(button, handler);
 
     /// <summary>Pairs a slider with what its new value does, the same way as a button.</summary>
-    protected void Bind(Slider? slider, Action<float> handler)
-    {
-        if (slider != null)
-        {
-            m_bindings.Add((() => slider.onValueChanged.AddListener(handler), () => slider.onValueChanged.RemoveListener(handler)));
-        }
-    }
+    protected void Bind(Slider? slider, Action<float> handler) => m_bindings.Bind(slider, handler);
 }

@@ -33,12 +33,11 @@ public sealed class UIAchievementItem : Behaviour
     internal Image? m_imgBtnPad;
     internal string m_spriteEnableBtnPad = SpriteNames.BUTTON_PAD_GREEN;
     internal string m_spriteDisableBtnPad = SpriteNames.BUTTON_PAD_GREY;
-
-    private readonly Action m_onClick;
+    private readonly ButtonBindings m_buttons = new();
     private AchievementData? m_achievementData;
     private Action<AchievementData>? m_actionOnClick;
 
-    public UIAchievementItem() => m_onClick = OnClick;
+    public UIAchievementItem() => m_buttons.Bind(() => m_btnRecieve, OnClick);
 
     public AchievementData? data => m_achievementData;
 
@@ -148,9 +147,9 @@ public sealed class UIAchievementItem : Behaviour
         }
     }
 
-    protected override void OnEnable() => m_btnRecieve?.onClick.AddListener(m_onClick);
+    protected override void OnEnable() => m_buttons.Add();
 
-    protected override void OnDisable() => m_btnRecieve?.onClick.RemoveListener(m_onClick);
+    protected override void OnDisable() => m_buttons.Remove();
 
     private static float Ratio(long value, long target) => Math.Clamp((float)value / target, 0f, 1f);
 

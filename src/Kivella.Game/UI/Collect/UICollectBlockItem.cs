@@ -58,14 +58,14 @@ public sealed class UICollectBlockItem : Behaviour
     internal GameObject? m_objComplete;
 
     private readonly List<UICollectTileItem> m_listTileItem = new();
-    private readonly Action m_onClickReward;
+    private readonly ButtonBindings m_buttons = new();
     private CollectBlockData? m_collectBlockData;
     private Action<CollectBlockData>? m_actionSelect;
 
     /// <summary>The shape whose tiles are laid now, so a refresh keeps their colours.</summary>
     private int m_tileIndex = -1;
 
-    public UICollectBlockItem() => m_onClickReward = OnClickReward;
+    public UICollectBlockItem() => m_buttons.Bind(() => m_btnReward, OnClickReward);
 
     public CollectBlockData? data => m_collectBlockData;
 
@@ -187,9 +187,9 @@ public sealed class UICollectBlockItem : Behaviour
         }
     }
 
-    protected override void OnEnable() => m_btnReward?.onClick.AddListener(m_onClickReward);
+    protected override void OnEnable() => m_buttons.Add();
 
-    protected override void OnDisable() => m_btnReward?.onClick.RemoveListener(m_onClickReward);
+    protected override void OnDisable() => m_buttons.Remove();
 
     /// <summary>One tile item per tile of the shape, unturned and centred on the tray, at the shape's scale.</summary>
     private void SetTile(int index)

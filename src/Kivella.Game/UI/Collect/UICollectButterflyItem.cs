@@ -51,13 +51,12 @@ public sealed class UICollectButterflyItem : Behaviour
     internal Transform? m_transCoin;
     internal Image? m_imgHalo;
     internal GameObject? m_objLvUpRing;
-
-    private readonly Action m_onClickLvUp;
+    private readonly ButtonBindings m_buttons = new();
     private CollectButterflyData? m_butterflyData;
     private Action<CollectButterflyData>? m_actionSelect;
     private UIScrollButterfly? m_butterfly;
 
-    public UICollectButterflyItem() => m_onClickLvUp = OnClickLvUp;
+    public UICollectButterflyItem() => m_buttons.Bind(() => m_btnLvUp, OnClickLvUp);
 
     public CollectButterflyData? data => m_butterflyData;
 
@@ -201,9 +200,9 @@ public sealed class UICollectButterflyItem : Behaviour
         }
     }
 
-    protected override void OnEnable() => m_btnLvUp?.onClick.AddListener(m_onClickLvUp);
+    protected override void OnEnable() => m_buttons.Add();
 
-    protected override void OnDisable() => m_btnLvUp?.onClick.RemoveListener(m_onClickLvUp);
+    protected override void OnDisable() => m_buttons.Remove();
 
     /// <summary>The kind's colour for a kind unlocked, white when its colour does not read; grey for a locked one.</summary>
     public static Color ColorOf(CollectButterflyData data, bool isCatch)

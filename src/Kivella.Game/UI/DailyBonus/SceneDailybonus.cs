@@ -40,7 +40,7 @@ public sealed class SceneDailybonus : SceneBase
     internal Text? m_textBtnConfirm;
 
     private readonly Action m_setTranslate;
-    private readonly Action m_onClickReward;
+    private readonly ButtonBindings m_buttons = new();
     private readonly Action m_close;
     private readonly ScreenButterfly m_butterfly = new();
     private UICoin? m_coin;
@@ -50,7 +50,7 @@ public sealed class SceneDailybonus : SceneBase
     public SceneDailybonus()
     {
         m_setTranslate = SetTranslate;
-        m_onClickReward = OnClickReward;
+        m_buttons.Bind(() => m_btnReward, OnClickReward);
         m_close = CloseScene;
     }
 
@@ -114,7 +114,7 @@ public sealed class SceneDailybonus : SceneBase
         m_butterfly.FlyIn(m_transButtflyArrive);
         SetCoin();
         SetItems();
-        m_btnReward?.onClick.AddListener(m_onClickReward);
+        m_buttons.Add();
         base.OnEnable();
     }
 
@@ -126,7 +126,7 @@ public sealed class SceneDailybonus : SceneBase
             m_coin.SetActiveForceAlertIcon(true);
         }
 
-        m_btnReward?.onClick.RemoveListener(m_onClickReward);
+        m_buttons.Remove();
     }
 
     private static int RewardOf(int day)

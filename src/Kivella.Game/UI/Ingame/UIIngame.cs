@@ -51,7 +51,7 @@ public sealed class UIIngame : Behaviour
     private readonly Action m_setScore;
     private readonly Action m_setQuestButterflyCount;
     private readonly Action<QUEST_BUTTERFLY_STATE> m_changeCatchButterfly;
-    private readonly Action m_onClickPause;
+    private readonly ButtonBindings m_buttons = new();
 
     private long m_shownScore = long.MinValue;
     private long m_shownBest = long.MinValue;
@@ -77,7 +77,7 @@ public sealed class UIIngame : Behaviour
         m_setScore = SetScore;
         m_setQuestButterflyCount = SetQuestButterflyCount;
         m_changeCatchButterfly = ChangeCatchButterfly;
-        m_onClickPause = OnClickPause;
+        m_buttons.Bind(() => m_btnPause, OnClickPause);
     }
 
     public static UIIngame? instance { get; private set; }
@@ -248,7 +248,7 @@ public sealed class UIIngame : Behaviour
         SetScore();
         NewQuestEffect();
         NewSwing();
-        m_btnPause?.onClick.AddListener(m_onClickPause);
+        m_buttons.Add();
         ChangeTutorial();
         SetCoin();
     }
@@ -261,7 +261,7 @@ public sealed class UIIngame : Behaviour
         Controller.Ingame.eventChangeScore -= m_setScore;
         Controller.Quest.eventChangeQuest -= m_setQuestButterflyCount;
         Controller.Quest.eventChangeQuestState -= m_changeCatchButterfly;
-        m_btnPause?.onClick.RemoveListener(m_onClickPause);
+        m_buttons.Remove();
         m_typeCount = -1;
     }
 

@@ -17,16 +17,15 @@ namespace Kivella.Game.UI.Leaderboard;
 /// </summary>
 public sealed class LeaderboardTabs : Behaviour
 {
-    private readonly Action m_onClickAll;
-    private readonly Action m_onClickToday;
+    private readonly ButtonBindings m_buttons = new();
     private readonly Action m_setTranslate;
     private Tab m_all;
     private Tab m_today;
 
     public LeaderboardTabs()
     {
-        m_onClickAll = () => Choose(false, true);
-        m_onClickToday = () => Choose(true, true);
+        m_buttons.Bind(() => m_all.button, () => Choose(false, true));
+        m_buttons.Bind(() => m_today.button, () => Choose(true, true));
         m_setTranslate = SetTranslate;
     }
 
@@ -92,15 +91,13 @@ public sealed class LeaderboardTabs : Behaviour
     {
         UIText.eventChangeLanguage += m_setTranslate;
         SetTranslate();
-        m_all.button.onClick.AddListener(m_onClickAll);
-        m_today.button.onClick.AddListener(m_onClickToday);
+        m_buttons.Add();
     }
 
     protected override void OnDisable()
     {
         UIText.eventChangeLanguage -= m_setTranslate;
-        m_all.button.onClick.RemoveListener(m_onClickAll);
-        m_today.button.onClick.RemoveListener(m_onClickToday);
+        m_buttons.Remove();
     }
 
     private readonly record struct Tab(Button button, Image pad, Text words);

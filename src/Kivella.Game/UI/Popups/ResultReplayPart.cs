@@ -18,7 +18,7 @@ namespace Kivella.Game.UI.Popups;
 /// </summary>
 public sealed class ResultReplayPart : Behaviour
 {
-    private readonly Action m_onClickKeep;
+    private readonly ButtonBindings m_buttons = new();
     private readonly Action m_setTranslate;
     private Button? m_btnKeep;
     private Text? m_textKeep;
@@ -28,7 +28,7 @@ public sealed class ResultReplayPart : Behaviour
 
     public ResultReplayPart()
     {
-        m_onClickKeep = OnClickKeep;
+        m_buttons.Bind(() => m_btnKeep, OnClickKeep);
         m_setTranslate = SetTranslate;
     }
 
@@ -104,12 +104,12 @@ public sealed class ResultReplayPart : Behaviour
         ShowKept(false);
         UIText.eventChangeLanguage += m_setTranslate;
         SetTranslate();
-        m_btnKeep?.onClick.AddListener(m_onClickKeep);
+        m_buttons.Add();
     }
 
     protected override void OnDisable()
     {
         UIText.eventChangeLanguage -= m_setTranslate;
-        m_btnKeep?.onClick.RemoveListener(m_onClickKeep);
+        m_buttons.Remove();
     }
 }

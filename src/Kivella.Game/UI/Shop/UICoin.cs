@@ -37,14 +37,13 @@ public sealed class UICoin : Behaviour
     private static readonly Action s_setCoin = () => ForEnabled(static c => c.SetCoin());
     private static readonly Action s_getGemEffect = () => ForEnabled(static c => c.GetGemEffect());
     private static bool s_isSubscribed;
-
-    private readonly Action m_onClickShop;
+    private readonly ButtonBindings m_buttons = new();
     private int m_shownCoin = int.MinValue;
 
     /// <summary>Seconds into the running pulse; negative when none runs.</summary>
     private float m_pulse = -1f;
 
-    public UICoin() => m_onClickShop = OnClickShop;
+    public UICoin() => m_buttons.Bind(() => m_btnShop, OnClickShop);
 
     public string coinText => m_textCoin?.text ?? string.Empty;
 
@@ -147,14 +146,14 @@ public sealed class UICoin : Behaviour
         Subscribe();
         s_enabled.Add(this);
         SetCoin();
-        m_btnShop?.onClick.AddListener(m_onClickShop);
+        m_buttons.Add();
         ChangeAlertState();
     }
 
     protected override void OnDisable()
     {
         s_enabled.Remove(this);
-        m_btnShop?.onClick.RemoveListener(m_onClickShop);
+        m_buttons.Remove();
         ResetTweenGem();
     }
 

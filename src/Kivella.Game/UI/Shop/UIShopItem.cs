@@ -52,7 +52,7 @@ public sealed class UIShopItem : Behaviour
     internal GameObject? m_objAlert;
 
     private readonly Action m_setData;
-    private readonly Action m_onClick;
+    private readonly ButtonBindings m_buttons = new();
     private readonly char[] m_timeChars = new char[5];
     private ShopData? m_shopData;
     private Action<ShopData>? m_actionSelect;
@@ -62,7 +62,7 @@ public sealed class UIShopItem : Behaviour
     public UIShopItem()
     {
         m_setData = SetData;
-        m_onClick = OnClick;
+        m_buttons.Bind(() => m_btnBuy, OnClick);
     }
 
     public ShopData? shopData => m_shopData;
@@ -225,13 +225,13 @@ public sealed class UIShopItem : Behaviour
     protected override void OnEnable()
     {
         Controller.Data.eventChangeEnableAdsGem += m_setData;
-        m_btnBuy?.onClick.AddListener(m_onClick);
+        m_buttons.Add();
     }
 
     protected override void OnDisable()
     {
         Controller.Data.eventChangeEnableAdsGem -= m_setData;
-        m_btnBuy?.onClick.RemoveListener(m_onClick);
+        m_buttons.Remove();
         StopTime();
     }
 

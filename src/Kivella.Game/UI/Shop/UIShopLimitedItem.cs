@@ -30,11 +30,11 @@ public sealed class UIShopLimitedItem : Behaviour
     internal GameObject? m_objBest;
     internal string[] m_arraySpriteGems = [SpriteNames.COIN_PILE_MEDIUM, SpriteNames.COIN_PILE_LARGE];
 
-    private readonly Action m_onClick;
+    private readonly ButtonBindings m_buttons = new();
     private ShopData? m_shopData;
     private Action<ShopData>? m_actionSelect;
 
-    public UIShopLimitedItem() => m_onClick = OnClick;
+    public UIShopLimitedItem() => m_buttons.Bind(() => m_btnBuy, OnClick);
 
     public static GameObject Build()
     {
@@ -81,7 +81,7 @@ public sealed class UIShopLimitedItem : Behaviour
         }
     }
 
-    protected override void OnEnable() => m_btnBuy?.onClick.AddListener(m_onClick);
+    protected override void OnEnable() => m_buttons.Add();
 
-    protected override void OnDisable() => m_btnBuy?.onClick.RemoveListener(m_onClick);
+    protected override void OnDisable() => m_buttons.Remove();
 }

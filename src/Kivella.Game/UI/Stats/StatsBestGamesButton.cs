@@ -12,14 +12,14 @@ namespace Kivella.Game.UI.Stats;
 /// <summary>The statistics page's way to the best games: a button at the card's foot that opens their list.</summary>
 public sealed class StatsBestGamesButton : Behaviour
 {
-    private readonly Action m_onClick;
+    private readonly ButtonBindings m_buttons = new();
     private readonly Action m_setTranslate;
     private Button? m_button;
     private Text? m_words;
 
     public StatsBestGamesButton()
     {
-        m_onClick = OnClick;
+        m_buttons.Bind(() => m_button, OnClick);
         m_setTranslate = SetTranslate;
     }
 
@@ -47,12 +47,12 @@ public sealed class StatsBestGamesButton : Behaviour
     {
         UIText.eventChangeLanguage += m_setTranslate;
         SetTranslate();
-        m_button?.onClick.AddListener(m_onClick);
+        m_buttons.Add();
     }
 
     protected override void OnDisable()
     {
         UIText.eventChangeLanguage -= m_setTranslate;
-        m_button?.onClick.RemoveListener(m_onClick);
+        m_buttons.Remove();
     }
 }

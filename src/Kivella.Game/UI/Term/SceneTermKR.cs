@@ -27,7 +27,13 @@ public sealed class SceneTermKR : SceneBase
     internal Toggle m_togglePersonal = null!;
     internal Toggle m_toggleUsed = null!;
 
-    private bool m_isBound;
+    private readonly ButtonBindings m_buttons = new();
+
+    public SceneTermKR()
+    {
+        m_buttons.Bind(() => m_togglePersonal, OnChangeToggle);
+        m_buttons.Bind(() => m_toggleUsed, OnChangeToggle);
+    }
 
     /// <summary>True once both boxes are ticked and the answer is stored.</summary>
     public bool isAgreed { get; private set; }
@@ -38,36 +44,16 @@ public sealed class SceneTermKR : SceneBase
         m_textUsed.text = TextAssets.Load(TERM_ASSET) ?? "";
         FitHeight(m_rectPersonal, m_textPersonal);
         FitHeight(m_rectTerm, m_textUsed);
-        Bind(true);
+        m_buttons.Add();
         base.OnEnable();
     }
 
-    protected override void OnDisable() => Bind(false);
+    protected override void OnDisable() => m_buttons.Remove();
 
     private static void FitHeight(RectTransform rect, Text text)
     {
         rect.sizeDelta = new System.Numerics.Vector2(textWidth, 0f);
         rect.sizeDelta = new System.Numerics.Vector2(textWidth, text.preferredHeight);
-    }
-
-    private void Bind(bool isBind)
-    {
-        if (isBind == m_isBound)
-        {
-            return;
-        }
-
-        m_isBound = isBind;
-        if (isBind)
-        {
-            m_togglePersonal.onValueChanged.AddListener(OnChangeToggle);
-            m_toggleUsed.onValueChanged.AddListener(OnChangeToggle);
-        }
-        else
-        {
-            m_togglePersonal.onValueChanged.RemoveListener(OnChangeToggle);
-            m_toggleUsed.onValueChanged.RemoveListener(OnChangeToggle);
-        }
     }
 
     private void OnChangeToggle(bool isOn)
@@ -80,7 +66,7 @@ public sealed class SceneTermKR : SceneBase
 
         m_togglePersonal.interactable = false;
         m_toggleUsed.interactable = false;
-        Bind(false);
+        m_buttons.Remove();
         isAgreed = true;
         TermFlow.Store(PreferenceKeyString.IS_SHOW_TERM_KR, true);
         StartCoroutine(LeaveAfterDelay());
