@@ -1,5 +1,6 @@
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI;
 
@@ -7,6 +8,7 @@ namespace Kivella.Game.UI;
 public abstract class PopupBase : Behaviour
 {
     private readonly ButtonBindings m_bindings = new();
+    private Action? m_setTranslate;
 
     /// <summary>Where the keys look for this popup's buttons while it is on top: the popup itself, unless it stands for another panel.</summary>
     public virtual Transform? focusRoot => transform;
@@ -24,6 +26,30 @@ public abstract class PopupBase : Behaviour
 
     /// <summary>Takes back every handler <see cref="AddButtonEvent"/> added.</summary>
     public void RemoveButtonEvent() => m_bindings.Remove();
+
+    /// <summary>
+    /// Sets the popup's words now and again at every change of language until the popup is disabled; a popup calls it
+    /// from its enabling, where what its words show is ready.
+    /// </summary>
+    protected void FollowLanguage(Action setTranslate)
+    {
+        if (m_setTranslate == null)
+        {
+            m_setTranslate = setTranslate;
+            UIText.eventChangeLanguage += setTranslate;
+        }
+
+        setTranslate();
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_setTranslate != null)
+        {
+            UIText.eventChangeLanguage -= m_setTranslate;
+            m_setTranslate = null;
+        }
+    }
 
     /// <summary>The popup above this one closed.</summary>
     public virtual void OnFocus()

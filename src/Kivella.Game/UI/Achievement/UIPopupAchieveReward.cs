@@ -31,13 +31,12 @@ public sealed class UIPopupAchieveReward : PopupBaseAnimation
     internal Transform? m_transUIGems;
 
     private readonly Action m_onRewarded;
-    private readonly Action m_setTranslate;
     private UICoin? m_uiCoin;
 
     public UIPopupAchieveReward()
     {
+        BackKeyDoes(TakeSingle);
         m_onRewarded = OnRewarded;
-        m_setTranslate = SetTranslate;
     }
 
     public string rateText => m_textMutlipleValue?.text ?? string.Empty;
@@ -102,18 +101,9 @@ public sealed class UIPopupAchieveReward : PopupBaseAnimation
         ads.ShowReward(AdManager.REWARD_TYPE.NORMAL, null, null, m_onRewarded);
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            TakeSingle();
-        }
-    }
-
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         m_uiCoin ??= UICoin.Create(m_transUIGems);
 
         m_uiCoin?.SetActiveShopButton(false);
@@ -124,7 +114,6 @@ public sealed class UIPopupAchieveReward : PopupBaseAnimation
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         base.OnDisable();
     }
 

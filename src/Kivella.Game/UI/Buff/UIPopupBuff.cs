@@ -32,13 +32,16 @@ public sealed class UIPopupBuff : PopupBaseAnimation
     internal Image? m_imgIcon;
 
     private readonly Action m_startBuff;
-    private readonly Action m_setTranslate;
     private UICoin? m_coin;
 
     public UIPopupBuff()
     {
+        BackKeyDoes(() =>
+        {
+            isActiveBuff = false;
+            Close();
+        });
         m_startBuff = StartBuff;
-        m_setTranslate = SetTranslate;
     }
 
     /// <summary>A boost was started from this opening; the start banner follows the closing.</summary>
@@ -114,15 +117,6 @@ public sealed class UIPopupBuff : PopupBaseAnimation
         ads.ShowReward(AdManager.REWARD_TYPE.NORMAL, null, null, m_startBuff);
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            isActiveBuff = false;
-            Close();
-        }
-    }
-
     public override void OnFocus() => DataManager.ingame.isPause = true;
 
     public override void OnCompleteCloseAniamtion()
@@ -137,8 +131,7 @@ public sealed class UIPopupBuff : PopupBaseAnimation
     protected override void OnEnable()
     {
         isActiveBuff = false;
-        UIText.eventChangeLanguage += m_setTranslate;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         DataManager.ingame.isPause = true;
         var type = DataManager.data.selectBuff;
         var isFree = IsFreeBuff(type);
@@ -153,7 +146,6 @@ public sealed class UIPopupBuff : PopupBaseAnimation
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         DataManager.ingame.isPause = false;
         base.OnDisable();
     }

@@ -22,7 +22,6 @@ public sealed class UIPopupDaily : PopupBaseAnimation
 
     private readonly Action m_onClickPlay;
     private readonly Action m_onClickClose;
-    private readonly Action m_setTranslate;
     private Text? m_textTitle;
     private Text? m_textDate;
     private Text? m_textBest;
@@ -34,9 +33,9 @@ public sealed class UIPopupDaily : PopupBaseAnimation
 
     public UIPopupDaily()
     {
+        BackKeyDoes(OnClickClose);
         m_onClickPlay = OnClickPlay;
         m_onClickClose = OnClickClose;
-        m_setTranslate = SetTranslate;
     }
 
     public string dateText => m_textDate?.text ?? string.Empty;
@@ -114,18 +113,9 @@ public sealed class UIPopupDaily : PopupBaseAnimation
         Close();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            OnClickClose();
-        }
-    }
-
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         var canStart = CanStart();
         if (m_btnPlay != null)
         {
@@ -138,7 +128,6 @@ public sealed class UIPopupDaily : PopupBaseAnimation
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         base.OnDisable();
     }
 }

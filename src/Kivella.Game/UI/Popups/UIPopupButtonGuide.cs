@@ -29,12 +29,11 @@ public sealed class UIPopupButtonGuide : PopupBaseAnimation
     internal string[] m_arraySpriteIcons = [SpriteNames.ICON_UNDO, SpriteNames.ICON_ROTATE, SpriteNames.ICON_BOOK, SpriteNames.ICON_TROPHY];
     internal BUTTON_GUIDE_STATE m_state;
 
-    private readonly Action m_setTranslate;
     private int m_layoutFrame = -1;
 
     public UIPopupButtonGuide()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(OnClickConfirm);
     }
 
     public BUTTON_GUIDE_STATE state => m_state;
@@ -116,14 +115,6 @@ public sealed class UIPopupButtonGuide : PopupBaseAnimation
     }
 
     /// <summary>The back key turns the page, as the button does.</summary>
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            OnClickConfirm();
-        }
-    }
-
     public override void OnCompleteCloseAniamtion()
     {
         Controller.Tutorial.SetTutorial(DataManager.data.tutorial + 1);
@@ -132,14 +123,13 @@ public sealed class UIPopupButtonGuide : PopupBaseAnimation
 
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
-        ShowPage(BUTTON_GUIDE_STATE.UNDO);
+        m_state = BUTTON_GUIDE_STATE.UNDO;
+        FollowLanguage(SetTranslate);
         base.OnEnable();
     }
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         base.OnDisable();
     }
 

@@ -52,7 +52,6 @@ public sealed class UIPopupContinue : PopupBaseAnimation
     internal UICoin? m_coin;
     internal CLICK_TYPE m_clickType = CLICK_TYPE.NO;
 
-    private readonly Action m_setTranslate;
     private readonly Action m_callbackRewardSuccess;
 
     private int m_layoutFrame = -1;
@@ -61,7 +60,7 @@ public sealed class UIPopupContinue : PopupBaseAnimation
 
     public UIPopupContinue()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(OnClickNo);
         m_callbackRewardSuccess = CallbackRewardSuccess;
     }
 
@@ -178,14 +177,6 @@ public sealed class UIPopupContinue : PopupBaseAnimation
     }
 
     /// <summary>The back key declines, once the popup has opened, even before "no" is offered.</summary>
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            OnClickNo();
-        }
-    }
-
     public override void OnCompleteOpenAniamtion()
     {
         base.OnCompleteOpenAniamtion();
@@ -215,7 +206,6 @@ public sealed class UIPopupContinue : PopupBaseAnimation
 
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
         UIServices.SetForceMute(true);
         var ingame = DataManager.ingame;
         ingame.isPause = true;
@@ -224,7 +214,7 @@ public sealed class UIPopupContinue : PopupBaseAnimation
         m_btnNO?.gameObject.SetActive(false);
         m_noDelay = -1f;
         m_noFade = -1f;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         if (m_textBestValue != null)
         {
             m_textBestValue.text = ingame.bestScore.ToString(CultureInfo.InvariantCulture);
@@ -242,7 +232,6 @@ public sealed class UIPopupContinue : PopupBaseAnimation
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         DataManager.ingame.isPause = false;
         base.OnDisable();
     }

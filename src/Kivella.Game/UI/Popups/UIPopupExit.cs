@@ -25,11 +25,9 @@ public sealed class UIPopupExit : PopupBaseAnimation
     internal Transform? m_transRootCoin;
     internal UICoin? m_coin;
 
-    private readonly Action m_setTranslate;
-
     public UIPopupExit()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(OnClickNo);
     }
 
     public static GameObject Build()
@@ -85,19 +83,10 @@ public sealed class UIPopupExit : PopupBaseAnimation
         UIServices.OpenPage(StoreLinks.LINK.MORE_GAME);
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            OnClickNo();
-        }
-    }
-
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
         DataManager.ingame.isPause = true;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         m_coin ??= UICoin.Create(m_transRootCoin);
 
         // Another game is offered only where the build has its page.
@@ -107,7 +96,6 @@ public sealed class UIPopupExit : PopupBaseAnimation
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         DataManager.ingame.isPause = false;
         RemoveButtonEvent();
         base.OnDisable();

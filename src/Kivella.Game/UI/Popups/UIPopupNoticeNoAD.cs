@@ -15,11 +15,9 @@ public sealed class UIPopupNoticeNoAD : PopupBaseAnimation
     internal Text? m_textNotice;
     internal Text? m_textOK;
 
-    private readonly Action m_setTranslate;
-
     public UIPopupNoticeNoAD()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(CloseByBack);
     }
 
     public static GameObject Build()
@@ -48,27 +46,14 @@ public sealed class UIPopupNoticeNoAD : PopupBaseAnimation
         Close();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState != POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            return;
-        }
-
-        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
-        Close();
-    }
-
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         base.OnEnable();
     }
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         base.OnDisable();
     }
 }

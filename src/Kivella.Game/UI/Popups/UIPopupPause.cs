@@ -51,11 +51,9 @@ public sealed class UIPopupPause : PopupBaseAnimation
     internal Transform? m_transRootNative;
     internal UINativeADItem? m_nativeADItem;
 
-    private readonly Action m_setTranslate;
-
     public UIPopupPause()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(CloseByBack);
     }
 
     public string sfxSprite => m_imgSFX?.spriteName ?? string.Empty;
@@ -193,17 +191,6 @@ public sealed class UIPopupPause : PopupBaseAnimation
         UIManager.instance.OpenPopup<UIPopupSetting>();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState != POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            return;
-        }
-
-        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
-        Close();
-    }
-
     /// <summary>A popup above it (the shop) closed: the panel behind takes this popup's dimming again.</summary>
     public override void OnFocus()
     {
@@ -215,9 +202,8 @@ public sealed class UIPopupPause : PopupBaseAnimation
 
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
         DataManager.ingame.isPause = true;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         m_coin ??= UICoin.Create(m_transRootCoin);
         m_coin?.SetActiveShopButton(true);
         SetSoundPictures();
@@ -227,7 +213,6 @@ public sealed class UIPopupPause : PopupBaseAnimation
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         DataManager.ingame.isPause = false;
         if (m_nativeADItem != null)
         {

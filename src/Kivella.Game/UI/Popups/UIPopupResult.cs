@@ -45,7 +45,6 @@ public sealed class UIPopupResult : PopupBaseAnimation
 
     private readonly CountUp m_countScore = new();
     private readonly CountUp m_countBest = new();
-    private readonly Action m_setTranslate;
     private readonly Action m_setCoin;
     private readonly Action m_leave;
 
@@ -57,7 +56,7 @@ public sealed class UIPopupResult : PopupBaseAnimation
 
     public UIPopupResult()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(CloseByBack);
         m_setCoin = SetCoin;
         m_leave = base.OnCompleteCloseAniamtion;
     }
@@ -193,17 +192,6 @@ public sealed class UIPopupResult : PopupBaseAnimation
         }
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState != POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            return;
-        }
-
-        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
-        Close();
-    }
-
     /// <summary>The count-ups start once the card has popped in.</summary>
     public override void OnCompleteOpenAniamtion()
     {
@@ -241,8 +229,7 @@ public sealed class UIPopupResult : PopupBaseAnimation
         UIServices.SetForceMute(true);
         UIServices.PlaySound(SoundManager.SFX_TYPE.RESULT);
         Controller.Data.eventChangeUICoin += m_setCoin;
-        UIText.eventChangeLanguage += m_setTranslate;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         var ingame = DataManager.ingame;
         if (m_textBestValue != null)
         {
@@ -270,7 +257,6 @@ public sealed class UIPopupResult : PopupBaseAnimation
     {
         UIServices.SetForceMute(false);
         Controller.Data.eventChangeUICoin -= m_setCoin;
-        UIText.eventChangeLanguage -= m_setTranslate;
         m_countScore.Stop();
         m_countBest.Stop();
         base.OnDisable();

@@ -20,11 +20,9 @@ public sealed class UIpopupReview : PopupBaseAnimation
     internal Text? m_textLater;
     internal Text? m_textOK;
 
-    private readonly Action m_setTranslate;
-
     public UIpopupReview()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(CloseByBack);
     }
 
     public static GameObject Build()
@@ -68,17 +66,6 @@ public sealed class UIpopupReview : PopupBaseAnimation
         Close();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState != POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            return;
-        }
-
-        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
-        Close();
-    }
-
     /// <summary>The end of the game goes on: the new record when the best was reached, else the result.</summary>
     public override void OnCompleteCloseAniamtion()
     {
@@ -102,14 +89,12 @@ public sealed class UIpopupReview : PopupBaseAnimation
 
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         base.OnEnable();
     }
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         base.OnDisable();
     }
 }

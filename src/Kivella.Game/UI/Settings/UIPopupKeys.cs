@@ -36,11 +36,9 @@ public sealed class UIPopupKeys : PopupBaseAnimation
     internal Button? m_btnOK;
     internal readonly Text?[] m_textMeanings = new Text?[lines.Length];
 
-    private readonly Action m_setTranslate;
-
     public UIPopupKeys()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(CloseByBack);
     }
 
     public static GameObject Build()
@@ -87,27 +85,14 @@ public sealed class UIPopupKeys : PopupBaseAnimation
         Close();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState != POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            return;
-        }
-
-        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
-        Close();
-    }
-
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         base.OnEnable();
     }
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         base.OnDisable();
     }
 

@@ -42,12 +42,11 @@ public sealed class UIPopupSetting : PopupBaseAnimation
     internal Button? m_btnKeys;
     internal Button? m_btnOK;
 
-    private readonly Action m_setTranslate;
     private bool m_wasFullScreen;
 
     public UIPopupSetting()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(CloseByBack);
     }
 
     public static GameObject Build()
@@ -133,29 +132,16 @@ public sealed class UIPopupSetting : PopupBaseAnimation
         Close();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState != POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            return;
-        }
-
-        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
-        Close();
-    }
-
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
         m_sliderMusic?.SetValueWithoutNotify(DataManager.setting.musicVolume);
         m_sliderSFX?.SetValueWithoutNotify(DataManager.setting.sfxVolume);
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         base.OnEnable();
     }
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         base.OnDisable();
     }
 

@@ -24,11 +24,9 @@ public sealed class UIPopupGetCoinEffect : PopupBaseAnimation
     internal Button? m_btnClaim;
     internal UICoin? m_uiCoin;
 
-    private readonly Action m_setTranslate;
-
     public UIPopupGetCoinEffect()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(OnClickClaim);
     }
 
     public string gemsText => m_textGems?.text ?? string.Empty;
@@ -71,14 +69,6 @@ public sealed class UIPopupGetCoinEffect : PopupBaseAnimation
         Close();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            OnClickClaim();
-        }
-    }
-
     public override void OnCompleteCloseAniamtion()
     {
         Controller.Data.ActionGemEffectEnd();
@@ -87,8 +77,7 @@ public sealed class UIPopupGetCoinEffect : PopupBaseAnimation
 
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         SetUIGem();
         SetData();
         base.OnEnable();
@@ -96,7 +85,6 @@ public sealed class UIPopupGetCoinEffect : PopupBaseAnimation
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         base.OnDisable();
     }
 }

@@ -39,7 +39,6 @@ public sealed class UIPopupShop : PopupBaseAnimation
     internal Transform[] m_arrayTransItem = [];
     internal Transform[] m_transButtflyArrive = [];
 
-    private readonly Action m_setTranslate;
     private readonly Action m_setCoin;
     private readonly Action<ShopData> m_buyItem;
     private readonly List<UIShopLimitedItem> m_listShopLimitItem = new();
@@ -51,7 +50,7 @@ public sealed class UIPopupShop : PopupBaseAnimation
 
     public UIPopupShop()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(OnClickClose);
         m_setCoin = SetCoin;
         m_buyItem = BuyItem;
         m_rewarded = () =>
@@ -196,14 +195,6 @@ public sealed class UIPopupShop : PopupBaseAnimation
         Close();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            OnClickClose();
-        }
-    }
-
     // A popup over the shop (an advertisement's guard, the coins it gave) fades the shop's card away; the butterfly
     // does not belong to the card, so it leaves too rather than float over the popup on top, and comes back with it.
     public override void OnFocus()
@@ -216,20 +207,18 @@ public sealed class UIPopupShop : PopupBaseAnimation
 
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
         AdManager.Instance.HideBanner(AdManager.BANNER_TYPE.NORMAL);
         Controller.Data.eventChangeUICoin += m_setCoin;
         DataManager.ingame.isPause = true;
         SetCoin();
         SetData();
         ButterflyMoveTitle();
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         base.OnEnable();
     }
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         Controller.Data.eventChangeUICoin -= m_setCoin;
         DataManager.ingame.isPause = false;
         base.OnDisable();

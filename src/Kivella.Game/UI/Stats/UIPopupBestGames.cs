@@ -33,7 +33,6 @@ public sealed class UIPopupBestGames : PopupBaseAnimation
     private readonly Row[] m_rows = new Row[ReplayLibrary.bestCount];
     private readonly Action[] m_onClickWatch = new Action[ReplayLibrary.bestCount];
     private readonly Action m_onClickClose;
-    private readonly Action m_setTranslate;
     private List<ReplayFile> m_games = [];
     private Text? m_textTitle;
     private Text? m_textEmpty;
@@ -42,8 +41,8 @@ public sealed class UIPopupBestGames : PopupBaseAnimation
 
     public UIPopupBestGames()
     {
+        BackKeyDoes(OnClickClose);
         m_onClickClose = OnClickClose;
-        m_setTranslate = SetTranslate;
         for (var i = 0; i < m_onClickWatch.Length; i++)
         {
             var index = i;
@@ -170,25 +169,15 @@ public sealed class UIPopupBestGames : PopupBaseAnimation
         Close();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            OnClickClose();
-        }
-    }
-
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         Refresh();
         base.OnEnable();
     }
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         base.OnDisable();
     }
 

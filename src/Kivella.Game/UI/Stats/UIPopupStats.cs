@@ -38,12 +38,11 @@ public sealed class UIPopupStats : PopupBaseAnimation
     internal Text[] m_arrayValues = [];
     internal RectTransform[] m_arrayIcons = [];
 
-    private readonly Action m_setTranslate;
     private readonly Action m_setValues;
 
     public UIPopupStats()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(OnClickClose);
         m_setValues = SetValues;
     }
 
@@ -134,26 +133,16 @@ public sealed class UIPopupStats : PopupBaseAnimation
         Close();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            OnClickClose();
-        }
-    }
-
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
         Controller.Stats.eventChangeStats += m_setValues;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         SetValues();
         base.OnEnable();
     }
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         Controller.Stats.eventChangeStats -= m_setValues;
         base.OnDisable();
     }
