@@ -1,7 +1,6 @@
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
-using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Services.Platform;
 using Kivella.Game.UI.Achievement;
 using Kivella.Game.UI.Advertising;

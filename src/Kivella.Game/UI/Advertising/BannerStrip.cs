@@ -4,7 +4,6 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
-using Kivella.Game.Services;
 using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Services.Localization;
 using Kivella.Game.UI.Popups;

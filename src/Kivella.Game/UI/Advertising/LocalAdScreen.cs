@@ -1,5 +1,4 @@
 using Kivella.Engine.Objects;
-using Kivella.Game.Services;
 using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.UI.Popups;
 

@@ -5,7 +5,6 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
 using Kivella.Game.Control;
-using Kivella.Game.Services;
 using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Localization;

@@ -4,9 +4,7 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
-using Kivella.Game.Services;
 using Kivella.Game.Services.Advertising;
-using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI.Advertising;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
-using Kivella.Engine.Routines;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
 using Kivella.Game.Control;

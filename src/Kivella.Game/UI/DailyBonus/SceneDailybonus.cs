@@ -1,17 +1,12 @@
 using System.Numerics;
-using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
-using Kivella.Engine.Routines;
 using Kivella.Engine.Scenes;
 using Kivella.Engine.UI;
-using Kivella.Game.Butterflies;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
-using Kivella.Game.Play;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.Shop;
-using Kivella.Game.Utility;
 
 namespace Kivella.Game.UI.DailyBonus;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;

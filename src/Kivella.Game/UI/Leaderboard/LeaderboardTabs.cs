@@ -3,9 +3,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
-using Kivella.Game.Services;
 using Kivella.Game.Services.Audio;
-using Kivella.Game.Services.Platform;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
 

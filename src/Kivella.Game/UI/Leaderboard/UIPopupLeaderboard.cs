@@ -6,11 +6,9 @@ using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
 using Kivella.Game.Daily;
-using Kivella.Game.Services;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Localization;
 using Kivella.Game.Services.Platform;
-using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI.Leaderboard;

@@ -10,7 +10,6 @@ using Kivella.Game.Play;
 using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.UI.Advertising;
-using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.Settings;
 using Kivella.Game.UI.Shop;
 using Kivella.Game.UI.Stats;

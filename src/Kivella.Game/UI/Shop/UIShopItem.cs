@@ -9,7 +9,6 @@ using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Audio;
-using Kivella.Game.UI.Collect;
 using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI.Shop;

@@ -2,7 +2,6 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.Storage;
 using Kivella.Engine.UI;
 using Kivella.Game.Data;
-using Kivella.Game.Services;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Platform;
 

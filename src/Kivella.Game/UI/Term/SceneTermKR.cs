@@ -3,7 +3,6 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Routines;
 using Kivella.Engine.UI;
 using Kivella.Game.Data;
-using Kivella.Game.Services;
 using Kivella.Game.Services.Audio;
 
 namespace Kivella.Game.UI.Term;
