@@ -151,12 +151,8 @@ public static class GameBoot
         SceneDailybonusBuilder.Register();
     }
 
-    /// <summary>The play scene reaches the game's popups through the popup registry.</summary>
-    private static void ConnectPlayScene()
-    {
-        PlaySceneServices.popupOpener = GamePopups.Open;
-        PlaySceneServices.popupCloser = GamePopups.Close;
-    }
+    /// <summary>The play scene reaches the game's sounds, popups and banner.</summary>
+    private static void ConnectPlayScene() => PlaySceneServices.links = new GameSceneLinks();
 
     /// <summary>Pooled objects are made from the template named after their class.</summary>
     private static void RegisterTemplates()
@@ -174,7 +170,6 @@ public static class GameBoot
         TermSceneBuilder.Register();
         GamePopups.Register<UIPopupLeaderboard>(UIPopupLeaderboard.Build);
         GamePopups.Register<UIPopupSponsorGuard>(UIPopupSponsorGuard.Build);
-        PlaySceneServices.bannerSwitch = AdManager.SwitchNormalBanner;
         Templates.Register(UINativeADItem.TEMPLATE_NAME, UINativeADItem.Build);
         StartUpSteps.Add(START_UP_STEP.ADVERTISING, "advertising", () => AdManager.Instance.Init());
         StartUpSteps.Add(START_UP_STEP.GAME_SERVICE, "game service", () => GameServiceManager.Instance.Init());
