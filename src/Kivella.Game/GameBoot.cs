@@ -9,7 +9,6 @@ using Kivella.Game.Data;
 using Kivella.Game.Hosting;
 using Kivella.Game.Play;
 using Kivella.Game.Replays;
-using Kivella.Game.Services;
 using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Services.Analytics;

@@ -5,6 +5,7 @@ using Kivella.Desktop.Text;
 using Kivella.Engine.Core;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.Storage;
+using Kivella.Game.Daily;
 using Kivella.Game.Data;
 using Kivella.Game.Hosting;
 using Kivella.Game.Replays;
@@ -30,6 +31,7 @@ public sealed class DesktopPlatform : IGamePlatform, IDisposable
     private readonly Lazy<ShapedTextMeasurer> m_measurer;
     private readonly Lazy<IcuLineBreaker?> m_icuBreaker = new(IcuLineBreaker.Create);
     private readonly ILineBreaker m_simpleBreaker = new SimpleLineBreaker();
+    private readonly Lazy<ITextDirection?> m_direction;
 
     /// <param name="storeFolder">Where the store reads from; it writes there only with a <paramref name="dataFolder"/>.</param>
     /// <param name="dataFolder">The folder this run may write, or null when the game called it read-only.</param>
@@ -40,6 +42,7 @@ public sealed class DesktopPlatform : IGamePlatform, IDisposable
         m_dataFolder = dataFolder;
         m_readOnly = readOnly;
         m_measurer = new(() => new ShapedTextMeasurer(text()));
+        m_direction = new(() => m_icuBreaker.Value == null ? null : new IcuTextDirection());
         Log = log;
         var (language, country) = SystemLocale.FromEnvironment(Environment.GetEnvironmentVariable);
         Settings = new RunSettings(options.Editor, options.Autoplay, options.Country ?? country, DeviceLanguage.Choose(options.Language, language, country));
@@ -51,6 +54,7 @@ public sealed class DesktopPlatform : IGamePlatform, IDisposable
             log.Write(LogLevel.Info, "--no-ads: no banner, interstitial or native advertisement; rewarded ones stay");
         }
 
+        ReplayOpener = replay => ReplayWindow.Open(options, storeFolder, replay);
         Audio = AudioCenterDesktop.Create(Environment.GetEnvironmentVariable);
     }
 
@@ -73,17 +77,18 @@ public sealed class DesktopPlatform : IGamePlatform, IDisposable
 
     public AdvertisingSettings Advertising { get; }
 
-    public int? DailyPuzzleDay => m_options.Daily ? m_options.DailyDate?.DayNumber ?? Kivella.Game.Daily.DailyPuzzle.Today() : null;
+    // Today is asked of the game's clock, which is this platform's by then.
+    public int? DailyPuzzleDay => m_options.Daily ? m_options.DailyDate?.DayNumber ?? DailyPuzzle.Today() : null;
 
     public IClipboard? Clipboard { get; } = new RaylibClipboard();
 
-    public Func<string, bool>? ReplayOpener => replay => ReplayWindow.Open(m_options, m_storeFolder, replay);
+    public Func<string, bool>? ReplayOpener { get; }
 
     public ITextMeasurer TextMeasurer => m_measurer.Value;
 
     public ILineBreaker LineBreaker => m_icuBreaker.Value ?? m_simpleBreaker;
 
-    public ITextDirection? TextDirection => m_icuBreaker.Value == null ? null : new IcuTextDirection();
+    public ITextDirection? TextDirection => m_direction.Value;
 
     public IAudioCenter AudioCenter => Audio;
 

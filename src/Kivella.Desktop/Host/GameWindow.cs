@@ -1,11 +1,8 @@
 using System.Diagnostics;
-using System.Numerics;
 using Kivella.Desktop.Art;
 using Kivella.Desktop.Rendering;
 using Kivella.Engine;
 using Kivella.Engine.Core;
-using Kivella.Engine.Interaction;
-using Kivella.Engine.Scenes;
 using Kivella.Game;
 using Raylib_cs;
 

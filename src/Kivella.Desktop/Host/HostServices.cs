@@ -1,10 +1,7 @@
 using System.Diagnostics;
 using Kivella.Desktop.Art;
-using Kivella.Desktop.Rendering;
-using Kivella.Desktop.Services;
 using Kivella.Desktop.Text;
 using Kivella.Engine.Core;
-using Kivella.Engine.Rendering;
 using Kivella.Engine.Storage;
 using Kivella.Game;
 using Kivella.Game.Replays;

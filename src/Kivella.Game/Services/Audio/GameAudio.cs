@@ -1,4 +1,3 @@
-using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Game.Data;
 using Kivella.Game.UI;
