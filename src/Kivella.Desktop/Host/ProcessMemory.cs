@@ -116,6 +116,13 @@ internal static partial class ProcessMemory
     /// <summary>What the managed heap has committed, in megabytes.</summary>
     public static double ManagedMegabytes() => GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
 
+    /// <summary>
+    /// The C heaps trimmed on a worker, so the game's thread does not wait the few milliseconds it takes: for a moment
+    /// when one-time work has freed much but start-up's release is still to come (measured at 1080 × 1920: 237 MB to
+    /// 232 MB after the first frame, 4 – 5 ms of trimming).
+    /// </summary>
+    public static void TrimCHeapsAside() => ThreadPool.UnsafeQueueUserWorkItem(_ => TrimCHeaps(), null);
+
     private static void TrimCHeaps()
     {
         if (!s_canTrim)
