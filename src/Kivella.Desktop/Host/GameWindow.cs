@@ -81,9 +81,7 @@ public sealed class GameWindow : IDisposable
             m_audio?.Update();
             if (frames == 0)
             {
-                // The bake's and the atlas's freed blocks, in the heaps of the threads that made them: given back
-                // now rather than at start-up's release, which waits for the sounds.
-                ProcessMemory.TrimCHeapsAside();
+                ProcessMemory.ReleaseAfterFirstFrame();
             }
 
             ReleaseStartUpMemory();

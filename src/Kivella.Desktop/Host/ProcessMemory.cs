@@ -117,11 +117,19 @@ internal static partial class ProcessMemory
     public static double ManagedMegabytes() => GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
 
     /// <summary>
-    /// The C heaps trimmed on a worker, so the game's thread does not wait the few milliseconds it takes: for a moment
-    /// when one-time work has freed much but start-up's release is still to come (measured at 1080 × 1920: 237 MB to
-    /// 232 MB after the first frame, 4 – 5 ms of trimming).
+    /// Once the first frame is shown: the managed heap compacted and given back, and the C heaps trimmed on a worker,
+    /// so the game's thread waits only for the collection. Start-up's release proper waits for the sounds, seconds
+    /// later; until then the runtime would keep its young generation's whole budget committed (sized from the
+    /// processor's cache: some 10 MB here over the 2 MB alive), and the C heaps the bake's and the atlas's freed
+    /// blocks, on top of the sounds' rendering.
     /// </summary>
-    public static void TrimCHeapsAside() => ThreadPool.UnsafeQueueUserWorkItem(_ => TrimCHeaps(), null);
+    public static void ReleaseAfterFirstFrame()
+    {
+        var watch = Stopwatch.StartNew();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Log.Info($"After the first frame the managed heap was compacted in {watch.Elapsed.TotalMilliseconds:0.0} ms");
+        ThreadPool.UnsafeQueueUserWorkItem(_ => TrimCHeaps(), null);
+    }
 
     private static void TrimCHeaps()
     {
