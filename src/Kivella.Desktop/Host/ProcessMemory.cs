@@ -8,12 +8,13 @@ namespace Kivella.Desktop.Host;
 /// <summary>
 /// Start-up makes a lot of memory that is needed only once (the sprites baked and packed with their smaller levels,
 /// the sounds rendered with their reverb); left alone, the process would keep most of it resident for good. The C
-/// allocator is told to give big freed blocks straight back, and once start-up's work is done one compacting
-/// collection returns the managed heap's free part and the allocator its free pages. In play, the youngest generation
-/// is collected between frames once a megabyte has been allocated since the last collection: the runtime's own
-/// budget for it is sized from the processor's cache, tens of megabytes on a large machine, and the heap keeps that
-/// much committed for good although the game's live objects fit in a few megabytes. The C heaps are trimmed every half
-/// minute as well.
+/// allocator is told to give big freed blocks straight back; once the first frame is shown, and again once start-up's
+/// work is done, one compacting collection returns the managed heap's free part and the allocator its free pages. In
+/// play, the youngest generation is collected between frames once a megabyte has been allocated since the last
+/// collection: the runtime's own budget for it is sized from the processor's cache, tens of megabytes on a large
+/// machine, and the heap keeps that much committed for good although the game's live objects fit in a few megabytes
+/// (the runtime takes a smaller budget only from an environment variable, not from the game's own settings). The C
+/// heaps are trimmed every half minute as well.
 /// </summary>
 internal static partial class ProcessMemory
 {
