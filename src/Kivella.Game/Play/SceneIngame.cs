@@ -416,14 +416,18 @@ public sealed partial class SceneIngame : SceneBase
         return new KivPointData((int)MathF.Round(x, MidpointRounding.ToEven), (int)MathF.Round(y, MidpointRounding.ToEven));
     }
 
-    public void CheckEndGame()
+    /// <summary>
+    /// At a dead end: the rotate item's guide when a turned piece would fit (unless <paramref name="isRotateOffered"/>
+    /// is false: a game played back ends where its record ends), else the continue offer or the end.
+    /// </summary>
+    public void CheckEndGame(bool isRotateOffered = true)
     {
         if (!m_gameManager.IsEndGame())
         {
             return;
         }
 
-        if (m_gameManager.CheckEnablePutBlockUseRoate())
+        if (isRotateOffered && m_gameManager.CheckEnablePutBlockUseRoate())
         {
             Controller.Item.SetGuideRotateEffect(true);
             return;
