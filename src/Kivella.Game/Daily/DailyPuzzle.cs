@@ -88,8 +88,7 @@ public static class DailyPuzzle
         }
 
         DailyRecord.Report(ingame.dailyDay, ingame.score, Today());
-        var lines = ReplayRecorder.current?.lastGame is { } last && last.seed == (ulong)ingame.dealSeed ? last.lines : -1;
-        var text = DailyShare.Text(ingame.dailyDay, ingame.score, lines, ingame.mapTiles);
+        var text = DailyShare.Text(ingame.dailyDay, ingame.score, ingame.lines, ingame.mapTiles);
 
         // What goes to the clipboard is the result, not the game's link, and the notice says so.
         if (ShareManager.Instance.shareClass is ClipboardShare clipboard)

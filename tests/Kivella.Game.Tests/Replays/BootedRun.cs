@@ -2,8 +2,10 @@ using Kivella.Engine;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
+using Kivella.Engine.Storage;
 using Kivella.Engine.Testing;
 using Kivella.Game.Control;
+using Kivella.Game.Daily;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Replays;
@@ -25,13 +27,17 @@ internal sealed class BootedRun : IDisposable
 
     private readonly ViewHarness m_harness;
 
-    private BootedRun(GameReplay? replay)
+    private BootedRun(GameReplay? replay, IPreferenceStore? store = null)
     {
         StaticState.Reset();
         TextAssets.ClearProviders();
         if (replay != null)
         {
             ReplayPlayback.Start(replay);
+        }
+        else if (store != null)
+        {
+            Preferences.Current = store;
         }
 
         GameSettings.isAutoplay = replay == null;
@@ -55,18 +61,29 @@ internal sealed class BootedRun : IDisposable
     /// <summary>Boots a playback of <paramref name="replay"/>.</summary>
     public static BootedRun Playback(GameReplay replay) => new(replay);
 
+    /// <summary>
+    /// Boots the autoplay bot, its shared generator seeded with <paramref name="seed"/>, on <paramref name="store"/>
+    /// (a first start when null); with a <paramref name="dailyDay"/> the run deals that day's puzzle, as <c>--daily</c> asks.
+    /// </summary>
+    public static BootedRun Autoplay(int seed, int dailyDay = 0, IPreferenceStore? store = null)
+    {
+        var run = new BootedRun(null, store);
+        GameRandom.InitState(seed);
+
+        if (dailyDay != 0)
+        {
+            DailyPuzzle.Request(dailyDay);
+        }
+
+        return run;
+    }
+
     /// <summary>The first game the autoplay bot finishes on a first start whose shared generator is seeded with <paramref name="seed"/>.</summary>
     public static GameReplay AutoplayGame(int seed)
     {
-        GameReplay? game = null;
-        using (var run = new BootedRun(null))
-        {
-            GameRandom.InitState(seed);
-            run.StepUntil(() => ReplayRecorder.current?.lastGame != null);
-            game = ReplayRecorder.current?.lastGame;
-        }
-
-        return game ?? throw new InvalidOperationException($"the autoplay bot finished no game in {maxFrames} frames");
+        using var run = Autoplay(seed);
+        run.StepUntil(() => ReplayRecorder.current?.lastGame != null);
+        return ReplayRecorder.current?.lastGame ?? throw new InvalidOperationException($"the autoplay bot finished no game in {maxFrames} frames");
     }
 
     /// <summary>Plays the replay until its game is over or the driver stops.</summary>
@@ -82,6 +99,9 @@ internal sealed class BootedRun : IDisposable
             driver ??= GameObject.FindObjectOfType<ReplayPlayDriver>();
         }
     }
+
+    /// <summary>Closes the game as the window's close does: what it keeps is saved to the store.</summary>
+    public void Quit() => EngineLoop.ApplicationQuit();
 
     public void Dispose()
     {
