@@ -114,9 +114,22 @@ public sealed class ReplayPlayDriver : Behaviour
 
                 return true;
             case REPLAY_ACTION.TURN:
+                if (!ingame.isRotate)
+                {
+                    // Outside rotate mode a tap on a piece is a drop, which the record never made.
+                    Stop($"action {m_next + 1} of the replay ({action}) comes outside rotate mode");
+                    return true;
+                }
+
                 return !ingame.isRotateAnimate && PieceTouch.Tap(m_scene!, action.slot);
             case REPLAY_ACTION.UNDO:
                 Give(ItemData.ITEM_TYPE.UNDO);
+                if (Controller.Item.IsEnableUseUndoItem() != ITEM_USE_STATE.ENABLE)
+                {
+                    Stop($"action {m_next + 1} of the replay ({action}) has no placement to take back");
+                    return true;
+                }
+
                 Controller.Item.UseUndoItem();
                 return true;
             case REPLAY_ACTION.ROTATE_ITEM:
@@ -133,8 +146,9 @@ public sealed class ReplayPlayDriver : Behaviour
                 DataManager.data.buffScoreIncrease = action.flag ? ConstData.buffScoreTime : 0f;
                 return true;
             default:
-                // A continue is answered in the popup the dead end opens.
-                return false;
+                // A continue is answered in the popup a dead end opens; the board here still takes a piece.
+                Stop($"action {m_next + 1} of the replay ({action}) comes while a piece still fits");
+                return true;
         }
     }
 
