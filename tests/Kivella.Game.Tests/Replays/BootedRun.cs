@@ -10,6 +10,7 @@ using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Replays;
 using Kivella.Game.Services.Analytics;
+using Kivella.Game.Tests.Rules;
 using Kivella.Game.Tests.Soak;
 using Kivella.Game.Tests.TestSupport;
 
@@ -78,12 +79,16 @@ internal sealed class BootedRun : IDisposable
         return run;
     }
 
-    /// <summary>The first game the autoplay bot finishes on a first start whose shared generator is seeded with <paramref name="seed"/>.</summary>
-    public static GameReplay AutoplayGame(int seed)
+    /// <summary>
+    /// The first game the autoplay bot finishes on a first start whose shared generator is seeded with
+    /// <paramref name="seed"/>, and the board it ended on.
+    /// </summary>
+    public static (GameReplay Replay, string Board) AutoplayGame(int seed)
     {
         using var run = Autoplay(seed);
         run.StepUntil(() => ReplayRecorder.current?.lastGame != null);
-        return ReplayRecorder.current?.lastGame ?? throw new InvalidOperationException($"the autoplay bot finished no game in {maxFrames} frames");
+        var game = ReplayRecorder.current?.lastGame ?? throw new InvalidOperationException($"the autoplay bot finished no game in {maxFrames} frames");
+        return (game, RulesFixture.ReadBoard());
     }
 
     /// <summary>Plays the replay until its game is over or the driver stops.</summary>

@@ -3,22 +3,24 @@ using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Replays;
 using Kivella.Game.Rules;
+using Kivella.Game.Tests.Rules;
 
 namespace Kivella.Game.Tests.Replays;
 
 /// <summary>
 /// Real replays played back in the booted game as <c>--replay</c> plays them: each must reach the end of its record
-/// with the score and lines it claims, every action landing, nothing logged as an error on the way.
+/// on the board it ended on, with the score and lines it claims, every action landing, nothing logged as an error.
 /// </summary>
 public sealed class ReplayPlaybackTests
 {
     public static TheoryData<string> Games => new(s_games.Keys);
 
-    // Each made the way the game makes them; a function, as every test starts from fresh static state.
-    private static readonly Dictionary<string, Func<GameReplay>> s_games = new()
+    // Each made the way the game makes them, with the board it ended on; a function, as every test starts from
+    // fresh static state.
+    private static readonly Dictionary<string, Func<(GameReplay Replay, string Board)>> s_games = new()
     {
         // Headless games are scored without the collection bonus, which the watcher's first start already has.
-        ["a headless bot game"] = () => ReplayFixture.BotGame(11),
+        ["a headless bot game"] = () => Ended(ReplayFixture.BotGame(11)),
         ["a headless bot game with a combo carried in"] = ComboCarriedIn,
         ["a headless game with the bonus and the boost"] = WithScoreModifiers,
         ["a headless game with an undo, turns and a continue"] = WithUndoTurnsAndContinue,
@@ -29,7 +31,7 @@ public sealed class ReplayPlaybackTests
     [MemberData(nameof(Games))]
     public void A_replay_plays_back_to_its_claimed_score(string name)
     {
-        var replay = s_games[name]();
+        var (replay, board) = s_games[name]();
         ReplayCheck.LoadRules();
         var verdict = new ReplayVerifier().Verify(replay);
         Assert.True(verdict.isValid, verdict.reason);
@@ -42,18 +44,21 @@ public sealed class ReplayPlaybackTests
         Assert.Equal(GAME_STATE.END, DataManager.ingame.state);
         Assert.Equal((replay.actions.Count, replay.score), (run.driver!.played, DataManager.ingame.score));
         Assert.Equal(replay.lines, ReplayRecorder.current!.lastGame!.lines);
+        Assert.Equal(board, RulesFixture.ReadBoard());
     }
 
-    private static GameReplay ComboCarriedIn()
+    private static (GameReplay, string) Ended(GameReplay replay) => (replay, RulesFixture.ReadBoard());
+
+    private static (GameReplay, string) ComboCarriedIn()
     {
         var (bot, recorder) = ReplayFixture.SetUp();
         ReplayFixture.BotGame(bot, recorder, 8);
         var replay = ReplayFixture.BotGame(bot, recorder, 9);
         Assert.True(replay.startCombo > 0);
-        return replay;
+        return Ended(replay);
     }
 
-    private static GameReplay WithScoreModifiers()
+    private static (GameReplay, string) WithScoreModifiers()
     {
         var (bot, recorder) = ReplayFixture.SetUp();
         KivDealRandom.SetNextGame(8, 0);
@@ -68,10 +73,10 @@ public sealed class ReplayPlaybackTests
         DataManager.data.buffScoreIncrease = 0f;
         PlayOut(bot);
         recorder.EndGame();
-        return recorder.lastGame!;
+        return Ended(recorder.lastGame!);
     }
 
-    private static GameReplay WithUndoTurnsAndContinue()
+    private static (GameReplay, string) WithUndoTurnsAndContinue()
     {
         var (bot, recorder) = ReplayFixture.SetUp(rotateItems: 5);
         var gameManager = bot.gameManager;
@@ -87,7 +92,7 @@ public sealed class ReplayPlaybackTests
         gameManager.RetryGame();
         PlayOut(bot);
         recorder.EndGame();
-        return recorder.lastGame!;
+        return Ended(recorder.lastGame!);
     }
 
     private static void PlayOut(AutoPlayer bot)
