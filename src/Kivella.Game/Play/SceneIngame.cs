@@ -239,6 +239,9 @@ public sealed partial class SceneIngame : SceneBase
 
     private IEnumerator EndGame()
     {
+        // The frame tells a long run's log where each game ended, and a watched game's where its playback did.
+        var ingame = DataManager.ingame;
+        Log.Info($"Game over at frame {Time.frameCount}: {ingame.score} points, {ingame.lines} lines, {ingame.putCount} moves");
         PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.GAMEOVER);
         PlaySceneServices.Quest()?.EndGame();
         yield return m_mapManager.StartCoroutine(m_mapManager.ShowEndEffect());
@@ -254,7 +257,6 @@ public sealed partial class SceneIngame : SceneBase
             yield break;
         }
 
-        var ingame = DataManager.ingame;
         if ((ingame.score == ingame.bestScore && PlaySceneServices.OpenPopup<UIPopupNewRecord>(request))
             || PlaySceneServices.OpenPopup<UIPopupResult>(request))
         {

@@ -133,9 +133,6 @@ public sealed class ReplayRecorder
 
         (replay.score, replay.lines) = (DataManager.ingame.score, DataManager.ingame.lines);
         lastGame = replay;
-
-        // The frame tells a long run's log where each game ended, so a run can be stopped again right there.
-        Log.Info($"Game over at frame {Time.frameCount}: {replay.score} points, {replay.lines} lines, {replay.moveCount} moves");
         onGameRecorded?.Invoke(replay);
     }
 
