@@ -631,6 +631,7 @@ public sealed partial class SceneIngame : SceneBase
 
                 break;
             case TUTORIAL_TYPE.TUTORIAL_END:
+                DailyPuzzle.DealAfterTutorial();
                 m_gameManager.ResetGame();
                 m_blockManager.SetBlock();
                 Controller.Quest.SetStateNoEvent(QUEST_BUTTERFLY_STATE.WAIT_BLOCK);

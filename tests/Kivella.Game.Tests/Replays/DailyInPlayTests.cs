@@ -9,10 +9,11 @@ using Kivella.Game.UI.Popups;
 namespace Kivella.Game.Tests.Replays;
 
 /// <summary>
-/// The daily puzzle played to its end in the booted game by the autoplay bot, as a window game is: the text put on
-/// the clipboard names the lines the game cleared, whether the game is recorded or not and when it was resumed.
+/// The daily puzzle played in the booted game by the autoplay bot, as a window game is: asked for on a first start it
+/// is the first game after the tutorial, and the text put on the clipboard at its end names the lines the game
+/// cleared, whether the game is recorded or not and when it was resumed.
 /// </summary>
-public sealed class DailyShareInPlayTests
+public sealed class DailyInPlayTests
 {
     private static readonly int s_day = new DateOnly(2027, 2, 1).DayNumber;
 
@@ -46,6 +47,17 @@ public sealed class DailyShareInPlayTests
         Assert.True(lines > 0);
         var text = Assert.Single(clipboard.texts);
         Assert.Contains(UIText.Format("kivella_daily_share_lines", lines.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)), text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_puzzle_asked_for_on_a_first_start_is_the_first_game_after_the_tutorial()
+    {
+        using var run = BootedRun.Autoplay(3, s_day);
+
+        run.StepUntil(() => ReplayRecorder.current?.lastGame != null);
+
+        Assert.Equal(s_day, ReplayRecorder.current!.lastGame!.dailyDay);
+        Assert.Equal(DailyPuzzle.Seed(s_day), ReplayRecorder.current.lastGame.seed);
     }
 
     private sealed class ClipboardText : IClipboard
