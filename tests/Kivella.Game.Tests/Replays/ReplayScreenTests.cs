@@ -1,15 +1,18 @@
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Replays;
+using Kivella.Game.UI;
+using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.Tests.Replays;
 
 /// <summary>
 /// What the screen shows of the game itself, drawn the same by a game and its playback: a first start's autoplay game
 /// in the booted game, then its replay, each a moment after the game is over. The board, the waiting pieces, the
-/// score and the best go into the draw list item for item, place, size and colour alike.
+/// score and the best go into the draw list item for item, place, size and colour alike; the watcher's coins do not.
 /// </summary>
 public sealed class ReplayScreenTests
 {
@@ -39,6 +42,11 @@ public sealed class ReplayScreenTests
 
         Assert.True(original.Count > 100, "the board and the pieces should be on screen");
         Assert.Equal(original, GameParts(playback.harness.DrawList));
+
+        // The coins of a watched game are not the watcher's, so no counter shows them, not even the result's own.
+        playback.StepUntil(() => GameObject.FindObjectOfType<UIPopupResult>() is { popupState: POPUP_ANIMATION_STATE.OPEN_COMPLETE });
+        Assert.NotNull(GameObject.FindObjectOfType<UIPopupResult>());
+        Assert.Equal(0, playback.harness.CountDrawn(SpriteNames.COIN));
     }
 
     private static List<string> GameParts(DrawList list)
