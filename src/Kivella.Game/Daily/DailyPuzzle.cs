@@ -41,6 +41,7 @@ public static class DailyPuzzle
     public static bool isPlaying => DataManager.ingame.dailyDay != 0;
 
     private static bool s_isRequested;
+    private static int s_requestedDay;
 
     /// <summary>Deals the puzzle of <paramref name="day"/> as the next game and starts it.</summary>
     public static void Start(int day)
@@ -64,6 +65,20 @@ public static class DailyPuzzle
 
         KivDealRandom.SetNextGame(Seed(day), day);
         s_isRequested = true;
+        s_requestedDay = day;
+    }
+
+    /// <summary>
+    /// The tutorial of a first start is over: its boards took the deal asked for at the start, so the puzzle is dealt
+    /// again for the first game after it.
+    /// </summary>
+    public static void DealAfterTutorial()
+    {
+        if (s_requestedDay != 0)
+        {
+            KivDealRandom.SetNextGame(Seed(s_requestedDay), s_requestedDay);
+            s_requestedDay = 0;
+        }
     }
 
     /// <summary>Whether a puzzle was asked for at the start; asked once, by the play scene as it opens.</summary>
@@ -74,7 +89,7 @@ public static class DailyPuzzle
         return isRequested;
     }
 
-    internal static void ResetForTests() => s_isRequested = false;
+    internal static void ResetForTests() => (s_isRequested, s_requestedDay) = (false, 0);
 
     /// <summary>The puzzle ended: its day's best and the streak are kept, and its share text goes to the clipboard.</summary>
     public static void EndGame()
@@ -88,8 +103,7 @@ public static class DailyPuzzle
         }
 
         DailyRecord.Report(ingame.dailyDay, ingame.score, Today());
-        var lines = ReplayRecorder.current?.lastGame is { } last && last.seed == (ulong)ingame.dealSeed ? last.lines : -1;
-        var text = DailyShare.Text(ingame.dailyDay, ingame.score, lines, ingame.mapTiles);
+        var text = DailyShare.Text(ingame.dailyDay, ingame.score, ingame.lines, ingame.mapTiles);
 
         // What goes to the clipboard is the result, not the game's link, and the notice says so.
         if (ShareManager.Instance.shareClass is ClipboardShare clipboard)

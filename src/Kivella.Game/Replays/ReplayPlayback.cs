@@ -15,6 +15,21 @@ public static class ReplayPlayback
     /// <summary>The replay being played back, or null in an ordinary run.</summary>
     public static GameReplay? replay { get; private set; }
 
+    /// <summary>
+    /// The score modifiers the replay has reached, which the rules score it by (<see cref="KivScore"/>); null in an
+    /// ordinary run. A game starts without either until its record says otherwise.
+    /// </summary>
+    public static (int addScoreRate, bool isScoreBuff)? scoreRate { get; private set; }
+
+    /// <summary>The replay's next score modifiers take effect (its <c>SCORE_RATE</c> action).</summary>
+    public static void SetScoreRate(int addScoreRate, bool isScoreBuff)
+    {
+        if (replay != null)
+        {
+            scoreRate = (addScoreRate, isScoreBuff);
+        }
+    }
+
     /// <summary>Reads and checks the file; false with one line saying why when it cannot be played.</summary>
     public static bool Open(string path, out string problem)
     {
@@ -45,6 +60,7 @@ public static class ReplayPlayback
     public static void Start(GameReplay game)
     {
         replay = game;
+        scoreRate = (0, false);
         KivDealRandom.SetNextGame(game.seed, game.dailyDay);
         GameRandom.InitState((int)game.seed);
         var store = new MemoryPreferenceStore();
@@ -58,5 +74,5 @@ public static class ReplayPlayback
         Preferences.Current = store;
     }
 
-    internal static void ResetForTests() => replay = null;
+    internal static void ResetForTests() => (replay, scoreRate) = (null, null);
 }

@@ -70,7 +70,9 @@ public sealed class ReplayRecorder
             return;
         }
 
+        // A game saved before the board counted its own lines knows them from its record only.
         m_replay = record;
+        ingame.lines = record.lines;
         (m_addScoreRate, m_isScoreBuff) = (0, false);
         foreach (var action in record.actions)
         {
@@ -110,14 +112,6 @@ public sealed class ReplayRecorder
         Add(ReplayAction.Put(slotIndex, x, y));
     }
 
-    public void LinesCleared(int count)
-    {
-        if (m_replay != null)
-        {
-            m_replay.lines += count;
-        }
-    }
-
     public void Turn(int slotIndex) => Add(ReplayAction.Turn(slotIndex));
 
     public void Undo() => Add(ReplayAction.Undo());
@@ -137,7 +131,7 @@ public sealed class ReplayRecorder
             return;
         }
 
-        replay.score = DataManager.ingame.score;
+        (replay.score, replay.lines) = (DataManager.ingame.score, DataManager.ingame.lines);
         lastGame = replay;
         onGameRecorded?.Invoke(replay);
     }
@@ -152,7 +146,7 @@ public sealed class ReplayRecorder
             return;
         }
 
-        m_replay.score = ingame.score;
+        (m_replay.score, m_replay.lines) = (ingame.score, ingame.lines);
         ingame.replayRecord = Convert.ToBase64String(ReplayCodec.Write(m_replay));
     }
 
