@@ -20,10 +20,10 @@ namespace Kivella.Desktop.Host;
 public sealed class HostServices : IDisposable
 {
     private readonly FileLogSink m_log;
-    private readonly Task<(TextService Text, SpriteRegistry Sprites)> m_ready;
+    private readonly Task<(TextService Text, SpriteBake Bake)> m_ready;
     private DataFolderLock? m_folderLock;
 
-    private HostServices(string dataFolder, FileLogSink log, Task<(TextService Text, SpriteRegistry Sprites)> ready)
+    private HostServices(string dataFolder, FileLogSink log, Task<(TextService Text, SpriteBake Bake)> ready)
     {
         DataFolder = dataFolder;
         m_log = log;
@@ -43,14 +43,14 @@ public sealed class HostServices : IDisposable
 
     public const float FixedStep = 1f / 60f;
 
-    /// <summary>The text service; waits for the fonts and the bake when they are still being made.</summary>
+    /// <summary>The text service; waits for the fonts when they are still being made.</summary>
     public TextService Text => Ready().Text;
 
-    /// <summary>The baked sprites; waits for the bake when it is still running.</summary>
-    public SpriteRegistry Sprites => Ready().Sprites;
+    /// <summary>The start-up bake, the first screen's sprites ahead of the rest; waits for the fonts it needs.</summary>
+    public SpriteBake Bake => Ready().Bake;
 
     // The first caller on the game's thread also gives the engine its text measurer.
-    private (TextService Text, SpriteRegistry Sprites) Ready()
+    private (TextService Text, SpriteBake Bake) Ready()
     {
         var ready = m_ready.GetAwaiter().GetResult();
         if (TextMeasure.Current is not ShapedTextMeasurer)
@@ -71,6 +71,11 @@ public sealed class HostServices : IDisposable
     public void Settle()
     {
         ((Task)m_ready).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        if (m_ready.IsCompletedSuccessfully)
+        {
+            ((Task)m_ready.Result.Bake.All).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        }
+
         _ = IcuText.IsReady;
     }
 
@@ -136,12 +141,13 @@ public sealed class HostServices : IDisposable
 
         // ICU, the fonts and the sprites are made on other threads while the window opens on this one.
         IcuText.StartInBackground();
+        var firstSprites = StartScene.FirstSprites(options);
         var ready = Task.Run(() =>
         {
             var watch = Stopwatch.StartNew();
             var text = new TextService();
             Log.Info($"Fonts ready in {watch.Elapsed.TotalMilliseconds:0} ms (main family {text.MainFamily})");
-            return (text, SpriteBaker.Bake(text));
+            return (text, SpriteBake.Start(text, firstSprites));
         });
         return new HostServices(folder, log, ready) { m_folderLock = folderLock, FixedClock = fixedClock, ScreenshotFolder = pictures };
     }
@@ -171,8 +177,8 @@ public sealed class HostServices : IDisposable
     {
         try
         {
-            var (text, sprites) = m_ready.GetAwaiter().GetResult();
-            sprites.Dispose();
+            var (text, bake) = m_ready.GetAwaiter().GetResult();
+            bake.All.GetAwaiter().GetResult().Dispose();
             text.Dispose();
         }
         catch (Exception e)

@@ -1,12 +1,19 @@
 using Kivella.Desktop.Scenes;
 using Kivella.Game;
 using Kivella.Game.UI;
+using Kivella.Game.UI.Intro;
 
 namespace Kivella.Desktop.Host;
 
 /// <summary>Registers the scenes of this run and names the one to start with: the game's intro, or the gallery.</summary>
 public static class StartScene
 {
+    /// <summary>
+    /// The sprites the first scene draws before it hands over to another: the title card's, which the window shows
+    /// before the rest of the art is baked; null for the gallery, which shows every sprite at once.
+    /// </summary>
+    public static IReadOnlySet<string>? FirstSprites(GameOptions options) => options.Gallery ? null : IntroScene.spriteNames;
+
     public static string Register(GameOptions options)
     {
         GalleryScene.Register();
