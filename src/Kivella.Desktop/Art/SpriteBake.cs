@@ -80,7 +80,10 @@ public sealed class SpriteBake
 
     private void StartPart(int part)
     {
-        for (var i = 0; i < Math.Min(Environment.ProcessorCount, m_parts[part].Length); i++)
+        // The first screen is waited on and has every core; the rest is painted beside the game's thread running the
+        // start-up steps, the GL's threads and the sounds' rendering, and leaves them half.
+        var workers = part == 0 ? Environment.ProcessorCount : Math.Max(1, Environment.ProcessorCount / 2);
+        for (var i = 0; i < Math.Min(workers, m_parts[part].Length); i++)
         {
             _ = Task.Run(() => Work(part));
         }
