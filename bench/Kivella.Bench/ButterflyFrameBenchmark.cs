@@ -40,6 +40,7 @@ public sealed class ButterflyFrameBenchmark : IBenchmark
         ];
 
         using var harness = new ViewHarness();
+        PlaySceneServices.links = new QuietSceneLinks();
         SceneIngameBuilder.Build();
         harness.StepUntil(() => DataManager.ingame.state == GAME_STATE.PLAY, 600);
         var quest = (QuestManager)PlaySceneServices.questFlow!;

@@ -3,9 +3,9 @@ using Kivella.Engine;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
-using Kivella.Engine.Storage;
 using Kivella.Game;
 using Kivella.Game.Data;
+using Kivella.Game.Hosting;
 using Kivella.Game.UI;
 
 namespace Kivella.Bench;
@@ -24,7 +24,6 @@ public sealed class IntroFrameBenchmark : IBenchmark
     public void Run(BenchReport report)
     {
         var previousSink = Log.Sink;
-        Log.Sink = new QuietSink();
         try
         {
             Measure(report);
@@ -41,11 +40,12 @@ public sealed class IntroFrameBenchmark : IBenchmark
     {
         EngineState.Reset();
         DataManager.Reset();
-        Preferences.Current = new MemoryPreferenceStore();
+        var platform = new HeadlessPlatform(new QuietSink(), new SystemClock());
+        GameBoot.Connect(platform);
         var loop = new EngineLoop();
 
         var start = Stopwatch.StartNew();
-        GameBoot.Start();
+        GameBoot.Start(platform);
         loop.Tick(frameTime);
         report.Figure("Intro first frame (the title card built, nothing loaded)", start.Elapsed.TotalMilliseconds, "ms", 50);
 

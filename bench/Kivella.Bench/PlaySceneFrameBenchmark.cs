@@ -24,6 +24,7 @@ public sealed class PlaySceneFrameBenchmark : IBenchmark
         RulesBenchSetup.NewGameState(0);
         Kivella.Engine.Core.GameRandom.InitState(7);
         using var harness = new ViewHarness();
+        PlaySceneServices.links = new QuietSceneLinks();
         SceneIngameBuilder.Build();
         var scene = SceneIngame.instance!;
 

@@ -1,13 +1,11 @@
 using System.Diagnostics;
-using System.Numerics;
 using Kivella.Desktop.Art;
-using Kivella.Desktop.Audio;
 using Kivella.Desktop.Rendering;
 using Kivella.Engine;
 using Kivella.Engine.Core;
-using Kivella.Engine.Interaction;
 using Kivella.Engine.Scenes;
-using Kivella.Game.Services.Audio;
+using Kivella.Game;
+using Kivella.Game.UI;
 using Raylib_cs;
 
 namespace Kivella.Desktop.Host;
@@ -33,10 +31,8 @@ public sealed class GameWindow : IDisposable
     private SpriteTextures? m_textures;
     private SpriteBake? m_restOfBake;
     private Task<PreparedAtlas>? m_wholeAtlas;
-    private string? m_firstScene;
     private DrawListRenderer? m_renderer;
     private EngineLoop? m_engine;
-    private AudioCenterDesktop? m_audio;
     private InputReplay? m_input;
     private bool m_screenshotRequested;
     private bool m_open;
@@ -86,7 +82,8 @@ public sealed class GameWindow : IDisposable
             }
 
             Present(box, last);
-            m_audio?.Update();
+            // The sounds are rendered and the audio device opened on a worker from the first frame on; silent until then.
+            m_services.Platform.Audio.Update();
             ReleaseStartUpMemory();
             ProcessMemory.CollectYoungWhenDue();
             ProcessMemory.TrimNowAndThen();
@@ -117,7 +114,6 @@ public sealed class GameWindow : IDisposable
 
         m_renderer?.Dispose();
         m_textures?.Dispose();
-        m_audio?.Dispose();
         if (m_open)
         {
             Raylib.CloseWindow();
@@ -187,16 +183,8 @@ public sealed class GameWindow : IDisposable
         }
 
         m_renderer = new DrawListRenderer(m_textures, m_services.Text);
-        Application.urlOpenRequested += UrlOpener.Open;
-
-        // The sounds are rendered and the audio device opened on a worker from the first frame on; silent until then.
-        m_audio = AudioCenterDesktop.Create(Environment.GetEnvironmentVariable);
-        AudioBackend.Use(m_audio, m_audio);
-        var start = StartScene.Register(m_options);
-        m_firstScene = start;
         m_engine = new EngineLoop();
-        Screen.fullScreenRequested += FullScreenSwitch.Set;
-        SceneManager.LoadScene(start);
+        StartScene.Run(m_options, m_services.Platform);
         return true;
     }
 
@@ -215,9 +203,9 @@ public sealed class GameWindow : IDisposable
         Environment.Exit(1);
     }
 
-    // Once the first frame is up, the rest of the sprites are baked and packed with the first scene's into the whole
-    // atlas, which replaces the first scene's as soon as it is ready, and before another scene draws however long the
-    // bake takes: only the first scene's sprites are on the GPU until then.
+    // Once the first frame is up, the rest of the sprites are baked and packed with the title card's into the whole
+    // atlas, which replaces the card's as soon as it is ready, and before another scene draws however long the bake
+    // takes: only the card's sprites are on the GPU until then (the gallery bakes everything before its first frame).
     private void TakeWholeAtlas()
     {
         if (m_restOfBake is { } bake)
@@ -232,7 +220,7 @@ public sealed class GameWindow : IDisposable
             });
         }
 
-        if (m_wholeAtlas is not { } pending || (!pending.IsCompleted && SceneManager.GetActiveScene().name == m_firstScene))
+        if (m_wholeAtlas is not { } pending || (!pending.IsCompleted && SceneManager.GetActiveScene().name == GameScenes.SCENE_INTRO))
         {
             return;
         }
@@ -281,7 +269,7 @@ public sealed class GameWindow : IDisposable
     // The sounds are the last of start-up's big work (the atlas is on the GPU before the first frame).
     private void ReleaseStartUpMemory()
     {
-        if (!m_startUpMemoryReleased && m_audio is { IsSettled: true })
+        if (!m_startUpMemoryReleased && m_services.Platform.Audio.IsSettled)
         {
             m_startUpMemoryReleased = true;
             ProcessMemory.ReleaseOneTimeMemory("Start-up");
@@ -338,6 +326,6 @@ public sealed class GameWindow : IDisposable
     private void Quit()
     {
         ApplicationLifecycle.Quit();
-        Application.urlOpenRequested -= UrlOpener.Open;
+        GameBoot.Stop(m_services.Platform);
     }
 }

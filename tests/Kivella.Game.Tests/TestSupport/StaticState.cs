@@ -39,6 +39,7 @@ public static class StaticState
         DailyPuzzle.ResetForTests();
         Preferences.Current = new MemoryPreferenceStore();
         PlaySceneServices.Reset();
+        PlaySceneServices.links = new RecordingSceneLinks();
         GamePopups.Reset();
         StartUpSteps.Reset();
         AudioBackend.Reset();

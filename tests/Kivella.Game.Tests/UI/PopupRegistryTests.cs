@@ -1,5 +1,6 @@
 using Kivella.Engine.Core;
 using Kivella.Game.Play;
+using Kivella.Game.Tests.TestSupport;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
 
@@ -13,8 +14,7 @@ public sealed class PopupRegistryTests : UITestBase
         RegisterPopup<PopupA>();
         RegisterPopup<PopupB>();
         OpenAndSettle<TestSceneA>();
-        PlaySceneServices.popupOpener = GamePopups.Open;
-        PlaySceneServices.popupCloser = GamePopups.Close;
+        PlaySceneServices.links = new RecordingSceneLinks().ToRegistry();
     }
 
     [Fact]

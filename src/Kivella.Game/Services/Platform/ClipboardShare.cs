@@ -1,4 +1,5 @@
 using Kivella.Engine.Core;
+using Kivella.Game.UI.Notice;
 
 namespace Kivella.Game.Services.Platform;
 

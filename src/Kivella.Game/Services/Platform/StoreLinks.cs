@@ -1,5 +1,6 @@
 using Kivella.Engine.Core;
 using Kivella.Game.Data;
+using Kivella.Game.UI.Notice;
 
 namespace Kivella.Game.Services.Platform;
 
