@@ -93,9 +93,7 @@ public sealed class LeaderboardStore : IAsyncDisposable
             (playerId, score, at, name) = (reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetString(3));
         }
 
-        var rank = 1 + await AboveAsync(connection, board, playerId, score, at, cancel);
-        var players = await CountAsync(connection, board, cancel);
-        var (above, below) = await NeighboursAsync(connection, board, playerId, score, at, around, rank, cancel);
+        var (rank, players, above, below) = await PlaceAsync(connection, board, playerId, score, at, around, cancel);
         return new PlayerStanding(new BoardRow(rank, keyId, name, score, Day(at)), players, above, below);
     }
 
@@ -194,15 +192,28 @@ public sealed class LeaderboardStore : IAsyncDisposable
         await command.ExecuteNonQueryAsync(cancel);
     }
 
-    // Players ahead: better scores from the counts, equal scores made earlier from the board itself.
-    private static async Task<long> AboveAsync(DbConnection connection, int board, long playerId, long score, long at, CancellationToken cancel)
+    // The rest of a standing in one round trip, as one batch of three statements: the players ahead (better scores
+    // from the counts, equal scores made earlier from the board itself), the board's size, and the neighbours, four
+    // index ranges nearest first: equal scores made earlier, better scores; equal scores made later, worse scores.
+    private const string PlaceBatch = $"""
+        SELECT (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 2 AND slot > @s2)
+             + (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 1 AND slot > @s1 AND slot < @e1)
+             + (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 0 AND slot > @s0 AND slot < @e0)
+             + (SELECT COUNT(*) FROM best WHERE board = @board AND score = @score AND (received_at, player_id) < (@at, @player));
+        SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 2;
+        SELECT * FROM (SELECT 0 AS part, {NeighbourColumns} {NeighbourFrom} b.score = @score AND (b.received_at, b.player_id) < (@at, @player) ORDER BY b.received_at DESC, b.player_id DESC LIMIT @n) AS t0
+        UNION ALL SELECT * FROM (SELECT 0 AS part, {NeighbourColumns} {NeighbourFrom} b.score > @score ORDER BY b.score, b.received_at DESC, b.player_id DESC LIMIT @n) AS t1
+        UNION ALL SELECT * FROM (SELECT 1 AS part, {NeighbourColumns} {NeighbourFrom} b.score = @score AND (b.received_at, b.player_id) > (@at, @player) ORDER BY b.received_at, b.player_id LIMIT @n) AS t2
+        UNION ALL SELECT * FROM (SELECT 1 AS part, {NeighbourColumns} {NeighbourFrom} b.score < @score ORDER BY b.score DESC, b.received_at, b.player_id LIMIT @n) AS t3;
+        """;
+
+    private const string NeighbourColumns = "b.player_id, " + RowColumns;
+    private const string NeighbourFrom = "FROM best b JOIN players p ON p.id = b.player_id WHERE b.board = @board AND ";
+
+    private static async Task<(long Rank, long Players, List<BoardRow> Above, List<BoardRow> Below)> PlaceAsync(
+        DbConnection connection, int board, long playerId, long score, long at, int around, CancellationToken cancel)
     {
-        await using var command = Sql.Command(connection, null, """
-            SELECT (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 2 AND slot > @s2)
-                 + (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 1 AND slot > @s1 AND slot < @e1)
-                 + (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 0 AND slot > @s0 AND slot < @e0)
-                 + (SELECT COUNT(*) FROM best WHERE board = @board AND score = @score AND (received_at, player_id) < (@at, @player))
-            """);
+        await using var command = Sql.Command(connection, null, PlaceBatch);
         Sql.Add(command, "board", board);
         Sql.Add(command, "s2", ScoreSlots.Slot(score, 2));
         Sql.Add(command, "s1", ScoreSlots.Slot(score, 1));
@@ -212,45 +223,15 @@ public sealed class LeaderboardStore : IAsyncDisposable
         Sql.Add(command, "score", score);
         Sql.Add(command, "at", at);
         Sql.Add(command, "player", playerId);
-        return Convert.ToInt64(await command.ExecuteScalarAsync(cancel), CultureInfo.InvariantCulture);
-    }
-
-    private static async Task<long> CountAsync(DbConnection connection, int board, CancellationToken cancel)
-    {
-        await using var command = Sql.Command(connection, null, "SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 2");
-        Sql.Add(command, "board", board);
-        return Convert.ToInt64(await command.ExecuteScalarAsync(cancel), CultureInfo.InvariantCulture);
-    }
-
-    // Four index ranges, nearest first: equal scores made earlier, better scores; equal scores made later, worse scores.
-    private static async Task<(List<BoardRow> Above, List<BoardRow> Below)> NeighboursAsync(
-        DbConnection connection, int board, long playerId, long score, long at, int around, long rank, CancellationToken cancel)
-    {
-        var above = new List<BoardRow>(around);
-        var below = new List<BoardRow>(around);
-        if (around == 0)
-        {
-            return (above, below);
-        }
-
-        const string From = "FROM best b JOIN players p ON p.id = b.player_id WHERE b.board = @board AND ";
-        const string Columns = "b.player_id, " + RowColumns;
-        var parts = new[]
-        {
-            $"SELECT * FROM (SELECT 0 AS part, {Columns} {From} b.score = @score AND (b.received_at, b.player_id) < (@at, @player) ORDER BY b.received_at DESC, b.player_id DESC LIMIT @n) AS t0",
-            $"SELECT * FROM (SELECT 0 AS part, {Columns} {From} b.score > @score ORDER BY b.score, b.received_at DESC, b.player_id DESC LIMIT @n) AS t1",
-            $"SELECT * FROM (SELECT 1 AS part, {Columns} {From} b.score = @score AND (b.received_at, b.player_id) > (@at, @player) ORDER BY b.received_at, b.player_id LIMIT @n) AS t2",
-            $"SELECT * FROM (SELECT 1 AS part, {Columns} {From} b.score < @score ORDER BY b.score DESC, b.received_at, b.player_id LIMIT @n) AS t3",
-        };
-        await using var command = Sql.Command(connection, null, string.Join(" UNION ALL ", parts));
-        Sql.Add(command, "board", board);
-        Sql.Add(command, "score", score);
-        Sql.Add(command, "at", at);
-        Sql.Add(command, "player", playerId);
         Sql.Add(command, "n", around);
+        long rank, players;
         var found = new List<(bool IsBelow, long Id, string Key, string Name, long Score, long At)>();
         await using (var reader = await command.ExecuteReaderAsync(cancel))
         {
+            rank = 1 + await ScalarAsync(reader, cancel);
+            await reader.NextResultAsync(cancel);
+            players = await ScalarAsync(reader, cancel);
+            await reader.NextResultAsync(cancel);
             while (await reader.ReadAsync(cancel))
             {
                 found.Add((reader.GetInt32(0) == 1, reader.GetInt64(1), reader.GetString(2), reader.GetString(3), reader.GetInt64(4), reader.GetInt64(5)));
@@ -261,6 +242,8 @@ public sealed class LeaderboardStore : IAsyncDisposable
         found.Sort((a, b) => a.Score != b.Score ? b.Score.CompareTo(a.Score) : a.At != b.At ? a.At.CompareTo(b.At) : a.Id.CompareTo(b.Id));
         var aboveRows = found.FindAll(row => !row.IsBelow);
         var belowRows = found.FindAll(row => row.IsBelow);
+        var above = new List<BoardRow>(around);
+        var below = new List<BoardRow>(around);
         var skip = Math.Max(0, aboveRows.Count - around);
         for (var i = skip; i < aboveRows.Count; i++)
         {
@@ -274,8 +257,11 @@ public sealed class LeaderboardStore : IAsyncDisposable
             below.Add(new BoardRow(rank + i + 1, row.Key, row.Name, row.Score, Day(row.At)));
         }
 
-        return (above, below);
+        return (rank, players, above, below);
     }
+
+    private static async Task<long> ScalarAsync(DbDataReader reader, CancellationToken cancel) =>
+        await reader.ReadAsync(cancel) ? Convert.ToInt64(reader.GetValue(0), CultureInfo.InvariantCulture) : 0;
 
     private static BoardRow Row(DbDataReader reader, long rank) =>
         new(rank, reader.GetString(0), reader.GetString(1), reader.GetInt64(2), Day(reader.GetInt64(3)));
