@@ -9,7 +9,7 @@ namespace Kivella.Server.Storage;
 /// </summary>
 public sealed class LeaderboardStore : IAsyncDisposable
 {
-    private const string RowColumns = "p.key_id, p.name, b.score, b.received_at";
+    private const string RowColumns = "b.key_id, b.name, b.score, b.received_at";
 
     private readonly SqlDialect m_dialect;
 
@@ -56,7 +56,7 @@ public sealed class LeaderboardStore : IAsyncDisposable
     {
         await using var connection = await m_dialect.DataSource.OpenConnectionAsync(cancel);
         await using var command = Sql.Command(connection, null, $"""
-            SELECT {RowColumns} FROM best b JOIN players p ON p.id = b.player_id
+            SELECT {RowColumns} FROM best b
             WHERE b.board = @board ORDER BY b.score DESC, b.received_at, b.player_id LIMIT @count
             """);
         Sql.Add(command, "board", board);
@@ -78,7 +78,7 @@ public sealed class LeaderboardStore : IAsyncDisposable
         long playerId, score, at;
         string name;
         await using (var find = Sql.Command(connection, null, """
-            SELECT b.player_id, b.score, b.received_at, p.name FROM players p
+            SELECT b.player_id, b.score, b.received_at, b.name FROM players p
             JOIN best b ON b.player_id = p.id AND b.board = @board WHERE p.key_id = @key
             """))
         {
@@ -113,6 +113,15 @@ public sealed class LeaderboardStore : IAsyncDisposable
             Sql.Add(player, "name", game.Name);
             Sql.Add(player, "at", game.ReceivedAt);
             playerId = Convert.ToInt64(await player.ExecuteScalarAsync(cancel), CultureInfo.InvariantCulture);
+        }
+
+        // The boards show the name from the best games' rows: a new name goes to each board the player is on.
+        if (game.Name.Length > 0)
+        {
+            await using var rename = Sql.Command(connection, transaction, "UPDATE best SET name = @name WHERE player_id = @player AND name <> @name");
+            Sql.Add(rename, "name", game.Name);
+            Sql.Add(rename, "player", playerId);
+            await rename.ExecuteNonQueryAsync(cancel);
         }
 
         object? gameId;
@@ -156,7 +165,10 @@ public sealed class LeaderboardStore : IAsyncDisposable
         }
 
         await using (var put = Sql.Command(connection, transaction, old == null
-            ? "INSERT INTO best (board, player_id, score, received_at, game_id) VALUES (@board, @player, @score, @at, @game)"
+            ? """
+              INSERT INTO best (board, player_id, score, received_at, game_id, key_id, name)
+              VALUES (@board, @player, @score, @at, @game, @key, (SELECT name FROM players WHERE id = @player))
+              """
             : "UPDATE best SET score = @score, received_at = @at, game_id = @game WHERE board = @board AND player_id = @player"))
         {
             Sql.Add(put, "board", game.Board);
@@ -164,6 +176,7 @@ public sealed class LeaderboardStore : IAsyncDisposable
             Sql.Add(put, "score", game.Score);
             Sql.Add(put, "at", game.ReceivedAt);
             Sql.Add(put, "game", id);
+            Sql.Add(put, "key", game.KeyId);
             await put.ExecuteNonQueryAsync(cancel);
         }
 
@@ -208,7 +221,7 @@ public sealed class LeaderboardStore : IAsyncDisposable
         """;
 
     private const string NeighbourColumns = "b.player_id, " + RowColumns;
-    private const string NeighbourFrom = "FROM best b JOIN players p ON p.id = b.player_id WHERE b.board = @board AND ";
+    private const string NeighbourFrom = "FROM best b WHERE b.board = @board AND ";
 
     private static async Task<(long Rank, long Players, List<BoardRow> Above, List<BoardRow> Below)> PlaceAsync(
         DbConnection connection, int board, long playerId, long score, long at, int around, CancellationToken cancel)
