@@ -71,29 +71,33 @@ public sealed class LeaderboardStore : IAsyncDisposable
         return rows;
     }
 
-    /// <summary>The player's standing on the board, or null when the player has no score there.</summary>
+    /// <summary>The player's standing on the board, or null when the player has no score there; one round trip.</summary>
     public async Task<PlayerStanding?> StandingAsync(int board, string keyId, int around, CancellationToken cancel)
     {
         await using var connection = await m_dialect.DataSource.OpenConnectionAsync(cancel);
-        long playerId, score, at;
-        string name;
-        await using (var find = Sql.Command(connection, null, """
-            SELECT b.player_id, b.score, b.received_at, b.name FROM players p
-            JOIN best b ON b.player_id = p.id AND b.board = @board WHERE p.key_id = @key
-            """))
+        await using var command = Sql.Command(connection, null, StandingBatch);
+        Sql.Add(command, "board", board);
+        Sql.Add(command, "key", keyId);
+        Sql.Add(command, "n", around);
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        if (!await reader.ReadAsync(cancel))
         {
-            Sql.Add(find, "board", board);
-            Sql.Add(find, "key", keyId);
-            await using var reader = await find.ExecuteReaderAsync(cancel);
-            if (!await reader.ReadAsync(cancel))
-            {
-                return null;
-            }
-
-            (playerId, score, at, name) = (reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetString(3));
+            return null;
         }
 
-        var (rank, players, above, below) = await PlaceAsync(connection, board, playerId, score, at, around, cancel);
+        var (score, at, name) = (reader.GetInt64(0), reader.GetInt64(1), reader.GetString(2));
+        await reader.NextResultAsync(cancel);
+        var rank = 1 + await ScalarAsync(reader, cancel);
+        await reader.NextResultAsync(cancel);
+        var players = await ScalarAsync(reader, cancel);
+        await reader.NextResultAsync(cancel);
+        var found = new List<(bool IsBelow, long Id, string Key, string Name, long Score, long At)>();
+        while (await reader.ReadAsync(cancel))
+        {
+            found.Add((reader.GetInt32(0) == 1, reader.GetInt64(1), reader.GetString(2), reader.GetString(3), reader.GetInt64(4), reader.GetInt64(5)));
+        }
+
+        var (above, below) = Neighbours(found, rank, around);
         return new PlayerStanding(new BoardRow(rank, keyId, name, score, Day(at)), players, above, below);
     }
 
@@ -205,53 +209,38 @@ public sealed class LeaderboardStore : IAsyncDisposable
         await command.ExecuteNonQueryAsync(cancel);
     }
 
-    // The rest of a standing in one round trip, as one batch of three statements: the players ahead (better scores
-    // from the counts, equal scores made earlier from the board itself), the board's size, and the neighbours, four
-    // index ranges nearest first: equal scores made earlier, better scores; equal scores made later, worse scores.
-    private const string PlaceBatch = $"""
-        SELECT (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 2 AND slot > @s2)
-             + (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 1 AND slot > @s1 AND slot < @e1)
-             + (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 0 AND slot > @s0 AND slot < @e0)
-             + (SELECT COUNT(*) FROM best WHERE board = @board AND score = @score AND (received_at, player_id) < (@at, @player));
-        SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 2;
-        SELECT * FROM (SELECT 0 AS part, {NeighbourColumns} {NeighbourFrom} b.score = @score AND (b.received_at, b.player_id) < (@at, @player) ORDER BY b.received_at DESC, b.player_id DESC LIMIT @n) AS t0
-        UNION ALL SELECT * FROM (SELECT 0 AS part, {NeighbourColumns} {NeighbourFrom} b.score > @score ORDER BY b.score, b.received_at DESC, b.player_id DESC LIMIT @n) AS t1
-        UNION ALL SELECT * FROM (SELECT 1 AS part, {NeighbourColumns} {NeighbourFrom} b.score = @score AND (b.received_at, b.player_id) > (@at, @player) ORDER BY b.received_at, b.player_id LIMIT @n) AS t2
-        UNION ALL SELECT * FROM (SELECT 1 AS part, {NeighbourColumns} {NeighbourFrom} b.score < @score ORDER BY b.score DESC, b.received_at, b.player_id LIMIT @n) AS t3;
-        """;
-
+    // A standing in one round trip, as one batch of four statements: the player's best game; the players ahead
+    // (better scores from the counts, equal scores made earlier from the board itself); the board's size; and the
+    // neighbours, four index ranges nearest first: equal scores made earlier, better scores; equal scores made later,
+    // worse scores. The player's score, day and id are subqueries that both databases work out once per statement
+    // and use as bounds of the index ranges; the ranges of the counts come from the score by shifts, as ScoreSlots
+    // makes them. A player with no score there leaves them empty, and the first statement says so.
+    private const string Me = "FROM best WHERE key_id = @key AND board = @board)";
+    private const string MyScore = "(SELECT score " + Me;
+    private const string MyKey = "((SELECT received_at " + Me + ", (SELECT player_id " + Me + ")";
     private const string NeighbourColumns = "b.player_id, " + RowColumns;
     private const string NeighbourFrom = "FROM best b WHERE b.board = @board AND ";
+    private const int Bits = ScoreSlots.Bits;
 
-    private static async Task<(long Rank, long Players, List<BoardRow> Above, List<BoardRow> Below)> PlaceAsync(
-        DbConnection connection, int board, long playerId, long score, long at, int around, CancellationToken cancel)
+    private static readonly string StandingBatch = $"""
+        SELECT score, received_at, name FROM best WHERE key_id = @key AND board = @board;
+        SELECT (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 2 AND slot > ({MyScore} >> {2 * Bits}))
+             + (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 1
+                   AND slot > ({MyScore} >> {Bits}) AND slot < ((({MyScore} >> {2 * Bits}) + 1) << {Bits}))
+             + (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 0
+                   AND slot > {MyScore} AND slot < ((({MyScore} >> {Bits}) + 1) << {Bits}))
+             + (SELECT COUNT(*) FROM best WHERE board = @board AND score = {MyScore} AND (received_at, player_id) < {MyKey});
+        SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 2;
+        SELECT * FROM (SELECT 0 AS part, {NeighbourColumns} {NeighbourFrom} b.score = {MyScore} AND (b.received_at, b.player_id) < {MyKey} ORDER BY b.received_at DESC, b.player_id DESC LIMIT @n) AS t0
+        UNION ALL SELECT * FROM (SELECT 0 AS part, {NeighbourColumns} {NeighbourFrom} b.score > {MyScore} ORDER BY b.score, b.received_at DESC, b.player_id DESC LIMIT @n) AS t1
+        UNION ALL SELECT * FROM (SELECT 1 AS part, {NeighbourColumns} {NeighbourFrom} b.score = {MyScore} AND (b.received_at, b.player_id) > {MyKey} ORDER BY b.received_at, b.player_id LIMIT @n) AS t2
+        UNION ALL SELECT * FROM (SELECT 1 AS part, {NeighbourColumns} {NeighbourFrom} b.score < {MyScore} ORDER BY b.score DESC, b.received_at, b.player_id LIMIT @n) AS t3;
+        """;
+
+    // A compound select promises no order: put the rows in the board's order, and keep the nearest on each side.
+    private static (List<BoardRow> Above, List<BoardRow> Below) Neighbours(
+        List<(bool IsBelow, long Id, string Key, string Name, long Score, long At)> found, long rank, int around)
     {
-        await using var command = Sql.Command(connection, null, PlaceBatch);
-        Sql.Add(command, "board", board);
-        Sql.Add(command, "s2", ScoreSlots.Slot(score, 2));
-        Sql.Add(command, "s1", ScoreSlots.Slot(score, 1));
-        Sql.Add(command, "e1", ScoreSlots.End(score, 1));
-        Sql.Add(command, "s0", ScoreSlots.Slot(score, 0));
-        Sql.Add(command, "e0", ScoreSlots.End(score, 0));
-        Sql.Add(command, "score", score);
-        Sql.Add(command, "at", at);
-        Sql.Add(command, "player", playerId);
-        Sql.Add(command, "n", around);
-        long rank, players;
-        var found = new List<(bool IsBelow, long Id, string Key, string Name, long Score, long At)>();
-        await using (var reader = await command.ExecuteReaderAsync(cancel))
-        {
-            rank = 1 + await ScalarAsync(reader, cancel);
-            await reader.NextResultAsync(cancel);
-            players = await ScalarAsync(reader, cancel);
-            await reader.NextResultAsync(cancel);
-            while (await reader.ReadAsync(cancel))
-            {
-                found.Add((reader.GetInt32(0) == 1, reader.GetInt64(1), reader.GetString(2), reader.GetString(3), reader.GetInt64(4), reader.GetInt64(5)));
-            }
-        }
-
-        // A compound select promises no order: put the rows in the board's order, and keep the nearest on each side.
         found.Sort((a, b) => a.Score != b.Score ? b.Score.CompareTo(a.Score) : a.At != b.At ? a.At.CompareTo(b.At) : a.Id.CompareTo(b.Id));
         var aboveRows = found.FindAll(row => !row.IsBelow);
         var belowRows = found.FindAll(row => row.IsBelow);
@@ -270,7 +259,7 @@ public sealed class LeaderboardStore : IAsyncDisposable
             below.Add(new BoardRow(rank + i + 1, row.Key, row.Name, row.Score, Day(row.At)));
         }
 
-        return (rank, players, above, below);
+        return (above, below);
     }
 
     private static async Task<long> ScalarAsync(DbDataReader reader, CancellationToken cancel) =>

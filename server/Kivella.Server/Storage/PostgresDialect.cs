@@ -26,6 +26,10 @@ public sealed class PostgresDialect : SqlDialect
             builder.MaxAutoPrepare = 32;
         }
 
+        // The server never changes a session's settings, so a connection back in the pool has nothing to reset:
+        // the reset would be one more statement run on the next use of every connection.
+        builder.NoResetOnClose = true;
+
         return new PostgresDialect(NpgsqlDataSource.Create(builder.ConnectionString));
     }
 

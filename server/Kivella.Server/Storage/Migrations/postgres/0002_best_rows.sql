@@ -6,3 +6,5 @@ ALTER TABLE best ADD COLUMN name TEXT NOT NULL DEFAULT '';
 UPDATE best SET key_id = p.key_id, name = p.name FROM players p WHERE p.id = best.player_id;
 DROP INDEX best_order;
 CREATE INDEX best_order ON best (board, score DESC, received_at, player_id) INCLUDE (key_id, name);
+-- A player's own row on a board, found by the key the rank read names.
+CREATE INDEX best_player ON best (key_id, board);

@@ -4,3 +4,5 @@ ALTER TABLE best ADD COLUMN key_id TEXT NOT NULL DEFAULT '';
 ALTER TABLE best ADD COLUMN name TEXT NOT NULL DEFAULT '';
 UPDATE best SET key_id = (SELECT p.key_id FROM players p WHERE p.id = best.player_id),
                 name = (SELECT p.name FROM players p WHERE p.id = best.player_id);
+-- A player's own row on a board, found by the key the rank read names.
+CREATE INDEX best_player ON best (key_id, board);
