@@ -12,6 +12,7 @@ public sealed class LeaderboardStore : IAsyncDisposable
     private const string RowColumns = "b.key_id, b.name, b.score, b.received_at";
 
     private readonly SqlDialect m_dialect;
+    private readonly TopListCache m_tops = new();
 
     private LeaderboardStore(SqlDialect dialect)
     {
@@ -49,10 +50,35 @@ public sealed class LeaderboardStore : IAsyncDisposable
         }
 
         await transaction.CommitAsync(cancel);
+        if (Array.Exists(results, r => !r.IsDuplicate))
+        {
+            m_tops.Changed();
+        }
+
         return results;
     }
 
+    /// <summary>The board's best <paramref name="count"/> rows; the top the boards show is kept between writes.</summary>
     public async Task<List<BoardRow>> TopAsync(int board, int count, CancellationToken cancel)
+    {
+        var isKept = count <= ServerLimits.MaxCount;
+        if (isKept && m_tops.TryGet(board, count, out var kept))
+        {
+            return kept;
+        }
+
+        var generation = m_tops.Generation;
+        var rows = await ReadTopAsync(board, Math.Max(count, ServerLimits.MaxCount), cancel);
+        if (!isKept)
+        {
+            return rows;
+        }
+
+        m_tops.Put(board, generation, rows, rows.Count < ServerLimits.MaxCount);
+        return rows.GetRange(0, Math.Min(count, rows.Count));
+    }
+
+    private async Task<List<BoardRow>> ReadTopAsync(int board, int count, CancellationToken cancel)
     {
         await using var connection = await m_dialect.DataSource.OpenConnectionAsync(cancel);
         await using var command = Sql.Command(connection, null, $"""
