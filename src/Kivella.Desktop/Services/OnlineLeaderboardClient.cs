@@ -87,8 +87,7 @@ public sealed class OnlineLeaderboardClient : IOnlineLeaderboard, IDisposable
     public OnlineBoardRequest Fetch(int dailyDay)
     {
         var request = new OnlineBoardRequest(dailyDay);
-        var board = dailyDay == 0 ? "all" : "daily/" + DailyPuzzle.DateText(dailyDay);
-        _ = Task.Run(() => FetchAsync(request, board));
+        _ = Task.Run(() => FillAsync(request));
         return request;
     }
 
@@ -242,9 +241,11 @@ public sealed class OnlineLeaderboardClient : IOnlineLeaderboard, IDisposable
         }
     }
 
-    // The board's best and the player's own place, asked for together; a player with no score there has no place.
-    private async Task FetchAsync(OnlineBoardRequest request, string board)
+    /// <summary>Reads the request's board and player's place, and fills the request in (the pool runs it; tests await it).</summary>
+    internal async Task FillAsync(OnlineBoardRequest request)
     {
+        // The board's best and the player's own place, asked for together; a player with no score there has no place.
+        var board = request.dailyDay == 0 ? "all" : "daily/" + DailyPuzzle.DateText(request.dailyDay);
         try
         {
             var count = BoardRows.ToString(CultureInfo.InvariantCulture);
