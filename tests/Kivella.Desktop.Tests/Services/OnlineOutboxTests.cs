@@ -140,6 +140,8 @@ public sealed class OnlineOutboxTests : IDisposable
         }
         finally
         {
+            // The library writes its replays in the background: they are on disk before the folder goes.
+            ReplayLibrary.current?.Flush();
             (OnlineLeaderboard.current as IDisposable)?.Dispose();
             OnlineLeaderboard.current = null;
             (AnalyticsEvents.sink, CrashReportManager.crashLog, ReplayLibrary.current, ReplayRecorder.current) = (sink, crashLog, library, recorder);
