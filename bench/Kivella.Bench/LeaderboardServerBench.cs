@@ -115,7 +115,8 @@ public sealed class LeaderboardServerBench : IBenchmark
         }
     }
 
-    // A million players' best games straight into the tables, with the range counts made from them as the server keeps them.
+    // A million players' best games straight into the tables, with the range counts made from them as the server keeps
+    // them, then vacuumed and analysed as a settled table is.
     private static async Task FillBoard(string connection)
     {
         var watch = Stopwatch.StartNew();
@@ -126,14 +127,16 @@ public sealed class LeaderboardServerBench : IBenchmark
                 SELECT p.id, 0, (abs(hashint4(p.id::int)) % 40000) + (CASE WHEN p.id % 97 = 0 THEN 200000 ELSE 0 END), 0, 0,
                        int8send(p.id), '\x00', 1800000000000 + p.id
                 FROM players p WHERE p.name LIKE 'P%';
-            INSERT INTO best (board, player_id, score, received_at, game_id)
-                SELECT 0, g.player_id, g.score, g.received_at, g.id FROM games g JOIN players p ON p.id = g.player_id WHERE p.name LIKE 'P%';
+            INSERT INTO best (board, player_id, score, received_at, game_id, key_id, name)
+                SELECT 0, g.player_id, g.score, g.received_at, g.id, p.key_id, p.name FROM games g JOIN players p ON p.id = g.player_id WHERE p.name LIKE 'P%';
             DELETE FROM score_counts WHERE board = 0;
             INSERT INTO score_counts (board, level, slot, players)
                 SELECT 0, l.level, b.score >> (8 * l.level), COUNT(*) FROM best b CROSS JOIN generate_series(0, 2) AS l(level)
                 WHERE b.board = 0 GROUP BY l.level, b.score >> (8 * l.level);
-            ANALYZE;
             """);
+
+        // What autovacuum does to a table that took a million rows at once, done now rather than at its own moment.
+        await Execute(connection, "VACUUM ANALYZE");
         Console.WriteLine($"  a board of {BoardSize:N0} players filled in {watch.Elapsed.TotalSeconds:0.0} s");
     }
 

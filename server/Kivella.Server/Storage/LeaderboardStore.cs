@@ -9,9 +9,10 @@ namespace Kivella.Server.Storage;
 /// </summary>
 public sealed class LeaderboardStore : IAsyncDisposable
 {
-    private const string RowColumns = "p.key_id, p.name, b.score, b.received_at";
+    private const string RowColumns = "b.key_id, b.name, b.score, b.received_at";
 
     private readonly SqlDialect m_dialect;
+    private readonly TopListCache m_tops = new();
 
     private LeaderboardStore(SqlDialect dialect)
     {
@@ -49,14 +50,39 @@ public sealed class LeaderboardStore : IAsyncDisposable
         }
 
         await transaction.CommitAsync(cancel);
+        if (Array.Exists(results, r => !r.IsDuplicate))
+        {
+            m_tops.Changed();
+        }
+
         return results;
     }
 
+    /// <summary>The board's best <paramref name="count"/> rows; the top the boards show is kept between writes.</summary>
     public async Task<List<BoardRow>> TopAsync(int board, int count, CancellationToken cancel)
+    {
+        var isKept = count <= ServerLimits.MaxCount;
+        if (isKept && m_tops.TryGet(board, count, out var kept))
+        {
+            return kept;
+        }
+
+        var generation = m_tops.Generation;
+        var rows = await ReadTopAsync(board, Math.Max(count, ServerLimits.MaxCount), cancel);
+        if (!isKept)
+        {
+            return rows;
+        }
+
+        m_tops.Put(board, generation, rows, rows.Count < ServerLimits.MaxCount);
+        return rows.GetRange(0, Math.Min(count, rows.Count));
+    }
+
+    private async Task<List<BoardRow>> ReadTopAsync(int board, int count, CancellationToken cancel)
     {
         await using var connection = await m_dialect.DataSource.OpenConnectionAsync(cancel);
         await using var command = Sql.Command(connection, null, $"""
-            SELECT {RowColumns} FROM best b JOIN players p ON p.id = b.player_id
+            SELECT {RowColumns} FROM best b
             WHERE b.board = @board ORDER BY b.score DESC, b.received_at, b.player_id LIMIT @count
             """);
         Sql.Add(command, "board", board);
@@ -71,31 +97,33 @@ public sealed class LeaderboardStore : IAsyncDisposable
         return rows;
     }
 
-    /// <summary>The player's standing on the board, or null when the player has no score there.</summary>
+    /// <summary>The player's standing on the board, or null when the player has no score there; one round trip.</summary>
     public async Task<PlayerStanding?> StandingAsync(int board, string keyId, int around, CancellationToken cancel)
     {
         await using var connection = await m_dialect.DataSource.OpenConnectionAsync(cancel);
-        long playerId, score, at;
-        string name;
-        await using (var find = Sql.Command(connection, null, """
-            SELECT b.player_id, b.score, b.received_at, p.name FROM players p
-            JOIN best b ON b.player_id = p.id AND b.board = @board WHERE p.key_id = @key
-            """))
+        await using var command = Sql.Command(connection, null, StandingBatch);
+        Sql.Add(command, "board", board);
+        Sql.Add(command, "key", keyId);
+        Sql.Add(command, "n", around);
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        if (!await reader.ReadAsync(cancel))
         {
-            Sql.Add(find, "board", board);
-            Sql.Add(find, "key", keyId);
-            await using var reader = await find.ExecuteReaderAsync(cancel);
-            if (!await reader.ReadAsync(cancel))
-            {
-                return null;
-            }
-
-            (playerId, score, at, name) = (reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetString(3));
+            return null;
         }
 
-        var rank = 1 + await AboveAsync(connection, board, playerId, score, at, cancel);
-        var players = await CountAsync(connection, board, cancel);
-        var (above, below) = await NeighboursAsync(connection, board, playerId, score, at, around, rank, cancel);
+        var (score, at, name) = (reader.GetInt64(0), reader.GetInt64(1), reader.GetString(2));
+        await reader.NextResultAsync(cancel);
+        var rank = 1 + await ScalarAsync(reader, cancel);
+        await reader.NextResultAsync(cancel);
+        var players = await ScalarAsync(reader, cancel);
+        await reader.NextResultAsync(cancel);
+        var found = new List<(bool IsBelow, long Id, string Key, string Name, long Score, long At)>();
+        while (await reader.ReadAsync(cancel))
+        {
+            found.Add((reader.GetInt32(0) == 1, reader.GetInt64(1), reader.GetString(2), reader.GetString(3), reader.GetInt64(4), reader.GetInt64(5)));
+        }
+
+        var (above, below) = Neighbours(found, rank, around);
         return new PlayerStanding(new BoardRow(rank, keyId, name, score, Day(at)), players, above, below);
     }
 
@@ -115,6 +143,15 @@ public sealed class LeaderboardStore : IAsyncDisposable
             Sql.Add(player, "name", game.Name);
             Sql.Add(player, "at", game.ReceivedAt);
             playerId = Convert.ToInt64(await player.ExecuteScalarAsync(cancel), CultureInfo.InvariantCulture);
+        }
+
+        // The boards show the name from the best games' rows: a new name goes to each board the player is on.
+        if (game.Name.Length > 0)
+        {
+            await using var rename = Sql.Command(connection, transaction, "UPDATE best SET name = @name WHERE player_id = @player AND name <> @name");
+            Sql.Add(rename, "name", game.Name);
+            Sql.Add(rename, "player", playerId);
+            await rename.ExecuteNonQueryAsync(cancel);
         }
 
         object? gameId;
@@ -158,7 +195,10 @@ public sealed class LeaderboardStore : IAsyncDisposable
         }
 
         await using (var put = Sql.Command(connection, transaction, old == null
-            ? "INSERT INTO best (board, player_id, score, received_at, game_id) VALUES (@board, @player, @score, @at, @game)"
+            ? """
+              INSERT INTO best (board, player_id, score, received_at, game_id, key_id, name)
+              VALUES (@board, @player, @score, @at, @game, @key, (SELECT name FROM players WHERE id = @player))
+              """
             : "UPDATE best SET score = @score, received_at = @at, game_id = @game WHERE board = @board AND player_id = @player"))
         {
             Sql.Add(put, "board", game.Board);
@@ -166,6 +206,7 @@ public sealed class LeaderboardStore : IAsyncDisposable
             Sql.Add(put, "score", game.Score);
             Sql.Add(put, "at", game.ReceivedAt);
             Sql.Add(put, "game", id);
+            Sql.Add(put, "key", game.KeyId);
             await put.ExecuteNonQueryAsync(cancel);
         }
 
@@ -194,73 +235,43 @@ public sealed class LeaderboardStore : IAsyncDisposable
         await command.ExecuteNonQueryAsync(cancel);
     }
 
-    // Players ahead: better scores from the counts, equal scores made earlier from the board itself.
-    private static async Task<long> AboveAsync(DbConnection connection, int board, long playerId, long score, long at, CancellationToken cancel)
+    // A standing in one round trip, as one batch of four statements: the player's best game; the players ahead
+    // (better scores from the counts, equal scores made earlier from the board itself); the board's size; and the
+    // neighbours, four index ranges nearest first: equal scores made earlier, better scores; equal scores made later,
+    // worse scores. The player's score, day and id are subqueries that both databases work out once per statement
+    // and use as bounds of the index ranges; the ranges of the counts come from the score by shifts, as ScoreSlots
+    // makes them. A player with no score there leaves them empty, and the first statement says so.
+    private const string Me = "FROM best WHERE key_id = @key AND board = @board)";
+    private const string MyScore = "(SELECT score " + Me;
+    private const string MyKey = "((SELECT received_at " + Me + ", (SELECT player_id " + Me + ")";
+    private const string NeighbourColumns = "b.player_id, " + RowColumns;
+    private const string NeighbourFrom = "FROM best b WHERE b.board = @board AND ";
+    private const int Bits = ScoreSlots.Bits;
+
+    private static readonly string StandingBatch = $"""
+        SELECT score, received_at, name FROM best WHERE key_id = @key AND board = @board;
+        SELECT (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 2 AND slot > ({MyScore} >> {2 * Bits}))
+             + (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 1
+                   AND slot > ({MyScore} >> {Bits}) AND slot < ((({MyScore} >> {2 * Bits}) + 1) << {Bits}))
+             + (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 0
+                   AND slot > {MyScore} AND slot < ((({MyScore} >> {Bits}) + 1) << {Bits}))
+             + (SELECT COUNT(*) FROM best WHERE board = @board AND score = {MyScore} AND (received_at, player_id) < {MyKey});
+        SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 2;
+        SELECT * FROM (SELECT 0 AS part, {NeighbourColumns} {NeighbourFrom} b.score = {MyScore} AND (b.received_at, b.player_id) < {MyKey} ORDER BY b.received_at DESC, b.player_id DESC LIMIT @n) AS t0
+        UNION ALL SELECT * FROM (SELECT 0 AS part, {NeighbourColumns} {NeighbourFrom} b.score > {MyScore} ORDER BY b.score, b.received_at DESC, b.player_id DESC LIMIT @n) AS t1
+        UNION ALL SELECT * FROM (SELECT 1 AS part, {NeighbourColumns} {NeighbourFrom} b.score = {MyScore} AND (b.received_at, b.player_id) > {MyKey} ORDER BY b.received_at, b.player_id LIMIT @n) AS t2
+        UNION ALL SELECT * FROM (SELECT 1 AS part, {NeighbourColumns} {NeighbourFrom} b.score < {MyScore} ORDER BY b.score DESC, b.received_at, b.player_id LIMIT @n) AS t3;
+        """;
+
+    // A compound select promises no order: put the rows in the board's order, and keep the nearest on each side.
+    private static (List<BoardRow> Above, List<BoardRow> Below) Neighbours(
+        List<(bool IsBelow, long Id, string Key, string Name, long Score, long At)> found, long rank, int around)
     {
-        await using var command = Sql.Command(connection, null, """
-            SELECT (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 2 AND slot > @s2)
-                 + (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 1 AND slot > @s1 AND slot < @e1)
-                 + (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 0 AND slot > @s0 AND slot < @e0)
-                 + (SELECT COUNT(*) FROM best WHERE board = @board AND score = @score AND (received_at, player_id) < (@at, @player))
-            """);
-        Sql.Add(command, "board", board);
-        Sql.Add(command, "s2", ScoreSlots.Slot(score, 2));
-        Sql.Add(command, "s1", ScoreSlots.Slot(score, 1));
-        Sql.Add(command, "e1", ScoreSlots.End(score, 1));
-        Sql.Add(command, "s0", ScoreSlots.Slot(score, 0));
-        Sql.Add(command, "e0", ScoreSlots.End(score, 0));
-        Sql.Add(command, "score", score);
-        Sql.Add(command, "at", at);
-        Sql.Add(command, "player", playerId);
-        return Convert.ToInt64(await command.ExecuteScalarAsync(cancel), CultureInfo.InvariantCulture);
-    }
-
-    private static async Task<long> CountAsync(DbConnection connection, int board, CancellationToken cancel)
-    {
-        await using var command = Sql.Command(connection, null, "SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 2");
-        Sql.Add(command, "board", board);
-        return Convert.ToInt64(await command.ExecuteScalarAsync(cancel), CultureInfo.InvariantCulture);
-    }
-
-    // Four index ranges, nearest first: equal scores made earlier, better scores; equal scores made later, worse scores.
-    private static async Task<(List<BoardRow> Above, List<BoardRow> Below)> NeighboursAsync(
-        DbConnection connection, int board, long playerId, long score, long at, int around, long rank, CancellationToken cancel)
-    {
-        var above = new List<BoardRow>(around);
-        var below = new List<BoardRow>(around);
-        if (around == 0)
-        {
-            return (above, below);
-        }
-
-        const string From = "FROM best b JOIN players p ON p.id = b.player_id WHERE b.board = @board AND ";
-        const string Columns = "b.player_id, " + RowColumns;
-        var parts = new[]
-        {
-            $"SELECT * FROM (SELECT 0 AS part, {Columns} {From} b.score = @score AND (b.received_at, b.player_id) < (@at, @player) ORDER BY b.received_at DESC, b.player_id DESC LIMIT @n) AS t0",
-            $"SELECT * FROM (SELECT 0 AS part, {Columns} {From} b.score > @score ORDER BY b.score, b.received_at DESC, b.player_id DESC LIMIT @n) AS t1",
-            $"SELECT * FROM (SELECT 1 AS part, {Columns} {From} b.score = @score AND (b.received_at, b.player_id) > (@at, @player) ORDER BY b.received_at, b.player_id LIMIT @n) AS t2",
-            $"SELECT * FROM (SELECT 1 AS part, {Columns} {From} b.score < @score ORDER BY b.score DESC, b.received_at, b.player_id LIMIT @n) AS t3",
-        };
-        await using var command = Sql.Command(connection, null, string.Join(" UNION ALL ", parts));
-        Sql.Add(command, "board", board);
-        Sql.Add(command, "score", score);
-        Sql.Add(command, "at", at);
-        Sql.Add(command, "player", playerId);
-        Sql.Add(command, "n", around);
-        var found = new List<(bool IsBelow, long Id, string Key, string Name, long Score, long At)>();
-        await using (var reader = await command.ExecuteReaderAsync(cancel))
-        {
-            while (await reader.ReadAsync(cancel))
-            {
-                found.Add((reader.GetInt32(0) == 1, reader.GetInt64(1), reader.GetString(2), reader.GetString(3), reader.GetInt64(4), reader.GetInt64(5)));
-            }
-        }
-
-        // A compound select promises no order: put the rows in the board's order, and keep the nearest on each side.
         found.Sort((a, b) => a.Score != b.Score ? b.Score.CompareTo(a.Score) : a.At != b.At ? a.At.CompareTo(b.At) : a.Id.CompareTo(b.Id));
         var aboveRows = found.FindAll(row => !row.IsBelow);
         var belowRows = found.FindAll(row => row.IsBelow);
+        var above = new List<BoardRow>(around);
+        var below = new List<BoardRow>(around);
         var skip = Math.Max(0, aboveRows.Count - around);
         for (var i = skip; i < aboveRows.Count; i++)
         {
@@ -276,6 +287,9 @@ public sealed class LeaderboardStore : IAsyncDisposable
 
         return (above, below);
     }
+
+    private static async Task<long> ScalarAsync(DbDataReader reader, CancellationToken cancel) =>
+        await reader.ReadAsync(cancel) ? Convert.ToInt64(reader.GetValue(0), CultureInfo.InvariantCulture) : 0;
 
     private static BoardRow Row(DbDataReader reader, long rank) =>
         new(rank, reader.GetString(0), reader.GetString(1), reader.GetInt64(2), Day(reader.GetInt64(3)));

@@ -26,6 +26,18 @@ public sealed class PostgresDialect : SqlDialect
             builder.MaxAutoPrepare = 32;
         }
 
+        // The server never changes a session's settings, so a connection back in the pool has nothing to reset:
+        // the reset would be one more statement run on the next use of every connection.
+        builder.NoResetOnClose = true;
+
+        // Every statement here is a fixed shape of index ranges whose best plan does not hang on the values, but
+        // PostgreSQL would plan the rank read's statements afresh each time (their bounds come from subqueries):
+        // planning took twice as long as running them. One plan per prepared statement, kept.
+        if (string.IsNullOrEmpty(builder.Options))
+        {
+            builder.Options = "-c plan_cache_mode=force_generic_plan";
+        }
+
         return new PostgresDialect(NpgsqlDataSource.Create(builder.ConnectionString));
     }
 

@@ -95,6 +95,10 @@ public sealed class RecordingPlatform : IGamePlatform
         {
         }
 
-        public bool TakeFailureToTell() => false;
+        public string playerId => "";
+
+        public OnlineBoardRequest Fetch(int dailyDay) => throw new NotSupportedException("the platform's tests read no board");
+
+        public string? TakeNotice() => null;
     }
 }

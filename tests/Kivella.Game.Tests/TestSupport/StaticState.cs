@@ -34,6 +34,7 @@ public static class StaticState
         KivDealRandom.ResetForTests();
         ReplayRecorder.current = null;
         ReplayLibrary.current = null;
+        Kivella.Game.Services.Online.OnlineLeaderboard.current = null;
         ReplayPlayback.ResetForTests();
         ReplayWatch.ResetForTests();
         DailyPuzzle.ResetForTests();

@@ -4,11 +4,12 @@ using Kivella.Game.UI.Notice;
 
 namespace Kivella.Game.Services.Online;
 
-/// <summary>Tells the player once, on the game's thread, that games are kept until the online board can be reached.</summary>
+/// <summary>
+/// Tells the player on the game's thread what the online board's sender has to say: that games are kept until the
+/// server can be reached, or that it refused one. Each is said once a run; play goes on under the notice.
+/// </summary>
 public sealed class OnlineStatusWatch : Behaviour
 {
-    public const string NOTICE_KEY = "kivella_online_kept";
-
     private static OnlineStatusWatch? s_instance;
 
     /// <summary>Made once, kept across scenes; does nothing without an online board.</summary>
@@ -26,9 +27,9 @@ public sealed class OnlineStatusWatch : Behaviour
 
     protected override void Update()
     {
-        if (OnlineLeaderboard.current?.TakeFailureToTell() == true)
+        if (OnlineLeaderboard.current?.TakeNotice() is { } notice)
         {
-            PlatformNotice.Show(NOTICE_KEY, SpriteNames.ICON_TROPHY);
+            PlatformNotice.Show(notice, SpriteNames.ICON_TROPHY);
         }
     }
 }

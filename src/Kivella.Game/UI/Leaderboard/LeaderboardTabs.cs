@@ -10,67 +10,74 @@ using Kivella.Game.UI.Popups;
 namespace Kivella.Game.UI.Leaderboard;
 
 /// <summary>
-/// The leaderboard's two lists side by side as tabs under its ribbon: every game, and today's puzzle. The chosen tab
-/// is pink with white words, the other a light cream one.
+/// Two of the leaderboard's lists side by side as tabs: every game and today's puzzle, or this device's scores and
+/// the online board's. The chosen tab is pink with white words, the other a light cream one.
 /// </summary>
 public sealed class LeaderboardTabs : Behaviour
 {
     private readonly ButtonBindings m_buttons = new();
     private readonly Action m_setTranslate;
-    private Tab m_all;
-    private Tab m_today;
+    private Tab m_first;
+    private Tab m_second;
+    private string m_firstKey = "";
+    private string m_secondKey = "";
+    private int m_fontSize;
 
     public LeaderboardTabs()
     {
-        m_buttons.Bind(() => m_all.button, () => Choose(false, true));
-        m_buttons.Bind(() => m_today.button, () => Choose(true, true));
+        m_buttons.Bind(() => m_first.button, () => Choose(false, true));
+        m_buttons.Bind(() => m_second.button, () => Choose(true, true));
         m_setTranslate = SetTranslate;
     }
 
-    /// <summary>Whether today's puzzle is the list shown.</summary>
-    public bool isToday { get; private set; }
+    /// <summary>Whether the second list (today's puzzle, or the online board) is the one shown.</summary>
+    public bool isSecond { get; private set; }
 
     /// <summary>The list to show changed.</summary>
     public event Action? eventChange;
 
-    public Button todayButton => m_today.button;
+    public Button firstButton => m_first.button;
 
-    public Button allButton => m_all.button;
+    public Button secondButton => m_second.button;
 
-    public static LeaderboardTabs Build(GameObject popup, RectTransform card, float y)
+    /// <summary>Tabs of <paramref name="size"/> each, centred on <paramref name="y"/> of the card, kept by <paramref name="owner"/>.</summary>
+    public static LeaderboardTabs Build(GameObject owner, RectTransform card, float y, Vector2 size, string firstKey, string secondKey)
     {
-        var tabs = popup.AddComponent<LeaderboardTabs>();
-        tabs.m_all = BuildTab(card, "TabAll", new Vector2(-134f, y));
-        tabs.m_today = BuildTab(card, "TabToday", new Vector2(134f, y));
+        var tabs = owner.AddComponent<LeaderboardTabs>();
+        var half = (size.X / 2f) + 6f;
+        tabs.m_fontSize = (int)MathF.Round(size.Y * 0.48f);
+        tabs.m_first = BuildTab(card, "Tab" + firstKey, new Vector2(-half, y), size, tabs.m_fontSize);
+        tabs.m_second = BuildTab(card, "Tab" + secondKey, new Vector2(half, y), size, tabs.m_fontSize);
+        tabs.m_firstKey = firstKey;
+        tabs.m_secondKey = secondKey;
         tabs.Show();
         return tabs;
     }
 
-    private static Tab BuildTab(RectTransform card, string name, Vector2 position)
+    private static Tab BuildTab(RectTransform card, string name, Vector2 position, Vector2 size, int fontSize)
     {
-        var size = new Vector2(256f, 50f);
         var button = PopupKit.PadButton(card, name, SpriteNames.HUD_PILL_LIGHT, position, size);
-        var words = PopupKit.Words(button.transform, "Text", new Vector2(0f, 1f), size - new Vector2(20f, 0f), 24, Palette.ink, true);
+        var words = PopupKit.Words(button.transform, "Text", new Vector2(0f, 1f), size - new Vector2(20f, 0f), fontSize, Palette.ink, true);
         return new Tab(button, button.GetComponent<Image>()!, words);
     }
 
-    /// <summary>Shows today's puzzle (true) or every game; <paramref name="isPressed"/> when the player chose it.</summary>
-    public void Choose(bool isTodayChosen, bool isPressed)
+    /// <summary>Shows the second list (true) or the first; <paramref name="isPressed"/> when the player chose it.</summary>
+    public void Choose(bool isSecondChosen, bool isPressed)
     {
         if (isPressed)
         {
             SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON);
         }
 
-        isToday = isTodayChosen;
+        isSecond = isSecondChosen;
         Show();
         eventChange?.Invoke();
     }
 
     private void Show()
     {
-        Paint(m_all, !isToday);
-        Paint(m_today, isToday);
+        Paint(m_first, !isSecond);
+        Paint(m_second, isSecond);
     }
 
     private static void Paint(Tab tab, bool isChosen)
@@ -81,8 +88,10 @@ public sealed class LeaderboardTabs : Behaviour
 
     private void SetTranslate()
     {
-        UIText.Set(m_all.words, "kivella_leaderboard_all");
-        UIText.Set(m_today.words, "kivella_leaderboard_today");
+        UIText.Set(m_first.words, m_firstKey);
+        UIText.Set(m_second.words, m_secondKey);
+        UIText.Fit(m_first.words, m_fontSize);
+        UIText.Fit(m_second.words, m_fontSize);
     }
 
     protected override void OnEnable()
