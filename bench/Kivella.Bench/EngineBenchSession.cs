@@ -1,4 +1,5 @@
 using Kivella.Engine;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 
 namespace Kivella.Bench;
@@ -15,18 +16,9 @@ public static class EngineBenchSession
 
     public static void Run(Action<EngineLoop> benchmark)
     {
-        var previousClock = Clock.Current;
+        using var context = EngineContext.EnterNew();
         Clock.Current = new ManualClock(new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc));
-        try
-        {
-            EngineState.Reset();
-            benchmark(new EngineLoop());
-        }
-        finally
-        {
-            EngineState.Reset();
-            Clock.Current = previousClock;
-        }
+        benchmark(new EngineLoop(context.Context));
     }
 
     /// <summary>Bytes allocated per frame over <paramref name="measuredFrames"/> after the warm-up, and the median frame in ms.</summary>

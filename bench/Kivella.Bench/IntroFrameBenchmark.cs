@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Kivella.Engine;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
@@ -23,25 +24,13 @@ public sealed class IntroFrameBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        var previousSink = Log.Sink;
+        using var context = EngineContext.EnterNew();
         Log.Sink = new QuietSink();
-        try
-        {
-            Measure(report);
-        }
-        finally
-        {
-            Log.Sink = previousSink;
-            EngineState.Reset();
-            DataManager.Reset();
-        }
+        Measure(report);
     }
 
     private static void Measure(BenchReport report)
     {
-        EngineState.Reset();
-        DataManager.Reset();
-        Preferences.Current = new MemoryPreferenceStore();
         var loop = new EngineLoop();
 
         var start = Stopwatch.StartNew();

@@ -1,3 +1,5 @@
+using Kivella.Engine.Context;
+
 namespace Kivella.Engine.Core;
 
 /// <summary>
@@ -6,38 +8,68 @@ namespace Kivella.Engine.Core;
 /// </summary>
 public static class Time
 {
-    private static double s_time;
-    private static double s_unscaledTime;
-    private static double s_realtimeStart;
+    private static readonly ContextLocal<double> s_time = new();
+    private static readonly ContextLocal<double> s_unscaledTime = new();
+    private static readonly ContextLocal<double> s_realtimeStart = new();
+
+    private static readonly ContextLocal<float> s_deltaTime = new();
 
     /// <summary>Scaled seconds since the previous frame.</summary>
-    public static float deltaTime { get; private set; }
+    public static float deltaTime
+    {
+        get => s_deltaTime.Value;
+        private set => s_deltaTime.Value = value;
+    }
+
+    private static readonly ContextLocal<float> s_unscaledDeltaTime = new();
 
     /// <summary>Seconds since the previous frame, ignoring the time scale.</summary>
-    public static float unscaledDeltaTime { get; private set; }
+    public static float unscaledDeltaTime
+    {
+        get => s_unscaledDeltaTime.Value;
+        private set => s_unscaledDeltaTime.Value = value;
+    }
 
     /// <summary>Scaled seconds since the loop started, as of the start of this frame.</summary>
-    public static float time => (float)s_time;
+    public static float time => (float)s_time.Value;
 
-    public static double timeAsDouble => s_time;
+    public static double timeAsDouble => s_time.Value;
 
     /// <summary>Unscaled seconds since the loop started, as of the start of this frame.</summary>
-    public static float unscaledTime => (float)s_unscaledTime;
+    public static float unscaledTime => (float)s_unscaledTime.Value;
 
-    public static double unscaledTimeAsDouble => s_unscaledTime;
+    public static double unscaledTimeAsDouble => s_unscaledTime.Value;
 
     /// <summary>Real seconds since the loop started, read live from the clock.</summary>
     public static float realtimeSinceStartup => (float)realtimeSinceStartupAsDouble;
 
-    public static double realtimeSinceStartupAsDouble => Clock.Current.RealtimeSeconds - s_realtimeStart;
+    public static double realtimeSinceStartupAsDouble => Clock.Current.RealtimeSeconds - s_realtimeStart.Value;
 
-    public static float timeScale { get; set; } = 1f;
+    private static readonly ContextLocal<float> s_timeScale = new(() => 1f);
+
+    public static float timeScale
+    {
+        get => s_timeScale.Value;
+        set => s_timeScale.Value = value;
+    }
+
+    private static readonly ContextLocal<float> s_maximumDeltaTime = new(() => 1f / 3f);
 
     /// <summary>The longest frame the clock-driven loop accepts; a longer stall counts as this much.</summary>
-    public static float maximumDeltaTime { get; set; } = 1f / 3f;
+    public static float maximumDeltaTime
+    {
+        get => s_maximumDeltaTime.Value;
+        set => s_maximumDeltaTime.Value = value;
+    }
+
+    private static readonly ContextLocal<int> s_frameCount = new();
 
     /// <summary>Frames begun so far; the first frame is 1.</summary>
-    public static int frameCount { get; private set; }
+    public static int frameCount
+    {
+        get => s_frameCount.Value;
+        private set => s_frameCount.Value = value;
+    }
 
     internal static void BeginFrame(float unscaledDelta)
     {
@@ -49,15 +81,15 @@ public static class Time
         frameCount++;
         unscaledDeltaTime = unscaledDelta;
         deltaTime = unscaledDelta * MathF.Max(0f, timeScale);
-        s_unscaledTime += unscaledDelta;
-        s_time += deltaTime;
+        s_unscaledTime.Value += unscaledDelta;
+        s_time.Value += deltaTime;
     }
 
     internal static void Reset()
     {
-        s_time = 0;
-        s_unscaledTime = 0;
-        s_realtimeStart = Clock.Current.RealtimeSeconds;
+        s_time.Value = 0;
+        s_unscaledTime.Value = 0;
+        s_realtimeStart.Value = Clock.Current.RealtimeSeconds;
         deltaTime = 0f;
         unscaledDeltaTime = 0f;
         timeScale = 1f;

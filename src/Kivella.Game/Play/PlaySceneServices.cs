@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.UI;
@@ -11,26 +12,68 @@ namespace Kivella.Game.Play;
 /// </summary>
 public static class PlaySceneServices
 {
-    private static readonly HashSet<string> s_reported = new();
+    private static readonly ContextLocal<HashSet<string>> s_reported = new(() => new());
+
+    private static readonly ContextLocal<Action<SoundManager.SFX_TYPE>?> s_soundPlayer = new();
 
     /// <summary>Plays a sound effect of the sound list.</summary>
-    public static Action<SoundManager.SFX_TYPE>? soundPlayer { get; set; }
+    public static Action<SoundManager.SFX_TYPE>? soundPlayer
+    {
+        get => s_soundPlayer.Value;
+        set => s_soundPlayer.Value = value;
+    }
+
+    private static readonly ContextLocal<Action?> s_musicPlayer = new();
 
     /// <summary>Starts the background music of the play scene.</summary>
-    public static Action? musicPlayer { get; set; }
+    public static Action? musicPlayer
+    {
+        get => s_musicPlayer.Value;
+        set => s_musicPlayer.Value = value;
+    }
+
+    private static readonly ContextLocal<Func<Type, PopupRequest, bool>?> s_popupOpener = new();
 
     /// <summary>Opens a popup of the class given; true when it opened.</summary>
-    public static Func<Type, PopupRequest, bool>? popupOpener { get; set; }
+    public static Func<Type, PopupRequest, bool>? popupOpener
+    {
+        get => s_popupOpener.Value;
+        set => s_popupOpener.Value = value;
+    }
+
+    private static readonly ContextLocal<Action<Type>?> s_popupCloser = new();
 
     /// <summary>Closes an open popup of the class given.</summary>
-    public static Action<Type>? popupCloser { get; set; }
+    public static Action<Type>? popupCloser
+    {
+        get => s_popupCloser.Value;
+        set => s_popupCloser.Value = value;
+    }
+
+    private static readonly ContextLocal<Action<bool>?> s_bannerSwitch = new();
 
     /// <summary>Shows (true) or hides (false) the normal banner advertisement.</summary>
-    public static Action<bool>? bannerSwitch { get; set; }
+    public static Action<bool>? bannerSwitch
+    {
+        get => s_bannerSwitch.Value;
+        set => s_bannerSwitch.Value = value;
+    }
 
-    public static IPlayQuestFlow? questFlow { get; set; }
+    private static readonly ContextLocal<IPlayQuestFlow?> s_questFlow = new();
 
-    public static IPlayEffectView? effectView { get; set; }
+    public static IPlayQuestFlow? questFlow
+    {
+        get => s_questFlow.Value;
+        set => s_questFlow.Value = value;
+    }
+
+    private static readonly ContextLocal<IPlayEffectView?> s_effectView = new();
+
+    public static IPlayEffectView? effectView
+    {
+        get => s_effectView.Value;
+        set => s_effectView.Value = value;
+    }
 
     public static void PlaySound(SoundManager.SFX_TYPE sfx)
     {
@@ -125,12 +168,12 @@ public static class PlaySceneServices
         bannerSwitch = null;
         questFlow = null;
         effectView = null;
-        s_reported.Clear();
+        s_reported.Value.Clear();
     }
 
     private static void ReportOnce(string key, string message)
     {
-        if (s_reported.Add(key))
+        if (s_reported.Value.Add(key))
         {
             Log.Info(message);
         }

@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Storage;
 using Kivella.Game.Data;
@@ -12,8 +13,14 @@ namespace Kivella.Game.Replays;
 /// </summary>
 public static class ReplayPlayback
 {
+    private static readonly ContextLocal<GameReplay?> s_replay = new();
+
     /// <summary>The replay being played back, or null in an ordinary run.</summary>
-    public static GameReplay? replay { get; private set; }
+    public static GameReplay? replay
+    {
+        get => s_replay.Value;
+        private set => s_replay.Value = value;
+    }
 
     /// <summary>Reads and checks the file; false with one line saying why when it cannot be played.</summary>
     public static bool Open(string path, out string problem)

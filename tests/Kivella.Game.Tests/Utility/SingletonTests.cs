@@ -12,7 +12,6 @@ public sealed class SingletonTests : IDisposable
 
     public SingletonTests()
     {
-        StaticState.Reset();
         SceneManager.Register("WithShaker", () => new GameObject("scene shaker").AddComponent<TestShaker>().Mark = "scene");
         SceneManager.Register("Empty", () => _ = new GameObject("empty"));
     }
@@ -58,8 +57,11 @@ public sealed class SingletonTests : IDisposable
         Counter.Instance.Value = 3;
         Assert.Equal(3, Counter.Instance.Value);
 
-        StaticState.Reset();
+        using (new ViewHarness())
+        {
+            Assert.Equal(0, Counter.Instance.Value);
+        }
 
-        Assert.Equal(0, Counter.Instance.Value);
+        Assert.Equal(3, Counter.Instance.Value);
     }
 }

@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 
 namespace Kivella.Game.Services.Platform;
@@ -8,7 +9,13 @@ namespace Kivella.Game.Services.Platform;
 /// </summary>
 public sealed class ClipboardShare : IShare
 {
-    public static IClipboard? clipboard { get; set; }
+    private static readonly ContextLocal<IClipboard?> s_clipboard = new();
+
+    public static IClipboard? clipboard
+    {
+        get => s_clipboard.Value;
+        set => s_clipboard.Value = value;
+    }
 
     public void ShareText(string title, string contents) => ShareText(title, contents, PlatformNotice.textShared);
 
