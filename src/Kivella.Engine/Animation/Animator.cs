@@ -118,8 +118,6 @@ public sealed class Animator : Behaviour
         }
     }
 
-    internal static void Reset() => s_enabled.Value.Clear();
-
     private void PlayDefault()
     {
         var name = m_controller?.defaultState;

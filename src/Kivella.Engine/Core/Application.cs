@@ -72,14 +72,4 @@ public static class Application
         isQuitRequested = true;
         s_quitRequestedHandlers.Value?.Invoke();
     }
-
-    internal static void Reset()
-    {
-        targetFrameRate = 60;
-        runInBackground = false;
-        isEditor = false;
-        isQuitRequested = false;
-        s_urlOpenRequestedHandlers.Value = null;
-        s_quitRequestedHandlers.Value = null;
-    }
 }

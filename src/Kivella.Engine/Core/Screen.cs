@@ -82,15 +82,4 @@ public static class Screen
         get => s_sleepTimeout.Value;
         set => s_sleepTimeout.Value = value;
     }
-
-    internal static void Reset()
-    {
-        width = ReferenceWidth;
-        height = ReferenceHeight;
-        dpi = 96f;
-        safeArea = new Rect(0, 0, ReferenceWidth, ReferenceHeight);
-        sleepTimeout = 0;
-        s_fullScreen.Value = false;
-        s_fullScreenRequestedHandlers.Value = null;
-    }
 }

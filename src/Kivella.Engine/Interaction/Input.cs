@@ -173,23 +173,5 @@ public static partial class Input
         }
     }
 
-    internal static void Reset()
-    {
-        s_queue.Value.Clear();
-        s_held.Value = false;
-        s_pressedFrame.Value = -1;
-        s_releasedFrame.Value = -1;
-        s_backHeld.Value = false;
-        s_backDownFrame.Value = -1;
-        s_otherKeyHeld.Value = false;
-        Array.Clear(s_keyHeld.Value);
-        Array.Fill(s_keyDownFrame.Value, -1);
-        Array.Fill(s_keyUpFrame.Value, -1);
-        pointerPosition = Vector2.Zero;
-        wheelDelta = 0f;
-        multiTouchEnabled = false;
-        ResetActions();
-    }
-
     private readonly record struct Event(Kind Kind, Vector2 Position, float Value = 0f, Key Key = default);
 }

@@ -164,16 +164,6 @@ internal static class PointerRouter
         next?.SetHovered(true);
     }
 
-    public static void Reset()
-    {
-        s_hovered.Value = null;
-        s_event.Value.Clear();
-        s_event.Value.position = Vector2.Zero;
-        s_event.Value.pressPosition = Vector2.Zero;
-        s_clickTarget.Value = null;
-        s_down.Value = false;
-    }
-
     private enum Message
     {
         Press,

@@ -31,6 +31,4 @@ public sealed class TouchArea : Behaviour
     protected override void OnEnable() => s_enabled.Value.Add(this);
 
     protected override void OnDisable() => s_enabled.Value.Remove(this);
-
-    internal static void Reset() => s_enabled.Value.Clear();
 }

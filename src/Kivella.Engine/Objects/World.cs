@@ -524,42 +524,6 @@ internal static class World
         EngineLoop.RaiseException(e);
     }
 
-    /// <summary>Forgets every object without running hooks; they read as destroyed afterwards.</summary>
-    public static void Reset()
-    {
-        var list = new List<GameObject>();
-        foreach (var root in s_roots.Value)
-        {
-            Collect(root.transform, list);
-        }
-
-        foreach (var obj in list)
-        {
-            obj.m_destroyed = true;
-            obj.m_activeInHierarchy = false;
-            foreach (var c in obj.m_components)
-            {
-                c.IsDestroyed = true;
-                if (c is Behaviour b)
-                {
-                    b.m_activeState = false;
-                    b.m_routines?.Clear();
-                }
-            }
-        }
-
-        s_roots.Value.Clear();
-        s_update.Value.Clear();
-        s_lateUpdate.Value.Clear();
-        s_startPending.Value.Clear();
-        s_destroyQueue.Value.Clear();
-        s_componentDestroyQueue.Value.Clear();
-        s_built.Value.Clear();
-        s_buildDepth.Value = 0;
-        s_updateHoles.Value = false;
-        s_lateUpdateHoles.Value = false;
-    }
-
     internal static void Collect(Transform t, List<GameObject> into)
     {
         into.Add(t.gameObject);

@@ -75,6 +75,4 @@ public sealed class Camera : Behaviour
 
     /// <summary>Converts engine screen coordinates (y up) to target coordinates (y down).</summary>
     internal static Vector2 ScreenToTarget(Vector2 screen) => new(screen.X, Screen.height - screen.Y);
-
-    internal static void Reset() => s_enabled.Value.Clear();
 }

@@ -25,6 +25,4 @@ public static class LineBreak
             Version++;
         }
     }
-
-    internal static void Reset() => Current = new SimpleLineBreaker();
 }

@@ -75,12 +75,4 @@ public static class SortingLayer
 
         return index - s_layers.Value.IndexOf(DefaultName);
     }
-
-    internal static void Reset()
-    {
-        s_layers.Value.Clear();
-        s_layers.Value.Add(DefaultName);
-        s_warned.Value.Clear();
-        Version++;
-    }
 }

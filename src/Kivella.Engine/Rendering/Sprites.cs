@@ -57,10 +57,4 @@ public static class Sprites
     public static bool TryGet(string name, out Sprite? sprite) => s_byName.Value.TryGetValue(name, out sprite);
 
     public static Sprite? GetById(int id) => id >= 0 && id < s_all.Value.Count ? s_all.Value[id] : null;
-
-    internal static void Reset()
-    {
-        s_byName.Value.Clear();
-        s_all.Value.Clear();
-    }
 }

@@ -68,6 +68,4 @@ public static class TextDirection
             }
         }
     }
-
-    internal static void Reset() => Current = null;
 }

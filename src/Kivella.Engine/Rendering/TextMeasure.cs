@@ -25,6 +25,4 @@ public static class TextMeasure
             Version++;
         }
     }
-
-    internal static void Reset() => Current = new FixedWidthTextMeasurer();
 }

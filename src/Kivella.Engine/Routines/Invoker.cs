@@ -78,11 +78,5 @@ internal static class Invoker
         }
     }
 
-    public static void Reset()
-    {
-        s_pending.Value.Clear();
-        s_sequence.Value = 0;
-    }
-
     private readonly record struct Pending(Behaviour Owner, string MethodName, double Due, long Sequence);
 }

@@ -73,10 +73,4 @@ internal static class RoutineRunner
         routines.RemoveAll(r => r.IsDone);
         s_hasFinished.Value = false;
     }
-
-    public static void Reset()
-    {
-        s_routines.Value.Clear();
-        s_hasFinished.Value = false;
-    }
 }

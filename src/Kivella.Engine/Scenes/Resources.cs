@@ -18,6 +18,4 @@ public static class Resources
         s_unloadUnusedRequestedHandlers.Value?.Invoke();
         return new AsyncOperation(true);
     }
-
-    internal static void Reset() => s_unloadUnusedRequestedHandlers.Value = null;
 }

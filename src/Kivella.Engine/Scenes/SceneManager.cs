@@ -91,13 +91,4 @@ public static class SceneManager
 
         s_sceneLoadedHandlers.Value?.Invoke(s_active.Value);
     }
-
-    internal static void Reset()
-    {
-        s_builders.Value.Clear();
-        s_requests.Value.Clear();
-        s_processing.Value.Clear();
-        s_active.Value = new Scene(string.Empty);
-        s_sceneLoadedHandlers.Value = null;
-    }
 }

@@ -22,6 +22,4 @@ public static class Templates
 
     /// <summary>A new instance of the named template, or null when there is none.</summary>
     public static GameObject? Instantiate(string name, Transform? parent = null) => Load(name)?.Instantiate(parent);
-
-    internal static void Reset() => s_templates.Value.Clear();
 }

@@ -131,6 +131,4 @@ public sealed class Canvas : Behaviour
     }
 
     private static float NonZero(float v) => v == 0f ? 1f : v;
-
-    internal static void Reset() => s_enabled.Value.Clear();
 }

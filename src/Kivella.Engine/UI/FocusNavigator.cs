@@ -135,14 +135,6 @@ public static class FocusNavigator
         return list;
     }
 
-    internal static void Reset()
-    {
-        s_entries.Value.Clear();
-        s_focused.Value = null;
-        s_root.Value = null;
-        s_exclude.Value = null;
-    }
-
     private static void Focus(Selectable control)
     {
         if (control == s_focused.Value)

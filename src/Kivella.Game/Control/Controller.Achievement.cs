@@ -201,8 +201,6 @@ public static partial class Controller
             return (long)target;
         }
 
-        internal static void ResetEvents() => s_eventChangeAchieveStateHandlers.Value = null;
-
         private static ACHIEVEMENT_STATE GetOnceState(AchievementData data, AchievementSaveData save)
         {
             if (save.rewardCount > 0)

@@ -53,8 +53,6 @@ public static partial class Controller
             DataManager.data.IsFreeBuffScore = false;
         }
 
-        internal static void ResetEvents() => s_eventChangeBuffHandlers.Value = null;
-
         /// <summary>An inactive boost (a stored time that ran out while the game was closed is negative) is left alone.</summary>
         private static void CountDown(ref float seconds, float deltaTime)
         {

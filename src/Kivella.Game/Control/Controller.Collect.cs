@@ -196,14 +196,6 @@ public static partial class Controller
             s_eventChangeAlarmBlockHandlers.Value?.Invoke();
         }
 
-        internal static void ResetEvents()
-        {
-            s_eventChangeCollectButterflyHandlers.Value = null;
-            s_eventChangeCollectBlockHandlers.Value = null;
-            s_eventChangeAlarmButterflyHandlers.Value = null;
-            s_eventChangeAlarmBlockHandlers.Value = null;
-        }
-
         private static void UnlockButterflies(long score)
         {
             foreach (var data in DataManager.data.collectButterflyDatas)

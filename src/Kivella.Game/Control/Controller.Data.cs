@@ -135,14 +135,5 @@ public static partial class Controller
         }
 
         public static void CompleteLoadData() => DataManager.data.IsLoadDataComplete = true;
-
-        internal static void ResetEvents()
-        {
-            onCompleteEffectCoin = null;
-            s_eventChangeCoinHandlers.Value = null;
-            s_eventChangeUICoinHandlers.Value = null;
-            s_eventEffectGetCoinHandlers.Value = null;
-            s_eventChangeEnableAdsGemHandlers.Value = null;
-        }
     }
 }

@@ -78,12 +78,5 @@ public static partial class Controller
             Collect.CheckBlockAndButterfly(score);
             s_eventChangeBestScoreHandlers.Value?.Invoke();
         }
-
-        internal static void ResetEvents()
-        {
-            s_eventChangeScoreHandlers.Value = null;
-            s_eventChangeBestScoreHandlers.Value = null;
-            s_eventChangeGameStateHandlers.Value = null;
-        }
     }
 }

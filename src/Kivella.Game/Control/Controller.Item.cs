@@ -188,15 +188,5 @@ public static partial class Controller
         public static void ShowItemEffect(ItemData.ITEM_TYPE type) => s_eventActionEffectItemHandlers.Value?.Invoke(type);
 
         public static void SetGuideRotateEffect(bool isActive) => s_eventGuideRotateItemHandlers.Value?.Invoke(isActive);
-
-        internal static void ResetEvents()
-        {
-            s_eventChangeRotateItemStateHandlers.Value = null;
-            s_eventChangeUndoDataHandlers.Value = null;
-            s_eventUseUndoItemHandlers.Value = null;
-            s_eventChangeItemCountHandlers.Value = null;
-            s_eventGuideRotateItemHandlers.Value = null;
-            s_eventActionEffectItemHandlers.Value = null;
-        }
     }
 }

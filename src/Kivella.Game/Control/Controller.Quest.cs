@@ -464,12 +464,6 @@ public static partial class Controller
             SetStateNoEvent(QUEST_BUTTERFLY_STATE.WAIT_APPEAR);
         }
 
-        internal static void ResetEvents()
-        {
-            s_eventChangeQuestHandlers.Value = null;
-            s_eventChangeQuestStateHandlers.Value = null;
-        }
-
         /// <summary>
         /// Butterflies a quest needs, kept to what the branch can hold; a quest the tables lack waits for a full
         /// branch, so the branch cycles instead of overflowing.

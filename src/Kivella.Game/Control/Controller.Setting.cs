@@ -148,15 +148,5 @@ public static partial class Controller
             removeAdsSentToAdvertising = isRemove;
             AdManager.Instance.SetRemoveAds(isRemove);
         }
-
-        internal static void ResetEvents()
-        {
-            s_eventChangeBGMHandlers.Value = null;
-            s_eventChangeSFXHandlers.Value = null;
-            s_eventChangeRemoveADHandlers.Value = null;
-            s_eventChangeVolumeHandlers.Value = null;
-            s_eventChangeLookHandlers.Value = null;
-            removeAdsSentToAdvertising = null;
-        }
     }
 }

@@ -57,8 +57,6 @@ public static partial class Controller
             DataManager.data.statsPlaySeconds = Saturate(DataManager.data.statsPlaySeconds + Math.Max(seconds, 0));
         }
 
-        internal static void ResetEvents() => s_eventChangeStatsHandlers.Value = null;
-
         private static int Increment(int value) => value == int.MaxValue ? value : value + 1;
 
         private static long Saturate(long value) => value < 0 ? long.MaxValue : value;

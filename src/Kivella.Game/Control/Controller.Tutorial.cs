@@ -23,7 +23,5 @@ public static partial class Controller
             DataManager.data.isTutorial = type != TUTORIAL_TYPE.TUTORIAL_END;
             s_eventChangeTutorialHandlers.Value?.Invoke();
         }
-
-        internal static void ResetEvents() => s_eventChangeTutorialHandlers.Value = null;
     }
 }

@@ -46,12 +46,4 @@ public static class GameSettings
         get => s_isAutoplay.Value;
         set => s_isAutoplay.Value = value;
     }
-
-    internal static void ResetForTests()
-    {
-        isEditor = false;
-        isAutoplay = false;
-        countryCode = null;
-        languageCode = null;
-    }
 }

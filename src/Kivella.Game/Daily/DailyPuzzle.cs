@@ -75,8 +75,6 @@ public static class DailyPuzzle
         return isRequested;
     }
 
-    internal static void ResetForTests() => s_isRequested.Value = false;
-
     /// <summary>The puzzle ended: its day's best and the streak are kept, and its share text goes to the clipboard.</summary>
     public static void EndGame()
     {

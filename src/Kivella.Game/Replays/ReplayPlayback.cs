@@ -64,6 +64,4 @@ public static class ReplayPlayback
         store.SetInt(PreferenceKeyString.INGAME_COMBO, game.startCombo);
         Preferences.Current = store;
     }
-
-    internal static void ResetForTests() => replay = null;
 }

@@ -18,6 +18,4 @@ public static class ReplayWatch
     }
 
     public static bool isAvailable => opener != null && ReplayPlayback.replay == null;
-
-    internal static void ResetForTests() => opener = null;
 }

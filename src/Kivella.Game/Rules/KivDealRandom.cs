@@ -65,12 +65,6 @@ public static class KivDealRandom
         return z ^ (z >> 31);
     }
 
-    internal static void ResetForTests()
-    {
-        s_pendingSeed.Value = null;
-        s_pendingDailyDay.Value = 0;
-    }
-
     // Drawn from the shared generator, so a seeded run still repeats game after game.
     private static ulong FreshSeed()
     {

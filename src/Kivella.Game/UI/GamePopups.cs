@@ -60,12 +60,6 @@ public static class GamePopups
         popup.Close();
     }
 
-    internal static void Reset()
-    {
-        s_byType.Value.Clear();
-        s_reportedMissing.Value.Clear();
-    }
-
     private static void ReportMissing(Type type)
     {
         if (s_reportedMissing.Value.Add(type))

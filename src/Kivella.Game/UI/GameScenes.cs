@@ -63,6 +63,4 @@ public static class GameScenes
 
         return attribute.name;
     }
-
-    internal static void Reset() => s_typeByName.Value.Clear();
 }

@@ -38,18 +38,6 @@ public static class CrashReportManager
         EngineLoop.exceptionRaised += OnFrameException;
     }
 
-    internal static void Reset()
-    {
-        if (s_isStarted.Value)
-        {
-            AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
-            EngineLoop.exceptionRaised -= OnFrameException;
-        }
-
-        s_isStarted.Value = false;
-        crashLog = null;
-    }
-
     private static void OnUnhandledException(object sender, UnhandledExceptionEventArgs args)
     {
         if (args.ExceptionObject is Exception e)

@@ -47,10 +47,4 @@ public sealed class ClipboardShare : IShare
         Log.Info($"The picture {imagePath} stays out: the clipboard takes text only");
         ShareText(title, contents);
     }
-
-    internal static void Reset()
-    {
-        clipboard = null;
-        PlatformNotice.Reset();
-    }
 }

@@ -12,6 +12,4 @@ public static class NativeManager
     public static string GetLanguageCode() => native.GetLanguageCode().ToUpperInvariant();
 
     public static string GetCountryCode() => native.GetCountryCode().ToUpperInvariant();
-
-    internal static void Reset() => s_native.Value = null;
 }

@@ -59,12 +59,6 @@ public sealed class PlatformNotice : Behaviour
     /// <summary>From any thread: the note shows the text at the next frame, if it has been prepared.</summary>
     public static void Report(string textKey) => s_reported.Value = textKey;
 
-    internal static void Reset()
-    {
-        s_instance.Value = null;
-        s_reported.Value = null;
-    }
-
     protected override void Update()
     {
         if (Interlocked.Exchange(ref s_reported.Value, null) is { } reported)

@@ -73,12 +73,6 @@ public static class UIText
     /// <summary>The name of a language as its own speakers write it.</summary>
     public static string NativeName(TranslateManager.LANGUAGE_TYPE type) => TranslateManager.Instance.GetTranslateText(LANGUAGE_NAME_KEY, type);
 
-    internal static void Reset()
-    {
-        s_languageListeners.Value.Clear();
-        s_relaySource.Value = null;
-    }
-
     /// <summary>One handler on the translations serves every screen; it is added again if the translations were made anew.</summary>
     private static void ListenToTranslations()
     {

@@ -180,13 +180,6 @@ public sealed class UICoin : Behaviour
         m_transRootCoin.localScale = new Vector3(s, s, 1f);
     }
 
-    /// <summary>Forgets the subscriptions, for a facade whose events were cleared.</summary>
-    internal static void ResetEvents()
-    {
-        s_enabled.Value.Clear();
-        s_isSubscribed.Value = false;
-    }
-
     private static void Subscribe()
     {
         if (s_isSubscribed.Value)

@@ -25,10 +25,4 @@ public static class LocalAdConfig
         get => s_latency.Value;
         set => s_latency.Value = value;
     }
-
-    internal static void Reset()
-    {
-        fillRate = defaultFillRate;
-        latency = defaultLatency;
-    }
 }

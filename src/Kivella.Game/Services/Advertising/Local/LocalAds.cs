@@ -15,12 +15,4 @@ public static class LocalAds
         AdManager.createMediationService = () => mediation;
         AdManager.createNativeService = () => new LocalNativeAdService(mediation);
     }
-
-    internal static void Reset()
-    {
-        s_mediation.Value = null;
-        AdManager.createMediationService = null;
-        AdManager.createNativeService = null;
-        LocalAdConfig.Reset();
-    }
 }
