@@ -5,7 +5,7 @@ using Kivella.Engine.Core;
 namespace Kivella.Bench;
 
 /// <summary>
-/// A fresh engine on a fixed clock for one engine benchmark, and the steady-state measurement they share: warm up,
+/// A fresh engine (the process's own context, as in the game) on a fixed clock for one engine benchmark, and the steady-state measurement they share: warm up,
 /// count the bytes the frames allocate on this thread, the one that runs them, then take the median frame time. The
 /// process-wide count would also take in whatever another thread allocates meanwhile (the runtime's own, recompiling
 /// hot code in the background, among them), which comes and goes from run to run and is no frame's doing.
@@ -16,7 +16,8 @@ public static class EngineBenchSession
 
     public static void Run(Action<EngineLoop> benchmark)
     {
-        using var context = EngineContext.EnterNew();
+        // The process's own context, as the desktop host runs its one game.
+        using var context = EngineContext.EnterForProcess(new EngineContext());
         Clock.Current = new ManualClock(new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         benchmark(new EngineLoop(context.Context));
     }

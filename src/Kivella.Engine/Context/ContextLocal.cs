@@ -24,9 +24,13 @@ public sealed class ContextLocal<T>
     }
 
     /// <summary>The current context's value (a reference, so counters and structs change in place).</summary>
+    /// <remarks>
+    /// Out of line on purpose: the lookup inlined into every reader would use up the inlining the JIT would rather
+    /// spend on the reader's own work (a frame of behaviours reading a holder each ran a fifth slower so).
+    /// </remarks>
     public ref T Value
     {
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        [MethodImpl(MethodImplOptions.NoInlining)]
         get => ref EngineContext.Current.Slot(m_slot, m_create);
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Kivella.Engine.Core;
 
 namespace Kivella.Engine.Context;
 
@@ -9,26 +10,51 @@ namespace Kivella.Engine.Context;
 /// two tests running side by side — never see each other's state.
 /// </summary>
 /// <remarks>
-/// The current context belongs to the logical flow (it follows awaits and tasks started from it). While a loop runs a
-/// frame, its context is also kept in a thread field, so the frame's many reads skip the flow lookup.
+/// A process that runs one game (the desktop host) makes its context the process's own
+/// (<see cref="EnterForProcess"/>): every thread reads it without a lookup. Elsewhere — tests, the server — the current
+/// context belongs to the logical flow (it follows awaits and tasks started from it); while a loop runs a frame, its
+/// context is also kept in a thread field, so the frame's many reads skip the flow lookup.
 /// </remarks>
 public sealed class EngineContext
 {
     private static readonly AsyncLocal<EngineContext?> s_flow = new();
     private static readonly Lock s_slotGate = new();
     private static int s_slotCount;
+    private static EngineContext? s_process;
 
     [ThreadStatic]
     private static EngineContext? t_frame;
 
+    // Frame time is read by nearly every behaviour every frame, so it is a field here rather than a slot.
+    internal readonly TimeState m_time = new();
+
     private object?[] m_slots = new object?[Math.Max(64, Volatile.Read(ref s_slotCount))];
 
-    /// <summary>The context of this flow; a flow that never entered one gets a fresh one of its own on first use.</summary>
+    /// <summary>
+    /// The process's context if it has one; else this flow's, and a flow that never entered one gets a fresh one of
+    /// its own on first use.
+    /// </summary>
     public static EngineContext Current
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => t_frame ?? s_flow.Value ?? EnterNewInFlow();
+        get => s_process ?? FlowCurrent();
     }
+
+    /// <summary>
+    /// Makes <paramref name="context"/> the one every thread and flow of the process reads, until the returned scope is
+    /// disposed. While it is, no other context can be entered: the process runs that one game.
+    /// </summary>
+    public static ProcessContextScope EnterForProcess(EngineContext context)
+    {
+        if (Interlocked.CompareExchange(ref s_process, context, null) != null)
+        {
+            throw new InvalidOperationException("The process already runs an engine context of its own");
+        }
+
+        return new ProcessContextScope(context);
+    }
+
+    internal static void LeaveProcess(EngineContext context) => Interlocked.CompareExchange(ref s_process, null, context);
 
     /// <summary>
     /// Makes <paramref name="context"/> current for this flow (and the tasks it starts) until the returned scope is
@@ -36,6 +62,11 @@ public sealed class EngineContext
     /// </summary>
     public static EngineContextScope Enter(EngineContext context)
     {
+        if (s_process != null && s_process != context)
+        {
+            throw new InvalidOperationException("The process runs one engine context; no other can be entered");
+        }
+
         var previous = s_flow.Value;
         s_flow.Value = context;
         return new EngineContextScope(context, previous);
@@ -49,6 +80,11 @@ public sealed class EngineContext
     /// <summary>Runs a frame's body with this context in the thread's fast field; frames do not nest across contexts.</summary>
     internal FrameScope BeginFrame()
     {
+        if (s_process == this)
+        {
+            return new FrameScope(t_frame);
+        }
+
         if (s_flow.Value != this)
         {
             s_flow.Value = this;
@@ -70,10 +106,11 @@ public sealed class EngineContext
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal ref T Slot<T>(int slot, Func<T> create)
     {
+        // A slot number belongs to one ContextLocal<T>, so what it holds is that T's box: no type test on the hot path.
         var slots = m_slots;
-        if ((uint)slot < (uint)slots.Length && slots[slot] is StrongBox<T> box)
+        if ((uint)slot < (uint)slots.Length && slots[slot] is { } box)
         {
-            return ref box.Value!;
+            return ref Unsafe.As<StrongBox<T>>(box).Value!;
         }
 
         return ref CreateSlot(slot, create).Value!;
@@ -110,8 +147,15 @@ public sealed class EngineContext
         }
     }
 
-    private static EngineContext EnterNewInFlow()
+    // Out of line, so that the process's path above stays small enough to inline into every reader.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static EngineContext FlowCurrent()
     {
+        if ((t_frame ?? s_flow.Value) is { } current)
+        {
+            return current;
+        }
+
         var context = new EngineContext();
         s_flow.Value = context;
         return context;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kivella.Engine.Context;
 
 namespace Kivella.Engine.Core;
@@ -8,68 +9,56 @@ namespace Kivella.Engine.Core;
 /// </summary>
 public static class Time
 {
-    private static readonly ContextLocal<double> s_time = new();
-    private static readonly ContextLocal<double> s_unscaledTime = new();
-    private static readonly ContextLocal<double> s_realtimeStart = new();
-
-    private static readonly ContextLocal<float> s_deltaTime = new();
+    private static TimeState State
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => EngineContext.Current.m_time;
+    }
 
     /// <summary>Scaled seconds since the previous frame.</summary>
+    /// <remarks>
+    /// Out of line on purpose: nearly every Update reads it, and the context lookup inlined there would use up the
+    /// inlining the JIT would rather spend on the rest of that Update (a frame of 1,000 behaviours ran a fifth slower).
+    /// </remarks>
     public static float deltaTime
     {
-        get => s_deltaTime.Value;
-        private set => s_deltaTime.Value = value;
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        get => State.m_deltaTime;
     }
-
-    private static readonly ContextLocal<float> s_unscaledDeltaTime = new();
 
     /// <summary>Seconds since the previous frame, ignoring the time scale.</summary>
-    public static float unscaledDeltaTime
-    {
-        get => s_unscaledDeltaTime.Value;
-        private set => s_unscaledDeltaTime.Value = value;
-    }
+    public static float unscaledDeltaTime => State.m_unscaledDeltaTime;
 
     /// <summary>Scaled seconds since the loop started, as of the start of this frame.</summary>
-    public static float time => (float)s_time.Value;
+    public static float time => (float)State.m_time;
 
-    public static double timeAsDouble => s_time.Value;
+    public static double timeAsDouble => State.m_time;
 
     /// <summary>Unscaled seconds since the loop started, as of the start of this frame.</summary>
-    public static float unscaledTime => (float)s_unscaledTime.Value;
+    public static float unscaledTime => (float)State.m_unscaledTime;
 
-    public static double unscaledTimeAsDouble => s_unscaledTime.Value;
+    public static double unscaledTimeAsDouble => State.m_unscaledTime;
 
     /// <summary>Real seconds since the loop started, read live from the clock.</summary>
     public static float realtimeSinceStartup => (float)realtimeSinceStartupAsDouble;
 
-    public static double realtimeSinceStartupAsDouble => Clock.Current.RealtimeSeconds - s_realtimeStart.Value;
-
-    private static readonly ContextLocal<float> s_timeScale = new(() => 1f);
+    public static double realtimeSinceStartupAsDouble => Clock.Current.RealtimeSeconds - State.m_realtimeStart;
 
     public static float timeScale
     {
-        get => s_timeScale.Value;
-        set => s_timeScale.Value = value;
+        get => State.m_timeScale;
+        set => State.m_timeScale = value;
     }
-
-    private static readonly ContextLocal<float> s_maximumDeltaTime = new(() => 1f / 3f);
 
     /// <summary>The longest frame the clock-driven loop accepts; a longer stall counts as this much.</summary>
     public static float maximumDeltaTime
     {
-        get => s_maximumDeltaTime.Value;
-        set => s_maximumDeltaTime.Value = value;
+        get => State.m_maximumDeltaTime;
+        set => State.m_maximumDeltaTime = value;
     }
-
-    private static readonly ContextLocal<int> s_frameCount = new();
 
     /// <summary>Frames begun so far; the first frame is 1.</summary>
-    public static int frameCount
-    {
-        get => s_frameCount.Value;
-        private set => s_frameCount.Value = value;
-    }
+    public static int frameCount => State.m_frameCount;
 
     internal static void BeginFrame(float unscaledDelta)
     {
@@ -78,22 +67,14 @@ public static class Time
             unscaledDelta = 0f;
         }
 
-        frameCount++;
-        unscaledDeltaTime = unscaledDelta;
-        deltaTime = unscaledDelta * MathF.Max(0f, timeScale);
-        s_unscaledTime.Value += unscaledDelta;
-        s_time.Value += deltaTime;
+        var state = State;
+        state.m_frameCount++;
+        state.m_unscaledDeltaTime = unscaledDelta;
+        state.m_deltaTime = unscaledDelta * MathF.Max(0f, state.m_timeScale);
+        state.m_unscaledTime += unscaledDelta;
+        state.m_time += state.m_deltaTime;
     }
 
-    internal static void Reset()
-    {
-        s_time.Value = 0;
-        s_unscaledTime.Value = 0;
-        s_realtimeStart.Value = Clock.Current.RealtimeSeconds;
-        deltaTime = 0f;
-        unscaledDeltaTime = 0f;
-        timeScale = 1f;
-        maximumDeltaTime = 1f / 3f;
-        frameCount = 0;
-    }
+    /// <summary>Real time since startup counts from the clock's present reading.</summary>
+    internal static void StartRealtime() => State.m_realtimeStart = Clock.Current.RealtimeSeconds;
 }

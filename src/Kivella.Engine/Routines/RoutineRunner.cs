@@ -55,11 +55,12 @@ internal static class RoutineRunner
     public static void RunFrame()
     {
         var routines = s_routines.Value;
+        var time = EngineContext.Current.m_time;
         var count = routines.Count;
         for (var i = 0; i < count; i++)
         {
             var routine = routines[i];
-            if (!routine.IsDone && routine.IsReady())
+            if (!routine.IsDone && routine.IsReady(time))
             {
                 routine.Step();
             }

@@ -33,7 +33,7 @@ public sealed class ViewHarness : IDisposable
         Logs = new LogCapture();
         Log.Sink = Logs;
         FrameTime = frameTime;
-        Time.Reset();
+        Time.StartRealtime();
         GameRandom.InitState(RandomSeed);
         Loop = new EngineLoop(m_context.Context);
         EngineLoop.exceptionRaised += OnException;

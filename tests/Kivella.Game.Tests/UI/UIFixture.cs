@@ -13,12 +13,6 @@ internal static class UIFixture
 
     /// <summary>The popup templates built so far, by name.</summary>
     public static List<string> Builds => s_builds.Value;
-
-    public static void Clear()
-    {
-        Journal.Clear();
-        Builds.Clear();
-    }
 }
 
 public abstract class RecordingScene : SceneBase

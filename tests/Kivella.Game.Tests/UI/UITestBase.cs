@@ -14,8 +14,6 @@ public abstract class UITestBase : IDisposable
 {
     protected UITestBase(float frameTime = 1f / 60f)
     {
-        TextAssets.ClearProviders();
-        UIFixture.Clear();
         Harness = new ViewHarness(frameTime, GameTestBase.StartUtc);
         UIManagerTemplate.Register();
         GameScenes.RegisterEmpty();
@@ -30,7 +28,6 @@ public abstract class UITestBase : IDisposable
     public void Dispose()
     {
         Harness.Dispose();
-        TextAssets.ClearProviders();
         GC.SuppressFinalize(this);
     }
 
