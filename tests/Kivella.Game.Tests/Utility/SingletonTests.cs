@@ -52,7 +52,7 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
-    public void A_plain_singleton_is_made_on_first_use_and_forgotten_on_reset()
+    public void A_plain_singleton_is_made_on_first_use_once_in_each_engine_context()
     {
         Counter.Instance.Value = 3;
         Assert.Equal(3, Counter.Instance.Value);
