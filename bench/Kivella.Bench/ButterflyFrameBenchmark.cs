@@ -39,6 +39,7 @@ public sealed class ButterflyFrameBenchmark : IBenchmark
             new FlypathData { index = 1, paths = [Vector3.Zero, new(0.3f, 0.15f, 0f), new(0.7f, -0.1f, 0f), Vector3.UnitX] },
             new FlypathData { index = 2, paths = [Vector3.Zero, new(0.5f, -0.2f, 0f), Vector3.UnitX] },
         ];
+        PlaySceneServices.links = new QuietSceneLinks();
         SceneIngameBuilder.Build();
         harness.StepUntil(() => DataManager.ingame.state == GAME_STATE.PLAY, 600);
         var quest = (QuestManager)PlaySceneServices.questFlow!;

@@ -4,9 +4,9 @@ using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
-using Kivella.Engine.Storage;
 using Kivella.Game;
 using Kivella.Game.Data;
+using Kivella.Game.Hosting;
 using Kivella.Game.UI;
 
 namespace Kivella.Bench;
@@ -25,16 +25,17 @@ public sealed class IntroFrameBenchmark : IBenchmark
     public void Run(BenchReport report)
     {
         using var context = EngineContext.EnterNew();
-        Log.Sink = new QuietSink();
         Measure(report);
     }
 
     private static void Measure(BenchReport report)
     {
+        var platform = new HeadlessPlatform(new QuietSink(), new SystemClock());
+        GameBoot.Connect(platform);
         var loop = new EngineLoop();
 
         var start = Stopwatch.StartNew();
-        GameBoot.Start();
+        GameBoot.Start(platform);
         loop.Tick(frameTime);
         report.Figure("Intro first frame (the title card built, nothing loaded)", start.Elapsed.TotalMilliseconds, "ms", 50);
 

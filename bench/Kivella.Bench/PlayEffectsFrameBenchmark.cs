@@ -27,6 +27,7 @@ public sealed class PlayEffectsFrameBenchmark : IBenchmark
         using var harness = new ViewHarness();
         RulesBenchSetup.NewGameState(0);
         Kivella.Engine.Core.GameRandom.InitState(7);
+        PlaySceneServices.links = new QuietSceneLinks();
         var root = SceneIngameBuilder.Build();
         var scene = SceneIngame.instance!;
         var effects = EffectManager.instance!;

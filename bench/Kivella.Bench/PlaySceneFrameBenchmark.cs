@@ -24,6 +24,7 @@ public sealed class PlaySceneFrameBenchmark : IBenchmark
         using var harness = new ViewHarness();
         RulesBenchSetup.NewGameState(0);
         Kivella.Engine.Core.GameRandom.InitState(7);
+        PlaySceneServices.links = new QuietSceneLinks();
         SceneIngameBuilder.Build();
         var scene = SceneIngame.instance!;
 

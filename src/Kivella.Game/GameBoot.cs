@@ -1,9 +1,14 @@
+using Kivella.Engine.Core;
+using Kivella.Engine.Rendering;
 using Kivella.Engine.Scenes;
+using Kivella.Engine.Storage;
 using Kivella.Game.Butterflies;
+using Kivella.Game.Control;
+using Kivella.Game.Daily;
 using Kivella.Game.Data;
+using Kivella.Game.Hosting;
 using Kivella.Game.Play;
 using Kivella.Game.Replays;
-using Kivella.Game.Services;
 using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Services.Analytics;
@@ -28,17 +33,88 @@ using Kivella.Game.UI.Term;
 namespace Kivella.Game;
 
 /// <summary>
-/// Where the game begins: the host calls <see cref="Start"/> once its back-ends (drawing, text, sound, store) are up.
-/// Every scene, template and text asset of the game is registered here, by the name the game asks for it.
+/// Where the game begins. A host hands its <see cref="IGamePlatform"/> to <see cref="Connect"/> before it opens its
+/// window and to <see cref="Start"/> once the window is up; the game's slots for the host's back-ends are filled here
+/// and nowhere else. Every scene, template and text asset of the game is registered here, by the name the game asks
+/// for it.
 /// </summary>
 public static class GameBoot
 {
-    /// <summary>Registers everything and asks for the intro scene, which the next frame loads.</summary>
-    public static void Start()
+    /// <summary>
+    /// What the game needs from the start: the log first (all the rest may log), then the store, the run's settings,
+    /// the seed, the clock, the services' back-ends and where finished games go.
+    /// </summary>
+    public static void Connect(IGamePlatform platform)
     {
+        Log.Sink = platform.Log;
+
+        // A replay is watched on a store in memory, which it has set up already: the player's save stays as it is.
+        var isWatchingReplay = ReplayPlayback.replay != null;
+        if (!isWatchingReplay)
+        {
+            Preferences.Current = platform.OpenStore();
+        }
+
+        var settings = platform.Settings;
+        GameSettings.isEditor = settings.IsEditor;
+        GameSettings.isAutoplay = settings.IsAutoplay;
+        Application.isEditor = settings.IsEditor;
+        GameSettings.countryCode = settings.CountryCode;
+        GameSettings.languageCode = settings.LanguageCode;
+        if (platform.Seed is { } seed)
+        {
+            GameRandom.InitState(seed);
+        }
+
+        Clock.Current = platform.Clock;
+        if (platform.DailyPuzzleDay is { } day)
+        {
+            DailyPuzzle.Request(day);
+        }
+
+        AdManager.isAdsOff = platform.Advertising.IsAdsOff;
+        LocalAdConfig.fillRate = platform.Advertising.FillRate;
+        LocalAdConfig.latency = platform.Advertising.Latency;
+        AnalyticsEvents.sink = platform.OpenAnalytics();
+        CrashReportManager.crashLog = platform.OpenCrashLog();
+        ClipboardShare.clipboard = platform.Clipboard;
+
+        // A watched replay is no new game: it is neither kept nor sent, and opens no replay of its own.
+        ReplayLibrary.current = isWatchingReplay ? null : platform.OpenReplayLibrary();
+        (OnlineLeaderboard.current as IDisposable)?.Dispose();
+        OnlineLeaderboard.current = isWatchingReplay ? null : platform.OpenLeaderboard();
+        ReplayWatch.opener = isWatchingReplay ? null : platform.ReplayOpener;
+    }
+
+    /// <summary>
+    /// Once the window is up: its devices join the game, everything is registered and the intro scene asked for, which
+    /// the next frame loads.
+    /// </summary>
+    public static void Start(IGamePlatform platform)
+    {
+        ConnectWindow(platform);
         StartRecording();
         Register();
         SceneManager.LoadScene(GameScenes.SCENE_INTRO);
+    }
+
+    /// <summary>The window's devices: text measuring, sound, the address opener and full screen.</summary>
+    public static void ConnectWindow(IGamePlatform platform)
+    {
+        TextMeasure.Current = platform.TextMeasurer;
+        LineBreak.Current = platform.LineBreaker;
+        TextDirection.Current = platform.TextDirection;
+        AudioBackend.Use(platform.AudioCenter, platform.AudioClips);
+        Application.urlOpenRequested += platform.OpenAddress;
+        Screen.fullScreenRequested += platform.SetFullScreen;
+    }
+
+    /// <summary>When the game quits: the window's devices leave the game before the host lets them go.</summary>
+    public static void Stop(IGamePlatform platform)
+    {
+        Application.urlOpenRequested -= platform.OpenAddress;
+        Screen.fullScreenRequested -= platform.SetFullScreen;
+        LineBreak.Current = new SimpleLineBreaker();
     }
 
     /// <summary>Every game of the run is recorded; a finished one joins the data folder's replays when there is one.</summary>
@@ -74,12 +150,8 @@ public static class GameBoot
         SceneDailybonusBuilder.Register();
     }
 
-    /// <summary>The play scene reaches the game's popups through the popup registry.</summary>
-    private static void ConnectPlayScene()
-    {
-        PlaySceneServices.popupOpener = GamePopups.Open;
-        PlaySceneServices.popupCloser = GamePopups.Close;
-    }
+    /// <summary>The play scene reaches the game's sounds, popups and banner.</summary>
+    private static void ConnectPlayScene() => PlaySceneServices.links = new GameSceneLinks();
 
     /// <summary>Pooled objects are made from the template named after their class.</summary>
     private static void RegisterTemplates()
@@ -97,7 +169,6 @@ public static class GameBoot
         TermSceneBuilder.Register();
         GamePopups.Register<UIPopupLeaderboard>(UIPopupLeaderboard.Build);
         GamePopups.Register<UIPopupSponsorGuard>(UIPopupSponsorGuard.Build);
-        PlaySceneServices.bannerSwitch = AdManager.SwitchNormalBanner;
         Templates.Register(UINativeADItem.TEMPLATE_NAME, UINativeADItem.Build);
         StartUpSteps.Add(START_UP_STEP.ADVERTISING, "advertising", () => AdManager.Instance.Init());
         StartUpSteps.Add(START_UP_STEP.GAME_SERVICE, "game service", () => GameServiceManager.Instance.Init());

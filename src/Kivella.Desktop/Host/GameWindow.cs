@@ -1,13 +1,9 @@
 using System.Diagnostics;
-using System.Numerics;
 using Kivella.Desktop.Art;
-using Kivella.Desktop.Audio;
 using Kivella.Desktop.Rendering;
 using Kivella.Engine;
 using Kivella.Engine.Core;
-using Kivella.Engine.Interaction;
-using Kivella.Engine.Scenes;
-using Kivella.Game.Services.Audio;
+using Kivella.Game;
 using Raylib_cs;
 
 namespace Kivella.Desktop.Host;
@@ -33,7 +29,6 @@ public sealed class GameWindow : IDisposable
     private SpriteTextures? m_textures;
     private DrawListRenderer? m_renderer;
     private EngineLoop? m_engine;
-    private AudioCenterDesktop? m_audio;
     private InputReplay? m_input;
     private bool m_screenshotRequested;
     private bool m_open;
@@ -78,7 +73,8 @@ public sealed class GameWindow : IDisposable
             }
 
             Present(box, last);
-            m_audio?.Update();
+            // The sounds are rendered and the audio device opened on a worker from the first frame on; silent until then.
+            m_services.Platform.Audio.Update();
             ReleaseStartUpMemory();
             ProcessMemory.CollectYoungWhenDue();
             ProcessMemory.TrimNowAndThen();
@@ -100,7 +96,6 @@ public sealed class GameWindow : IDisposable
     {
         m_renderer?.Dispose();
         m_textures?.Dispose();
-        m_audio?.Dispose();
         if (m_open)
         {
             Raylib.CloseWindow();
@@ -161,15 +156,8 @@ public sealed class GameWindow : IDisposable
         }
 
         m_renderer = new DrawListRenderer(m_textures, m_services.Text);
-        Application.urlOpenRequested += UrlOpener.Open;
-
-        // The sounds are rendered and the audio device opened on a worker from the first frame on; silent until then.
-        m_audio = AudioCenterDesktop.Create(Environment.GetEnvironmentVariable);
-        AudioBackend.Use(m_audio, m_audio);
-        var start = StartScene.Register(m_options);
         m_engine = new EngineLoop();
-        Screen.fullScreenRequested += FullScreenSwitch.Set;
-        SceneManager.LoadScene(start);
+        StartScene.Run(m_options, m_services.Platform);
         return true;
     }
 
@@ -227,7 +215,7 @@ public sealed class GameWindow : IDisposable
     // The sounds are the last of start-up's big work (the atlas is on the GPU before the first frame).
     private void ReleaseStartUpMemory()
     {
-        if (!m_startUpMemoryReleased && m_audio is { IsSettled: true })
+        if (!m_startUpMemoryReleased && m_services.Platform.Audio.IsSettled)
         {
             m_startUpMemoryReleased = true;
             ProcessMemory.ReleaseOneTimeMemory("Start-up");
@@ -284,6 +272,6 @@ public sealed class GameWindow : IDisposable
     private void Quit()
     {
         ApplicationLifecycle.Quit();
-        Application.urlOpenRequested -= UrlOpener.Open;
+        GameBoot.Stop(m_services.Platform);
     }
 }

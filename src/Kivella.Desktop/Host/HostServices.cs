@@ -1,45 +1,52 @@
 using System.Diagnostics;
 using Kivella.Desktop.Art;
-using Kivella.Desktop.Rendering;
-using Kivella.Desktop.Services;
 using Kivella.Desktop.Text;
 using Kivella.Engine.Core;
-using Kivella.Engine.Rendering;
 using Kivella.Engine.Storage;
-using Kivella.Game.Control;
-using Kivella.Game.Daily;
+using Kivella.Game;
 using Kivella.Game.Replays;
 
 namespace Kivella.Desktop.Host;
 
 /// <summary>
-/// The back-ends the game runs on, set up from the command line before the window opens: the log, the data folder
-/// and its preference store, the run settings, the seed, the fonts and the sprite bake
+/// What a run holds from the command line until it quits: the data folder and its lock, the log, the game's
+/// <see cref="DesktopPlatform"/> (connected to the game before the window opens), the fonts and the sprite bake
 /// (which runs on another thread while the window is being created).
 /// </summary>
 public sealed class HostServices : IDisposable
 {
     private readonly FileLogSink m_log;
     private readonly Task<(TextService Text, SpriteRegistry Sprites)> m_ready;
-    private DataFolderLock? m_folderLock;
+    private readonly DataFolderLock? m_folderLock;
 
-    private HostServices(string dataFolder, FileLogSink log, Task<(TextService Text, SpriteRegistry Sprites)> ready)
+    // The game is connected to this host first, so the fonts' and the bake's own lines go to the run's log.
+    private HostServices(GameOptions options, string dataFolder, FileLogSink log, DataFolderLock? folderLock, StoreProblem? readOnly, string screenshotFolder)
     {
         DataFolder = dataFolder;
+        ScreenshotFolder = screenshotFolder;
         m_log = log;
-        m_ready = ready;
+        m_folderLock = folderLock;
+        Platform = new DesktopPlatform(options, log, dataFolder, folderLock == null ? null : dataFolder, readOnly, () => Text);
+        GameBoot.Connect(Platform);
+
+        // ICU, the fonts and the sprites are made on other threads while the window opens on this one.
+        IcuText.StartInBackground();
+        m_ready = Task.Run(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            var text = new TextService();
+            Log.Info($"Fonts ready in {watch.Elapsed.TotalMilliseconds:0} ms (main family {text.MainFamily})");
+            return (text, SpriteBaker.Bake(text));
+        });
     }
 
     public string DataFolder { get; }
 
     /// <summary>Where F12 puts a screenshot: the data folder, or the temporary folder when the data folder is read-only.</summary>
-    public string ScreenshotFolder { get; private init; } = "";
+    public string ScreenshotFolder { get; }
 
-    /// <summary>
-    /// For a seeded bot run, the clock the game runs on: it moves one <see cref="FixedStep"/> per frame, so the run
-    /// repeats frame for frame whatever the machine's speed; null when the game follows real time.
-    /// </summary>
-    public ManualClock? FixedClock { get; private init; }
+    /// <summary>What the game gets from this host; connected to the game as soon as it is made.</summary>
+    public DesktopPlatform Platform { get; }
 
     public const float FixedStep = 1f / 60f;
 
@@ -49,23 +56,7 @@ public sealed class HostServices : IDisposable
     /// <summary>The baked sprites; waits for the bake when it is still running.</summary>
     public SpriteRegistry Sprites => Ready().Sprites;
 
-    // The first caller on the game's thread also gives the engine its text measurer.
-    private (TextService Text, SpriteRegistry Sprites) Ready()
-    {
-        var ready = m_ready.GetAwaiter().GetResult();
-        if (TextMeasure.Current is not ShapedTextMeasurer)
-        {
-            TextMeasure.Current = new ShapedTextMeasurer(ready.Text);
-        }
-
-        if (LineBreak.Current is not IcuLineBreaker && IcuLineBreaker.Create() is { } breaker)
-        {
-            LineBreak.Current = breaker;
-            TextDirection.Current = new IcuTextDirection();
-        }
-
-        return ready;
-    }
+    private (TextService Text, SpriteRegistry Sprites) Ready() => m_ready.GetAwaiter().GetResult();
 
     /// <summary>Waits for the start-up work on the other threads (fonts, sprites, ICU) to end, failed or not.</summary>
     public void Settle()
@@ -102,69 +93,15 @@ public sealed class HostServices : IDisposable
         {
             Log.Warning($"Cannot work in the folder {pictures}: {e.Message}");
         }
-        Log.Sink = log;
-        Log.Info($"Kivella starting; data folder {folder}{(folderLock == null ? $" (read-only; screenshots go to {pictures})" : "")}");
-        // A replay is watched on a store in memory, which it has set up already: the player's save stays as it is.
-        if (ReplayPlayback.replay == null)
-        {
-            Preferences.Current = new FilePreferenceStore(folder, readOnly);
-        }
-
-
-        var (language, country) = SystemLocale.FromEnvironment(Environment.GetEnvironmentVariable);
-        GameSettings.isEditor = options.Editor;
-        GameSettings.isAutoplay = options.Autoplay;
-        Application.isEditor = options.Editor;
-        GameSettings.countryCode = options.Country ?? country;
-        GameSettings.languageCode = DeviceLanguage.Choose(options.Language, language, country);
-        if (options.Seed is { } seed)
-        {
-            GameRandom.InitState(seed);
-        }
-
-        var fixedClock = FixedStepClockFor(options);
-        if (options.Daily)
-        {
-            DailyPuzzle.Request(options.DailyDate?.DayNumber ?? DailyPuzzle.Today());
-        }
-
-        ServiceHost.Connect(options, folderLock == null ? null : folder);
-        if (ReplayPlayback.replay == null)
-        {
-            ReplayWatch.opener = replay => ReplayWindow.Open(options, folder, replay);
-        }
-
-        // ICU, the fonts and the sprites are made on other threads while the window opens on this one.
-        IcuText.StartInBackground();
-        var ready = Task.Run(() =>
-        {
-            var watch = Stopwatch.StartNew();
-            var text = new TextService();
-            Log.Info($"Fonts ready in {watch.Elapsed.TotalMilliseconds:0} ms (main family {text.MainFamily})");
-            return (text, SpriteBaker.Bake(text));
-        });
-        return new HostServices(folder, log, ready) { m_folderLock = folderLock, FixedClock = fixedClock, ScreenshotFolder = pictures };
+        log.Write(LogLevel.Info, $"Kivella starting; data folder {folder}{(folderLock == null ? $" (read-only; screenshots go to {pictures})" : "")}");
+        return new HostServices(options, folder, log, folderLock, readOnly, pictures);
     }
 
     /// <summary>Runs the game's clock one fixed step, when it has one; true when it did.</summary>
     public bool AdvanceFixedClock()
     {
-        FixedClock?.Advance(FixedStep);
-        return FixedClock != null;
-    }
-
-    private static ManualClock? FixedStepClockFor(GameOptions options)
-    {
-        if ((options.Seed == null || !options.Autoplay) && options.ReplayFile == null)
-        {
-            return null;
-        }
-
-        // Starts at the real time, so what the run stores is dated as usual.
-        var clock = new ManualClock(DateTime.UtcNow, TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow));
-        Clock.Current = clock;
-        Log.Info($"{(options.ReplayFile != null ? "--replay" : "--seed with --autoplay")}: the game runs on a fixed step of one sixtieth of a second per frame");
-        return clock;
+        Platform.FixedClock?.Advance(FixedStep);
+        return Platform.FixedClock != null;
     }
 
     public void Dispose()
@@ -180,11 +117,7 @@ public sealed class HostServices : IDisposable
             Log.Error($"Fonts or sprites could not be made: {e.Message}");
         }
 
-        if (LineBreak.Current is IcuLineBreaker breaker)
-        {
-            LineBreak.Current = new SimpleLineBreaker();
-            breaker.Dispose();
-        }
+        Platform.Dispose();
 
         // The last game's replay is on disk before the folder is let go.
         ReplayLibrary.current?.Flush();

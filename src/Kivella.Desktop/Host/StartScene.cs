@@ -1,24 +1,24 @@
 using Kivella.Desktop.Scenes;
+using Kivella.Engine.Scenes;
 using Kivella.Game;
-using Kivella.Game.UI;
 
 namespace Kivella.Desktop.Host;
 
-/// <summary>Registers the scenes of this run and names the one to start with: the game's intro, or the gallery.</summary>
+/// <summary>Starts what this run shows once the window is up: the game from its intro, or the gallery.</summary>
 public static class StartScene
 {
-    public static string Register(GameOptions options)
+    public static void Run(GameOptions options, DesktopPlatform platform)
     {
         GalleryScene.Register();
         if (options.Gallery)
         {
+            GameBoot.ConnectWindow(platform);
             GalleryScene.showTranslation = options.Language != null;
-            return GalleryScene.NAME;
+            SceneManager.LoadScene(GalleryScene.NAME);
+            return;
         }
 
         // The window's games are recorded as the headless ones are: each finished one joins the data folder's replays.
-        GameBoot.StartRecording();
-        GameBoot.Register();
-        return GameScenes.SCENE_INTRO;
+        GameBoot.Start(platform);
     }
 }

@@ -1,8 +1,6 @@
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Storage;
-using Kivella.Game.Control;
-using Kivella.Game.UI.Notice;
 
 namespace Kivella.Game.Data;
 
@@ -11,7 +9,7 @@ namespace Kivella.Game.Data;
 /// would mind losing (a move, coins, items, a reward, a level-up, a new best) everything is saved again, at most once
 /// every few seconds, in a later frame than the change so a move's own frame never pays for it. The values are taken
 /// on this thread and written on a worker. Pause and quit still save at once. What keeps the store from saving is
-/// shown to the player, once.
+/// raised as <see cref="saveProblem"/>, once.
 /// </summary>
 public sealed class SaveScheduler : Behaviour
 {
@@ -21,20 +19,20 @@ public sealed class SaveScheduler : Behaviour
     /// <summary>Fewest seconds between two saves in play.</summary>
     public const float minimumInterval = 3f;
 
-    private readonly Action m_onChange;
     private bool m_isChanged;
     private float m_sinceChange;
     private float m_sinceSave = minimumInterval;
 
-    public SaveScheduler()
-    {
-        m_onChange = MarkChanged;
-    }
+    /// <summary>
+    /// What keeps the store from saving, raised once per problem after the start-up load, when the words to tell it
+    /// in are loaded too; the screens show it.
+    /// </summary>
+    public event Action<StoreProblem>? saveProblem;
 
     /// <summary>Saves made in play since this scheduler started.</summary>
     public int saveCount { get; private set; }
 
-    /// <summary>Asks for a save soon; what the events below do not cover may call it directly.</summary>
+    /// <summary>Asks for a save soon: the play state's change events call it (wired by the play state's own floor, which sits above this one).</summary>
     public void MarkChanged()
     {
         // Timed from the first change, so changes made every frame cannot put the save off for ever.
@@ -45,38 +43,6 @@ public sealed class SaveScheduler : Behaviour
         }
     }
 
-    protected override void OnEnable()
-    {
-        Controller.Ingame.eventChangeScore += m_onChange;
-        Controller.Ingame.eventChangeBestScore += m_onChange;
-        Controller.Ingame.eventChangeGameState += m_onChange;
-        Controller.Data.eventChangeCoin += m_onChange;
-        Controller.Item.eventChangeItemCount += m_onChange;
-        Controller.Item.eventChangeUndoData += m_onChange;
-        Controller.Collect.eventChangeCollectButterfly += m_onChange;
-        Controller.Collect.eventChangeCollectBlock += m_onChange;
-        Controller.Achievement.eventChangeAchieveState += m_onChange;
-        Controller.Quest.eventChangeQuest += m_onChange;
-        Controller.Buff.eventChangeBuff += m_onChange;
-        Controller.Tutorial.eventChangeTutorial += m_onChange;
-    }
-
-    protected override void OnDisable()
-    {
-        Controller.Ingame.eventChangeScore -= m_onChange;
-        Controller.Ingame.eventChangeBestScore -= m_onChange;
-        Controller.Ingame.eventChangeGameState -= m_onChange;
-        Controller.Data.eventChangeCoin -= m_onChange;
-        Controller.Item.eventChangeItemCount -= m_onChange;
-        Controller.Item.eventChangeUndoData -= m_onChange;
-        Controller.Collect.eventChangeCollectButterfly -= m_onChange;
-        Controller.Collect.eventChangeCollectBlock -= m_onChange;
-        Controller.Achievement.eventChangeAchieveState -= m_onChange;
-        Controller.Quest.eventChangeQuest -= m_onChange;
-        Controller.Buff.eventChangeBuff -= m_onChange;
-        Controller.Tutorial.eventChangeTutorial -= m_onChange;
-    }
-
     protected override void Update()
     {
         var step = Time.unscaledDeltaTime;
@@ -85,7 +51,7 @@ public sealed class SaveScheduler : Behaviour
         // Told once the start-up has loaded the words to tell it in, and what the load itself found.
         if (DataManager.data.IsLoadDataComplete && Preferences.Current.TakeProblem() is { } problem)
         {
-            UINotice.Show(StoreNotice.Text(problem));
+            saveProblem?.Invoke(problem);
         }
 
         // Before the start-up load the containers hold nothing worth writing over a good save.

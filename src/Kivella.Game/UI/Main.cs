@@ -6,6 +6,7 @@ using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Replays;
+using Kivella.Game.UI.Notice;
 
 namespace Kivella.Game.UI;
 
@@ -37,6 +38,8 @@ public sealed class Main : Behaviour
         s_instance.Value = this;
         GameObject.DontDestroyOnLoad(gameObject);
         gameObject.AddComponent<SaveScheduler>();
+        gameObject.AddComponent<SaveOnChange>();
+        gameObject.AddComponent<SaveProblemNotice>();
         gameObject.AddComponent<KeyControl>();
         gameObject.AddComponent<FocusRing>();
         if (GameSettings.isAutoplay || ReplayPlayback.replay != null)

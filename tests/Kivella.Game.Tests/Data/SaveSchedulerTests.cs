@@ -81,4 +81,23 @@ public sealed class SaveSchedulerTests : UITestBase
         Harness.Step((int)((UINotice.showTime + (2 * UINotice.fadeTime) + 1) * 60));
         Assert.Null(UINotice.current);
     }
+
+    [Fact]
+    public void A_store_problem_is_raised_once_and_only_after_the_load()
+    {
+        var problems = new List<StoreProblemKind>();
+        m_scheduler.saveProblem += problem => problems.Add(problem.Kind);
+        var folder = Path.Combine(Path.GetTempPath(), "kivella-notice-" + Guid.NewGuid().ToString("N"));
+        using var store = new FilePreferenceStore(folder, "This data folder cannot be written.");
+        Preferences.Current = store;
+        DataManager.data.IsLoadDataComplete = false;
+
+        Harness.Step(2);
+        Assert.Empty(problems);
+
+        DataManager.data.IsLoadDataComplete = true;
+        Harness.Step(120);
+
+        Assert.Equal([StoreProblemKind.ReadOnly], problems);
+    }
 }

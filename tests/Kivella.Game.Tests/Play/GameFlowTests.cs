@@ -182,7 +182,7 @@ public class GameFlowTests : PlayFixture
     [Fact]
     public void Without_an_end_popup_the_ended_board_stays_a_moment_and_a_new_game_follows()
     {
-        PlaySceneServices.popupOpener = null;
+        PopupOpens = false;
         BuildScene();
         Lay(StoredBoard, "#", "#", "#");
         DataManager.ingame.score = 40;
@@ -198,13 +198,13 @@ public class GameFlowTests : PlayFixture
         Assert.Equal(0L, DataManager.ingame.score);
         Assert.Equal(RulesFixture.EmptyBoard, RulesFixture.ReadBoard());
         Assert.Equal(0, Preferences.Current.GetInt("KIVELLA_IS_SHOW_REVIEWPOPUP", 0));
-        Assert.Single(Harness.Logs.Messages(Kivella.Engine.Core.LogLevel.Info), m => m == "Popup UIPopupResult is not available yet");
+        Assert.Single(Calls, "popup:UIPopupResult");
     }
 
     [Fact]
     public void Without_the_continue_popup_the_offer_counts_as_declined()
     {
-        PlaySceneServices.popupOpener = null;
+        PopupOpens = false;
         BuildScene();
         Lay(StoredBoard, "#", "#", "#");
 

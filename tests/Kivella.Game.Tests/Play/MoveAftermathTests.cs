@@ -131,8 +131,7 @@ public class MoveAftermathTests : PlayFixture
     {
         RulesFixture.LoadShippedTables();
         DataManager.data.isTutorial = true;
-        var banner = new List<bool>();
-        PlaySceneServices.bannerSwitch = banner.Add;
+        var banner = Links.Banners;
         BuildScene();
         Controller.Tutorial.SetTutorial(TUTORIAL_TYPE.TUTORIAL_END);
 

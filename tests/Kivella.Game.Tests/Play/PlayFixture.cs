@@ -25,12 +25,8 @@ public abstract class PlayFixture : IDisposable
         RulesFixture.SetSpawnTable([RulesFixture.Shape("#")], (100, 0));
         RulesFixture.GiveItems(0, 0);
         DataManager.data.isTutorial = false;
-        PlaySceneServices.soundPlayer = type => Calls.Add("sound:" + type);
-        PlaySceneServices.popupOpener = (type, _) =>
-        {
-            Calls.Add("popup:" + type.Name);
-            return PopupOpens;
-        };
+        Links = new RecordingSceneLinks(Calls) { Opener = (_, _) => PopupOpens };
+        PlaySceneServices.links = Links;
         PlaySceneServices.effectView = Effects;
         Effects.Calls = Calls;
     }
@@ -38,6 +34,9 @@ public abstract class PlayFixture : IDisposable
     protected ViewHarness Harness { get; }
 
     protected List<string> Calls { get; } = new();
+
+    /// <summary>The scene's sounds and popups go to <see cref="Calls"/>, its banner to the links' own list.</summary>
+    protected RecordingSceneLinks Links { get; }
 
     protected RecordingEffects Effects { get; } = new();
 

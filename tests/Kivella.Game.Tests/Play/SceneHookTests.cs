@@ -20,8 +20,7 @@ public class SceneHookTests : PlayFixture
     [Fact]
     public void The_back_key_asks_to_leave_and_popups_over_the_scene_hide_the_banner_until_they_close()
     {
-        var banner = new List<bool>();
-        PlaySceneServices.bannerSwitch = banner.Add;
+        var banner = Links.Banners;
         BuildScene();
         Calls.Clear();
 
@@ -38,8 +37,7 @@ public class SceneHookTests : PlayFixture
     {
         Kivella.Game.Tests.Rules.RulesFixture.LoadShippedTables();
         Kivella.Game.Data.DataManager.data.isTutorial = true;
-        var banner = new List<bool>();
-        PlaySceneServices.bannerSwitch = banner.Add;
+        var banner = Links.Banners;
         BuildScene();
 
         Scene.OnFocus();

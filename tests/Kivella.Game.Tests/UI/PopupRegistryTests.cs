@@ -1,5 +1,6 @@
 using Kivella.Engine.Core;
 using Kivella.Game.Play;
+using Kivella.Game.Tests.TestSupport;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
 
@@ -13,8 +14,7 @@ public sealed class PopupRegistryTests : UITestBase
         RegisterPopup<PopupA>();
         RegisterPopup<PopupB>();
         OpenAndSettle<TestSceneA>();
-        PlaySceneServices.popupOpener = GamePopups.Open;
-        PlaySceneServices.popupCloser = GamePopups.Close;
+        PlaySceneServices.links = new RecordingSceneLinks().ToRegistry();
     }
 
     [Fact]
@@ -46,7 +46,6 @@ public sealed class PopupRegistryTests : UITestBase
     [Fact]
     public void The_game_boot_connects_the_play_scene_to_the_registry()
     {
-        PlaySceneServices.Reset();
         GameBoot.Register();
 
         Assert.True(PlaySceneServices.OpenPopup<PopupA>(new PopupRequest(0.6f, true)));

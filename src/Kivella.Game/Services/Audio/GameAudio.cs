@@ -1,7 +1,5 @@
-using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Game.Data;
-using Kivella.Game.Play;
 using Kivella.Game.UI;
 using Kivella.Game.UI.StartUp;
 
@@ -9,7 +7,7 @@ namespace Kivella.Game.Services.Audio;
 
 /// <summary>
 /// Joins sound to the game: the manager's template, its two places in the intro's start-up (the audio step and the
-/// logo jingle), and the play scene's sounds.
+/// logo jingle).
 /// </summary>
 public static class GameAudio
 {
@@ -18,8 +16,6 @@ public static class GameAudio
         SoundManagerTemplate.Register();
         StartUpSteps.Add(START_UP_STEP.AUDIO, "audio", () => SoundManager.Instance.Init());
         StartUpSteps.Add(START_UP_STEP.LOGO_MUTE, "logo sound", PlayLogo);
-        PlaySceneServices.soundPlayer = type => SoundManager.Instance.PlaySFX(type);
-        PlaySceneServices.musicPlayer = () => SoundManager.Instance.PlayBGM();
     }
 
     /// <summary>

@@ -38,12 +38,7 @@ public abstract class HudFixture : PlayFixture
         GameBoot.RegisterPopups();
         if (isRealPopups)
         {
-            PlaySceneServices.popupOpener = (type, request) =>
-            {
-                Calls.Add("popup:" + type.Name);
-                return GamePopups.Open(type, request);
-            };
-            PlaySceneServices.popupCloser = GamePopups.Close;
+            Links.ToRegistry();
         }
 
         AudioBackend.Use(Audio, Audio);

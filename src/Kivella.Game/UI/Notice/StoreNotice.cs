@@ -1,7 +1,7 @@
 using Kivella.Engine.Storage;
 using Kivella.Game.UI.Popups;
 
-namespace Kivella.Game.Data;
+namespace Kivella.Game.UI.Notice;
 
 /// <summary>The player's words, in the player's language, for what the store reports.</summary>
 public static class StoreNotice
