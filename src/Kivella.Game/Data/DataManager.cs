@@ -44,7 +44,7 @@ public static partial class DataManager
         set => s_ingame.Value = value;
     }
 
-    /// <summary>Fresh, empty containers; tests call this between cases.</summary>
+    /// <summary>Fresh, empty containers, as a replay check or a restart of the game begins from.</summary>
     public static void Reset()
     {
         table = new Table();
