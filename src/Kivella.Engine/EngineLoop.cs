@@ -30,10 +30,8 @@ public sealed class EngineLoop
     public EngineLoop(EngineContext context)
     {
         Context = context;
-        using (context.BeginFrame())
-        {
-            m_lastRealtime = Clock.Current.RealtimeSeconds;
-        }
+        context.MakeCurrent();
+        m_lastRealtime = Clock.Current.RealtimeSeconds;
     }
 
     /// <summary>The engine this loop runs: its objects, routines, input, time, scenes and pointer routing.</summary>
@@ -54,7 +52,7 @@ public sealed class EngineLoop
     /// <summary>Runs one frame whose length is the real time since the last one (capped at <see cref="Time.maximumDeltaTime"/>).</summary>
     public void Tick()
     {
-        using var frame = Context.BeginFrame();
+        Context.MakeCurrent();
         var now = Clock.Current.RealtimeSeconds;
         var elapsed = (float)(now - m_lastRealtime);
         m_lastRealtime = now;
@@ -64,7 +62,7 @@ public sealed class EngineLoop
     /// <summary>Runs one frame of exactly <paramref name="deltaTime"/> unscaled seconds.</summary>
     public void Tick(float deltaTime)
     {
-        using var frame = Context.BeginFrame();
+        Context.MakeCurrent();
         m_lastRealtime = Clock.Current.RealtimeSeconds;
         Frame(deltaTime);
     }
@@ -98,7 +96,7 @@ public sealed class EngineLoop
     /// <summary>Rebuilds the draw list without running a frame (for a host that redraws after a resize).</summary>
     public void BuildDrawList()
     {
-        using var frame = Context.BeginFrame();
+        Context.MakeCurrent();
         Canvas.DriveRoots();
         m_builder.Build(DrawList);
     }

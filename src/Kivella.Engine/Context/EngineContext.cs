@@ -12,8 +12,8 @@ namespace Kivella.Engine.Context;
 /// <remarks>
 /// A process that runs one game (the desktop host) makes its context the process's own
 /// (<see cref="EnterForProcess"/>): every thread reads it without a lookup. Elsewhere — tests, the server — the current
-/// context belongs to the logical flow (it follows awaits and tasks started from it); while a loop runs a frame, its
-/// context is also kept in a thread field, so the frame's many reads skip the flow lookup.
+/// context belongs to the logical flow (it follows awaits and tasks started from it), and a loop's frame makes the
+/// loop's context the flow's.
 /// </remarks>
 public sealed class EngineContext
 {
@@ -21,9 +21,6 @@ public sealed class EngineContext
     private static readonly Lock s_slotGate = new();
     private static int s_slotCount;
     private static EngineContext? s_process;
-
-    [ThreadStatic]
-    private static EngineContext? t_frame;
 
     // Frame time is read by nearly every behaviour every frame, so it is a field here rather than a slot.
     internal readonly TimeState m_time = new();
@@ -77,22 +74,13 @@ public sealed class EngineContext
 
     internal static void Restore(EngineContext? previous) => s_flow.Value = previous;
 
-    /// <summary>Runs a frame's body with this context in the thread's fast field; frames do not nest across contexts.</summary>
-    internal FrameScope BeginFrame()
+    /// <summary>Makes this context the flow's, for a loop about to run a frame of it (nothing to do for the process's).</summary>
+    internal void MakeCurrent()
     {
-        if (s_process == this)
-        {
-            return new FrameScope(t_frame);
-        }
-
-        if (s_flow.Value != this)
+        if (s_process != this && s_flow.Value != this)
         {
             s_flow.Value = this;
         }
-
-        var outer = t_frame;
-        t_frame = this;
-        return new FrameScope(outer);
     }
 
     internal static int NewSlot()
@@ -151,7 +139,7 @@ public sealed class EngineContext
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static EngineContext FlowCurrent()
     {
-        if ((t_frame ?? s_flow.Value) is { } current)
+        if (s_flow.Value is { } current)
         {
             return current;
         }
@@ -159,10 +147,5 @@ public sealed class EngineContext
         var context = new EngineContext();
         s_flow.Value = context;
         return context;
-    }
-
-    internal readonly struct FrameScope(EngineContext? outer) : IDisposable
-    {
-        public void Dispose() => t_frame = outer;
     }
 }
