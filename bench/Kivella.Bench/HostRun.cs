@@ -65,7 +65,9 @@ internal static partial class HostRun
     public static readonly Regex DrawingProcessor = new(@"drawing median [0-9.]+ ms \(([0-9.]+) ms of the thread's processor time\)");
     public static readonly Regex TextureChanges = new(@"([0-9.]+) texture changes a frame");
     public static readonly Regex MostTextureChanges = new(@"texture changes a frame \(at most ([0-9]+)\)");
-    public static readonly Regex Resident = new(@"resident memory ([0-9.]+) MB");
+    // The closing line's, not a ten-minute line's ("After 10 minutes: resident memory ... MB, the managed heap ..."),
+    // which comes first in a long run's log.
+    public static readonly Regex Resident = new(@"resident memory ([0-9.]+) MB, peak");
     public static readonly Regex PeakResident = new(@"resident memory [0-9.]+ MB, peak ([0-9.]+) MB");
     public static readonly Regex ResidentAtMinute10 = new(@"After 10 minutes: resident memory ([0-9.]+) MB");
     public static readonly Regex StepsDone = new(@"([0-9:.]+) \[Info\] Start-up steps done");

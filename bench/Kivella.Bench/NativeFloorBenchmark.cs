@@ -6,7 +6,8 @@ namespace Kivella.Bench;
 /// The game as players get it, compiled ahead to native code, beside its floor: a bare window of the same library
 /// that clears and presents, compiled the same way and run in turn on the same kind of display. The first presented
 /// frame and the resident memory in play are each read as a share of the bare window's; then the native game's starts
-/// to a play scene that takes a move.
+/// to a play scene that takes a move. With KIVELLA_BENCH_NATIVE_MINUTES set (30 for the budget), the native game also
+/// plays that long at 540 × 960, and its resident memory is held flat from minute 10 to the end.
 /// </summary>
 public sealed class NativeFloorBenchmark : IBenchmark
 {
@@ -14,6 +15,9 @@ public sealed class NativeFloorBenchmark : IBenchmark
 
     // A minute of the bot's play, long enough for the sounds, the atlas and the glyph pages of play to be in.
     private const int PLAY_FRAMES = 3600;
+
+    // The long run's growth from minute 10 to its end: the same limit as the JIT build's long run.
+    private const double GROWTH_MB = 2;
 
     public string Name => "Host.NativeFloor";
 
@@ -31,6 +35,7 @@ public sealed class NativeFloorBenchmark : IBenchmark
 
             FirstFrames(report, game, bare);
             Resident(report, game, bare);
+            LongRun(report, game);
             HostRun.Command = [game];
             HostStartupBenchmark.FirstStart(report, "native: ", 2000);
             HostStartupBenchmark.LaterStart(report, "native: ", 1000);
@@ -75,6 +80,26 @@ public sealed class NativeFloorBenchmark : IBenchmark
         report.Figure("native: the bare window's resident memory after a minute at 540 × 960", b, "MB");
         report.Figure("native: the game's resident memory after a minute of play at 540 × 960", g, "MB");
         report.Figure("native: resident memory in play, the game's over the bare window's", g / b, "×", 1.3);
+    }
+
+    private static void LongRun(BenchReport report, string game)
+    {
+        var asked = Environment.GetEnvironmentVariable("KIVELLA_BENCH_NATIVE_MINUTES");
+        if (!double.TryParse(asked, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var minutes) || minutes <= 10)
+        {
+            Console.WriteLine("  the long run is left out (KIVELLA_BENCH_NATIVE_MINUTES above 10 asks for it)");
+            return;
+        }
+
+        if (Run(game, (int)Math.Round(minutes * 60 * 60), "--autoplay", "--seed", "7") is not { } run)
+        {
+            return;
+        }
+
+        var (atTen, atEnd) = (run.Pacing(HostRun.ResidentAtMinute10), run.Pacing(HostRun.Resident));
+        report.Figure($"native: the game's resident memory after 10 minutes of play at 540 × 960", atTen, "MB");
+        report.Figure($"native: the game's resident memory after {minutes:0.##} minutes", atEnd, "MB");
+        report.Figure("native: resident memory growth from minute 10 to the end", atEnd - atTen, "MB", GROWTH_MB);
     }
 
     private static HostRun.Result? Run(string program, int frames, params string[] arguments)

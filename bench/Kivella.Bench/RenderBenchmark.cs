@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Kivella.Desktop.Art;
 using Kivella.Desktop.Text;
+using Kivella.Game.Assets;
 using SkiaSharp;
 
 namespace Kivella.Bench;
@@ -13,7 +14,7 @@ public sealed class RenderBenchmark : IBenchmark
 {
     private static readonly string[] s_screen =
     [
-        "SCORE", "BEST", "1,250", "9,840", "<color=#F96ED0>Quest</color> Catch the butterflies 2/6", "Undo", "Rotate",
+        "SCORE", "BEST", "1,250", "9,840", $"<color={Palette.Html(Palette.pink)}>Quest</color> Catch the butterflies 2/6", "Undo", "Rotate",
         "Collection", "Achievements", "Boost", "29:41", "Max", "3", "<b>LV 4</b>", "Continue?", "500", "Watch an ad",
         "New record!", "Daily bonus", "Day 3", "+300", "Shop", "Remove ads", "Sound", "Music", "OK", "Close",
         "모든 나비를 잡으세요!", "すべての蝶を捕まえよう！", "اصطد كل الفراشات!",

@@ -1,3 +1,4 @@
+using Kivella.Game.Assets;
 using SkiaSharp;
 
 namespace Kivella.Desktop.Art;
@@ -23,7 +24,7 @@ internal static class AdArt
     public const int PILL_HEIGHT = 40;
     public static readonly SliceBorder PillBorder = new(20, 20, 20, 20);
 
-    private static readonly SKColor s_pink = new(0xF9, 0x6E, 0xD0);
+    private static readonly SKColor s_pink = ArtKit.Sk(Palette.pink);
     private static readonly SKColor s_sky = new(0x7D, 0xD8, 0xFF);
     private static readonly SKColor s_amber = new(0xFF, 0x9E, 0x3D);
     private static readonly SKColor s_mint = new(0x00, 0xFF, 0xAC);
@@ -160,7 +161,7 @@ internal static class AdArt
         warm.Shader = ArtKit.Radial(w * 0.5f, h * 1.05f, w * 0.8f, new SKColor(0xFF, 0xB4, 0x86, 70), new SKColor(0xFF, 0xB4, 0x86, 0));
         canvas.DrawRect(0, 0, w, h, warm);
         using var pink = new SKPaint();
-        pink.Shader = ArtKit.Radial(w * 0.9f, 0, w * 0.6f, new SKColor(0xF9, 0x6E, 0xD0, 40), new SKColor(0xF9, 0x6E, 0xD0, 0));
+        pink.Shader = ArtKit.Radial(w * 0.9f, 0, w * 0.6f, ArtKit.Sk(Palette.pink, 40), ArtKit.Sk(Palette.pink, 0));
         canvas.DrawRect(0, 0, w, h, pink);
     }
 

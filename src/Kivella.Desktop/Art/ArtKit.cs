@@ -1,3 +1,5 @@
+using Kivella.Engine.Core;
+using Kivella.Game.Assets;
 using SkiaSharp;
 
 namespace Kivella.Desktop.Art;
@@ -12,6 +14,10 @@ internal static class ArtKit
         var t = Math.Abs(amount);
         return new SKColor(Mix(c.Red, target, t), Mix(c.Green, target, t), Mix(c.Blue, target, t), c.Alpha);
     }
+
+    /// <summary>A colour of the game's palette for the painters.</summary>
+    public static SKColor Sk(Color color, byte alpha = 255) =>
+        new(Palette.ToByte(color.r), Palette.ToByte(color.g), Palette.ToByte(color.b), alpha);
 
     public static SKColor WithAlpha(SKColor c, float alpha) => c.WithAlpha((byte)Math.Clamp(alpha * 255f, 0f, 255f));
 

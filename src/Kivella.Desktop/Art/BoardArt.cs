@@ -1,3 +1,4 @@
+using Kivella.Game.Assets;
 using SkiaSharp;
 
 namespace Kivella.Desktop.Art;
@@ -22,7 +23,7 @@ internal static class BoardArt
 
         // Last light of the day, low and warm, and a breath of pink from the top corner.
         Wash(canvas, w * 0.5f, h * 1.02f, w * 1.05f, new SKColor(0xFF, 0xB4, 0x86), 0.16f);
-        Wash(canvas, w * 0.95f, h * 0.04f, w * 0.75f, new SKColor(0xF9, 0x6E, 0xD0), 0.08f);
+        Wash(canvas, w * 0.95f, h * 0.04f, w * 0.75f, ArtKit.Sk(Palette.pink), 0.08f);
         Wash(canvas, w * 0.1f, h * 0.45f, w * 0.6f, new SKColor(0x40, 0xE0, 0xC8), 0.05f);
 
         Bokeh(canvas, w, h);

@@ -128,10 +128,10 @@ public static class Gallery
         Draw(canvas, sprites, SpriteNames.ICON_PAUSE, 1000, 70, 0.62f);
         Text(canvas, text, "<color=#B8E8F0>BEST</color>  9,840", 28, SKColors.White, 540, 40, true);
         Text(canvas, text, "<color=#B8E8F0>SCORE</color>  <b>1,250</b>", 46, SKColors.White, 540, 90, false);
-        Text(canvas, text, "<color=#F96ED0>Quest</color> Catch the butterflies 2/6", 28, SKColors.White, 540, 146, false);
+        Text(canvas, text, $"<color={Palette.Html(Palette.pink)}>Quest</color> Catch the butterflies 2/6", 28, SKColors.White, 540, 146, false);
         Draw(canvas, sprites, SpriteNames.BRANCH, 540, 232);
         DrawButterfly(canvas, sprites, 300, 214, 0.36f, 2, new SKColor(0x7D, 0xD8, 0xFF), 1f, 0);
-        DrawButterfly(canvas, sprites, 660, 222, 0.36f, 3, new SKColor(0xF9, 0x6E, 0xD0), 0.75f, 0);
+        DrawButterfly(canvas, sprites, 660, 222, 0.36f, 3, ArtKit.Sk(Palette.pink), 0.75f, 0);
     }
 
     private static void DrawSlots(SKCanvas canvas, SpriteRegistry sprites)
@@ -191,7 +191,7 @@ public static class Gallery
         Text(canvas, text, "Languages", 44, SKColors.White, area.MidX, area.Top + 66, true);
         string[] samples =
         [
-            "Catch <color=#F96ED0>every</color> butterfly!",
+            $"Catch <color={Palette.Html(Palette.pink)}>every</color> butterfly!",
             "Лови всех бабочек!",
             "모든 나비를 잡으세요!",
             "すべての蝶を捕まえよう！",
@@ -216,7 +216,7 @@ public static class Gallery
         Draw(canvas, sprites, SpriteNames.TITLE_LOGO, area.MidX, area.Top + 100, 0.6f);
         SKColor[] kinds =
         [
-            new(0xFF, 0x9E, 0x3D), new(0x7D, 0xD8, 0xFF), new(0xF9, 0x6E, 0xD0), new(0x00, 0xFF, 0xAC),
+            new(0xFF, 0x9E, 0x3D), new(0x7D, 0xD8, 0xFF), ArtKit.Sk(Palette.pink), new(0x00, 0xFF, 0xAC),
             new(0xFF, 0xE1, 0x4D), new(0xB0, 0x7C, 0xFF), new(0xFF, 0x5A, 0x5A), new(0x4D, 0x7C, 0xFF),
         ];
         for (var i = 0; i < kinds.Length; i++)

@@ -1,4 +1,5 @@
 using Kivella.Desktop.Text;
+using Kivella.Game.Assets;
 using SkiaSharp;
 
 namespace Kivella.Desktop.Art;
@@ -70,7 +71,7 @@ internal static class GardenArt
         word.Transform(SKMatrix.CreateTranslation(dx, dy));
         bounds = word.TightBounds;
 
-        ArtKit.Glow(canvas, word, 22, new SKColor(0xF9, 0x6E, 0xD0, 0x70), 30);
+        ArtKit.Glow(canvas, word, 22, ArtKit.Sk(Palette.pink, 0x70), 30);
         ArtKit.SoftShadow(canvas, word, 0, 14, 6, new SKColor(0x12, 0x06, 0x20, 0xB0));
         using (var outline = ArtKit.Stroke(new SKColor(0x3B, 0x14, 0x52), 22))
         {

@@ -1,3 +1,4 @@
+using Kivella.Game.Assets;
 using SkiaSharp;
 
 namespace Kivella.Desktop.Art;
@@ -54,7 +55,7 @@ internal static class HudArt
         line.StrokeWidth = 5f;
         canvas.DrawLine(140, 126, 140, 168, line);
         canvas.DrawLine(176, 136, 176, 172, line);
-        using var cuff = ArtKit.Fill(new SKColor(0xF9, 0x6E, 0xD0));
+        using var cuff = ArtKit.Fill(ArtKit.Sk(Palette.pink));
         canvas.DrawRoundRect(96, 236, 110, 30, 12, 12, cuff);
         canvas.DrawRoundRect(96, 236, 110, 30, 12, 12, line);
         using var shine = ArtKit.Fill(new SKColor(255, 255, 255, 200));

@@ -1,3 +1,4 @@
+using Kivella.Game.Assets;
 using SkiaSharp;
 
 namespace Kivella.Desktop.Art;
@@ -18,7 +19,7 @@ internal static class PanelArt
 
     public static readonly SKColor PadGreen = new(0x3C, 0xCB, 0x6A);
     public static readonly SKColor PadBlue = new(0x3E, 0x8C, 0xF4);
-    public static readonly SKColor PadPink = new(0xF9, 0x6E, 0xD0);
+    public static readonly SKColor PadPink = ArtKit.Sk(Palette.pink);
     public static readonly SKColor PadGrey = new(0x9A, 0xA4, 0xB0);
 
     public static void Card(SKCanvas canvas)

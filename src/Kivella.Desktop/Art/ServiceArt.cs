@@ -1,3 +1,4 @@
+using Kivella.Game.Assets;
 using SkiaSharp;
 
 namespace Kivella.Desktop.Art;
@@ -22,7 +23,7 @@ internal static class ServiceArt
             canvas.DrawPath(shape, fill);
         }
 
-        using var rim = ArtKit.Stroke(new SKColor(0xF9, 0x6E, 0xD0), 4.5f);
+        using var rim = ArtKit.Stroke(ArtKit.Sk(Palette.pink), 4.5f);
         canvas.DrawPath(shape, rim);
     }
 

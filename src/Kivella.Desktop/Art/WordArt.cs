@@ -123,7 +123,7 @@ internal static class WordArt
         const float bottom = PAD_HEIGHT - 40;
         const float radius = (bottom - top) * 0.5f;
         using var shape = ArtKit.RoundRectPath(14, top, PAD_WIDTH - 14, bottom, radius);
-        ArtKit.Glow(canvas, shape, 16, new SKColor(0xF9, 0x6E, 0xD0, 0x60), 10);
+        ArtKit.Glow(canvas, shape, 16, ArtKit.Sk(Palette.pink, 0x60), 10);
         using (var fill = new SKPaint { IsAntialias = true })
         {
             fill.Shader = ArtKit.Vertical(top, bottom, [new SKColor(0x5A, 0x22, 0x78, 0xD8), new SKColor(0x3B, 0x14, 0x52, 0xE0), new SKColor(0x24, 0x0A, 0x36, 0xE8)], [0f, 0.5f, 1f]);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Kivella.Desktop.Audio;
 
@@ -232,12 +233,24 @@ internal sealed class PackedSamples
         }
     }
 
-    private sealed class BitWriter(int samples)
+    // The bits are gathered outside the managed heap, room for a byte a sample to start with (smooth sound packs to
+    // well under that), and copied once into an array of the packed size: the music's gathering buffer would otherwise
+    // stay on the managed heap as garbage until start-up's release.
+    private sealed unsafe class BitWriter
     {
-        private byte[] m_bytes = new byte[Math.Max(16, samples)];
+        private byte* m_bytes;
+        private int m_capacity;
         private int m_length;
         private ulong m_pending;
         private int m_pendingBits;
+
+        public BitWriter(int samples)
+        {
+            m_capacity = Math.Max(16, samples);
+            m_bytes = (byte*)NativeMemory.Alloc((nuint)m_capacity);
+        }
+
+        ~BitWriter() => Free();
 
         public int AlignToByte()
         {
@@ -272,16 +285,34 @@ internal sealed class PackedSamples
             Write((1u << (int)count) - 1, (int)count);
         }
 
-        public byte[] ToArray() => m_bytes.AsSpan(0, AlignToByte()).ToArray();
+        /// <summary>The bits written, as an array of their own; the writer's buffer is given back.</summary>
+        public byte[] ToArray()
+        {
+            var length = AlignToByte();
+            var bytes = new ReadOnlySpan<byte>(m_bytes, length).ToArray();
+            Free();
+            GC.SuppressFinalize(this);
+            return bytes;
+        }
 
         private void Put(byte value)
         {
-            if (m_length == m_bytes.Length)
+            if (m_length == m_capacity)
             {
-                Array.Resize(ref m_bytes, m_bytes.Length * 2);
+                m_capacity *= 2;
+                m_bytes = (byte*)NativeMemory.Realloc(m_bytes, (nuint)m_capacity);
             }
 
             m_bytes[m_length++] = value;
+        }
+
+        private void Free()
+        {
+            if (m_bytes != null)
+            {
+                NativeMemory.Free(m_bytes);
+                m_bytes = null;
+            }
         }
     }
 

@@ -55,12 +55,22 @@ public sealed class SoundBank
         // As long as the longest effect: the music is mixed through it a stretch at a time.
         var longest = recipes.Count == 0 ? 0 : Math.Min(SynthBuffer.STRETCH, recipes.Max(r => r.Length));
         var sounds = new PackedSamples[recipes.Count];
-        var mixes = new float[RENDER_THREADS][];
-        RenderThreads.For(recipes.Count, RENDER_THREADS, (i, worker) =>
+        var mixes = new SampleWindow?[RENDER_THREADS];
+        try
         {
-            var recipe = recipes[i];
-            sounds[i] = recipe.Render(mixes[worker] ??= new float[longest], BlockSize(recipe.Name));
-        });
+            RenderThreads.For(recipes.Count, RENDER_THREADS, (i, worker) =>
+            {
+                var recipe = recipes[i];
+                sounds[i] = recipe.Render((mixes[worker] ??= new SampleWindow(longest)).Samples, BlockSize(recipe.Name));
+            });
+        }
+        finally
+        {
+            foreach (var mix in mixes)
+            {
+                mix?.Dispose();
+            }
+        }
 
         var bank = new SoundBank(recipes.Select((r, i) => (r.Name, Sound: sounds[i])).ToDictionary(s => s.Name, s => s.Sound, StringComparer.Ordinal));
         Log.Info($"Sounds rendered in {watch.Elapsed.TotalMilliseconds:0} ms ({recipes.Count} clips)");

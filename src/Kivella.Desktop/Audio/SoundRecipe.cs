@@ -13,13 +13,13 @@ internal sealed record SoundRecipe(string Name, float Seconds, float Peak, Actio
     /// it stretch by stretch, so it is never held whole: a second more of a polite worker's time for 15 MB less at the
     /// start-up peak.
     /// </summary>
-    public PackedSamples Render(float[] mix, int blockSize)
+    public PackedSamples Render(Span<float> mix, int blockSize)
     {
         var length = Length;
         var packer = new PackedSamples.Writer(blockSize, length);
         if (length <= mix.Length)
         {
-            var whole = mix.AsSpan(0, length);
+            var whole = mix[..length];
             SynthBuffer.Pack(whole, SynthBuffer.Gain(Peak, PlayThrough(whole, null, 0f)), packer);
         }
         else

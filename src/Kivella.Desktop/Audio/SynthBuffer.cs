@@ -20,7 +20,7 @@ internal sealed class SynthBuffer
     private readonly List<SynthVoice> m_voices = [];
     private readonly List<SynthBuffer> m_layers = [];
     private SmallRoom? m_room;
-    private float[] m_window = [];
+    private SampleWindow? m_window;
     private int m_played;
 
     public SynthBuffer(float seconds)
@@ -180,7 +180,7 @@ internal sealed class SynthBuffer
             RenderThreads.For(m_layers.Count, m_layers.Count, i => m_layers[i].PlayLayer(length));
             foreach (var layer in m_layers)
             {
-                var played = layer.m_window.AsSpan(0, heard.Length);
+                var played = layer.m_window!.Samples[..heard.Length];
                 for (var i = 0; i < heard.Length; i++)
                 {
                     heard[i] += played[i];
@@ -189,17 +189,27 @@ internal sealed class SynthBuffer
         }
 
         m_room?.Apply(heard);
+        if (m_played >= Length)
+        {
+            // The last stretch is played: the layers' windows are not needed again.
+            foreach (var layer in m_layers)
+            {
+                layer.m_window?.Dispose();
+                layer.m_window = null;
+            }
+        }
     }
 
-    // A layer plays its next stretch into a window of its own, kept for the next.
+    // A layer plays its next stretch into a window of its own, kept for the next until the mix's end.
     private void PlayLayer(int length)
     {
-        if (m_window.Length < length)
+        if (m_window == null || m_window.Length < length)
         {
-            m_window = new float[length];
+            m_window?.Dispose();
+            m_window = new SampleWindow(length);
         }
 
-        Play(m_window.AsSpan(0, length));
+        Play(m_window.Samples[..length]);
     }
 
     private void Add(SynthVoice voice)

@@ -75,6 +75,11 @@ public sealed class GameWindow : IDisposable
             Present(box, last);
             // The sounds are rendered and the audio device opened on a worker from the first frame on; silent until then.
             m_services.Platform.Audio.Update();
+            if (frames == 0)
+            {
+                ProcessMemory.ReleaseAfterFirstFrame();
+            }
+
             ReleaseStartUpMemory();
             ProcessMemory.CollectYoungWhenDue();
             ProcessMemory.TrimNowAndThen();

@@ -8,12 +8,13 @@ namespace Kivella.Desktop.Host;
 /// <summary>
 /// Start-up makes a lot of memory that is needed only once (the sprites baked and packed with their smaller levels,
 /// the sounds rendered with their reverb); left alone, the process would keep most of it resident for good. The C
-/// allocator is told to give big freed blocks straight back, and once start-up's work is done one compacting
-/// collection returns the managed heap's free part and the allocator its free pages. In play, the youngest generation
-/// is collected between frames once a megabyte has been allocated since the last collection: the runtime's own
-/// budget for it is sized from the processor's cache, tens of megabytes on a large machine, and the heap keeps that
-/// much committed for good although the game's live objects fit in a few megabytes. The C heaps are trimmed every half
-/// minute as well.
+/// allocator is told to give big freed blocks straight back; once the first frame is shown, and again once start-up's
+/// work is done, one compacting collection returns the managed heap's free part and the allocator its free pages. In
+/// play, the youngest generation is collected between frames once a megabyte has been allocated since the last
+/// collection: the runtime's own budget for it is sized from the processor's cache, tens of megabytes on a large
+/// machine, and the heap keeps that much committed for good although the game's live objects fit in a few megabytes
+/// (the runtime takes a smaller budget only from an environment variable, not from the game's own settings). The C
+/// heaps are trimmed every half minute as well.
 /// </summary>
 internal static partial class ProcessMemory
 {
@@ -115,6 +116,21 @@ internal static partial class ProcessMemory
 
     /// <summary>What the managed heap has committed, in megabytes.</summary>
     public static double ManagedMegabytes() => GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
+
+    /// <summary>
+    /// Once the first frame is shown: the managed heap compacted and given back, and the C heaps trimmed on a worker,
+    /// so the game's thread waits only for the collection. Start-up's release proper waits for the sounds, seconds
+    /// later; until then the runtime would keep its young generation's whole budget committed (sized from the
+    /// processor's cache: some 10 MB here over the 2 MB alive), and the C heaps the bake's and the atlas's freed
+    /// blocks, on top of the sounds' rendering.
+    /// </summary>
+    public static void ReleaseAfterFirstFrame()
+    {
+        var watch = Stopwatch.StartNew();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Log.Info($"After the first frame the managed heap was compacted in {watch.Elapsed.TotalMilliseconds:0.0} ms");
+        ThreadPool.UnsafeQueueUserWorkItem(_ => TrimCHeaps(), null);
+    }
 
     private static void TrimCHeaps()
     {

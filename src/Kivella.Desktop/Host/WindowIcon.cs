@@ -14,7 +14,7 @@ public static unsafe class WindowIcon
     /// <summary>The sizes a desktop's icon theme looks for, from menus and panels up to launchers and stores.</summary>
     public static readonly int[] ThemeSizes = [16, 24, 32, 48, 64, 128, 256, 512];
 
-    private static readonly SKColor s_wingTint = new(0xF9, 0x6E, 0xD0);
+    private static readonly SKColor s_wingTint = ArtKit.Sk(Palette.pink);
 
     /// <summary>The icon as straight (not premultiplied) RGBA, which is what window systems take.</summary>
     public static SKBitmap Compose(SpriteRegistry sprites, int size = SIZE)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kivella.Desktop.Art;
 using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
@@ -39,7 +38,7 @@ public static class GalleryScene
     /// <summary>The samples on the card; each script needs its own font and the Arabic must come out joined, right to left.</summary>
     public static readonly IReadOnlyList<string> Samples =
     [
-        "Catch <color=#F96ED0>every</color> butterfly!",
+        $"Catch <color={Palette.Html(Palette.pink)}>every</color> butterfly!",
         "Лови всех бабочек!",
         "모든 나비를 잡으세요!",
         "すべての蝶を捕まえよう！",
@@ -49,7 +48,7 @@ public static class GalleryScene
 
     private static readonly Color[] s_kinds =
     [
-        Hex(0xFF9E3D), Hex(0x7DD8FF), Hex(0xF96ED0), Hex(0x00FFAC), Hex(0xFFE14D), Hex(0xB07CFF), Hex(0xFF5A5A), Hex(0x4D7CFF),
+        Hex(0xFF9E3D), Hex(0x7DD8FF), Palette.pink, Hex(0x00FFAC), Hex(0xFFE14D), Hex(0xB07CFF), Hex(0xFF5A5A), Hex(0x4D7CFF),
     ];
 
     // Which tile colour covers which cell, row 7 at the top: all eight colours in the top row, pieces below.
@@ -199,7 +198,7 @@ public static class GalleryScene
         var ink = Hex(0x5A4066);
         Label(t, "Ribbon title", $"<b>{T("normal_42")}</b>", 32, Color.white, new Vector2(360, 836), new Vector2(360, 44), TextAnchor.MiddleCenter);
         var quest = string.Format(System.Globalization.CultureInfo.InvariantCulture, T("normal_08"), "2/5");
-        Label(t, "Quest", $"<color=#F96ED0>{T("normal_05")}</color> {quest}", 30, ink, new Vector2(360, 892), new Vector2(580, 40), TextAnchor.MiddleCenter);
+        Label(t, "Quest", $"<color={Palette.Html(Palette.pink)}>{T("normal_05")}</color> {quest}", 30, ink, new Vector2(360, 892), new Vector2(580, 40), TextAnchor.MiddleCenter);
         Label(t, "Scores", $"{T("normal_06")} <b>98,765</b>   {T("normal_07")} <b>120,400</b>", 26, ink, new Vector2(360, 934), new Vector2(580, 36), TextAnchor.MiddleCenter);
         var tutorial = Label(t, "Tutorial", T("Tutorial03"), 26, ink, new Vector2(360, 996), new Vector2(540, 80), TextAnchor.MiddleCenter);
         tutorial.horizontalOverflow = HorizontalWrapMode.Wrap;

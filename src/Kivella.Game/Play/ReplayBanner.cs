@@ -20,8 +20,7 @@ namespace Kivella.Game.Play;
 public sealed class ReplayBanner : Behaviour
 {
     public static readonly Vector2 pillSize = new(204f, 72f);
-
-    private readonly Action m_onClickClose;
+    private readonly ButtonBindings m_buttons = new();
     private readonly Action m_setTranslate;
     private GameReplay? m_replay;
     private Text? m_textTitle;
@@ -30,7 +29,7 @@ public sealed class ReplayBanner : Behaviour
 
     public ReplayBanner()
     {
-        m_onClickClose = OnClickClose;
+        m_buttons.Bind(() => m_btnClose, OnClickClose);
         m_setTranslate = SetTranslate;
     }
 
@@ -40,17 +39,17 @@ public sealed class ReplayBanner : Behaviour
 
     public static ReplayBanner Build(Transform hud, GameReplay replay)
     {
-        var panel = PopupKit.Stretch("ReplayBanner", hud);
+        var panel = PopupKit.Stretch(hud, "ReplayBanner");
         panel.gameObject.SetActive(false);
         var banner = panel.gameObject.AddComponent<ReplayBanner>();
         banner.m_replay = replay;
         var coins = HudBuilder.ToCanvas(PlayLayout.coinCounter);
         // The coins stay put in a replay, so their counter makes way for the pill.
         hud.Find("UIIngame/RootGem")?.gameObject.SetActive(false);
-        var pill = PopupKit.Sliced(panel, "Pill", SpriteNames.HUD_PILL_LIGHT, new Vector2(coins.X + 8f, coins.Y), pillSize, PopupKit.pink);
+        var pill = PopupKit.Sliced(panel, "Pill", SpriteNames.HUD_PILL_LIGHT, new Vector2(coins.X + 8f, coins.Y), pillSize, Palette.pink);
         pill.raycastTarget = true;
         var dot = PopupKit.Picture(pill.transform, "Mark", SpriteNames.HUD_ROUND, new Vector2(-68f, 0f), new Vector2(48f, 48f), Color.white);
-        PopupKit.Picture(dot.transform, "Icon", SpriteNames.ICON_PLAY, new Vector2(2f, 0f), new Vector2(26f, 26f), PopupKit.pink);
+        PopupKit.Picture(dot.transform, "Icon", SpriteNames.ICON_PLAY, new Vector2(2f, 0f), new Vector2(26f, 26f), Palette.pink);
         banner.m_textTitle = PopupKit.ShadowedWords(pill.transform, "Title", new Vector2(24f, 12f), new Vector2(136f, 34f), 28, Color.white, true);
         banner.m_textDetail = PopupKit.Words(pill.transform, "Detail", new Vector2(24f, -17f), new Vector2(136f, 24f), 17, Color.white, true);
         banner.m_btnClose = PopupKit.IconButton(panel, "Close", SpriteNames.BUTTON_PAD_PINK, SpriteNames.ICON_CLOSE, HudBuilder.ToCanvas(PlayLayout.pauseButton), new Vector2(84f, 80f), 46f);
@@ -78,12 +77,12 @@ public sealed class ReplayBanner : Behaviour
     {
         UIText.eventChangeLanguage += m_setTranslate;
         SetTranslate();
-        m_btnClose?.onClick.AddListener(m_onClickClose);
+        m_buttons.Add();
     }
 
     protected override void OnDisable()
     {
         UIText.eventChangeLanguage -= m_setTranslate;
-        m_btnClose?.onClick.RemoveListener(m_onClickClose);
+        m_buttons.Remove();
     }
 }

@@ -1,13 +1,14 @@
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI;
 
 /// <summary>Base of every popup: what the manager calls on it while it is open.</summary>
 public abstract class PopupBase : Behaviour
 {
-    private readonly List<(Action Add, Action Remove)> m_bindings = new();
-    private bool m_isBound;
+    private readonly ButtonBindings m_bindings = new();
+    private Action? m_setTranslate;
 
     /// <summary>Where the keys look for this popup's buttons while it is on top: the popup itself, unless it stands for another panel.</summary>
     public virtual Transform? focusRoot => transform;
@@ -21,32 +22,32 @@ public abstract class PopupBase : Behaviour
     }
 
     /// <summary>Adds every handler given to <see cref="Bind(Button?, Action)"/>; animated popups call it once their opening has played.</summary>
-    public void AddButtonEvent()
-    {
-        if (m_isBound)
-        {
-            return;
-        }
-
-        m_isBound = true;
-        foreach (var binding in m_bindings)
-        {
-            binding.Add();
-        }
-    }
+    public void AddButtonEvent() => m_bindings.Add();
 
     /// <summary>Takes back every handler <see cref="AddButtonEvent"/> added.</summary>
-    public void RemoveButtonEvent()
+    public void RemoveButtonEvent() => m_bindings.Remove();
+
+    /// <summary>
+    /// Sets the popup's words now and again at every change of language until the popup is disabled; a popup calls it
+    /// from its enabling, where what its words show is ready.
+    /// </summary>
+    protected void FollowLanguage(Action setTranslate)
     {
-        if (!m_isBound)
+        if (m_setTranslate == null)
         {
-            return;
+            m_setTranslate = setTranslate;
+            UIText.eventChangeLanguage += setTranslate;
         }
 
-        m_isBound = false;
-        foreach (var binding in m_bindings)
+        setTranslate();
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_setTranslate != null)
         {
-            binding.Remove();
+            UIText.eventChangeLanguage -= m_setTranslate;
+            m_setTranslate = null;
         }
     }
 
@@ -65,20 +66,8 @@ public abstract class PopupBase : Behaviour
     /// with the popup's other buttons, so no popup keeps a second list that could forget one. A button that was never
     /// made is skipped.
     /// </summary>
-    protected void Bind(Button? button, Action handler)
-    {
-        if (button != null)
-        {
-            m_bindings.Add((() => button.onClick.AddListener(handler), () => button.onClick.RemoveListener(handler)));
-        }
-    }
+    protected void Bind(Button? button, Action handler) => m_bindings.Bind(button, handler);
 
     /// <summary>Pairs a slider with what its new value does, the same way as a button.</summary>
-    protected void Bind(Slider? slider, Action<float> handler)
-    {
-        if (slider != null)
-        {
-            m_bindings.Add((() => slider.onValueChanged.AddListener(handler), () => slider.onValueChanged.RemoveListener(handler)));
-        }
-    }
+    protected void Bind(Slider? slider, Action<float> handler) => m_bindings.Bind(slider, handler);
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kivella.Engine.Animation;
 using Kivella.Engine.Objects;
+using Kivella.Game.Services.Audio;
+using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI;
 
@@ -15,7 +17,18 @@ public abstract class PopupBaseAnimation : PopupBase
     protected Animator? m_anim;
     protected Transform? m_transRoot;
 
+    private Action? m_backKey;
+
     public bool isClosing => popupState == POPUP_ANIMATION_STATE.CLOSE_PLAYING_ANIMATION;
+
+    /// <summary>The back key, on top and once the opening has played, does what <see cref="BackKeyDoes"/> named; else nothing.</summary>
+    public override void AndroidBackKey()
+    {
+        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
+        {
+            m_backKey?.Invoke();
+        }
+    }
 
     /// <summary>Called by the end of the opening clip.</summary>
     public virtual void OnCompleteOpenAniamtion()
@@ -57,6 +70,19 @@ public abstract class PopupBaseAnimation : PopupBase
         UIManager.instance.ClosePopup(this);
     }
 
+    /// <summary>
+    /// What the back key does for this popup, usually what its close or "no" button does; a popup that names nothing
+    /// ignores the back key, as the game means for the cards a player must answer.
+    /// </summary>
+    protected void BackKeyDoes(Action handler) => m_backKey = handler;
+
+    /// <summary>The back key's answer on a card with no close handler of its own: the back sound, then the closing.</summary>
+    protected void CloseByBack()
+    {
+        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
+        Close();
+    }
+
     protected override void Awake()
     {
         m_anim = GetComponent<Animator>() ?? gameObject.AddComponent<Animator>();
@@ -70,5 +96,9 @@ public abstract class PopupBaseAnimation : PopupBase
         m_transRoot ??= transform.Find(PopupAnimation.ROOT);
     }
 
-    protected override void OnDisable() => popupState = POPUP_ANIMATION_STATE.CLOSE_COMPLETE;
+    protected override void OnDisable()
+    {
+        popupState = POPUP_ANIMATION_STATE.CLOSE_COMPLETE;
+        base.OnDisable();
+    }
 }

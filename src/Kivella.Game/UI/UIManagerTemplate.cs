@@ -32,9 +32,9 @@ public static class UIManagerTemplate
         var canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = canvasSortingOrder;
 
-        var rootPopup = PopupKit.Stretch("RootPopup", root.transform);
+        var rootPopup = PopupKit.Stretch(root.transform, "RootPopup");
         var back = BuildPopupBack(rootPopup);
-        var rootButterfly = PopupKit.Stretch("RootButterfly", root.transform);
+        var rootButterfly = PopupKit.Stretch(root.transform, "RootButterfly");
         var fade = BuildFade(root.transform);
 
         root.AddComponent<UIManager>().Wire(fade, back, rootPopup, rootButterfly);
@@ -47,11 +47,11 @@ public static class UIManagerTemplate
 
     private static UIPopupBack BuildPopupBack(Transform parent)
     {
-        var panel = PopupKit.Stretch("PopupBack", parent);
+        var panel = PopupKit.Stretch(parent, "PopupBack");
         var image = panel.gameObject.AddComponent<Image>();
         image.color = new Color(0f, 0f, 0f, 0.6f);
 
-        var particle = PopupKit.Stretch("Particle", panel);
+        var particle = PopupKit.Stretch(panel, "Particle");
         for (var i = 0; i < s_sparkles.Length; i++)
         {
             var size = 18f + (i % 3 * 8f);
@@ -76,8 +76,8 @@ public static class UIManagerTemplate
 
     private static UIFadeOutIn BuildFade(Transform parent)
     {
-        var holder = PopupKit.Stretch("Fade", parent);
-        var imageObject = PopupKit.Stretch("ImageFade", holder);
+        var holder = PopupKit.Stretch(parent, "Fade");
+        var imageObject = PopupKit.Stretch(holder, "ImageFade");
         var image = imageObject.gameObject.AddComponent<Image>();
         image.color = new Color(0f, 0f, 0f, 0f);
         imageObject.gameObject.SetActive(false);

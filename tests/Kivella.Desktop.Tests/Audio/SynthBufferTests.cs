@@ -24,6 +24,18 @@ public sealed class SynthBufferTests
         Assert.Equal(whole, pieces);
     }
 
+    [Fact]
+    public void A_mix_played_on_past_its_end_is_silence_once_its_layers_have_given_their_windows_back()
+    {
+        var mix = Mix();
+        mix.Render(new float[mix.Length]);
+
+        var after = Enumerable.Repeat(1f, 4096).ToArray();
+        mix.Render(after);
+
+        Assert.All(after, v => Assert.Equal(0f, v));
+    }
+
     // Every kind of voice, overlapping one another and the mix's end, a layer of its own and the room around them.
     private static SynthBuffer Mix()
     {

@@ -1,6 +1,7 @@
 using Kivella.Desktop.Host;
 using Kivella.Engine.Core;
 using Kivella.Game.Services.Platform;
+using Kivella.Game.UI.Notice;
 
 namespace Kivella.Desktop.Tests.Host;
 

@@ -1,12 +1,13 @@
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
-using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Services.Platform;
 using Kivella.Game.UI.Achievement;
+using Kivella.Game.UI.Advertising;
 using Kivella.Game.UI.Buff;
 using Kivella.Game.UI.Collect;
 using Kivella.Game.UI.Daily;
+using Kivella.Game.UI.Leaderboard;
 using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.Shop;
 using Kivella.Game.UI.Stats;

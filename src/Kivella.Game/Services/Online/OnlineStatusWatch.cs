@@ -2,7 +2,7 @@ using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Game.Assets;
-using Kivella.Game.Services.Platform;
+using Kivella.Game.UI.Notice;
 
 namespace Kivella.Game.Services.Online;
 

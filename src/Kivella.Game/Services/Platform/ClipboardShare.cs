@@ -1,5 +1,6 @@
 using Kivella.Engine.Context;
 using Kivella.Engine.Core;
+using Kivella.Game.UI.Notice;
 
 namespace Kivella.Game.Services.Platform;
 

@@ -3,6 +3,7 @@ using Kivella.Engine.Storage;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.UI;
+using Kivella.Game.UI.Leaderboard;
 
 namespace Kivella.Game.Services.Platform;
 

@@ -1,6 +1,7 @@
 using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Game.Data;
+using Kivella.Game.UI.Notice;
 
 namespace Kivella.Game.Services.Platform;
 

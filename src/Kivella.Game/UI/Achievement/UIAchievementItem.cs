@@ -33,12 +33,11 @@ public sealed class UIAchievementItem : Behaviour
     internal Image? m_imgBtnPad;
     internal string m_spriteEnableBtnPad = SpriteNames.BUTTON_PAD_GREEN;
     internal string m_spriteDisableBtnPad = SpriteNames.BUTTON_PAD_GREY;
-
-    private readonly Action m_onClick;
+    private readonly ButtonBindings m_buttons = new();
     private AchievementData? m_achievementData;
     private Action<AchievementData>? m_actionOnClick;
 
-    public UIAchievementItem() => m_onClick = OnClick;
+    public UIAchievementItem() => m_buttons.Bind(() => m_btnRecieve, OnClick);
 
     public AchievementData? data => m_achievementData;
 
@@ -59,19 +58,19 @@ public sealed class UIAchievementItem : Behaviour
         PopupKit.Sliced(t, "Pad", SpriteNames.HUD_PILL_LIGHT, Vector2.Zero, size, new Color(1f, 0.98f, 0.93f, 1f));
         item.m_imgDisc = PopupKit.Picture(t, "Disc", SpriteNames.HUD_ROUND, new Vector2(-255f, 0f), new Vector2(84f, 84f));
         item.m_imgIcon = PopupKit.Picture(t, "Icon", SpriteNames.ICON_TROPHY, new Vector2(-255f, 2f), new Vector2(52f, 52f));
-        var lines = PopupKit.Picture(t, "Lines", SpriteNames.BADGE, new Vector2(-224f, -28f), new Vector2(34f, 34f), PopupKit.ink);
+        var lines = PopupKit.Picture(t, "Lines", SpriteNames.BADGE, new Vector2(-224f, -28f), new Vector2(34f, 34f), Palette.ink);
         item.m_textLines = PopupKit.Words(lines.transform, "Count", new Vector2(0f, 1f), new Vector2(34f, 34f), 22, Color.white, true);
-        item.m_textName = PopupKit.Words(t, "Name", new Vector2(-40f, 30f), new Vector2(340f, 44f), 26, PopupKit.ink, true, TextAnchor.MiddleLeft);
+        item.m_textName = PopupKit.Words(t, "Name", new Vector2(-40f, 30f), new Vector2(340f, 44f), 26, Palette.ink, true, TextAnchor.MiddleLeft);
 
-        var bar = PopupKit.Element("Bar", t, new Vector2(-40f, -22f), new Vector2(340f, 32f));
+        var bar = PopupKit.Element(t, "Bar", new Vector2(-40f, -22f), new Vector2(340f, 32f));
         PopupKit.Sliced(bar, "Back", SpriteNames.HP_BAR_BACK, Vector2.Zero, new Vector2(340f, 32f), new Color(0.36f, 0.23f, 0.39f, 0.75f));
 
         // The fill spans the bar; the slider moves its right edge with the value.
-        var fill = PopupKit.Stretch("Fill", bar);
+        var fill = PopupKit.Stretch(bar, "Fill");
         var fillImage = fill.gameObject.AddComponent<Image>();
         fillImage.spriteName = SpriteNames.HP_BAR_FRONT;
         fillImage.type = ImageType.Sliced;
-        fillImage.color = PopupKit.mint;
+        fillImage.color = Palette.mint;
         fillImage.raycastTarget = false;
         var slider = bar.gameObject.AddComponent<Slider>();
         slider.fillRect = fill;
@@ -148,9 +147,9 @@ public sealed class UIAchievementItem : Behaviour
         }
     }
 
-    protected override void OnEnable() => m_btnRecieve?.onClick.AddListener(m_onClick);
+    protected override void OnEnable() => m_buttons.Add();
 
-    protected override void OnDisable() => m_btnRecieve?.onClick.RemoveListener(m_onClick);
+    protected override void OnDisable() => m_buttons.Remove();
 
     private static float Ratio(long value, long target) => Math.Clamp((float)value / target, 0f, 1f);
 

@@ -31,13 +31,12 @@ public sealed class UIPopupAchieveReward : PopupBaseAnimation
     internal Transform? m_transUIGems;
 
     private readonly Action m_onRewarded;
-    private readonly Action m_setTranslate;
     private UICoin? m_uiCoin;
 
     public UIPopupAchieveReward()
     {
+        BackKeyDoes(TakeSingle);
         m_onRewarded = OnRewarded;
-        m_setTranslate = SetTranslate;
     }
 
     public string rateText => m_textMutlipleValue?.text ?? string.Empty;
@@ -49,21 +48,21 @@ public sealed class UIPopupAchieveReward : PopupBaseAnimation
         var obj = PopupKit.Popup<UIPopupAchieveReward>(out var popup, out var root);
         var size = new Vector2(580f, 560f);
         var card = PopupKit.Card(root, Vector2.Zero, size, out popup.m_textTitle);
-        popup.m_transUIGems = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
+        popup.m_transUIGems = PopupKit.Element(root, "RootCoin", HudPlaces.coinCounter, UICoin.size);
         popup.m_btnClose = PopupKit.CloseButton(card, size);
         popup.m_btnClose.isDefault = true;
         PopupKit.Picture(card, "Rays", SpriteNames.HUD_RAYS, new Vector2(0f, 80f), new Vector2(300f, 300f), new Color(1f, 0.92f, 0.6f, 0.5f));
         PopupKit.Picture(card, "Pile", SpriteNames.COIN_PILE_MEDIUM, new Vector2(0f, 90f), new Vector2(170f, 170f));
-        popup.m_textCoin = PopupKit.Words(card, "Reward", new Vector2(0f, -20f), new Vector2(300f, 60f), 46, PopupKit.ink, true);
+        popup.m_textCoin = PopupKit.Words(card, "Reward", new Vector2(0f, -20f), new Vector2(300f, 60f), 46, Palette.ink, true);
 
         popup.m_btnShowAds = PopupKit.PadButton(card, "ShowAds", SpriteNames.BUTTON_PAD_PINK, new Vector2(0f, -165f), new Vector2(380f, 130f));
         var ads = popup.m_btnShowAds.transform;
         PopupKit.Picture(ads, "AdIcon", SpriteNames.ICON_AD, new Vector2(-140f, 6f), new Vector2(64f, 64f));
-        popup.m_textMutlipleValue = PopupKit.ShadowedWords(ads, "Rate", new Vector2(-60f, 6f), new Vector2(100f, 60f), 40, PopupKit.gold, true);
+        popup.m_textMutlipleValue = PopupKit.ShadowedWords(ads, "Rate", new Vector2(-60f, 6f), new Vector2(100f, 60f), 40, Palette.gold, true);
 
         // The multiplied amount and its coin share a holder whose origin sits 20 units above the amount's middle, so
         // the coin, hung from its right edge, ends just before the first digit on the amount's line.
-        var multiplied = PopupKit.Element("MultipliedGem", ads, new Vector2(80f, 26f), new Vector2(200f, 60f));
+        var multiplied = PopupKit.Element(ads, "MultipliedGem", new Vector2(80f, 26f), new Vector2(200f, 60f));
         popup.m_textMultipleGemValue = PopupKit.ShadowedWords(multiplied, "Multiplied", new Vector2(0f, -20f), new Vector2(160f, 60f), 40, Color.white, true);
         var gem = PopupKit.Picture(multiplied, "Gem", SpriteNames.COIN, new Vector2(-50f, -20f), new Vector2(44f, 44f)).rectTransform!;
         gem.pivot = new Vector2(1f, 0.5f);
@@ -102,18 +101,9 @@ public sealed class UIPopupAchieveReward : PopupBaseAnimation
         ads.ShowReward(AdManager.REWARD_TYPE.NORMAL, null, null, m_onRewarded);
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            TakeSingle();
-        }
-    }
-
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         m_uiCoin ??= UICoin.Create(m_transUIGems);
 
         m_uiCoin?.SetActiveShopButton(false);
@@ -124,7 +114,6 @@ public sealed class UIPopupAchieveReward : PopupBaseAnimation
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         base.OnDisable();
     }
 

@@ -38,15 +38,14 @@ public sealed class UIPopupAchievement : PopupBaseAnimation
     internal ScrollRect? m_rectScrollAchieve;
 
     private readonly Action m_refill;
-    private readonly Action m_setTranslate;
     private readonly Action<AchievementData> m_onClickItem;
     private UICoin? m_coin;
     private UIAchievementItem[] m_arrayItems = [];
 
     public UIPopupAchievement()
     {
+        BackKeyDoes(Close);
         m_refill = SetItems;
-        m_setTranslate = SetTranslate;
         m_onClickItem = OnClickItem;
     }
 
@@ -59,7 +58,7 @@ public sealed class UIPopupAchievement : PopupBaseAnimation
         var cardSize = CardSize(height);
         var card = PopupKit.Card(root, new Vector2(0f, CardY(height)), cardSize, out popup.m_textTitle);
         popup.m_rectCard = card;
-        popup.m_transRootGem = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
+        popup.m_transRootGem = PopupKit.Element(root, "RootCoin", HudPlaces.coinCounter, UICoin.size);
         popup.m_btnBack = PopupKit.CloseButton(card, cardSize);
         popup.m_btnBack.isDefault = true;
         HangFromTop(card.Find("Ribbon"), cardSize.Y);
@@ -178,23 +177,14 @@ public sealed class UIPopupAchievement : PopupBaseAnimation
         Close();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            Close();
-        }
-    }
-
     public override void OnFocus() => DataManager.ingame.isPause = true;
 
     protected override void OnEnable()
     {
         DataManager.ingame.isPause = true;
         Controller.Achievement.eventChangeAchieveState += m_refill;
-        UIText.eventChangeLanguage += m_setTranslate;
-        UIText.Set(m_textTitle, "normal_12");
         SetItems();
+        FollowLanguage(SetTranslate);
         m_coin ??= UICoin.Create(m_transRootGem);
 
         m_coin?.SetActiveShopButton(true);
@@ -206,7 +196,6 @@ public sealed class UIPopupAchievement : PopupBaseAnimation
     {
         DataManager.ingame.isPause = false;
         Controller.Achievement.eventChangeAchieveState -= m_refill;
-        UIText.eventChangeLanguage -= m_setTranslate;
         base.OnDisable();
     }
 }

@@ -32,13 +32,16 @@ public sealed class UIPopupBuff : PopupBaseAnimation
     internal Image? m_imgIcon;
 
     private readonly Action m_startBuff;
-    private readonly Action m_setTranslate;
     private UICoin? m_coin;
 
     public UIPopupBuff()
     {
+        BackKeyDoes(() =>
+        {
+            isActiveBuff = false;
+            Close();
+        });
         m_startBuff = StartBuff;
-        m_setTranslate = SetTranslate;
     }
 
     /// <summary>A boost was started from this opening; the start banner follows the closing.</summary>
@@ -54,7 +57,7 @@ public sealed class UIPopupBuff : PopupBaseAnimation
         var obj = PopupKit.Popup<UIPopupBuff>(out var popup, out var root);
         var size = new Vector2(580f, 560f);
         var card = PopupKit.Card(root, Vector2.Zero, size, out popup.m_textTitle);
-        popup.m_transRootGem = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
+        popup.m_transRootGem = PopupKit.Element(root, "RootCoin", HudPlaces.coinCounter, UICoin.size);
         popup.m_btnClose = PopupKit.CloseButton(card, size);
         popup.m_btnClose.isDefault = true;
 
@@ -63,14 +66,14 @@ public sealed class UIPopupBuff : PopupBaseAnimation
         PopupKit.Picture(card, "Rays", SpriteNames.HUD_RAYS, new Vector2(0f, 105f), new Vector2(320f, 320f), new Color(1f, 0.8f, 0.45f, 0.55f));
         PopupKit.Sliced(card, "Pad", SpriteNames.BUTTON_PAD_PINK, new Vector2(0f, 100f), new Vector2(196f, 180f));
         popup.m_imgIcon = PopupKit.Picture(card, "Icon", SpriteNames.ICON_BUTTERFLY, new Vector2(0f, 106f), new Vector2(128f, 128f));
-        popup.m_textContents = PopupKit.Words(card, "Contents", new Vector2(0f, -30f), new Vector2(500f, 110f), 28, PopupKit.ink, isWrap: true);
+        popup.m_textContents = PopupKit.Words(card, "Contents", new Vector2(0f, -30f), new Vector2(500f, 110f), 28, Palette.ink, isWrap: true);
 
         popup.m_btnShowAds = PopupKit.PadButton(card, "Activate", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -175f), new Vector2(320f, 110f));
         var button = popup.m_btnShowAds.transform;
-        var ads = PopupKit.Element("Ads", button, Vector2.Zero, new Vector2(320f, 110f));
+        var ads = PopupKit.Element(button, "Ads", Vector2.Zero, new Vector2(320f, 110f));
         PopupKit.Picture(ads, "AdIcon", SpriteNames.ICON_AD, new Vector2(0f, 4f), new Vector2(70f, 70f));
         popup.m_objAds = ads.gameObject;
-        var free = PopupKit.Element("Free", button, Vector2.Zero, new Vector2(320f, 110f));
+        var free = PopupKit.Element(button, "Free", Vector2.Zero, new Vector2(320f, 110f));
         popup.m_textFree = PopupKit.ShadowedWords(free, "FreeText", new Vector2(0f, 4f), new Vector2(280f, 70f), 42, Color.white, true);
         popup.m_objFree = free.gameObject;
         popup.Bind(popup.m_btnClose, popup.OnClickClose);
@@ -114,15 +117,6 @@ public sealed class UIPopupBuff : PopupBaseAnimation
         ads.ShowReward(AdManager.REWARD_TYPE.NORMAL, null, null, m_startBuff);
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            isActiveBuff = false;
-            Close();
-        }
-    }
-
     public override void OnFocus() => DataManager.ingame.isPause = true;
 
     public override void OnCompleteCloseAniamtion()
@@ -137,8 +131,7 @@ public sealed class UIPopupBuff : PopupBaseAnimation
     protected override void OnEnable()
     {
         isActiveBuff = false;
-        UIText.eventChangeLanguage += m_setTranslate;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         DataManager.ingame.isPause = true;
         var type = DataManager.data.selectBuff;
         var isFree = IsFreeBuff(type);
@@ -153,7 +146,6 @@ public sealed class UIPopupBuff : PopupBaseAnimation
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         DataManager.ingame.isPause = false;
         base.OnDisable();
     }

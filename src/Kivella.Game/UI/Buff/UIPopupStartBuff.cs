@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
-using Kivella.Engine.Routines;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
 using Kivella.Game.Control;
@@ -39,11 +38,11 @@ public sealed class UIPopupStartBuff : PopupBase
         rt.anchorMax = Vector2.One;
         rt.sizeDelta = Vector2.Zero;
         var popup = obj.AddComponent<UIPopupStartBuff>();
-        var text = PopupKit.Element("Text", obj.transform, new Vector2(startPosition.X, startPosition.Y), new Vector2(520f, 220f));
+        var text = PopupKit.Element(obj.transform, "Text", new Vector2(startPosition.X, startPosition.Y), new Vector2(520f, 220f));
         popup.m_transText = text;
         popup.m_imgShadow = PopupKit.Picture(text, "Shadow", SpriteNames.HUD_GLOW, new Vector2(0f, 20f), new Vector2(300f, 300f));
         popup.m_imgText = PopupKit.Picture(text, "Image", SpriteNames.ICON_BUTTERFLY, new Vector2(0f, 30f), new Vector2(150f, 150f));
-        popup.m_textName = PopupKit.ShadowedWords(text, "Name", new Vector2(0f, -80f), new Vector2(500f, 80f), 56, PopupKit.gold, true);
+        popup.m_textName = PopupKit.ShadowedWords(text, "Name", new Vector2(0f, -80f), new Vector2(500f, 80f), 56, Palette.gold, true);
         return obj;
     }
 
@@ -79,6 +78,6 @@ public sealed class UIPopupStartBuff : PopupBase
     {
         m_imgText?.color = new Color(1f, 1f, 1f, alpha);
         m_imgShadow?.color = new Color(0f, 0f, 0f, alpha);
-        m_textName?.color = new Color(PopupKit.gold.r, PopupKit.gold.g, PopupKit.gold.b, alpha);
+        m_textName?.color = new Color(Palette.gold.r, Palette.gold.g, Palette.gold.b, alpha);
     }
 }

@@ -36,7 +36,7 @@ public sealed class UICollectBlockItem : Behaviour
 
     private static readonly Vector2 s_textPosition = new(-18f, 0f);
     private static readonly Vector2 s_levelTagPosition = new(0f, -24f);
-    private static readonly Color s_levelTagColor = PopupKit.ink;
+    private static readonly Color s_levelTagColor = Palette.ink;
     private static readonly Vector2 s_rightPosition = new(200f, 0f);
     private static readonly Vector2 s_rewardCoinCentre = new(0f, 4f);
     private static readonly Vector2 s_completeCoinCentre = new(0f, -30f);
@@ -58,14 +58,14 @@ public sealed class UICollectBlockItem : Behaviour
     internal GameObject? m_objComplete;
 
     private readonly List<UICollectTileItem> m_listTileItem = new();
-    private readonly Action m_onClickReward;
+    private readonly ButtonBindings m_buttons = new();
     private CollectBlockData? m_collectBlockData;
     private Action<CollectBlockData>? m_actionSelect;
 
     /// <summary>The shape whose tiles are laid now, so a refresh keeps their colours.</summary>
     private int m_tileIndex = -1;
 
-    public UICollectBlockItem() => m_onClickReward = OnClickReward;
+    public UICollectBlockItem() => m_buttons.Bind(() => m_btnReward, OnClickReward);
 
     public CollectBlockData? data => m_collectBlockData;
 
@@ -97,33 +97,33 @@ public sealed class UICollectBlockItem : Behaviour
         var t = obj.transform;
         PopupKit.Sliced(t, "Pad", SpriteNames.HUD_PILL_LIGHT, Vector2.Zero, size, new Color(1f, 0.97f, 0.9f, 1f));
         PopupKit.Sliced(t, "Tray", SpriteNames.BOOK_TRAY, trayPosition, traySize);
-        item.m_transRootTile = PopupKit.Element("RootTile", t, trayPosition, Vector2.Zero);
+        item.m_transRootTile = PopupKit.Element(t, "RootTile", trayPosition, Vector2.Zero);
 
         // Named as the butterflies are: the kind in bold, its level on a plum tag below.
-        var open = PopupKit.Element("OpenText", t, s_textPosition, new Vector2(250f, 110f));
+        var open = PopupKit.Element(t, "OpenText", s_textPosition, new Vector2(250f, 110f));
         item.m_objOpenText = open.gameObject;
-        item.m_textBlockName = PopupKit.Words(open, "Name", new Vector2(0f, 22f), new Vector2(250f, 48f), nameFontSize, PopupKit.ink, true);
+        item.m_textBlockName = PopupKit.Words(open, "Name", new Vector2(0f, 22f), new Vector2(250f, 48f), nameFontSize, Palette.ink, true);
         item.m_rectLevelTag = PopupKit.Sliced(open, "LevelTag", SpriteNames.HUD_PILL_LIGHT, s_levelTagPosition, new Vector2(110f, levelTagHeight), s_levelTagColor).rectTransform;
-        item.m_textBlockLevel = PopupKit.Words(open, "Level", s_levelTagPosition + new Vector2(0f, 1f), new Vector2(200f, levelTagHeight), levelFontSize, PopupKit.gold, true);
+        item.m_textBlockLevel = PopupKit.Words(open, "Level", s_levelTagPosition + new Vector2(0f, 1f), new Vector2(200f, levelTagHeight), levelFontSize, Palette.gold, true);
 
-        var wait = PopupKit.Element("Wait", t, Vector2.Zero, size);
+        var wait = PopupKit.Element(t, "Wait", Vector2.Zero, size);
         item.m_objWait = wait.gameObject;
         PopupKit.Sliced(wait, "Veil", SpriteNames.BOOK_TRAY, trayPosition, traySize, new Color(0.05f, 0.04f, 0.1f, 0.55f));
         PopupKit.Picture(wait, "Lock", SpriteNames.ICON_LOCK, trayPosition, new Vector2(64f, 64f));
-        item.m_textNoOpen = PopupKit.Words(wait, "NoOpen", s_textPosition, new Vector2(250f, 90f), 26, PopupKit.ink);
+        item.m_textNoOpen = PopupKit.Words(wait, "NoOpen", s_textPosition, new Vector2(250f, 90f), 26, Palette.ink);
         var locked = PopupKit.Sliced(wait, "Locked", SpriteNames.BUTTON_PAD_GREY, s_rightPosition, new Vector2(170f, 96f));
         PopupKit.Picture(locked.transform, "Lock", SpriteNames.ICON_LOCK, new Vector2(0f, 4f), new Vector2(46f, 46f));
 
-        var reward = PopupKit.Element("Reward", t, s_rightPosition, new Vector2(170f, 96f));
+        var reward = PopupKit.Element(t, "Reward", s_rightPosition, new Vector2(170f, 96f));
         item.m_objReward = reward.gameObject;
         item.m_btnReward = PopupKit.PadButton(reward, "Button", SpriteNames.BUTTON_PAD_GREEN, Vector2.Zero, new Vector2(170f, 96f));
         var pad = item.m_btnReward.transform;
         item.m_textReward = PopupKit.ShadowedWords(pad, "Coin", s_rewardCoinCentre, new Vector2(100f, 50f), 34, Color.white, true);
         item.m_transGem = PopupKit.Picture(pad, "CoinIcon", SpriteNames.COIN, s_rewardCoinCentre, new Vector2(42f, 42f)).transform;
 
-        var complete = PopupKit.Element("Complete", t, s_rightPosition, new Vector2(190f, 130f));
+        var complete = PopupKit.Element(t, "Complete", s_rightPosition, new Vector2(190f, 130f));
         item.m_objComplete = complete.gameObject;
-        item.m_textComplete = PopupKit.Words(complete, "Text", new Vector2(0f, 20f), new Vector2(190f, 70f), 24, PopupKit.green, true);
+        item.m_textComplete = PopupKit.Words(complete, "Text", new Vector2(0f, 20f), new Vector2(190f, 70f), 24, Palette.green, true);
         item.m_textRewardComplete = PopupKit.Words(complete, "Coin", s_completeCoinCentre, new Vector2(100f, 40f), 26, new Color(0.55f, 0.45f, 0.55f, 1f), true);
         item.m_transCompleteGem = PopupKit.Picture(complete, "CoinIcon", SpriteNames.COIN, s_completeCoinCentre, new Vector2(32f, 32f), new Color(1f, 1f, 1f, 0.75f)).transform;
         return obj;
@@ -187,9 +187,9 @@ public sealed class UICollectBlockItem : Behaviour
         }
     }
 
-    protected override void OnEnable() => m_btnReward?.onClick.AddListener(m_onClickReward);
+    protected override void OnEnable() => m_buttons.Add();
 
-    protected override void OnDisable() => m_btnReward?.onClick.RemoveListener(m_onClickReward);
+    protected override void OnDisable() => m_buttons.Remove();
 
     /// <summary>One tile item per tile of the shape, unturned and centred on the tray, at the shape's scale.</summary>
     private void SetTile(int index)

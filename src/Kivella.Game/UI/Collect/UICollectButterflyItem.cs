@@ -30,7 +30,7 @@ public sealed class UICollectButterflyItem : Behaviour
     /// <summary>The grey of a kind not unlocked yet.</summary>
     public static readonly Color lockedColor = new(0.3f, 0.3f, 0.3f, 1f);
 
-    private static readonly Color s_levelColor = PopupKit.gold;
+    private static readonly Color s_levelColor = Palette.gold;
 
     // The label wears the same magenta its words take after a language change, so the row looks the same either way.
     private static readonly Color s_lockColor = Color.FromBytes(0xFF, 0x00, 0xFF);
@@ -51,13 +51,12 @@ public sealed class UICollectButterflyItem : Behaviour
     internal Transform? m_transCoin;
     internal Image? m_imgHalo;
     internal GameObject? m_objLvUpRing;
-
-    private readonly Action m_onClickLvUp;
+    private readonly ButtonBindings m_buttons = new();
     private CollectButterflyData? m_butterflyData;
     private Action<CollectButterflyData>? m_actionSelect;
     private UIScrollButterfly? m_butterfly;
 
-    public UICollectButterflyItem() => m_onClickLvUp = OnClickLvUp;
+    public UICollectButterflyItem() => m_buttons.Bind(() => m_btnLvUp, OnClickLvUp);
 
     public CollectButterflyData? data => m_butterflyData;
 
@@ -89,7 +88,7 @@ public sealed class UICollectButterflyItem : Behaviour
         var t = obj.transform;
         PopupKit.Sliced(t, "Case", SpriteNames.BOOK_CASE, Vector2.Zero, size);
         item.m_imgHalo = PopupKit.Picture(t, "Halo", SpriteNames.HUD_GLOW, modelPosition, new Vector2(200f, 200f), s_lockedHalo);
-        item.m_transRootButterfly = PopupKit.Element("RootButterfly", t, modelPosition, Vector2.Zero);
+        item.m_transRootButterfly = PopupKit.Element(t, "RootButterfly", modelPosition, Vector2.Zero);
 
         // The butterfly is the jewel of its case: a little larger than on the board.
         item.m_transRootButterfly.localScale = new Vector3(caseScale, caseScale, 1f);
@@ -99,7 +98,7 @@ public sealed class UICollectButterflyItem : Behaviour
         item.m_textAddScore = PopupKit.Words(t, "AddScore", new Vector2(-20f, -34f), new Vector2(250f, 38f), 24, new Color(0.86f, 0.93f, 0.96f, 1f), false, TextAnchor.MiddleLeft);
 
         var right = new Vector2(205f, 0f);
-        var catchGroup = PopupKit.Element("Catch", t, right, new Vector2(170f, 100f));
+        var catchGroup = PopupKit.Element(t, "Catch", right, new Vector2(170f, 100f));
         item.m_objCatch = catchGroup.gameObject;
         item.m_btnLvUp = PopupKit.PadButton(catchGroup, "LvUp", SpriteNames.BUTTON_PAD_GREEN, Vector2.Zero, new Vector2(170f, 100f));
         var pad = item.m_btnLvUp.transform;
@@ -107,18 +106,18 @@ public sealed class UICollectButterflyItem : Behaviour
         item.m_transCoin = PopupKit.Picture(pad, "CoinIcon", SpriteNames.COIN, s_coinCentre, new Vector2(42f, 42f)).transform;
         PopupKit.Picture(pad, "Plus", SpriteNames.HUD_PLUS, new Vector2(66f, 30f), new Vector2(34f, 34f));
 
-        var max = PopupKit.Element("Max", t, right, new Vector2(160f, 70f));
+        var max = PopupKit.Element(t, "Max", right, new Vector2(160f, 70f));
         item.m_objMax = max.gameObject;
         PopupKit.Sliced(max, "Pill", SpriteNames.HUD_PILL, Vector2.Zero, new Vector2(160f, 62f));
-        PopupKit.Picture(max, "Star", SpriteNames.ICON_STAR, new Vector2(-44f, 1f), new Vector2(44f, 44f), PopupKit.gold);
-        PopupKit.Words(max, "Text", new Vector2(16f, 1f), new Vector2(90f, 50f), 30, PopupKit.gold, true).text = "MAX";
+        PopupKit.Picture(max, "Star", SpriteNames.ICON_STAR, new Vector2(-44f, 1f), new Vector2(44f, 44f), Palette.gold);
+        PopupKit.Words(max, "Text", new Vector2(16f, 1f), new Vector2(90f, 50f), 30, Palette.gold, true).text = "MAX";
 
-        var locked = PopupKit.Element("NotCatch", t, right, new Vector2(96f, 96f));
+        var locked = PopupKit.Element(t, "NotCatch", right, new Vector2(96f, 96f));
         item.m_objNotCatch = locked.gameObject;
         PopupKit.Picture(locked, "Round", SpriteNames.HUD_ROUND, Vector2.Zero, new Vector2(88f, 88f), new Color(0.42f, 0.47f, 0.55f, 1f));
         PopupKit.Picture(locked, "Lock", SpriteNames.ICON_LOCK, new Vector2(0f, 2f), new Vector2(50f, 50f));
 
-        var ring = PopupKit.Picture(t, "LvUpRing", SpriteNames.HUD_GLOW, modelPosition, new Vector2(170f, 170f), PopupKit.gold);
+        var ring = PopupKit.Picture(t, "LvUpRing", SpriteNames.HUD_GLOW, modelPosition, new Vector2(170f, 170f), Palette.gold);
         var burst = ring.gameObject.AddComponent<HudBurst>();
         burst.m_image = ring;
         burst.m_fromScale = 0.5f;
@@ -201,9 +200,9 @@ public sealed class UICollectButterflyItem : Behaviour
         }
     }
 
-    protected override void OnEnable() => m_btnLvUp?.onClick.AddListener(m_onClickLvUp);
+    protected override void OnEnable() => m_buttons.Add();
 
-    protected override void OnDisable() => m_btnLvUp?.onClick.RemoveListener(m_onClickLvUp);
+    protected override void OnDisable() => m_buttons.Remove();
 
     /// <summary>The kind's colour for a kind unlocked, white when its colour does not read; grey for a locked one.</summary>
     public static Color ColorOf(CollectButterflyData data, bool isCatch)
@@ -270,7 +269,7 @@ public sealed class UICollectButterflyItem : Behaviour
         particles.spriteName = SpriteNames.PARTICLE_STAR;
         var fade = new Gradient();
         fade.SetKeys(
-            [new GradientColorKey(Color.white, 0f), new GradientColorKey(PopupKit.pink, 1f)],
+            [new GradientColorKey(Color.white, 0f), new GradientColorKey(Palette.pink, 1f)],
             [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 0.55f), new GradientAlphaKey(0f, 1f)]);
         particles.colorOverLifetime = fade;
         return particles;

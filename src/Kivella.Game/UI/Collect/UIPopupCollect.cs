@@ -81,7 +81,6 @@ public sealed class UIPopupCollect : PopupBaseAnimation
     private readonly Action m_setButterflyItems;
     private readonly Action m_setBlockItems;
     private readonly Action m_setAlarm;
-    private readonly Action m_setTranslate;
     private readonly Action<CollectButterflyData> m_callbackSelectButterfly;
     private readonly Action<CollectBlockData> m_callbackSelectBlock;
     private SELECT_TYPE m_type;
@@ -89,10 +88,10 @@ public sealed class UIPopupCollect : PopupBaseAnimation
 
     public UIPopupCollect()
     {
+        BackKeyDoes(OnClickBack);
         m_setButterflyItems = SetButterflyItems;
         m_setBlockItems = SetBlockItems;
         m_setAlarm = SetAlarm;
-        m_setTranslate = SetTranslate;
         m_callbackSelectButterfly = CallbackSelectButterflyReward;
         m_callbackSelectBlock = CallbackSelectBlockReward;
     }
@@ -126,7 +125,7 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         var obj = PopupKit.Popup<UIPopupCollect>(out var popup, out var root);
         var card = PopupKit.Card(root, new Vector2(0f, cardY), cardSize, out popup.m_textTitle);
         popup.m_rectCard = card;
-        popup.m_transRootGem = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
+        popup.m_transRootGem = PopupKit.Element(root, "RootCoin", HudPlaces.coinCounter, UICoin.size);
         popup.m_btnBack = PopupKit.CloseButton(card, cardSize);
         popup.m_btnBack.isDefault = true;
 
@@ -347,14 +346,6 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         Close();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            OnClickBack();
-        }
-    }
-
     /// <summary>Back on top after the shop or a reward: the game waits again and the butterflies rest.</summary>
     public override void OnFocus()
     {
@@ -372,8 +363,7 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         Controller.Collect.eventChangeCollectBlock += m_setBlockItems;
         Controller.Collect.eventChangeAlarmBlock += m_setAlarm;
         Controller.Collect.eventChangeAlarmButterfly += m_setAlarm;
-        UIText.eventChangeLanguage += m_setTranslate;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         SetSelect(SELECT_TYPE.BUTTERFLY);
         SetItem();
         SetButterflyItems();
@@ -395,7 +385,6 @@ public sealed class UIPopupCollect : PopupBaseAnimation
         Controller.Collect.eventChangeCollectBlock -= m_setBlockItems;
         Controller.Collect.eventChangeAlarmBlock -= m_setAlarm;
         Controller.Collect.eventChangeAlarmButterfly -= m_setAlarm;
-        UIText.eventChangeLanguage -= m_setTranslate;
         base.OnDisable();
     }
 

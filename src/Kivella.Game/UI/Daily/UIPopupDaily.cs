@@ -22,7 +22,6 @@ public sealed class UIPopupDaily : PopupBaseAnimation
 
     private readonly Action m_onClickPlay;
     private readonly Action m_onClickClose;
-    private readonly Action m_setTranslate;
     private Text? m_textTitle;
     private Text? m_textDate;
     private Text? m_textBest;
@@ -34,9 +33,9 @@ public sealed class UIPopupDaily : PopupBaseAnimation
 
     public UIPopupDaily()
     {
+        BackKeyDoes(OnClickClose);
         m_onClickPlay = OnClickPlay;
         m_onClickClose = OnClickClose;
-        m_setTranslate = SetTranslate;
     }
 
     public string dateText => m_textDate?.text ?? string.Empty;
@@ -56,16 +55,16 @@ public sealed class UIPopupDaily : PopupBaseAnimation
         var card = PopupKit.Card(root, new Vector2(0f, 20f), cardSize, out popup.m_textTitle);
         popup.m_btnClose = PopupKit.CloseButton(card, cardSize);
 
-        PopupKit.Picture(card, "Calendar", SpriteNames.ICON_CALENDAR, new Vector2(0f, 170f), new Vector2(96f, 96f), PopupKit.pink);
-        popup.m_textDate = PopupKit.Words(card, "Date", new Vector2(0f, 90f), new Vector2(460f, 56f), 40, PopupKit.ink, true);
+        PopupKit.Picture(card, "Calendar", SpriteNames.ICON_CALENDAR, new Vector2(0f, 170f), new Vector2(96f, 96f), Palette.pink);
+        popup.m_textDate = PopupKit.Words(card, "Date", new Vector2(0f, 90f), new Vector2(460f, 56f), 40, Palette.ink, true);
 
         PopupKit.Sliced(card, "Plate", SpriteNames.HUD_PILL_LIGHT, new Vector2(0f, -10f), new Vector2(440f, 116f), new Color(1f, 0.93f, 0.82f, 1f));
-        popup.m_textBest = PopupKit.Words(card, "Best", new Vector2(0f, 14f), new Vector2(420f, 44f), 28, PopupKit.pink, true);
-        var streak = PopupKit.Element("Streak", card, new Vector2(0f, -36f), new Vector2(420f, 40f));
-        PopupKit.Picture(streak, "Icon", SpriteNames.ICON_COMBO, new Vector2(-110f, 0f), new Vector2(34f, 34f), PopupKit.gold);
-        popup.m_textStreak = PopupKit.Words(streak, "Text", new Vector2(16f, 1f), new Vector2(300f, 40f), 26, PopupKit.ink, true);
+        popup.m_textBest = PopupKit.Words(card, "Best", new Vector2(0f, 14f), new Vector2(420f, 44f), 28, Palette.pink, true);
+        var streak = PopupKit.Element(card, "Streak", new Vector2(0f, -36f), new Vector2(420f, 40f));
+        PopupKit.Picture(streak, "Icon", SpriteNames.ICON_COMBO, new Vector2(-110f, 0f), new Vector2(34f, 34f), Palette.gold);
+        popup.m_textStreak = PopupKit.Words(streak, "Text", new Vector2(16f, 1f), new Vector2(300f, 40f), 26, Palette.ink, true);
 
-        popup.m_textWait = PopupKit.Words(card, "Wait", new Vector2(0f, -110f), new Vector2(460f, 60f), 22, PopupKit.ink, false, TextAnchor.MiddleCenter, true);
+        popup.m_textWait = PopupKit.Words(card, "Wait", new Vector2(0f, -110f), new Vector2(460f, 60f), 22, Palette.ink, false, TextAnchor.MiddleCenter, true);
         popup.m_btnPlay = PopupKit.WordButton(card, "Play", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -200f), new Vector2(300f, 100f), 36, out popup.m_textPlay);
         popup.m_btnPlay.isDefault = true;
         popup.Bind(popup.m_btnPlay, popup.m_onClickPlay);
@@ -114,18 +113,9 @@ public sealed class UIPopupDaily : PopupBaseAnimation
         Close();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            OnClickClose();
-        }
-    }
-
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         var canStart = CanStart();
         if (m_btnPlay != null)
         {
@@ -138,7 +128,6 @@ public sealed class UIPopupDaily : PopupBaseAnimation
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         base.OnDisable();
     }
 }

@@ -1,17 +1,12 @@
 using System.Numerics;
-using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
-using Kivella.Engine.Routines;
 using Kivella.Engine.Scenes;
 using Kivella.Engine.UI;
-using Kivella.Game.Butterflies;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
-using Kivella.Game.Play;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.Shop;
-using Kivella.Game.Utility;
 
 namespace Kivella.Game.UI.DailyBonus;
 
@@ -40,7 +35,7 @@ public sealed class SceneDailybonus : SceneBase
     internal Text? m_textBtnConfirm;
 
     private readonly Action m_setTranslate;
-    private readonly Action m_onClickReward;
+    private readonly ButtonBindings m_buttons = new();
     private readonly Action m_close;
     private readonly ScreenButterfly m_butterfly = new();
     private UICoin? m_coin;
@@ -50,7 +45,7 @@ public sealed class SceneDailybonus : SceneBase
     public SceneDailybonus()
     {
         m_setTranslate = SetTranslate;
-        m_onClickReward = OnClickReward;
+        m_buttons.Bind(() => m_btnReward, OnClickReward);
         m_close = CloseScene;
     }
 
@@ -114,7 +109,7 @@ public sealed class SceneDailybonus : SceneBase
         m_butterfly.FlyIn(m_transButtflyArrive);
         SetCoin();
         SetItems();
-        m_btnReward?.onClick.AddListener(m_onClickReward);
+        m_buttons.Add();
         base.OnEnable();
     }
 
@@ -126,7 +121,7 @@ public sealed class SceneDailybonus : SceneBase
             m_coin.SetActiveForceAlertIcon(true);
         }
 
-        m_btnReward?.onClick.RemoveListener(m_onClickReward);
+        m_buttons.Remove();
     }
 
     private static int RewardOf(int day)

@@ -32,7 +32,7 @@ public static class SceneDailybonusBuilder
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasCamera>();
         var canvas = canvasObject.transform;
-        var background = PopupKit.Stretch("Background", canvas).gameObject.AddComponent<Image>();
+        var background = PopupKit.Stretch(canvas, "Background").gameObject.AddComponent<Image>();
         background.spriteName = SpriteNames.BACKGROUND;
         background.raycastTarget = false;
 
@@ -42,16 +42,16 @@ public static class SceneDailybonusBuilder
 
         var ribbon = PopupKit.Sliced(canvas, "Ribbon", SpriteNames.RIBBON, new Vector2(0f, 360f), new Vector2(560f, 130f));
         scene.m_textTitle = PopupKit.ShadowedWords(ribbon.transform, "Title", new Vector2(0f, 8f), new Vector2(400f, 90f), 50, Color.white, true);
-        scene.m_transRootCoin = PopupKit.Element("RootCoin", canvas, new Vector2(0f, 520f), new Vector2(180f, 66f));
-        scene.m_transRootItem = PopupKit.Element("Days", canvas, new Vector2(0f, 20f), new Vector2(680f, 560f));
+        scene.m_transRootCoin = PopupKit.Element(canvas, "RootCoin", new Vector2(0f, 520f), new Vector2(180f, 66f));
+        scene.m_transRootItem = PopupKit.Element(canvas, "Days", new Vector2(0f, 20f), new Vector2(680f, 560f));
         scene.m_btnReward = PopupKit.WordButton(canvas, "Claim", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -470f), new Vector2(340f, 116f), 44, out scene.m_textBtnConfirm);
         scene.m_btnReward.isDefault = true;
 
-        var arrivals = PopupKit.Element("Arrivals", canvas, Vector2.Zero, Vector2.Zero);
+        var arrivals = PopupKit.Element(canvas, "Arrivals", Vector2.Zero, Vector2.Zero);
         scene.m_transButtflyArrive = new Transform[s_arrivals.Length];
         for (var i = 0; i < s_arrivals.Length; i++)
         {
-            scene.m_transButtflyArrive[i] = PopupKit.Element("Arrive" + i, arrivals, s_arrivals[i], Vector2.Zero);
+            scene.m_transButtflyArrive[i] = PopupKit.Element(arrivals, "Arrive" + i, s_arrivals[i], Vector2.Zero);
         }
 
         sceneObject.SetActive(true);

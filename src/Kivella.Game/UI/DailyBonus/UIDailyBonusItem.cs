@@ -51,17 +51,17 @@ public sealed class UIDailyBonusItem : Behaviour
         item.m_textNumber = PopupKit.Words(item.m_imgNumber.transform, "Day", new Vector2(0f, 1f), new Vector2(64f, 64f), 32, Color.white, true);
         item.m_imgGems = PopupKit.Picture(t, "Gems", SpriteNames.COIN_PILE_SMALL, new Vector2(0f, 10f), new Vector2(130f, 130f));
 
-        var amount = PopupKit.Element("Amount", t, new Vector2(0f, -84f), new Vector2(size.X, 50f));
-        item.m_textReward = PopupKit.Words(amount, "Reward", Vector2.Zero, new Vector2(150f, 50f), 34, PopupKit.ink, true);
+        var amount = PopupKit.Element(t, "Amount", new Vector2(0f, -84f), new Vector2(size.X, 50f));
+        item.m_textReward = PopupKit.Words(amount, "Reward", Vector2.Zero, new Vector2(150f, 50f), 34, Palette.ink, true);
         var gem = PopupKit.Picture(amount, "Gem", SpriteNames.COIN, new Vector2(-50f, 0f), new Vector2(34f, 34f)).rectTransform!;
 
         // Hung from its left edge, so at the amount's half width it follows the last digit instead of covering it.
         gem.pivot = new Vector2(0f, 0.5f);
         item.m_transGem = gem;
 
-        var complete = PopupKit.Element("Complete", t, Vector2.Zero, size);
+        var complete = PopupKit.Element(t, "Complete", Vector2.Zero, size);
         PopupKit.Sliced(complete, "Shade", SpriteNames.POPUP_CARD, Vector2.Zero, size, new Color(0.1f, 0.25f, 0.3f, 0.55f));
-        PopupKit.Picture(complete, "Check", SpriteNames.HUD_ROUND, new Vector2(0f, 10f), new Vector2(96f, 96f), PopupKit.green);
+        PopupKit.Picture(complete, "Check", SpriteNames.HUD_ROUND, new Vector2(0f, 10f), new Vector2(96f, 96f), Palette.green);
         PopupKit.Words(complete, "Mark", new Vector2(0f, 12f), new Vector2(96f, 96f), 58, Color.white, true).text = "✓";
         item.m_objComplete = complete.gameObject;
         return obj;

@@ -45,7 +45,7 @@ public static class HudBuilder
 
     private static void BuildTop(Transform canvas)
     {
-        var panel = PopupKit.Stretch("UIIngame", canvas);
+        var panel = PopupKit.Stretch(canvas, "UIIngame");
         panel.gameObject.SetActive(false);
         var top = panel.gameObject.AddComponent<UIIngame>();
 
@@ -66,23 +66,23 @@ public static class HudBuilder
         var caption = PopupKit.Words(panel, "QuestCatch", new Vector2(195f, 462f), new Vector2(UIIngame.captionWidth, 44f), 25, Color.white, true);
         top.m_textQuestCatch = caption;
 
-        top.m_transRootGem = PopupKit.Element("RootGem", panel, ToCanvas(PlayLayout.coinCounter), new Vector2(200f, 66f));
+        top.m_transRootGem = PopupKit.Element(panel, "RootGem", ToCanvas(PlayLayout.coinCounter), new Vector2(200f, 66f));
         top.m_btnPause = PopupKit.IconButton(panel, "Pause", SpriteNames.BUTTON_PAD_BLUE, SpriteNames.ICON_PAUSE, ToCanvas(PlayLayout.pauseButton), new Vector2(84f, 80f), 46f);
         HudDailyButton.Build(panel, ToCanvas(PlayLayout.pauseButton));
 
         var score = ToCanvas(PlayLayout.score);
-        var best = PopupKit.Element("Best", panel, score + new Vector2(0f, 58f), new Vector2(10f, 40f));
+        var best = PopupKit.Element(panel, "Best", score + new Vector2(0f, 58f), new Vector2(10f, 40f));
         top.m_textBest = PopupKit.Words(best, "Label", Vector2.Zero, new Vector2(10f, 40f), 26, s_labelColor, true);
 
         // The trophy hangs off the label's left edge; the label is sized to its words when the pair is placed.
-        var trophy = PopupKit.Picture(top.m_textBest.transform, "Trophy", SpriteNames.ICON_TROPHY, Vector2.Zero, new Vector2(40f, 40f), PopupKit.gold).rectTransform!;
+        var trophy = PopupKit.Picture(top.m_textBest.transform, "Trophy", SpriteNames.ICON_TROPHY, Vector2.Zero, new Vector2(40f, 40f), Palette.gold).rectTransform!;
         trophy.anchorMin = new Vector2(0f, 0.5f);
         trophy.anchorMax = new Vector2(0f, 0.5f);
         trophy.anchoredPosition = new Vector2(-26f, 2f);
-        top.m_textBestValue = PopupKit.Words(best, "Value", Vector2.Zero, new Vector2(10f, 40f), 32, PopupKit.gold, true);
+        top.m_textBestValue = PopupKit.Words(best, "Value", Vector2.Zero, new Vector2(10f, 40f), 32, Palette.gold, true);
         top.m_animBestScore = ScorePop(top.m_textBestValue);
 
-        var current = PopupKit.Element("Score", panel, score - new Vector2(0f, 4f), new Vector2(10f, 80f));
+        var current = PopupKit.Element(panel, "Score", score - new Vector2(0f, 4f), new Vector2(10f, 80f));
         top.m_textScore = PopupKit.Words(current, "Label", new Vector2(0f, -6f), new Vector2(10f, 40f), 26, s_labelColor, true);
         top.m_textScoreValue = PopupKit.Words(current, "Value", Vector2.Zero, new Vector2(10f, 80f), 68, Color.white, true);
         top.m_animScore = ScorePop(top.m_textScoreValue);
@@ -98,7 +98,7 @@ public static class HudBuilder
 
     private static void BuildBottom(Transform canvas)
     {
-        var panel = PopupKit.Stretch("UIBottom", canvas);
+        var panel = PopupKit.Stretch(canvas, "UIBottom");
         panel.gameObject.SetActive(false);
         var bottom = panel.gameObject.AddComponent<UIBottom>();
 
@@ -107,13 +107,13 @@ public static class HudBuilder
 
         var undo = ItemButton(panel, "Undo", SpriteNames.ICON_UNDO, PlayLayout.undoButton, out bottom.m_textUndo, out bottom.m_textUndoCount, out bottom.m_objUndoCount, out bottom.m_objUndoAD);
         bottom.m_btnUndo = undo;
-        bottom.m_objUseUndoEffect = Burst(undo.transform, "UseEffect", PopupKit.gold);
-        bottom.m_objGetUndoEffect = Burst(undo.transform, "GetEffect", PopupKit.mint);
+        bottom.m_objUseUndoEffect = Burst(undo.transform, "UseEffect", Palette.gold);
+        bottom.m_objGetUndoEffect = Burst(undo.transform, "GetEffect", Palette.mint);
 
         var rotate = ItemButton(panel, "Rotate", SpriteNames.ICON_ROTATE, PlayLayout.rotateButton, out bottom.m_textRotate, out bottom.m_textRotateCount, out bottom.m_objRotateCount, out bottom.m_objRotateAD);
         bottom.m_btnRotate = rotate;
-        bottom.m_objUseRotateEffect = Burst(rotate.transform, "UseEffect", PopupKit.gold);
-        bottom.m_objGetRotateEffect = Burst(rotate.transform, "GetEffect", PopupKit.mint);
+        bottom.m_objUseRotateEffect = Burst(rotate.transform, "UseEffect", Palette.gold);
+        bottom.m_objGetRotateEffect = Burst(rotate.transform, "GetEffect", Palette.mint);
 
         bottom.m_btnBuffButterfly = BuffButton(panel, "BuffButterfly", SpriteNames.ICON_BUTTERFLY, PlayLayout.buffButterflyButton, out bottom.m_textBoostButterfly, out bottom.m_textBuffButterflyTime, out bottom.m_objEnableBuffButterfly, out bottom.m_objDisableBuffButterfly, out bottom.m_objAlerBuffButterfly);
         bottom.m_btnBuffScore = BuffButton(panel, "BuffScore", SpriteNames.ICON_SCORE, PlayLayout.buffScoreButton, out bottom.m_textBoostScore, out bottom.m_textBuffBlockTime, out bottom.m_objEnableBuffScore, out bottom.m_objDisableBuffScore, out bottom.m_objAlerBuffScore);
@@ -137,7 +137,7 @@ public static class HudBuilder
         var badge = PopupKit.Picture(button.transform, "Count", SpriteNames.BADGE, new Vector2(40f, 34f), new Vector2(44f, 44f));
         count = PopupKit.Words(badge.transform, "Value", new Vector2(0f, 1f), new Vector2(44f, 40f), 20, Color.white, true);
         stock = badge.gameObject;
-        var adBadge = PopupKit.Sliced(button.transform, "AD", SpriteNames.HUD_PILL_LIGHT, new Vector2(36f, 34f), new Vector2(60f, 40f), PopupKit.pink);
+        var adBadge = PopupKit.Sliced(button.transform, "AD", SpriteNames.HUD_PILL_LIGHT, new Vector2(36f, 34f), new Vector2(60f, 40f), Palette.pink);
         PopupKit.Picture(adBadge.transform, "Icon", SpriteNames.ICON_AD, Vector2.Zero, new Vector2(30f, 30f));
         ad = adBadge.gameObject;
         return button;
@@ -146,18 +146,18 @@ public static class HudBuilder
     private static Button BuffButton(Transform panel, string name, string icon, Vector3 place, out Text label, out Text time, out GameObject enable, out GameObject disable, out GameObject alert)
     {
         var position = ToCanvas(place);
-        var glow = PopupKit.Picture(panel, name + "Glow", SpriteNames.HUD_GLOW, position, new Vector2(150f, 140f), PopupKit.mint);
+        var glow = PopupKit.Picture(panel, name + "Glow", SpriteNames.HUD_GLOW, position, new Vector2(150f, 140f), Palette.mint);
         enable = glow.gameObject;
         var button = PadWithLabel(panel, name, SpriteNames.BUTTON_PAD_PINK, icon, place, out label);
 
         // The running look: the glow behind and the time over the pad's foot; the glow object carries both.
         var timePill = PopupKit.Sliced(button.transform, "Time", SpriteNames.HUD_PILL, new Vector2(0f, -30f), new Vector2(86f, 30f));
-        time = PopupKit.Words(timePill.transform, "Value", new Vector2(0f, 1f), new Vector2(86f, 28f), 19, PopupKit.mint, true);
+        time = PopupKit.Words(timePill.transform, "Value", new Vector2(0f, 1f), new Vector2(86f, 28f), 19, Palette.mint, true);
         glow.gameObject.AddComponent<BuffLook>().m_parts = [timePill.gameObject];
         timePill.gameObject.SetActive(false);
         glow.gameObject.SetActive(false);
 
-        var plus = PopupKit.Picture(button.transform, "Idle", SpriteNames.HUD_ROUND, new Vector2(38f, -30f), new Vector2(34f, 34f), PopupKit.gold);
+        var plus = PopupKit.Picture(button.transform, "Idle", SpriteNames.HUD_ROUND, new Vector2(38f, -30f), new Vector2(34f, 34f), Palette.gold);
         PopupKit.Picture(plus.transform, "Plus", SpriteNames.HUD_PLUS, Vector2.Zero, new Vector2(22f, 22f));
         disable = plus.gameObject;
         var badge = PopupKit.Picture(button.transform, "Alert", SpriteNames.BADGE, new Vector2(40f, 34f), new Vector2(34f, 34f));
@@ -185,10 +185,10 @@ public static class HudBuilder
 
     private static void BuildRotateGuide(Transform panel, UIBottom bottom)
     {
-        var guide = PopupKit.Element("RotateGuide", panel, ToCanvas(PlayLayout.rotateButton), new Vector2(buttonWidth, buttonHeight));
-        PopupKit.Picture(guide, "Glow", SpriteNames.HUD_GLOW, Vector2.Zero, new Vector2(170f, 160f), PopupKit.gold);
-        var root = PopupKit.Element(HudAnimation.ROOT, guide, Vector2.Zero, new Vector2(10f, 10f));
-        var arrow = PopupKit.Picture(root, "Arrow", SpriteNames.HUD_ARROW, new Vector2(0f, 88f), new Vector2(56f, 64f), PopupKit.gold);
+        var guide = PopupKit.Element(panel, "RotateGuide", ToCanvas(PlayLayout.rotateButton), new Vector2(buttonWidth, buttonHeight));
+        PopupKit.Picture(guide, "Glow", SpriteNames.HUD_GLOW, Vector2.Zero, new Vector2(170f, 160f), Palette.gold);
+        var root = PopupKit.Element(guide, HudAnimation.ROOT, Vector2.Zero, new Vector2(10f, 10f));
+        var arrow = PopupKit.Picture(root, "Arrow", SpriteNames.HUD_ARROW, new Vector2(0f, 88f), new Vector2(56f, 64f), Palette.gold);
         arrow.transform.localEulerAngles = new Vector3(0f, 0f, 180f);
         var anim = guide.gameObject.AddComponent<Animator>();
         anim.runtimeAnimatorController = HudAnimation.guideController;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
@@ -20,11 +19,10 @@ namespace Kivella.Game.UI.Ingame;
 public sealed class HudDailyButton : Behaviour
 {
     public static readonly Vector2 size = new(84f, 80f);
-
-    private readonly Action m_onClick;
+    private readonly ButtonBindings m_buttons = new();
     private Button? m_button;
 
-    public HudDailyButton() => m_onClick = OnClick;
+    public HudDailyButton() => m_buttons.Bind(() => m_button, OnClick);
 
     public Button? button => m_button;
 
@@ -48,7 +46,7 @@ public sealed class HudDailyButton : Behaviour
         PlaySceneServices.OpenPopup<UIPopupDaily>(new PopupRequest(0.6f, true));
     }
 
-    protected override void OnEnable() => m_button?.onClick.AddListener(m_onClick);
+    protected override void OnEnable() => m_buttons.Add();
 
-    protected override void OnDisable() => m_button?.onClick.RemoveListener(m_onClick);
+    protected override void OnDisable() => m_buttons.Remove();
 }

@@ -71,12 +71,7 @@ public sealed class UIBottom : Behaviour
     private readonly Action m_setAlarm;
     private readonly Action m_changeTutorialState;
     private readonly Action m_setBuff;
-    private readonly Action m_onClickUndoItem;
-    private readonly Action m_onClickRotateItem;
-    private readonly Action m_onClickCollection;
-    private readonly Action m_onClickAchievement;
-    private readonly Action m_onClickBuffButterfly;
-    private readonly Action m_onClickBuffScore;
+    private readonly ButtonBindings m_buttons = new();
     private readonly Action m_rewardUndo;
     private readonly Action m_rewardRotate;
 
@@ -89,12 +84,12 @@ public sealed class UIBottom : Behaviour
         m_setAlarm = SetAlarm;
         m_changeTutorialState = ChangeTutorialState;
         m_setBuff = SetBuff;
-        m_onClickUndoItem = OnClickUndoItem;
-        m_onClickRotateItem = OnClickRotateItem;
-        m_onClickCollection = OnClickCollection;
-        m_onClickAchievement = OnClickAchievement;
-        m_onClickBuffButterfly = OnClickBuffButterfly;
-        m_onClickBuffScore = OnClickBuffScore;
+        m_buttons.Bind(() => m_btnUndo, OnClickUndoItem);
+        m_buttons.Bind(() => m_btnRotate, OnClickRotateItem);
+        m_buttons.Bind(() => m_btnCollect, OnClickCollection);
+        m_buttons.Bind(() => m_btnAchieve, OnClickAchievement);
+        m_buttons.Bind(() => m_btnBuffButterfly, OnClickBuffButterfly);
+        m_buttons.Bind(() => m_btnBuffScore, OnClickBuffScore);
         m_rewardUndo = () => CallbackRewardAdsGetItem(ItemData.ITEM_TYPE.UNDO);
         m_rewardRotate = () => CallbackRewardAdsGetItem(ItemData.ITEM_TYPE.ROTATION);
     }
@@ -307,12 +302,7 @@ public sealed class UIBottom : Behaviour
         Controller.Achievement.eventChangeAchieveState += m_setAlarm;
         Controller.Tutorial.eventChangeTutorial += m_changeTutorialState;
         Controller.Buff.eventChangeBuff += m_setBuff;
-        m_btnUndo?.onClick.AddListener(m_onClickUndoItem);
-        m_btnRotate?.onClick.AddListener(m_onClickRotateItem);
-        m_btnCollect?.onClick.AddListener(m_onClickCollection);
-        m_btnAchieve?.onClick.AddListener(m_onClickAchievement);
-        m_btnBuffButterfly?.onClick.AddListener(m_onClickBuffButterfly);
-        m_btnBuffScore?.onClick.AddListener(m_onClickBuffScore);
+        m_buttons.Add();
         SetTranslate();
         SetItemCount();
         SetAlarm();
@@ -329,12 +319,7 @@ public sealed class UIBottom : Behaviour
         Controller.Achievement.eventChangeAchieveState -= m_setAlarm;
         Controller.Tutorial.eventChangeTutorial -= m_changeTutorialState;
         Controller.Buff.eventChangeBuff -= m_setBuff;
-        m_btnUndo?.onClick.RemoveListener(m_onClickUndoItem);
-        m_btnRotate?.onClick.RemoveListener(m_onClickRotateItem);
-        m_btnCollect?.onClick.RemoveListener(m_onClickCollection);
-        m_btnAchieve?.onClick.RemoveListener(m_onClickAchievement);
-        m_btnBuffButterfly?.onClick.RemoveListener(m_onClickBuffButterfly);
-        m_btnBuffScore?.onClick.RemoveListener(m_onClickBuffScore);
+        m_buttons.Remove();
     }
 
     protected override void Update() => SetBuffTimeText();

@@ -6,6 +6,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
@@ -24,7 +25,7 @@ public sealed class UIIngame : Behaviour
 {
     public const float typeInterval = 0.05f;
     public const float labelGap = 10f;
-    public const string QUEST_COLOR = "#F96ED0";
+    public static readonly string QUEST_COLOR = Palette.Html(Palette.pink);
 
     /// <summary>The caption's room between the branch and the screen's edge.</summary>
     public const float captionWidth = 300f;
@@ -51,7 +52,7 @@ public sealed class UIIngame : Behaviour
     private readonly Action m_setScore;
     private readonly Action m_setQuestButterflyCount;
     private readonly Action<QUEST_BUTTERFLY_STATE> m_changeCatchButterfly;
-    private readonly Action m_onClickPause;
+    private readonly ButtonBindings m_buttons = new();
 
     private long m_shownScore = long.MinValue;
     private long m_shownBest = long.MinValue;
@@ -77,7 +78,7 @@ public sealed class UIIngame : Behaviour
         m_setScore = SetScore;
         m_setQuestButterflyCount = SetQuestButterflyCount;
         m_changeCatchButterfly = ChangeCatchButterfly;
-        m_onClickPause = OnClickPause;
+        m_buttons.Bind(() => m_btnPause, OnClickPause);
     }
 
     private static readonly ContextLocal<UIIngame?> s_instance = new();
@@ -254,7 +255,7 @@ public sealed class UIIngame : Behaviour
         SetScore();
         NewQuestEffect();
         NewSwing();
-        m_btnPause?.onClick.AddListener(m_onClickPause);
+        m_buttons.Add();
         ChangeTutorial();
         SetCoin();
     }
@@ -267,7 +268,7 @@ public sealed class UIIngame : Behaviour
         Controller.Ingame.eventChangeScore -= m_setScore;
         Controller.Quest.eventChangeQuest -= m_setQuestButterflyCount;
         Controller.Quest.eventChangeQuestState -= m_changeCatchButterfly;
-        m_btnPause?.onClick.RemoveListener(m_onClickPause);
+        m_buttons.Remove();
         m_typeCount = -1;
     }
 

@@ -15,15 +15,14 @@ namespace Kivella.Game.UI.Intro;
 public static class IntroScene
 {
     private static readonly Color s_sky = Color.FromBytes(0x0E, 0x2A, 0x33);
-    private static readonly Color s_cream = Color.FromBytes(0xFF, 0xF4, 0xDC);
 
     private static readonly Color[] s_wingColors =
     [
-        Color.FromBytes(0xF9, 0x6E, 0xD0), Color.FromBytes(0x7D, 0xD8, 0xFF), Color.FromBytes(0xFF, 0x9E, 0x3D),
-        Color.FromBytes(0x00, 0xFF, 0xAC), Color.FromBytes(0xFF, 0xE1, 0x4D),
+        Palette.pink, Color.FromBytes(0x7D, 0xD8, 0xFF), Color.FromBytes(0xFF, 0x9E, 0x3D),
+        Palette.mint, Color.FromBytes(0xFF, 0xE1, 0x4D),
     ];
 
-    private static readonly Color[] s_beadColors = [PopupKit.pink, PopupKit.gold, PopupKit.mint];
+    private static readonly Color[] s_beadColors = [Palette.pink, Palette.gold, Palette.mint];
 
     // Centre, loop radii, loop rates, phase and size of each butterfly: hand-placed so they share the sky, cross the wordmark only now and then, and stay on screen.
     private static readonly (Vector2 Center, Vector2 Radius, Vector2 Rate, float Phase, float Size)[] s_butterflies =
@@ -135,7 +134,7 @@ public static class IntroScene
     private static void BuildLoadingHint(Transform parent)
     {
         var rt = Element("Loading", parent, new Vector2(0f, -300f), new Vector2(400f, 60f));
-        var text = PopupKit.ShadowedWords(rt, "Word", Vector2.Zero, new Vector2(400f, 60f), 36, s_cream, true);
+        var text = PopupKit.ShadowedWords(rt, "Word", Vector2.Zero, new Vector2(400f, 60f), 36, Palette.cream, true);
         text.text = IntroLoadingHint.WORD;
 
         var dots = new Image[s_beadColors.Length];

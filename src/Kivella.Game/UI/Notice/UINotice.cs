@@ -5,7 +5,6 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
-using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI.Notice;
 
@@ -133,7 +132,7 @@ public sealed class UINotice : Behaviour
         var text = label.gameObject.AddComponent<Text>();
         text.fontSize = fontSize;
         text.alignment = TextAnchor.MiddleCenter;
-        text.color = PopupKit.ink;
+        text.color = Palette.ink;
         text.raycastTarget = false;
 
         var notice = root.AddComponent<UINotice>();

@@ -23,12 +23,12 @@ public static class ContinuePicture
 
     public static RectTransform Build(Transform parent, Vector2 position)
     {
-        var picture = PopupKit.Element("ContinuePicture", parent, position, new Vector2(380f, boardSize));
+        var picture = PopupKit.Element(parent, "ContinuePicture", position, new Vector2(380f, boardSize));
         Board(picture, "Stuck", new Vector2(-120f, 0f), isFull: true);
-        PopupKit.Picture(picture, "Arrow", SpriteNames.ICON_PLAY, Vector2.Zero, new Vector2(54f, 54f), PopupKit.green);
+        PopupKit.Picture(picture, "Arrow", SpriteNames.ICON_PLAY, Vector2.Zero, new Vector2(54f, 54f), Palette.green);
         Board(picture, "Cleared", new Vector2(120f, 0f), isFull: false);
-        PopupKit.Picture(picture, "Sparkle", SpriteNames.PARTICLE_STAR, new Vector2(168f, 44f), new Vector2(40f, 40f), PopupKit.gold);
-        PopupKit.Picture(picture, "Sparkle2", SpriteNames.PARTICLE_STAR, new Vector2(78f, -46f), new Vector2(24f, 24f), PopupKit.gold);
+        PopupKit.Picture(picture, "Sparkle", SpriteNames.PARTICLE_STAR, new Vector2(168f, 44f), new Vector2(40f, 40f), Palette.gold);
+        PopupKit.Picture(picture, "Sparkle2", SpriteNames.PARTICLE_STAR, new Vector2(78f, -46f), new Vector2(24f, 24f), Palette.gold);
         return picture;
     }
 

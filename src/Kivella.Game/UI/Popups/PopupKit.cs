@@ -13,26 +13,21 @@ namespace Kivella.Game.UI.Popups;
 /// </summary>
 public static class PopupKit
 {
-    /// <summary>The plum of words on the cream cards.</summary>
-    public static readonly Color ink = Color.FromBytes(0x5B, 0x3A, 0x63);
-
-    public static readonly Color cream = Color.FromBytes(0xFF, 0xF6, 0xE4);
-
-    public static readonly Color pink = Color.FromBytes(0xF9, 0x6E, 0xD0);
-
-    public static readonly Color mint = Color.FromBytes(0x00, 0xFF, 0xAC);
-
-    public static readonly Color green = Color.FromBytes(0x3C, 0xCB, 0x6A);
-
-    public static readonly Color gold = Color.FromBytes(0xFF, 0xD2, 0x4A);
-
-    public static readonly Color shadowInk = new(0.05f, 0.1f, 0.14f, 0.55f);
-
     /// <summary>The close button's pad, and how far its centre sits in from the card's corner.</summary>
     public static readonly Vector2 closeSize = new(84f, 84f);
     public static readonly Vector2 closeInset = new(18f, 18f);
 
-    public static RectTransform Element(string name, Transform parent, Vector2 position, Vector2 size)
+    /// <summary>A root object with its own canvas, kept across scenes, drawn at <paramref name="sortingOrder"/>.</summary>
+    public static RectTransform Root(string name, int sortingOrder)
+    {
+        var obj = GameObject.CreateUI(name);
+        obj.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        GameObject.DontDestroyOnLoad(obj);
+        return obj.rectTransform!;
+    }
+
+    /// <summary>An element of <paramref name="size"/> at <paramref name="position"/> from the centre of its parent.</summary>
+    public static RectTransform Element(Transform parent, string name, Vector2 position, Vector2 size)
     {
         var rt = GameObject.CreateUI(name, parent).rectTransform!;
         rt.anchoredPosition = position;
@@ -40,7 +35,8 @@ public static class PopupKit
         return rt;
     }
 
-    public static RectTransform Stretch(string name, Transform parent)
+    /// <summary>Fills its parent.</summary>
+    public static RectTransform Stretch(Transform parent, string name)
     {
         var rt = GameObject.CreateUI(name, parent).rectTransform!;
         rt.anchorMin = Vector2.Zero;
@@ -53,7 +49,7 @@ public static class PopupKit
     /// <summary>A picture that lets touches through.</summary>
     public static Image Picture(Transform parent, string name, string? sprite, Vector2 position, Vector2 size, Color? color = null)
     {
-        var image = Element(name, parent, position, size).gameObject.AddComponent<Image>();
+        var image = Element(parent, name, position, size).gameObject.AddComponent<Image>();
         image.spriteName = sprite;
         image.color = color ?? Color.white;
         image.raycastTarget = false;
@@ -65,6 +61,17 @@ public static class PopupKit
     {
         var image = Picture(parent, name, sprite, position, size, color);
         image.type = ImageType.Sliced;
+        return image;
+    }
+
+    /// <summary>A picture on an element made already; <paramref name="isTouchable"/> makes it what the finger presses.</summary>
+    public static Image Paint(RectTransform rect, string sprite, Color color, bool isSliced = false, bool isTouchable = false)
+    {
+        var image = rect.gameObject.AddComponent<Image>();
+        image.spriteName = sprite;
+        image.color = color;
+        image.type = isSliced ? ImageType.Sliced : ImageType.Simple;
+        image.raycastTarget = isTouchable;
         return image;
     }
 
@@ -80,7 +87,7 @@ public static class PopupKit
         TextAnchor alignment = TextAnchor.MiddleCenter,
         bool isWrap = false)
     {
-        var text = Element(name, parent, position, size).gameObject.AddComponent<Text>();
+        var text = Element(parent, name, position, size).gameObject.AddComponent<Text>();
         text.fontSize = fontSize;
         text.color = color;
         text.fontStyle = isBold ? FontStyle.Bold : FontStyle.Normal;
@@ -136,10 +143,21 @@ public static class PopupKit
         return button;
     }
 
+    /// <summary>
+    /// A button on a pad with plain white words that may wrap, for the screens drawn over the game (terms, sponsor
+    /// panel, leaderboard), whose light pads need no shadow under the words.
+    /// </summary>
+    public static Button CaptionButton(Transform parent, string name, string pad, Vector2 position, Vector2 size, int fontSize, out Text caption)
+    {
+        var button = PadButton(parent, name, pad, position, size);
+        caption = Words(button.transform, "Text", new Vector2(0f, 6f), size, fontSize, Color.white, isBold: true, isWrap: true);
+        return button;
+    }
+
     /// <summary>Words with a darker copy a little below them, so they read on any pad.</summary>
     public static Text ShadowedWords(Transform parent, string name, Vector2 position, Vector2 size, int fontSize, Color color, bool isBold)
     {
-        var shadow = Words(parent, name + "Shadow", position + TextShadow.offset, size, fontSize, shadowInk, isBold);
+        var shadow = Words(parent, name + "Shadow", position + TextShadow.offset, size, fontSize, Palette.shadowInk, isBold);
         var text = Words(parent, name, position, size, fontSize, color, isBold);
         text.gameObject.AddComponent<TextShadow>().m_shadow = shadow;
         return text;
@@ -154,7 +172,7 @@ public static class PopupKit
         rt.anchorMin = Vector2.Zero;
         rt.anchorMax = Vector2.One;
         rt.sizeDelta = Vector2.Zero;
-        root = Stretch(PopupAnimation.ROOT, obj.transform);
+        root = Stretch(obj.transform, PopupAnimation.ROOT);
         root.gameObject.AddComponent<CanvasGroup>();
         popup = obj.AddComponent<TPopup>();
         return obj;
@@ -180,4 +198,50 @@ public static class PopupKit
     /// <summary>A button where a close button stands on the other cards, of the same size: for a card without one.</summary>
     public static Button CornerButton(Transform card, Vector2 cardSize, string name, string pad, string icon) =>
         IconButton(card, name, pad, icon, (cardSize * 0.5f) - closeInset, closeSize, 46f);
+
+    /// <summary>A check box with its label to the right; the whole row is what the finger presses.</summary>
+    public static Toggle CheckRow(Transform parent, string name, Vector2 position, float width, string label, int fontSize = 26)
+    {
+        var row = Element(parent, name, position, new Vector2(width, 64f));
+        var hit = Paint(row, SpriteNames.WHITE, new Color(1f, 1f, 1f, 0f), isTouchable: true);
+        var box = Picture(row, "Box", SpriteNames.TERM_CHECK_BOX, new Vector2((-width * 0.5f) + 30f, 0f), new Vector2(56f, 56f));
+        var tick = Picture(box.transform, "Tick", SpriteNames.ICON_CHECK, new Vector2(2f, 4f), new Vector2(50f, 50f), Palette.green);
+        var text = Words(row, "Label", new Vector2(40f, 0f), new Vector2(width - 80f, 64f), fontSize, Palette.deepInk, isBold: true, TextAnchor.MiddleLeft, isWrap: true);
+        text.text = label;
+        var toggle = row.gameObject.AddComponent<Toggle>();
+        toggle.targetGraphic = hit;
+        toggle.graphic = tick;
+        return toggle;
+    }
+
+    /// <summary>
+    /// A scrolling box of text: the text hangs from the top of its content, <paramref name="textWidth"/> wide, and
+    /// the content is as tall as the caller sizes the text.
+    /// </summary>
+    public static Text ScrollText(Transform parent, string name, Vector2 position, Vector2 size, float textWidth, int fontSize, out RectTransform textRect)
+    {
+        var panel = Element(parent, name, position, size);
+        Paint(panel, SpriteNames.TERM_TEXT_PANEL, Color.white, isSliced: true, isTouchable: true);
+        var view = Element(panel, "View", Vector2.Zero, size - new Vector2(24f, 28f));
+        Paint(view, SpriteNames.WHITE, new Color(1f, 1f, 1f, 0f), isTouchable: true);
+        view.gameObject.AddComponent<RectClip>();
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+
+        textRect = GameObject.CreateUI("Text", view).rectTransform!;
+        textRect.anchorMin = textRect.anchorMax = new Vector2(0.5f, 1f);
+        textRect.pivot = new Vector2(0.5f, 1f);
+        textRect.anchoredPosition = Vector2.Zero;
+        textRect.sizeDelta = new Vector2(textWidth, size.Y);
+        scroll.content = textRect;
+        scroll.viewport = view;
+        var text = textRect.gameObject.AddComponent<Text>();
+        text.fontSize = fontSize;
+        text.color = Palette.softInk;
+        text.alignment = TextAnchor.UpperLeft;
+        text.lineSpacing = 1.15f;
+        text.raycastTarget = false;
+        return text;
+    }
 }

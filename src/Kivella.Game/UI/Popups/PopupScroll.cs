@@ -13,7 +13,7 @@ public static class PopupScroll
 {
     public static ScrollRect Create(Transform parent, string name, Vector2 position, Vector2 size, out RectTransform content)
     {
-        var view = PopupKit.Element(name, parent, position, size);
+        var view = PopupKit.Element(parent, name, position, size);
 
         // An invisible picture catches the drags between rows.
         var catcher = view.gameObject.AddComponent<Image>();
@@ -23,7 +23,7 @@ public static class PopupScroll
         scroll.horizontal = false;
         scroll.viewport = view;
 
-        content = PopupKit.Element("Content", view, Vector2.Zero, new Vector2(size.X, size.Y));
+        content = PopupKit.Element(view, "Content", Vector2.Zero, new Vector2(size.X, size.Y));
         content.anchorMin = content.anchorMax = new Vector2(0.5f, 1f);
         content.pivot = new Vector2(0.5f, 1f);
         content.anchoredPosition = Vector2.Zero;

@@ -18,7 +18,7 @@ namespace Kivella.Game.UI.Popups;
 /// </summary>
 public sealed class ResultReplayPart : Behaviour
 {
-    private readonly Action m_onClickKeep;
+    private readonly ButtonBindings m_buttons = new();
     private readonly Action m_setTranslate;
     private Button? m_btnKeep;
     private Text? m_textKeep;
@@ -28,7 +28,7 @@ public sealed class ResultReplayPart : Behaviour
 
     public ResultReplayPart()
     {
-        m_onClickKeep = OnClickKeep;
+        m_buttons.Bind(() => m_btnKeep, OnClickKeep);
         m_setTranslate = SetTranslate;
     }
 
@@ -44,7 +44,7 @@ public sealed class ResultReplayPart : Behaviour
     public static ResultReplayPart Build(GameObject popup, RectTransform card, Vector2 cardSize)
     {
         var part = popup.AddComponent<ResultReplayPart>();
-        var daily = PopupKit.Sliced(card, "Daily", SpriteNames.HUD_PILL_LIGHT, new Vector2(0f, (cardSize.Y * 0.5f) + 98f), new Vector2(340f, 46f), PopupKit.pink);
+        var daily = PopupKit.Sliced(card, "Daily", SpriteNames.HUD_PILL_LIGHT, new Vector2(0f, (cardSize.Y * 0.5f) + 98f), new Vector2(340f, 46f), Palette.pink);
         PopupKit.Picture(daily.transform, "Icon", SpriteNames.ICON_CALENDAR, new Vector2(-146f, 1f), new Vector2(32f, 32f));
         part.m_textDaily = PopupKit.Words(daily.transform, "Text", new Vector2(14f, 1f), new Vector2(280f, 40f), 22, Color.white, true);
         part.m_objDaily = daily.gameObject;
@@ -104,12 +104,12 @@ public sealed class ResultReplayPart : Behaviour
         ShowKept(false);
         UIText.eventChangeLanguage += m_setTranslate;
         SetTranslate();
-        m_btnKeep?.onClick.AddListener(m_onClickKeep);
+        m_buttons.Add();
     }
 
     protected override void OnDisable()
     {
         UIText.eventChangeLanguage -= m_setTranslate;
-        m_btnKeep?.onClick.RemoveListener(m_onClickKeep);
+        m_buttons.Remove();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 
 namespace Kivella.Game.UI.Popups;
 
@@ -49,7 +50,7 @@ public sealed class TextShadow : Behaviour
 
         m_shadow.fontSize = m_text.fontSize;
         var c = m_shadow.color;
-        c.a = PopupKit.shadowInk.a * m_text.color.a;
+        c.a = Palette.shadowInk.a * m_text.color.a;
         m_shadow.color = c;
         if (m_text.rectTransform is { } rt && m_shadow.rectTransform is { } shadow)
         {

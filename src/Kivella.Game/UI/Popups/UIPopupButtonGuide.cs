@@ -29,12 +29,11 @@ public sealed class UIPopupButtonGuide : PopupBaseAnimation
     internal string[] m_arraySpriteIcons = [SpriteNames.ICON_UNDO, SpriteNames.ICON_ROTATE, SpriteNames.ICON_BOOK, SpriteNames.ICON_TROPHY];
     internal BUTTON_GUIDE_STATE m_state;
 
-    private readonly Action m_setTranslate;
     private int m_layoutFrame = -1;
 
     public UIPopupButtonGuide()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(OnClickConfirm);
     }
 
     public BUTTON_GUIDE_STATE state => m_state;
@@ -48,7 +47,7 @@ public sealed class UIPopupButtonGuide : PopupBaseAnimation
         icon.pivot = new Vector2(1f, 0.5f);
         popup.m_imgTitleIcon = icon.GetComponent<Image>();
 
-        popup.m_textExplain = PopupKit.Words(card, "Explain", new Vector2(0f, 40f), new Vector2(500f, 170f), 32, PopupKit.ink, isWrap: true);
+        popup.m_textExplain = PopupKit.Words(card, "Explain", new Vector2(0f, 40f), new Vector2(500f, 170f), 32, Palette.ink, isWrap: true);
         popup.m_btnConfirm = PopupKit.WordButton(card, "Confirm", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -130f), new Vector2(280f, 100f), 40, out popup.m_textBtnConfirm);
         popup.m_btnConfirm.isDefault = true;
 
@@ -58,7 +57,7 @@ public sealed class UIPopupButtonGuide : PopupBaseAnimation
         {
             var x = (i - ((pages - 1) * 0.5f)) * 34f;
             PopupKit.Picture(card, "Page" + (i + 1), SpriteNames.PARTICLE_DOT, new Vector2(x, -205f), new Vector2(22f, 22f), new Color(0.36f, 0.23f, 0.39f, 0.25f));
-            popup.m_arrayEnableProcess[i] = PopupKit.Picture(card, "PageOn" + (i + 1), SpriteNames.PARTICLE_DOT, new Vector2(x, -205f), new Vector2(26f, 26f), PopupKit.pink).gameObject;
+            popup.m_arrayEnableProcess[i] = PopupKit.Picture(card, "PageOn" + (i + 1), SpriteNames.PARTICLE_DOT, new Vector2(x, -205f), new Vector2(26f, 26f), Palette.pink).gameObject;
         }
 
         // Each arrow points down at the button its page explains.
@@ -67,7 +66,7 @@ public sealed class UIPopupButtonGuide : PopupBaseAnimation
         for (var i = 0; i < buttons.Length; i++)
         {
             var at = new Vector2(buttons[i].X * 100f, (buttons[i].Y * 100f) + 92f);
-            var arrow = PopupKit.Picture(root, "Arrow" + (i + 1), SpriteNames.HUD_ARROW, at, new Vector2(60f, 70f), PopupKit.gold);
+            var arrow = PopupKit.Picture(root, "Arrow" + (i + 1), SpriteNames.HUD_ARROW, at, new Vector2(60f, 70f), Palette.gold);
             arrow.transform.localEulerAngles = new Vector3(0f, 0f, 180f);
             arrow.gameObject.AddComponent<GuideArrow>();
             popup.m_arrayArrows[i] = arrow.gameObject;
@@ -116,14 +115,6 @@ public sealed class UIPopupButtonGuide : PopupBaseAnimation
     }
 
     /// <summary>The back key turns the page, as the button does.</summary>
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            OnClickConfirm();
-        }
-    }
-
     public override void OnCompleteCloseAniamtion()
     {
         Controller.Tutorial.SetTutorial(DataManager.data.tutorial + 1);
@@ -132,14 +123,13 @@ public sealed class UIPopupButtonGuide : PopupBaseAnimation
 
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
-        ShowPage(BUTTON_GUIDE_STATE.UNDO);
+        m_state = BUTTON_GUIDE_STATE.UNDO;
+        FollowLanguage(SetTranslate);
         base.OnEnable();
     }
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         base.OnDisable();
     }
 

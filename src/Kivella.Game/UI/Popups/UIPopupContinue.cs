@@ -52,7 +52,6 @@ public sealed class UIPopupContinue : PopupBaseAnimation
     internal UICoin? m_coin;
     internal CLICK_TYPE m_clickType = CLICK_TYPE.NO;
 
-    private readonly Action m_setTranslate;
     private readonly Action m_callbackRewardSuccess;
 
     private int m_layoutFrame = -1;
@@ -61,7 +60,7 @@ public sealed class UIPopupContinue : PopupBaseAnimation
 
     public UIPopupContinue()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(OnClickNo);
         m_callbackRewardSuccess = CallbackRewardSuccess;
     }
 
@@ -74,26 +73,26 @@ public sealed class UIPopupContinue : PopupBaseAnimation
     public static GameObject Build()
     {
         var obj = PopupKit.Popup<UIPopupContinue>(out var popup, out var root);
-        popup.m_transRootCoin = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, new Vector2(200f, 66f));
+        popup.m_transRootCoin = PopupKit.Element(root, "RootCoin", HudPlaces.coinCounter, new Vector2(200f, 66f));
 
         var size = new Vector2(600f, 820f);
         var card = PopupKit.Card(root, new Vector2(0f, -20f), size, out popup.m_textTitle);
 
-        var best = PopupKit.Element("Best", card, new Vector2(0f, 300f), new Vector2(10f, 44f));
-        popup.m_textBest = PopupKit.Words(best, "Label", Vector2.Zero, new Vector2(200f, 44f), 28, PopupKit.ink, true);
-        popup.m_textBestValue = PopupKit.Words(best, "Value", Vector2.Zero, new Vector2(300f, 44f), 32, PopupKit.pink, true);
+        var best = PopupKit.Element(card, "Best", new Vector2(0f, 300f), new Vector2(10f, 44f));
+        popup.m_textBest = PopupKit.Words(best, "Label", Vector2.Zero, new Vector2(200f, 44f), 28, Palette.ink, true);
+        popup.m_textBestValue = PopupKit.Words(best, "Value", Vector2.Zero, new Vector2(300f, 44f), 32, Palette.pink, true);
         popup.m_rectBestText = popup.m_textBest.rectTransform;
         popup.m_rectBestValueText = popup.m_textBestValue.rectTransform;
 
-        var score = PopupKit.Element("Score", card, new Vector2(0f, 228f), new Vector2(10f, 90f));
-        popup.m_textScore = PopupKit.Words(score, "Label", new Vector2(0f, -8f), new Vector2(200f, 44f), 30, PopupKit.ink, true);
-        popup.m_textScoreValue = PopupKit.Words(score, "Value", Vector2.Zero, new Vector2(340f, 90f), 72, PopupKit.ink, true);
+        var score = PopupKit.Element(card, "Score", new Vector2(0f, 228f), new Vector2(10f, 90f));
+        popup.m_textScore = PopupKit.Words(score, "Label", new Vector2(0f, -8f), new Vector2(200f, 44f), 30, Palette.ink, true);
+        popup.m_textScoreValue = PopupKit.Words(score, "Value", Vector2.Zero, new Vector2(340f, 90f), 72, Palette.ink, true);
         popup.m_rectScoreText = popup.m_textScore.rectTransform;
         popup.m_rectScoreValueText = popup.m_textScoreValue.rectTransform;
 
         // A continue is a fresh board under the same score: the card shows it before it asks.
         ContinuePicture.Build(card, new Vector2(0f, 112f));
-        popup.m_textGives = PopupKit.Words(card, "Gives", new Vector2(0f, 22f), new Vector2(520f, 60f), 24, PopupKit.ink, false, TextAnchor.MiddleCenter, true);
+        popup.m_textGives = PopupKit.Words(card, "Gives", new Vector2(0f, 22f), new Vector2(520f, 60f), 24, Palette.ink, false, TextAnchor.MiddleCenter, true);
 
         popup.m_btnOKCoin = PopupKit.PadButton(card, "OKCoin", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -80f), new Vector2(420f, 110f));
         PopupKit.Picture(popup.m_btnOKCoin.transform, "Coin", SpriteNames.COIN, new Vector2(-60f, 5f), new Vector2(70f, 70f));
@@ -178,14 +177,6 @@ public sealed class UIPopupContinue : PopupBaseAnimation
     }
 
     /// <summary>The back key declines, once the popup has opened, even before "no" is offered.</summary>
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            OnClickNo();
-        }
-    }
-
     public override void OnCompleteOpenAniamtion()
     {
         base.OnCompleteOpenAniamtion();
@@ -215,7 +206,6 @@ public sealed class UIPopupContinue : PopupBaseAnimation
 
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
         UIServices.SetForceMute(true);
         var ingame = DataManager.ingame;
         ingame.isPause = true;
@@ -224,7 +214,7 @@ public sealed class UIPopupContinue : PopupBaseAnimation
         m_btnNO?.gameObject.SetActive(false);
         m_noDelay = -1f;
         m_noFade = -1f;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         if (m_textBestValue != null)
         {
             m_textBestValue.text = ingame.bestScore.ToString(CultureInfo.InvariantCulture);
@@ -242,7 +232,6 @@ public sealed class UIPopupContinue : PopupBaseAnimation
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         DataManager.ingame.isPause = false;
         base.OnDisable();
     }

@@ -25,30 +25,28 @@ public sealed class UIPopupExit : PopupBaseAnimation
     internal Transform? m_transRootCoin;
     internal UICoin? m_coin;
 
-    private readonly Action m_setTranslate;
-
     public UIPopupExit()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(OnClickNo);
     }
 
     public static GameObject Build()
     {
         var obj = PopupKit.Popup<UIPopupExit>(out var popup, out var root);
-        popup.m_transRootCoin = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, new Vector2(200f, 66f));
+        popup.m_transRootCoin = PopupKit.Element(root, "RootCoin", HudPlaces.coinCounter, new Vector2(200f, 66f));
 
         var size = new Vector2(600f, 560f);
         var card = PopupKit.Card(root, new Vector2(0f, 40f), size, out popup.m_textTitle);
-        PopupKit.Picture(card, "Butterfly", SpriteNames.ICON_BUTTERFLY, new Vector2(0f, 150f), new Vector2(96f, 96f), PopupKit.pink);
-        popup.m_textExplain = PopupKit.Words(card, "Explain", new Vector2(0f, 50f), new Vector2(500f, 110f), 30, PopupKit.ink, isWrap: true);
+        PopupKit.Picture(card, "Butterfly", SpriteNames.ICON_BUTTERFLY, new Vector2(0f, 150f), new Vector2(96f, 96f), Palette.pink);
+        popup.m_textExplain = PopupKit.Words(card, "Explain", new Vector2(0f, 50f), new Vector2(500f, 110f), 30, Palette.ink, isWrap: true);
         popup.m_btnNo = PopupKit.WordButton(card, "No", SpriteNames.BUTTON_PAD_GREEN, new Vector2(-130f, -80f), new Vector2(230f, 100f), 38, out popup.m_textBtnNo);
         popup.m_btnNo.isDefault = true;
         popup.m_btnYes = PopupKit.WordButton(card, "Yes", SpriteNames.BUTTON_PAD_PINK, new Vector2(130f, -80f), new Vector2(230f, 100f), 38, out popup.m_textBtnYes);
 
         popup.m_btnAds = PopupKit.PadButton(card, "Ads", SpriteNames.BUTTON_PAD_BLUE, new Vector2(0f, -200f), new Vector2(400f, 84f));
         popup.m_textMoregame = PopupKit.Words(popup.m_btnAds.transform, "MoreGame", new Vector2(-40f, 4f), new Vector2(240f, 56f), 30, Color.white, true);
-        var free = PopupKit.Sliced(popup.m_btnAds.transform, "FreeTag", SpriteNames.HUD_PILL_LIGHT, new Vector2(130f, 4f), new Vector2(100f, 44f), PopupKit.gold);
-        popup.m_textFree = PopupKit.Words(free.transform, "Free", new Vector2(0f, 1f), new Vector2(96f, 40f), 24, PopupKit.ink, true);
+        var free = PopupKit.Sliced(popup.m_btnAds.transform, "FreeTag", SpriteNames.HUD_PILL_LIGHT, new Vector2(130f, 4f), new Vector2(100f, 44f), Palette.gold);
+        popup.m_textFree = PopupKit.Words(free.transform, "Free", new Vector2(0f, 1f), new Vector2(96f, 40f), 24, Palette.ink, true);
         popup.Bind(popup.m_btnYes, popup.OnClickYes);
         popup.Bind(popup.m_btnNo, popup.OnClickNo);
         popup.Bind(popup.m_btnAds, popup.OnClickAds);
@@ -85,19 +83,10 @@ public sealed class UIPopupExit : PopupBaseAnimation
         UIServices.OpenPage(StoreLinks.LINK.MORE_GAME);
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            OnClickNo();
-        }
-    }
-
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
         DataManager.ingame.isPause = true;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         m_coin ??= UICoin.Create(m_transRootCoin);
 
         // Another game is offered only where the build has its page.
@@ -107,7 +96,6 @@ public sealed class UIPopupExit : PopupBaseAnimation
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         DataManager.ingame.isPause = false;
         RemoveButtonEvent();
         base.OnDisable();

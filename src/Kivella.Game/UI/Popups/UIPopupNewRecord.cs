@@ -22,12 +22,9 @@ public sealed class UIPopupNewRecord : PopupBaseAnimation
     internal GameObject[] m_arrayParticle = [];
     internal Transform? m_transRays;
 
-    private readonly Action m_setTranslate;
     private float m_closeIn = -1f;
     private int m_particleShown = -1;
     private float m_particleWait;
-
-    public UIPopupNewRecord() => m_setTranslate = SetTranslate;
 
     public static GameObject Build()
     {
@@ -46,7 +43,7 @@ public sealed class UIPopupNewRecord : PopupBaseAnimation
         for (var i = 0; i < bursts.Length; i++)
         {
             var (position, size) = bursts[i];
-            var star = PopupKit.Picture(root, "Particle" + (i + 1), SpriteNames.PARTICLE_STAR, position, new Vector2(size, size), i % 2 == 0 ? PopupKit.gold : PopupKit.pink);
+            var star = PopupKit.Picture(root, "Particle" + (i + 1), SpriteNames.PARTICLE_STAR, position, new Vector2(size, size), i % 2 == 0 ? Palette.gold : Palette.pink);
             var burst = star.gameObject.AddComponent<Ingame.HudBurst>();
             burst.m_image = star;
             burst.m_fromScale = 0.3f;
@@ -80,8 +77,7 @@ public sealed class UIPopupNewRecord : PopupBaseAnimation
 
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         UIServices.PlaySound(SoundManager.SFX_TYPE.NEW_RECORD);
         foreach (var particle in m_arrayParticle)
         {
@@ -95,7 +91,6 @@ public sealed class UIPopupNewRecord : PopupBaseAnimation
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         m_closeIn = -1f;
         base.OnDisable();
     }

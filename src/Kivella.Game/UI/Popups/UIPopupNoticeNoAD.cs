@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
@@ -15,11 +14,9 @@ public sealed class UIPopupNoticeNoAD : PopupBaseAnimation
     internal Text? m_textNotice;
     internal Text? m_textOK;
 
-    private readonly Action m_setTranslate;
-
     public UIPopupNoticeNoAD()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(CloseByBack);
     }
 
     public static GameObject Build()
@@ -27,8 +24,8 @@ public sealed class UIPopupNoticeNoAD : PopupBaseAnimation
         var obj = PopupKit.Popup<UIPopupNoticeNoAD>(out var popup, out var root);
         var size = new Vector2(560f, 400f);
         var card = PopupKit.Card(root, new Vector2(0f, 20f), size, out popup.m_textTitle);
-        PopupKit.Picture(card, "Icon", SpriteNames.ICON_AD, new Vector2(0f, 70f), new Vector2(86f, 86f), PopupKit.pink);
-        popup.m_textNotice = PopupKit.Words(card, "Notice", new Vector2(0f, -20f), new Vector2(480f, 90f), 28, PopupKit.ink, isWrap: true);
+        PopupKit.Picture(card, "Icon", SpriteNames.ICON_AD, new Vector2(0f, 70f), new Vector2(86f, 86f), Palette.pink);
+        popup.m_textNotice = PopupKit.Words(card, "Notice", new Vector2(0f, -20f), new Vector2(480f, 90f), 28, Palette.ink, isWrap: true);
         popup.m_btnOK = PopupKit.WordButton(card, "OK", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -130f), new Vector2(260f, 96f), 36, out popup.m_textOK);
         popup.m_btnOK.isDefault = true;
         popup.Bind(popup.m_btnOK, popup.OnClickOK);
@@ -48,27 +45,14 @@ public sealed class UIPopupNoticeNoAD : PopupBaseAnimation
         Close();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState != POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            return;
-        }
-
-        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
-        Close();
-    }
-
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         base.OnEnable();
     }
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         base.OnDisable();
     }
 }

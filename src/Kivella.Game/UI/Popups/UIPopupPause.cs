@@ -9,7 +9,7 @@ using Kivella.Game.Data;
 using Kivella.Game.Play;
 using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Audio;
-using Kivella.Game.UI.Popups;
+using Kivella.Game.UI.Advertising;
 using Kivella.Game.UI.Settings;
 using Kivella.Game.UI.Shop;
 using Kivella.Game.UI.Stats;
@@ -50,11 +50,9 @@ public sealed class UIPopupPause : PopupBaseAnimation
     internal Transform? m_transRootNative;
     internal UINativeADItem? m_nativeADItem;
 
-    private readonly Action m_setTranslate;
-
     public UIPopupPause()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(CloseByBack);
     }
 
     public string sfxSprite => m_imgSFX?.spriteName ?? string.Empty;
@@ -76,7 +74,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
     public static GameObject Build()
     {
         var obj = PopupKit.Popup<UIPopupPause>(out var popup, out var root);
-        popup.m_transRootCoin = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, new Vector2(200f, 66f));
+        popup.m_transRootCoin = PopupKit.Element(root, "RootCoin", HudPlaces.coinCounter, new Vector2(200f, 66f));
         var card = PopupKit.Card(root, new Vector2(0f, cardY), cardSize, out popup.m_textTitle);
 
         popup.m_btnSetting = PopupKit.CornerButton(card, cardSize, "Setting", SpriteNames.BUTTON_PAD_BLUE, SpriteNames.HUD_GEAR);
@@ -109,7 +107,7 @@ public sealed class UIPopupPause : PopupBaseAnimation
 
         // The advertisement sits in a dark well of its own at the card's foot.
         PopupKit.Sliced(card, "NativeWell", SpriteNames.POPUP_CARD, nativeAreaCentre, nativeAreaSize, s_wellColor);
-        popup.m_transRootNative = PopupKit.Element("RootNative", card, nativeAreaCentre + new Vector2(0f, -8f * nativeScale), new Vector2(UINativeADItem.width, UINativeADItem.height));
+        popup.m_transRootNative = PopupKit.Element(card, "RootNative", nativeAreaCentre + new Vector2(0f, -8f * nativeScale), new Vector2(UINativeADItem.width, UINativeADItem.height));
         popup.m_transRootNative.localScale = new Vector3(nativeScale, nativeScale, 1f);
         popup.Bind(popup.m_btnSFX, popup.OnClickSFX);
         popup.Bind(popup.m_btnBGM, popup.OnClickBGM);
@@ -192,17 +190,6 @@ public sealed class UIPopupPause : PopupBaseAnimation
         UIManager.instance.OpenPopup<UIPopupSetting>();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState != POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            return;
-        }
-
-        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
-        Close();
-    }
-
     /// <summary>A popup above it (the shop) closed: the panel behind takes this popup's dimming again.</summary>
     public override void OnFocus()
     {
@@ -214,9 +201,8 @@ public sealed class UIPopupPause : PopupBaseAnimation
 
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
         DataManager.ingame.isPause = true;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         m_coin ??= UICoin.Create(m_transRootCoin);
         m_coin?.SetActiveShopButton(true);
         SetSoundPictures();
@@ -226,7 +212,6 @@ public sealed class UIPopupPause : PopupBaseAnimation
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         DataManager.ingame.isPause = false;
         if (m_nativeADItem != null)
         {

@@ -45,7 +45,6 @@ public sealed class UIPopupResult : PopupBaseAnimation
 
     private readonly CountUp m_countScore = new();
     private readonly CountUp m_countBest = new();
-    private readonly Action m_setTranslate;
     private readonly Action m_setCoin;
     private readonly Action m_leave;
 
@@ -57,7 +56,7 @@ public sealed class UIPopupResult : PopupBaseAnimation
 
     public UIPopupResult()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(CloseByBack);
         m_setCoin = SetCoin;
         m_leave = base.OnCompleteCloseAniamtion;
     }
@@ -75,25 +74,25 @@ public sealed class UIPopupResult : PopupBaseAnimation
     public static GameObject Build()
     {
         var obj = PopupKit.Popup<UIPopupResult>(out var popup, out var root);
-        popup.m_transRootCoin = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, new Vector2(200f, 66f));
+        popup.m_transRootCoin = PopupKit.Element(root, "RootCoin", HudPlaces.coinCounter, new Vector2(200f, 66f));
 
         var size = new Vector2(600f, 780f);
         var card = PopupKit.Card(root, new Vector2(0f, 30f), size, out popup.m_textTitle);
 
-        var best = PopupKit.Element("Best", card, new Vector2(0f, 290f), new Vector2(10f, 44f));
-        popup.m_textBest = PopupKit.Words(best, "Label", Vector2.Zero, new Vector2(10f, 44f), 30, PopupKit.ink, true);
-        popup.m_transTrophy = PopupKit.Picture(best, "Trophy", SpriteNames.ICON_TROPHY, Vector2.Zero, new Vector2(48f, 48f), PopupKit.gold).transform;
-        popup.m_textBestValue = PopupKit.Words(card, "BestValue", new Vector2(0f, 240f), new Vector2(400f, 56f), 44, PopupKit.pink, true);
+        var best = PopupKit.Element(card, "Best", new Vector2(0f, 290f), new Vector2(10f, 44f));
+        popup.m_textBest = PopupKit.Words(best, "Label", Vector2.Zero, new Vector2(10f, 44f), 30, Palette.ink, true);
+        popup.m_transTrophy = PopupKit.Picture(best, "Trophy", SpriteNames.ICON_TROPHY, Vector2.Zero, new Vector2(48f, 48f), Palette.gold).transform;
+        popup.m_textBestValue = PopupKit.Words(card, "BestValue", new Vector2(0f, 240f), new Vector2(400f, 56f), 44, Palette.pink, true);
 
         // The big number says what it is: this game's score, on a soft plate of its own.
         PopupKit.Sliced(card, "ScorePlate", SpriteNames.HUD_PILL_LIGHT, new Vector2(0f, 118f), new Vector2(480f, 176f), new Color(1f, 0.93f, 0.82f, 1f));
-        popup.m_textScore = PopupKit.Words(card, "ScoreLabel", new Vector2(0f, 176f), new Vector2(400f, 44f), 30, PopupKit.pink, true);
-        popup.m_textScoreValue = PopupKit.Words(card, "ScoreValue", new Vector2(0f, 98f), new Vector2(460f, 120f), 104, PopupKit.ink, true);
+        popup.m_textScore = PopupKit.Words(card, "ScoreLabel", new Vector2(0f, 176f), new Vector2(400f, 44f), 30, Palette.pink, true);
+        popup.m_textScoreValue = PopupKit.Words(card, "ScoreValue", new Vector2(0f, 98f), new Vector2(460f, 120f), 104, Palette.ink, true);
 
         popup.m_btnPlay = PopupKit.IconButton(card, "Play", SpriteNames.BUTTON_PAD_GREEN, SpriteNames.ICON_PLAY, new Vector2(0f, -50f), new Vector2(300f, 120f), 78f);
         popup.m_btnPlay.isDefault = true;
 
-        var buttons = PopupKit.Element("Buttons", card, new Vector2(0f, -175f), new Vector2(460f, 100f));
+        var buttons = PopupKit.Element(card, "Buttons", new Vector2(0f, -175f), new Vector2(460f, 100f));
         popup.m_objButtons = buttons.gameObject;
         popup.m_btnRating = PopupKit.IconButton(buttons, "Rating", SpriteNames.BUTTON_PAD_PINK, SpriteNames.ICON_STAR, new Vector2(-140f, 0f), new Vector2(110f, 96f), 56f);
         popup.m_btnRank = PopupKit.IconButton(buttons, "Rank", SpriteNames.BUTTON_PAD_BLUE, SpriteNames.HUD_PODIUM, new Vector2(0f, 0f), new Vector2(110f, 96f), 56f);
@@ -193,17 +192,6 @@ public sealed class UIPopupResult : PopupBaseAnimation
         }
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState != POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            return;
-        }
-
-        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
-        Close();
-    }
-
     /// <summary>The count-ups start once the card has popped in.</summary>
     public override void OnCompleteOpenAniamtion()
     {
@@ -241,8 +229,7 @@ public sealed class UIPopupResult : PopupBaseAnimation
         UIServices.SetForceMute(true);
         UIServices.PlaySound(SoundManager.SFX_TYPE.RESULT);
         Controller.Data.eventChangeUICoin += m_setCoin;
-        UIText.eventChangeLanguage += m_setTranslate;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         var ingame = DataManager.ingame;
         if (m_textBestValue != null)
         {
@@ -270,7 +257,6 @@ public sealed class UIPopupResult : PopupBaseAnimation
     {
         UIServices.SetForceMute(false);
         Controller.Data.eventChangeUICoin -= m_setCoin;
-        UIText.eventChangeLanguage -= m_setTranslate;
         m_countScore.Stop();
         m_countBest.Stop();
         base.OnDisable();

@@ -67,9 +67,9 @@ public sealed class UIPopupTutorial : PopupBase
         popup.m_objWords = wordsPill.gameObject;
         popup.m_textWords = PopupKit.ShadowedWords(wordsPill.transform, "Text", new Vector2(0f, 2f), new Vector2(600f, 70f), WORDS_FONT_SIZE, Color.white, true);
 
-        var root = PopupKit.Stretch("Root", obj.transform);
+        var root = PopupKit.Stretch(obj.transform, "Root");
         popup.m_objRoot = root.gameObject;
-        var handHolder = PopupKit.Element("Hand", root, Vector2.Zero, new Vector2(10f, 10f));
+        var handHolder = PopupKit.Element(root, "Hand", Vector2.Zero, new Vector2(10f, 10f));
         popup.m_hand = handHolder.gameObject.AddComponent<TutorialHand>();
 
         // The picture's fingertip is at the holder's point.
@@ -79,8 +79,8 @@ public sealed class UIPopupTutorial : PopupBase
 
         var endText = PopupKit.Sliced(obj.transform, "RootText", SpriteNames.POPUP_CARD, new Vector2(0f, 110f), new Vector2(560f, 220f));
         popup.m_objRootText = endText.gameObject;
-        PopupKit.Picture(endText.transform, "Butterfly", SpriteNames.ICON_BUTTERFLY, new Vector2(0f, 52f), new Vector2(72f, 72f), PopupKit.pink);
-        popup.m_textEnd = PopupKit.Words(endText.transform, "Text", new Vector2(0f, -30f), new Vector2(500f, 100f), 32, PopupKit.ink, true, isWrap: true);
+        PopupKit.Picture(endText.transform, "Butterfly", SpriteNames.ICON_BUTTERFLY, new Vector2(0f, 52f), new Vector2(72f, 72f), Palette.pink);
+        popup.m_textEnd = PopupKit.Words(endText.transform, "Text", new Vector2(0f, -30f), new Vector2(500f, 100f), 32, Palette.ink, true, isWrap: true);
 
         var anim = obj.AddComponent<Animator>();
         anim.runtimeAnimatorController = controller;

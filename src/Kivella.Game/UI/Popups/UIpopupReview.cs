@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
@@ -20,11 +19,9 @@ public sealed class UIpopupReview : PopupBaseAnimation
     internal Text? m_textLater;
     internal Text? m_textOK;
 
-    private readonly Action m_setTranslate;
-
     public UIpopupReview()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(CloseByBack);
     }
 
     public static GameObject Build()
@@ -35,10 +32,10 @@ public sealed class UIpopupReview : PopupBaseAnimation
         for (var i = 0; i < 5; i++)
         {
             var lift = i == 2 ? 16f : i is 1 or 3 ? 8f : 0f;
-            PopupKit.Picture(card, "Star" + (i + 1), SpriteNames.ICON_STAR, new Vector2((i - 2) * 84f, 130f + lift), new Vector2(76f, 76f), PopupKit.gold);
+            PopupKit.Picture(card, "Star" + (i + 1), SpriteNames.ICON_STAR, new Vector2((i - 2) * 84f, 130f + lift), new Vector2(76f, 76f), Palette.gold);
         }
 
-        popup.m_textExplain = PopupKit.Words(card, "Explain", new Vector2(0f, 20f), new Vector2(500f, 120f), 30, PopupKit.ink, isWrap: true);
+        popup.m_textExplain = PopupKit.Words(card, "Explain", new Vector2(0f, 20f), new Vector2(500f, 120f), 30, Palette.ink, isWrap: true);
         popup.m_btnNO = PopupKit.WordButton(card, "Later", SpriteNames.BUTTON_PAD_GREY, new Vector2(-130f, -130f), new Vector2(230f, 100f), 36, out popup.m_textLater);
         popup.m_btnOK = PopupKit.WordButton(card, "OK", SpriteNames.BUTTON_PAD_GREEN, new Vector2(130f, -130f), new Vector2(230f, 100f), 38, out popup.m_textOK);
         popup.m_btnOK.isDefault = true;
@@ -68,17 +65,6 @@ public sealed class UIpopupReview : PopupBaseAnimation
         Close();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState != POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            return;
-        }
-
-        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
-        Close();
-    }
-
     /// <summary>The end of the game goes on: the new record when the best was reached, else the result.</summary>
     public override void OnCompleteCloseAniamtion()
     {
@@ -102,14 +88,12 @@ public sealed class UIpopupReview : PopupBaseAnimation
 
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         base.OnEnable();
     }
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         base.OnDisable();
     }
 }

@@ -36,11 +36,9 @@ public sealed class UIPopupKeys : PopupBaseAnimation
     internal Button? m_btnOK;
     internal readonly Text?[] m_textMeanings = new Text?[lines.Length];
 
-    private readonly Action m_setTranslate;
-
     public UIPopupKeys()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(CloseByBack);
     }
 
     public static GameObject Build()
@@ -48,7 +46,7 @@ public sealed class UIPopupKeys : PopupBaseAnimation
         var obj = PopupKit.Popup<UIPopupKeys>(out var popup, out var root);
         var size = new Vector2(640f, (lines.Length * LINE_PITCH) + 290f);
         var card = PopupKit.Card(root, new Vector2(0f, 10f), size, out popup.m_textTitle);
-        PopupKit.Picture(card, "Icon", SpriteNames.HUD_KEYS, new Vector2(0f, (size.Y * 0.5f) - 96f), new Vector2(64f, 64f), PopupKit.ink);
+        PopupKit.Picture(card, "Icon", SpriteNames.HUD_KEYS, new Vector2(0f, (size.Y * 0.5f) - 96f), new Vector2(64f, 64f), Palette.ink);
         var top = (size.Y * 0.5f) - 170f;
         for (var i = 0; i < lines.Length; i++)
         {
@@ -61,7 +59,7 @@ public sealed class UIPopupKeys : PopupBaseAnimation
                 PopupKit.Words(pad.transform, "Text", new Vector2(0f, 3f), new Vector2(96f, 50f), 22, Color.white, true);
             }
 
-            popup.m_textMeanings[i] = PopupKit.Words(card, "Meaning" + i, new Vector2(160f, y), new Vector2(250f, 58f), 24, PopupKit.ink, true, TextAnchor.MiddleLeft);
+            popup.m_textMeanings[i] = PopupKit.Words(card, "Meaning" + i, new Vector2(160f, y), new Vector2(250f, 58f), 24, Palette.ink, true, TextAnchor.MiddleLeft);
         }
 
         popup.m_btnOK = PopupKit.WordButton(card, "OK", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, (-size.Y * 0.5f) + 80f), new Vector2(280f, 96f), 38, out popup.m_textOK);
@@ -87,27 +85,14 @@ public sealed class UIPopupKeys : PopupBaseAnimation
         Close();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState != POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            return;
-        }
-
-        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
-        Close();
-    }
-
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         base.OnEnable();
     }
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         base.OnDisable();
     }
 

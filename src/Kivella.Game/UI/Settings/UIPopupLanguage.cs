@@ -24,11 +24,9 @@ public sealed class UIPopupLanguage : PopupBaseAnimation
     internal readonly Button[] m_btnLanguages = new Button[(int)TranslateManager.LANGUAGE_TYPE.MAX];
     internal readonly Image[] m_imgLanguages = new Image[(int)TranslateManager.LANGUAGE_TYPE.MAX];
 
-    private readonly Action m_setTranslate;
-
     public UIPopupLanguage()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(OnClickClose);
     }
 
     public static GameObject Build()
@@ -92,24 +90,14 @@ public sealed class UIPopupLanguage : PopupBaseAnimation
         Close();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            OnClickClose();
-        }
-    }
-
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         base.OnEnable();
     }
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         base.OnDisable();
     }
 }

@@ -42,12 +42,11 @@ public sealed class UIPopupSetting : PopupBaseAnimation
     internal Button? m_btnKeys;
     internal Button? m_btnOK;
 
-    private readonly Action m_setTranslate;
     private bool m_wasFullScreen;
 
     public UIPopupSetting()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(CloseByBack);
     }
 
     public static GameObject Build()
@@ -133,29 +132,16 @@ public sealed class UIPopupSetting : PopupBaseAnimation
         Close();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState != POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            return;
-        }
-
-        UIServices.PlaySound(SoundManager.SFX_TYPE.BUTTON_BACK);
-        Close();
-    }
-
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
         m_sliderMusic?.SetValueWithoutNotify(DataManager.setting.musicVolume);
         m_sliderSFX?.SetValueWithoutNotify(DataManager.setting.sfxVolume);
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         base.OnEnable();
     }
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         base.OnDisable();
     }
 
@@ -184,7 +170,7 @@ public sealed class UIPopupSetting : PopupBaseAnimation
         }
 
         UIText.Set(text, isOn ? "kivella_on" : "kivella_off");
-        text.color = isOn ? PopupKit.mint : new Color(1f, 1f, 1f, 0.7f);
+        text.color = isOn ? Palette.mint : new Color(1f, 1f, 1f, 0.7f);
     }
 
     /// <summary>A wide pad with an optional icon, a label on the left and, when given, a value on the right.</summary>
@@ -206,16 +192,16 @@ public sealed class UIPopupSetting : PopupBaseAnimation
     private static Slider VolumeRow(Transform card, string name, string icon, float y, out Text label)
     {
         var left = -s_rowSize.X * 0.5f;
-        PopupKit.Picture(card, name + "Icon", icon, new Vector2(left + 40f, y - 14f), new Vector2(60f, 60f), PopupKit.ink);
-        label = PopupKit.Words(card, name + "Label", new Vector2(left + 96f + 180f, y + 22f), new Vector2(360f, 40f), 26, PopupKit.ink, true, TextAnchor.MiddleLeft);
+        PopupKit.Picture(card, name + "Icon", icon, new Vector2(left + 40f, y - 14f), new Vector2(60f, 60f), Palette.ink);
+        label = PopupKit.Words(card, name + "Label", new Vector2(left + 96f + 180f, y + 22f), new Vector2(360f, 40f), 26, Palette.ink, true, TextAnchor.MiddleLeft);
         var track = PopupKit.Sliced(card, name, SpriteNames.HP_BAR_BACK, new Vector2(left + 96f + 210f, y - 20f), new Vector2(420f, 30f));
         track.raycastTarget = true;
-        var fill = PopupKit.Sliced(track.transform, "Fill", SpriteNames.HP_BAR_FRONT, Vector2.Zero, Vector2.Zero, PopupKit.green);
+        var fill = PopupKit.Sliced(track.transform, "Fill", SpriteNames.HP_BAR_FRONT, Vector2.Zero, Vector2.Zero, Palette.green);
         var fillRect = fill.rectTransform!;
         fillRect.anchorMin = Vector2.Zero;
         fillRect.anchorMax = new Vector2(1f, 1f);
         fillRect.sizeDelta = Vector2.Zero;
-        var handle = PopupKit.Picture(track.transform, "Handle", SpriteNames.HUD_ROUND, Vector2.Zero, new Vector2(48f, 48f), PopupKit.cream);
+        var handle = PopupKit.Picture(track.transform, "Handle", SpriteNames.HUD_ROUND, Vector2.Zero, new Vector2(48f, 48f), Palette.cream);
         var handleRect = handle.rectTransform!;
         handleRect.anchorMin = new Vector2(0f, 0.5f);
         handleRect.anchorMax = new Vector2(0f, 0.5f);

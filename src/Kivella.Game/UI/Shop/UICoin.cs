@@ -39,13 +39,13 @@ public sealed class UICoin : Behaviour
     private static readonly Action s_getGemEffect = () => ForEnabled(static c => c.GetGemEffect());
     private static readonly ContextLocal<bool> s_isSubscribed = new();
 
-    private readonly Action m_onClickShop;
+    private readonly ButtonBindings m_buttons = new();
     private int m_shownCoin = int.MinValue;
 
     /// <summary>Seconds into the running pulse; negative when none runs.</summary>
     private float m_pulse = -1f;
 
-    public UICoin() => m_onClickShop = OnClickShop;
+    public UICoin() => m_buttons.Bind(() => m_btnShop, OnClickShop);
 
     public string coinText => m_textCoin?.text ?? string.Empty;
 
@@ -78,14 +78,14 @@ public sealed class UICoin : Behaviour
         obj.rectTransform!.sizeDelta = size;
         var coin = obj.AddComponent<UICoin>();
 
-        var root = PopupKit.Element("RootCoin", obj.transform, Vector2.Zero, size);
+        var root = PopupKit.Element(obj.transform, "RootCoin", Vector2.Zero, size);
         PopupKit.Sliced(root, "Pill", SpriteNames.HUD_PILL, new Vector2(8f, 0f), new Vector2(size.X - 16f, 52f));
         PopupKit.Picture(root, "Coin", SpriteNames.COIN, new Vector2((-size.X * 0.5f) + 32f, 0f), new Vector2(60f, 60f));
         coin.m_textCoin = PopupKit.Words(root, "Value", new Vector2(4f, 1f), new Vector2(84f, 52f), 30, Color.white, true);
         coin.m_transRootCoin = root;
 
         var shop = PopupKit.IconButton(obj.transform, "Shop", SpriteNames.HUD_ROUND, SpriteNames.HUD_PLUS, new Vector2((size.X * 0.5f) - 24f, 0f), new Vector2(54f, 54f), 30f);
-        shop.GetComponent<Image>()!.color = PopupKit.green;
+        shop.GetComponent<Image>()!.color = Palette.green;
         coin.m_btnShop = shop;
         var alert = PopupKit.Picture(shop.transform, "Alert", SpriteNames.BADGE, new Vector2(22f, 22f), new Vector2(26f, 26f));
         coin.m_objAlert = alert.gameObject;
@@ -148,14 +148,14 @@ public sealed class UICoin : Behaviour
         Subscribe();
         s_enabled.Value.Add(this);
         SetCoin();
-        m_btnShop?.onClick.AddListener(m_onClickShop);
+        m_buttons.Add();
         ChangeAlertState();
     }
 
     protected override void OnDisable()
     {
         s_enabled.Value.Remove(this);
-        m_btnShop?.onClick.RemoveListener(m_onClickShop);
+        m_buttons.Remove();
         ResetTweenGem();
     }
 

@@ -24,11 +24,9 @@ public sealed class UIPopupGetCoinEffect : PopupBaseAnimation
     internal Button? m_btnClaim;
     internal UICoin? m_uiCoin;
 
-    private readonly Action m_setTranslate;
-
     public UIPopupGetCoinEffect()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(OnClickClaim);
     }
 
     public string gemsText => m_textGems?.text ?? string.Empty;
@@ -38,10 +36,10 @@ public sealed class UIPopupGetCoinEffect : PopupBaseAnimation
         var obj = PopupKit.Popup<UIPopupGetCoinEffect>(out var popup, out var root);
         var size = new Vector2(560f, 480f);
         var card = PopupKit.Card(root, new Vector2(0f, 0f), size, out popup.m_textTitle);
-        popup.m_transUIGems = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
+        popup.m_transUIGems = PopupKit.Element(root, "RootCoin", HudPlaces.coinCounter, UICoin.size);
         PopupKit.Picture(card, "Rays", SpriteNames.HUD_RAYS, new Vector2(0f, 40f), new Vector2(330f, 330f), new Color(1f, 0.92f, 0.6f, 0.55f));
         PopupKit.Picture(card, "Pile", SpriteNames.COIN_PILE_LARGE, new Vector2(0f, 45f), new Vector2(200f, 200f));
-        popup.m_textGems = PopupKit.ShadowedWords(card, "Gems", new Vector2(0f, -85f), new Vector2(420f, 70f), 54, PopupKit.gold, true);
+        popup.m_textGems = PopupKit.ShadowedWords(card, "Gems", new Vector2(0f, -85f), new Vector2(420f, 70f), 54, Palette.gold, true);
         popup.m_btnClaim = PopupKit.WordButton(card, "Claim", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -180f), new Vector2(280f, 100f), 38, out popup.m_textConfirm);
         popup.m_btnClaim.isDefault = true;
         popup.Bind(popup.m_btnClaim, popup.OnClickClaim);
@@ -71,14 +69,6 @@ public sealed class UIPopupGetCoinEffect : PopupBaseAnimation
         Close();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            OnClickClaim();
-        }
-    }
-
     public override void OnCompleteCloseAniamtion()
     {
         Controller.Data.ActionGemEffectEnd();
@@ -87,8 +77,7 @@ public sealed class UIPopupGetCoinEffect : PopupBaseAnimation
 
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         SetUIGem();
         SetData();
         base.OnEnable();
@@ -96,7 +85,6 @@ public sealed class UIPopupGetCoinEffect : PopupBaseAnimation
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         base.OnDisable();
     }
 }

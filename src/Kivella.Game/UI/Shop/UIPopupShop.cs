@@ -3,12 +3,12 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
 using Kivella.Engine.UI;
+using Kivella.Game.Assets;
 using Kivella.Game.Butterflies;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Audio;
-using Kivella.Game.UI.Collect;
 using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI.Shop;
@@ -38,7 +38,6 @@ public sealed class UIPopupShop : PopupBaseAnimation
     internal Transform[] m_arrayTransItem = [];
     internal Transform[] m_transButtflyArrive = [];
 
-    private readonly Action m_setTranslate;
     private readonly Action m_setCoin;
     private readonly Action<ShopData> m_buyItem;
     private readonly List<UIShopLimitedItem> m_listShopLimitItem = new();
@@ -50,7 +49,7 @@ public sealed class UIPopupShop : PopupBaseAnimation
 
     public UIPopupShop()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(OnClickClose);
         m_setCoin = SetCoin;
         m_buyItem = BuyItem;
         m_rewarded = () =>
@@ -72,20 +71,20 @@ public sealed class UIPopupShop : PopupBaseAnimation
     {
         var obj = PopupKit.Popup<UIPopupShop>(out var popup, out var root);
         var card = PopupKit.Card(root, new Vector2(0f, -20f), cardSize, out popup.m_textTitle);
-        popup.m_transRootCoin = PopupKit.Element("RootCoin", root, HudPlaces.coinCounter, UICoin.size);
+        popup.m_transRootCoin = PopupKit.Element(root, "RootCoin", HudPlaces.coinCounter, UICoin.size);
         popup.m_btnClose = PopupKit.CloseButton(card, cardSize);
         popup.m_btnClose.isDefault = true;
         popup.m_arrayTransLimitedItem =
         [
-            PopupKit.Element("Limited0", card, new Vector2(-150f, 0f), UIShopLimitedItem.size),
-            PopupKit.Element("Limited1", card, new Vector2(150f, 0f), UIShopLimitedItem.size),
+            PopupKit.Element(card, "Limited0", new Vector2(-150f, 0f), UIShopLimitedItem.size),
+            PopupKit.Element(card, "Limited1", new Vector2(150f, 0f), UIShopLimitedItem.size),
         ];
-        popup.m_arrayTransItem = [PopupKit.Element("Item0", card, new Vector2(0f, 18f), UIShopItem.size)];
-        popup.m_textHourly = PopupKit.Words(card, "Hourly", new Vector2(0f, -250f), new Vector2(cardSize.X - 80f, 44f), hourlyFontSize, PopupKit.ink, true);
+        popup.m_arrayTransItem = [PopupKit.Element(card, "Item0", new Vector2(0f, 18f), UIShopItem.size)];
+        popup.m_textHourly = PopupKit.Words(card, "Hourly", new Vector2(0f, -250f), new Vector2(cardSize.X - 80f, 44f), hourlyFontSize, Palette.ink, true);
         popup.m_transButtflyArrive =
         [
-            PopupKit.Element("Arrive0", root, s_arriveLeft, Vector2.Zero),
-            PopupKit.Element("Arrive1", root, s_arriveRight, Vector2.Zero),
+            PopupKit.Element(root, "Arrive0", s_arriveLeft, Vector2.Zero),
+            PopupKit.Element(root, "Arrive1", s_arriveRight, Vector2.Zero),
         ];
         popup.Bind(popup.m_btnClose, popup.OnClickClose);
         return obj;
@@ -195,14 +194,6 @@ public sealed class UIPopupShop : PopupBaseAnimation
         Close();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            OnClickClose();
-        }
-    }
-
     // A popup over the shop (an advertisement's guard, the coins it gave) fades the shop's card away; the butterfly
     // does not belong to the card, so it leaves too rather than float over the popup on top, and comes back with it.
     public override void OnFocus()
@@ -215,20 +206,18 @@ public sealed class UIPopupShop : PopupBaseAnimation
 
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
         AdManager.Instance.HideBanner(AdManager.BANNER_TYPE.NORMAL);
         Controller.Data.eventChangeUICoin += m_setCoin;
         DataManager.ingame.isPause = true;
         SetCoin();
         SetData();
         ButterflyMoveTitle();
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         base.OnEnable();
     }
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         Controller.Data.eventChangeUICoin -= m_setCoin;
         DataManager.ingame.isPause = false;
         base.OnDisable();

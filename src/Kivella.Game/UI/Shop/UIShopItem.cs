@@ -9,7 +9,6 @@ using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Audio;
-using Kivella.Game.UI.Collect;
 using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI.Shop;
@@ -52,7 +51,7 @@ public sealed class UIShopItem : Behaviour
     internal GameObject? m_objAlert;
 
     private readonly Action m_setData;
-    private readonly Action m_onClick;
+    private readonly ButtonBindings m_buttons = new();
     private readonly char[] m_timeChars = new char[5];
     private ShopData? m_shopData;
     private Action<ShopData>? m_actionSelect;
@@ -62,7 +61,7 @@ public sealed class UIShopItem : Behaviour
     public UIShopItem()
     {
         m_setData = SetData;
-        m_onClick = OnClick;
+        m_buttons.Bind(() => m_btnBuy, OnClick);
     }
 
     public ShopData? shopData => m_shopData;
@@ -81,42 +80,42 @@ public sealed class UIShopItem : Behaviour
         var t = item.m_btnBuy.transform;
 
         // The shop's one offer is its hero: a heap of coins in a burst of light, the amount, and what it costs below.
-        var gem = PopupKit.Element("Gem", t, new Vector2(0f, 72f), new Vector2(250f, 250f));
+        var gem = PopupKit.Element(t, "Gem", new Vector2(0f, 72f), new Vector2(250f, 250f));
         PopupKit.Picture(gem, "Rays", SpriteNames.HUD_RAYS, Vector2.Zero, new Vector2(330f, 330f), new Color(1f, 0.95f, 0.7f, 0.5f));
         item.m_imgGem = PopupKit.Picture(gem, "Pile", SpriteNames.COIN_PILE_LARGE, Vector2.Zero, new Vector2(220f, 220f));
         item.m_objGem = gem.gameObject;
 
         // The icon hangs left of the amount, which sits right of the middle: moved by half of what the icon adds, the
         // pair is centred under the heap.
-        var value = PopupKit.Element("Value", t, new Vector2(valueShift, -78f), new Vector2(300f, 70f));
+        var value = PopupKit.Element(t, "Value", new Vector2(valueShift, -78f), new Vector2(300f, 70f));
         item.m_textGemValue = PopupKit.ShadowedWords(value, "Amount", new Vector2(15f, 0f), new Vector2(200f, 70f), 60, Color.white, true);
         var gemIcon = PopupKit.Picture(value, "GemIcon", SpriteNames.COIN, new Vector2(-60f, 0f), new Vector2(gemIconSize, gemIconSize)).rectTransform!;
 
         // Hung from its right edge: placed at the amount's half width it ends just before the amount's first digit.
         gemIcon.pivot = new Vector2(1f, 0.5f);
         item.m_transGemIcon = gemIcon;
-        var percent = PopupKit.Element("Percent", value, new Vector2(0f, 0f), new Vector2(80f, 40f));
-        item.m_textPercent = PopupKit.Words(percent, "Text", Vector2.Zero, new Vector2(80f, 40f), 24, PopupKit.gold, true);
+        var percent = PopupKit.Element(value, "Percent", new Vector2(0f, 0f), new Vector2(80f, 40f));
+        item.m_textPercent = PopupKit.Words(percent, "Text", Vector2.Zero, new Vector2(80f, 40f), 24, Palette.gold, true);
         item.m_transPercent = percent;
 
         var costPlace = new Vector2(0f, -158f);
-        var ad = PopupKit.Element("AD", t, costPlace, new Vector2(320f, 84f));
-        var enable = PopupKit.Element("Enable", ad, Vector2.Zero, new Vector2(320f, 84f));
+        var ad = PopupKit.Element(t, "AD", costPlace, new Vector2(320f, 84f));
+        var enable = PopupKit.Element(ad, "Enable", Vector2.Zero, new Vector2(320f, 84f));
         PopupKit.Sliced(enable, "Pill", SpriteNames.HUD_PILL, Vector2.Zero, new Vector2(300f, 78f));
         PopupKit.Picture(enable, "AdIcon", SpriteNames.ICON_AD, new Vector2(-96f, 0f), new Vector2(54f, 54f));
-        item.m_textFree = PopupKit.Words(enable, "Free", new Vector2(30f, 1f), new Vector2(190f, 64f), freeFontSize, PopupKit.mint, true);
+        item.m_textFree = PopupKit.Words(enable, "Free", new Vector2(30f, 1f), new Vector2(190f, 64f), freeFontSize, Palette.mint, true);
         item.m_objADEnable = enable.gameObject;
-        var disable = PopupKit.Element("Disable", ad, Vector2.Zero, new Vector2(320f, 84f));
+        var disable = PopupKit.Element(ad, "Disable", Vector2.Zero, new Vector2(320f, 84f));
         PopupKit.Sliced(disable, "Pill", SpriteNames.HUD_PILL, Vector2.Zero, new Vector2(300f, 78f));
         PopupKit.Picture(disable, "Clock", SpriteNames.ICON_CLOCK, new Vector2(-96f, 0f), new Vector2(50f, 50f), new Color(1f, 1f, 1f, 0.8f));
         item.m_textFreeTime = PopupKit.Words(disable, "Time", new Vector2(30f, 1f), new Vector2(200f, 64f), 40, Color.white, true);
         item.m_objADDisable = disable.gameObject;
         item.m_objAD = ad.gameObject;
 
-        var removeAd = PopupKit.Element("RemoveAD", t, costPlace, new Vector2(320f, 84f));
+        var removeAd = PopupKit.Element(t, "RemoveAD", costPlace, new Vector2(320f, 84f));
         item.m_textRemoveAds = PopupKit.Words(removeAd, "Text", Vector2.Zero, new Vector2(320f, 64f), 30, Color.white, true);
         item.m_objRemoveAD = removeAd.gameObject;
-        var price = PopupKit.Element("Price", t, costPlace, new Vector2(320f, 84f));
+        var price = PopupKit.Element(t, "Price", costPlace, new Vector2(320f, 84f));
         item.m_textPrice = PopupKit.Words(price, "Text", Vector2.Zero, new Vector2(320f, 64f), 34, Color.white, true);
         item.m_objPrice = price.gameObject;
 
@@ -225,13 +224,13 @@ public sealed class UIShopItem : Behaviour
     protected override void OnEnable()
     {
         Controller.Data.eventChangeEnableAdsGem += m_setData;
-        m_btnBuy?.onClick.AddListener(m_onClick);
+        m_buttons.Add();
     }
 
     protected override void OnDisable()
     {
         Controller.Data.eventChangeEnableAdsGem -= m_setData;
-        m_btnBuy?.onClick.RemoveListener(m_onClick);
+        m_buttons.Remove();
         StopTime();
     }
 

@@ -30,11 +30,11 @@ public sealed class UIShopLimitedItem : Behaviour
     internal GameObject? m_objBest;
     internal string[] m_arraySpriteGems = [SpriteNames.COIN_PILE_MEDIUM, SpriteNames.COIN_PILE_LARGE];
 
-    private readonly Action m_onClick;
+    private readonly ButtonBindings m_buttons = new();
     private ShopData? m_shopData;
     private Action<ShopData>? m_actionSelect;
 
-    public UIShopLimitedItem() => m_onClick = OnClick;
+    public UIShopLimitedItem() => m_buttons.Bind(() => m_btnBuy, OnClick);
 
     public static GameObject Build()
     {
@@ -47,9 +47,9 @@ public sealed class UIShopLimitedItem : Behaviour
         item.m_textGemValue = PopupKit.ShadowedWords(t, "Amount", new Vector2(0f, -60f), new Vector2(220f, 50f), 40, Color.white, true);
         item.m_textLimit = PopupKit.Words(t, "Limit", new Vector2(0f, 120f), new Vector2(220f, 36f), 22, Color.white, true);
         item.m_textPrice = PopupKit.Words(t, "Price", new Vector2(0f, -110f), new Vector2(220f, 40f), 28, Color.white, true);
-        item.m_rectTransPercent = PopupKit.Element("Percent", t, new Vector2(80f, 100f), new Vector2(80f, 40f));
-        item.m_textPercent = PopupKit.Words(item.m_rectTransPercent, "Text", Vector2.Zero, new Vector2(80f, 40f), 22, PopupKit.gold, true);
-        item.m_rectTransGemIcon = PopupKit.Element("GemIcon", t, new Vector2(-70f, -60f), new Vector2(40f, 40f));
+        item.m_rectTransPercent = PopupKit.Element(t, "Percent", new Vector2(80f, 100f), new Vector2(80f, 40f));
+        item.m_textPercent = PopupKit.Words(item.m_rectTransPercent, "Text", Vector2.Zero, new Vector2(80f, 40f), 22, Palette.gold, true);
+        item.m_rectTransGemIcon = PopupKit.Element(t, "GemIcon", new Vector2(-70f, -60f), new Vector2(40f, 40f));
         item.m_objBest = PopupKit.Picture(t, "Best", SpriteNames.BADGE, new Vector2(-100f, 130f), new Vector2(50f, 50f)).gameObject;
         return obj;
     }
@@ -81,7 +81,7 @@ public sealed class UIShopLimitedItem : Behaviour
         }
     }
 
-    protected override void OnEnable() => m_btnBuy?.onClick.AddListener(m_onClick);
+    protected override void OnEnable() => m_buttons.Add();
 
-    protected override void OnDisable() => m_btnBuy?.onClick.RemoveListener(m_onClick);
+    protected override void OnDisable() => m_buttons.Remove();
 }

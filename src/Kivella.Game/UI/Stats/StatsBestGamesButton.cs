@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
@@ -12,14 +11,14 @@ namespace Kivella.Game.UI.Stats;
 /// <summary>The statistics page's way to the best games: a button at the card's foot that opens their list.</summary>
 public sealed class StatsBestGamesButton : Behaviour
 {
-    private readonly Action m_onClick;
+    private readonly ButtonBindings m_buttons = new();
     private readonly Action m_setTranslate;
     private Button? m_button;
     private Text? m_words;
 
     public StatsBestGamesButton()
     {
-        m_onClick = OnClick;
+        m_buttons.Bind(() => m_button, OnClick);
         m_setTranslate = SetTranslate;
     }
 
@@ -30,7 +29,7 @@ public sealed class StatsBestGamesButton : Behaviour
     {
         var part = popup.AddComponent<StatsBestGamesButton>();
         part.m_button = PopupKit.WordButton(card, "BestGames", SpriteNames.BUTTON_PAD_BLUE, new Vector2(0f, -(cardSize.Y * 0.5f) + 62f), new Vector2(360f, 80f), 28, out part.m_words);
-        PopupKit.Picture(part.m_button.transform, "Icon", SpriteNames.ICON_TROPHY, new Vector2(-140f, 3f), new Vector2(40f, 40f), PopupKit.gold);
+        PopupKit.Picture(part.m_button.transform, "Icon", SpriteNames.ICON_TROPHY, new Vector2(-140f, 3f), new Vector2(40f, 40f), Palette.gold);
         part.m_words.rectTransform!.anchoredPosition = new Vector2(20f, 4f);
         return part;
     }
@@ -47,12 +46,12 @@ public sealed class StatsBestGamesButton : Behaviour
     {
         UIText.eventChangeLanguage += m_setTranslate;
         SetTranslate();
-        m_button?.onClick.AddListener(m_onClick);
+        m_buttons.Add();
     }
 
     protected override void OnDisable()
     {
         UIText.eventChangeLanguage -= m_setTranslate;
-        m_button?.onClick.RemoveListener(m_onClick);
+        m_buttons.Remove();
     }
 }

@@ -33,7 +33,6 @@ public sealed class UIPopupBestGames : PopupBaseAnimation
     private readonly Row[] m_rows = new Row[ReplayLibrary.bestCount];
     private readonly Action[] m_onClickWatch = new Action[ReplayLibrary.bestCount];
     private readonly Action m_onClickClose;
-    private readonly Action m_setTranslate;
     private List<ReplayFile> m_games = [];
     private Text? m_textTitle;
     private Text? m_textEmpty;
@@ -42,8 +41,8 @@ public sealed class UIPopupBestGames : PopupBaseAnimation
 
     public UIPopupBestGames()
     {
+        BackKeyDoes(OnClickClose);
         m_onClickClose = OnClickClose;
-        m_setTranslate = SetTranslate;
         for (var i = 0; i < m_onClickWatch.Length; i++)
         {
             var index = i;
@@ -67,7 +66,7 @@ public sealed class UIPopupBestGames : PopupBaseAnimation
             popup.m_rows[i] = BuildRow(card, i);
         }
 
-        popup.m_textEmpty = PopupKit.Words(card, "Empty", new Vector2(0f, -20f), new Vector2(500f, 120f), 30, PopupKit.ink, false, TextAnchor.MiddleCenter, true);
+        popup.m_textEmpty = PopupKit.Words(card, "Empty", new Vector2(0f, -20f), new Vector2(500f, 120f), 30, Palette.ink, false, TextAnchor.MiddleCenter, true);
         popup.FitCard(ReplayLibrary.bestCount);
         popup.Bind(popup.m_btnClose, popup.m_onClickClose);
         for (var i = 0; i < popup.m_rows.Length; i++)
@@ -83,12 +82,12 @@ public sealed class UIPopupBestGames : PopupBaseAnimation
 
     private static Row BuildRow(RectTransform card, int index)
     {
-        var row = PopupKit.Element("Row" + index, card, Vector2.Zero, new Vector2(540f, rowHeight - 8f));
+        var row = PopupKit.Element(card, "Row" + index, Vector2.Zero, new Vector2(540f, rowHeight - 8f));
         PopupKit.Sliced(row, "Pad", SpriteNames.HUD_PILL_LIGHT, Vector2.Zero, new Vector2(540f, rowHeight - 8f), index % 2 == 0 ? new Color(1f, 0.96f, 0.88f, 1f) : Color.white);
-        var badge = PopupKit.Picture(row, "Badge", SpriteNames.RANK_DISC, new Vector2(-226f, 0f), new Vector2(52f, 52f), index < s_medals.Length ? s_medals[index] : PopupKit.pink);
+        var badge = PopupKit.Picture(row, "Badge", SpriteNames.RANK_DISC, new Vector2(-226f, 0f), new Vector2(52f, 52f), index < s_medals.Length ? s_medals[index] : Palette.pink);
         var rank = PopupKit.Words(badge.transform, "Rank", new Vector2(0f, 1f), new Vector2(52f, 52f), 24, Color.white, true);
         rank.text = (index + 1).ToString(CultureInfo.InvariantCulture);
-        var score = PopupKit.Words(row, "Score", new Vector2(-40f, 1f), new Vector2(260f, 50f), 34, PopupKit.ink, true, TextAnchor.MiddleLeft);
+        var score = PopupKit.Words(row, "Score", new Vector2(-40f, 1f), new Vector2(260f, 50f), 34, Palette.ink, true, TextAnchor.MiddleLeft);
         var watch = PopupKit.WordButton(row, "Watch", SpriteNames.BUTTON_PAD_GREEN, new Vector2(186f, 0f), new Vector2(160f, 60f), 24, out var words);
         PopupKit.Picture(watch.transform, "Icon", SpriteNames.ICON_PLAY, new Vector2(-52f, 3f), new Vector2(30f, 30f));
         words.rectTransform!.anchoredPosition = new Vector2(16f, 4f);
@@ -170,25 +169,15 @@ public sealed class UIPopupBestGames : PopupBaseAnimation
         Close();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            OnClickClose();
-        }
-    }
-
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         Refresh();
         base.OnEnable();
     }
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         base.OnDisable();
     }
 

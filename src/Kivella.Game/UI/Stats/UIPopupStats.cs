@@ -38,12 +38,11 @@ public sealed class UIPopupStats : PopupBaseAnimation
     internal Text[] m_arrayValues = [];
     internal RectTransform[] m_arrayIcons = [];
 
-    private readonly Action m_setTranslate;
     private readonly Action m_setValues;
 
     public UIPopupStats()
     {
-        m_setTranslate = SetTranslate;
+        BackKeyDoes(OnClickClose);
         m_setValues = SetValues;
     }
 
@@ -64,11 +63,11 @@ public sealed class UIPopupStats : PopupBaseAnimation
         var top = (s_rows.Length * rowHeight * 0.5f) - 14f;
         for (var i = 0; i < s_rows.Length; i++)
         {
-            var row = PopupKit.Element("Row" + i, card, new Vector2(0f, top - (i * rowHeight)), new Vector2(520f, rowHeight - 8f));
+            var row = PopupKit.Element(card, "Row" + i, new Vector2(0f, top - (i * rowHeight)), new Vector2(520f, rowHeight - 8f));
             PopupKit.Sliced(row, "Pad", SpriteNames.HUD_PILL_LIGHT, Vector2.Zero, new Vector2(520f, rowHeight - 8f), i % 2 == 0 ? new Color(1f, 0.96f, 0.88f, 1f) : Color.white);
-            popup.m_arrayIcons[i] = PopupKit.Picture(row, "Icon", s_rows[i].Icon, new Vector2(-222f, 0f), new Vector2(44f, 44f), PopupKit.pink).rectTransform!;
-            popup.m_arrayLabels[i] = PopupKit.Words(row, "Label", new Vector2(-60f, 1f), new Vector2(280f, 50f), 26, PopupKit.ink, false, TextAnchor.MiddleLeft);
-            popup.m_arrayValues[i] = PopupKit.Words(row, "Value", new Vector2(150f, 1f), new Vector2(180f, 50f), 30, PopupKit.ink, true, TextAnchor.MiddleRight);
+            popup.m_arrayIcons[i] = PopupKit.Picture(row, "Icon", s_rows[i].Icon, new Vector2(-222f, 0f), new Vector2(44f, 44f), Palette.pink).rectTransform!;
+            popup.m_arrayLabels[i] = PopupKit.Words(row, "Label", new Vector2(-60f, 1f), new Vector2(280f, 50f), 26, Palette.ink, false, TextAnchor.MiddleLeft);
+            popup.m_arrayValues[i] = PopupKit.Words(row, "Value", new Vector2(150f, 1f), new Vector2(180f, 50f), 30, Palette.ink, true, TextAnchor.MiddleRight);
         }
 
         popup.Bind(popup.m_btnClose, popup.OnClickClose);
@@ -134,26 +133,16 @@ public sealed class UIPopupStats : PopupBaseAnimation
         Close();
     }
 
-    public override void AndroidBackKey()
-    {
-        if (popupState == POPUP_ANIMATION_STATE.OPEN_COMPLETE)
-        {
-            OnClickClose();
-        }
-    }
-
     protected override void OnEnable()
     {
-        UIText.eventChangeLanguage += m_setTranslate;
         Controller.Stats.eventChangeStats += m_setValues;
-        SetTranslate();
+        FollowLanguage(SetTranslate);
         SetValues();
         base.OnEnable();
     }
 
     protected override void OnDisable()
     {
-        UIText.eventChangeLanguage -= m_setTranslate;
         Controller.Stats.eventChangeStats -= m_setValues;
         base.OnDisable();
     }

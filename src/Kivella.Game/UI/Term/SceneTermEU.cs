@@ -2,7 +2,7 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.Storage;
 using Kivella.Engine.UI;
 using Kivella.Game.Data;
-using Kivella.Game.Services;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Platform;
 
 namespace Kivella.Game.UI.Term;
@@ -22,13 +22,22 @@ public sealed class SceneTermEU : SceneBase
     internal Button m_btnWitdrawYes = null!;
     internal Button m_btnWitdrawNo = null!;
 
-    private bool m_isBound;
+    private readonly ButtonBindings m_buttons = new();
+
+    public SceneTermEU()
+    {
+        m_buttons.Bind(() => m_toggleTermAccept, OnChangeToggle);
+        m_buttons.Bind(() => m_btnPolicy, OnClickPolicy);
+        m_buttons.Bind(() => m_btnTermOK, OnClickTermOK);
+        m_buttons.Bind(() => m_btnWitdrawYes, OnClickWithDrawYes);
+        m_buttons.Bind(() => m_btnWitdrawNo, OnClickWithDrawNo);
+    }
 
     private static bool isAccepted => Preferences.Current.GetInt(PreferenceKeyString.ACCEPT_EU_CLAUSE, 0) == 1;
 
     public void OnClickTermOK()
     {
-        ServiceUI.PlayButton();
+        SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON);
         if (isAccepted)
         {
             Leave();
@@ -41,20 +50,20 @@ public sealed class SceneTermEU : SceneBase
 
     public void OnClickPolicy()
     {
-        ServiceUI.PlayButton();
+        SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON);
         StoreLinks.Open(StoreLinks.LINK.PRIVACY_POLICY);
     }
 
     public void OnClickWithDrawYes()
     {
-        ServiceUI.PlayButtonBack();
+        SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON_BACK);
         m_objWithDraw.SetActive(false);
         m_objTerm.SetActive(true);
     }
 
     public void OnClickWithDrawNo()
     {
-        ServiceUI.PlayButton();
+        SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON);
         TermFlow.Store(PreferenceKeyString.ACCEPT_EU_CLAUSE, true);
         Leave();
     }
@@ -65,48 +74,22 @@ public sealed class SceneTermEU : SceneBase
         m_objWithDraw.SetActive(false);
         m_toggleTermAccept.SetIsOnWithoutNotify(isAccepted);
         m_btnPolicy.gameObject.SetActive(StoreLinks.Has(StoreLinks.LINK.PRIVACY_POLICY));
-        Bind(true);
+        m_buttons.Add();
         base.OnEnable();
     }
 
-    protected override void OnDisable() => Bind(false);
+    protected override void OnDisable() => m_buttons.Remove();
 
     private void OnChangeToggle(bool isOn)
     {
-        ServiceUI.PlayButton();
+        SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON);
         TermFlow.Store(PreferenceKeyString.ACCEPT_EU_CLAUSE, isOn);
     }
 
     /// <summary>Going on is asked once; the buttons stop listening so a second press cannot start a second change.</summary>
     private void Leave()
     {
-        Bind(false);
+        m_buttons.Remove();
         TermFlow.GoOn();
-    }
-
-    private void Bind(bool isBind)
-    {
-        if (isBind == m_isBound)
-        {
-            return;
-        }
-
-        m_isBound = isBind;
-        if (isBind)
-        {
-            m_toggleTermAccept.onValueChanged.AddListener(OnChangeToggle);
-            m_btnPolicy.onClick.AddListener(OnClickPolicy);
-            m_btnTermOK.onClick.AddListener(OnClickTermOK);
-            m_btnWitdrawYes.onClick.AddListener(OnClickWithDrawYes);
-            m_btnWitdrawNo.onClick.AddListener(OnClickWithDrawNo);
-        }
-        else
-        {
-            m_toggleTermAccept.onValueChanged.RemoveListener(OnChangeToggle);
-            m_btnPolicy.onClick.RemoveListener(OnClickPolicy);
-            m_btnTermOK.onClick.RemoveListener(OnClickTermOK);
-            m_btnWitdrawYes.onClick.RemoveListener(OnClickWithDrawYes);
-            m_btnWitdrawNo.onClick.RemoveListener(OnClickWithDrawNo);
-        }
     }
 }

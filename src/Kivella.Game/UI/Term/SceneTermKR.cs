@@ -3,7 +3,7 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Routines;
 using Kivella.Engine.UI;
 using Kivella.Game.Data;
-using Kivella.Game.Services;
+using Kivella.Game.Services.Audio;
 
 namespace Kivella.Game.UI.Term;
 
@@ -26,7 +26,13 @@ public sealed class SceneTermKR : SceneBase
     internal Toggle m_togglePersonal = null!;
     internal Toggle m_toggleUsed = null!;
 
-    private bool m_isBound;
+    private readonly ButtonBindings m_buttons = new();
+
+    public SceneTermKR()
+    {
+        m_buttons.Bind(() => m_togglePersonal, OnChangeToggle);
+        m_buttons.Bind(() => m_toggleUsed, OnChangeToggle);
+    }
 
     /// <summary>True once both boxes are ticked and the answer is stored.</summary>
     public bool isAgreed { get; private set; }
@@ -37,11 +43,11 @@ public sealed class SceneTermKR : SceneBase
         m_textUsed.text = TextAssets.Load(TERM_ASSET) ?? "";
         FitHeight(m_rectPersonal, m_textPersonal);
         FitHeight(m_rectTerm, m_textUsed);
-        Bind(true);
+        m_buttons.Add();
         base.OnEnable();
     }
 
-    protected override void OnDisable() => Bind(false);
+    protected override void OnDisable() => m_buttons.Remove();
 
     private static void FitHeight(RectTransform rect, Text text)
     {
@@ -49,29 +55,9 @@ public sealed class SceneTermKR : SceneBase
         rect.sizeDelta = new System.Numerics.Vector2(textWidth, text.preferredHeight);
     }
 
-    private void Bind(bool isBind)
-    {
-        if (isBind == m_isBound)
-        {
-            return;
-        }
-
-        m_isBound = isBind;
-        if (isBind)
-        {
-            m_togglePersonal.onValueChanged.AddListener(OnChangeToggle);
-            m_toggleUsed.onValueChanged.AddListener(OnChangeToggle);
-        }
-        else
-        {
-            m_togglePersonal.onValueChanged.RemoveListener(OnChangeToggle);
-            m_toggleUsed.onValueChanged.RemoveListener(OnChangeToggle);
-        }
-    }
-
     private void OnChangeToggle(bool isOn)
     {
-        ServiceUI.PlayButton();
+        SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON);
         if (!m_togglePersonal.isOn || !m_toggleUsed.isOn)
         {
             return;
@@ -79,7 +65,7 @@ public sealed class SceneTermKR : SceneBase
 
         m_togglePersonal.interactable = false;
         m_toggleUsed.interactable = false;
-        Bind(false);
+        m_buttons.Remove();
         isAgreed = true;
         TermFlow.Store(PreferenceKeyString.IS_SHOW_TERM_KR, true);
         StartCoroutine(LeaveAfterDelay());

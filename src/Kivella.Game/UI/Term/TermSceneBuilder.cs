@@ -4,8 +4,8 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
-using Kivella.Game.Services;
 using Kivella.Game.Services.Localization;
+using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.UI.Term;
 
@@ -29,12 +29,12 @@ public static class TermSceneBuilder
         Ribbon(canvas, new Vector2(0f, 510f), Korean("kivella_term_title"));
 
         var scene = new GameObject(GameScenes.SCENE_TERM_KR).AddComponent<SceneTermKR>();
-        scene.m_togglePersonal = ServiceUI.CheckRow("TogglePersonal", card, new Vector2(0f, 415f), 620f, Korean("kivella_term_personal"), 24);
-        scene.m_textPersonal = ServiceUI.ScrollText("Personal", card, new Vector2(0f, 215f), new Vector2(640f, 330f), SceneTermKR.textWidth, 21, out scene.m_rectPersonal);
-        scene.m_toggleUsed = ServiceUI.CheckRow("ToggleUsed", card, new Vector2(0f, -5f), 620f, Korean("kivella_term_use"), 24);
-        scene.m_textUsed = ServiceUI.ScrollText("Term", card, new Vector2(0f, -205f), new Vector2(640f, 330f), SceneTermKR.textWidth, 21, out scene.m_rectTerm);
-        ServiceUI.Picture("Butterfly", card, new Vector2(0f, -428f), new Vector2(64f, 64f), SpriteNames.ICON_BUTTERFLY, Color.FromBytes(0xF9, 0x6E, 0xD0));
-        ServiceUI.Label("Tagline", card, new Vector2(0f, -482f), new Vector2(560f, 40f), 24, ServiceUI.softInk).text = Korean("kivella_tagline");
+        scene.m_togglePersonal = PopupKit.CheckRow(card, "TogglePersonal", new Vector2(0f, 415f), 620f, Korean("kivella_term_personal"), 24);
+        scene.m_textPersonal = PopupKit.ScrollText(card, "Personal", new Vector2(0f, 215f), new Vector2(640f, 330f), SceneTermKR.textWidth, 21, out scene.m_rectPersonal);
+        scene.m_toggleUsed = PopupKit.CheckRow(card, "ToggleUsed", new Vector2(0f, -5f), 620f, Korean("kivella_term_use"), 24);
+        scene.m_textUsed = PopupKit.ScrollText(card, "Term", new Vector2(0f, -205f), new Vector2(640f, 330f), SceneTermKR.textWidth, 21, out scene.m_rectTerm);
+        PopupKit.Picture(card, "Butterfly", SpriteNames.ICON_BUTTERFLY, new Vector2(0f, -428f), new Vector2(64f, 64f), Palette.pink);
+        PopupKit.Words(card, "Tagline", new Vector2(0f, -482f), new Vector2(560f, 40f), 24, Palette.softInk, isWrap: true).text = Korean("kivella_tagline");
     }
 
     public static void BuildEU()
@@ -42,26 +42,26 @@ public static class TermSceneBuilder
         var canvas = BuildBackdrop();
         var scene = new GameObject(GameScenes.SCENE_TERM_EU).AddComponent<SceneTermEU>();
 
-        var term = ServiceUI.Stretch("Term", canvas);
+        var term = PopupKit.Stretch(canvas, "Term");
         var card = Card(term, new Vector2(0f, -20f), new Vector2(640f, 700f));
         Ribbon(term, new Vector2(0f, 345f), Text("kivella_eu_title"));
-        ServiceUI.Picture("Butterfly", card, new Vector2(0f, 200f), new Vector2(96f, 96f), SpriteNames.ICON_BUTTERFLY, Color.FromBytes(0xF9, 0x6E, 0xD0));
-        var clause = ServiceUI.Label("Clause", card, new Vector2(0f, 60f), new Vector2(540f, 170f), 28, ServiceUI.ink);
+        PopupKit.Picture(card, "Butterfly", SpriteNames.ICON_BUTTERFLY, new Vector2(0f, 200f), new Vector2(96f, 96f), Palette.pink);
+        var clause = PopupKit.Words(card, "Clause", new Vector2(0f, 60f), new Vector2(540f, 170f), 28, Palette.deepInk, isWrap: true);
         clause.text = Text("kivella_eu_clause");
         scene.m_btnPolicy = LinkButton(card, new Vector2(0f, -45f), Text("kivella_privacy_policy"));
-        scene.m_toggleTermAccept = ServiceUI.CheckRow("ToggleAccept", card, new Vector2(0f, -125f), 420f, Text("kivella_eu_agree"), 28);
-        scene.m_btnTermOK = ServiceUI.PadButton("OK", card, new Vector2(0f, -235f), new Vector2(300f, 96f), SpriteNames.BUTTON_PAD_GREEN, out var ok);
+        scene.m_toggleTermAccept = PopupKit.CheckRow(card, "ToggleAccept", new Vector2(0f, -125f), 420f, Text("kivella_eu_agree"), 28);
+        scene.m_btnTermOK = PopupKit.CaptionButton(card, "OK", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -235f), new Vector2(300f, 96f), 36, out var ok);
         scene.m_btnTermOK.isDefault = true;
         ok.text = Text("normal_36");
         scene.m_objTerm = term.gameObject;
 
-        var withdraw = ServiceUI.Stretch("WithDraw", canvas);
+        var withdraw = PopupKit.Stretch(canvas, "WithDraw");
         var confirm = Card(withdraw, new Vector2(0f, 0f), new Vector2(600f, 460f));
-        ServiceUI.Picture("Icon", confirm, new Vector2(0f, 120f), new Vector2(84f, 84f), SpriteNames.ICON_LOCK, Color.FromBytes(0xF5, 0xB5, 0x2E));
-        ServiceUI.Label("Question", confirm, new Vector2(0f, 10f), new Vector2(500f, 120f), 30, ServiceUI.ink, isBold: true).text = Text("kivella_eu_withdraw");
-        scene.m_btnWitdrawYes = ServiceUI.PadButton("Yes", confirm, new Vector2(-130f, -125f), new Vector2(220f, 90f), SpriteNames.BUTTON_PAD_BLUE, out var yes);
+        PopupKit.Picture(confirm, "Icon", SpriteNames.ICON_LOCK, new Vector2(0f, 120f), new Vector2(84f, 84f), Color.FromBytes(0xF5, 0xB5, 0x2E));
+        PopupKit.Words(confirm, "Question", new Vector2(0f, 10f), new Vector2(500f, 120f), 30, Palette.deepInk, isBold: true, isWrap: true).text = Text("kivella_eu_withdraw");
+        scene.m_btnWitdrawYes = PopupKit.CaptionButton(confirm, "Yes", SpriteNames.BUTTON_PAD_BLUE, new Vector2(-130f, -125f), new Vector2(220f, 90f), 36, out var yes);
         yes.text = Text("normal_31");
-        scene.m_btnWitdrawNo = ServiceUI.PadButton("No", confirm, new Vector2(130f, -125f), new Vector2(220f, 90f), SpriteNames.BUTTON_PAD_GREY, out var no);
+        scene.m_btnWitdrawNo = PopupKit.CaptionButton(confirm, "No", SpriteNames.BUTTON_PAD_GREY, new Vector2(130f, -125f), new Vector2(220f, 90f), 36, out var no);
         no.text = Text("normal_32");
         scene.m_objWithDraw = withdraw.gameObject;
         withdraw.gameObject.SetActive(false);
@@ -82,27 +82,27 @@ public static class TermSceneBuilder
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasCamera>();
         var canvas = canvasObject.rectTransform!;
-        ServiceUI.Picture(ServiceUI.Stretch("Background", canvas), SpriteNames.BACKGROUND, Color.white);
-        ServiceUI.Picture(ServiceUI.Stretch("Dim", canvas), SpriteNames.WHITE, new Color(0.02f, 0.08f, 0.1f, 0.35f));
+        PopupKit.Paint(PopupKit.Stretch(canvas, "Background"), SpriteNames.BACKGROUND, Color.white);
+        PopupKit.Paint(PopupKit.Stretch(canvas, "Dim"), SpriteNames.WHITE, new Color(0.02f, 0.08f, 0.1f, 0.35f));
         return canvas;
     }
 
     private static RectTransform Card(Transform parent, Vector2 position, Vector2 size) =>
-        ServiceUI.Picture("Card", parent, position, size, SpriteNames.POPUP_CARD, Color.white, isSliced: true).rectTransform!;
+        PopupKit.Sliced(parent, "Card", SpriteNames.POPUP_CARD, position, size, Color.white).rectTransform!;
 
     private static void Ribbon(Transform parent, Vector2 position, string title)
     {
-        var ribbon = ServiceUI.Picture("Ribbon", parent, position, new Vector2(540f, 150f), SpriteNames.RIBBON, Color.white, isSliced: true).rectTransform!;
-        ServiceUI.Label("Title", ribbon, new Vector2(0f, 12f), new Vector2(400f, 70f), 38, Color.white, isBold: true).text = title;
+        var ribbon = PopupKit.Sliced(parent, "Ribbon", SpriteNames.RIBBON, position, new Vector2(540f, 150f), Color.white).rectTransform!;
+        PopupKit.Words(ribbon, "Title", new Vector2(0f, 12f), new Vector2(400f, 70f), 38, Color.white, isBold: true, isWrap: true).text = title;
     }
 
     private static Button LinkButton(Transform parent, Vector2 position, string caption)
     {
-        var rt = ServiceUI.Box("Policy", parent, position, new Vector2(360f, 56f));
-        var hit = ServiceUI.Picture(rt, SpriteNames.WHITE, new Color(1f, 1f, 1f, 0f), isTouchable: true);
-        var text = ServiceUI.Label("Text", rt, Vector2.Zero, new Vector2(360f, 56f), 26, s_link, isBold: true);
+        var rt = PopupKit.Element(parent, "Policy", position, new Vector2(360f, 56f));
+        var hit = PopupKit.Paint(rt, SpriteNames.WHITE, new Color(1f, 1f, 1f, 0f), isTouchable: true);
+        var text = PopupKit.Words(rt, "Text", Vector2.Zero, new Vector2(360f, 56f), 26, s_link, isBold: true, isWrap: true);
         text.text = "<b>" + caption + "</b>";
-        ServiceUI.Picture("Underline", rt, new Vector2(0f, -18f), new Vector2(MathF.Min(360f, text.preferredWidth), 3f), SpriteNames.WHITE, s_link);
+        PopupKit.Picture(rt, "Underline", SpriteNames.WHITE, new Vector2(0f, -18f), new Vector2(MathF.Min(360f, text.preferredWidth), 3f), s_link);
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = hit;
         return button;

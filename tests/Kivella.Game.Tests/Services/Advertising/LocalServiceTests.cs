@@ -3,6 +3,7 @@ using Kivella.Game.Data;
 using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.UI;
+using Kivella.Game.UI.Advertising;
 
 namespace Kivella.Game.Tests.Services.Advertising;
 

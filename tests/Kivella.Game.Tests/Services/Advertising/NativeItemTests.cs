@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kivella.Engine.Rendering;
 using Kivella.Game.Services.Advertising;
+using Kivella.Game.UI.Advertising;
 
 namespace Kivella.Game.Tests.Services.Advertising;
 

@@ -3,9 +3,9 @@ using Kivella.Engine.Storage;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Platform;
 using Kivella.Game.Tests.Services.Audio;
-using Kivella.Game.Tests.TestSupport;
 using Kivella.Game.Tests.UI;
 using Kivella.Game.UI;
+using Kivella.Game.UI.Leaderboard;
 
 namespace Kivella.Game.Tests.Services.Platform;
 

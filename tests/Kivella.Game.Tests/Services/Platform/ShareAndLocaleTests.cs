@@ -2,6 +2,7 @@ using Kivella.Engine.Objects;
 using Kivella.Game.Control;
 using Kivella.Game.Services.Platform;
 using Kivella.Game.Tests.TestSupport;
+using Kivella.Game.UI.Notice;
 
 namespace Kivella.Game.Tests.Services.Platform;
 

@@ -2,6 +2,7 @@ using Kivella.Engine.Objects;
 using Kivella.Game.Services.Localization;
 using Kivella.Game.Services.Platform;
 using Kivella.Game.Tests.TestSupport;
+using Kivella.Game.UI.Notice;
 
 namespace Kivella.Game.Tests.Services.Platform;
 

@@ -3,6 +3,7 @@ using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Tests.Rules;
 using Kivella.Game.UI;
+using Kivella.Game.UI.Advertising;
 using Kivella.Game.UI.Popups;
 
 namespace Kivella.Game.Tests.UI.Hud;

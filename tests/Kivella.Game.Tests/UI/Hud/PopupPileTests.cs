@@ -1,13 +1,12 @@
 using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
 using Kivella.Game.Butterflies;
-using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
-using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Achievement;
+using Kivella.Game.UI.Advertising;
 using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.Shop;
 using Kivella.Game.UI.Stats;

@@ -10,6 +10,7 @@ using Kivella.Game.Tests.UI.Hud;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Daily;
 using Kivella.Game.UI.Ingame;
+using Kivella.Game.UI.Leaderboard;
 using Kivella.Game.UI.Notice;
 using Kivella.Game.UI.Popups;
 using Kivella.Game.UI.Stats;

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Kivella.Engine.Core;
-using Kivella.Engine.Rendering;
 using Kivella.Engine.Scenes;
 using Kivella.Engine.Storage;
 using Kivella.Engine.Testing;
@@ -11,11 +10,12 @@ using Kivella.Game.Data;
 using Kivella.Game.Services.Advertising;
 using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Services.Localization;
-using Kivella.Game.Services.Platform;
 using Kivella.Game.Tests.TestSupport;
 using Kivella.Game.UI;
+using Kivella.Game.UI.Advertising;
 using Kivella.Game.UI.Buff;
 using Kivella.Game.UI.Collect;
+using Kivella.Game.UI.Notice;
 using Kivella.Game.UI.Popups;
 using Kivella.Game.Utility;
 

@@ -1,4 +1,5 @@
 using Kivella.Engine.Core;
+using Kivella.Game.UI.Advertising;
 
 namespace Kivella.Game.Services.Advertising.Local;
 

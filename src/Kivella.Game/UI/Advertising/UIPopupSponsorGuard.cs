@@ -1,7 +1,7 @@
 using Kivella.Engine.Objects;
 using Kivella.Game.UI;
 
-namespace Kivella.Game.Services.Advertising.Local;
+namespace Kivella.Game.UI.Advertising;
 
 /// <summary>
 /// An invisible popup on top of the stack while a sponsor panel is up, so the screens under the panel lose their

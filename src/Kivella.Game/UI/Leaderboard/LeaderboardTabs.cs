@@ -3,10 +3,11 @@ using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.UI;
 using Kivella.Game.UI.Popups;
 
-namespace Kivella.Game.Services.Platform;
+namespace Kivella.Game.UI.Leaderboard;
 
 /// <summary>
 /// The leaderboard's two lists side by side as tabs under its ribbon: every game, and today's puzzle. The chosen tab
@@ -14,16 +15,15 @@ namespace Kivella.Game.Services.Platform;
 /// </summary>
 public sealed class LeaderboardTabs : Behaviour
 {
-    private readonly Action m_onClickAll;
-    private readonly Action m_onClickToday;
+    private readonly ButtonBindings m_buttons = new();
     private readonly Action m_setTranslate;
     private Tab m_all;
     private Tab m_today;
 
     public LeaderboardTabs()
     {
-        m_onClickAll = () => Choose(false, true);
-        m_onClickToday = () => Choose(true, true);
+        m_buttons.Bind(() => m_all.button, () => Choose(false, true));
+        m_buttons.Bind(() => m_today.button, () => Choose(true, true));
         m_setTranslate = SetTranslate;
     }
 
@@ -50,7 +50,7 @@ public sealed class LeaderboardTabs : Behaviour
     {
         var size = new Vector2(256f, 50f);
         var button = PopupKit.PadButton(card, name, SpriteNames.HUD_PILL_LIGHT, position, size);
-        var words = PopupKit.Words(button.transform, "Text", new Vector2(0f, 1f), size - new Vector2(20f, 0f), 24, PopupKit.ink, true);
+        var words = PopupKit.Words(button.transform, "Text", new Vector2(0f, 1f), size - new Vector2(20f, 0f), 24, Palette.ink, true);
         return new Tab(button, button.GetComponent<Image>()!, words);
     }
 
@@ -59,7 +59,7 @@ public sealed class LeaderboardTabs : Behaviour
     {
         if (isPressed)
         {
-            ServiceUI.PlayButton();
+            SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON);
         }
 
         isToday = isTodayChosen;
@@ -75,8 +75,8 @@ public sealed class LeaderboardTabs : Behaviour
 
     private static void Paint(Tab tab, bool isChosen)
     {
-        tab.pad.color = isChosen ? PopupKit.pink : new Color(0.96f, 0.9f, 0.8f, 1f);
-        tab.words.color = isChosen ? Color.white : PopupKit.ink;
+        tab.pad.color = isChosen ? Palette.pink : new Color(0.96f, 0.9f, 0.8f, 1f);
+        tab.words.color = isChosen ? Color.white : Palette.ink;
     }
 
     private void SetTranslate()
@@ -89,15 +89,13 @@ public sealed class LeaderboardTabs : Behaviour
     {
         UIText.eventChangeLanguage += m_setTranslate;
         SetTranslate();
-        m_all.button.onClick.AddListener(m_onClickAll);
-        m_today.button.onClick.AddListener(m_onClickToday);
+        m_buttons.Add();
     }
 
     protected override void OnDisable()
     {
         UIText.eventChangeLanguage -= m_setTranslate;
-        m_all.button.onClick.RemoveListener(m_onClickAll);
-        m_today.button.onClick.RemoveListener(m_onClickToday);
+        m_buttons.Remove();
     }
 
     private readonly record struct Tab(Button button, Image pad, Text words);

@@ -1,6 +1,8 @@
 using Kivella.Engine.Objects;
+using Kivella.Game.Services.Advertising.Local;
+using Kivella.Game.UI.Popups;
 
-namespace Kivella.Game.Services.Advertising.Local;
+namespace Kivella.Game.UI.Advertising;
 
 /// <summary>
 /// Where the local service draws and keeps time: a banner canvas above the scenes and the popups, and the sponsor
@@ -21,8 +23,8 @@ public sealed class LocalAdScreen : Behaviour
 
     public static LocalAdScreen Build(LocalMediationService service)
     {
-        var bannerRoot = ServiceUI.Root("LocalAdBanner", bannerSortingOrder);
-        var panelRoot = ServiceUI.Root("LocalAdPanel", panelSortingOrder);
+        var bannerRoot = PopupKit.Root("LocalAdBanner", bannerSortingOrder);
+        var panelRoot = PopupKit.Root("LocalAdPanel", panelSortingOrder);
         var screen = bannerRoot.gameObject.AddComponent<LocalAdScreen>();
         screen.m_service = service;
         screen.banner = BannerStrip.Build(bannerRoot);

@@ -6,11 +6,12 @@ using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
 using Kivella.Game.Daily;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Localization;
-using Kivella.Game.UI;
+using Kivella.Game.Services.Platform;
 using Kivella.Game.UI.Popups;
 
-namespace Kivella.Game.Services.Platform;
+namespace Kivella.Game.UI.Leaderboard;
 
 /// <summary>
 /// The desktop's leaderboard: this installation's ten best scores with the day each was made and, when the game has
@@ -27,7 +28,7 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
     ];
 
     private static readonly Vector2 s_cardSize = new(640f, 1000f);
-    private static readonly Color s_rankPlain = Color.FromBytes(0xF9, 0x6E, 0xD0);
+    private static readonly Color s_rankPlain = Palette.pink;
     private static readonly Color s_stripe = new(0.96f, 0.9f, 0.8f, 0.55f);
 
     private readonly Row[] m_rows = new Row[LocalLeaderboard.maxCount];
@@ -44,7 +45,7 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
         rt.anchorMax = Vector2.One;
         rt.sizeDelta = Vector2.Zero;
         var popup = obj.AddComponent<UIPopupLeaderboard>();
-        var root = ServiceUI.Stretch(PopupAnimation.ROOT, rt);
+        var root = PopupKit.Stretch(rt, PopupAnimation.ROOT);
         root.gameObject.AddComponent<CanvasGroup>();
         popup.BuildContent(root);
         return obj;
@@ -52,7 +53,7 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
 
     public override void AndroidBackKey()
     {
-        ServiceUI.PlayButtonBack();
+        SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON_BACK);
         Close();
     }
 
@@ -78,7 +79,7 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
 
     private void OnClickClose()
     {
-        ServiceUI.PlayButton();
+        SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON);
         Close();
     }
 
@@ -105,10 +106,10 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
 
     private void BuildContent(RectTransform root)
     {
-        var card = ServiceUI.Picture("Card", root, new Vector2(0f, -20f), s_cardSize, SpriteNames.POPUP_CARD, Color.white, isSliced: true).rectTransform!;
-        var ribbon = ServiceUI.Picture("Ribbon", root, new Vector2(0f, 500f), new Vector2(520f, 150f), SpriteNames.RIBBON, Color.white, isSliced: true).rectTransform!;
-        ServiceUI.Picture("Trophy", ribbon, new Vector2(-160f, 12f), new Vector2(58f, 58f), SpriteNames.ICON_TROPHY, Color.white);
-        ServiceUI.Label("Title", ribbon, new Vector2(20f, 12f), new Vector2(300f, 70f), 36, Color.white, isBold: true).text = Text("kivella_leaderboard");
+        var card = PopupKit.Sliced(root, "Card", SpriteNames.POPUP_CARD, new Vector2(0f, -20f), s_cardSize, Color.white).rectTransform!;
+        var ribbon = PopupKit.Sliced(root, "Ribbon", SpriteNames.RIBBON, new Vector2(0f, 500f), new Vector2(520f, 150f), Color.white).rectTransform!;
+        PopupKit.Picture(ribbon, "Trophy", SpriteNames.ICON_TROPHY, new Vector2(-160f, 12f), new Vector2(58f, 58f), Color.white);
+        PopupKit.Words(ribbon, "Title", new Vector2(20f, 12f), new Vector2(300f, 70f), 36, Color.white, isBold: true, isWrap: true).text = Text("kivella_leaderboard");
         m_btnClose = PopupKit.CloseButton(card, s_cardSize);
         m_tabs = LeaderboardTabs.Build(gameObject, card, firstRowY + 68f);
         m_tabs.eventChange += Refresh;
@@ -118,9 +119,9 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
             m_rows[i] = BuildRow(card, i);
         }
 
-        m_textEmpty = ServiceUI.Label("Empty", card, new Vector2(0f, 60f), new Vector2(500f, 120f), 30, ServiceUI.softInk);
+        m_textEmpty = PopupKit.Words(card, "Empty", new Vector2(0f, 60f), new Vector2(500f, 120f), 30, Palette.softInk, isWrap: true);
         m_textEmpty.text = Text("kivella_leaderboard_empty");
-        m_btnOK = ServiceUI.PadButton("OK", card, new Vector2(0f, -405f), new Vector2(280f, 92f), SpriteNames.BUTTON_PAD_GREEN, out var ok);
+        m_btnOK = PopupKit.CaptionButton(card, "OK", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -405f), new Vector2(280f, 92f), 36, out var ok);
         m_btnOK.isDefault = true;
         Bind(m_btnClose, OnClickClose);
         Bind(m_btnOK, OnClickClose);
@@ -129,17 +130,17 @@ public sealed class UIPopupLeaderboard : PopupBaseAnimation
 
     private static Row BuildRow(RectTransform card, int index)
     {
-        var row = ServiceUI.Box("Row" + index, card, new Vector2(0f, firstRowY - (index * rowHeight)), new Vector2(540f, rowHeight - 8f));
+        var row = PopupKit.Element(card, "Row" + index, new Vector2(0f, firstRowY - (index * rowHeight)), new Vector2(540f, rowHeight - 8f));
         if (index % 2 == 0)
         {
-            ServiceUI.Picture(row, SpriteNames.WHITE, s_stripe);
+            PopupKit.Paint(row, SpriteNames.WHITE, s_stripe);
         }
 
-        var badge = ServiceUI.Picture("Badge", row, new Vector2(-222f, 0f), new Vector2(52f, 52f), SpriteNames.RANK_DISC, index < s_medals.Length ? s_medals[index] : s_rankPlain);
-        var rank = ServiceUI.Label("Rank", badge.transform, new Vector2(0f, 1f), new Vector2(52f, 52f), 24, Color.white, isBold: true);
+        var badge = PopupKit.Picture(row, "Badge", SpriteNames.RANK_DISC, new Vector2(-222f, 0f), new Vector2(52f, 52f), index < s_medals.Length ? s_medals[index] : s_rankPlain);
+        var rank = PopupKit.Words(badge.transform, "Rank", new Vector2(0f, 1f), new Vector2(52f, 52f), 24, Color.white, isBold: true, isWrap: true);
         rank.text = (index + 1).ToString(CultureInfo.InvariantCulture);
-        var score = ServiceUI.Label("Score", row, new Vector2(-20f, 0f), new Vector2(300f, 50f), 34, ServiceUI.ink, TextAnchor.MiddleLeft, true);
-        var date = ServiceUI.Label("Date", row, new Vector2(170f, 0f), new Vector2(180f, 50f), 24, ServiceUI.softInk, TextAnchor.MiddleRight);
+        var score = PopupKit.Words(row, "Score", new Vector2(-20f, 0f), new Vector2(300f, 50f), 34, Palette.deepInk, isBold: true, alignment: TextAnchor.MiddleLeft, isWrap: true);
+        var date = PopupKit.Words(row, "Date", new Vector2(170f, 0f), new Vector2(180f, 50f), 24, Palette.softInk, alignment: TextAnchor.MiddleRight, isWrap: true);
         return new Row(row.gameObject, rank, score, date);
     }
 

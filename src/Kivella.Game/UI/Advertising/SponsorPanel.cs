@@ -5,10 +5,12 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
 using Kivella.Game.Control;
+using Kivella.Game.Services.Advertising.Local;
+using Kivella.Game.Services.Audio;
 using Kivella.Game.Services.Localization;
 using Kivella.Game.UI.Popups;
 
-namespace Kivella.Game.Services.Advertising.Local;
+namespace Kivella.Game.UI.Advertising;
 
 /// <summary>
 /// The full-screen sponsor panel of the local service, for interstitial and rewarded advertisements. It counts down
@@ -25,7 +27,6 @@ public sealed class SponsorPanel : Behaviour
 
     private static readonly Color s_backdrop = new(0.02f, 0.09f, 0.11f, 0.97f);
     private static readonly Vector2 s_cardSize = new(660f, 980f);
-    private static readonly Color s_barFront = Color.FromBytes(0x3C, 0xCB, 0x6A);
 
     private Text m_textHeadline = null!;
     private Text m_textBody = null!;
@@ -59,8 +60,8 @@ public sealed class SponsorPanel : Behaviour
 
     public static SponsorPanel Build(Transform parent)
     {
-        var root = ServiceUI.Stretch("SponsorPanel", parent);
-        ServiceUI.Picture(root, SpriteNames.WHITE, s_backdrop, isTouchable: true);
+        var root = PopupKit.Stretch(parent, "SponsorPanel");
+        PopupKit.Paint(root, SpriteNames.WHITE, s_backdrop, isTouchable: true);
         var panel = root.gameObject.AddComponent<SponsorPanel>();
         panel.BuildTopBar(root);
         panel.BuildCard(root);
@@ -146,7 +147,7 @@ public sealed class SponsorPanel : Behaviour
     {
         if (m_isReward || m_isFinished)
         {
-            ServiceUI.PlayButtonBack();
+            SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON_BACK);
             Close();
         }
     }
@@ -155,7 +156,7 @@ public sealed class SponsorPanel : Behaviour
     {
         if (m_isFinished)
         {
-            ServiceUI.PlayButton();
+            SoundManager.Instance.PlaySFX(SoundManager.SFX_TYPE.BUTTON);
             Close();
         }
     }
@@ -194,34 +195,34 @@ public sealed class SponsorPanel : Behaviour
 
     private void BuildTopBar(RectTransform root)
     {
-        var bar = ServiceUI.Box("TopBar", root, new Vector2(0f, 575f), new Vector2(720f, 110f));
-        ServiceUI.Picture("Pill", bar, new Vector2(-230f, 0f), new Vector2(200f, 52f), SpriteNames.AD_PILL, new Color(1f, 1f, 1f, 0.16f), isSliced: true);
-        m_textSponsored = ServiceUI.Label("Sponsored", bar, new Vector2(-230f, 0f), new Vector2(200f, 52f), 26, ServiceUI.cream, isBold: true);
+        var bar = PopupKit.Element(root, "TopBar", new Vector2(0f, 575f), new Vector2(720f, 110f));
+        PopupKit.Sliced(bar, "Pill", SpriteNames.AD_PILL, new Vector2(-230f, 0f), new Vector2(200f, 52f), new Color(1f, 1f, 1f, 0.16f));
+        m_textSponsored = PopupKit.Words(bar, "Sponsored", new Vector2(-230f, 0f), new Vector2(200f, 52f), 26, Palette.cream, isBold: true, isWrap: true);
 
-        m_imgRing = ServiceUI.Picture("Ring", bar, new Vector2(230f, 0f), new Vector2(84f, 84f), SpriteNames.AD_COUNTDOWN_RING, Color.white);
-        m_textCountdown = ServiceUI.Label("Count", m_imgRing.transform, Vector2.Zero, new Vector2(84f, 84f), 38, Color.white, isBold: true);
-        m_imgDone = ServiceUI.Picture("Done", bar, new Vector2(230f, 0f), new Vector2(72f, 72f), SpriteNames.ICON_CHECK, ServiceUI.mint);
+        m_imgRing = PopupKit.Picture(bar, "Ring", SpriteNames.AD_COUNTDOWN_RING, new Vector2(230f, 0f), new Vector2(84f, 84f), Color.white);
+        m_textCountdown = PopupKit.Words(m_imgRing.transform, "Count", Vector2.Zero, new Vector2(84f, 84f), 38, Color.white, isBold: true, isWrap: true);
+        m_imgDone = PopupKit.Picture(bar, "Done", SpriteNames.ICON_CHECK, new Vector2(230f, 0f), new Vector2(72f, 72f), Palette.mint);
     }
 
     private void BuildCard(RectTransform root)
     {
-        var card = ServiceUI.Picture("Card", root, new Vector2(0f, -20f), s_cardSize, SpriteNames.POPUP_CARD, Color.white, isSliced: true).rectTransform!;
+        var card = PopupKit.Sliced(root, "Card", SpriteNames.POPUP_CARD, new Vector2(0f, -20f), s_cardSize, Color.white).rectTransform!;
         m_btnClose = PopupKit.CloseButton(card, s_cardSize);
-        ServiceUI.Picture("Art", card, new Vector2(0f, 205f), new Vector2(560f, 420f), SpriteNames.AD_SPONSOR_ART, Color.white);
-        ServiceUI.Picture("Icon", card, new Vector2(-215f, -78f), new Vector2(110f, 110f), SpriteNames.AD_NATIVE_ICON, Color.white);
-        ServiceUI.Label("Brand", card, new Vector2(55f, -58f), new Vector2(420f, 44f), 34, ServiceUI.ink, Engine.Rendering.TextAnchor.MiddleLeft, true).text = "Kivella";
-        m_textGenre = ServiceUI.Label("Stars", card, new Vector2(55f, -100f), new Vector2(420f, 36f), 26, ServiceUI.pink, Engine.Rendering.TextAnchor.MiddleLeft);
-        m_textHeadline = ServiceUI.Label("Headline", card, new Vector2(0f, -172f), new Vector2(560f, 56f), 42, ServiceUI.ink, isBold: true);
-        m_textBody = ServiceUI.Label("Body", card, new Vector2(0f, -250f), new Vector2(560f, 100f), 27, ServiceUI.softInk);
+        PopupKit.Picture(card, "Art", SpriteNames.AD_SPONSOR_ART, new Vector2(0f, 205f), new Vector2(560f, 420f), Color.white);
+        PopupKit.Picture(card, "Icon", SpriteNames.AD_NATIVE_ICON, new Vector2(-215f, -78f), new Vector2(110f, 110f), Color.white);
+        PopupKit.Words(card, "Brand", new Vector2(55f, -58f), new Vector2(420f, 44f), 34, Palette.deepInk, isBold: true, alignment: Engine.Rendering.TextAnchor.MiddleLeft, isWrap: true).text = "Kivella";
+        m_textGenre = PopupKit.Words(card, "Stars", new Vector2(55f, -100f), new Vector2(420f, 36f), 26, Palette.pink, alignment: Engine.Rendering.TextAnchor.MiddleLeft, isWrap: true);
+        m_textHeadline = PopupKit.Words(card, "Headline", new Vector2(0f, -172f), new Vector2(560f, 56f), 42, Palette.deepInk, isBold: true, isWrap: true);
+        m_textBody = PopupKit.Words(card, "Body", new Vector2(0f, -250f), new Vector2(560f, 100f), 27, Palette.softInk, isWrap: true);
 
-        ServiceUI.Picture("BarBack", card, new Vector2(0f, -322f), new Vector2(520f, 28f), SpriteNames.HP_BAR_BACK, Color.white, isSliced: true);
-        var front = ServiceUI.Box("BarFront", card, new Vector2(-250f, -322f), new Vector2(0f, 20f));
+        PopupKit.Sliced(card, "BarBack", SpriteNames.HP_BAR_BACK, new Vector2(0f, -322f), new Vector2(520f, 28f), Color.white);
+        var front = PopupKit.Element(card, "BarFront", new Vector2(-250f, -322f), new Vector2(0f, 20f));
         front.pivot = new Vector2(0f, 0.5f);
-        ServiceUI.Picture(front, SpriteNames.HP_BAR_FRONT, s_barFront, isSliced: true);
+        PopupKit.Paint(front, SpriteNames.HP_BAR_FRONT, Palette.green, isSliced: true);
         m_rectBar = front;
-        m_textStatus = ServiceUI.Label("Status", card, new Vector2(0f, -358f), new Vector2(560f, 36f), 24, ServiceUI.softInk);
+        m_textStatus = PopupKit.Words(card, "Status", new Vector2(0f, -358f), new Vector2(560f, 36f), 24, Palette.softInk, isWrap: true);
 
-        m_btnAction = ServiceUI.PadButton("Action", card, new Vector2(0f, -418f), new Vector2(380f, 88f), SpriteNames.BUTTON_PAD_GREEN, out m_textAction, 34);
+        m_btnAction = PopupKit.CaptionButton(card, "Action", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -418f), new Vector2(380f, 88f), 34, out m_textAction);
         m_imgAction = (Image)m_btnAction.targetGraphic!;
     }
 }

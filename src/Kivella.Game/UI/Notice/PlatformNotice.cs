@@ -5,8 +5,9 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
 using Kivella.Game.Services.Localization;
+using Kivella.Game.UI.Popups;
 
-namespace Kivella.Game.Services.Platform;
+namespace Kivella.Game.UI.Notice;
 
 /// <summary>
 /// A short note of what the desktop did with a request (the shared link is on the clipboard, a page could not be
@@ -84,12 +85,12 @@ public sealed class PlatformNotice : Behaviour
 
     private static PlatformNotice Build()
     {
-        var root = ServiceUI.Root("PlatformNotice", sortingOrder);
+        var root = PopupKit.Root("PlatformNotice", sortingOrder);
         var notice = root.gameObject.AddComponent<PlatformNotice>();
-        var pill = ServiceUI.Box("Pill", root, new Vector2(0f, -330f), new Vector2(520f, 84f));
-        ServiceUI.Picture(pill, SpriteNames.AD_PILL, new Color(0.05f, 0.16f, 0.2f, 0.92f), isSliced: true);
-        notice.m_icon = ServiceUI.Picture("Icon", pill, new Vector2(-218f, 0f), new Vector2(48f, 48f), SpriteNames.ICON_SHARE, ServiceUI.mint);
-        notice.m_text = ServiceUI.Label("Text", pill, new Vector2(24f, 0f), new Vector2(440f, 60f), 28, Color.white, isBold: true);
+        var pill = PopupKit.Element(root, "Pill", new Vector2(0f, -330f), new Vector2(520f, 84f));
+        PopupKit.Paint(pill, SpriteNames.AD_PILL, new Color(0.05f, 0.16f, 0.2f, 0.92f), isSliced: true);
+        notice.m_icon = PopupKit.Picture(pill, "Icon", SpriteNames.ICON_SHARE, new Vector2(-218f, 0f), new Vector2(48f, 48f), Palette.mint);
+        notice.m_text = PopupKit.Words(pill, "Text", new Vector2(24f, 0f), new Vector2(440f, 60f), 28, Color.white, isBold: true, isWrap: true);
         notice.m_rect = pill;
         notice.m_group = pill.gameObject.AddComponent<CanvasGroup>();
         pill.gameObject.SetActive(false);

@@ -4,9 +4,11 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
+using Kivella.Game.Services.Advertising.Local;
 using Kivella.Game.Services.Localization;
+using Kivella.Game.UI.Popups;
 
-namespace Kivella.Game.Services.Advertising.Local;
+namespace Kivella.Game.UI.Advertising;
 
 /// <summary>
 /// The local service's banner: a strip across the very bottom of the screen, below the play scene's buttons, with
@@ -43,16 +45,16 @@ public sealed class BannerStrip : Behaviour
         rt.anchorMax = new Vector2(1f, 0f);
         rt.pivot = new Vector2(0.5f, 0f);
         rt.sizeDelta = new Vector2(0f, height);
-        var back = ServiceUI.Picture(rt, SpriteNames.AD_BANNER_BACK, Color.white, isSliced: true, isTouchable: true);
+        var back = PopupKit.Paint(rt, SpriteNames.AD_BANNER_BACK, Color.white, isSliced: true, isTouchable: true);
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = back;
 
-        var content = ServiceUI.Box("Content", rt, new Vector2(0f, 0f), new Vector2(720f, height));
-        ServiceUI.Picture("Icon", content, new Vector2(-300f, 0f), new Vector2(74f, 74f), SpriteNames.AD_NATIVE_ICON, Color.white);
-        ServiceUI.Label("Brand", content, new Vector2(10f, 17f), new Vector2(520f, 36f), 26, ServiceUI.ink, TextAnchor.MiddleLeft, true).text = "Kivella";
-        var text = ServiceUI.Label("Line", content, new Vector2(10f, -17f), new Vector2(520f, 34f), 22, ServiceUI.softInk, TextAnchor.MiddleLeft);
-        ServiceUI.Picture("Mark", content, new Vector2(318f, 26f), new Vector2(52f, 30f), SpriteNames.AD_PILL, Color.FromBytes(0xF5, 0xB5, 0x2E), isSliced: true);
-        ServiceUI.Label("AD", content, new Vector2(318f, 27f), new Vector2(52f, 30f), 18, Color.white, isBold: true).text = "AD";
+        var content = PopupKit.Element(rt, "Content", new Vector2(0f, 0f), new Vector2(720f, height));
+        PopupKit.Picture(content, "Icon", SpriteNames.AD_NATIVE_ICON, new Vector2(-300f, 0f), new Vector2(74f, 74f), Color.white);
+        PopupKit.Words(content, "Brand", new Vector2(10f, 17f), new Vector2(520f, 36f), 26, Palette.deepInk, isBold: true, alignment: TextAnchor.MiddleLeft, isWrap: true).text = "Kivella";
+        var text = PopupKit.Words(content, "Line", new Vector2(10f, -17f), new Vector2(520f, 34f), 22, Palette.softInk, alignment: TextAnchor.MiddleLeft, isWrap: true);
+        PopupKit.Sliced(content, "Mark", SpriteNames.AD_PILL, new Vector2(318f, 26f), new Vector2(52f, 30f), Color.FromBytes(0xF5, 0xB5, 0x2E));
+        PopupKit.Words(content, "AD", new Vector2(318f, 27f), new Vector2(52f, 30f), 18, Color.white, isBold: true, isWrap: true).text = "AD";
 
         var strip = rt.gameObject.AddComponent<BannerStrip>();
         strip.m_rect = rt;

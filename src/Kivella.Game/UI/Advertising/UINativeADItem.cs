@@ -4,10 +4,10 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.UI;
 using Kivella.Game.Assets;
-using Kivella.Game.UI;
+using Kivella.Game.Services.Advertising;
 using Kivella.Game.UI.Popups;
 
-namespace Kivella.Game.Services.Advertising;
+namespace Kivella.Game.UI.Advertising;
 
 /// <summary>
 /// The native advertisement inside the pause popup: icon, headline, body, main image on its pad, the ad-choices logo
@@ -168,14 +168,14 @@ public sealed class UINativeADItem : Behaviour
     /// <summary>Text boxes hang from their top edge, so the headline and the body start where the layout puts them.</summary>
     private static RectTransform TopBox(string name, Transform parent)
     {
-        var rt = ServiceUI.Box(name, parent, Vector2.Zero, Vector2.Zero);
+        var rt = PopupKit.Element(parent, name, Vector2.Zero, Vector2.Zero);
         rt.pivot = new Vector2(0.5f, 1f);
         return rt;
     }
 
     private static RectTransform TouchArea(string name, Transform parent, bool isTopHung)
     {
-        var rt = isTopHung ? TopBox(name, parent) : ServiceUI.Box(name, parent, Vector2.Zero, Vector2.Zero);
+        var rt = isTopHung ? TopBox(name, parent) : PopupKit.Element(parent, name, Vector2.Zero, Vector2.Zero);
         rt.gameObject.AddComponent<NonDrawingGraphic>();
         rt.gameObject.AddComponent<Button>();
         return rt;
@@ -183,42 +183,42 @@ public sealed class UINativeADItem : Behaviour
 
     private void BuildNative(RectTransform root)
     {
-        var native = ServiceUI.Stretch("Native", root);
+        var native = PopupKit.Stretch(root, "Native");
         m_objNative = native.gameObject;
-        ServiceUI.Picture("Card", native, new Vector2(0f, 10f), new Vector2(width + 60f, height + 80f), SpriteNames.POPUP_CARD, Color.white, isSliced: true);
+        PopupKit.Sliced(native, "Card", SpriteNames.POPUP_CARD, new Vector2(0f, 10f), new Vector2(width + 60f, height + 80f), Color.white);
 
-        m_imgNativeIcon = ServiceUI.Picture("Icon", native, new Vector2(-194f, 194f), new Vector2(62f, 62f), SpriteNames.WHITE, Color.white);
+        m_imgNativeIcon = PopupKit.Picture(native, "Icon", SpriteNames.WHITE, new Vector2(-194f, 194f), new Vector2(62f, 62f), Color.white);
         m_colIcon = TouchArea("ColIcon", native, false);
         Place(m_colIcon, new Vector2(-194f, 194f), new Vector2(62f, 62f));
 
         m_rectNativeHeadline = TopBox("Headline", native);
-        m_textNativeHeadline = Text(m_rectNativeHeadline, 30, ServiceUI.ink, true);
+        m_textNativeHeadline = Text(m_rectNativeHeadline, 30, Palette.deepInk, true);
         m_rectNativeBody = TopBox("Body", native);
-        m_textNativeBody = Text(m_rectNativeBody, 19, ServiceUI.softInk, false);
+        m_textNativeBody = Text(m_rectNativeBody, 19, Palette.softInk, false);
         m_colHeadline = TouchArea("ColHeadline", native, true);
         m_colBody = TouchArea("ColBody", native, true);
 
-        m_rectNativeImagePad = ServiceUI.Picture("ImagePad", native, new Vector2(0f, -68f), new Vector2(mainImageHeight + 10f, mainPadHeight), SpriteNames.AD_PILL, Color.FromBytes(0x18, 0x3A, 0x44), isSliced: true).rectTransform!;
-        m_imgNativeMainImage = ServiceUI.Picture("MainImage", native, new Vector2(0f, -20f), new Vector2(mainImageHeight, mainImageHeight), SpriteNames.WHITE, Color.white);
+        m_rectNativeImagePad = PopupKit.Sliced(native, "ImagePad", SpriteNames.AD_PILL, new Vector2(0f, -68f), new Vector2(mainImageHeight + 10f, mainPadHeight), Color.FromBytes(0x18, 0x3A, 0x44)).rectTransform!;
+        m_imgNativeMainImage = PopupKit.Picture(native, "MainImage", SpriteNames.WHITE, new Vector2(0f, -20f), new Vector2(mainImageHeight, mainImageHeight), Color.white);
         m_rectNativeImage = m_imgNativeMainImage.rectTransform!;
         m_colMainImage = TouchArea("ColMainImage", native, false);
         Place(m_colMainImage, new Vector2(0f, -20f), new Vector2(mainImageHeight, mainImageHeight));
 
-        var action = ServiceUI.PadButton("Action", native, new Vector2(0f, -188f), new Vector2(300f, 76f), SpriteNames.BUTTON_PAD_GREEN, out m_textAction, 28);
+        var action = PopupKit.CaptionButton(native, "Action", SpriteNames.BUTTON_PAD_GREEN, new Vector2(0f, -188f), new Vector2(300f, 76f), 28, out m_textAction);
 
-        m_imgNativeADChoice = ServiceUI.Picture("AdChoice", native, new Vector2(215f, 240f), new Vector2(28f, 28f), SpriteNames.WHITE, Color.white);
+        m_imgNativeADChoice = PopupKit.Picture(native, "AdChoice", SpriteNames.WHITE, new Vector2(215f, 240f), new Vector2(28f, 28f), Color.white);
         m_colAdChoice = TouchArea("ColAdChoice", native, false);
         Place(m_colAdChoice, new Vector2(215f, 240f), new Vector2(40f, 40f));
-        ServiceUI.Picture("AdMark", native, new Vector2(-205f, 252f), new Vector2(46f, 26f), SpriteNames.AD_PILL, Color.FromBytes(0xF5, 0xB5, 0x2E), isSliced: true);
-        ServiceUI.Label("AdText", native, new Vector2(-205f, 253f), new Vector2(46f, 26f), 16, Color.white, isBold: true).text = "AD";
+        PopupKit.Sliced(native, "AdMark", SpriteNames.AD_PILL, new Vector2(-205f, 252f), new Vector2(46f, 26f), Color.FromBytes(0xF5, 0xB5, 0x2E));
+        PopupKit.Words(native, "AdText", new Vector2(-205f, 253f), new Vector2(46f, 26f), 16, Color.white, isBold: true, isWrap: true).text = "AD";
     }
 
     private void BuildNoNative(RectTransform root)
     {
-        var none = ServiceUI.Stretch("NoNative", root);
+        var none = PopupKit.Stretch(root, "NoNative");
         m_objNoNative = none.gameObject;
-        ServiceUI.Picture("Art", none, new Vector2(0f, 30f), new Vector2(384f, 240f), SpriteNames.AD_NATIVE_MAIN, new Color(1f, 1f, 1f, 0.9f));
-        m_textNoNative = ServiceUI.Label("Caption", none, new Vector2(0f, -130f), new Vector2(440f, 40f), 28, ServiceUI.cream, isBold: true);
+        PopupKit.Picture(none, "Art", SpriteNames.AD_NATIVE_MAIN, new Vector2(0f, 30f), new Vector2(384f, 240f), new Color(1f, 1f, 1f, 0.9f));
+        m_textNoNative = PopupKit.Words(none, "Caption", new Vector2(0f, -130f), new Vector2(440f, 40f), 28, Palette.cream, isBold: true, isWrap: true);
         none.gameObject.SetActive(false);
     }
 
