@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kivella.Desktop.Text;
 using Kivella.Engine.Core;
 using Kivella.Game.Assets;
@@ -15,18 +14,8 @@ public static class SpriteBaker
     /// <summary>Pixels per world unit of every baked sprite: 100 UI units make one world unit, at 1.5 pixels each.</summary>
     public const float PIXELS_PER_UNIT = 150f;
 
-    /// <summary>Bakes everything; the text service draws the title's wordmark.</summary>
-    public static SpriteRegistry Bake(TextService text)
-    {
-        var watch = Stopwatch.StartNew();
-        var recipes = Recipes(text);
-        var sprites = new Sprite[recipes.Count];
-
-        // The recipes are independent, so they paint side by side; the registry keeps their declared order.
-        Parallel.For(0, recipes.Count, i => sprites[i] = BakeOne(recipes[i]));
-        Log.Info($"Baked {sprites.Length} sprites in {watch.Elapsed.TotalMilliseconds:0} ms");
-        return new SpriteRegistry(sprites);
-    }
+    /// <summary>Bakes everything and waits for it; the text service draws the title's wordmark.</summary>
+    public static SpriteRegistry Bake(TextService text) => SpriteBake.Start(text, null).All.GetAwaiter().GetResult();
 
     private static SpriteRecipe Pad(string name, SKColor color) =>
         new(name, PanelArt.PAD_WIDTH, PanelArt.PAD_HEIGHT, PanelArt.PadBorder, c => PanelArt.Pad(c, color));

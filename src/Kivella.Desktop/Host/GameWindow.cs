@@ -3,7 +3,9 @@ using Kivella.Desktop.Art;
 using Kivella.Desktop.Rendering;
 using Kivella.Engine;
 using Kivella.Engine.Core;
+using Kivella.Engine.Scenes;
 using Kivella.Game;
+using Kivella.Game.UI;
 using Raylib_cs;
 
 namespace Kivella.Desktop.Host;
@@ -27,6 +29,8 @@ public sealed class GameWindow : IDisposable
     private readonly Stopwatch m_clock = Stopwatch.StartNew();
     private readonly LoopMeter m_meter;
     private SpriteTextures? m_textures;
+    private SpriteBake? m_restOfBake;
+    private Task<PreparedAtlas>? m_wholeAtlas;
     private DrawListRenderer? m_renderer;
     private EngineLoop? m_engine;
     private InputReplay? m_input;
@@ -72,6 +76,11 @@ public sealed class GameWindow : IDisposable
                 m_engine!.Tick();
             }
 
+            if (frames > 0)
+            {
+                TakeWholeAtlas();
+            }
+
             Present(box, last);
             // The sounds are rendered and the audio device opened on a worker from the first frame on; silent until then.
             m_services.Platform.Audio.Update();
@@ -99,6 +108,15 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        if (m_wholeAtlas is { } pending)
+        {
+            ((Task)pending).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+            if (pending.IsCompletedSuccessfully)
+            {
+                pending.Result.Dispose();
+            }
+        }
+
         m_renderer?.Dispose();
         m_textures?.Dispose();
         if (m_open)
@@ -119,12 +137,19 @@ public sealed class GameWindow : IDisposable
         }
 
         // The atlas is packed while the window opens: the two are about as slow, and only the upload needs the window.
+        // The first scene's own sprites go first, on an atlas of their own, so it shows while the rest still bake;
+        // the whole atlas is packed behind it and takes over before any other scene draws.
         var firstLevel = m_options.Fullscreen ? 0 : SpriteDetail.FirstLevel(Letterbox.Fit(m_options.WindowWidth, m_options.WindowHeight).Scale);
         var art = Task.Run(() =>
         {
             // The icon is drawn from the sprites' own pixels, which the atlas then takes over.
-            var sprites = m_services.Sprites;
-            return (Icon: WindowIcon.Compose(sprites), Atlas: PreparedAtlas.Prepare(sprites, firstLevel));
+            var bake = m_services.Bake;
+            var first = bake.First.GetAwaiter().GetResult();
+            var some = first.Count < bake.Recipes.Count;
+            var icon = WindowIcon.Compose(first);
+            var atlas = PreparedAtlas.Prepare(first, firstLevel, keepPixels: some);
+            atlas.BuildFirstPageLevels();
+            return (Icon: icon, Atlas: atlas, Later: some ? bake : null, bake.Recipes);
         });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -147,13 +172,15 @@ public sealed class GameWindow : IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
 
-        var (icon, atlas) = art.GetAwaiter().GetResult();
+        var (icon, atlas, rest, recipes) = art.GetAwaiter().GetResult();
         using (icon)
         {
             WindowIcon.Apply(icon);
         }
 
         // The atlas on the GPU is the only copy the game draws from from now on.
+        m_restOfBake = rest;
+        SpriteTextures.DefineAhead(recipes);
         m_textures = new SpriteTextures();
         using (atlas)
         {
@@ -181,6 +208,33 @@ public sealed class GameWindow : IDisposable
         Environment.Exit(1);
     }
 
+    // Once the first frame is up, the rest of the sprites are baked and packed with the title card's into the whole
+    // atlas, which replaces the card's as soon as it is ready, and before another scene draws however long the bake
+    // takes: only the card's sprites are on the GPU until then (the gallery bakes everything before its first frame).
+    private void TakeWholeAtlas()
+    {
+        if (m_restOfBake is { } bake)
+        {
+            m_restOfBake = null;
+            var level = m_textures!.FirstLevel;
+            m_wholeAtlas = Task.Run(async () =>
+            {
+                var whole = PreparedAtlas.Prepare(await bake.All, level);
+                whole.BuildFirstPageLevels();
+                return whole;
+            });
+        }
+
+        if (m_wholeAtlas is not { } pending || (!pending.IsCompleted && SceneManager.GetActiveScene().name == GameScenes.SCENE_INTRO))
+        {
+            return;
+        }
+
+        m_wholeAtlas = null;
+        using var atlas = pending.GetAwaiter().GetResult();
+        m_textures!.Upload(atlas);
+    }
+
     // The atlas on the GPU follows the window. Grown past what it shows sharply, the window gets the sprites baked
     // again with the levels it needs at once: a moment's pause, where keeping the largest levels all along would cost
     // tens of megabytes. Shrunk for a while (back from full screen, say), it gets them again without the levels it no
@@ -188,7 +242,7 @@ public sealed class GameWindow : IDisposable
     private void KeepSpriteDetail(Letterbox box)
     {
         var needed = SpriteDetail.FirstLevel(box.Scale);
-        if (m_textures is not { } textures || needed == textures.FirstLevel)
+        if (m_textures is not { } textures || needed == textures.FirstLevel || m_restOfBake != null || m_wholeAtlas != null)
         {
             m_lessDetailSince = double.NaN;
             return;

@@ -16,7 +16,7 @@ namespace Kivella.Desktop.Host;
 public sealed class HostServices : IDisposable
 {
     private readonly FileLogSink m_log;
-    private readonly Task<(TextService Text, SpriteRegistry Sprites)> m_ready;
+    private readonly Task<(TextService Text, SpriteBake Bake)> m_ready;
     private readonly DataFolderLock? m_folderLock;
 
     // The game is connected to this host first, so the fonts' and the bake's own lines go to the run's log.
@@ -31,12 +31,13 @@ public sealed class HostServices : IDisposable
 
         // ICU, the fonts and the sprites are made on other threads while the window opens on this one.
         IcuText.StartInBackground();
+        var firstSprites = StartScene.FirstSprites(options);
         m_ready = Task.Run(() =>
         {
             var watch = Stopwatch.StartNew();
             var text = new TextService();
             Log.Info($"Fonts ready in {watch.Elapsed.TotalMilliseconds:0} ms (main family {text.MainFamily})");
-            return (text, SpriteBaker.Bake(text));
+            return (text, SpriteBake.Start(text, firstSprites));
         });
     }
 
@@ -50,18 +51,23 @@ public sealed class HostServices : IDisposable
 
     public const float FixedStep = 1f / 60f;
 
-    /// <summary>The text service; waits for the fonts and the bake when they are still being made.</summary>
+    /// <summary>The text service; waits for the fonts when they are still being made.</summary>
     public TextService Text => Ready().Text;
 
-    /// <summary>The baked sprites; waits for the bake when it is still running.</summary>
-    public SpriteRegistry Sprites => Ready().Sprites;
+    /// <summary>The start-up bake, the first screen's sprites ahead of the rest; waits for the fonts it needs.</summary>
+    public SpriteBake Bake => Ready().Bake;
 
-    private (TextService Text, SpriteRegistry Sprites) Ready() => m_ready.GetAwaiter().GetResult();
+    private (TextService Text, SpriteBake Bake) Ready() => m_ready.GetAwaiter().GetResult();
 
     /// <summary>Waits for the start-up work on the other threads (fonts, sprites, ICU) to end, failed or not.</summary>
     public void Settle()
     {
         ((Task)m_ready).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        if (m_ready.IsCompletedSuccessfully)
+        {
+            ((Task)m_ready.Result.Bake.All).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        }
+
         _ = IcuText.IsReady;
     }
 
@@ -108,8 +114,8 @@ public sealed class HostServices : IDisposable
     {
         try
         {
-            var (text, sprites) = m_ready.GetAwaiter().GetResult();
-            sprites.Dispose();
+            var (text, bake) = m_ready.GetAwaiter().GetResult();
+            bake.All.GetAwaiter().GetResult().Dispose();
             text.Dispose();
         }
         catch (Exception e)

@@ -15,6 +15,7 @@ public sealed class PreparedAtlas : IDisposable
 {
     private readonly SpriteAtlas m_atlas;
     private readonly bool[] m_taken;
+    private MipChain? m_firstPageLevels;
 
     private PreparedAtlas(SpriteRegistry registry, SpriteAtlas atlas, Dictionary<string, AtlasRegion> regions, int firstLevel)
     {
@@ -38,14 +39,22 @@ public sealed class PreparedAtlas : IDisposable
 
     public IReadOnlyDictionary<string, AtlasRegion> Regions { get; }
 
-    /// <summary>Packs the registry's sprites onto pages; the sprites' pixels are released (their names and sizes stay).</summary>
-    public static PreparedAtlas Prepare(SpriteRegistry registry, int firstLevel)
+    /// <summary>
+    /// Packs the registry's sprites onto pages; the sprites' pixels are released (their names and sizes stay), unless
+    /// <paramref name="keepPixels"/> keeps them for a later atlas that packs them again (the first screen's sprites,
+    /// which the whole atlas takes in once the rest are baked).
+    /// </summary>
+    public static PreparedAtlas Prepare(SpriteRegistry registry, int firstLevel, bool keepPixels = false)
     {
         // Pages are the same size on the GPU at every level: one uploaded from the second level packs four times the
         // sprites, so a small window draws from one page instead of three, and the shader's units are left for the
         // glyphs.
         var atlas = SpriteAtlas.Build(registry, SpriteAtlas.PageSize << firstLevel);
-        registry.ReleasePixels();
+        if (!keepPixels)
+        {
+            registry.ReleasePixels();
+        }
+
         var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
         foreach (var name in registry.Names)
         {
@@ -56,6 +65,19 @@ public sealed class PreparedAtlas : IDisposable
         var prepared = new PreparedAtlas(registry, atlas, regions, firstLevel);
         Log.Info($"Packed {registry.Count} sprites onto {prepared.PageCount} atlas pages ({string.Join(", ", prepared.PageSizes.Select(p => $"{p.Width} × {p.Height}"))}), uploaded from level {firstLevel}");
         return prepared;
+    }
+
+    /// <summary>
+    /// Builds the first page's levels now, on the calling thread, and frees that page: the thread that uploads then only
+    /// copies them, and at start-up that thread is the one the first frame waits on. Holds what taking the page would.
+    /// </summary>
+    public void BuildFirstPageLevels()
+    {
+        if (m_taken.Length > 0 && !m_taken[0] && m_firstPageLevels == null)
+        {
+            m_firstPageLevels = MipChain.Build(m_atlas.Pages[0], FirstLevel);
+            m_atlas.ReleasePage(0);
+        }
     }
 
     /// <summary>
@@ -71,10 +93,20 @@ public sealed class PreparedAtlas : IDisposable
         }
 
         m_taken[page] = true;
+        if (page == 0 && m_firstPageLevels is { } built)
+        {
+            m_firstPageLevels = null;
+            return built;
+        }
+
         var levels = MipChain.Build(m_atlas.Pages[page], FirstLevel);
         m_atlas.ReleasePage(page);
         return levels;
     }
 
-    public void Dispose() => m_atlas.Dispose();
+    public void Dispose()
+    {
+        m_firstPageLevels?.Dispose();
+        m_atlas.Dispose();
+    }
 }

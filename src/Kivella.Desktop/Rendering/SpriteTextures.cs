@@ -73,11 +73,22 @@ public sealed class SpriteTextures : IDisposable
     }
 
     /// <summary>Tells the engine a baked sprite's size, pixels per unit, centre pivot and slice border (left, bottom, right, top).</summary>
-    public static Kivella.Engine.Rendering.Sprite Define(Art.Sprite baked)
+    public static Kivella.Engine.Rendering.Sprite Define(Art.Sprite baked) => Define(baked.Name, baked.Width, baked.Height, baked.Border, baked.PixelsPerUnit);
+
+    /// <summary>
+    /// Tells the engine every sprite a bake makes, in the bake's order, while only some of them are on the GPU yet: the
+    /// engine numbers sprites as it first hears of them, so an atlas of a few first keeps the numbers a whole one has.
+    /// </summary>
+    internal static void DefineAhead(IEnumerable<SpriteRecipe> recipes)
     {
-        var b = baked.Border;
-        return Sprites.Define(baked.Name, baked.Width, baked.Height, baked.PixelsPerUnit, new Vector2(0.5f, 0.5f), new Vector4(b.Left, b.Bottom, b.Right, b.Top));
+        foreach (var recipe in recipes)
+        {
+            Define(recipe.Name, recipe.Width, recipe.Height, recipe.Border, SpriteBaker.PIXELS_PER_UNIT);
+        }
     }
+
+    private static Kivella.Engine.Rendering.Sprite Define(string name, int width, int height, SliceBorder b, float pixelsPerUnit) =>
+        Sprites.Define(name, width, height, pixelsPerUnit, new Vector2(0.5f, 0.5f), new Vector4(b.Left, b.Bottom, b.Right, b.Top));
 
     /// <summary>The sprite's place on its page; false (logged once per sprite) for one that was never baked.</summary>
     public bool TryGet(int spriteId, out AtlasSlot slot)

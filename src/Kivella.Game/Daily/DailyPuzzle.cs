@@ -42,6 +42,7 @@ public static class DailyPuzzle
     public static bool isPlaying => DataManager.ingame.dailyDay != 0;
 
     private static readonly ContextLocal<bool> s_isRequested = new();
+    private static readonly ContextLocal<int> s_requestedDay = new();
 
     /// <summary>Deals the puzzle of <paramref name="day"/> as the next game and starts it.</summary>
     public static void Start(int day)
@@ -65,6 +66,20 @@ public static class DailyPuzzle
 
         KivDealRandom.SetNextGame(Seed(day), day);
         s_isRequested.Value = true;
+        s_requestedDay.Value = day;
+    }
+
+    /// <summary>
+    /// The tutorial of a first start is over: its boards took the deal asked for at the start, so the puzzle is dealt
+    /// again for the first game after it.
+    /// </summary>
+    public static void DealAfterTutorial()
+    {
+        if (s_requestedDay.Value != 0)
+        {
+            KivDealRandom.SetNextGame(Seed(s_requestedDay.Value), s_requestedDay.Value);
+            s_requestedDay.Value = 0;
+        }
     }
 
     /// <summary>Whether a puzzle was asked for at the start; asked once, by the play scene as it opens.</summary>
@@ -87,8 +102,7 @@ public static class DailyPuzzle
         }
 
         DailyRecord.Report(ingame.dailyDay, ingame.score, Today());
-        var lines = ReplayRecorder.current?.lastGame is { } last && last.seed == (ulong)ingame.dealSeed ? last.lines : -1;
-        var text = DailyShare.Text(ingame.dailyDay, ingame.score, lines, ingame.mapTiles);
+        var text = DailyShare.Text(ingame.dailyDay, ingame.score, ingame.lines, ingame.mapTiles);
 
         // What goes to the clipboard is the result, not the game's link, and the notice says so.
         if (ShareManager.Instance.shareClass is ClipboardShare clipboard)

@@ -15,19 +15,13 @@ public static class DailyShare
     /// <summary>One square per tile colour, in the order of <see cref="TILE_TYPE"/>; the last stands for an empty cell.</summary>
     private static readonly string[] s_squares = ["🟥", "🟧", "🟨", "🟩", "🟦", "🟪", "🟫", "⬜", "⬛"];
 
-    /// <summary><paramref name="lines"/> below 0 leaves the lines out (a game that was not recorded does not know them).</summary>
     public static string Text(int day, long score, int lines, KivMapTileData[,] board)
     {
         var culture = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
         text.Append(UIText.Format("kivella_daily_share_title", DailyPuzzle.DateText(day))).Append('\n');
         text.Append(UIText.Format("kivella_daily_share_score", score.ToString("N0", culture)));
-        if (lines >= 0)
-        {
-            text.Append(" · ").Append(UIText.Format("kivella_daily_share_lines", lines.ToString("N0", culture)));
-        }
-
-        text.Append('\n');
+        text.Append(" · ").Append(UIText.Format("kivella_daily_share_lines", lines.ToString("N0", culture))).Append('\n');
         AppendBoard(text, board);
         return text.ToString();
     }

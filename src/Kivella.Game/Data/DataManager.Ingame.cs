@@ -91,6 +91,10 @@ public static partial class DataManager
         [DataSaveString(PreferenceKeyString.INGAME_REPLAY, "")]
         public string replayRecord = "";
 
+        /// <summary>The lines this game has cleared so far, whether or not it is recorded.</summary>
+        [DataSaveInt(PreferenceKeyString.INGAME_LINES, 0)]
+        public int lines;
+
         // Run-time only from here on.
         public int questRewardCoin;
         public QUEST_REWARD_TYPE questReward;

@@ -52,6 +52,7 @@ public static class PreferenceKeyString
     public const string INGAME_DEAL_STATE = "KIVELLA_INGAME_DEAL_STATE";
     public const string INGAME_DAILY_DAY = "KIVELLA_INGAME_DAILY_DAY";
     public const string INGAME_REPLAY = "KIVELLA_INGAME_REPLAY";
+    public const string INGAME_LINES = "KIVELLA_INGAME_LINES";
     public const string DAILY_BEST = "KIVELLA_DAILY_BEST";
     public const string DAILY_STREAK = "KIVELLA_DAILY_STREAK";
     public const string DAILY_LAST_DAY = "KIVELLA_DAILY_LAST_DAY";

@@ -246,6 +246,9 @@ public sealed partial class SceneIngame : SceneBase
 
     private IEnumerator EndGame()
     {
+        // The frame tells a long run's log where each game ended, and a watched game's where its playback did.
+        var ingame = DataManager.ingame;
+        Log.Info($"Game over at frame {Time.frameCount}: {ingame.score} points, {ingame.lines} lines, {ingame.putCount} moves");
         PlaySceneServices.PlaySound(SoundManager.SFX_TYPE.GAMEOVER);
         PlaySceneServices.Quest()?.EndGame();
         yield return m_mapManager.StartCoroutine(m_mapManager.ShowEndEffect());
@@ -261,7 +264,6 @@ public sealed partial class SceneIngame : SceneBase
             yield break;
         }
 
-        var ingame = DataManager.ingame;
         if ((ingame.score == ingame.bestScore && PlaySceneServices.OpenPopup<UIPopupNewRecord>(request))
             || PlaySceneServices.OpenPopup<UIPopupResult>(request))
         {
@@ -423,14 +425,18 @@ public sealed partial class SceneIngame : SceneBase
         return new KivPointData((int)MathF.Round(x, MidpointRounding.ToEven), (int)MathF.Round(y, MidpointRounding.ToEven));
     }
 
-    public void CheckEndGame()
+    /// <summary>
+    /// At a dead end: the rotate item's guide when a turned piece would fit (unless <paramref name="isRotateOffered"/>
+    /// is false: a game played back ends where its record ends), else the continue offer or the end.
+    /// </summary>
+    public void CheckEndGame(bool isRotateOffered = true)
     {
         if (!m_gameManager.IsEndGame())
         {
             return;
         }
 
-        if (m_gameManager.CheckEnablePutBlockUseRoate())
+        if (isRotateOffered && m_gameManager.CheckEnablePutBlockUseRoate())
         {
             Controller.Item.SetGuideRotateEffect(true);
             return;
@@ -632,6 +638,7 @@ public sealed partial class SceneIngame : SceneBase
 
                 break;
             case TUTORIAL_TYPE.TUTORIAL_END:
+                DailyPuzzle.DealAfterTutorial();
                 m_gameManager.ResetGame();
                 m_blockManager.SetBlock();
                 Controller.Quest.SetStateNoEvent(QUEST_BUTTERFLY_STATE.WAIT_BLOCK);

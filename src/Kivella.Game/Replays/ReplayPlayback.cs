@@ -22,6 +22,27 @@ public static class ReplayPlayback
         private set => s_replay.Value = value;
     }
 
+    private static readonly ContextLocal<(int addScoreRate, bool isScoreBuff)?> s_scoreRate = new();
+
+    /// <summary>
+    /// The score modifiers the replay has reached, which the rules score it by (<see cref="KivScore"/>); null in an
+    /// ordinary run. A game starts without either until its record says otherwise.
+    /// </summary>
+    public static (int addScoreRate, bool isScoreBuff)? scoreRate
+    {
+        get => s_scoreRate.Value;
+        private set => s_scoreRate.Value = value;
+    }
+
+    /// <summary>The replay's next score modifiers take effect (its <c>SCORE_RATE</c> action).</summary>
+    public static void SetScoreRate(int addScoreRate, bool isScoreBuff)
+    {
+        if (replay != null)
+        {
+            scoreRate = (addScoreRate, isScoreBuff);
+        }
+    }
+
     /// <summary>Reads and checks the file; false with one line saying why when it cannot be played.</summary>
     public static bool Open(string path, out string problem)
     {
@@ -52,6 +73,7 @@ public static class ReplayPlayback
     public static void Start(GameReplay game)
     {
         replay = game;
+        scoreRate = (0, false);
         KivDealRandom.SetNextGame(game.seed, game.dailyDay);
         GameRandom.InitState((int)game.seed);
         var store = new MemoryPreferenceStore();

@@ -77,7 +77,9 @@ public sealed class ReplayRecorder
             return;
         }
 
+        // A game saved before the board counted its own lines knows them from its record only.
         m_replay = record;
+        ingame.lines = record.lines;
         (m_addScoreRate, m_isScoreBuff) = (0, false);
         foreach (var action in record.actions)
         {
@@ -117,14 +119,6 @@ public sealed class ReplayRecorder
         Add(ReplayAction.Put(slotIndex, x, y));
     }
 
-    public void LinesCleared(int count)
-    {
-        if (m_replay != null)
-        {
-            m_replay.lines += count;
-        }
-    }
-
     public void Turn(int slotIndex) => Add(ReplayAction.Turn(slotIndex));
 
     public void Undo() => Add(ReplayAction.Undo());
@@ -144,7 +138,7 @@ public sealed class ReplayRecorder
             return;
         }
 
-        replay.score = DataManager.ingame.score;
+        (replay.score, replay.lines) = (DataManager.ingame.score, DataManager.ingame.lines);
         lastGame = replay;
         onGameRecorded?.Invoke(replay);
     }
@@ -159,7 +153,7 @@ public sealed class ReplayRecorder
             return;
         }
 
-        m_replay.score = ingame.score;
+        (m_replay.score, m_replay.lines) = (ingame.score, ingame.lines);
         ingame.replayRecord = Convert.ToBase64String(ReplayCodec.Write(m_replay));
     }
 

@@ -31,6 +31,7 @@ public class KivGameManager
     {
         var ingame = DataManager.ingame;
         ingame.putCount = 0;
+        ingame.lines = 0;
         Controller.Ingame.SetScore(0);
         ingame.isRevivalAD = false;
         ingame.isRevivalCoin = false;
@@ -171,7 +172,7 @@ public class KivGameManager
 
     public void RemoveLine(List<KivRemoveLineData> listRemoveData)
     {
-        ReplayRecorder.current?.LinesCleared(listRemoveData.Count);
+        DataManager.ingame.lines += listRemoveData.Count;
         KivMapManager.RemoveLine(listRemoveData);
     }
 

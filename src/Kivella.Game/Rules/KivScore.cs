@@ -1,4 +1,5 @@
 using Kivella.Game.Data;
+using Kivella.Game.Replays;
 
 namespace Kivella.Game.Rules;
 
@@ -56,11 +57,16 @@ public static class KivScore
         return new KivScoreData(score, n, flags);
     }
 
-    /// <summary>The collection bonus in effect now; a daily puzzle is played without it, so its scores compare.</summary>
-    public static int CurrentAddScoreRate() => DataManager.ingame.dailyDay != 0 ? 0 : DataManager.data.butterflyTotalAddScoreRate;
+    /// <summary>
+    /// The collection bonus in effect now; a daily puzzle is played without it, so its scores compare. A game played
+    /// back scores by the bonus it was recorded with, whatever the watcher's own collection gives.
+    /// </summary>
+    public static int CurrentAddScoreRate() =>
+        DataManager.ingame.dailyDay != 0 ? 0 : ReplayPlayback.scoreRate?.addScoreRate ?? DataManager.data.butterflyTotalAddScoreRate;
 
-    /// <summary>Whether the score boost doubles points now; never in a daily puzzle.</summary>
-    public static bool IsScoreBuffNow() => DataManager.ingame.dailyDay == 0 && DataManager.data.buffScoreIncrease > 0f;
+    /// <summary>Whether the score boost doubles points now; never in a daily puzzle; in a game played back, as recorded.</summary>
+    public static bool IsScoreBuffNow() =>
+        DataManager.ingame.dailyDay == 0 && (ReplayPlayback.scoreRate?.isScoreBuff ?? DataManager.data.buffScoreIncrease > 0f);
 
     /// <summary>The piece's tiles, then +10 for the first line, doubled for the second and third, tripled for each further one.</summary>
     public static int GetBasePoint(KivSlotData slotData, List<KivRemoveLineData>? listRemoveLine)

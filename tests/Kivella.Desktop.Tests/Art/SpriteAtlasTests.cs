@@ -35,14 +35,21 @@ public class SpriteAtlasTests : IClassFixture<BakedSpritesFixture>
         Assert.True(half.PageCount < full.PageCount, $"{half.PageCount} pages from the second level, {full.PageCount} from the first");
     }
 
+    // The first page's levels are built ahead, off the window's thread, at start-up; taken, they are the same.
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void Each_page_hands_over_the_levels_of_the_page_once_and_frees_it(int firstLevel)
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    public void Each_page_hands_over_the_levels_of_the_page_once_and_frees_it(int firstLevel, bool firstPageAhead)
     {
         using var sprites = SpriteBaker.Bake(m_fixture.Text);
         using var atlas = PreparedAtlas.Prepare(sprites, firstLevel);
         using var reference = SpriteAtlas.Build(m_sprites, SpriteAtlas.PageSize << firstLevel);
+        if (firstPageAhead)
+        {
+            atlas.BuildFirstPageLevels();
+        }
 
         Assert.Equal(reference.Pages.Select(p => (p.Width, p.Height)), atlas.PageSizes);
         for (var i = 0; i < atlas.PageCount; i++)
@@ -74,6 +81,27 @@ public class SpriteAtlasTests : IClassFixture<BakedSpritesFixture>
         {
             levels.ForEach(l => l.Dispose());
         }
+    }
+
+    // At start-up the title card's sprites are packed on an atlas of their own, then again with the rest.
+    [Fact]
+    public async Task An_atlas_of_a_few_sprites_first_leaves_their_pixels_to_the_whole_atlas_packed_after_it()
+    {
+        var bake = SpriteBake.Start(m_fixture.Text, new HashSet<string>(["background", "title_logo", "white"], StringComparer.Ordinal));
+        using var all = await bake.All;
+        var first = await bake.First;
+
+        using (var few = PreparedAtlas.Prepare(first, 1, keepPixels: true))
+        {
+            Assert.Equal(["background", "title_logo", "white"], few.Regions.Keys.Order(StringComparer.Ordinal));
+            Assert.All(first.Names, name => Assert.True(first.Get(name).HasPixels, name));
+        }
+
+        using var reference = SpriteAtlas.Build(m_sprites, SpriteAtlas.PageSize << 1);
+        using var whole = PreparedAtlas.Prepare(all, 1);
+        using var expected = MipChain.Build(reference.Pages[0], 1);
+        using var levels = whole.TakeLevels(0);
+        Assert.True(expected.Data.SequenceEqual(levels.Data), "the whole atlas differs from one packed alone");
     }
 
     [Fact]

@@ -53,6 +53,7 @@ public sealed class StoredKeyTableTests : DataTestBase
         { "KIVELLA_INGAME_DEAL_STATE", "ingame.dealState", "long", "0" },
         { "KIVELLA_INGAME_DAILY_DAY", "ingame.dailyDay", "int", "0" },
         { "KIVELLA_INGAME_REPLAY", "ingame.replayRecord", "DataSaveString", "" },
+        { "KIVELLA_INGAME_LINES", "ingame.lines", "int", "0" },
         { "KIVELLA_IS_BGM_ON", "setting.isBGMOn", "bool", "true" },
         { "KIVELLA_IS_SFX_ON", "setting.isSFXOn", "bool", "true" },
         { "KIVELLA_IS_REMOVE_AD", "setting.isRemoveAds", "bool", "false" },

@@ -4,6 +4,7 @@ using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
 using Kivella.Engine.Scenes;
 using Kivella.Engine.Storage;
+using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Tests.TestSupport;
@@ -201,6 +202,35 @@ public sealed class IntroStartUpTests : UITestBase
         var butterfly = Assert.Single(idle);
         Assert.False(butterfly.IsDestroyed);
         Assert.False(butterfly.gameObject.activeInHierarchy);
+    }
+
+    // The window shows the title card from an atlas of the listed sprites alone while the rest of the art bakes, and
+    // takes the whole atlas in before another scene draws: a sprite the card draws that is not listed would be a hole.
+    [Fact]
+    public void The_title_card_draws_only_the_sprites_it_lists_for_the_window_until_the_next_scene_loads()
+    {
+        RegisterNamed("Ingame");
+        Harness.LoadScene(GameScenes.SCENE_INTRO);
+        var drawn = new HashSet<string>(StringComparer.Ordinal);
+        var frames = 0;
+        while (SceneManager.GetActiveScene().name == GameScenes.SCENE_INTRO && frames++ < 1_000)
+        {
+            foreach (var item in Harness.DrawList.Items)
+            {
+                if (item.Kind is DrawKind.Sprite or DrawKind.SlicedSprite)
+                {
+                    // A plain rectangle (the fade, the dimming panel) is the white sprite tinted.
+                    drawn.Add(item.SpriteName ?? SpriteNames.WHITE);
+                }
+            }
+
+            Harness.Step();
+        }
+
+        Assert.NotEqual(GameScenes.SCENE_INTRO, SceneManager.GetActiveScene().name);
+        Assert.Contains(SpriteNames.TITLE_LOGO, drawn);
+        Assert.Contains(SpriteNames.WHITE, drawn);
+        Assert.Subset(IntroScene.spriteNames.ToHashSet(), drawn);
     }
 
     [Fact]

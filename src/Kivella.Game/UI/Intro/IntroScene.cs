@@ -41,6 +41,19 @@ public static class IntroScene
         (new(20f, 380f), 22f, 20f, 5.0f), (new(-330f, 600f), 34f, 16f, 1.4f), (new(180f, -430f), 28f, 23f, 3.8f),
     ];
 
+    /// <summary>
+    /// Every sprite the title card draws while it is up, the manager's fade and back panel included (a plain
+    /// rectangle is the white sprite tinted): the window shows the card once these are baked, and the rest of the art
+    /// is baked while it shows.
+    /// </summary>
+    public static readonly IReadOnlySet<string> spriteNames = new HashSet<string>(StringComparer.Ordinal)
+    {
+        SpriteNames.BACKGROUND, SpriteNames.TITLE_LOGO, SpriteNames.PARTICLE_DOT, SpriteNames.PARTICLE_STAR,
+        SpriteNames.BUTTERFLY_BODY, SpriteNames.HUD_ROUND, SpriteNames.WHITE,
+        SpriteNames.Wing(1), SpriteNames.Wing(2), SpriteNames.Wing(3), SpriteNames.Wing(4),
+        SpriteNames.WingMark(1), SpriteNames.WingMark(2), SpriteNames.WingMark(3), SpriteNames.WingMark(4),
+    };
+
     public static void Build()
     {
         BuildCamera();

@@ -9,6 +9,7 @@ using Kivella.Game.Assets;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
 using Kivella.Game.Play;
+using Kivella.Game.Replays;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.UI.Popups;
 
@@ -69,6 +70,9 @@ public sealed class UICoin : Behaviour
         }
 
         obj.transform.localPosition = Vector3.Zero;
+
+        // A watched game spends coins it is given, not the watcher's: no counter shows them, on the HUD or a popup.
+        obj.SetActive(ReplayPlayback.replay == null);
         return obj.GetComponent<UICoin>();
     }
 
