@@ -31,9 +31,9 @@ public sealed class AchievementListBenchmark : IBenchmark
         var previousStore = Preferences.Current;
         try
         {
+            using var harness = new ViewHarness();
             Preferences.Current = new MemoryPreferenceStore();
             GameRandom.InitState(7);
-            using var harness = new ViewHarness();
             GameBoot.Register();
             DataManager.Reset();
             DataManager.Load();

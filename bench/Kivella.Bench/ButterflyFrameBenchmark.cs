@@ -27,6 +27,7 @@ public sealed class ButterflyFrameBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
+        using var harness = new ViewHarness();
         RulesBenchSetup.NewGameState(0);
         GameRandom.InitState(7);
         DataManager.data.butterflyInfoDatas = Enumerable.Range(1, 12)
@@ -38,8 +39,6 @@ public sealed class ButterflyFrameBenchmark : IBenchmark
             new FlypathData { index = 1, paths = [Vector3.Zero, new(0.3f, 0.15f, 0f), new(0.7f, -0.1f, 0f), Vector3.UnitX] },
             new FlypathData { index = 2, paths = [Vector3.Zero, new(0.5f, -0.2f, 0f), Vector3.UnitX] },
         ];
-
-        using var harness = new ViewHarness();
         PlaySceneServices.links = new QuietSceneLinks();
         SceneIngameBuilder.Build();
         harness.StepUntil(() => DataManager.ingame.state == GAME_STATE.PLAY, 600);

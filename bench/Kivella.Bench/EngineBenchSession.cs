@@ -1,10 +1,11 @@
 using Kivella.Engine;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 
 namespace Kivella.Bench;
 
 /// <summary>
-/// A fresh engine on a fixed clock for one engine benchmark, and the steady-state measurement they share: warm up,
+/// A fresh engine (the process's own context, as in the game) on a fixed clock for one engine benchmark, and the steady-state measurement they share: warm up,
 /// count the bytes the frames allocate on this thread, the one that runs them, then take the median frame time. The
 /// process-wide count would also take in whatever another thread allocates meanwhile (the runtime's own, recompiling
 /// hot code in the background, among them), which comes and goes from run to run and is no frame's doing.
@@ -15,18 +16,10 @@ public static class EngineBenchSession
 
     public static void Run(Action<EngineLoop> benchmark)
     {
-        var previousClock = Clock.Current;
+        // The process's own context, as the desktop host runs its one game.
+        using var context = EngineContext.EnterForProcess(new EngineContext());
         Clock.Current = new ManualClock(new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc));
-        try
-        {
-            EngineState.Reset();
-            benchmark(new EngineLoop());
-        }
-        finally
-        {
-            EngineState.Reset();
-            Clock.Current = previousClock;
-        }
+        benchmark(new EngineLoop(context.Context));
     }
 
     /// <summary>Bytes allocated per frame over <paramref name="measuredFrames"/> after the warm-up, and the median frame in ms.</summary>

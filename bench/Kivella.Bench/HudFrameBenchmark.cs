@@ -26,9 +26,9 @@ public sealed class HudFrameBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
+        using var harness = new ViewHarness();
         RulesBenchSetup.NewGameState(0);
         GameRandom.InitState(7);
-        using var harness = new ViewHarness();
         GameBoot.Register();
 
         // The screens show their real words, as in the game, rather than the stand-in a missing table gives.

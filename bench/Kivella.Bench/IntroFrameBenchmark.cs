@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Kivella.Engine;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
@@ -23,23 +24,12 @@ public sealed class IntroFrameBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        var previousSink = Log.Sink;
-        try
-        {
-            Measure(report);
-        }
-        finally
-        {
-            Log.Sink = previousSink;
-            EngineState.Reset();
-            DataManager.Reset();
-        }
+        using var context = EngineContext.EnterNew();
+        Measure(report);
     }
 
     private static void Measure(BenchReport report)
     {
-        EngineState.Reset();
-        DataManager.Reset();
         var platform = new HeadlessPlatform(new QuietSink(), new SystemClock());
         GameBoot.Connect(platform);
         var loop = new EngineLoop();

@@ -24,9 +24,9 @@ public sealed class PlayEffectsFrameBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
+        using var harness = new ViewHarness();
         RulesBenchSetup.NewGameState(0);
         Kivella.Engine.Core.GameRandom.InitState(7);
-        using var harness = new ViewHarness();
         PlaySceneServices.links = new QuietSceneLinks();
         var root = SceneIngameBuilder.Build();
         var scene = SceneIngame.instance!;

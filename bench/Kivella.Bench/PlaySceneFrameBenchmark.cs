@@ -21,9 +21,9 @@ public sealed class PlaySceneFrameBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
+        using var harness = new ViewHarness();
         RulesBenchSetup.NewGameState(0);
         Kivella.Engine.Core.GameRandom.InitState(7);
-        using var harness = new ViewHarness();
         PlaySceneServices.links = new QuietSceneLinks();
         SceneIngameBuilder.Build();
         var scene = SceneIngame.instance!;

@@ -1,5 +1,6 @@
 using Kivella.Desktop.Host;
 using Kivella.Desktop.Rendering;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Game.Replays;
 
@@ -45,6 +46,9 @@ public static class Program
         {
             return ReplayCheck.Run(options.VerifyFiles, Console.Out);
         }
+
+        // One game in this process: every thread, the sound's and the services' among them, reads its engine context.
+        using var game = EngineContext.EnterForProcess(new EngineContext());
 
         if (options.ReplayFile is { } replayFile && !ReplayPlayback.Open(replayFile, out var replayError))
         {

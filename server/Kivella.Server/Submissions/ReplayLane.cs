@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Game.Data;
 using Kivella.Game.Replays;
 
@@ -7,11 +8,13 @@ namespace Kivella.Server.Submissions;
 /// The game's own rules, played headless: they keep the game in progress in shared state, so one replay is checked at
 /// a time, process-wide (a check takes about a tenth of a millisecond for a typical game, and the replay format caps a
 /// game's length, so the longest still takes milliseconds). A submission that cannot have the rules within its wait
-/// is told to come back instead of queueing without end.
+/// is told to come back instead of queueing without end. The rules live in an engine context of the lane's own,
+/// entered for each check, so whichever request or task comes in sees the tables loaded once.
 /// </summary>
 public static class ReplayLane
 {
     private static readonly SemaphoreSlim s_lane = new(1, 1);
+    private static readonly EngineContext s_rules = new();
     private static readonly Lazy<ReplayVerifier> s_verifier = new(LoadRules, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Loads the shape and spawn tables the first time; the server calls it at start so no request pays for it.</summary>
@@ -28,6 +31,7 @@ public static class ReplayLane
 
         try
         {
+            using var rules = EngineContext.Enter(s_rules);
             return verifier.Verify(replay);
         }
         finally
@@ -43,6 +47,7 @@ public static class ReplayLane
         s_lane.Wait();
         try
         {
+            using var rules = EngineContext.Enter(s_rules);
             return work();
         }
         finally
@@ -53,6 +58,7 @@ public static class ReplayLane
 
     private static ReplayVerifier LoadRules()
     {
+        using var rules = EngineContext.Enter(s_rules);
         ReplayCheck.LoadRules();
         if (DataManager.data.blocks.Length == 0 || DataManager.data.spawns.Length == 0)
         {

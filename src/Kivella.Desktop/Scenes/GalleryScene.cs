@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
@@ -63,11 +64,17 @@ public static class GalleryScene
         "1...877.",
     ];
 
+    private static readonly ContextLocal<bool> s_showTranslation = new();
+
     /// <summary>
     /// When set (<c>--gallery --lang XX</c>), the card shows the game's own texts in that language instead of the
     /// script samples: the quest caption, the score labels, a wrapped tutorial line and two fitted button labels.
     /// </summary>
-    public static bool showTranslation;
+    public static bool showTranslation
+    {
+        get => s_showTranslation.Value;
+        set => s_showTranslation.Value = value;
+    }
 
     public static void Register() => SceneManager.Register(NAME, Build);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
@@ -14,8 +15,8 @@ namespace Kivella.Engine.Animation;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    private static readonly List<Animator> s_enabled = new();
-    private static Animator?[] s_snapshot = new Animator?[16];
+    private static readonly ContextLocal<List<Animator>> s_enabled = new(() => new());
+    private static readonly ContextLocal<Animator?[]> s_snapshot = new(() => new Animator?[16]);
 
     private AnimatorController? m_controller;
     private AnimatorState? m_state;
@@ -78,27 +79,29 @@ public sealed class Animator : Behaviour
 
     protected override void OnEnable()
     {
-        s_enabled.Add(this);
+        s_enabled.Value.Add(this);
         PlayDefault();
     }
 
-    protected override void OnDisable() => s_enabled.Remove(this);
+    protected override void OnDisable() => s_enabled.Value.Remove(this);
 
     /// <summary>Steps every enabled animator by the frame time.</summary>
     internal static void AdvanceAll(float deltaTime)
     {
         // Events may enable or disable animators; step those enabled when the phase began.
-        var count = s_enabled.Count;
-        if (s_snapshot.Length < count)
+        var enabled = s_enabled.Value;
+        ref var snapshot = ref s_snapshot.Value;
+        var count = enabled.Count;
+        if (snapshot.Length < count)
         {
-            s_snapshot = new Animator?[Math.Max(count, s_snapshot.Length * 2)];
+            snapshot = new Animator?[Math.Max(count, snapshot.Length * 2)];
         }
 
-        s_enabled.CopyTo(s_snapshot!);
+        enabled.CopyTo(snapshot!);
         for (var i = 0; i < count; i++)
         {
-            var animator = s_snapshot[i]!;
-            s_snapshot[i] = null;
+            var animator = snapshot[i]!;
+            snapshot[i] = null;
             if (!animator.isActiveAndEnabled)
             {
                 continue;
@@ -114,8 +117,6 @@ public sealed class Animator : Behaviour
             }
         }
     }
-
-    internal static void Reset() => s_enabled.Clear();
 
     private void PlayDefault()
     {

@@ -1,3 +1,5 @@
+using Kivella.Engine.Context;
+
 namespace Kivella.Engine.Core;
 
 /// <summary>The one logger of the game. Failures are reported here and never thrown across subsystem borders.</summary>
@@ -8,7 +10,13 @@ public static class Log
         public void Write(LogLevel level, string message) => Console.Error.WriteLine($"[{level}] {message}");
     }
 
-    public static ILogSink Sink { get; set; } = new StandardErrorSink();
+    private static readonly ContextLocal<ILogSink> s_sink = new(() => new StandardErrorSink());
+
+    public static ILogSink Sink
+    {
+        get => s_sink.Value;
+        set => s_sink.Value = value;
+    }
 
     public static void Error(string message) => Sink.Write(LogLevel.Error, message);
 

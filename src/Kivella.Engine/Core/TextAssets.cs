@@ -1,3 +1,5 @@
+using Kivella.Engine.Context;
+
 namespace Kivella.Engine.Core;
 
 /// <summary>
@@ -6,18 +8,18 @@ namespace Kivella.Engine.Core;
 /// </summary>
 public static class TextAssets
 {
-    private static readonly List<Func<string, string?>> s_providers = new();
+    private static readonly ContextLocal<List<Func<string, string?>>> s_providers = new(() => new());
 
-    public static void AddProvider(Func<string, string?> provider) => s_providers.Insert(0, provider);
+    public static void AddProvider(Func<string, string?> provider) => s_providers.Value.Insert(0, provider);
 
-    public static void ClearProviders() => s_providers.Clear();
+    public static void ClearProviders() => s_providers.Value.Clear();
 
     public static bool Exists(string name) => Load(name) != null;
 
     /// <summary>The text of the asset, or null when no provider has it.</summary>
     public static string? Load(string name)
     {
-        foreach (var provider in s_providers)
+        foreach (var provider in s_providers.Value)
         {
             var text = provider(name);
             if (text != null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivella.Engine.Context;
 using Kivella.Engine.Objects;
 
 namespace Kivella.Engine.Interaction;
@@ -12,9 +13,9 @@ public sealed class EventSystem : Behaviour
 {
     public const int DefaultDragThreshold = 10;
 
-    private static readonly List<EventSystem> s_enabled = new();
+    private static readonly ContextLocal<List<EventSystem>> s_enabled = new(() => new());
 
-    public static EventSystem? current => s_enabled.Count > 0 ? s_enabled[^1] : null;
+    public static EventSystem? current => s_enabled.Value.Count > 0 ? s_enabled.Value[^1] : null;
 
     public int pixelDragThreshold { get; set; } = DefaultDragThreshold;
 
@@ -27,9 +28,7 @@ public sealed class EventSystem : Behaviour
     /// <summary>True when a user-interface element would catch a press at this screen point.</summary>
     public static bool IsOverUI(Vector2 screenPoint) => PointerRouter.IsOverUI(screenPoint);
 
-    protected override void OnEnable() => s_enabled.Add(this);
+    protected override void OnEnable() => s_enabled.Value.Add(this);
 
-    protected override void OnDisable() => s_enabled.Remove(this);
-
-    internal static void Reset() => s_enabled.Clear();
+    protected override void OnDisable() => s_enabled.Value.Remove(this);
 }

@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.UI;
 
 namespace Kivella.Engine.Interaction;
@@ -8,12 +9,12 @@ namespace Kivella.Engine.Interaction;
 /// </summary>
 public static partial class Input
 {
-    private static readonly List<InputAction> s_actionQueue = new();
-    private static readonly List<InputAction> s_actions = new();
-    private static bool s_pointerInside;
+    private static readonly ContextLocal<List<InputAction>> s_actionQueue = new(() => new());
+    private static readonly ContextLocal<List<InputAction>> s_actions = new(() => new());
+    private static readonly ContextLocal<bool> s_pointerInside = new();
 
     /// <summary>How many actions arrived for this frame; read them with <see cref="GetAction"/>.</summary>
-    public static int actionCount => s_actions.Count;
+    public static int actionCount => s_actions.Value.Count;
 
     /// <summary>True while the pointer is over an interactable control: the host shows the hand pointer then.</summary>
     public static bool isPointerOverButton => PointerRouter.Hovered != null;
@@ -21,28 +22,28 @@ public static partial class Input
     /// <summary>The control under the pointer (the pressed one while a press is held), or null.</summary>
     public static Selectable? hoveredControl => PointerRouter.Hovered;
 
-    public static InputAction GetAction(int index) => s_actions[index];
+    public static InputAction GetAction(int index) => s_actions.Value[index];
 
     /// <summary>True when this action arrived for this frame at least once.</summary>
-    public static bool GetActionDown(InputAction action) => s_actions.Contains(action);
+    public static bool GetActionDown(InputAction action) => s_actions.Value.Contains(action);
 
-    public static void FeedAction(InputAction action) => s_actionQueue.Add(action);
+    public static void FeedAction(InputAction action) => s_actionQueue.Value.Add(action);
 
     /// <summary>Whether the pointer is inside the window; outside it nothing is hovered.</summary>
-    public static void FeedPointerInside(bool inside) => s_pointerInside = inside;
+    public static void FeedPointerInside(bool inside) => s_pointerInside.Value = inside;
 
     private static void ProcessActions()
     {
-        s_actions.Clear();
-        s_actions.AddRange(s_actionQueue);
-        s_actionQueue.Clear();
-        PointerRouter.UpdateHover(pointerPosition, s_pointerInside);
+        s_actions.Value.Clear();
+        s_actions.Value.AddRange(s_actionQueue.Value);
+        s_actionQueue.Value.Clear();
+        PointerRouter.UpdateHover(pointerPosition, s_pointerInside.Value);
     }
 
     private static void ResetActions()
     {
-        s_actionQueue.Clear();
-        s_actions.Clear();
-        s_pointerInside = false;
+        s_actionQueue.Value.Clear();
+        s_actions.Value.Clear();
+        s_pointerInside.Value = false;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivella.Engine.Context;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 
@@ -13,47 +14,47 @@ namespace Kivella.Engine.Interaction;
 /// </summary>
 internal static class PointerRouter
 {
-    private static readonly PointerEvent s_event = new();
-    private static readonly Raycaster s_raycaster = new();
-    private static GameObject? s_clickTarget;
-    private static bool s_down;
-    private static Selectable? s_hovered;
+    private static readonly ContextLocal<PointerEvent> s_event = new(() => new());
+    private static readonly ContextLocal<Raycaster> s_raycaster = new(() => new());
+    private static readonly ContextLocal<GameObject?> s_clickTarget = new();
+    private static readonly ContextLocal<bool> s_down = new();
+    private static readonly ContextLocal<Selectable?> s_hovered = new();
 
-    public static bool IsDown => s_down;
+    public static bool IsDown => s_down.Value;
 
     /// <summary>The control under the resting pointer, or the pressed one while the pointer stays over it.</summary>
-    public static Selectable? Hovered => s_hovered is { IsDestroyed: false, isActiveAndEnabled: true } ? s_hovered : null;
+    public static Selectable? Hovered => s_hovered.Value is { IsDestroyed: false, isActiveAndEnabled: true } ? s_hovered.Value : null;
 
-    public static PointerEvent Current => s_event;
+    public static PointerEvent Current => s_event.Value;
 
-    public static GameObject? Raycast(Vector2 screen) => s_raycaster.Raycast(screen);
+    public static GameObject? Raycast(Vector2 screen) => s_raycaster.Value.Raycast(screen);
 
     public static bool IsOverUI(Vector2 screen)
     {
-        s_raycaster.Raycast(screen);
-        return s_raycaster.LastHitWasUI;
+        s_raycaster.Value.Raycast(screen);
+        return s_raycaster.Value.LastHitWasUI;
     }
 
     public static void Down(Vector2 position)
     {
-        if (s_down)
+        if (s_down.Value)
         {
             Up(position);
         }
 
         FocusNavigator.Clear();
-        var e = s_event;
+        var e = s_event.Value;
         e.Clear();
         e.position = position;
         e.pressPosition = position;
         var hit = Raycast(position);
         e.rawPressTarget = hit;
         var press = FindHandler<IPointerPressHandler>(hit);
-        s_clickTarget = FindHandler<IPointerClickHandler>(hit);
-        e.pressTarget = press ?? s_clickTarget;
+        s_clickTarget.Value = FindHandler<IPointerClickHandler>(hit);
+        e.pressTarget = press ?? s_clickTarget.Value;
         e.dragTarget = FindHandler<IDragHandler>(hit);
         e.eligibleForClick = true;
-        s_down = true;
+        s_down.Value = true;
         if (press != null)
         {
             Send(press, Message.Press);
@@ -62,8 +63,8 @@ internal static class PointerRouter
 
     public static void Move(Vector2 position)
     {
-        var e = s_event;
-        if (!s_down)
+        var e = s_event.Value;
+        if (!s_down.Value)
         {
             e.position = position;
             return;
@@ -92,23 +93,23 @@ internal static class PointerRouter
 
     public static void Up(Vector2 position)
     {
-        if (!s_down)
+        if (!s_down.Value)
         {
             return;
         }
 
-        var e = s_event;
+        var e = s_event.Value;
         e.delta = position - e.position;
         e.position = position;
-        s_down = false;
+        s_down.Value = false;
         if (e.pressTarget != null)
         {
             Send(e.pressTarget, Message.Release);
         }
 
-        if (e.eligibleForClick && s_clickTarget != null && FindHandler<IPointerClickHandler>(Raycast(position)) == s_clickTarget)
+        if (e.eligibleForClick && s_clickTarget.Value != null && FindHandler<IPointerClickHandler>(Raycast(position)) == s_clickTarget.Value)
         {
-            Send(s_clickTarget, Message.Click);
+            Send(s_clickTarget.Value, Message.Click);
         }
 
         if (e.dragging && e.dragTarget != null)
@@ -117,7 +118,7 @@ internal static class PointerRouter
         }
 
         e.Clear();
-        s_clickTarget = null;
+        s_clickTarget.Value = null;
     }
 
     public static void Wheel(float delta, Vector2 position)
@@ -128,9 +129,9 @@ internal static class PointerRouter
             return;
         }
 
-        s_event.wheelDelta = delta;
+        s_event.Value.wheelDelta = delta;
         Send(target, Message.Wheel);
-        s_event.wheelDelta = 0f;
+        s_event.Value.wheelDelta = 0f;
     }
 
     /// <summary>
@@ -143,34 +144,24 @@ internal static class PointerRouter
         if (isInside)
         {
             var hit = FindHandler<Selectable>(Raycast(position));
-            if (!s_down || (hit != null && (hit == s_event.pressTarget || hit == s_clickTarget)))
+            if (!s_down.Value || (hit != null && (hit == s_event.Value.pressTarget || hit == s_clickTarget.Value)))
             {
                 next = hit?.GetComponent<Selectable>();
             }
         }
 
-        if (next == s_hovered)
+        if (next == s_hovered.Value)
         {
             return;
         }
 
-        if (s_hovered is { IsDestroyed: false })
+        if (s_hovered.Value is { IsDestroyed: false })
         {
-            s_hovered.SetHovered(false);
+            s_hovered.Value.SetHovered(false);
         }
 
-        s_hovered = next;
+        s_hovered.Value = next;
         next?.SetHovered(true);
-    }
-
-    public static void Reset()
-    {
-        s_hovered = null;
-        s_event.Clear();
-        s_event.position = Vector2.Zero;
-        s_event.pressPosition = Vector2.Zero;
-        s_clickTarget = null;
-        s_down = false;
     }
 
     private enum Message
@@ -234,7 +225,7 @@ internal static class PointerRouter
 
     private static void Deliver(Behaviour behaviour, Message message)
     {
-        var e = s_event;
+        var e = s_event.Value;
         switch (message)
         {
             case Message.Press when behaviour is IPointerPressHandler h:

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivella.Engine.Context;
 using Kivella.Engine.Objects;
 
 namespace Kivella.Engine.Interaction;
@@ -11,13 +12,13 @@ namespace Kivella.Engine.Interaction;
 /// </summary>
 public sealed class TouchArea : Behaviour
 {
-    private static readonly List<TouchArea> s_enabled = new();
+    private static readonly ContextLocal<List<TouchArea>> s_enabled = new(() => new());
 
     public Vector2 size { get; set; } = Vector2.One;
 
     public Vector2 offset { get; set; }
 
-    internal static IReadOnlyList<TouchArea> Enabled => s_enabled;
+    internal static IReadOnlyList<TouchArea> Enabled => s_enabled.Value;
 
     /// <summary>Whether a world point (x, y) falls inside the box.</summary>
     public bool Contains(Vector3 worldPoint)
@@ -27,9 +28,7 @@ public sealed class TouchArea : Behaviour
         return MathF.Abs(d.X) <= size.X * 0.5f && MathF.Abs(d.Y) <= size.Y * 0.5f;
     }
 
-    protected override void OnEnable() => s_enabled.Add(this);
+    protected override void OnEnable() => s_enabled.Value.Add(this);
 
-    protected override void OnDisable() => s_enabled.Remove(this);
-
-    internal static void Reset() => s_enabled.Clear();
+    protected override void OnDisable() => s_enabled.Value.Remove(this);
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
@@ -6,7 +7,7 @@ namespace Kivella.Engine.Objects;
 /// <summary>Which per-frame hooks a behaviour type overrides, so that the frame loop visits only those.</summary>
 internal sealed class BehaviourTraits
 {
-    private static readonly Dictionary<Type, BehaviourTraits> s_cache = new();
+    private static readonly ConcurrentDictionary<Type, BehaviourTraits> s_cache = new();
 
     private BehaviourTraits(bool hasUpdate, bool hasLateUpdate)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Kivella.Engine.Core;
@@ -7,7 +8,7 @@ namespace Kivella.Engine.Objects;
 /// <summary>Calls of parameterless methods by name (delayed calls, animation events, messages), looked up once per type.</summary>
 internal static class MethodCalls
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> s_methods = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
 
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The walk stays on Behaviour types, and every one of them keeps its methods through the annotation on Behaviour itself.")]
     public static MethodInfo? Find([DynamicallyAccessedMembers(Behaviour.Hooks)] Type type, string name)

@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Routines;
 using Kivella.Engine.Scenes;
@@ -11,31 +12,31 @@ namespace Kivella.Engine.Objects;
 /// </summary>
 internal static class World
 {
-    private static readonly List<GameObject> s_roots = new();
-    private static readonly List<Behaviour?> s_update = new();
-    private static readonly List<Behaviour?> s_lateUpdate = new();
-    private static readonly List<Behaviour> s_startPending = new();
-    private static readonly List<GameObject> s_destroyQueue = new();
-    private static readonly List<Component> s_componentDestroyQueue = new();
-    private static readonly List<GameObject> s_built = new();
-    private static readonly Stack<List<GameObject>> s_listPool = new();
-    private static int s_buildDepth;
-    private static int s_buildStamp;
-    private static bool s_updateHoles;
-    private static bool s_lateUpdateHoles;
+    private static readonly ContextLocal<List<GameObject>> s_roots = new(() => new());
+    private static readonly ContextLocal<List<Behaviour?>> s_update = new(() => new());
+    private static readonly ContextLocal<List<Behaviour?>> s_lateUpdate = new(() => new());
+    private static readonly ContextLocal<List<Behaviour>> s_startPending = new(() => new());
+    private static readonly ContextLocal<List<GameObject>> s_destroyQueue = new(() => new());
+    private static readonly ContextLocal<List<Component>> s_componentDestroyQueue = new(() => new());
+    private static readonly ContextLocal<List<GameObject>> s_built = new(() => new());
+    private static readonly ContextLocal<Stack<List<GameObject>>> s_listPool = new(() => new());
+    private static readonly ContextLocal<int> s_buildDepth = new();
+    private static readonly ContextLocal<int> s_buildStamp = new();
+    private static readonly ContextLocal<bool> s_updateHoles = new();
+    private static readonly ContextLocal<bool> s_lateUpdateHoles = new();
 
-    public static IReadOnlyList<GameObject> Roots => s_roots;
+    public static IReadOnlyList<GameObject> Roots => s_roots.Value;
 
-    public static bool IsBuilding => s_buildDepth > 0;
+    public static bool IsBuilding => s_buildDepth.Value > 0;
 
     public static void AddNewObject(GameObject obj, Transform? parent)
     {
-        s_roots.Add(obj);
-        if (s_buildDepth > 0)
+        s_roots.Value.Add(obj);
+        if (s_buildDepth.Value > 0)
         {
             obj.m_pendingBuild = true;
-            obj.m_buildStamp = s_buildStamp;
-            s_built.Add(obj);
+            obj.m_buildStamp = s_buildStamp.Value;
+            s_built.Value.Add(obj);
         }
 
         if (parent != null)
@@ -50,15 +51,15 @@ internal static class World
     }
 
     public static int GetSiblingIndex(Transform t) =>
-        t.m_parent != null ? t.m_parent.m_children.IndexOf(t) : s_roots.IndexOf(t.gameObject);
+        t.m_parent != null ? t.m_parent.m_children.IndexOf(t) : s_roots.Value.IndexOf(t.gameObject);
 
     public static void SetSiblingIndex(Transform t, int index)
     {
         if (t.m_parent == null)
         {
-            if (s_roots.Remove(t.gameObject))
+            if (s_roots.Value.Remove(t.gameObject))
             {
-                s_roots.Insert(Math.Clamp(index, 0, s_roots.Count), t.gameObject);
+                s_roots.Value.Insert(Math.Clamp(index, 0, s_roots.Value.Count), t.gameObject);
             }
 
             return;
@@ -77,7 +78,7 @@ internal static class World
         var scene = child.root.gameObject.m_scene;
         if (old == null)
         {
-            s_roots.Remove(child.gameObject);
+            s_roots.Value.Remove(child.gameObject);
         }
         else
         {
@@ -88,7 +89,7 @@ internal static class World
         if (newParent == null)
         {
             child.gameObject.m_scene = scene;
-            s_roots.Add(child.gameObject);
+            s_roots.Value.Add(child.gameObject);
         }
         else
         {
@@ -176,19 +177,19 @@ internal static class World
     {
         if (b.m_traits.HasUpdate)
         {
-            b.m_updateSlot = s_update.Count;
-            s_update.Add(b);
+            b.m_updateSlot = s_update.Value.Count;
+            s_update.Value.Add(b);
         }
 
         if (b.m_traits.HasLateUpdate)
         {
-            b.m_lateUpdateSlot = s_lateUpdate.Count;
-            s_lateUpdate.Add(b);
+            b.m_lateUpdateSlot = s_lateUpdate.Value.Count;
+            s_lateUpdate.Value.Add(b);
         }
 
         if (!b.m_started)
         {
-            s_startPending.Add(b);
+            s_startPending.Value.Add(b);
         }
     }
 
@@ -196,25 +197,26 @@ internal static class World
     {
         if (b.m_updateSlot >= 0)
         {
-            s_update[b.m_updateSlot] = null;
+            s_update.Value[b.m_updateSlot] = null;
             b.m_updateSlot = -1;
-            s_updateHoles = true;
+            s_updateHoles.Value = true;
         }
 
         if (b.m_lateUpdateSlot >= 0)
         {
-            s_lateUpdate[b.m_lateUpdateSlot] = null;
+            s_lateUpdate.Value[b.m_lateUpdateSlot] = null;
             b.m_lateUpdateSlot = -1;
-            s_lateUpdateHoles = true;
+            s_lateUpdateHoles.Value = true;
         }
     }
 
     public static void RunStarts()
     {
         // Start may enable more behaviours; they are started in the same pass.
-        for (var i = 0; i < s_startPending.Count; i++)
+        var pending = s_startPending.Value;
+        for (var i = 0; i < pending.Count; i++)
         {
-            var b = s_startPending[i];
+            var b = pending[i];
             if (b.m_activeState && !b.m_started)
             {
                 b.m_started = true;
@@ -222,15 +224,16 @@ internal static class World
             }
         }
 
-        s_startPending.Clear();
+        pending.Clear();
     }
 
     public static void RunUpdates()
     {
-        var count = s_update.Count;
+        var list = s_update.Value;
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = s_update[i];
+            var b = list[i];
             if (b != null && b.m_started)
             {
                 b.RunUpdate();
@@ -240,10 +243,11 @@ internal static class World
 
     public static void RunLateUpdates()
     {
-        var count = s_lateUpdate.Count;
+        var list = s_lateUpdate.Value;
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = s_lateUpdate[i];
+            var b = list[i];
             if (b != null && b.m_started)
             {
                 b.RunLateUpdate();
@@ -254,16 +258,16 @@ internal static class World
     /// <summary>Closes the gaps left by behaviours disabled during the frame, keeping the order of the rest.</summary>
     public static void Compact()
     {
-        if (s_updateHoles)
+        if (s_updateHoles.Value)
         {
-            CompactList(s_update, false);
-            s_updateHoles = false;
+            CompactList(s_update.Value, false);
+            s_updateHoles.Value = false;
         }
 
-        if (s_lateUpdateHoles)
+        if (s_lateUpdateHoles.Value)
         {
-            CompactList(s_lateUpdate, true);
-            s_lateUpdateHoles = false;
+            CompactList(s_lateUpdate.Value, true);
+            s_lateUpdateHoles.Value = false;
         }
     }
 
@@ -298,7 +302,7 @@ internal static class World
     public static void ForEachActiveBehaviour(Action<Behaviour> action)
     {
         var list = RentList();
-        foreach (var root in s_roots)
+        foreach (var root in s_roots.Value)
         {
             Collect(root.transform, list);
         }
@@ -331,7 +335,7 @@ internal static class World
         }
 
         obj.m_destroyQueued = true;
-        s_destroyQueue.Add(obj);
+        s_destroyQueue.Value.Add(obj);
     }
 
     public static void QueueDestroy(Component? component)
@@ -347,26 +351,26 @@ internal static class World
             return;
         }
 
-        s_componentDestroyQueue.Add(component);
+        s_componentDestroyQueue.Value.Add(component);
     }
 
     /// <summary>Destroys what was queued during the frame (and whatever those hooks queue in turn).</summary>
     public static void ProcessDestroyQueue()
     {
-        while (s_destroyQueue.Count > 0 || s_componentDestroyQueue.Count > 0)
+        while (s_destroyQueue.Value.Count > 0 || s_componentDestroyQueue.Value.Count > 0)
         {
-            for (var i = 0; i < s_componentDestroyQueue.Count; i++)
+            for (var i = 0; i < s_componentDestroyQueue.Value.Count; i++)
             {
-                DestroyNow(s_componentDestroyQueue[i]);
+                DestroyNow(s_componentDestroyQueue.Value[i]);
             }
 
-            s_componentDestroyQueue.Clear();
-            for (var i = 0; i < s_destroyQueue.Count; i++)
+            s_componentDestroyQueue.Value.Clear();
+            for (var i = 0; i < s_destroyQueue.Value.Count; i++)
             {
-                DestroyNow(s_destroyQueue[i]);
+                DestroyNow(s_destroyQueue.Value[i]);
             }
 
-            s_destroyQueue.Clear();
+            s_destroyQueue.Value.Clear();
         }
     }
 
@@ -416,7 +420,7 @@ internal static class World
         var t = obj.transform;
         if (t.m_parent == null)
         {
-            s_roots.Remove(obj);
+            s_roots.Value.Remove(obj);
         }
         else
         {
@@ -452,24 +456,24 @@ internal static class World
     /// <summary>Objects made until the matching <see cref="EndBuild"/> wait with their hooks.</summary>
     public static void BeginBuild()
     {
-        if (s_buildDepth == 0)
+        if (s_buildDepth.Value == 0)
         {
-            s_buildStamp++;
+            s_buildStamp.Value++;
         }
 
-        s_buildDepth++;
+        s_buildDepth.Value++;
     }
 
     public static void EndBuild()
     {
-        if (s_buildDepth == 0 || --s_buildDepth > 0)
+        if (s_buildDepth.Value == 0 || --s_buildDepth.Value > 0)
         {
             return;
         }
 
         var built = RentList();
-        built.AddRange(s_built);
-        s_built.Clear();
+        built.AddRange(s_built.Value);
+        s_built.Value.Clear();
         foreach (var obj in built)
         {
             obj.m_pendingBuild = false;
@@ -483,7 +487,7 @@ internal static class World
             }
 
             var parent = obj.transform.m_parent;
-            if (parent != null && parent.gameObject.m_buildStamp == s_buildStamp)
+            if (parent != null && parent.gameObject.m_buildStamp == s_buildStamp.Value)
             {
                 continue;
             }
@@ -498,7 +502,7 @@ internal static class World
     public static void DestroySceneObjects()
     {
         var doomed = RentList();
-        foreach (var root in s_roots)
+        foreach (var root in s_roots.Value)
         {
             if (root.m_scene != SceneManager.PersistentScene)
             {
@@ -520,42 +524,6 @@ internal static class World
         EngineLoop.RaiseException(e);
     }
 
-    /// <summary>Forgets every object without running hooks; they read as destroyed afterwards.</summary>
-    public static void Reset()
-    {
-        var list = new List<GameObject>();
-        foreach (var root in s_roots)
-        {
-            Collect(root.transform, list);
-        }
-
-        foreach (var obj in list)
-        {
-            obj.m_destroyed = true;
-            obj.m_activeInHierarchy = false;
-            foreach (var c in obj.m_components)
-            {
-                c.IsDestroyed = true;
-                if (c is Behaviour b)
-                {
-                    b.m_activeState = false;
-                    b.m_routines?.Clear();
-                }
-            }
-        }
-
-        s_roots.Clear();
-        s_update.Clear();
-        s_lateUpdate.Clear();
-        s_startPending.Clear();
-        s_destroyQueue.Clear();
-        s_componentDestroyQueue.Clear();
-        s_built.Clear();
-        s_buildDepth = 0;
-        s_updateHoles = false;
-        s_lateUpdateHoles = false;
-    }
-
     internal static void Collect(Transform t, List<GameObject> into)
     {
         into.Add(t.gameObject);
@@ -566,11 +534,11 @@ internal static class World
         }
     }
 
-    private static List<GameObject> RentList() => s_listPool.Count > 0 ? s_listPool.Pop() : new List<GameObject>();
+    private static List<GameObject> RentList() => s_listPool.Value.Count > 0 ? s_listPool.Value.Pop() : new List<GameObject>();
 
     private static void ReturnList(List<GameObject> list)
     {
         list.Clear();
-        s_listPool.Push(list);
+        s_listPool.Value.Push(list);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 
@@ -13,7 +14,7 @@ public sealed class Camera : Behaviour
 {
     public const float DefaultOrthographicSize = 6.4f;
 
-    private static readonly List<Camera> s_enabled = new();
+    private static readonly ContextLocal<List<Camera>> s_enabled = new(() => new());
 
     public float orthographicSize { get; set; } = DefaultOrthographicSize;
 
@@ -22,7 +23,7 @@ public sealed class Camera : Behaviour
     public Color backgroundColor { get; set; } = Color.black;
 
     /// <summary>The drawing camera, or null when no camera is enabled (the world is then drawn as if one sat at the origin).</summary>
-    public static Camera? main => s_enabled.Count > 0 ? s_enabled[0] : null;
+    public static Camera? main => s_enabled.Value.Count > 0 ? s_enabled.Value[0] : null;
 
     /// <summary>Screen units per world unit.</summary>
     public float pixelsPerUnit => UnitsPerWorldUnit(orthographicSize);
@@ -43,9 +44,9 @@ public sealed class Camera : Behaviour
         return new Vector3(c.X + ((screen.X - (Screen.width * 0.5f)) / k), c.Y + ((screen.Y - (Screen.height * 0.5f)) / k), c.Z + screen.Z);
     }
 
-    protected override void OnEnable() => s_enabled.Add(this);
+    protected override void OnEnable() => s_enabled.Value.Add(this);
 
-    protected override void OnDisable() => s_enabled.Remove(this);
+    protected override void OnDisable() => s_enabled.Value.Remove(this);
 
     internal static float UnitsPerWorldUnit(float orthographicSize) => Screen.height * 0.5f / (orthographicSize > 0f ? orthographicSize : DefaultOrthographicSize);
 
@@ -74,6 +75,4 @@ public sealed class Camera : Behaviour
 
     /// <summary>Converts engine screen coordinates (y up) to target coordinates (y down).</summary>
     internal static Vector2 ScreenToTarget(Vector2 screen) => new(screen.X, Screen.height - screen.Y);
-
-    internal static void Reset() => s_enabled.Clear();
 }

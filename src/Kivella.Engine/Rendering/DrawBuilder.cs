@@ -28,6 +28,7 @@ internal sealed class DrawBuilder : IUIVisitor
 
     // The canvases drawn among the world's items this frame, by the key after which each comes.
     private readonly List<(ulong Key, Canvas Canvas)> m_worldCanvases = new();
+    private int m_layersVersion;
 
     /// <summary>World (x, y) to target space through the main camera, for this frame.</summary>
     public Matrix3x2 WorldToTarget { get; private set; } = Matrix3x2.Identity;
@@ -40,6 +41,7 @@ internal sealed class DrawBuilder : IUIVisitor
         list.TargetHeight = Screen.height;
         list.ClearColor = Camera.main?.backgroundColor ?? Color.black;
         WorldToTarget = Camera.WorldToTarget();
+        m_layersVersion = SortingLayer.Version;
         m_worldCount = 0;
         m_sequence = 0;
 
@@ -71,7 +73,7 @@ internal sealed class DrawBuilder : IUIVisitor
         m_inCanvas = false;
         m_alpha = 1f;
         m_hasClip = false;
-        m_layer = renderer.sortingLayerValue;
+        m_layer = renderer.LayerValue(m_layersVersion);
         m_sortingOrder = renderer.sortingOrder;
         m_keyBase = ((ulong)(Math.Clamp(m_layer, -SortBias, SortBias - 1) + SortBias) << 48)
             | ((ulong)(Math.Clamp(m_sortingOrder, -SortBias, SortBias - 1) + SortBias) << 32);

@@ -26,18 +26,18 @@ public abstract class Renderer : Behaviour, IDrawable
     public int sortingOrder { get; set; }
 
     /// <summary>The layer's draw value (0 for "Default").</summary>
-    public int sortingLayerValue
-    {
-        get
-        {
-            if (m_layerVersion != SortingLayer.Version)
-            {
-                m_layerValue = SortingLayer.GetLayerValueFromName(m_sortingLayerName);
-                m_layerVersion = SortingLayer.Version;
-            }
+    public int sortingLayerValue => LayerValue(SortingLayer.Version);
 
-            return m_layerValue;
+    /// <summary>The layer's draw value while the layer list is at <paramref name="layersVersion"/> (read once per draw list).</summary>
+    internal int LayerValue(int layersVersion)
+    {
+        if (m_layerVersion != layersVersion)
+        {
+            m_layerValue = SortingLayer.GetLayerValueFromName(m_sortingLayerName);
+            m_layerVersion = layersVersion;
         }
+
+        return m_layerValue;
     }
 
     /// <summary>The drawn area in world units, as an upright rectangle.</summary>

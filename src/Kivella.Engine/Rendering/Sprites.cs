@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 
 namespace Kivella.Engine.Rendering;
@@ -6,11 +7,11 @@ namespace Kivella.Engine.Rendering;
 /// <summary>The sprite registry. The host defines each baked sprite (name, pixel size, pivot, border); views look them up by name.</summary>
 public static class Sprites
 {
-    private static readonly Dictionary<string, Sprite> s_byName = new();
-    private static readonly List<Sprite> s_all = new();
+    private static readonly ContextLocal<Dictionary<string, Sprite>> s_byName = new(() => new());
+    private static readonly ContextLocal<List<Sprite>> s_all = new(() => new());
 
     /// <summary>Every sprite known so far, by id.</summary>
-    public static IReadOnlyList<Sprite> All => s_all;
+    public static IReadOnlyList<Sprite> All => s_all.Value;
 
     /// <summary>Defines (or redefines) a sprite; existing references see the new size.</summary>
     public static Sprite Define(string name, int width, int height, float pixelsPerUnit = 100f, Vector2? pivot = null, Vector4? border = null)
@@ -34,14 +35,14 @@ public static class Sprites
     /// <summary>The sprite of that name; an unknown name gets a 100 × 100 pixel sprite the host may define later.</summary>
     public static Sprite Get(string name)
     {
-        if (s_byName.TryGetValue(name, out var sprite))
+        if (s_byName.Value.TryGetValue(name, out var sprite))
         {
             return sprite;
         }
 
-        sprite = new Sprite(name, s_all.Count);
-        s_byName[name] = sprite;
-        s_all.Add(sprite);
+        sprite = new Sprite(name, s_all.Value.Count);
+        s_byName.Value[name] = sprite;
+        s_all.Value.Add(sprite);
         return sprite;
     }
 
@@ -53,13 +54,7 @@ public static class Sprites
     public static void DrawAs(string name, string? standIn) =>
         Get(name).m_drawnAs = string.IsNullOrEmpty(standIn) || standIn == name ? null : Get(standIn);
 
-    public static bool TryGet(string name, out Sprite? sprite) => s_byName.TryGetValue(name, out sprite);
+    public static bool TryGet(string name, out Sprite? sprite) => s_byName.Value.TryGetValue(name, out sprite);
 
-    public static Sprite? GetById(int id) => id >= 0 && id < s_all.Count ? s_all[id] : null;
-
-    internal static void Reset()
-    {
-        s_byName.Clear();
-        s_all.Clear();
-    }
+    public static Sprite? GetById(int id) => id >= 0 && id < s_all.Value.Count ? s_all.Value[id] : null;
 }

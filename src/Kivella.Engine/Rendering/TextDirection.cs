@@ -1,20 +1,28 @@
+using Kivella.Engine.Context;
+
 namespace Kivella.Engine.Rendering;
 
 /// <summary>The direction source every text uses; the host installs the platform's once it is ready.</summary>
 public static class TextDirection
 {
-    private static ITextDirection? s_current;
+    private static readonly ContextLocal<ITextDirection?> s_current = new();
+
+    private static readonly ContextLocal<int> s_version = new();
 
     /// <summary>Changes when the source is replaced, so texts lay themselves out again.</summary>
-    internal static int Version { get; private set; }
+    internal static int Version
+    {
+        get => s_version.Value;
+        private set => s_version.Value = value;
+    }
 
     /// <summary>Null: every line runs left to right.</summary>
     public static ITextDirection? Current
     {
-        get => s_current;
+        get => s_current.Value;
         set
         {
-            s_current = value;
+            s_current.Value = value;
             Version++;
         }
     }
@@ -60,6 +68,4 @@ public static class TextDirection
             }
         }
     }
-
-    internal static void Reset() => Current = null;
 }

@@ -60,16 +60,17 @@ public sealed class Coroutine
     /// <summary>Stops the routine; it runs no further step, and routines waiting for it go on next frame.</summary>
     public void Stop() => Finish(false);
 
-    internal bool IsReady()
+    /// <summary>Whether the wait is over, on the frame time of the runner's context (read once for all its routines).</summary>
+    internal bool IsReady(TimeState time)
     {
         switch (m_wait)
         {
             case WaitKind.Ready:
                 return true;
             case WaitKind.NextFrame:
-                return Time.frameCount > m_yieldFrame;
+                return time.m_frameCount > m_yieldFrame;
             case WaitKind.ScaledTime:
-                return Time.timeAsDouble >= m_resumeAt - TimeTolerance;
+                return time.m_time >= m_resumeAt - TimeTolerance;
             case WaitKind.Realtime:
                 return Time.realtimeSinceStartupAsDouble >= m_resumeAt - TimeTolerance;
             case WaitKind.Instruction:

@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 
@@ -8,8 +9,8 @@ internal static class Invoker
 {
     private const double TimeTolerance = 1e-5;
 
-    private static readonly List<Pending> s_pending = new();
-    private static long s_sequence;
+    private static readonly ContextLocal<List<Pending>> s_pending = new(() => new());
+    private static readonly ContextLocal<long> s_sequence = new();
 
     public static void Schedule(Behaviour owner, string methodName, float delay)
     {
@@ -25,24 +26,24 @@ internal static class Invoker
             return;
         }
 
-        s_pending.Add(new Pending(owner, methodName, Time.timeAsDouble + delay, ++s_sequence));
+        s_pending.Value.Add(new Pending(owner, methodName, Time.timeAsDouble + delay, ++s_sequence.Value));
     }
 
     public static void Cancel(Behaviour owner, string? methodName)
     {
-        for (var i = s_pending.Count - 1; i >= 0; i--)
+        for (var i = s_pending.Value.Count - 1; i >= 0; i--)
         {
-            var p = s_pending[i];
+            var p = s_pending.Value[i];
             if (p.Owner == owner && (methodName == null || p.MethodName == methodName))
             {
-                s_pending.RemoveAt(i);
+                s_pending.Value.RemoveAt(i);
             }
         }
     }
 
     public static bool IsPending(Behaviour owner, string? methodName)
     {
-        foreach (var p in s_pending)
+        foreach (var p in s_pending.Value)
         {
             if (p.Owner == owner && (methodName == null || p.MethodName == methodName))
             {
@@ -55,32 +56,26 @@ internal static class Invoker
 
     public static void RunFrame()
     {
-        if (s_pending.Count == 0)
+        if (s_pending.Value.Count == 0)
         {
             return;
         }
 
         // Calls scheduled by the calls of this frame wait for the next one.
         var now = Time.timeAsDouble + TimeTolerance;
-        var last = s_sequence;
-        for (var i = 0; i < s_pending.Count;)
+        var last = s_sequence.Value;
+        for (var i = 0; i < s_pending.Value.Count;)
         {
-            var p = s_pending[i];
+            var p = s_pending.Value[i];
             if (p.Due > now || p.Sequence > last)
             {
                 i++;
                 continue;
             }
 
-            s_pending.RemoveAt(i);
+            s_pending.Value.RemoveAt(i);
             MethodCalls.Call(p.Owner, p.MethodName);
         }
-    }
-
-    public static void Reset()
-    {
-        s_pending.Clear();
-        s_sequence = 0;
     }
 
     private readonly record struct Pending(Behaviour Owner, string MethodName, double Due, long Sequence);

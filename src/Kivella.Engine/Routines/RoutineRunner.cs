@@ -1,4 +1,5 @@
 using System.Collections;
+using Kivella.Engine.Context;
 using Kivella.Engine.Objects;
 
 namespace Kivella.Engine.Routines;
@@ -6,16 +7,16 @@ namespace Kivella.Engine.Routines;
 /// <summary>All running routines, stepped once per frame in the order they were started.</summary>
 internal static class RoutineRunner
 {
-    private static readonly List<Coroutine> s_routines = new();
-    private static bool s_hasFinished;
+    private static readonly ContextLocal<List<Coroutine>> s_routines = new(() => new());
+    private static readonly ContextLocal<bool> s_hasFinished = new();
 
-    public static int Count => s_routines.Count;
+    public static int Count => s_routines.Value.Count;
 
     public static Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         var handle = new Coroutine(owner, routine);
         (owner.m_routines ??= new List<Coroutine>()).Add(handle);
-        s_routines.Add(handle);
+        s_routines.Value.Add(handle);
         handle.Step();
         return handle;
     }
@@ -48,33 +49,29 @@ internal static class RoutineRunner
             }
         }
 
-        s_hasFinished = true;
+        s_hasFinished.Value = true;
     }
 
     public static void RunFrame()
     {
-        var count = s_routines.Count;
+        var routines = s_routines.Value;
+        var time = EngineContext.Current.m_time;
+        var count = routines.Count;
         for (var i = 0; i < count; i++)
         {
-            var routine = s_routines[i];
-            if (!routine.IsDone && routine.IsReady())
+            var routine = routines[i];
+            if (!routine.IsDone && routine.IsReady(time))
             {
                 routine.Step();
             }
         }
 
-        if (!s_hasFinished)
+        if (!s_hasFinished.Value)
         {
             return;
         }
 
-        s_routines.RemoveAll(r => r.IsDone);
-        s_hasFinished = false;
-    }
-
-    public static void Reset()
-    {
-        s_routines.Clear();
-        s_hasFinished = false;
+        routines.RemoveAll(r => r.IsDone);
+        s_hasFinished.Value = false;
     }
 }

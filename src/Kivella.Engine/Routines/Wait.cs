@@ -1,10 +1,11 @@
+using System.Collections.Concurrent;
 namespace Kivella.Engine.Routines;
 
 /// <summary>Shared waits by duration, so routines that yield the same wait every time allocate nothing.</summary>
 public static class Wait
 {
-    private static readonly Dictionary<float, WaitForSeconds> s_seconds = new();
-    private static readonly Dictionary<float, WaitForSecondsRealtime> s_realtime = new();
+    private static readonly ConcurrentDictionary<float, WaitForSeconds> s_seconds = new();
+    private static readonly ConcurrentDictionary<float, WaitForSecondsRealtime> s_realtime = new();
 
     public static WaitForSeconds Seconds(float seconds)
     {

@@ -1,15 +1,21 @@
+using Kivella.Engine.Context;
+
 namespace Kivella.Engine.Scenes;
 
 /// <summary>Release of what the last scene left behind; the host frees textures and text images no longer drawn.</summary>
 public static class Resources
 {
-    public static event Action? unloadUnusedRequested;
+    private static readonly ContextLocal<Action?> s_unloadUnusedRequestedHandlers = new();
+
+    public static event Action? unloadUnusedRequested
+    {
+        add => s_unloadUnusedRequestedHandlers.Value += value;
+        remove => s_unloadUnusedRequestedHandlers.Value -= value;
+    }
 
     public static AsyncOperation UnloadUnusedAssets()
     {
-        unloadUnusedRequested?.Invoke();
+        s_unloadUnusedRequestedHandlers.Value?.Invoke();
         return new AsyncOperation(true);
     }
-
-    internal static void Reset() => unloadUnusedRequested = null;
 }

@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 
@@ -10,67 +11,73 @@ namespace Kivella.Engine.Scenes;
 /// </summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action> s_builders = new();
-    private static readonly List<(string Name, AsyncOperation Operation)> s_requests = new();
-    private static readonly List<(string Name, AsyncOperation Operation)> s_processing = new();
-    private static Scene s_active = new(string.Empty);
+    private static readonly ContextLocal<Dictionary<string, Action>> s_builders = new(() => new());
+    private static readonly ContextLocal<List<(string Name, AsyncOperation Operation)>> s_requests = new(() => new());
+    private static readonly ContextLocal<List<(string Name, AsyncOperation Operation)>> s_processing = new(() => new());
+    private static readonly ContextLocal<Scene> s_active = new(() => new(string.Empty));
 
     /// <summary>Where the objects kept across scene loads live.</summary>
     internal static Scene PersistentScene { get; } = new("Persistent");
 
-    public static event Action<Scene>? sceneLoaded;
+    private static readonly ContextLocal<Action<Scene>?> s_sceneLoadedHandlers = new();
 
-    public static void Register(string name, Action build) => s_builders[name] = build;
+    public static event Action<Scene>? sceneLoaded
+    {
+        add => s_sceneLoadedHandlers.Value += value;
+        remove => s_sceneLoadedHandlers.Value -= value;
+    }
 
-    public static bool IsRegistered(string name) => s_builders.ContainsKey(name);
+    public static void Register(string name, Action build) => s_builders.Value[name] = build;
 
-    public static bool Unregister(string name) => s_builders.Remove(name);
+    public static bool IsRegistered(string name) => s_builders.Value.ContainsKey(name);
 
-    public static Scene GetActiveScene() => s_active;
+    public static bool Unregister(string name) => s_builders.Value.Remove(name);
+
+    public static Scene GetActiveScene() => s_active.Value;
 
     public static void LoadScene(string name) => LoadSceneAsync(name);
 
     /// <summary>Asks for the scene; it is loaded at the start of the next frame. An unknown name loads nothing.</summary>
     public static AsyncOperation LoadSceneAsync(string name)
     {
-        if (!s_builders.ContainsKey(name))
+        if (!s_builders.Value.ContainsKey(name))
         {
             Log.Error($"LoadScene: no scene named {name}");
             return new AsyncOperation(true);
         }
 
         var operation = new AsyncOperation();
-        s_requests.Add((name, operation));
+        s_requests.Value.Add((name, operation));
         return operation;
     }
 
     internal static void ProcessRequests()
     {
-        if (s_requests.Count == 0)
+        if (s_requests.Value.Count == 0)
         {
             return;
         }
 
-        s_processing.AddRange(s_requests);
-        s_requests.Clear();
-        foreach (var (name, operation) in s_processing)
+        s_processing.Value.AddRange(s_requests.Value);
+        s_requests.Value.Clear();
+        foreach (var (name, operation) in s_processing.Value)
         {
             Load(name);
             operation.Complete();
         }
 
-        s_processing.Clear();
+        s_processing.Value.Clear();
     }
 
     private static void Load(string name)
     {
         World.ProcessDestroyQueue();
         World.DestroySceneObjects();
-        s_active = new Scene(name);
+        s_active.Value = new Scene(name);
         World.BeginBuild();
         try
         {
-            s_builders[name]();
+            s_builders.Value[name]();
         }
         catch (Exception e)
         {
@@ -82,15 +89,6 @@ public static class SceneManager
             World.EndBuild();
         }
 
-        sceneLoaded?.Invoke(s_active);
-    }
-
-    internal static void Reset()
-    {
-        s_builders.Clear();
-        s_requests.Clear();
-        s_processing.Clear();
-        s_active = new Scene(string.Empty);
-        sceneLoaded = null;
+        s_sceneLoadedHandlers.Value?.Invoke(s_active.Value);
     }
 }

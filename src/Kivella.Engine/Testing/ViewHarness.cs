@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.ExceptionServices;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Interaction;
 using Kivella.Engine.Objects;
@@ -10,35 +11,39 @@ using Kivella.Engine.UI;
 namespace Kivella.Engine.Testing;
 
 /// <summary>
-/// Runs the engine headless for a test: a fresh engine, a manual clock that advances one fixed frame time per step,
+/// Runs the engine headless for a test: a fresh engine context entered for the test's flow, a manual clock that advances one fixed frame time per step,
 /// the log captured, and exceptions from hooks and routines rethrown from <see cref="Step"/>. Pointer helpers take
 /// screen points (logical units, bottom-left origin, y up) or world points; each gesture helper runs one frame so the
-/// engine sees it. Dispose restores the clock and the log and clears the engine.
+/// engine sees it. Dispose puts the flow's previous context back.
 /// </summary>
 public sealed class ViewHarness : IDisposable
 {
-    private readonly IClock m_previousClock;
-    private readonly ILogSink m_previousSink;
+    /// <summary>The shared random's seed in every harness, so a test that draws from it repeats exactly.</summary>
+    public const int RandomSeed = 12345;
+
+    private readonly EngineContextScope m_context;
     private readonly List<Exception> m_exceptions = new();
     private bool m_disposed;
 
     public ViewHarness(float frameTime = 1f / 60f, DateTime? startUtc = null)
     {
-        m_previousClock = Core.Clock.Current;
-        m_previousSink = Log.Sink;
+        m_context = EngineContext.EnterNew();
         Clock = new ManualClock(startUtc ?? new DateTime(2024, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         Core.Clock.Current = Clock;
         Logs = new LogCapture();
         Log.Sink = Logs;
         FrameTime = frameTime;
-        EngineState.Reset();
-        Loop = new EngineLoop();
+        Time.StartRealtime();
+        GameRandom.InitState(RandomSeed);
+        Loop = new EngineLoop(m_context.Context);
         EngineLoop.exceptionRaised += OnException;
     }
 
     public ManualClock Clock { get; }
 
     public EngineLoop Loop { get; }
+
+    public EngineContext Context => m_context.Context;
 
     public LogCapture Logs { get; }
 
@@ -262,9 +267,7 @@ public sealed class ViewHarness : IDisposable
 
         m_disposed = true;
         EngineLoop.exceptionRaised -= OnException;
-        EngineState.Reset();
-        Core.Clock.Current = m_previousClock;
-        Log.Sink = m_previousSink;
+        m_context.Dispose();
     }
 
     private void OnException(Exception e) => m_exceptions.Add(e);

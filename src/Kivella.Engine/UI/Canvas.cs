@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
@@ -14,7 +15,7 @@ namespace Kivella.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    private static readonly List<Canvas> s_enabled = new();
+    private static readonly ContextLocal<List<Canvas>> s_enabled = new(() => new());
 
     public int sortingOrder { get; set; }
 
@@ -64,18 +65,18 @@ public sealed class Canvas : Behaviour
 
     protected override void OnEnable()
     {
-        s_enabled.Add(this);
+        s_enabled.Value.Add(this);
         DriveRoot();
     }
 
-    protected override void OnDisable() => s_enabled.Remove(this);
+    protected override void OnDisable() => s_enabled.Value.Remove(this);
 
     /// <summary>Places every top-level canvas in front of its camera; the engine calls it at the start and end of each frame.</summary>
     internal static void DriveRoots()
     {
-        for (var i = 0; i < s_enabled.Count; i++)
+        for (var i = 0; i < s_enabled.Value.Count; i++)
         {
-            s_enabled[i].DriveRoot();
+            s_enabled.Value[i].DriveRoot();
         }
     }
 
@@ -130,6 +131,4 @@ public sealed class Canvas : Behaviour
     }
 
     private static float NonZero(float v) => v == 0f ? 1f : v;
-
-    internal static void Reset() => s_enabled.Clear();
 }

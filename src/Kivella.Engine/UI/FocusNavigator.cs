@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Interaction;
 using Kivella.Engine.Objects;
@@ -17,14 +18,14 @@ public static class FocusNavigator
     /// <summary>How far an arrow moves a focused slider, as a share of its range.</summary>
     public const float SliderStep = 0.1f;
 
-    private static readonly List<Entry> s_entries = new();
-    private static readonly Collector s_collector = new();
-    private static Selectable? s_focused;
-    private static Transform? s_root;
-    private static Transform? s_exclude;
+    private static readonly ContextLocal<List<Entry>> s_entries = new(() => new());
+    private static readonly ContextLocal<Collector> s_collector = new(() => new());
+    private static readonly ContextLocal<Selectable?> s_focused = new();
+    private static readonly ContextLocal<Transform?> s_root = new();
+    private static readonly ContextLocal<Transform?> s_exclude = new();
 
     /// <summary>The focused control while it can still be reached, else null.</summary>
-    public static Selectable? focused => s_focused is { IsDestroyed: false } f && f.IsInteractable() ? f : null;
+    public static Selectable? focused => s_focused.Value is { IsDestroyed: false } f && f.IsInteractable() ? f : null;
 
     /// <summary>
     /// The screen the keys work on: the controls under <paramref name="root"/>, or with no root every canvas's
@@ -32,13 +33,13 @@ public static class FocusNavigator
     /// </summary>
     public static void SetScope(Transform? root, Transform? exclude)
     {
-        if (root == s_root && exclude == s_exclude)
+        if (root == s_root.Value && exclude == s_exclude.Value)
         {
             return;
         }
 
-        s_root = root;
-        s_exclude = exclude;
+        s_root.Value = root;
+        s_exclude.Value = exclude;
         Clear();
     }
 
@@ -46,7 +47,7 @@ public static class FocusNavigator
     public static bool Move(InputAction action)
     {
         Collect();
-        if (s_entries.Count == 0)
+        if (s_entries.Value.Count == 0)
         {
             Clear();
             return false;
@@ -55,11 +56,11 @@ public static class FocusNavigator
         var current = IndexOf(focused);
         if (current < 0)
         {
-            Focus(s_entries[DefaultIndex() is var d and >= 0 ? d : 0].Control);
+            Focus(s_entries.Value[DefaultIndex() is var d and >= 0 ? d : 0].Control);
             return true;
         }
 
-        if (s_entries[current].Control is Slider slider && action is InputAction.Left or InputAction.Right)
+        if (s_entries.Value[current].Control is Slider slider && action is InputAction.Left or InputAction.Right)
         {
             var step = (slider.maxValue - slider.minValue) * SliderStep;
             slider.value += action == InputAction.Right ? step : -step;
@@ -68,8 +69,8 @@ public static class FocusNavigator
 
         var next = action switch
         {
-            InputAction.FocusNext => (current + 1) % s_entries.Count,
-            InputAction.FocusPrevious => (current + s_entries.Count - 1) % s_entries.Count,
+            InputAction.FocusNext => (current + 1) % s_entries.Value.Count,
+            InputAction.FocusPrevious => (current + s_entries.Value.Count - 1) % s_entries.Value.Count,
             InputAction.Up => Nearest(current, Vector2.UnitY),
             InputAction.Down => Nearest(current, -Vector2.UnitY),
             InputAction.Left => Nearest(current, -Vector2.UnitX),
@@ -82,7 +83,7 @@ public static class FocusNavigator
             return false;
         }
 
-        Focus(s_entries[next].Control);
+        Focus(s_entries.Value[next].Control);
         return true;
     }
 
@@ -94,7 +95,7 @@ public static class FocusNavigator
         {
             Collect();
             var d = DefaultIndex();
-            target = d >= 0 ? s_entries[d].Control : null;
+            target = d >= 0 ? s_entries.Value[d].Control : null;
         }
 
         switch (target)
@@ -113,20 +114,20 @@ public static class FocusNavigator
     /// <summary>Drops the focus (a pointer press does, so the ring never sits where the player is not looking).</summary>
     public static void Clear()
     {
-        if (s_focused is { IsDestroyed: false })
+        if (s_focused.Value is { IsDestroyed: false })
         {
-            s_focused.SetFocused(false);
+            s_focused.Value.SetFocused(false);
         }
 
-        s_focused = null;
+        s_focused.Value = null;
     }
 
     /// <summary>The reachable controls of the screen, in reading order: rows from the top, each from the left.</summary>
     public static IReadOnlyList<Selectable> Reachable()
     {
         Collect();
-        var list = new List<Selectable>(s_entries.Count);
-        foreach (var e in s_entries)
+        var list = new List<Selectable>(s_entries.Value.Count);
+        foreach (var e in s_entries.Value)
         {
             list.Add(e.Control);
         }
@@ -134,31 +135,23 @@ public static class FocusNavigator
         return list;
     }
 
-    internal static void Reset()
-    {
-        s_entries.Clear();
-        s_focused = null;
-        s_root = null;
-        s_exclude = null;
-    }
-
     private static void Focus(Selectable control)
     {
-        if (control == s_focused)
+        if (control == s_focused.Value)
         {
             return;
         }
 
         Clear();
-        s_focused = control;
+        s_focused.Value = control;
         control.SetFocused(true);
     }
 
     private static int IndexOf(Selectable? control)
     {
-        for (var i = 0; i < s_entries.Count; i++)
+        for (var i = 0; i < s_entries.Value.Count; i++)
         {
-            if (s_entries[i].Control == control)
+            if (s_entries.Value[i].Control == control)
             {
                 return i;
             }
@@ -169,9 +162,9 @@ public static class FocusNavigator
 
     private static int DefaultIndex()
     {
-        for (var i = 0; i < s_entries.Count; i++)
+        for (var i = 0; i < s_entries.Value.Count; i++)
         {
-            if (s_entries[i].Control is Button { isDefault: true })
+            if (s_entries.Value[i].Control is Button { isDefault: true })
             {
                 return i;
             }
@@ -184,17 +177,17 @@ public static class FocusNavigator
     // so Down from a button goes to the one below it rather than to a closer one off to the side.
     private static int Nearest(int from, Vector2 direction)
     {
-        var origin = s_entries[from].Centre;
+        var origin = s_entries.Value[from].Centre;
         var best = -1;
         var bestCost = float.MaxValue;
-        for (var i = 0; i < s_entries.Count; i++)
+        for (var i = 0; i < s_entries.Value.Count; i++)
         {
             if (i == from)
             {
                 continue;
             }
 
-            var v = s_entries[i].Centre - origin;
+            var v = s_entries.Value[i].Centre - origin;
             var along = Vector2.Dot(v, direction);
             var across = MathF.Abs((v.X * direction.Y) - (v.Y * direction.X));
 
@@ -217,12 +210,12 @@ public static class FocusNavigator
 
     private static bool IsInScope(Selectable control)
     {
-        if (s_root != null)
+        if (s_root.Value != null)
         {
-            return IsUnder(control.transform, s_root);
+            return IsUnder(control.transform, s_root.Value);
         }
 
-        return s_exclude == null || !IsUnder(control.transform, s_exclude);
+        return s_exclude.Value == null || !IsUnder(control.transform, s_exclude.Value);
     }
 
     private static bool IsUnder(Transform t, Transform root)
@@ -240,21 +233,21 @@ public static class FocusNavigator
 
     private static void Collect()
     {
-        s_entries.Clear();
-        s_collector.Run();
-        s_entries.Sort(static (a, b) => b.Centre.Y.CompareTo(a.Centre.Y));
+        s_entries.Value.Clear();
+        s_collector.Value.Run();
+        s_entries.Value.Sort(static (a, b) => b.Centre.Y.CompareTo(a.Centre.Y));
 
         // Rows: controls whose centres are within half the smaller height of the row's first one share it.
         var start = 0;
-        while (start < s_entries.Count)
+        while (start < s_entries.Value.Count)
         {
             var end = start + 1;
-            while (end < s_entries.Count && s_entries[start].Centre.Y - s_entries[end].Centre.Y < 0.5f * MathF.Min(s_entries[start].Height, s_entries[end].Height))
+            while (end < s_entries.Value.Count && s_entries.Value[start].Centre.Y - s_entries.Value[end].Centre.Y < 0.5f * MathF.Min(s_entries.Value[start].Height, s_entries.Value[end].Height))
             {
                 end++;
             }
 
-            s_entries.Sort(start, end - start, Comparer<Entry>.Create(static (a, b) => a.Centre.X.CompareTo(b.Centre.X)));
+            s_entries.Value.Sort(start, end - start, Comparer<Entry>.Create(static (a, b) => a.Centre.X.CompareTo(b.Centre.X)));
             start = end;
         }
     }
@@ -300,7 +293,7 @@ public static class FocusNavigator
             var top = Vector2.Transform(new Vector2(rect.center.X, rect.yMax), toTarget);
 
             // Target space runs downwards; the navigation works with y up.
-            s_entries.Add(new Entry(control, new Vector2(centre.X, -centre.Y), MathF.Abs(top.Y - centre.Y) * 2f));
+            s_entries.Value.Add(new Entry(control, new Vector2(centre.X, -centre.Y), MathF.Abs(top.Y - centre.Y) * 2f));
         }
 
         public void PushClip(Component source, Rect clip)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivella.Engine.Animation;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
@@ -47,10 +48,10 @@ public static class ButterflyTemplate
     private static readonly Vector3 s_newPosition = new(0.42f, 0.34f, 0f);
     private static readonly Vector3 s_newScale = new(0.8f, 0.8f, 1f);
 
-    private static AnimatorController? s_controller;
+    private static readonly ContextLocal<AnimatorController?> s_controller = new();
 
     /// <summary>The states "idle" and "fly"; one controller serves every body and shadow.</summary>
-    public static AnimatorController FlapController => s_controller ??= CreateController();
+    public static AnimatorController FlapController => s_controller.Value ??= CreateController();
 
     /// <summary>The board's butterfly, as the quest flow and the pool take it.</summary>
     public static GameObject Build() => Build<Butterfly>();

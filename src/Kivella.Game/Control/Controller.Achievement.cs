@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Game.Data;
 
@@ -14,7 +15,13 @@ public static partial class Controller
         /// <summary>Achievements from here on mark butterfly kinds; their target column holds the kind, not a count.</summary>
         private const int firstButterflyAchievement = 31;
 
-        public static event Action? eventChangeAchieveState;
+        private static readonly ContextLocal<Action?> s_eventChangeAchieveStateHandlers = new();
+
+        public static event Action? eventChangeAchieveState
+        {
+            add => s_eventChangeAchieveStateHandlers.Value += value;
+            remove => s_eventChangeAchieveStateHandlers.Value -= value;
+        }
 
         public static void Init()
         {
@@ -55,7 +62,7 @@ public static partial class Controller
             save.completeCount += count;
             CheckState(data);
             CheckEnableReward();
-            eventChangeAchieveState?.Invoke();
+            s_eventChangeAchieveStateHandlers.Value?.Invoke();
         }
 
         /// <summary>For the achievements measured rather than counted: the best score and the lifetime coins.</summary>
@@ -70,7 +77,7 @@ public static partial class Controller
 
             CheckState(data);
             CheckEnableReward();
-            eventChangeAchieveState?.Invoke();
+            s_eventChangeAchieveStateHandlers.Value?.Invoke();
         }
 
         /// <summary>Takes the reward and pays its coins now; the popup only offers to multiply them.</summary>
@@ -107,7 +114,7 @@ public static partial class Controller
 
             CheckState(data);
             CheckEnableReward();
-            eventChangeAchieveState?.Invoke();
+            s_eventChangeAchieveStateHandlers.Value?.Invoke();
             return true;
         }
 
@@ -127,7 +134,7 @@ public static partial class Controller
             }
 
             CheckEnableReward();
-            eventChangeAchieveState?.Invoke();
+            s_eventChangeAchieveStateHandlers.Value?.Invoke();
         }
 
         public static void CheckState(AchievementData data)
@@ -193,8 +200,6 @@ public static partial class Controller
 
             return (long)target;
         }
-
-        internal static void ResetEvents() => eventChangeAchieveState = null;
 
         private static ACHIEVEMENT_STATE GetOnceState(AchievementData data, AchievementSaveData save)
         {

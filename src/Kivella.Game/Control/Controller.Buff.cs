@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Game.Data;
 
 namespace Kivella.Game.Control;
@@ -7,19 +8,25 @@ public static partial class Controller
     /// <summary>The two timed boosts: butterflies twice as often, points doubled; 30 minutes of real time each.</summary>
     public static class Buff
     {
-        public static event Action? eventChangeBuff;
+        private static readonly ContextLocal<Action?> s_eventChangeBuffHandlers = new();
+
+        public static event Action? eventChangeBuff
+        {
+            add => s_eventChangeBuffHandlers.Value += value;
+            remove => s_eventChangeBuffHandlers.Value -= value;
+        }
 
         /// <summary>Restarts a running boost at its full time rather than adding to it.</summary>
         public static void ApplyBuffButterfly()
         {
             DataManager.data.buffAppearButterfly = ConstData.buffButterflyTime;
-            eventChangeBuff?.Invoke();
+            s_eventChangeBuffHandlers.Value?.Invoke();
         }
 
         public static void ApplyBuffScore()
         {
             DataManager.data.buffScoreIncrease = ConstData.buffScoreTime;
-            eventChangeBuff?.Invoke();
+            s_eventChangeBuffHandlers.Value?.Invoke();
         }
 
         /// <summary>Counts the butterfly boost down by one frame's time; the play scene calls it every frame.</summary>
@@ -46,8 +53,6 @@ public static partial class Controller
             DataManager.data.IsFreeBuffScore = false;
         }
 
-        internal static void ResetEvents() => eventChangeBuff = null;
-
         /// <summary>An inactive boost (a stored time that ran out while the game was closed is negative) is left alone.</summary>
         private static void CountDown(ref float seconds, float deltaTime)
         {
@@ -59,7 +64,7 @@ public static partial class Controller
             seconds -= deltaTime;
             if (seconds <= 0f)
             {
-                eventChangeBuff?.Invoke();
+                s_eventChangeBuffHandlers.Value?.Invoke();
             }
         }
     }

@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Game.Data;
 using Kivella.Game.Services.Analytics;
@@ -15,13 +16,37 @@ public static partial class Controller
         /// <summary>First level-up price; each further level grows it by the kind's factor plus this again.</summary>
         private const double baseLvUpCoin = 5.0;
 
-        public static event Action? eventChangeCollectButterfly;
+        private static readonly ContextLocal<Action?> s_eventChangeCollectButterflyHandlers = new();
 
-        public static event Action? eventChangeCollectBlock;
+        public static event Action? eventChangeCollectButterfly
+        {
+            add => s_eventChangeCollectButterflyHandlers.Value += value;
+            remove => s_eventChangeCollectButterflyHandlers.Value -= value;
+        }
 
-        public static event Action? eventChangeAlarmButterfly;
+        private static readonly ContextLocal<Action?> s_eventChangeCollectBlockHandlers = new();
 
-        public static event Action? eventChangeAlarmBlock;
+        public static event Action? eventChangeCollectBlock
+        {
+            add => s_eventChangeCollectBlockHandlers.Value += value;
+            remove => s_eventChangeCollectBlockHandlers.Value -= value;
+        }
+
+        private static readonly ContextLocal<Action?> s_eventChangeAlarmButterflyHandlers = new();
+
+        public static event Action? eventChangeAlarmButterfly
+        {
+            add => s_eventChangeAlarmButterflyHandlers.Value += value;
+            remove => s_eventChangeAlarmButterflyHandlers.Value -= value;
+        }
+
+        private static readonly ContextLocal<Action?> s_eventChangeAlarmBlockHandlers = new();
+
+        public static event Action? eventChangeAlarmBlock
+        {
+            add => s_eventChangeAlarmBlockHandlers.Value += value;
+            remove => s_eventChangeAlarmBlockHandlers.Value -= value;
+        }
 
         /// <summary>At start-up, after the achievements: prices and bonuses first, then what the best score unlocks.</summary>
         public static void Init()
@@ -90,7 +115,7 @@ public static partial class Controller
             SetLevelUpButterflyCoin(data);
             CalculateButterflyUpScore(data);
             CalculateBonusScore();
-            eventChangeCollectButterfly?.Invoke();
+            s_eventChangeCollectButterflyHandlers.Value?.Invoke();
             ReportLevelUpToAnalytics(data.index, save.lv);
         }
 
@@ -144,7 +169,7 @@ public static partial class Controller
             d.achievementRewardRate = 10;
             d.rewardPopupType = POPUP_REWARD_OPNE_TYPE.COLLECT_BLOCK;
             d.rewardCollectBlockIndex = data.index;
-            eventChangeCollectBlock?.Invoke();
+            s_eventChangeCollectBlockHandlers.Value?.Invoke();
             CheckEnableBlockAlarm();
         }
 
@@ -152,7 +177,7 @@ public static partial class Controller
         public static void ShowButterflyAlarm()
         {
             DataManager.data.isEnableRewardCollectButterfly = false;
-            eventChangeAlarmButterfly?.Invoke();
+            s_eventChangeAlarmButterflyHandlers.Value?.Invoke();
         }
 
         public static void CheckEnableBlockAlarm()
@@ -168,15 +193,7 @@ public static partial class Controller
             }
 
             DataManager.data.isEnableRewardCollectBlock = isEnable;
-            eventChangeAlarmBlock?.Invoke();
-        }
-
-        internal static void ResetEvents()
-        {
-            eventChangeCollectButterfly = null;
-            eventChangeCollectBlock = null;
-            eventChangeAlarmButterfly = null;
-            eventChangeAlarmBlock = null;
+            s_eventChangeAlarmBlockHandlers.Value?.Invoke();
         }
 
         private static void UnlockButterflies(long score)
@@ -202,9 +219,9 @@ public static partial class Controller
                 }
 
                 CalculateBonusScore();
-                eventChangeCollectButterfly?.Invoke();
+                s_eventChangeCollectButterflyHandlers.Value?.Invoke();
                 DataManager.data.isEnableRewardCollectButterfly = true;
-                eventChangeAlarmButterfly?.Invoke();
+                s_eventChangeAlarmButterflyHandlers.Value?.Invoke();
             }
         }
 
@@ -224,7 +241,7 @@ public static partial class Controller
                 }
 
                 save.state = COLLECT_BLOCK_STATE.ENABLE_REWARD;
-                eventChangeCollectBlock?.Invoke();
+                s_eventChangeCollectBlockHandlers.Value?.Invoke();
                 CheckEnableBlockAlarm();
             }
         }

@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Game.Data;
 using Kivella.Game.Rules;
@@ -9,16 +10,46 @@ public static partial class Controller
     /// <summary>Coins, the coin counter on screen, coin-gain effects, the shop's free-coins timer and shape lookup.</summary>
     public static class Data
     {
+        private static readonly ContextLocal<Action?> s_onCompleteEffectCoin = new();
+
         /// <summary>Runs once when the coin-gain popup has closed; the opener sets it.</summary>
-        public static Action? onCompleteEffectCoin;
+        public static Action? onCompleteEffectCoin
+        {
+            get => s_onCompleteEffectCoin.Value;
+            set => s_onCompleteEffectCoin.Value = value;
+        }
 
-        public static event Action? eventChangeCoin;
+        private static readonly ContextLocal<Action?> s_eventChangeCoinHandlers = new();
 
-        public static event Action? eventChangeUICoin;
+        public static event Action? eventChangeCoin
+        {
+            add => s_eventChangeCoinHandlers.Value += value;
+            remove => s_eventChangeCoinHandlers.Value -= value;
+        }
 
-        public static event Action? eventEffectGetCoin;
+        private static readonly ContextLocal<Action?> s_eventChangeUICoinHandlers = new();
 
-        public static event Action? eventChangeEnableAdsGem;
+        public static event Action? eventChangeUICoin
+        {
+            add => s_eventChangeUICoinHandlers.Value += value;
+            remove => s_eventChangeUICoinHandlers.Value -= value;
+        }
+
+        private static readonly ContextLocal<Action?> s_eventEffectGetCoinHandlers = new();
+
+        public static event Action? eventEffectGetCoin
+        {
+            add => s_eventEffectGetCoinHandlers.Value += value;
+            remove => s_eventEffectGetCoinHandlers.Value -= value;
+        }
+
+        private static readonly ContextLocal<Action?> s_eventChangeEnableAdsGemHandlers = new();
+
+        public static event Action? eventChangeEnableAdsGem
+        {
+            add => s_eventChangeEnableAdsGemHandlers.Value += value;
+            remove => s_eventChangeEnableAdsGemHandlers.Value -= value;
+        }
 
         /// <summary>How long the shop's free coins rest after being taken; a minute in development runs.</summary>
         public static TimeSpan AdsGemPeriod => GameSettings.isEditor ? TimeSpan.FromMinutes(1) : TimeSpan.FromHours(1);
@@ -33,14 +64,14 @@ public static partial class Controller
                 Achievement.CheckAchievement(ACHIEVEMENT.COIN);
             }
 
-            eventChangeCoin?.Invoke();
+            s_eventChangeCoinHandlers.Value?.Invoke();
         }
 
         /// <summary>The counter lags behind the balance while a coin effect flies and catches up when it lands.</summary>
         public static void AddUIGem(int coin)
         {
             DataManager.data.uiCoin += coin;
-            eventChangeUICoin?.Invoke();
+            s_eventChangeUICoinHandlers.Value?.Invoke();
         }
 
         public static void SetCoinEffectCount(int coin) => DataManager.data.gemEffectCount = coin;
@@ -55,7 +86,7 @@ public static partial class Controller
             onComplete?.Invoke();
         }
 
-        public static void ShowGetGemEffect() => eventEffectGetCoin?.Invoke();
+        public static void ShowGetGemEffect() => s_eventEffectGetCoinHandlers.Value?.Invoke();
 
         public static KivBlockData? GetBlockData(int index)
         {
@@ -100,18 +131,9 @@ public static partial class Controller
             }
 
             DataManager.data.IsEnableAdsGem = isEnable;
-            eventChangeEnableAdsGem?.Invoke();
+            s_eventChangeEnableAdsGemHandlers.Value?.Invoke();
         }
 
         public static void CompleteLoadData() => DataManager.data.IsLoadDataComplete = true;
-
-        internal static void ResetEvents()
-        {
-            onCompleteEffectCoin = null;
-            eventChangeCoin = null;
-            eventChangeUICoin = null;
-            eventEffectGetCoin = null;
-            eventChangeEnableAdsGem = null;
-        }
     }
 }

@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Game.Daily;
 using Kivella.Game.Data;
 using Kivella.Game.Replays;
@@ -9,11 +10,29 @@ public static partial class Controller
     /// <summary>Score, best score and the state of the game in progress.</summary>
     public static class Ingame
     {
-        public static event Action? eventChangeScore;
+        private static readonly ContextLocal<Action?> s_eventChangeScoreHandlers = new();
 
-        public static event Action? eventChangeBestScore;
+        public static event Action? eventChangeScore
+        {
+            add => s_eventChangeScoreHandlers.Value += value;
+            remove => s_eventChangeScoreHandlers.Value -= value;
+        }
 
-        public static event Action? eventChangeGameState;
+        private static readonly ContextLocal<Action?> s_eventChangeBestScoreHandlers = new();
+
+        public static event Action? eventChangeBestScore
+        {
+            add => s_eventChangeBestScoreHandlers.Value += value;
+            remove => s_eventChangeBestScoreHandlers.Value -= value;
+        }
+
+        private static readonly ContextLocal<Action?> s_eventChangeGameStateHandlers = new();
+
+        public static event Action? eventChangeGameState
+        {
+            add => s_eventChangeGameStateHandlers.Value += value;
+            remove => s_eventChangeGameStateHandlers.Value -= value;
+        }
 
         /// <summary>Raises the event even when the state does not change: the play scene re-enters it.</summary>
         public static void SetGameState(GAME_STATE state)
@@ -26,21 +45,21 @@ public static partial class Controller
             }
 
             DataManager.ingame.state = state;
-            eventChangeGameState?.Invoke();
+            s_eventChangeGameStateHandlers.Value?.Invoke();
         }
 
         public static void AddScore(long score)
         {
             DataManager.ingame.score += score;
             SetBestScore(DataManager.ingame.score);
-            eventChangeScore?.Invoke();
+            s_eventChangeScoreHandlers.Value?.Invoke();
         }
 
         public static void SetScore(long score)
         {
             DataManager.ingame.score = score;
             SetBestScore(score);
-            eventChangeScore?.Invoke();
+            s_eventChangeScoreHandlers.Value?.Invoke();
         }
 
         /// <summary>
@@ -57,14 +76,7 @@ public static partial class Controller
             DataManager.ingame.bestScore = score;
             Achievement.CheckAchievement(ACHIEVEMENT.SCORE);
             Collect.CheckBlockAndButterfly(score);
-            eventChangeBestScore?.Invoke();
-        }
-
-        internal static void ResetEvents()
-        {
-            eventChangeScore = null;
-            eventChangeBestScore = null;
-            eventChangeGameState = null;
+            s_eventChangeBestScoreHandlers.Value?.Invoke();
         }
     }
 }

@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Game.Data;
 using Kivella.Game.Replays;
 using Kivella.Game.Rules;
@@ -9,17 +10,53 @@ public static partial class Controller
     /// <summary>The undo and rotate items: counts, the undo snapshot, the rotate mode and the item effects.</summary>
     public static class Item
     {
-        public static event Action? eventChangeRotateItemState;
+        private static readonly ContextLocal<Action?> s_eventChangeRotateItemStateHandlers = new();
 
-        public static event Action? eventChangeUndoData;
+        public static event Action? eventChangeRotateItemState
+        {
+            add => s_eventChangeRotateItemStateHandlers.Value += value;
+            remove => s_eventChangeRotateItemStateHandlers.Value -= value;
+        }
 
-        public static event Action? eventUseUndoItem;
+        private static readonly ContextLocal<Action?> s_eventChangeUndoDataHandlers = new();
 
-        public static event Action? eventChangeItemCount;
+        public static event Action? eventChangeUndoData
+        {
+            add => s_eventChangeUndoDataHandlers.Value += value;
+            remove => s_eventChangeUndoDataHandlers.Value -= value;
+        }
 
-        public static event Action<bool>? eventGuideRotateItem;
+        private static readonly ContextLocal<Action?> s_eventUseUndoItemHandlers = new();
 
-        public static event Action<ItemData.ITEM_TYPE>? eventActionEffectItem;
+        public static event Action? eventUseUndoItem
+        {
+            add => s_eventUseUndoItemHandlers.Value += value;
+            remove => s_eventUseUndoItemHandlers.Value -= value;
+        }
+
+        private static readonly ContextLocal<Action?> s_eventChangeItemCountHandlers = new();
+
+        public static event Action? eventChangeItemCount
+        {
+            add => s_eventChangeItemCountHandlers.Value += value;
+            remove => s_eventChangeItemCountHandlers.Value -= value;
+        }
+
+        private static readonly ContextLocal<Action<bool>?> s_eventGuideRotateItemHandlers = new();
+
+        public static event Action<bool>? eventGuideRotateItem
+        {
+            add => s_eventGuideRotateItemHandlers.Value += value;
+            remove => s_eventGuideRotateItemHandlers.Value -= value;
+        }
+
+        private static readonly ContextLocal<Action<ItemData.ITEM_TYPE>?> s_eventActionEffectItemHandlers = new();
+
+        public static event Action<ItemData.ITEM_TYPE>? eventActionEffectItem
+        {
+            add => s_eventActionEffectItemHandlers.Value += value;
+            remove => s_eventActionEffectItemHandlers.Value -= value;
+        }
 
         public static ItemData? GetItemData(ItemData.ITEM_TYPE type)
         {
@@ -46,7 +83,7 @@ public static partial class Controller
             item.count = (int)Math.Min(ConstData.maxItemCount, (long)item.count + count);
             if (isSendEvent)
             {
-                eventChangeItemCount?.Invoke();
+                s_eventChangeItemCountHandlers.Value?.Invoke();
             }
         }
 
@@ -82,7 +119,7 @@ public static partial class Controller
                 }
             }
 
-            eventChangeUndoData?.Invoke();
+            s_eventChangeUndoDataHandlers.Value?.Invoke();
         }
 
         public static ITEM_USE_STATE IsEnableUseUndoItem()
@@ -115,7 +152,7 @@ public static partial class Controller
 
             AddItem(ItemData.ITEM_TYPE.UNDO, -1, true);
             DataManager.ingame.undoData.isUseUndo = true;
-            eventUseUndoItem?.Invoke();
+            s_eventUseUndoItemHandlers.Value?.Invoke();
         }
 
         public static ITEM_USE_STATE IsEnableUseRotateItem()
@@ -145,21 +182,11 @@ public static partial class Controller
         public static void SetRotateItemState(bool isActive)
         {
             DataManager.ingame.isRotate = isActive;
-            eventChangeRotateItemState?.Invoke();
+            s_eventChangeRotateItemStateHandlers.Value?.Invoke();
         }
 
-        public static void ShowItemEffect(ItemData.ITEM_TYPE type) => eventActionEffectItem?.Invoke(type);
+        public static void ShowItemEffect(ItemData.ITEM_TYPE type) => s_eventActionEffectItemHandlers.Value?.Invoke(type);
 
-        public static void SetGuideRotateEffect(bool isActive) => eventGuideRotateItem?.Invoke(isActive);
-
-        internal static void ResetEvents()
-        {
-            eventChangeRotateItemState = null;
-            eventChangeUndoData = null;
-            eventUseUndoItem = null;
-            eventChangeItemCount = null;
-            eventGuideRotateItem = null;
-            eventActionEffectItem = null;
-        }
+        public static void SetGuideRotateEffect(bool isActive) => s_eventGuideRotateItemHandlers.Value?.Invoke(isActive);
     }
 }

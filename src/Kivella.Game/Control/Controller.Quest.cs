@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Game.Data;
 using Kivella.Game.Rules;
@@ -22,17 +23,29 @@ public static partial class Controller
             QUEST_BLOCK_POS.ITEM_UNDO, QUEST_BLOCK_POS.ITEM_ROTATE, QUEST_BLOCK_POS.COLLECTION, QUEST_BLOCK_POS.ACHIEVEMENT,
         ];
 
-        public static event Action? eventChangeQuest;
+        private static readonly ContextLocal<Action?> s_eventChangeQuestHandlers = new();
+
+        public static event Action? eventChangeQuest
+        {
+            add => s_eventChangeQuestHandlers.Value += value;
+            remove => s_eventChangeQuestHandlers.Value -= value;
+        }
+
+        private static readonly ContextLocal<Action<QUEST_BUTTERFLY_STATE>?> s_eventChangeQuestStateHandlers = new();
 
         /// <summary>Raised inside <see cref="SetState"/>: handlers, and whatever they call back, run before it returns.</summary>
-        public static event Action<QUEST_BUTTERFLY_STATE>? eventChangeQuestState;
+        public static event Action<QUEST_BUTTERFLY_STATE>? eventChangeQuestState
+        {
+            add => s_eventChangeQuestStateHandlers.Value += value;
+            remove => s_eventChangeQuestStateHandlers.Value -= value;
+        }
 
         private static ButterflyData Current => DataManager.ingame.currentButterflyData;
 
         public static void SetState(QUEST_BUTTERFLY_STATE state)
         {
             DataManager.ingame.questState = state;
-            eventChangeQuestState?.Invoke(state);
+            s_eventChangeQuestStateHandlers.Value?.Invoke(state);
         }
 
         public static void SetStateNoEvent(QUEST_BUTTERFLY_STATE state) => DataManager.ingame.questState = state;
@@ -62,7 +75,7 @@ public static partial class Controller
             }
 
             DataManager.ingame.listWaitBrachButterfly.Clear();
-            eventChangeQuest?.Invoke();
+            s_eventChangeQuestHandlers.Value?.Invoke();
         }
 
         /// <summary>Development runs always get the first quest, so a short session reaches its end.</summary>
@@ -449,12 +462,6 @@ public static partial class Controller
             }
 
             SetStateNoEvent(QUEST_BUTTERFLY_STATE.WAIT_APPEAR);
-        }
-
-        internal static void ResetEvents()
-        {
-            eventChangeQuest = null;
-            eventChangeQuestState = null;
         }
 
         /// <summary>

@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Game.Data;
 
 namespace Kivella.Game.Control;
@@ -10,7 +11,13 @@ public static partial class Controller
     /// </summary>
     public static class Stats
     {
-        public static event Action? eventChangeStats;
+        private static readonly ContextLocal<Action?> s_eventChangeStatsHandlers = new();
+
+        public static event Action? eventChangeStats
+        {
+            add => s_eventChangeStatsHandlers.Value += value;
+            remove => s_eventChangeStatsHandlers.Value -= value;
+        }
 
         /// <summary>The average final score of the ended games, rounded down; 0 before the first one ends.</summary>
         public static long averageScore =>
@@ -27,13 +34,13 @@ public static partial class Controller
                 data.statsPerfect = Increment(data.statsPerfect);
             }
 
-            eventChangeStats?.Invoke();
+            s_eventChangeStatsHandlers.Value?.Invoke();
         }
 
         public static void AddButterfly()
         {
             DataManager.data.statsButterflies = Increment(DataManager.data.statsButterflies);
-            eventChangeStats?.Invoke();
+            s_eventChangeStatsHandlers.Value?.Invoke();
         }
 
         /// <summary>A game reached its end with that final score.</summary>
@@ -42,15 +49,13 @@ public static partial class Controller
             var data = DataManager.data;
             data.statsGames = Increment(data.statsGames);
             data.statsTotalScore = Saturate(data.statsTotalScore + Math.Max(score, 0));
-            eventChangeStats?.Invoke();
+            s_eventChangeStatsHandlers.Value?.Invoke();
         }
 
         public static void AddPlaySeconds(int seconds)
         {
             DataManager.data.statsPlaySeconds = Saturate(DataManager.data.statsPlaySeconds + Math.Max(seconds, 0));
         }
-
-        internal static void ResetEvents() => eventChangeStats = null;
 
         private static int Increment(int value) => value == int.MaxValue ? value : value + 1;
 

@@ -6,19 +6,4 @@ namespace Kivella.Game.Control;
 /// </summary>
 public static partial class Controller
 {
-    /// <summary>Drops every handler, the pending coin callback and the host settings, so no test leaks into the next.</summary>
-    internal static void ResetForTests()
-    {
-        Ingame.ResetEvents();
-        Item.ResetEvents();
-        Setting.ResetEvents();
-        Tutorial.ResetEvents();
-        Data.ResetEvents();
-        Quest.ResetEvents();
-        Collect.ResetEvents();
-        Achievement.ResetEvents();
-        Buff.ResetEvents();
-        Stats.ResetEvents();
-        GameSettings.ResetForTests();
-    }
 }

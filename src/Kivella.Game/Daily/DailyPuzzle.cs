@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
@@ -40,8 +41,8 @@ public static class DailyPuzzle
     /// <summary>Whether the game in progress is a daily puzzle.</summary>
     public static bool isPlaying => DataManager.ingame.dailyDay != 0;
 
-    private static bool s_isRequested;
-    private static int s_requestedDay;
+    private static readonly ContextLocal<bool> s_isRequested = new();
+    private static readonly ContextLocal<int> s_requestedDay = new();
 
     /// <summary>Deals the puzzle of <paramref name="day"/> as the next game and starts it.</summary>
     public static void Start(int day)
@@ -64,8 +65,8 @@ public static class DailyPuzzle
         }
 
         KivDealRandom.SetNextGame(Seed(day), day);
-        s_isRequested = true;
-        s_requestedDay = day;
+        s_isRequested.Value = true;
+        s_requestedDay.Value = day;
     }
 
     /// <summary>
@@ -74,22 +75,20 @@ public static class DailyPuzzle
     /// </summary>
     public static void DealAfterTutorial()
     {
-        if (s_requestedDay != 0)
+        if (s_requestedDay.Value != 0)
         {
-            KivDealRandom.SetNextGame(Seed(s_requestedDay), s_requestedDay);
-            s_requestedDay = 0;
+            KivDealRandom.SetNextGame(Seed(s_requestedDay.Value), s_requestedDay.Value);
+            s_requestedDay.Value = 0;
         }
     }
 
     /// <summary>Whether a puzzle was asked for at the start; asked once, by the play scene as it opens.</summary>
     public static bool TakeStartRequest()
     {
-        var isRequested = s_isRequested;
-        s_isRequested = false;
+        var isRequested = s_isRequested.Value;
+        s_isRequested.Value = false;
         return isRequested;
     }
-
-    internal static void ResetForTests() => (s_isRequested, s_requestedDay) = (false, 0);
 
     /// <summary>The puzzle ended: its day's best and the streak are kept, and its share text goes to the clipboard.</summary>
     public static void EndGame()

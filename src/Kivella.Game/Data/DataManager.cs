@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Storage;
 using Kivella.Game.Data.Loader;
@@ -14,12 +15,36 @@ namespace Kivella.Game.Data;
 /// </summary>
 public static partial class DataManager
 {
-    public static Table table = new();
-    public static Setting setting = new();
-    public static Data data = new();
-    public static Ingame ingame = new();
+    private static readonly ContextLocal<Table> s_table = new(() => new());
 
-    /// <summary>Fresh, empty containers; tests call this between cases.</summary>
+    public static Table table
+    {
+        get => s_table.Value;
+        set => s_table.Value = value;
+    }
+    private static readonly ContextLocal<Setting> s_setting = new(() => new());
+
+    public static Setting setting
+    {
+        get => s_setting.Value;
+        set => s_setting.Value = value;
+    }
+    private static readonly ContextLocal<Data> s_data = new(() => new());
+
+    public static Data data
+    {
+        get => s_data.Value;
+        set => s_data.Value = value;
+    }
+    private static readonly ContextLocal<Ingame> s_ingame = new(() => new());
+
+    public static Ingame ingame
+    {
+        get => s_ingame.Value;
+        set => s_ingame.Value = value;
+    }
+
+    /// <summary>Fresh, empty containers, as a replay check or a restart of the game begins from.</summary>
     public static void Reset()
     {
         table = new Table();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Kivella.Game.Data.Attributes;
@@ -10,7 +11,7 @@ internal sealed class DataMember
     /// <summary>What the walk needs of a container type, kept by the annotation on each container.</summary>
     internal const DynamicallyAccessedMemberTypes Walked = DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.PublicFields;
 
-    private static readonly Dictionary<Type, DataMember[]> s_tables = new();
+    private static readonly ConcurrentDictionary<Type, DataMember[]> s_tables = new();
 
     private DataMember(MemberInfo member)
     {

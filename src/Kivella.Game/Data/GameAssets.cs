@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Kivella.Engine.Core;
 
@@ -11,7 +12,7 @@ public static class GameAssets
 {
     private static readonly Assembly s_assembly = typeof(GameAssets).Assembly;
     private static readonly HashSet<string> s_names = new(s_assembly.GetManifestResourceNames(), StringComparer.Ordinal);
-    private static readonly Dictionary<string, string> s_texts = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, string> s_texts = new(StringComparer.Ordinal);
 
     public static void Register() => TextAssets.AddProvider(Find);
 

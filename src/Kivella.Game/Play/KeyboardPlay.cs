@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivella.Engine.Context;
 using Kivella.Engine.Interaction;
 using Kivella.Engine.Objects;
 using Kivella.Game.Control;
@@ -24,7 +25,13 @@ public sealed class KeyboardPlay : Behaviour
     private int m_cellX = 3;
     private int m_cellY = 3;
 
-    public static KeyboardPlay? instance { get; private set; }
+    private static readonly ContextLocal<KeyboardPlay?> s_instance = new();
+
+    public static KeyboardPlay? instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     /// <summary>The slot of the piece carried by keys, or −1.</summary>
     public int heldSlot => IsHeld() ? m_slot : -1;

@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Game.Services.Audio;
 using Kivella.Game.UI;
 
@@ -10,7 +11,7 @@ namespace Kivella.Game.Play;
 /// </summary>
 public static class PlaySceneServices
 {
-    private static IPlaySceneLinks? s_links;
+    private static readonly ContextLocal<IPlaySceneLinks?> s_links = new();
 
     /// <summary>
     /// The sounds, popups and banner. A run that builds the play scene without the game's registration (a test, a
@@ -18,15 +19,27 @@ public static class PlaySceneServices
     /// </summary>
     public static IPlaySceneLinks links
     {
-        get => s_links ?? throw new InvalidOperationException("The play scene's links are not set: GameBoot.Register sets the game's");
-        set => s_links = value;
+        get => s_links.Value ?? throw new InvalidOperationException("The play scene's links are not set: GameBoot.Register sets the game's");
+        set => s_links.Value = value;
     }
 
+    private static readonly ContextLocal<IPlayQuestFlow?> s_questFlow = new();
+
     /// <summary>The butterflies on the board, while the quest of the play scene exists.</summary>
-    public static IPlayQuestFlow? questFlow { get; set; }
+    public static IPlayQuestFlow? questFlow
+    {
+        get => s_questFlow.Value;
+        set => s_questFlow.Value = value;
+    }
+
+    private static readonly ContextLocal<IPlayEffectView?> s_effectView = new();
 
     /// <summary>The move feedback, while the play scene's effects exist.</summary>
-    public static IPlayEffectView? effectView { get; set; }
+    public static IPlayEffectView? effectView
+    {
+        get => s_effectView.Value;
+        set => s_effectView.Value = value;
+    }
 
     public static void PlaySound(SoundManager.SFX_TYPE sfx) => links.PlaySound(sfx);
 
@@ -47,12 +60,4 @@ public static class PlaySceneServices
     public static IPlayQuestFlow? Quest() => questFlow;
 
     public static IPlayEffectView? Effects() => effectView;
-
-    /// <summary>Takes the links and the scene's parts out.</summary>
-    public static void Reset()
-    {
-        s_links = null;
-        questFlow = null;
-        effectView = null;
-    }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Interaction;
 using Kivella.Engine.Routines;
@@ -56,7 +57,13 @@ public sealed partial class SceneIngame : SceneBase
         m_useUndoItem = UseUndoItem;
     }
 
-    public static SceneIngame? instance { get; private set; }
+    private static readonly ContextLocal<SceneIngame?> s_instance = new();
+
+    public static SceneIngame? instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     public BlockManager blockManager => m_blockManager;
 

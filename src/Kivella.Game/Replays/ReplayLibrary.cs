@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 
 namespace Kivella.Game.Replays;
@@ -27,8 +28,14 @@ public sealed class ReplayLibrary
         this.folder = folder;
     }
 
+    private static readonly ContextLocal<ReplayLibrary?> s_current = new();
+
     /// <summary>The library of this run, or null when the data folder is not written.</summary>
-    public static ReplayLibrary? current { get; set; }
+    public static ReplayLibrary? current
+    {
+        get => s_current.Value;
+        set => s_current.Value = value;
+    }
 
     /// <summary>The <c>replays/</c> folder itself.</summary>
     public string folder { get; }

@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Storage;
 using Kivella.Game.Data;
@@ -12,14 +13,26 @@ namespace Kivella.Game.Replays;
 /// </summary>
 public static class ReplayPlayback
 {
+    private static readonly ContextLocal<GameReplay?> s_replay = new();
+
     /// <summary>The replay being played back, or null in an ordinary run.</summary>
-    public static GameReplay? replay { get; private set; }
+    public static GameReplay? replay
+    {
+        get => s_replay.Value;
+        private set => s_replay.Value = value;
+    }
+
+    private static readonly ContextLocal<(int addScoreRate, bool isScoreBuff)?> s_scoreRate = new();
 
     /// <summary>
     /// The score modifiers the replay has reached, which the rules score it by (<see cref="KivScore"/>); null in an
     /// ordinary run. A game starts without either until its record says otherwise.
     /// </summary>
-    public static (int addScoreRate, bool isScoreBuff)? scoreRate { get; private set; }
+    public static (int addScoreRate, bool isScoreBuff)? scoreRate
+    {
+        get => s_scoreRate.Value;
+        private set => s_scoreRate.Value = value;
+    }
 
     /// <summary>The replay's next score modifiers take effect (its <c>SCORE_RATE</c> action).</summary>
     public static void SetScoreRate(int addScoreRate, bool isScoreBuff)
@@ -73,6 +86,4 @@ public static class ReplayPlayback
         store.SetInt(PreferenceKeyString.INGAME_COMBO, game.startCombo);
         Preferences.Current = store;
     }
-
-    internal static void ResetForTests() => (replay, scoreRate) = (null, null);
 }

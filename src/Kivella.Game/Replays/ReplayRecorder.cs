@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Game.Data;
 using Kivella.Game.Rules;
@@ -17,7 +18,13 @@ public sealed class ReplayRecorder
     private int m_addScoreRate;
     private bool m_isScoreBuff;
 
-    public static ReplayRecorder? current { get; set; }
+    private static readonly ContextLocal<ReplayRecorder?> s_current = new();
+
+    public static ReplayRecorder? current
+    {
+        get => s_current.Value;
+        set => s_current.Value = value;
+    }
 
     /// <summary>Called with each game that ended, its claimed score and lines filled in.</summary>
     public Action<GameReplay>? onGameRecorded { get; set; }

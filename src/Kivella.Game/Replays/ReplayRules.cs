@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Game.Data;
 using Kivella.Game.Rules;
 
@@ -13,18 +14,18 @@ public static class ReplayRules
     /// <summary>The rules of this build: deals from <see cref="KivDealRandom"/>, scoring by <see cref="KivScore"/>.</summary>
     public const int version = 1;
 
-    private static KivBlockData[]? s_stampedBlocks;
-    private static KivSpawnData[]? s_stampedSpawns;
-    private static uint s_stamp;
+    private static readonly ContextLocal<KivBlockData[]?> s_stampedBlocks = new();
+    private static readonly ContextLocal<KivSpawnData[]?> s_stampedSpawns = new();
+    private static readonly ContextLocal<uint> s_stamp = new();
 
     /// <summary>FNV-1a over the loaded shapes and spawn rows, and the refill policy; kept while the tables stay the same.</summary>
     public static uint TableStamp()
     {
         var blocks = DataManager.data.blocks;
         var spawns = DataManager.data.spawns;
-        if (ReferenceEquals(blocks, s_stampedBlocks) && ReferenceEquals(spawns, s_stampedSpawns))
+        if (ReferenceEquals(blocks, s_stampedBlocks.Value) && ReferenceEquals(spawns, s_stampedSpawns.Value))
         {
-            return s_stamp;
+            return s_stamp.Value;
         }
 
         var hash = 2166136261u;
@@ -46,7 +47,7 @@ public static class ReplayRules
             hash = Mix(hash, spawn.spawnScore);
         }
 
-        (s_stampedBlocks, s_stampedSpawns, s_stamp) = (blocks, spawns, hash);
+        (s_stampedBlocks.Value, s_stampedSpawns.Value, s_stamp.Value) = (blocks, spawns, hash);
         return hash;
     }
 

@@ -1,3 +1,5 @@
+using Kivella.Engine.Context;
+
 namespace Kivella.Game.Replays;
 
 /// <summary>
@@ -6,10 +8,14 @@ namespace Kivella.Game.Replays;
 /// </summary>
 public static class ReplayWatch
 {
+    private static readonly ContextLocal<Func<string, bool>?> s_opener = new();
+
     /// <summary>Starts playing the replay at the path; false when it could not be started.</summary>
-    public static Func<string, bool>? opener { get; set; }
+    public static Func<string, bool>? opener
+    {
+        get => s_opener.Value;
+        set => s_opener.Value = value;
+    }
 
     public static bool isAvailable => opener != null && ReplayPlayback.replay == null;
-
-    internal static void ResetForTests() => opener = null;
 }

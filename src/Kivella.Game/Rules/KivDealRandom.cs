@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Game.Data;
 
@@ -11,22 +12,22 @@ namespace Kivella.Game.Rules;
 /// </summary>
 public static class KivDealRandom
 {
-    private static ulong? s_pendingSeed;
-    private static int s_pendingDailyDay;
+    private static readonly ContextLocal<ulong?> s_pendingSeed = new();
+    private static readonly ContextLocal<int> s_pendingDailyDay = new();
 
     /// <summary>The next dealt game takes this seed (and is that day's puzzle when <paramref name="dailyDay"/> is not 0).</summary>
     public static void SetNextGame(ulong seed, int dailyDay)
     {
-        s_pendingSeed = seed;
-        s_pendingDailyDay = dailyDay;
+        s_pendingSeed.Value = seed;
+        s_pendingDailyDay.Value = dailyDay;
     }
 
     /// <summary>Called as a game is dealt: the seed set for it, else a fresh one from the shared generator.</summary>
     public static void StartGame()
     {
         var ingame = DataManager.ingame;
-        var seed = s_pendingSeed ?? FreshSeed();
-        ingame.dailyDay = s_pendingSeed == null ? 0 : s_pendingDailyDay;
+        var seed = s_pendingSeed.Value ?? FreshSeed();
+        ingame.dailyDay = s_pendingSeed.Value == null ? 0 : s_pendingDailyDay.Value;
         if (ingame.dailyDay != 0)
         {
             // The daily puzzle inherits no combo from the game before it, so every player starts it alike.
@@ -35,8 +36,8 @@ public static class KivDealRandom
 
         ingame.dealSeed = (long)seed;
         ingame.dealState = (long)seed;
-        s_pendingSeed = null;
-        s_pendingDailyDay = 0;
+        s_pendingSeed.Value = null;
+        s_pendingDailyDay.Value = 0;
     }
 
     /// <summary>A whole number in [min, max); max ≤ min yields min, as the shared generator does.</summary>
@@ -62,12 +63,6 @@ public static class KivDealRandom
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         return z ^ (z >> 31);
-    }
-
-    internal static void ResetForTests()
-    {
-        s_pendingSeed = null;
-        s_pendingDailyDay = 0;
     }
 
     // Drawn from the shared generator, so a seeded run still repeats game after game.

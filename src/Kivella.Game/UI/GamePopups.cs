@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
@@ -12,26 +13,26 @@ namespace Kivella.Game.UI;
 /// </summary>
 public static class GamePopups
 {
-    private static readonly Dictionary<Type, (Func<PopupRequest, bool> Open, Action Close)> s_byType = new();
+    private static readonly ContextLocal<Dictionary<Type, (Func<PopupRequest, bool> Open, Action Close)>> s_byType = new(() => new());
 
-    private static readonly HashSet<Type> s_reportedMissing = new();
+    private static readonly ContextLocal<HashSet<Type>> s_reportedMissing = new(() => new());
 
     /// <summary>Registers the template of <typeparamref name="TPopup"/> under its class name, and the popup by its type.</summary>
     public static void Register<TPopup>(Func<GameObject> build)
         where TPopup : PopupBase
     {
         Templates.Register(typeof(TPopup).Name, build);
-        s_byType[typeof(TPopup)] = (
+        s_byType.Value[typeof(TPopup)] = (
             request => UIManager.instance.OpenPopup<TPopup>(
                 request.backdropAlpha, request.isBackdropCatchTouch, request.isSorted) != null,
             () => UIManager.instance.ClosePopup<TPopup>());
     }
 
     public static bool IsRegistered<TPopup>()
-        where TPopup : PopupBase => s_byType.ContainsKey(typeof(TPopup));
+        where TPopup : PopupBase => s_byType.Value.ContainsKey(typeof(TPopup));
 
     /// <summary>The class of every registered popup.</summary>
-    public static IEnumerable<Type> Types => s_byType.Keys;
+    public static IEnumerable<Type> Types => s_byType.Value.Keys;
 
     public static bool Open<TPopup>(PopupRequest request)
         where TPopup : PopupBase => Open(typeof(TPopup), request);
@@ -39,7 +40,7 @@ public static class GamePopups
     /// <summary>Opens the popup of class <paramref name="type"/>; false (logged) when it is not registered or cannot be made.</summary>
     public static bool Open(Type type, PopupRequest request)
     {
-        if (!s_byType.TryGetValue(type, out var popup))
+        if (!s_byType.Value.TryGetValue(type, out var popup))
         {
             ReportMissing(type);
             return false;
@@ -50,7 +51,7 @@ public static class GamePopups
 
     public static void Close(Type type)
     {
-        if (!s_byType.TryGetValue(type, out var popup))
+        if (!s_byType.Value.TryGetValue(type, out var popup))
         {
             ReportMissing(type);
             return;
@@ -59,15 +60,9 @@ public static class GamePopups
         popup.Close();
     }
 
-    internal static void Reset()
-    {
-        s_byType.Clear();
-        s_reportedMissing.Clear();
-    }
-
     private static void ReportMissing(Type type)
     {
-        if (s_reportedMissing.Add(type))
+        if (s_reportedMissing.Value.Add(type))
         {
             Log.Info($"Popup {type.Name} is not in the game yet");
         }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Scenes;
 
@@ -17,7 +18,7 @@ public static class GameScenes
     public const string SCENE_INGAME = "SceneIngame";
     public const string SCENE_EMPTY = "SceneEmpty";
 
-    private static readonly Dictionary<string, Type> s_typeByName = new(StringComparer.Ordinal);
+    private static readonly ContextLocal<Dictionary<string, Type>> s_typeByName = new(() => new(StringComparer.Ordinal));
 
     /// <summary>Registers the builder of the scene that <typeparamref name="TScene"/> runs; false when the class has no scene name.</summary>
     public static bool Register<TScene>(Action build)
@@ -29,7 +30,7 @@ public static class GameScenes
             return false;
         }
 
-        s_typeByName[name] = typeof(TScene);
+        s_typeByName.Value[name] = typeof(TScene);
         SceneManager.Register(name, build);
         return true;
     }
@@ -40,7 +41,7 @@ public static class GameScenes
     /// <summary>The scene class registered under that name, or null.</summary>
     public static Type? GetSceneType(string name)
     {
-        if (!s_typeByName.TryGetValue(name, out var type) || !SceneManager.IsRegistered(name))
+        if (!s_typeByName.Value.TryGetValue(name, out var type) || !SceneManager.IsRegistered(name))
         {
             return null;
         }
@@ -62,6 +63,4 @@ public static class GameScenes
 
         return attribute.name;
     }
-
-    internal static void Reset() => s_typeByName.Clear();
 }

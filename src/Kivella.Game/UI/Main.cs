@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Interaction;
 using Kivella.Engine.Objects;
@@ -18,7 +19,7 @@ public sealed class Main : Behaviour
     private const float secondsPerHour = 3600f;
     private const float secondsPerMinute = 60f;
 
-    private static Main? s_instance;
+    private static readonly ContextLocal<Main?> s_instance = new();
 
     internal float m_playTime;
     internal int m_playHour;
@@ -26,7 +27,7 @@ public sealed class Main : Behaviour
 
     protected override void Awake()
     {
-        if (s_instance is { IsDestroyed: false } other && other != this)
+        if (s_instance.Value is { IsDestroyed: false } other && other != this)
         {
             // Only one may count play time and save; a second copy would do both twice.
             GameObject.Destroy(gameObject);
@@ -34,7 +35,7 @@ public sealed class Main : Behaviour
             return;
         }
 
-        s_instance = this;
+        s_instance.Value = this;
         GameObject.DontDestroyOnLoad(gameObject);
         gameObject.AddComponent<SaveScheduler>();
         gameObject.AddComponent<SaveOnChange>();
@@ -88,9 +89,9 @@ public sealed class Main : Behaviour
 
     protected override void OnDestroy()
     {
-        if (s_instance == this)
+        if (s_instance.Value == this)
         {
-            s_instance = null;
+            s_instance.Value = null;
         }
     }
 

@@ -1,4 +1,5 @@
 using Kivella.Engine.Animation;
+using Kivella.Engine.Context;
 
 namespace Kivella.Game.UI;
 
@@ -16,10 +17,10 @@ public static class PopupAnimation
     public const float openLength = 0.25f;
     public const float closeLength = 0.2f;
 
-    private static AnimatorController? s_controller;
+    private static readonly ContextLocal<AnimatorController?> s_controller = new();
 
     /// <summary>One controller serves every popup; clips hold no per-object state.</summary>
-    public static AnimatorController controller => s_controller ??= Create();
+    public static AnimatorController controller => s_controller.Value ??= Create();
 
     private static AnimatorController Create()
     {

@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
@@ -12,7 +13,7 @@ public sealed partial class UIManager : Behaviour
 {
     public const string TEMPLATE_NAME = "UIManager";
 
-    private static UIManager? s_instance;
+    private static readonly ContextLocal<UIManager?> s_instance = new();
 
     internal UIFadeOutIn? m_fadeOutIn;
     internal UIPopupBack? m_popupBack;
@@ -29,15 +30,15 @@ public sealed partial class UIManager : Behaviour
     {
         get
         {
-            if (s_instance is { IsDestroyed: false })
+            if (s_instance.Value is { IsDestroyed: false })
             {
-                return s_instance;
+                return s_instance.Value;
             }
 
-            s_instance = GameObject.FindObjectOfType<UIManager>();
-            if (s_instance != null)
+            s_instance.Value = GameObject.FindObjectOfType<UIManager>();
+            if (s_instance.Value != null)
             {
-                return s_instance;
+                return s_instance.Value;
             }
 
             var obj = Templates.Load(TEMPLATE_NAME)?.Instantiate();
@@ -50,8 +51,8 @@ public sealed partial class UIManager : Behaviour
             obj.transform.localPosition = System.Numerics.Vector3.Zero;
             obj.transform.localEulerAngles = System.Numerics.Vector3.Zero;
             obj.transform.localScale = System.Numerics.Vector3.One;
-            s_instance = obj.GetComponent<UIManager>() ?? obj.AddComponent<UIManager>();
-            return s_instance;
+            s_instance.Value = obj.GetComponent<UIManager>() ?? obj.AddComponent<UIManager>();
+            return s_instance.Value;
         }
     }
 
@@ -67,22 +68,22 @@ public sealed partial class UIManager : Behaviour
 
     protected override void Awake()
     {
-        if (s_instance is { IsDestroyed: false } other && other != this)
+        if (s_instance.Value is { IsDestroyed: false } other && other != this)
         {
             Log.Warning("A second UIManager was made; the first one stays");
             GameObject.Destroy(gameObject);
             return;
         }
 
-        s_instance = this;
+        s_instance.Value = this;
         GameObject.DontDestroyOnLoad(gameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (s_instance == this)
+        if (s_instance.Value == this)
         {
-            s_instance = null;
+            s_instance.Value = null;
         }
     }
 }

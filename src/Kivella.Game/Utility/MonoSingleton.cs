@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Objects;
 
 namespace Kivella.Game.Utility;
@@ -10,35 +11,30 @@ namespace Kivella.Game.Utility;
 public abstract class MonoSingleton<T> : Behaviour
     where T : Behaviour, new()
 {
-    private static T? s_instance;
-
-    static MonoSingleton()
-    {
-        SingletonRegistry.Register(() => s_instance = null);
-    }
+    private static readonly ContextLocal<T?> s_instance = new();
 
     public static T Instance
     {
         get
         {
-            if (s_instance != null && !s_instance.IsDestroyed)
+            if (s_instance.Value != null && !s_instance.Value.IsDestroyed)
             {
-                return s_instance;
+                return s_instance.Value;
             }
 
-            s_instance = GameObject.FindObjectOfType<T>();
-            if (s_instance != null)
+            s_instance.Value = GameObject.FindObjectOfType<T>();
+            if (s_instance.Value != null)
             {
-                return s_instance;
+                return s_instance.Value;
             }
 
             var obj = new GameObject(typeof(T).Name);
-            s_instance = obj.AddComponent<T>();
+            s_instance.Value = obj.AddComponent<T>();
             GameObject.DontDestroyOnLoad(obj);
-            return s_instance;
+            return s_instance.Value;
         }
     }
 
     /// <summary>True while an instance is cached and alive, without looking for or making one.</summary>
-    public static bool HasInstance => s_instance != null && !s_instance.IsDestroyed;
+    public static bool HasInstance => s_instance.Value != null && !s_instance.Value.IsDestroyed;
 }

@@ -1,15 +1,12 @@
+using Kivella.Engine.Context;
+
 namespace Kivella.Game.Utility;
 
 /// <summary>A plain object with one shared instance, made with its parameterless constructor on first use.</summary>
 public abstract class Singleton<T>
     where T : class, new()
 {
-    private static T? s_instance;
+    private static readonly ContextLocal<T?> s_instance = new();
 
-    static Singleton()
-    {
-        SingletonRegistry.Register(() => s_instance = null);
-    }
-
-    public static T Instance => s_instance ??= new T();
+    public static T Instance => s_instance.Value ??= new T();
 }

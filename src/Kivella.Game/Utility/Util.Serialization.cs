@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Game.Data.Nrbf;
 
@@ -14,8 +15,14 @@ public static partial class Util
         private const string DataFolder = "data";
         private const string DataExtension = ".data";
 
+        private static readonly ContextLocal<string?> s_persistentDataPath = new();
+
         /// <summary>The folder that holds the "data" folder; the host sets it. Nothing is read or written while it is unset.</summary>
-        public static string? PersistentDataPath { get; set; }
+        public static string? PersistentDataPath
+        {
+            get => s_persistentDataPath.Value;
+            set => s_persistentDataPath.Value = value;
+        }
 
         public static byte[]? GetSerialize(object o) => NrbfSerializer.Serialize(o);
 

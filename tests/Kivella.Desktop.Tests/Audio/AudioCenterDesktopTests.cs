@@ -1,10 +1,12 @@
 using Kivella.Desktop.Audio;
+using Kivella.Desktop.Tests.Support;
 using Kivella.Engine.Core;
 using Kivella.Engine.Testing;
 using Kivella.Game.Services.Audio;
 
 namespace Kivella.Desktop.Tests.Audio;
 
+[Collection(SoundDeviceCollection.Name)]
 public sealed class AudioCenterDesktopTests
 {
     private static readonly string NoCards = Path.Combine(Path.GetTempPath(), "kivella-no-sound-cards");

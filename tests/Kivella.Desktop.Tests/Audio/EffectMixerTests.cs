@@ -1,9 +1,10 @@
 using Kivella.Desktop.Audio;
 
+using Kivella.Desktop.Tests.Support;
+
 namespace Kivella.Desktop.Tests.Audio;
 
-// The mixer's voices are static (the device's callback has no state), so these cases run one after another.
-[Collection(nameof(EffectMixerTests))]
+[Collection(SoundDeviceCollection.Name)]
 public sealed class EffectMixerTests : IDisposable
 {
     private const float FULL = 16384f / 32768f;

@@ -1,7 +1,10 @@
 using Kivella.Desktop.Audio;
 
+using Kivella.Desktop.Tests.Support;
+
 namespace Kivella.Desktop.Tests.Audio;
 
+[Collection(SoundDeviceCollection.Name)]
 public sealed class PackedSamplesTests
 {
     public static TheoryData<string, int> Signals

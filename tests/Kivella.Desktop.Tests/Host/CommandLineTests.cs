@@ -1,5 +1,8 @@
+using Kivella.Desktop.Tests.Support;
+
 namespace Kivella.Desktop.Tests.Host;
 
+[Collection(RunsAloneCollection.Name)]
 public class CommandLineTests
 {
     private static (int Code, string Out, string Error) Run(params string[] args)

@@ -10,7 +10,7 @@ namespace Kivella.Desktop.Tests.Smoke;
 /// again and again on one data folder: every start must find a whole store, and once play has gone on a while the
 /// store must hold a save from the last few seconds.
 /// </summary>
-[Collection(KilledGameCollection.Name)]
+[Collection(RunsAloneCollection.Name)]
 public sealed class KilledGameTests(ITestOutputHelper testOutput) : IDisposable
 {
     // A handful in every test run; KIVELLA_KILLS sets more for the long run (several hundred take under an hour).

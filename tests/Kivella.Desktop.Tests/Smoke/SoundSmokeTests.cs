@@ -11,6 +11,7 @@ namespace Kivella.Desktop.Tests.Smoke;
 /// Plays the game on a PulseAudio null sink and listens to the sink's monitor: the sounds of a move and the music
 /// must be in the recording, and loud enough to hear.
 /// </summary>
+[Collection(RunsAloneCollection.Name)]
 public sealed partial class SoundSmokeTests(ITestOutputHelper testOutput) : IDisposable
 {
     private readonly string m_folder = Directory.CreateTempSubdirectory("kivella-sound-").FullName;

@@ -17,7 +17,6 @@ internal sealed class ButterflyFixture : IDisposable
 
     public ButterflyFixture(float frameTime = 1f / 60f)
     {
-        StaticState.Reset();
         Harness = new ViewHarness(frameTime);
         DataManager.data.butterflyInfoDatas = Enumerable.Range(1, KIND_COUNT)
             .Select(i => new ButterflyInfoData { index = i, name = $"butterfly_{i:00}", hp = 1 + (i / 8), strColor = ColorText(i) })
@@ -45,6 +44,5 @@ internal sealed class ButterflyFixture : IDisposable
     public void Dispose()
     {
         Harness.Dispose();
-        StaticState.Reset();
     }
 }

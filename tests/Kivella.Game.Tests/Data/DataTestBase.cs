@@ -13,11 +13,9 @@ public abstract class DataTestBase : GameTestBase, IDisposable
 {
     private readonly Dictionary<string, string> m_texts = new(StringComparer.Ordinal);
     private readonly HashSet<string> m_hidden = new(StringComparer.Ordinal);
-    private readonly IPreferenceStore m_previousStore;
 
     protected DataTestBase(bool withShippedTables = true)
     {
-        TextAssets.ClearProviders();
         TextAssets.AddProvider(name =>
         {
             if (m_texts.TryGetValue(name, out var text))
@@ -27,7 +25,6 @@ public abstract class DataTestBase : GameTestBase, IDisposable
 
             return withShippedTables && !m_hidden.Contains(name) ? GameAssets.Find(name) : null;
         });
-        m_previousStore = Preferences.Current;
         Store = new MemoryPreferenceStore();
         Preferences.Current = Store;
     }
@@ -40,7 +37,7 @@ public abstract class DataTestBase : GameTestBase, IDisposable
     /// <summary>Makes the shipped "Table/{name}" disappear.</summary>
     protected void HideTable(string name) => m_hidden.Add("Table/" + name);
 
-    /// <summary>Removes what a test made besides the static state, before that is reset.</summary>
+    /// <summary>Removes what a test made outside its engine context (files), before the context goes.</summary>
     protected virtual void Cleanup()
     {
     }
@@ -48,8 +45,6 @@ public abstract class DataTestBase : GameTestBase, IDisposable
     public new void Dispose()
     {
         Cleanup();
-        TextAssets.ClearProviders();
-        Preferences.Current = m_previousStore;
         base.Dispose();
     }
 }

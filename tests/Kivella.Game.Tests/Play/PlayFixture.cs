@@ -18,7 +18,6 @@ public abstract class PlayFixture : IDisposable
 {
     protected PlayFixture()
     {
-        StaticState.Reset();
         Harness = new ViewHarness();
         RulesFixture.SetBoard(RulesFixture.EmptyBoard);
 
@@ -103,7 +102,6 @@ public abstract class PlayFixture : IDisposable
     public void Dispose()
     {
         Harness.Dispose();
-        StaticState.Reset();
         Clock.Current = new SystemClock();
         Log.ResetToStandardError();
         GC.SuppressFinalize(this);

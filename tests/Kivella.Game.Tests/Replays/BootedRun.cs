@@ -31,8 +31,8 @@ internal sealed class BootedRun : IDisposable
 
     private BootedRun(GameReplay? replay, IPreferenceStore? store = null)
     {
-        StaticState.Reset();
-        TextAssets.ClearProviders();
+        // The harness's fresh engine context first: everything below is set in it.
+        m_harness = new ViewHarness(1f / 60f, GameTestBase.StartUtc);
         if (replay != null)
         {
             ReplayPlayback.Start(replay);
@@ -46,7 +46,6 @@ internal sealed class BootedRun : IDisposable
         GameSettings.countryCode = "US";
         AnalyticsEvents.sink = new AnalyticsRecorder();
         CrashReportManager.crashLog = crashLog;
-        m_harness = new ViewHarness(1f / 60f, GameTestBase.StartUtc);
         GameBoot.Start(new HeadlessPlatform(Log.Sink, Clock.Current));
     }
 
@@ -112,8 +111,5 @@ internal sealed class BootedRun : IDisposable
     public void Dispose()
     {
         m_harness.Dispose();
-        StaticState.Reset();
-        TextAssets.ClearProviders();
-        Clock.Current = new SystemClock();
     }
 }

@@ -101,9 +101,6 @@ public sealed class SoakRun : IDisposable
     {
         m_harness?.Dispose();
         m_store?.Dispose();
-        StaticState.Reset();
-        TextAssets.ClearProviders();
-        Kivella.Engine.Core.Clock.Current = new SystemClock();
     }
 
     private ViewHarness Harness => m_harness!;
@@ -179,8 +176,8 @@ public sealed class SoakRun : IDisposable
 
     private void Boot()
     {
-        StaticState.Reset();
-        TextAssets.ClearProviders();
+        // A fresh engine context is a fresh process: nothing but the data folder carries over.
+        m_harness = new ViewHarness(1f / 60f, m_now);
         m_store = new FilePreferenceStore(m_folder);
         Preferences.Current = m_store;
         GameSettings.isAutoplay = true;
@@ -188,7 +185,6 @@ public sealed class SoakRun : IDisposable
         CrashReportManager.crashLog = m_crashLog;
         AnalyticsEvents.sink = new AnalyticsRecorder();
         GameRandom.InitState(m_random.Next());
-        m_harness = new ViewHarness(1f / 60f, m_now);
         GameBoot.Register();
         SceneManager.LoadScene(GameScenes.SCENE_INTRO);
         var isBonusShown = false;

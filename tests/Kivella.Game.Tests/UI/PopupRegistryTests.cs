@@ -46,7 +46,6 @@ public sealed class PopupRegistryTests : UITestBase
     [Fact]
     public void The_game_boot_connects_the_play_scene_to_the_registry()
     {
-        PlaySceneServices.Reset();
         GameBoot.Register();
 
         Assert.True(PlaySceneServices.OpenPopup<PopupA>(new PopupRequest(0.6f, true)));

@@ -1,5 +1,6 @@
 using Kivella.Engine.Core;
 using Kivella.Engine.Scenes;
+using Kivella.Engine.Testing;
 using Kivella.Game.UI;
 
 namespace Kivella.Game.Tests.UI;
@@ -158,11 +159,11 @@ public sealed class SceneChangeTests : UITestBase
     [Fact]
     public void Without_its_template_the_manager_is_still_built_and_the_loss_logged()
     {
-        Kivella.Engine.EngineState.Reset();
+        using var bare = new ViewHarness();
 
         var manager = UIManager.instance;
 
-        Assert.True(Harness.Logs.Contains(LogLevel.Error, "No Resources = UIManager"));
+        Assert.True(bare.Logs.Contains(LogLevel.Error, "No Resources = UIManager"));
         Assert.NotNull(manager.fadeOutIn);
         Assert.Same(manager, UIManager.instance);
     }

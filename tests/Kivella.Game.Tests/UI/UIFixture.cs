@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Game.UI;
 
 namespace Kivella.Game.Tests.UI;
@@ -5,16 +6,13 @@ namespace Kivella.Game.Tests.UI;
 /// <summary>Scenes and popups of the tests' own; each writes what the manager calls on it into the journal.</summary>
 internal static class UIFixture
 {
-    public static List<string> Journal { get; } = new();
+    private static readonly ContextLocal<List<string>> s_journal = new(() => new());
+    private static readonly ContextLocal<List<string>> s_builds = new(() => new());
+
+    public static List<string> Journal => s_journal.Value;
 
     /// <summary>The popup templates built so far, by name.</summary>
-    public static List<string> Builds { get; } = new();
-
-    public static void Clear()
-    {
-        Journal.Clear();
-        Builds.Clear();
-    }
+    public static List<string> Builds => s_builds.Value;
 }
 
 public abstract class RecordingScene : SceneBase

@@ -14,9 +14,6 @@ public abstract class UITestBase : IDisposable
 {
     protected UITestBase(float frameTime = 1f / 60f)
     {
-        StaticState.Reset();
-        TextAssets.ClearProviders();
-        UIFixture.Clear();
         Harness = new ViewHarness(frameTime, GameTestBase.StartUtc);
         UIManagerTemplate.Register();
         GameScenes.RegisterEmpty();
@@ -31,8 +28,6 @@ public abstract class UITestBase : IDisposable
     public void Dispose()
     {
         Harness.Dispose();
-        StaticState.Reset();
-        TextAssets.ClearProviders();
         GC.SuppressFinalize(this);
     }
 

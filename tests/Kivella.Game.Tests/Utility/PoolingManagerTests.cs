@@ -15,7 +15,6 @@ public sealed class PoolingManagerTests : IDisposable
 
     public PoolingManagerTests()
     {
-        StaticState.Reset();
         Templates.Register(nameof(PooledTile), () =>
         {
             m_built++;

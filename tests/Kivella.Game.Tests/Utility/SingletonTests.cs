@@ -12,7 +12,6 @@ public sealed class SingletonTests : IDisposable
 
     public SingletonTests()
     {
-        StaticState.Reset();
         SceneManager.Register("WithShaker", () => new GameObject("scene shaker").AddComponent<TestShaker>().Mark = "scene");
         SceneManager.Register("Empty", () => _ = new GameObject("empty"));
     }
@@ -53,13 +52,16 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
-    public void A_plain_singleton_is_made_on_first_use_and_forgotten_on_reset()
+    public void A_plain_singleton_is_made_on_first_use_once_in_each_engine_context()
     {
         Counter.Instance.Value = 3;
         Assert.Equal(3, Counter.Instance.Value);
 
-        StaticState.Reset();
+        using (new ViewHarness())
+        {
+            Assert.Equal(0, Counter.Instance.Value);
+        }
 
-        Assert.Equal(0, Counter.Instance.Value);
+        Assert.Equal(3, Counter.Instance.Value);
     }
 }

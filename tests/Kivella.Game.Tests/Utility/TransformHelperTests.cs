@@ -14,7 +14,6 @@ public sealed class TransformHelperTests : IDisposable
 
     public TransformHelperTests()
     {
-        StaticState.Reset();
         m_root = new GameObject("root").transform;
         m_root.position = new Vector3(10f, 0f, 0f);
         m_root.localScale = new Vector3(2f, 2f, 1f);

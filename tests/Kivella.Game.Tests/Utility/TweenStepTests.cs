@@ -24,7 +24,6 @@ public sealed class TweenStepTests : IDisposable
 
     public TweenStepTests()
     {
-        StaticState.Reset();
         m_owner = new GameObject("owner").AddComponent<RoutineOwner>();
         m_target = new GameObject("target").transform;
         m_h.Step();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivella.Engine.Animation;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
@@ -45,7 +46,13 @@ public sealed class EffectManager : Behaviour, IPlayEffectView
     private Transform m_transRootEffect = null!;
     private GameObject m_objMapLight = null!;
 
-    public static EffectManager? instance { get; private set; }
+    private static readonly ContextLocal<EffectManager?> s_instance = new();
+
+    public static EffectManager? instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     public Transform rootEffect => m_transRootEffect;
 

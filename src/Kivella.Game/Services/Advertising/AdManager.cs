@@ -1,4 +1,5 @@
 using System.Collections;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Interaction;
 using Kivella.Engine.Objects;
@@ -32,20 +33,44 @@ public sealed partial class AdManager : MonoSingleton<AdManager>
     private MediationManager? m_mediationManager;
     private NativeAdManager? m_nativeAdManager;
 
+    private static readonly ContextLocal<Action<NATIVE_TYPE>?> s_eventChangeNativeDataHandlers = new();
+
     /// <summary>Raised on the main loop when a fresh native advertisement of a type is stored.</summary>
-    public static event Action<NATIVE_TYPE>? eventChangeNativeData;
+    public static event Action<NATIVE_TYPE>? eventChangeNativeData
+    {
+        add => s_eventChangeNativeDataHandlers.Value += value;
+        remove => s_eventChangeNativeDataHandlers.Value -= value;
+    }
+
+    private static readonly ContextLocal<bool> s_isAdsOff = new();
 
     /// <summary>
     /// True when the host runs without advertisements (<c>--no-ads</c>): banner, interstitial and native stay hidden
     /// as for a player who removed them; rewarded ones stay available.
     /// </summary>
-    public static bool isAdsOff { get; set; }
+    public static bool isAdsOff
+    {
+        get => s_isAdsOff.Value;
+        set => s_isAdsOff.Value = value;
+    }
+
+    private static readonly ContextLocal<Func<IMediationService>?> s_createMediationService = new();
 
     /// <summary>Makes the mediation service at start-up; without one no advertisement is ever ready.</summary>
-    public static Func<IMediationService>? createMediationService { get; set; }
+    public static Func<IMediationService>? createMediationService
+    {
+        get => s_createMediationService.Value;
+        set => s_createMediationService.Value = value;
+    }
+
+    private static readonly ContextLocal<Func<INativeAdService>?> s_createNativeService = new();
 
     /// <summary>Makes the native-advertisement service at start-up; without one the native item shows its stand-in.</summary>
-    public static Func<INativeAdService>? createNativeService { get; set; }
+    public static Func<INativeAdService>? createNativeService
+    {
+        get => s_createNativeService.Value;
+        set => s_createNativeService.Value = value;
+    }
 
     /// <summary>Banner, interstitial and native are hidden: bought off by the player or switched off by the host.</summary>
     public bool isRemoveAds => m_isRemoveAds || isAdsOff;
@@ -280,7 +305,7 @@ public sealed partial class AdManager : MonoSingleton<AdManager>
         if (loader != null && IsNativeType(type))
         {
             m_arrayNativeData[(int)type] = loader.GetNativeData();
-            eventChangeNativeData?.Invoke(type);
+            s_eventChangeNativeDataHandlers.Value?.Invoke(type);
         }
     }
 

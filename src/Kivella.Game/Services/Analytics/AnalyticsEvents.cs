@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 
 namespace Kivella.Game.Services.Analytics;
@@ -5,7 +6,13 @@ namespace Kivella.Game.Services.Analytics;
 /// <summary>The sink the host plugged in; without one, events are dropped, as a service that is not available would.</summary>
 public static class AnalyticsEvents
 {
-    public static IAnalyticsSink? sink { get; set; }
+    private static readonly ContextLocal<IAnalyticsSink?> s_sink = new();
+
+    public static IAnalyticsSink? sink
+    {
+        get => s_sink.Value;
+        set => s_sink.Value = value;
+    }
 
     /// <summary>"Show Ads" or "No Ads", the word every reward and continue report uses.</summary>
     public static string AdsWord(bool isShowAds) => isShowAds ? "Show Ads" : "No Ads";

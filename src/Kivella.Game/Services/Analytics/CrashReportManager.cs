@@ -1,4 +1,5 @@
 using Kivella.Engine;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 
 namespace Kivella.Game.Services.Analytics;
@@ -9,9 +10,15 @@ namespace Kivella.Game.Services.Analytics;
 /// </summary>
 public static class CrashReportManager
 {
-    private static bool s_isStarted;
+    private static readonly ContextLocal<bool> s_isStarted = new();
 
-    public static ICrashLog? crashLog { get; set; }
+    private static readonly ContextLocal<ICrashLog?> s_crashLog = new();
+
+    public static ICrashLog? crashLog
+    {
+        get => s_crashLog.Value;
+        set => s_crashLog.Value = value;
+    }
 
     public static void Init()
     {
@@ -21,26 +28,14 @@ public static class CrashReportManager
             return;
         }
 
-        if (s_isStarted)
+        if (s_isStarted.Value)
         {
             return;
         }
 
-        s_isStarted = true;
+        s_isStarted.Value = true;
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
         EngineLoop.exceptionRaised += OnFrameException;
-    }
-
-    internal static void Reset()
-    {
-        if (s_isStarted)
-        {
-            AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
-            EngineLoop.exceptionRaised -= OnFrameException;
-        }
-
-        s_isStarted = false;
-        crashLog = null;
     }
 
     private static void OnUnhandledException(object sender, UnhandledExceptionEventArgs args)

@@ -1,3 +1,5 @@
+using Kivella.Engine.Context;
+
 namespace Kivella.Game.Services.Audio;
 
 /// <summary>
@@ -8,9 +10,21 @@ public static class AudioBackend
 {
     private static readonly SilentAudio s_silent = new();
 
-    public static IAudioCenter center { get; private set; } = s_silent;
+    private static readonly ContextLocal<IAudioCenter> s_center = new(() => s_silent);
 
-    public static IAudioClipPlayer clips { get; private set; } = s_silent;
+    public static IAudioCenter center
+    {
+        get => s_center.Value;
+        private set => s_center.Value = value;
+    }
+
+    private static readonly ContextLocal<IAudioClipPlayer> s_clips = new(() => s_silent);
+
+    public static IAudioClipPlayer clips
+    {
+        get => s_clips.Value;
+        private set => s_clips.Value = value;
+    }
 
     public static void Use(IAudioCenter center, IAudioClipPlayer clips)
     {

@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
@@ -15,7 +16,7 @@ public sealed class SoundManager : Behaviour
 {
     public const string TEMPLATE_NAME = "SoundManager";
 
-    private static SoundManager? s_instance;
+    private static readonly ContextLocal<SoundManager?> s_instance = new();
 
     public enum SFX_TYPE
     {
@@ -52,11 +53,6 @@ public sealed class SoundManager : Behaviour
 
     public SoundManager() => m_applyVolume = ApplyVolume;
 
-    static SoundManager()
-    {
-        SingletonRegistry.Register(() => s_instance = null);
-    }
-
     public bool isInit { get; private set; }
 
     public bool isBGMOn { get; private set; }
@@ -71,13 +67,13 @@ public sealed class SoundManager : Behaviour
     {
         get
         {
-            if (s_instance is { IsDestroyed: false })
+            if (s_instance.Value is { IsDestroyed: false })
             {
-                return s_instance;
+                return s_instance.Value;
             }
 
-            s_instance = GameObject.FindObjectOfType<SoundManager>();
-            if (s_instance == null)
+            s_instance.Value = GameObject.FindObjectOfType<SoundManager>();
+            if (s_instance.Value == null)
             {
                 var obj = Templates.Instantiate(TEMPLATE_NAME);
                 if (obj == null)
@@ -86,11 +82,11 @@ public sealed class SoundManager : Behaviour
                     obj = SoundManagerTemplate.Build();
                 }
 
-                s_instance = obj.GetComponent<SoundManager>() ?? obj.AddComponent<SoundManager>();
+                s_instance.Value = obj.GetComponent<SoundManager>() ?? obj.AddComponent<SoundManager>();
             }
 
-            s_instance.Init();
-            return s_instance;
+            s_instance.Value.Init();
+            return s_instance.Value;
         }
     }
 
@@ -157,14 +153,14 @@ public sealed class SoundManager : Behaviour
 
     protected override void Awake()
     {
-        if (s_instance is { IsDestroyed: false } other && other != this)
+        if (s_instance.Value is { IsDestroyed: false } other && other != this)
         {
             Log.Warning("A second SoundManager was made; the first one stays");
             GameObject.Destroy(gameObject);
             return;
         }
 
-        s_instance = this;
+        s_instance.Value = this;
         m_bgmAudioSources ??= GetComponent<AudioSource>();
         m_bgm ??= GetComponent<BGM>();
         Init();
@@ -197,9 +193,9 @@ public sealed class SoundManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (s_instance == this)
+        if (s_instance.Value == this)
         {
-            s_instance = null;
+            s_instance.Value = null;
         }
     }
 }

@@ -1,3 +1,5 @@
+using Kivella.Engine.Context;
+using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Game.Assets;
 using Kivella.Game.UI.Notice;
@@ -10,19 +12,19 @@ namespace Kivella.Game.Services.Online;
 /// </summary>
 public sealed class OnlineStatusWatch : Behaviour
 {
-    private static OnlineStatusWatch? s_instance;
+    private static readonly ContextLocal<OnlineStatusWatch?> s_instance = new();
 
     /// <summary>Made once, kept across scenes; does nothing without an online board.</summary>
     public static void Start(IOnlineLeaderboard? online)
     {
-        if (online == null || (s_instance != null && !s_instance.IsDestroyed))
+        if (online == null || (s_instance.Value != null && !s_instance.Value.IsDestroyed))
         {
             return;
         }
 
         var obj = new GameObject(nameof(OnlineStatusWatch));
         GameObject.DontDestroyOnLoad(obj);
-        s_instance = obj.AddComponent<OnlineStatusWatch>();
+        s_instance.Value = obj.AddComponent<OnlineStatusWatch>();
     }
 
     protected override void Update()

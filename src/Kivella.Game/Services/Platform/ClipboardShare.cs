@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Game.UI.Notice;
 
@@ -9,7 +10,13 @@ namespace Kivella.Game.Services.Platform;
 /// </summary>
 public sealed class ClipboardShare : IShare
 {
-    public static IClipboard? clipboard { get; set; }
+    private static readonly ContextLocal<IClipboard?> s_clipboard = new();
+
+    public static IClipboard? clipboard
+    {
+        get => s_clipboard.Value;
+        set => s_clipboard.Value = value;
+    }
 
     public void ShareText(string title, string contents) => ShareText(title, contents, PlatformNotice.textShared);
 
@@ -40,11 +47,5 @@ public sealed class ClipboardShare : IShare
     {
         Log.Info($"The picture {imagePath} stays out: the clipboard takes text only");
         ShareText(title, contents);
-    }
-
-    internal static void Reset()
-    {
-        clipboard = null;
-        PlatformNotice.Reset();
     }
 }

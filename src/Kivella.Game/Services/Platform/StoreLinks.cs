@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Game.Data;
 using Kivella.Game.UI.Notice;
@@ -14,7 +15,7 @@ public static class StoreLinks
     // Names that never lead anywhere real: the example and test domains kept for documentation, and this machine.
     private static readonly string[] s_reservedDomains = ["example", "example.com", "example.net", "example.org", "test", "invalid", "localhost"];
 
-    private static Func<LINK, string> s_configured = BuildAddress;
+    private static readonly ContextLocal<Func<LINK, string>> s_configured = new(() => BuildAddress);
 
     public enum LINK
     {
@@ -36,7 +37,7 @@ public static class StoreLinks
     /// <summary>The address of a page; empty when the build has no real one.</summary>
     public static string GetAddress(LINK link)
     {
-        var address = s_configured(link);
+        var address = s_configured.Value(link);
         return IsReal(address) ? address : "";
     }
 
@@ -99,7 +100,7 @@ public static class StoreLinks
     }
 
     /// <summary>Puts other addresses in place of the build's, as a build configured with them would have; null restores the build's.</summary>
-    internal static void UseAddresses(Func<LINK, string>? addresses) => s_configured = addresses ?? BuildAddress;
+    internal static void UseAddresses(Func<LINK, string>? addresses) => s_configured.Value = addresses ?? BuildAddress;
 
     private static string BuildAddress(LINK link) => link switch
     {

@@ -1,4 +1,5 @@
 using Kivella.Engine.Animation;
+using Kivella.Engine.Context;
 
 namespace Kivella.Game.UI.Ingame;
 
@@ -15,12 +16,12 @@ public static class HudAnimation
     public const float popLength = 0.3f;
     public const float guideLength = 0.9f;
 
-    private static AnimatorController? s_score;
-    private static AnimatorController? s_guide;
+    private static readonly ContextLocal<AnimatorController?> s_score = new();
+    private static readonly ContextLocal<AnimatorController?> s_guide = new();
 
-    public static AnimatorController scoreController => s_score ??= CreateScore();
+    public static AnimatorController scoreController => s_score.Value ??= CreateScore();
 
-    public static AnimatorController guideController => s_guide ??= CreateGuide();
+    public static AnimatorController guideController => s_guide.Value ??= CreateGuide();
 
     private static AnimatorController CreateScore()
     {

@@ -1,4 +1,5 @@
 using Kivella.Engine.Animation;
+using Kivella.Engine.Context;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
 using Kivella.Game.Control;
@@ -93,7 +94,13 @@ public sealed class UIBottom : Behaviour
         m_rewardRotate = () => CallbackRewardAdsGetItem(ItemData.ITEM_TYPE.ROTATION);
     }
 
-    public static UIBottom? instance { get; private set; }
+    private static readonly ContextLocal<UIBottom?> s_instance = new();
+
+    public static UIBottom? instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     public string undoCountText => m_textUndoCount?.text ?? string.Empty;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kivella.Engine.Animation;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
@@ -80,7 +81,13 @@ public sealed class UIIngame : Behaviour
         m_buttons.Bind(() => m_btnPause, OnClickPause);
     }
 
-    public static UIIngame? instance { get; private set; }
+    private static readonly ContextLocal<UIIngame?> s_instance = new();
+
+    public static UIIngame? instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     /// <summary>The six spots of the branch, left to right; they sway with it, so a butterfly placed on one rides along.</summary>
     public IReadOnlyList<Transform> branchSpots => m_branchSpots;

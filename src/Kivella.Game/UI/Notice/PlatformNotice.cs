@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.UI;
@@ -21,8 +22,8 @@ public sealed class PlatformNotice : Behaviour
     public const string textShared = "kivella_share_copied";
     public const string textLinkFailed = "kivella_link_failed";
 
-    private static PlatformNotice? s_instance;
-    private static volatile string? s_reported;
+    private static readonly ContextLocal<PlatformNotice?> s_instance = new();
+    private static readonly ContextLocal<string?> s_reported = new();
 
     private RectTransform m_rect = null!;
     private CanvasGroup m_group = null!;
@@ -48,26 +49,20 @@ public sealed class PlatformNotice : Behaviour
     /// <summary>Makes the note (hidden) on the main loop, so that reports from elsewhere have somewhere to go.</summary>
     public static PlatformNotice Prepare()
     {
-        if (s_instance == null || s_instance.IsDestroyed)
+        if (s_instance.Value == null || s_instance.Value.IsDestroyed)
         {
-            s_instance = Build();
+            s_instance.Value = Build();
         }
 
-        return s_instance;
+        return s_instance.Value;
     }
 
     /// <summary>From any thread: the note shows the text at the next frame, if it has been prepared.</summary>
-    public static void Report(string textKey) => s_reported = textKey;
-
-    internal static void Reset()
-    {
-        s_instance = null;
-        s_reported = null;
-    }
+    public static void Report(string textKey) => s_reported.Value = textKey;
 
     protected override void Update()
     {
-        if (Interlocked.Exchange(ref s_reported, null) is { } reported)
+        if (Interlocked.Exchange(ref s_reported.Value, null) is { } reported)
         {
             Restart(reported);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Rendering;
@@ -31,7 +32,7 @@ public sealed class UINotice : Behaviour
     public const int fontSize = 22;
     public const int smallestFontSize = 17;
     private static readonly Vector2 s_padding = new(48f, 14f);
-    private static UINotice? s_instance;
+    private static readonly ContextLocal<UINotice?> s_instance = new();
 
     private readonly Queue<string> m_waiting = new();
     private CanvasGroup m_group = null!;
@@ -41,7 +42,7 @@ public sealed class UINotice : Behaviour
     private float m_age = -1f;
 
     /// <summary>The line on screen now, or null.</summary>
-    public static string? current => s_instance is { IsDestroyed: false, m_age: >= 0f } notice ? notice.m_text.text : null;
+    public static string? current => s_instance.Value is { IsDestroyed: false, m_age: >= 0f } notice ? notice.m_text.text : null;
 
     /// <summary>Shows <paramref name="line"/> after the ones already waiting; an empty line is ignored.</summary>
     public static void Show(string line)
@@ -52,7 +53,7 @@ public sealed class UINotice : Behaviour
         }
 
         Log.Info($"Notice: {line}");
-        var notice = s_instance is { IsDestroyed: false } alive ? alive : Build();
+        var notice = s_instance.Value is { IsDestroyed: false } alive ? alive : Build();
         if (notice.m_waiting.Count < maxWaiting)
         {
             notice.m_waiting.Enqueue(line);
@@ -95,9 +96,9 @@ public sealed class UINotice : Behaviour
 
     protected override void OnDestroy()
     {
-        if (s_instance == this)
+        if (s_instance.Value == this)
         {
-            s_instance = null;
+            s_instance.Value = null;
         }
     }
 
@@ -139,7 +140,7 @@ public sealed class UINotice : Behaviour
         notice.m_card = card;
         notice.m_text = text;
         notice.m_home = card.anchoredPosition;
-        s_instance = notice;
+        s_instance.Value = notice;
         return notice;
     }
 }

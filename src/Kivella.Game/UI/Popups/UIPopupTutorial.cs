@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivella.Engine.Animation;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Interaction;
 using Kivella.Engine.Objects;
@@ -37,7 +38,7 @@ public sealed class UIPopupTutorial : PopupBase
     internal bool isPlay;
     internal float m_notouchTime;
 
-    private static AnimatorController? s_controller;
+    private static readonly ContextLocal<AnimatorController?> s_controller = new();
     private readonly Action m_changeTutorial;
 
     public UIPopupTutorial() => m_changeTutorial = ChangeTutorial;
@@ -51,7 +52,7 @@ public sealed class UIPopupTutorial : PopupBase
     public TutorialHand? hand => m_hand;
 
     /// <summary>The clips named after the steps; the hand's are the same drag, aimed per step.</summary>
-    public static AnimatorController controller => s_controller ??= CreateController();
+    public static AnimatorController controller => s_controller.Value ??= CreateController();
 
     public static GameObject Build()
     {

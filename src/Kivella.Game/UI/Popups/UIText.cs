@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kivella.Engine.Context;
 using Kivella.Engine.UI;
 using Kivella.Game.Services.Localization;
 
@@ -17,9 +18,9 @@ public static class UIText
     public const int smallestFitSize = 14;
 
     /// <summary>Who follows the language; a list, so screens that come and go join and leave without making garbage.</summary>
-    private static readonly List<Action> s_languageListeners = new();
+    private static readonly ContextLocal<List<Action>> s_languageListeners = new(() => new());
     private static readonly Action s_relay = Relay;
-    private static TranslateManager? s_relaySource;
+    private static readonly ContextLocal<TranslateManager?> s_relaySource = new();
 
     /// <summary>Raised when the player picks another language; open screens set their words again.</summary>
     public static event Action eventChangeLanguage
@@ -27,10 +28,10 @@ public static class UIText
         add
         {
             ListenToTranslations();
-            s_languageListeners.Add(value);
+            s_languageListeners.Value.Add(value);
         }
 
-        remove => s_languageListeners.Remove(value);
+        remove => s_languageListeners.Value.Remove(value);
     }
 
     /// <summary>True when the player's language reads from right to left.</summary>
@@ -72,30 +73,24 @@ public static class UIText
     /// <summary>The name of a language as its own speakers write it.</summary>
     public static string NativeName(TranslateManager.LANGUAGE_TYPE type) => TranslateManager.Instance.GetTranslateText(LANGUAGE_NAME_KEY, type);
 
-    internal static void Reset()
-    {
-        s_languageListeners.Clear();
-        s_relaySource = null;
-    }
-
     /// <summary>One handler on the translations serves every screen; it is added again if the translations were made anew.</summary>
     private static void ListenToTranslations()
     {
         var source = TranslateManager.Instance;
-        if (ReferenceEquals(source, s_relaySource))
+        if (ReferenceEquals(source, s_relaySource.Value))
         {
             return;
         }
 
-        s_relaySource?.RemoveEventChangeLanguage(s_relay);
+        s_relaySource.Value?.RemoveEventChangeLanguage(s_relay);
         source.AddEventChangeLanguage(s_relay);
-        s_relaySource = source;
+        s_relaySource.Value = source;
     }
 
     private static void Relay()
     {
         // A screen may close or open while the words change; each listener of this moment runs once.
-        foreach (var listener in s_languageListeners.ToArray())
+        foreach (var listener in s_languageListeners.Value.ToArray())
         {
             listener();
         }

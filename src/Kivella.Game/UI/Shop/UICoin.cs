@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Engine.Objects;
 using Kivella.Engine.Scenes;
@@ -33,11 +34,12 @@ public sealed class UICoin : Behaviour
     internal bool m_isActiveForceAlert = true;
 
     /// <summary>The counters shown now. One handler per event serves them all, so counters that come and go with their popups make no garbage.</summary>
-    private static readonly List<UICoin> s_enabled = new();
+    private static readonly ContextLocal<List<UICoin>> s_enabled = new(() => new());
     private static readonly Action s_changeAlertState = () => ForEnabled(static c => c.ChangeAlertState());
     private static readonly Action s_setCoin = () => ForEnabled(static c => c.SetCoin());
     private static readonly Action s_getGemEffect = () => ForEnabled(static c => c.GetGemEffect());
-    private static bool s_isSubscribed;
+    private static readonly ContextLocal<bool> s_isSubscribed = new();
+
     private readonly ButtonBindings m_buttons = new();
     private int m_shownCoin = int.MinValue;
 
@@ -148,7 +150,7 @@ public sealed class UICoin : Behaviour
     protected override void OnEnable()
     {
         Subscribe();
-        s_enabled.Add(this);
+        s_enabled.Value.Add(this);
         SetCoin();
         m_buttons.Add();
         ChangeAlertState();
@@ -156,7 +158,7 @@ public sealed class UICoin : Behaviour
 
     protected override void OnDisable()
     {
-        s_enabled.Remove(this);
+        s_enabled.Value.Remove(this);
         m_buttons.Remove();
         ResetTweenGem();
     }
@@ -182,21 +184,14 @@ public sealed class UICoin : Behaviour
         m_transRootCoin.localScale = new Vector3(s, s, 1f);
     }
 
-    /// <summary>Forgets the subscriptions, for a facade whose events were cleared.</summary>
-    internal static void ResetEvents()
-    {
-        s_enabled.Clear();
-        s_isSubscribed = false;
-    }
-
     private static void Subscribe()
     {
-        if (s_isSubscribed)
+        if (s_isSubscribed.Value)
         {
             return;
         }
 
-        s_isSubscribed = true;
+        s_isSubscribed.Value = true;
         Controller.Data.eventChangeEnableAdsGem += s_changeAlertState;
         Controller.Tutorial.eventChangeTutorial += s_changeAlertState;
         Controller.Data.eventChangeUICoin += s_setCoin;
@@ -205,11 +200,11 @@ public sealed class UICoin : Behaviour
 
     private static void ForEnabled(Action<UICoin> action)
     {
-        for (var i = s_enabled.Count - 1; i >= 0; i--)
+        for (var i = s_enabled.Value.Count - 1; i >= 0; i--)
         {
-            if (i < s_enabled.Count)
+            if (i < s_enabled.Value.Count)
             {
-                action(s_enabled[i]);
+                action(s_enabled.Value[i]);
             }
         }
     }

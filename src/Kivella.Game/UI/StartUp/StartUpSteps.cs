@@ -1,3 +1,4 @@
+using Kivella.Engine.Context;
 using Kivella.Engine.Core;
 using Kivella.Game.Control;
 using Kivella.Game.Data;
@@ -10,22 +11,21 @@ namespace Kivella.Game.UI.StartUp;
 /// </summary>
 public static class StartUpSteps
 {
-    private static readonly SortedDictionary<START_UP_STEP, (string Name, Action Run)> s_steps = new();
-
-    static StartUpSteps() => AddRuleSteps();
+    // Each game starts with the rules' own steps.
+    private static readonly ContextLocal<SortedDictionary<START_UP_STEP, (string Name, Action Run)>> s_steps = new(RuleSteps);
 
     /// <summary>The steps in the order they run.</summary>
-    public static IReadOnlyCollection<(string Name, Action Run)> ordered => s_steps.Values;
+    public static IReadOnlyCollection<(string Name, Action Run)> ordered => s_steps.Value.Values;
 
     /// <summary>Puts <paramref name="run"/> at its place; a second step for one place replaces the first (logged).</summary>
     public static void Add(START_UP_STEP step, string name, Action run)
     {
-        if (s_steps.TryGetValue(step, out var old))
+        if (s_steps.Value.TryGetValue(step, out var old))
         {
             Log.Warning($"Start-up step {step} was {old.Name}; now {name}");
         }
 
-        s_steps[step] = (name, run);
+        s_steps.Value[step] = (name, run);
     }
 
     /// <summary>Runs one step; a step that throws is logged and the start-up goes on, so nobody is kept on the title card.</summary>
@@ -42,19 +42,12 @@ public static class StartUpSteps
         }
     }
 
-    /// <summary>Back to the rules' steps alone.</summary>
-    public static void Reset()
+    private static SortedDictionary<START_UP_STEP, (string Name, Action Run)> RuleSteps() => new()
     {
-        s_steps.Clear();
-        AddRuleSteps();
-    }
-
-    private static void AddRuleSteps()
-    {
-        s_steps[START_UP_STEP.LOAD_DATA] = ("tables and saved values", DataManager.Load);
-        s_steps[START_UP_STEP.ACHIEVEMENT] = ("achievements", Controller.Achievement.Init);
-        s_steps[START_UP_STEP.COLLECT] = ("collections", Controller.Collect.Init);
-        s_steps[START_UP_STEP.SETTING] = ("settings", Controller.Setting.Init);
-        s_steps[START_UP_STEP.DATA_LOADED] = ("data loaded", Controller.Data.CompleteLoadData);
-    }
+        [START_UP_STEP.LOAD_DATA] = ("tables and saved values", DataManager.Load),
+        [START_UP_STEP.ACHIEVEMENT] = ("achievements", Controller.Achievement.Init),
+        [START_UP_STEP.COLLECT] = ("collections", Controller.Collect.Init),
+        [START_UP_STEP.SETTING] = ("settings", Controller.Setting.Init),
+        [START_UP_STEP.DATA_LOADED] = ("data loaded", Controller.Data.CompleteLoadData),
+    };
 }

@@ -11,7 +11,6 @@ public sealed class AdCallbackQueueTests : IDisposable
 
     public AdCallbackQueueTests()
     {
-        StaticState.Reset();
         m_harness = new ViewHarness(1f / 60f, GameTestBase.StartUtc);
         m_harness.Step();
     }
@@ -19,7 +18,6 @@ public sealed class AdCallbackQueueTests : IDisposable
     public void Dispose()
     {
         m_harness.Dispose();
-        StaticState.Reset();
     }
 
     [Fact]

@@ -13,7 +13,6 @@ public abstract class AdTestBase : IDisposable
 {
     protected AdTestBase()
     {
-        StaticState.Reset();
         Harness = new ViewHarness(1f / 60f, GameTestBase.StartUtc);
         AudioBackend.Use(Audio, Audio);
         GameAudio.Register();
@@ -46,7 +45,6 @@ public abstract class AdTestBase : IDisposable
     public void Dispose()
     {
         Harness.Dispose();
-        StaticState.Reset();
         GC.SuppressFinalize(this);
     }
 

@@ -12,14 +12,12 @@ public sealed class CrashReportTests : IDisposable
 
     public CrashReportTests()
     {
-        StaticState.Reset();
         m_harness = new ViewHarness(1f / 60f, GameTestBase.StartUtc) { FailOnException = false };
     }
 
     public void Dispose()
     {
         m_harness.Dispose();
-        StaticState.Reset();
     }
 
     [Fact]

@@ -19,14 +19,12 @@ public sealed class TextFittingTests : IDisposable
 
     public TextFittingTests()
     {
-        StaticState.Reset();
         m_harness = new ViewHarness();
     }
 
     public void Dispose()
     {
         m_harness.Dispose();
-        StaticState.Reset();
     }
 
     private static TextBitmapfont Bitmap(float boxWidth, int fontSize)

@@ -15,7 +15,6 @@ public sealed class TextMeshOutlineTests : IDisposable
 
     public TextMeshOutlineTests()
     {
-        StaticState.Reset();
         m_harness = new ViewHarness();
         m_camera = new GameObject("Main Camera").AddComponent<Camera>();
     }
@@ -23,7 +22,6 @@ public sealed class TextMeshOutlineTests : IDisposable
     public void Dispose()
     {
         m_harness.Dispose();
-        StaticState.Reset();
     }
 
     private static (TextMesh Text, TextMeshOutline Outline) Outlined(Vector3 position)

@@ -46,8 +46,6 @@ internal sealed class ScreenTour : IDisposable
     /// <param name="translateTable">A language table served instead of the shipped one, when given.</param>
     public ScreenTour(string languageName, string? translateTable = null)
     {
-        StaticState.Reset();
-        TextAssets.ClearProviders();
         m_harness = new ViewHarness(1f / 60f, GameTestBase.StartUtc);
         Preferences.Current.SetString(PreferenceKeyString.LANGUAGE, languageName);
         GameBoot.Register();
@@ -63,8 +61,6 @@ internal sealed class ScreenTour : IDisposable
     public void Dispose()
     {
         m_harness.Dispose();
-        StaticState.Reset();
-        TextAssets.ClearProviders();
     }
 
     /// <summary>

@@ -1,2 +1,0 @@
-// The engine keeps its objects, time and input in static state; tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
