@@ -30,6 +30,7 @@ public sealed class GameWindow : IDisposable
     private readonly LoopMeter m_meter;
     private SpriteTextures? m_textures;
     private SpriteBake? m_restOfBake;
+    private Task? m_firstArt;
     private Task<PreparedAtlas>? m_wholeAtlas;
     private DrawListRenderer? m_renderer;
     private EngineLoop? m_engine;
@@ -151,6 +152,7 @@ public sealed class GameWindow : IDisposable
             atlas.BuildFirstPageLevels();
             return (Icon: icon, Atlas: atlas, Later: some ? bake : null, bake.Recipes);
         });
+        m_firstArt = art;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         using var opening = WindowOpening.Open(m_options.WindowWidth, m_options.WindowHeight, TITLE, LeaveWithoutWindow);
@@ -194,10 +196,16 @@ public sealed class GameWindow : IDisposable
     }
 
     // The one line a player without a window needs, last in the log and on the terminal: the threads still starting
-    // the fonts and sprites would otherwise log after it.
+    // the fonts and sprites, and the first atlas's packing, would otherwise log after it.
     private void ReportNoWindow(string reason)
     {
         m_services.Settle();
+        if (m_firstArt is { } art)
+        {
+            // Whether it packed or failed, it is done and has said so before the last line.
+            Task.WhenAny(art).Wait();
+        }
+
         Log.Error($"Cannot open the window: {reason}");
     }
 
