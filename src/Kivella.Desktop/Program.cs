@@ -6,7 +6,7 @@ using Kivella.Game.Replays;
 
 namespace Kivella.Desktop;
 
-public static class Program
+internal static class Program
 {
     public static int Main(string[] args)
     {

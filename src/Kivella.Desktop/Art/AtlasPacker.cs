@@ -7,7 +7,7 @@ namespace Kivella.Desktop.Art;
 /// levels start on whole texels of the page too. A rectangle bigger than half a page both ways (the background) gets a
 /// page of its own, cut to its size: beside it there would only be a tall strip that little fills, all of it memory.
 /// </summary>
-public sealed class AtlasPacker
+internal sealed class AtlasPacker
 {
     private readonly List<List<(int X, int Y, int Width)>> m_skylines = new();
     private readonly List<(int Width, int Height)> m_used = new();

@@ -1,4 +1,4 @@
 namespace Kivella.Desktop.Art;
 
 /// <summary>Where one sprite's pixels sit in the atlas: the page and the sprite's own rectangle on it (padding not included).</summary>
-public readonly record struct AtlasRegion(int Page, int X, int Y, int Width, int Height);
+internal readonly record struct AtlasRegion(int Page, int X, int Y, int Width, int Height);

@@ -6,7 +6,7 @@ namespace Kivella.Desktop.Art;
 /// The collection book's own art: the two tab pads, the dusk-coloured case each butterfly rests in, and the sunken tray
 /// a piece shape is shown on. All are sliced, so one picture serves any row size.
 /// </summary>
-public static class BookArt
+internal static class BookArt
 {
     public const int TAB_WIDTH = 160;
     public const int TAB_HEIGHT = 112;

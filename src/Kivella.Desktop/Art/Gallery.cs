@@ -9,7 +9,7 @@ namespace Kivella.Desktop.Art;
 /// One picture of all the art for eyes: a mock play screen at full resolution, every sprite with its name, a popup
 /// with text samples in several scripts, and the butterflies in a few kinds' colours. Kept for the window's gallery mode.
 /// </summary>
-public static class Gallery
+internal static class Gallery
 {
     public const int WIDTH = 2400;
     public const int HEIGHT = 1920;

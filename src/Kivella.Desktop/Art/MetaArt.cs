@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Kivella.Desktop.Art;
 
 /// <summary>The art of the screens around the game: coin piles of three sizes, and the day card's number disc.</summary>
-public static class MetaArt
+internal static class MetaArt
 {
     public const int PILE_SIZE = 192;
     public const int DISC_SIZE = 72;

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Kivella.Desktop.Art;
 
 /// <summary>Writes a bitmap as a PNG file, creating its folder; a failure is returned, never thrown.</summary>
-public static class PngFile
+internal static class PngFile
 {
     public static bool TrySave(SKBitmap bitmap, string path, out string? error)
     {

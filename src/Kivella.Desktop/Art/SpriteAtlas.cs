@@ -7,7 +7,7 @@ namespace Kivella.Desktop.Art;
 /// every sprite its edge pixels are repeated outwards for <see cref="Padding"/> pixels: bilinear filtering and the smaller
 /// mip levels then read what a texture of the sprite alone would read at its edge, never a neighbour.
 /// </summary>
-public sealed class SpriteAtlas : IDisposable
+internal sealed class SpriteAtlas : IDisposable
 {
     public const int PageSize = 2048;
 

@@ -11,7 +11,7 @@ namespace Kivella.Desktop.Art;
 /// opened with. Within each part the largest sprites start first: the canvases are independent, and a large one
 /// started last would keep one core busy after all the others are done.
 /// </summary>
-public sealed class SpriteBake
+internal sealed class SpriteBake
 {
     private readonly IReadOnlyList<SpriteRecipe> m_recipes;
     private readonly Sprite[] m_sprites;

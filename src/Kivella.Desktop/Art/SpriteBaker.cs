@@ -9,7 +9,7 @@ namespace Kivella.Desktop.Art;
 /// Paints every sprite of the game once, at start-up, at 1.5 pixels per UI unit (a 1080 × 1920 window shows them
 /// one to one; smaller windows scale them down). No image file is read: all art is drawn here in code.
 /// </summary>
-public static class SpriteBaker
+internal static class SpriteBaker
 {
     /// <summary>Pixels per world unit of every baked sprite: 100 UI units make one world unit, at 1.5 pixels each.</summary>
     public const float PIXELS_PER_UNIT = 150f;

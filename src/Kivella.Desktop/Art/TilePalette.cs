@@ -5,7 +5,7 @@ namespace Kivella.Desktop.Art;
 /// <summary>The eight candy colours of the tiles and the shape each one carries, for players who cannot tell the colours apart.</summary>
 internal static class TilePalette
 {
-    public enum MARK
+    internal enum MARK
     {
         CIRCLE,
         SQUARE,

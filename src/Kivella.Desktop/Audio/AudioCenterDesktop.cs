@@ -16,7 +16,7 @@ namespace Kivella.Desktop.Audio;
 /// stops asking for samples (the sound server went away), says so once, closes the device and opens it again once a
 /// server or a card answers; closing the device never keeps the game waiting more than <see cref="CLOSE_SECONDS"/>.
 /// </summary>
-public sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDisposable
+internal sealed class AudioCenterDesktop : IAudioCenter, IAudioClipPlayer, IDisposable
 {
     /// <summary>Voices per effect: a burst of combo sounds or coins can ring together.</summary>
     public const int VOICES = 4;

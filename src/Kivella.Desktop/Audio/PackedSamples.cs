@@ -151,7 +151,7 @@ internal sealed class PackedSamples
     /// Packs samples as they are made, a block at a time, so a long sound is never held whole in 16 bits: the
     /// result is the same however the samples are handed over.
     /// </summary>
-    public sealed class Writer
+    internal sealed class Writer
     {
         private readonly int m_blockSize;
         private readonly short[] m_block;

@@ -8,7 +8,7 @@ namespace Kivella.Desktop.Host;
 /// The application's pause and quit as the game sees them: each change of the window's pause state goes once to every
 /// active behaviour; pausing and quitting also flush the preference store, so what the game saved reaches the disk.
 /// </summary>
-public sealed class ApplicationLifecycle
+internal sealed class ApplicationLifecycle
 {
     private readonly PauseTracker m_pause = new();
 

@@ -1,7 +1,7 @@
 namespace Kivella.Desktop.Host;
 
 /// <summary>Finds the folder that holds the save, the log and screenshots.</summary>
-public static class DataFolder
+internal static class DataFolder
 {
     /// <summary>--data-dir, else $KIVELLA_DATA_DIR, else $XDG_DATA_HOME/kivella, else ~/.local/share/kivella.</summary>
     public static string Resolve(string? fromCommandLine, Func<string, string?> environment)

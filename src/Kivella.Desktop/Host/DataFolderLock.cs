@@ -11,7 +11,7 @@ namespace Kivella.Desktop.Host;
 /// A lock file this user may not write (left by a run as another user) is taken over when no one holds it: it is locked
 /// through a read-only handle, so no other copy can take it meanwhile, and a file of our own is renamed over it.
 /// </summary>
-public sealed class DataFolderLock : IDisposable
+internal sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "kivella.lock";
 

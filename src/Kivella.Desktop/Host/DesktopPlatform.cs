@@ -22,7 +22,7 @@ namespace Kivella.Desktop.Host;
 /// With no data folder (the game called it read-only) nothing is written there: the events and crashes are logged
 /// only and no game is kept or sent.
 /// </summary>
-public sealed class DesktopPlatform : IGamePlatform, IDisposable
+internal sealed class DesktopPlatform : IGamePlatform, IDisposable
 {
     private readonly GameOptions m_options;
     private readonly string? m_dataFolder;

@@ -7,7 +7,7 @@ namespace Kivella.Desktop.Host;
 /// manager publishes it) and whether a window manager runs at all, so a frame is to be expected around the window.
 /// Anywhere else (no X library, no display, a bare server) both are unknown and the monitor is taken whole.
 /// </summary>
-public static unsafe partial class DesktopWorkArea
+internal static unsafe partial class DesktopWorkArea
 {
     private const string X11 = "libX11.so.6";
     private const nuint CARDINAL = 6;

@@ -7,7 +7,7 @@ namespace Kivella.Desktop.Host;
 /// The device language code the game starts in when the player has not chosen one: upper-cased, as a phone reports
 /// it, from <c>--lang</c> when that names one of the game's languages, else from the locale.
 /// </summary>
-public static class DeviceLanguage
+internal static class DeviceLanguage
 {
     /// <summary>The codes <c>--lang</c> takes, for the help text and the warning about an unknown one.</summary>
     public const string CODES = "ko, en, ja, fr, ru, pt, de, es, th, it, id, vi, zh-Hans (or sc, zh-CN), zh-Hant (or tc, zh-TW), ar, ms, tr";

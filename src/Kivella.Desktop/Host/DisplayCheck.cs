@@ -6,7 +6,7 @@ namespace Kivella.Desktop.Host;
 /// Whether an X display can be opened. The window library does not survive being started without one (it goes on
 /// into a GL context that is not there), so the game asks first and leaves with a clear message instead.
 /// </summary>
-public static unsafe class DisplayCheck
+internal static unsafe class DisplayCheck
 {
     /// <summary>False only when the X library is there and says no display can be opened; elsewhere the window library is left to try.</summary>
     public static bool CanOpen(out string? reason)

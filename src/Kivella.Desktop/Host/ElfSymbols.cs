@@ -7,7 +7,7 @@ namespace Kivella.Desktop.Host;
 /// The functions named in a 64-bit little-endian ELF file's full symbol table (.symtab), local ones included:
 /// their addresses relative to where the file is loaded.
 /// </summary>
-public static class ElfSymbols
+internal static class ElfSymbols
 {
     private const int SHT_SYMTAB = 2;
     private const int STT_FUNC = 2;

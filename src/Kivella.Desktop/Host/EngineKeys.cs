@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Kivella.Desktop.Host;
 
 /// <summary>The window's key codes as the engine's keys; the back keys and the host's own keys have none.</summary>
-public static class EngineKeys
+internal static class EngineKeys
 {
     public static bool IsBackKey(KeyboardKey key) => key is KeyboardKey.Escape or KeyboardKey.Backspace;
 

@@ -7,7 +7,7 @@ namespace Kivella.Desktop.Host;
 /// <see cref="MaxBytes"/> the file is moved to "{name}.1" (replacing the one before) and a new one begun, at start and
 /// while the game runs, so a long run or years of starts never fill the disk.
 /// </summary>
-public sealed class FileLogSink : ILogSink, IDisposable
+internal sealed class FileLogSink : ILogSink, IDisposable
 {
     public const long MaxBytes = 1024 * 1024;
 

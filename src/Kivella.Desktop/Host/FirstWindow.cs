@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Kivella.Desktop.Host;
 
 /// <summary>Fits the window just opened into the work area of its monitor, leaving room for the frame a window manager adds.</summary>
-public static class FirstWindow
+internal static class FirstWindow
 {
     public static void Fit(GameOptions options)
     {

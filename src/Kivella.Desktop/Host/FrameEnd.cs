@@ -8,7 +8,7 @@ namespace Kivella.Desktop.Host;
 /// both into the working folder; F12 is the game's screenshot key and the game records nothing, so its parts are
 /// called one by one instead. Its frame timing is left out with it: the game keeps its own clock.
 /// </summary>
-public static class FrameEnd
+internal static class FrameEnd
 {
     public static void Present()
     {

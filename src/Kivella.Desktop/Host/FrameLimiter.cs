@@ -5,7 +5,7 @@ namespace Kivella.Desktop.Host;
 /// comes late is not made up for by rushing the next ones (after a stall of more than a frame the cadence starts over).
 /// Where vertical sync already holds the loop back, the waits come out at about zero.
 /// </summary>
-public sealed class FrameLimiter
+internal sealed class FrameLimiter
 {
     private readonly Func<double> m_now;
     private readonly Action<TimeSpan> m_sleep;

@@ -5,7 +5,7 @@ namespace Kivella.Desktop.Host;
 /// a short one and recording a frame allocates nothing: frame time (start of one frame to the start of the next) and
 /// the time spent handing the frame's drawing to GL. Percentiles come out to the bucket's width.
 /// </summary>
-public sealed class FramePacing
+internal sealed class FramePacing
 {
     /// <summary>One frame of a 60 Hz display.</summary>
     public const double OneFrameMs = 16.7;

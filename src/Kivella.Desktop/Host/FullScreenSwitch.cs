@@ -7,7 +7,7 @@ namespace Kivella.Desktop.Host;
 /// Full screen as the game's settings and F11 ask for it: a borderless window over the whole screen, which leaves
 /// the desktop's video mode alone. The game is told each frame which it is.
 /// </summary>
-public static class FullScreenSwitch
+internal static class FullScreenSwitch
 {
     public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 

@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 namespace Kivella.Desktop.Host;
 
 /// <summary>The command line of the game, validated where it enters.</summary>
-public sealed partial class GameOptions
+internal sealed partial class GameOptions
 {
     public const string Usage = """
         Usage: kivella [options]     (an option's value may also follow an equals sign: --window=540x960)

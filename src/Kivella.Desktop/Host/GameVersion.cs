@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Kivella.Desktop.Host;
 
 /// <summary>The line <c>--version</c> prints: the game's version and, when the build knows it, the commit it was made from.</summary>
-public static class GameVersion
+internal static class GameVersion
 {
     private const int COMMIT_DIGITS = 7;
 

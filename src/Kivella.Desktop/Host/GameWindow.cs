@@ -16,7 +16,7 @@ namespace Kivella.Desktop.Host;
 /// window or SIGINT / SIGTERM quits it; both are told to the game and the preference store is flushed. What the loop
 /// costs is measured by <see cref="LoopMeter"/>.
 /// </summary>
-public sealed class GameWindow : IDisposable
+internal sealed class GameWindow : IDisposable
 {
     private const string TITLE = "Kivella";
     private const double LESS_DETAIL_SECONDS = 1;

@@ -8,7 +8,7 @@ namespace Kivella.Desktop.Host;
 /// held piece back, or closes a screen), the shoulders take the next or the previous piece, X is undo, Y turns,
 /// Start pauses. Read once a frame; a button counts on the frame it goes down.
 /// </summary>
-public sealed class GamepadActions
+internal sealed class GamepadActions
 {
     /// <summary>How long a held D-pad waits before it repeats, and how often it repeats then.</summary>
     public const float RepeatDelay = 0.4f;

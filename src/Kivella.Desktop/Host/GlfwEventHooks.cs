@@ -12,7 +12,7 @@ namespace Kivella.Desktop.Host;
 /// setters hand back the callback they replace: each hook here records the event and then calls the library's own
 /// callback, so the library's state stays as it was.
 /// </summary>
-public sealed unsafe class GlfwEventHooks : IWindowEventSource
+internal sealed unsafe class GlfwEventHooks : IWindowEventSource
 {
     private const string LIBRARY = "raylib";
     private const string ANCHOR = "PollInputEvents";

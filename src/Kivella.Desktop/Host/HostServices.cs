@@ -13,7 +13,7 @@ namespace Kivella.Desktop.Host;
 /// <see cref="DesktopPlatform"/> (connected to the game before the window opens), the fonts and the sprite bake
 /// (which runs on another thread while the window is being created).
 /// </summary>
-public sealed class HostServices : IDisposable
+internal sealed class HostServices : IDisposable
 {
     private readonly FileLogSink m_log;
     private readonly Task<(TextService Text, SpriteBake Bake)> m_ready;

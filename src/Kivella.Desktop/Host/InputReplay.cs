@@ -10,7 +10,7 @@ namespace Kivella.Desktop.Host;
 /// one frame and a release in the next, and two clicks within one frame are two clicks over four; whatever has to
 /// wait stays queued for the frames after. F11 and F12 are the window's own keys and never reach the game.
 /// </summary>
-public sealed class InputReplay
+internal sealed class InputReplay
 {
     private const int POINTER = -1;
 

@@ -8,7 +8,7 @@ namespace Kivella.Desktop.Host;
 /// walk the focus, the arrows move, 1 to 3 take a piece, R turns it, U takes a move back, P pauses. Presses come from the
 /// window's own events in their order, so a key tapped inside one frame still counts; a held arrow repeats at the desktop's rate.
 /// </summary>
-public static class KeyboardActions
+internal static class KeyboardActions
 {
     private static readonly KeyboardKey[] s_repeating = [KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Tab];
 

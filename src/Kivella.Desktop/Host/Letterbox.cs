@@ -6,7 +6,7 @@ namespace Kivella.Desktop.Host;
 /// Fits the 9:16 logical screen into a window of any size: the largest centred rectangle of that shape,
 /// with bars on the two other sides.
 /// </summary>
-public readonly record struct Letterbox(float OffsetX, float OffsetY, float Scale, int LogicalWidth, int LogicalHeight)
+internal readonly record struct Letterbox(float OffsetX, float OffsetY, float Scale, int LogicalWidth, int LogicalHeight)
 {
     public const int ReferenceWidth = 720;
     public const int ReferenceHeight = 1280;

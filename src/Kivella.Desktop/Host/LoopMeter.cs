@@ -12,7 +12,7 @@ namespace Kivella.Desktop.Host;
 /// first frame and each scene became ready, the memory now and then, and the closing report of a run with --frames.
 /// The loop tells it where a frame starts and ends and how long it waited; it never changes what the loop does.
 /// </summary>
-public sealed class LoopMeter
+internal sealed class LoopMeter
 {
     private const int MEMORY_LOG_MINUTES = 10;
 

@@ -4,7 +4,7 @@ namespace Kivella.Desktop.Host;
 /// Turns the window's state into the application's pause: paused while minimised, or while another window has the
 /// focus once this one has had it (a window that never got the focus, as under a bare X server, is not paused for it).
 /// </summary>
-public sealed class PauseTracker
+internal sealed class PauseTracker
 {
     private bool m_everFocused;
 

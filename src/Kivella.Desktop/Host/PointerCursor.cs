@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Kivella.Desktop.Host;
 
 /// <summary>The hand pointer over anything that can be pressed, the arrow elsewhere; changed only when it changes.</summary>
-public sealed class PointerCursor
+internal sealed class PointerCursor
 {
     private bool m_isHand;
 

@@ -8,7 +8,7 @@ namespace Kivella.Desktop.Host;
 /// reached. Key presses come from its queue, so a quick tap still counts; a click whose press and release fall
 /// between two reads leaves no trace in the button's state and is lost.
 /// </summary>
-public sealed class PolledWindowEvents : IWindowEventSource
+internal sealed class PolledWindowEvents : IWindowEventSource
 {
     private readonly HashSet<KeyboardKey> m_held = new();
     private readonly List<KeyboardKey> m_released = new();

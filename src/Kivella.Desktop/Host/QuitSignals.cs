@@ -8,7 +8,7 @@ namespace Kivella.Desktop.Host;
 /// <see cref="Requested"/>, tells the game and saves before it exits. A second signal is let through, so a game that
 /// hangs can still be stopped.
 /// </summary>
-public sealed class QuitSignals : IDisposable
+internal sealed class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> m_registrations = new();
     private int m_requested;

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Kivella.Desktop.Host;
 
 /// <summary>The window's first gamepad.</summary>
-public sealed class RaylibGamepad : IGamepadSource
+internal sealed class RaylibGamepad : IGamepadSource
 {
     private const int PAD = 0;
 

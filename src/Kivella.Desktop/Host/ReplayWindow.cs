@@ -10,7 +10,7 @@ namespace Kivella.Desktop.Host;
 /// it can write nothing there; the game in progress stays in this run, untouched, and is there again the moment the
 /// replay's window closes.
 /// </summary>
-public static class ReplayWindow
+internal static class ReplayWindow
 {
     /// <summary>The command that plays <paramref name="replay"/>: this program, with the run's folder, size and language.</summary>
     public static ProcessStartInfo StartInfo(string program, string? entryAssembly, GameOptions options, string folder, string replay)

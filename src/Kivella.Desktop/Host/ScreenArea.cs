@@ -1,7 +1,7 @@
 namespace Kivella.Desktop.Host;
 
 /// <summary>A rectangle of the desktop in pixels, from its top-left corner.</summary>
-public readonly record struct ScreenArea(int X, int Y, int Width, int Height)
+internal readonly record struct ScreenArea(int X, int Y, int Width, int Height)
 {
     public bool IsEmpty => Width <= 0 || Height <= 0;
 

@@ -6,7 +6,7 @@ using SkiaSharp;
 namespace Kivella.Desktop.Host;
 
 /// <summary>Writes what the window shows as PNG. Read the back buffer after drawing and before it is presented.</summary>
-public static unsafe class Screenshot
+internal static unsafe class Screenshot
 {
     public static bool Capture(string path)
     {

@@ -6,7 +6,7 @@ using Kivella.Game.UI.Intro;
 namespace Kivella.Desktop.Host;
 
 /// <summary>Starts what this run shows once the window is up: the game from its intro, or the gallery.</summary>
-public static class StartScene
+internal static class StartScene
 {
     /// <summary>
     /// The sprites the first scene draws before it hands over to another: the title card's, which the window shows

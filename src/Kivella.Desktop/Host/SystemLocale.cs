@@ -1,7 +1,7 @@
 namespace Kivella.Desktop.Host;
 
 /// <summary>Language and country from the POSIX locale variables (LC_ALL, then LC_MESSAGES, then LANG), such as "ko_KR.UTF-8".</summary>
-public static class SystemLocale
+internal static class SystemLocale
 {
     public static (string? Language, string? Country) FromEnvironment(Func<string, string?> environment)
     {

@@ -6,7 +6,7 @@ namespace Kivella.Desktop.Host;
 /// The processor time the calling thread has used, to the nanosecond where the system tells it (Linux): what a piece of
 /// the frame costs the game's thread, apart from the time it waits for the GL's own threads.
 /// </summary>
-public static partial class ThreadClock
+internal static partial class ThreadClock
 {
     private const int CLOCK_THREAD_CPUTIME_ID = 3;
 

@@ -10,7 +10,7 @@ namespace Kivella.Desktop.Host;
 /// through a shell. When the page cannot be opened (no opener, or the opener finds nothing to open it with) the
 /// player is told on screen, not only the log.
 /// </summary>
-public static class UrlOpener
+internal static class UrlOpener
 {
     private const string OPENER = "xdg-open";
 

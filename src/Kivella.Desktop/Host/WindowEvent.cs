@@ -6,7 +6,7 @@ namespace Kivella.Desktop.Host;
 /// One thing the window reported, as it arrived: the pointer (the left button) with its position in window pixels,
 /// a wheel turn, or a key going down or up.
 /// </summary>
-public readonly record struct WindowEvent(WindowEventKind Kind, float X = 0f, float Y = 0f, KeyboardKey Key = KeyboardKey.Null, float Wheel = 0f)
+internal readonly record struct WindowEvent(WindowEventKind Kind, float X = 0f, float Y = 0f, KeyboardKey Key = KeyboardKey.Null, float Wheel = 0f)
 {
     public static WindowEvent Move(float x, float y) => new(WindowEventKind.PointerMove, x, y);
 

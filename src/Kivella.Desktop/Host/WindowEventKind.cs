@@ -1,6 +1,6 @@
 namespace Kivella.Desktop.Host;
 
-public enum WindowEventKind
+internal enum WindowEventKind
 {
     PointerMove,
     PointerDown,

@@ -3,7 +3,7 @@ using Kivella.Engine.Core;
 namespace Kivella.Desktop.Host;
 
 /// <summary>Chooses where the open window's events come from: its event callbacks, else its state read once a frame.</summary>
-public static class WindowEvents
+internal static class WindowEvents
 {
     public static IWindowEventSource Open()
     {

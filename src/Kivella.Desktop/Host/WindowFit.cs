@@ -4,7 +4,7 @@ namespace Kivella.Desktop.Host;
 /// The first window's size and place: the size asked for when it fits the screen's work area (the screen without the
 /// desktop's panels) together with its frame, else that size shrunk with its shape kept and centred in the work area.
 /// </summary>
-public readonly record struct WindowFit(int Width, int Height, int X, int Y, string Message, bool IsGiven)
+internal readonly record struct WindowFit(int Width, int Height, int X, int Y, string Message, bool IsGiven)
 {
     /// <summary>
     /// Null when the window fits (or the work area is unknown); the line says why the window is smaller, naming the

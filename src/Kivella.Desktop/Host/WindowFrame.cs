@@ -1,7 +1,7 @@
 namespace Kivella.Desktop.Host;
 
 /// <summary>What a window manager draws around the window's content: the title bar on top, borders on the sides.</summary>
-public readonly record struct WindowFrame(int Left, int Top, int Right, int Bottom)
+internal readonly record struct WindowFrame(int Left, int Top, int Right, int Bottom)
 {
     /// <summary>No frame: nothing manages the windows, so the content is all there is.</summary>
     public static readonly WindowFrame None = new(0, 0, 0, 0);

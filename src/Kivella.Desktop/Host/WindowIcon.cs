@@ -7,7 +7,7 @@ using SkiaSharp;
 namespace Kivella.Desktop.Host;
 
 /// <summary>The window's icon: a pink butterfly from the baked wings, marks and body.</summary>
-public static unsafe class WindowIcon
+internal static unsafe class WindowIcon
 {
     public const int SIZE = 64;
 

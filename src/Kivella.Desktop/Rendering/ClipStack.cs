@@ -7,7 +7,7 @@ namespace Kivella.Desktop.Rendering;
 /// The clip rectangles in force while a draw list is drawn. A nested clip only ever narrows the one around it; a pop
 /// goes back to the clip before its push. The top is turned into the window's scissor box through the letterbox.
 /// </summary>
-public sealed class ClipStack
+internal sealed class ClipStack
 {
     private readonly List<Rect> m_stack = new();
 

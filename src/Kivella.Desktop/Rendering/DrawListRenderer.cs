@@ -14,7 +14,7 @@ namespace Kivella.Desktop.Rendering;
 /// every item. All pictures hold premultiplied alpha, so blending is premultiplied and tints are premultiplied too.
 /// Every quad goes through its item's matrix and the letterbox, which handles rotation, uneven scale, shear and mirroring.
 /// </summary>
-public sealed class DrawListRenderer : IDisposable
+internal sealed class DrawListRenderer : IDisposable
 {
     private readonly SpriteTextures m_sprites;
     private readonly TextService m_text;

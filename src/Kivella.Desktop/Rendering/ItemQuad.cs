@@ -6,7 +6,7 @@ namespace Kivella.Desktop.Rendering;
 /// A rectangle in item space (x right, y up) with the texture coordinates of its top-left (U0, V0) and bottom-right
 /// (U1, V1) corners. Texture v grows downwards, as the bitmaps are stored top row first.
 /// </summary>
-public readonly record struct ItemQuad(Rect Rect, float U0, float V0, float U1, float V1)
+internal readonly record struct ItemQuad(Rect Rect, float U0, float V0, float U1, float V1)
 {
     /// <summary>The whole picture over <paramref name="rect"/>, mirrored as asked.</summary>
     public static ItemQuad Whole(Rect rect, bool flipX, bool flipY) =>

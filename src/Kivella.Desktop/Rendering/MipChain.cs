@@ -11,7 +11,7 @@ namespace Kivella.Desktop.Rendering;
 /// heap, so disposing the chain once it is on the GPU gives its tens of megabytes back at once instead of at the next
 /// full collection.
 /// </summary>
-public sealed unsafe class MipChain : IDisposable
+internal sealed unsafe class MipChain : IDisposable
 {
     private byte* m_data;
 

@@ -8,7 +8,7 @@ namespace Kivella.Desktop.Rendering;
 /// along both. When the box is narrower or lower than its two borders together, the borders shrink in proportion so
 /// the corners meet instead of overlapping.
 /// </summary>
-public static class NineSlice
+internal static class NineSlice
 {
     public const int MaxQuads = 9;
 

@@ -11,7 +11,7 @@ namespace Kivella.Desktop.Rendering;
 /// because the software GL holds well over one copy of a chain while it takes it in: with every page's levels built
 /// ahead, start-up held all of them and the GL's copies together.
 /// </summary>
-public sealed class PreparedAtlas : IDisposable
+internal sealed class PreparedAtlas : IDisposable
 {
     private readonly SpriteAtlas m_atlas;
     private readonly bool[] m_taken;

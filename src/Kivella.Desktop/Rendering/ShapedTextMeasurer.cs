@@ -7,7 +7,7 @@ namespace Kivella.Desktop.Rendering;
 /// Text widths for the engine's layout from the same shaper that draws them. Texts are shaped once at a reference
 /// size and scaled, so a font size in world units (a fraction of one) measures as well as one in screen units.
 /// </summary>
-public sealed class ShapedTextMeasurer : ITextMeasurer
+internal sealed class ShapedTextMeasurer : ITextMeasurer
 {
     /// <summary>The pixel size every text is measured at.</summary>
     public const float ReferenceSize = 64f;

@@ -7,7 +7,7 @@ namespace Kivella.Desktop.Rendering;
 /// size or less draws every sprite at half its baked size or smaller, so the filtering only ever reads the second mip
 /// level and below, and the largest level (three quarters of the atlas's memory) can stay off the GPU.
 /// </summary>
-public static class SpriteDetail
+internal static class SpriteDetail
 {
     // The logical screen's pixels per world unit: 1280 of them over the camera's 12.8 units.
     private const float LOGICAL_PIXELS_PER_UNIT = 100f;

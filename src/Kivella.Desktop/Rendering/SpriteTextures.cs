@@ -12,7 +12,7 @@ namespace Kivella.Desktop.Rendering;
 /// defines each sprite in the engine's registry (pixel size, pixels per unit, centre pivot, slice border), so views get
 /// native sizes by name.
 /// </summary>
-public sealed class SpriteTextures : IDisposable
+internal sealed class SpriteTextures : IDisposable
 {
     private readonly List<AtlasSlot?> m_byId = new();
     private readonly List<Texture2D> m_pages = new();

@@ -3,7 +3,7 @@ using Kivella.Engine.Rendering;
 namespace Kivella.Desktop.Rendering;
 
 /// <summary>At which pixel size a text run of the draw list is rasterised.</summary>
-public static class TextPlacement
+internal static class TextPlacement
 {
     /// <summary>Pixel sizes are rounded to this step: fine enough that an upright text is drawn texel for pixel, coarse enough to absorb float noise.</summary>
     public const float SizeStep = 1f / 64f;

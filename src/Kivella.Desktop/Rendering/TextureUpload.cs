@@ -5,7 +5,7 @@ using SkiaSharp;
 namespace Kivella.Desktop.Rendering;
 
 /// <summary>Copies the game's pictures into GPU textures.</summary>
-public static unsafe partial class TextureUpload
+internal static unsafe partial class TextureUpload
 {
     private const int GL_TEXTURE_2D = 0x0DE1;
     private const int GL_TEXTURE_SWIZZLE_A = 0x8E45;

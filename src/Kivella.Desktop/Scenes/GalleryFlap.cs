@@ -5,7 +5,7 @@ using Kivella.Engine.Objects;
 namespace Kivella.Desktop.Scenes;
 
 /// <summary>Flaps a butterfly's wings by squeezing their width back and forth over time.</summary>
-public sealed class GalleryFlap : Behaviour
+internal sealed class GalleryFlap : Behaviour
 {
     /// <summary>Seconds added to the clock, so butterflies side by side do not flap in step.</summary>
     public float phase;

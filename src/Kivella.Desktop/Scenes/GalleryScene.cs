@@ -19,7 +19,7 @@ namespace Kivella.Desktop.Scenes;
 /// Everything is an engine object (sprites in the world, images and texts on a canvas), so it exercises the whole
 /// drawing path of the window.
 /// </summary>
-public static class GalleryScene
+internal static class GalleryScene
 {
     public const string NAME = "SceneGallery";
 

@@ -6,7 +6,7 @@ using Kivella.Engine.UI;
 namespace Kivella.Desktop.Scenes;
 
 /// <summary>Glides a text to and fro across its strip, so the strip's clip shows at both ends.</summary>
-public sealed class GalleryTicker : Behaviour
+internal sealed class GalleryTicker : Behaviour
 {
     private Vector2 m_start;
 

@@ -6,7 +6,7 @@ using Kivella.Game.Services.Analytics;
 namespace Kivella.Desktop.Services;
 
 /// <summary>Both analytics back-ends on the desktop: one JSON line per event in "analytics.jsonl" in the data folder.</summary>
-public sealed class AnalyticsFile : IAnalyticsSink
+internal sealed class AnalyticsFile : IAnalyticsSink
 {
     public const string FILE_NAME = "analytics.jsonl";
 

@@ -8,7 +8,7 @@ namespace Kivella.Desktop.Services;
 /// <see cref="MaxBytes"/> it becomes "name.1.ext" (replacing the older one) and a fresh file starts. Safe to call
 /// from any thread; a failing disk is logged once and the game goes on.
 /// </summary>
-public sealed class BoundedFile
+internal sealed class BoundedFile
 {
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private readonly object m_lock = new();

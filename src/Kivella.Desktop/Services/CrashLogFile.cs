@@ -4,7 +4,7 @@ using Kivella.Game.Services.Analytics;
 namespace Kivella.Desktop.Services;
 
 /// <summary>Crash reports on the desktop: each exception with its stack, appended to "crash.log" in the data folder.</summary>
-public sealed class CrashLogFile : ICrashLog
+internal sealed class CrashLogFile : ICrashLog
 {
     public const string FILE_NAME = "crash.log";
     public const long MAX_BYTES = 1024 * 1024;

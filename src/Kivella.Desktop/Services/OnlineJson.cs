@@ -7,4 +7,4 @@ namespace Kivella.Desktop.Services;
 [JsonSerializable(typeof(Dictionary<string, string>))]
 [JsonSerializable(typeof(List<OnlineRowJson>))]
 [JsonSerializable(typeof(OnlineStandingJson))]
-public sealed partial class OnlineJson : JsonSerializerContext;
+internal sealed partial class OnlineJson : JsonSerializerContext;

@@ -18,7 +18,7 @@ namespace Kivella.Desktop.Services;
 /// no network keeps the game for later, and the player hears once that games are kept. Boards for the leaderboard
 /// popup are read on the thread pool. Nothing here runs on the game's thread but the signing.
 /// </summary>
-public sealed class OnlineLeaderboardClient : IOnlineLeaderboard, IDisposable
+internal sealed class OnlineLeaderboardClient : IOnlineLeaderboard, IDisposable
 {
     public const string KEY_PREFERENCE = "KIVELLA_ONLINE_PLAYER_KEY";
     public const string OutboxFolder = "outbox";

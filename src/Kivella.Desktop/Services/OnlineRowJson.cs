@@ -1,7 +1,7 @@
 namespace Kivella.Desktop.Services;
 
 /// <summary>A line of a board as the server writes it.</summary>
-public sealed class OnlineRowJson
+internal sealed class OnlineRowJson
 {
     public long rank { get; set; }
 

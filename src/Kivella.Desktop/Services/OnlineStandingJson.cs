@@ -1,7 +1,7 @@
 namespace Kivella.Desktop.Services;
 
 /// <summary>A player's place on a board as the server writes it: the board's size, the place, and the rows around it.</summary>
-public sealed class OnlineStandingJson
+internal sealed class OnlineStandingJson
 {
     public long players { get; set; }
 

@@ -5,7 +5,7 @@ namespace Kivella.Desktop.Services;
 /// seconds up to five minutes, so a server that is down is not called every few seconds by every player; one game
 /// that goes through starts the count again.
 /// </summary>
-public sealed class OutboxBackoff
+internal sealed class OutboxBackoff
 {
     public static readonly TimeSpan firstWait = TimeSpan.FromSeconds(5);
     public static readonly TimeSpan longestWait = TimeSpan.FromMinutes(5);

@@ -10,7 +10,7 @@ namespace Kivella.Desktop.Text;
 /// keeps its words whole and breaks at spaces, as Korean is set on screens, where the rules alone would also break
 /// between any two syllables.
 /// </summary>
-public sealed class IcuLineBreaker : ILineBreaker, IDisposable
+internal sealed class IcuLineBreaker : ILineBreaker, IDisposable
 {
     private readonly object m_lock = new();
     private readonly BreakIterator m_iterator;

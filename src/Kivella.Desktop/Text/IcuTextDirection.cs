@@ -3,7 +3,7 @@ using Kivella.Engine.Rendering;
 namespace Kivella.Desktop.Text;
 
 /// <summary>The engine's line directions from ICU's bidirectional algorithm, the same the shaper draws with.</summary>
-public sealed class IcuTextDirection : ITextDirection
+internal sealed class IcuTextDirection : ITextDirection
 {
     public void ResolveLevels(string text, int start, int length, byte[] levels)
     {

@@ -1,7 +1,7 @@
 namespace Kivella.Engine.Interaction;
 
 /// <summary>The dragging pointer went up.</summary>
-public interface IDragEndHandler
+internal interface IDragEndHandler
 {
     void OnDragEnd(PointerEvent e);
 }

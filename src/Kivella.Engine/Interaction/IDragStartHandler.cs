@@ -1,7 +1,7 @@
 namespace Kivella.Engine.Interaction;
 
 /// <summary>A gesture that began on this object moved past the drag threshold.</summary>
-public interface IDragStartHandler
+internal interface IDragStartHandler
 {
     void OnDragStart(PointerEvent e);
 }

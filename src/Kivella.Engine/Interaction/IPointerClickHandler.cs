@@ -1,7 +1,7 @@
 namespace Kivella.Engine.Interaction;
 
 /// <summary>The pointer went down and up on this object without a drag in between.</summary>
-public interface IPointerClickHandler
+internal interface IPointerClickHandler
 {
     void OnPointerClick(PointerEvent e);
 }

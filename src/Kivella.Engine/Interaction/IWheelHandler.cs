@@ -1,7 +1,7 @@
 namespace Kivella.Engine.Interaction;
 
 /// <summary>The wheel turned over this object.</summary>
-public interface IWheelHandler
+internal interface IWheelHandler
 {
     void OnWheel(PointerEvent e);
 }

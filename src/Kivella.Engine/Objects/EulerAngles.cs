@@ -7,7 +7,7 @@ namespace Kivella.Engine.Objects;
 /// Euler angles in degrees, applied about z first, then x, then y. Positive z turns counter-clockwise
 /// as seen on screen (x right, y up).
 /// </summary>
-public static class EulerAngles
+internal static class EulerAngles
 {
     public static Quaternion ToQuaternion(Vector3 degrees) =>
         Quaternion.CreateFromYawPitchRoll(degrees.Y * MathUtil.Deg2Rad, degrees.X * MathUtil.Deg2Rad, degrees.Z * MathUtil.Deg2Rad);

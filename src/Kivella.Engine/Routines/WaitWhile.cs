@@ -1,7 +1,7 @@
 namespace Kivella.Engine.Routines;
 
 /// <summary>Resume once the condition no longer holds.</summary>
-public sealed class WaitWhile : IYieldInstruction
+internal sealed class WaitWhile : IYieldInstruction
 {
     private readonly Func<bool> m_condition;
 

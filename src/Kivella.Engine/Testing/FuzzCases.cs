@@ -6,7 +6,7 @@ namespace Kivella.Engine.Testing;
 /// How many cases a fuzz test of bad input runs: a small count in the everyday test run, the full count from the
 /// environment (<c>KIVELLA_FUZZ_CASES</c>, cases per fuzz test) for the long run.
 /// </summary>
-public static class FuzzCases
+internal static class FuzzCases
 {
     public const string EnvironmentName = "KIVELLA_FUZZ_CASES";
 

@@ -8,7 +8,7 @@ namespace Kivella.Game.Butterflies;
 /// How one butterfly kind is drawn: which of the baked wing pairs, and the tint multiplied into its grey wings.
 /// Kinds cycle through the wing pairs; the shadows cycle every <see cref="SHADOW_LOOK_COUNT"/> kinds.
 /// </summary>
-public readonly struct ButterflyLook
+internal readonly struct ButterflyLook
 {
     public const int WING_COUNT = SpriteNames.WING_COUNT;
     public const int SHADOW_LOOK_COUNT = 12;

@@ -13,7 +13,7 @@ namespace Kivella.Game.Butterflies;
 /// the hit-point bar and the new-kind mark. Sizes are in world units for the baked sprites (150 pixels per unit);
 /// a screen that shows a butterfly in screen units scales the root by 100.
 /// </summary>
-public static class ButterflyTemplate
+internal static class ButterflyTemplate
 {
     public const string NAME = "Butterfly";
 

@@ -6,7 +6,7 @@ namespace Kivella.Game.Butterflies;
 /// Smooths a few hand-drawn points into the dense chain a butterfly follows: a cubic Hermite curve through every
 /// point, its tangents taken from the neighbours, so the path bends softly instead of turning at corners.
 /// </summary>
-public static class CatmullRom
+internal static class CatmullRom
 {
     /// <summary>Board units between two chain points; a screen flight's points are 100 times further apart.</summary>
     public const float pointSpacing = 0.3f;

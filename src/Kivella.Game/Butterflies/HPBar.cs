@@ -13,7 +13,7 @@ namespace Kivella.Game.Butterflies;
 /// The hit-point bar under a butterfly. It stays fully transparent and only shows while it changes: after a hit it
 /// appears, shrinks to the new share, holds a moment and fades out. The filled part keeps its left end in place.
 /// </summary>
-public sealed class HPBar : Behaviour
+internal sealed class HPBar : Behaviour
 {
     private const float SHRINK_SPEED = 3f;
     private const float HOLD_SECONDS = 0.8f;

@@ -9,7 +9,7 @@ namespace Kivella.Game.Butterflies;
 /// popup just below the point where caught butterflies meet, and the places they fly to, standing where the HUD draws its
 /// buttons, branch and coin counter. The quest flow becomes the play scene's butterfly hook.
 /// </summary>
-public static class QuestFlowBuilder
+internal static class QuestFlowBuilder
 {
     public static QuestManager Build(Transform sceneRoot)
     {

@@ -1,6 +1,6 @@
 namespace Kivella.Game.Butterflies;
 
 /// <summary>The decorative butterfly that flies across a screen; it looks and flaps like the one on the board.</summary>
-public class UIButterfly : Butterfly
+internal class UIButterfly : Butterfly
 {
 }

@@ -3,7 +3,7 @@ using Kivella.Engine.Context;
 namespace Kivella.Game.Control;
 
 /// <summary>How the host runs the game; set once from the command line and the environment before start-up.</summary>
-public static class GameSettings
+internal static class GameSettings
 {
     private static readonly ContextLocal<bool> s_isEditor = new();
 

@@ -7,7 +7,7 @@ namespace Kivella.Game.Control;
 /// Asks the save scheduler on the same object for a save whenever the play state changes in a way the player would
 /// mind losing: a move, coins, items, a reward, a level-up, a new best.
 /// </summary>
-public sealed class SaveOnChange : Behaviour
+internal sealed class SaveOnChange : Behaviour
 {
     private Action? m_onChange;
 

@@ -8,7 +8,7 @@ namespace Kivella.Game.Daily;
 /// which day they dealt. The day's record has the last word on the best score, so the day's best is listed even once
 /// its replay has left the recent games.
 /// </summary>
-public static class DailyGames
+internal static class DailyGames
 {
     /// <summary>The day's games as leaderboard rows, each dated that day.</summary>
     public static List<LeaderboardEntry> Entries(int day)

@@ -11,7 +11,7 @@ namespace Kivella.Game.Daily;
 /// day's puzzle was finished. Kept under keys of their own, written the moment they change, like the leaderboard.
 /// Bests are "day:score" entries separated by ';', the newest <see cref="keptDays"/> days only.
 /// </summary>
-public static class DailyRecord
+internal static class DailyRecord
 {
     public const int keptDays = 60;
 

@@ -10,7 +10,7 @@ namespace Kivella.Game.Daily;
 /// The text a player shares after a daily puzzle: the day, the score and lines in the player's language, and the
 /// final board as eight rows of coloured squares, top row first, an empty cell black.
 /// </summary>
-public static class DailyShare
+internal static class DailyShare
 {
     /// <summary>One square per tile colour, in the order of <see cref="TILE_TYPE"/>; the last stands for an empty cell.</summary>
     private static readonly string[] s_squares = ["🟥", "🟧", "🟨", "🟩", "🟦", "🟪", "🟫", "⬜", "⬛"];

@@ -1,7 +1,7 @@
 namespace Kivella.Game.Data;
 
 /// <summary>Keys of the preference store; every key of the game begins with "KIVELLA_".</summary>
-public static class PreferenceKeyString
+internal static class PreferenceKeyString
 {
     public const string IS_SHOW_TERM_KR = "KIVELLA_IS_SHOW_TERM_KR";
     public const string ACCEPT_EU_CLAUSE = "KIVELLA_ACCEPT_EU_CLAUSE";

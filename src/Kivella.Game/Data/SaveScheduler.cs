@@ -11,7 +11,7 @@ namespace Kivella.Game.Data;
 /// on this thread and written on a worker. Pause and quit still save at once. What keeps the store from saving is
 /// raised as <see cref="saveProblem"/>, once.
 /// </summary>
-public sealed class SaveScheduler : Behaviour
+internal sealed class SaveScheduler : Behaviour
 {
     /// <summary>Seconds from the first change of a burst (a move, its score, its coins) to the one save it makes.</summary>
     public const float settleTime = 0.5f;

@@ -3,7 +3,7 @@ using Kivella.Game.Data.Nrbf;
 namespace Kivella.Game.Data;
 
 /// <summary>Encoded objects as bytes; the same encoding as the preference store's object values.</summary>
-public static class SerializeManager
+internal static class SerializeManager
 {
     public static byte[]? GetBytesFromObject(object o) => NrbfSerializer.Serialize(o);
 

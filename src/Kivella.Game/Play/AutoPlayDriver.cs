@@ -14,7 +14,7 @@ namespace Kivella.Game.Play;
 /// would for a finger. The actions are tried in the order of <see cref="m_actions"/>; whatever else can stop a game
 /// (a popup to answer through its buttons) joins that list as one more action ahead of the moves.
 /// </summary>
-public sealed class AutoPlayDriver : Behaviour
+internal sealed class AutoPlayDriver : Behaviour
 {
     /// <summary>Frames between two actions: a tenth under a second at 60 frames per second.</summary>
     public const int moveFrames = 36;

@@ -12,7 +12,7 @@ namespace Kivella.Game.Play;
 /// main object and acts on the same frame count as <see cref="AutoPlayDriver"/>, so a seeded run repeats exactly.
 /// Another scene with a way on of its own joins <see cref="Update"/> the same way.
 /// </summary>
-public sealed class AutoPlayScenes : Behaviour
+internal sealed class AutoPlayScenes : Behaviour
 {
     private int m_frames;
 

@@ -16,7 +16,7 @@ namespace Kivella.Game.Play;
 /// point whose cell is the chosen one), so it shows the same preview, obeys the same rules and scores the same. Only
 /// a drop on a cell where it does not fit differs: the piece stays in hand, since the player aimed with keys.
 /// </summary>
-public sealed class KeyboardPlay : Behaviour
+internal sealed class KeyboardPlay : Behaviour
 {
     private const int BOARD_SIZE = 8;
 

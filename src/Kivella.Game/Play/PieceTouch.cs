@@ -8,7 +8,7 @@ namespace Kivella.Game.Play;
 /// A finger on a piece for the players that are not a person (the bot, a replay): a touch, a drag and a release
 /// through the play scene's piece callbacks, so every view follows as it would for a hand.
 /// </summary>
-public static class PieceTouch
+internal static class PieceTouch
 {
     // A touch this far from where the piece is let go is a drag in rotate mode, not a tap.
     private static readonly Vector3 s_dragStart = new(SceneIngame.rotateDragDistance * 2f, 0f, 0f);

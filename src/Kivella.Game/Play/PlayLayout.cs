@@ -7,7 +7,7 @@ namespace Kivella.Game.Play;
 /// the HUD draws and that butterflies fly to. The HUD puts its buttons and branch spots here, and the quest flow aims
 /// at the same points, so a butterfly waiting on a button sits on that button.
 /// </summary>
-public static class PlayLayout
+internal static class PlayLayout
 {
     /// <summary>The six spots of the branch in the top band, left to right, where caught butterflies sit.</summary>
     public static readonly Vector3[] branchSpots =

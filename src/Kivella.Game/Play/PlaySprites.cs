@@ -4,7 +4,7 @@ using Kivella.Game.Rules;
 namespace Kivella.Game.Play;
 
 /// <summary>Which baked sprite the board draws for a tile type; the names themselves are in <see cref="SpriteNames"/>.</summary>
-public static class PlaySprites
+internal static class PlaySprites
 {
     /// <summary>The lit-up body of a landing ghost of a tile colour; nothing outside the eight colours.</summary>
     public static string? Ghost(TILE_TYPE type) => IsColour(type) ? SpriteNames.TileGhost((int)type) : null;

@@ -17,7 +17,7 @@ namespace Kivella.Game.Play;
 /// does not spend) with the score it was recorded with (a daily puzzle's: its day), and a close button where pause stands, the way back to the
 /// game that waits in the run that opened it.
 /// </summary>
-public sealed class ReplayBanner : Behaviour
+internal sealed class ReplayBanner : Behaviour
 {
     public static readonly Vector2 pillSize = new(204f, 72f);
     private readonly ButtonBindings m_buttons = new();

@@ -17,7 +17,7 @@ namespace Kivella.Game.Play;
 /// answered it, and a dead end is left where the record leaves it; at the end the result stays on screen. A move that
 /// does not land stops the playback with an error in the log rather than play the rest of the record on another board.
 /// </summary>
-public sealed class ReplayPlayDriver : Behaviour
+internal sealed class ReplayPlayDriver : Behaviour
 {
     private SceneIngame? m_scene;
     private GameReplay? m_replay;

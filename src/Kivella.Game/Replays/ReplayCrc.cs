@@ -1,7 +1,7 @@
 namespace Kivella.Game.Replays;
 
 /// <summary>CRC-32 (the common polynomial), so a replay damaged on disk or by hand is told apart from a false one.</summary>
-public static class ReplayCrc
+internal static class ReplayCrc
 {
     private static readonly uint[] s_table = MakeTable();
 

@@ -1,7 +1,7 @@
 namespace Kivella.Game.Replays;
 
 /// <summary>Raised inside the replay reader only; <see cref="ReplayCodec.TryRead"/> turns it into its answer.</summary>
-public sealed class ReplayFormatException : Exception
+internal sealed class ReplayFormatException : Exception
 {
     public ReplayFormatException(REPLAY_ERROR error, string message)
         : base(message)

@@ -9,7 +9,7 @@ namespace Kivella.Game.Replays;
 /// score changes in code; the table stamp catches a changed shape or spawn table, which would deal other pieces from
 /// the same seed.
 /// </summary>
-public static class ReplayRules
+internal static class ReplayRules
 {
     /// <summary>The rules of this build: deals from <see cref="KivDealRandom"/>, scoring by <see cref="KivScore"/>.</summary>
     public const int version = 1;

@@ -6,7 +6,7 @@ namespace Kivella.Game.Replays;
 /// How this run shows a kept replay to the player: the host plays it somewhere the game in progress is safe from (the
 /// desktop starts a second run of the game on it). Null where the host cannot, and in a run that is itself a replay.
 /// </summary>
-public static class ReplayWatch
+internal static class ReplayWatch
 {
     private static readonly ContextLocal<Func<string, bool>?> s_opener = new();
 

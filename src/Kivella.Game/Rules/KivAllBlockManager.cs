@@ -1,7 +1,7 @@
 namespace Kivella.Game.Rules;
 
 /// <summary>A policy that refills every slot in place.</summary>
-public class KivAllBlockManager : KivBlockManagerBase
+internal class KivAllBlockManager : KivBlockManagerBase
 {
     public override void CreateBlock()
     {

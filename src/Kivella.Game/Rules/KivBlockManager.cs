@@ -3,7 +3,7 @@ using Kivella.Game.Data;
 namespace Kivella.Game.Rules;
 
 /// <summary>Makes the refill policy the game is configured with.</summary>
-public static class KivBlockManager
+internal static class KivBlockManager
 {
     /// <summary>A new policy of the configured kind; call its <c>Init</c> before use.</summary>
     public static KivIBlockManager GetBlockManager() => GetBlockManager(ConstData.gameType);

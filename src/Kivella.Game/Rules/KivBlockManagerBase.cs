@@ -5,7 +5,7 @@ using Kivella.Game.Data;
 namespace Kivella.Game.Rules;
 
 /// <summary>What the three refill policies share; they differ only in how a placed slot is refilled.</summary>
-public abstract class KivBlockManagerBase : KivIBlockManager
+internal abstract class KivBlockManagerBase : KivIBlockManager
 {
     private readonly KivBlockCopyCache m_copies = new();
 

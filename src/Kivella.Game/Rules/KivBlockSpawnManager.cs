@@ -7,7 +7,7 @@ namespace Kivella.Game.Rules;
 /// The weighted shape draw of one game. Spawn rows join in table order once the score reaches their
 /// threshold and stay in until the next <see cref="Reset"/>.
 /// </summary>
-public class KivBlockSpawnManager
+internal class KivBlockSpawnManager
 {
     // A new manager starts as a freshly reset one. A resumed game gets a new manager without a Reset, and
     // starting the cursor at 0 there would leave the first row's weight out of the sum while the weighted walk

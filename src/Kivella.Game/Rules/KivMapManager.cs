@@ -3,7 +3,7 @@ using Kivella.Game.Data;
 namespace Kivella.Game.Rules;
 
 /// <summary>The board model: every operation works on <c>DataManager.ingame.mapTiles</c>, indexed [x, y].</summary>
-public static class KivMapManager
+internal static class KivMapManager
 {
     private const int Length = ConstData.mapLength;
 

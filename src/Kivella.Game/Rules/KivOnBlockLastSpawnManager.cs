@@ -3,7 +3,7 @@ using Kivella.Game.Data;
 namespace Kivella.Game.Rules;
 
 /// <summary>The policy in play: the pieces right of the placed slot move one slot left and the new piece comes into slot 2.</summary>
-public class KivOnBlockLastSpawnManager : KivBlockManagerBase
+internal class KivOnBlockLastSpawnManager : KivBlockManagerBase
 {
     /// <summary>Three deals into slot 2, each pushed left by the next, so the first piece dealt ends in slot 0.</summary>
     public override void CreateBlock()

@@ -3,7 +3,7 @@ using Kivella.Game.Control;
 namespace Kivella.Game.Rules;
 
 /// <summary>A policy that refills the placed slot in place; its tutorial pieces all come in the first colour.</summary>
-public class KivOneBlockManager : KivBlockManagerBase
+internal class KivOneBlockManager : KivBlockManagerBase
 {
     public override void CreateBlock()
     {

@@ -8,7 +8,7 @@ namespace Kivella.Game.Rules;
 /// feedback. The play scene adds its side effects around it; the bot and the replay check use it as it is, so all
 /// three always agree on a score.
 /// </summary>
-public static class KivScore
+internal static class KivScore
 {
     public const int edgeMultiple = 10;
     public const int gapMultiple = 15;

@@ -7,7 +7,7 @@ namespace Kivella.Game.UI;
 /// is made: <see cref="Add"/> adds them all and <see cref="Remove"/> takes back exactly those, so no screen keeps a
 /// second list that could forget one. Adding twice or taking back twice does nothing.
 /// </summary>
-public sealed class ButtonBindings
+internal sealed class ButtonBindings
 {
     private readonly List<(Action Add, Action Remove)> m_bindings = new();
 

@@ -8,7 +8,7 @@ namespace Kivella.Game.UI;
 /// Sizes the camera so the 7.2 world units of the board's width always fit: at 9:16 or wider the half-height is
 /// 6.4, on a taller screen it grows with the height.
 /// </summary>
-public sealed class CameraRate : Behaviour
+internal sealed class CameraRate : Behaviour
 {
     public const float baseOrthographicSize = 6.4f;
     public const float baseRate = 16f / 9f;

@@ -5,7 +5,7 @@ using Kivella.Engine.UI;
 namespace Kivella.Game.UI;
 
 /// <summary>Puts its canvas in front of the scene's main camera.</summary>
-public sealed class CanvasCamera : Behaviour
+internal sealed class CanvasCamera : Behaviour
 {
     protected override void Awake()
     {

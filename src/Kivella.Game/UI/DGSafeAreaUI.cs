@@ -5,7 +5,7 @@ using Kivella.Engine.Objects;
 namespace Kivella.Game.UI;
 
 /// <summary>Fits its element to the safe area on screens that have a bottom inset.</summary>
-public sealed class DGSafeAreaUI : Behaviour
+internal sealed class DGSafeAreaUI : Behaviour
 {
     protected override void Start()
     {

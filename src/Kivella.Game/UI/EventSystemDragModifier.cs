@@ -8,7 +8,7 @@ namespace Kivella.Game.UI;
 /// Put beside the user-interface event system: a list drag then starts after the same finger travel on every screen
 /// density. Piece drags do not go through this threshold.
 /// </summary>
-public sealed class EventSystemDragModifier : Behaviour
+internal sealed class EventSystemDragModifier : Behaviour
 {
     public const float inchToCm = 2.54f;
 

@@ -11,7 +11,7 @@ namespace Kivella.Game.UI;
 /// popup's name is spelled) and lets anyone open or close it by its type, so a popup that was never registered opens
 /// nothing instead of failing.
 /// </summary>
-public static class GamePopups
+internal static class GamePopups
 {
     private static readonly ContextLocal<Dictionary<Type, (Func<PopupRequest, bool> Open, Action Close)>> s_byType = new(() => new());
 

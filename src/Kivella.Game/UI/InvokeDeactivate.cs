@@ -3,7 +3,7 @@ using Kivella.Engine.Objects;
 namespace Kivella.Game.UI;
 
 /// <summary>Hides its object a set time after it is shown; hiding it earlier cancels the pending hide.</summary>
-public sealed class InvokeDeactivate : Behaviour
+internal sealed class InvokeDeactivate : Behaviour
 {
     public float deActiveTime = 1f;
 

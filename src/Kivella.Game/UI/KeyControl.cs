@@ -15,7 +15,7 @@ namespace Kivella.Game.UI;
 /// rest move the focus among the top screen's buttons or press one. Start opens the pause, and closes it again.
 /// Nothing is taken while a scene changes, as with the back key.
 /// </summary>
-public sealed class KeyControl : Behaviour
+internal sealed class KeyControl : Behaviour
 {
     protected override void Update()
     {

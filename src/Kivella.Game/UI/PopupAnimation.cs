@@ -7,7 +7,7 @@ namespace Kivella.Game.UI;
 /// The clips every animated popup plays on its "Root" child: a quick pop in (scale with a small overshoot, alpha up),
 /// a still state while open, and a shrink and fade out. The end of each moving clip tells the popup.
 /// </summary>
-public static class PopupAnimation
+internal static class PopupAnimation
 {
     public const string OPEN = "PopupOpen";
     public const string WAIT = "Wait";

@@ -8,7 +8,7 @@ namespace Kivella.Game.UI;
 /// Fades a whole popup out while a dimmed popup lies over it, and back in when it is on top again, so a stack of
 /// popups reads as one card on its dimming instead of ribbons peeking over each other.
 /// </summary>
-public sealed class PopupCover : Behaviour
+internal sealed class PopupCover : Behaviour
 {
     /// <summary>Seconds a cover takes to fade fully in or out, a little quicker than a popup's opening.</summary>
     public const float fadeTime = 0.15f;

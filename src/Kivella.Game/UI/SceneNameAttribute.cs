@@ -2,7 +2,7 @@ namespace Kivella.Game.UI;
 
 /// <summary>The name under which the engine knows the scene a scene class runs.</summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = false)]
-public sealed class SceneNameAttribute : Attribute
+internal sealed class SceneNameAttribute : Attribute
 {
     public readonly string name;
 

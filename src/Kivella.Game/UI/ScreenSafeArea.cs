@@ -3,7 +3,7 @@ using Kivella.Engine.Core;
 namespace Kivella.Game.UI;
 
 /// <summary>The part of the screen free of notches and rounded corners, in screen units.</summary>
-public static class ScreenSafeArea
+internal static class ScreenSafeArea
 {
     private const float bottomRaise = 13f;
     private const float heightGrowth = 26f;

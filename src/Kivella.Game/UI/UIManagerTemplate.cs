@@ -13,7 +13,7 @@ namespace Kivella.Game.UI;
 /// The "UIManager" template: a canvas above every scene with, from back to front, the popup root (its dimming panel
 /// among the popups), the root of butterflies that fly over the screens, and the black fade.
 /// </summary>
-public static class UIManagerTemplate
+internal static class UIManagerTemplate
 {
     /// <summary>Above the canvases of the scenes.</summary>
     public const int canvasSortingOrder = 100;

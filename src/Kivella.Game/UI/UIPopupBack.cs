@@ -5,7 +5,7 @@ using Kivella.Engine.UI;
 namespace Kivella.Game.UI;
 
 /// <summary>The black panel that dims everything beneath the top popup; it fades away in about 0.2 s when the last popup closes.</summary>
-public sealed class UIPopupBack : PopupBase
+internal sealed class UIPopupBack : PopupBase
 {
     private const float closeSpeed = 5f;
 

@@ -2,7 +2,7 @@ using Kivella.Game.Data.Table;
 
 namespace Kivella.Game.Data.Attributes;
 
-public sealed class AchievementLoad : TableLoad
+internal sealed class AchievementLoad : TableLoad
 {
     public AchievementLoad(string path)
         : base(path)

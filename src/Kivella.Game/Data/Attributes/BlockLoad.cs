@@ -2,7 +2,7 @@ using Kivella.Game.Data.Table;
 
 namespace Kivella.Game.Data.Attributes;
 
-public sealed class BlockLoad : TableLoad
+internal sealed class BlockLoad : TableLoad
 {
     public BlockLoad(string path)
         : base(path)

@@ -2,7 +2,7 @@ using Kivella.Game.Data.Table;
 
 namespace Kivella.Game.Data.Attributes;
 
-public sealed class ButterflyLoad : TableLoad
+internal sealed class ButterflyLoad : TableLoad
 {
     public ButterflyLoad(string path)
         : base(path)

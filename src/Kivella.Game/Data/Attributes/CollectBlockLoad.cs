@@ -2,7 +2,7 @@ using Kivella.Game.Data.Table;
 
 namespace Kivella.Game.Data.Attributes;
 
-public sealed class CollectBlockLoad : TableLoad
+internal sealed class CollectBlockLoad : TableLoad
 {
     public CollectBlockLoad(string path)
         : base(path)

@@ -2,7 +2,7 @@ using Kivella.Game.Data.Table;
 
 namespace Kivella.Game.Data.Attributes;
 
-public sealed class CollectButterflyLoad : TableLoad
+internal sealed class CollectButterflyLoad : TableLoad
 {
     public CollectButterflyLoad(string path)
         : base(path)

@@ -2,7 +2,7 @@ using Kivella.Game.Data.Table;
 
 namespace Kivella.Game.Data.Attributes;
 
-public sealed class DailyBonusLoad : TableLoad
+internal sealed class DailyBonusLoad : TableLoad
 {
     public DailyBonusLoad(string path)
         : base(path)

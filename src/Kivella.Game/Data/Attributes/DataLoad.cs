@@ -5,7 +5,7 @@ namespace Kivella.Game.Data.Attributes;
 /// The field is built by <see cref="loader"/> (an <see cref="Loader.ILoader"/>) after its stored value, if any, was read.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
-public sealed class DataLoad : Attribute
+internal sealed class DataLoad : Attribute
 {
     public DataLoad([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type loader)
     {

@@ -2,7 +2,7 @@ namespace Kivella.Game.Data.Attributes;
 
 /// <summary>Base of the stored kinds: the field is kept in the preference store under <see cref="name"/>.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
-public abstract class DataSave : Attribute
+internal abstract class DataSave : Attribute
 {
     protected DataSave(string name)
     {

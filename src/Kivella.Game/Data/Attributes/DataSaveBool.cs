@@ -1,6 +1,6 @@
 namespace Kivella.Game.Data.Attributes;
 
-public sealed class DataSaveBool : DataSave
+internal sealed class DataSaveBool : DataSave
 {
     public DataSaveBool(string name, bool defaultValue)
         : base(name)

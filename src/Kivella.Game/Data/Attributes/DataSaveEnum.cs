@@ -1,7 +1,7 @@
 namespace Kivella.Game.Data.Attributes;
 
 /// <summary>Stored as the member's name, so reordering an enumeration never changes a stored value.</summary>
-public sealed class DataSaveEnum : DataSave
+internal sealed class DataSaveEnum : DataSave
 {
     public DataSaveEnum(string name, string defaultValue, Type type)
         : base(name)

@@ -1,6 +1,6 @@
 namespace Kivella.Game.Data.Attributes;
 
-public sealed class DataSaveFloat : DataSave
+internal sealed class DataSaveFloat : DataSave
 {
     public DataSaveFloat(string name, float defaultValue)
         : base(name)

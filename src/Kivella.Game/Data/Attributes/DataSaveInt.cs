@@ -1,6 +1,6 @@
 namespace Kivella.Game.Data.Attributes;
 
-public sealed class DataSaveInt : DataSave
+internal sealed class DataSaveInt : DataSave
 {
     public DataSaveInt(string name, int defaultValue)
         : base(name)

@@ -1,6 +1,6 @@
 namespace Kivella.Game.Data.Attributes;
 
-public sealed class DataSaveLong : DataSave
+internal sealed class DataSaveLong : DataSave
 {
     public DataSaveLong(string name, long defaultValue)
         : base(name)

@@ -1,7 +1,7 @@
 namespace Kivella.Game.Data.Attributes;
 
 /// <summary>Stored as the Base64 text of the encoded object graph.</summary>
-public sealed class DataSaveObject : DataSave
+internal sealed class DataSaveObject : DataSave
 {
     public DataSaveObject(string name, Type type)
         : base(name)

@@ -1,6 +1,6 @@
 namespace Kivella.Game.Data.Attributes;
 
-public sealed class DataSaveString : DataSave
+internal sealed class DataSaveString : DataSave
 {
     public DataSaveString(string name, string defaultValue)
         : base(name)

@@ -2,7 +2,7 @@ using Kivella.Game.Data.Table;
 
 namespace Kivella.Game.Data.Attributes;
 
-public sealed class FlypathLoad : TableLoad
+internal sealed class FlypathLoad : TableLoad
 {
     public FlypathLoad(string path)
         : base(path)

@@ -2,7 +2,7 @@ using Kivella.Game.Data.Table;
 
 namespace Kivella.Game.Data.Attributes;
 
-public sealed class QuestLoad : TableLoad
+internal sealed class QuestLoad : TableLoad
 {
     public QuestLoad(string path)
         : base(path)

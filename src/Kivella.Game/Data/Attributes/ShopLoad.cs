@@ -2,7 +2,7 @@ using Kivella.Game.Data.Table;
 
 namespace Kivella.Game.Data.Attributes;
 
-public sealed class ShopLoad : TableLoad
+internal sealed class ShopLoad : TableLoad
 {
     public ShopLoad(string path)
         : base(path)

@@ -2,7 +2,7 @@ using Kivella.Game.Data.Table;
 
 namespace Kivella.Game.Data.Attributes;
 
-public sealed class SpawnLoad : TableLoad
+internal sealed class SpawnLoad : TableLoad
 {
     public SpawnLoad(string path)
         : base(path)

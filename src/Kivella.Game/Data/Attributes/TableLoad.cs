@@ -6,7 +6,7 @@ namespace Kivella.Game.Data.Attributes;
 
 /// <summary>The field is read from the table file "Table/{path}"; each table has its own subclass.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
-public class TableLoad : Attribute
+internal class TableLoad : Attribute
 {
     public TableLoad(string path)
     {

@@ -3,7 +3,7 @@ using Kivella.Engine.Core;
 namespace Kivella.Game.Data.Loader;
 
 /// <summary>One achievement per table row, sharing its save record with the stored list.</summary>
-public sealed class AchievementDataLoader : ILoader
+internal sealed class AchievementDataLoader : ILoader
 {
     public object? GetValue()
     {

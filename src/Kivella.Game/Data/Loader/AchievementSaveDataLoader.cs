@@ -1,7 +1,7 @@
 namespace Kivella.Game.Data.Loader;
 
 /// <summary>Stored achievement progress brought in line with the current achievement table.</summary>
-public sealed class AchievementSaveDataLoader : ILoader
+internal sealed class AchievementSaveDataLoader : ILoader
 {
     public object? GetValue()
     {

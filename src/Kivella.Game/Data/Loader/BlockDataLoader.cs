@@ -5,7 +5,7 @@ using Kivella.Game.Rules;
 namespace Kivella.Game.Data.Loader;
 
 /// <summary>The piece shapes, one per block row in table order.</summary>
-public sealed class BlockDataLoader : ILoader
+internal sealed class BlockDataLoader : ILoader
 {
     public object? GetValue()
     {

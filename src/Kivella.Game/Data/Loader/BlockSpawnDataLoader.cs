@@ -3,7 +3,7 @@ using Kivella.Game.Rules;
 
 namespace Kivella.Game.Data.Loader;
 
-public sealed class BlockSpawnDataLoader : ILoader
+internal sealed class BlockSpawnDataLoader : ILoader
 {
     public object? GetValue()
     {

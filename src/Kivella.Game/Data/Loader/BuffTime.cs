@@ -3,7 +3,7 @@ using Kivella.Engine.Core;
 namespace Kivella.Game.Data.Loader;
 
 /// <summary>Seconds are counted from this moment so that they still fit a float to a few seconds for years.</summary>
-public static class BuffTime
+internal static class BuffTime
 {
     public static readonly DateTime Epoch = new(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 

@@ -1,7 +1,7 @@
 namespace Kivella.Game.Data.Loader;
 
 /// <summary>The stored butterflies waiting on the branch: no null entry, and no more than its spots.</summary>
-public sealed class ButterflyBranchLoader : ILoader
+internal sealed class ButterflyBranchLoader : ILoader
 {
     /// <summary>Spots on the branch.</summary>
     public const int branchSpots = 6;

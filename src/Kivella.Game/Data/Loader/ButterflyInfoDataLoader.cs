@@ -1,6 +1,6 @@
 namespace Kivella.Game.Data.Loader;
 
-public sealed class ButterflyInfoDataLoader : ILoader
+internal sealed class ButterflyInfoDataLoader : ILoader
 {
     public object? GetValue()
     {

@@ -1,7 +1,7 @@
 namespace Kivella.Game.Data.Loader;
 
 /// <summary>The shapes of the collection book, unlocked from the score at which the spawn table starts dealing them.</summary>
-public sealed class CollectBlockDataLoader : ILoader
+internal sealed class CollectBlockDataLoader : ILoader
 {
     public object? GetValue()
     {

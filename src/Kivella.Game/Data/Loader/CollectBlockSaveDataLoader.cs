@@ -1,7 +1,7 @@
 namespace Kivella.Game.Data.Loader;
 
 /// <summary>Stored shape-collection progress brought in line with the current table.</summary>
-public sealed class CollectBlockSaveDataLoader : ILoader
+internal sealed class CollectBlockSaveDataLoader : ILoader
 {
     public object? GetValue()
     {

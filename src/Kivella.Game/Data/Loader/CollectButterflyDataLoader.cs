@@ -3,7 +3,7 @@ using Kivella.Engine.Core;
 namespace Kivella.Game.Data.Loader;
 
 /// <summary>The butterfly kinds of the collection book, each joined with its butterfly row.</summary>
-public sealed class CollectButterflyDataLoader : ILoader
+internal sealed class CollectButterflyDataLoader : ILoader
 {
     public object? GetValue()
     {

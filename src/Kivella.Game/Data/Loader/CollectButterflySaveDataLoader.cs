@@ -1,7 +1,7 @@
 namespace Kivella.Game.Data.Loader;
 
 /// <summary>Stored butterfly-collection progress brought in line with the current table.</summary>
-public sealed class CollectButterflySaveDataLoader : ILoader
+internal sealed class CollectButterflySaveDataLoader : ILoader
 {
     public object? GetValue()
     {

@@ -1,7 +1,7 @@
 namespace Kivella.Game.Data.Loader;
 
 /// <summary>The stored butterfly in play, or a new record when none decoded.</summary>
-public sealed class CurrentButterflyLoader : ILoader
+internal sealed class CurrentButterflyLoader : ILoader
 {
     public object? GetValue() => DataManager.ingame.currentButterflyData ?? new ButterflyData();
 }

@@ -1,6 +1,6 @@
 namespace Kivella.Game.Data.Loader;
 
-public sealed class DailyBonusInfoLoader : ILoader
+internal sealed class DailyBonusInfoLoader : ILoader
 {
     /// <summary>Far enough back that a player without a record is offered a bonus at once.</summary>
     public static readonly DateTime FirstRewardTime = new(2019, 1, 1, 0, 0, 0, DateTimeKind.Utc);

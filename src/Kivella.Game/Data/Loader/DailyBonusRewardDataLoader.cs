@@ -1,6 +1,6 @@
 namespace Kivella.Game.Data.Loader;
 
-public sealed class DailyBonusRewardDataLoader : ILoader
+internal sealed class DailyBonusRewardDataLoader : ILoader
 {
     public object? GetValue()
     {

@@ -3,7 +3,7 @@ using Kivella.Engine.Core;
 namespace Kivella.Game.Data.Loader;
 
 /// <summary>The flight paths; each keeps the table's own point array, which flights copy before bending it.</summary>
-public sealed class FlypathDataLoader : ILoader
+internal sealed class FlypathDataLoader : ILoader
 {
     public object? GetValue()
     {

@@ -1,7 +1,7 @@
 namespace Kivella.Game.Data.Loader;
 
 /// <summary>Builds one container field at load time; may read any field declared before it.</summary>
-public interface ILoader
+internal interface ILoader
 {
     object? GetValue();
 }

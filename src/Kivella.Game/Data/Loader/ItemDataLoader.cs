@@ -1,7 +1,7 @@
 namespace Kivella.Game.Data.Loader;
 
 /// <summary>The stored items, one record of each kind with a count the rules can give, or none of either kind for a new player.</summary>
-public sealed class ItemDataLoader : ILoader
+internal sealed class ItemDataLoader : ILoader
 {
     public object? GetValue()
     {

@@ -6,7 +6,7 @@ namespace Kivella.Game.Data.Loader;
 /// What a stored game state means at the next start: only a game that was being played resumes; one at its
 /// continue offer or already over starts afresh.
 /// </summary>
-public sealed class KivGameStateLoader : ILoader
+internal sealed class KivGameStateLoader : ILoader
 {
     public object? GetValue() => Map(DataManager.ingame.state);
 

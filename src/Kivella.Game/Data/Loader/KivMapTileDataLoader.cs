@@ -3,7 +3,7 @@ using Kivella.Game.Rules;
 namespace Kivella.Game.Data.Loader;
 
 /// <summary>The stored board, checked cell by cell, or an empty one.</summary>
-public sealed class KivMapTileDataLoader : ILoader
+internal sealed class KivMapTileDataLoader : ILoader
 {
     public object? GetValue()
     {

@@ -3,7 +3,7 @@ using Kivella.Game.Rules;
 namespace Kivella.Game.Data.Loader;
 
 /// <summary>The stored slots, each checked against what the rules need, or three empty ones.</summary>
-public sealed class KivSlotDataLoader : ILoader
+internal sealed class KivSlotDataLoader : ILoader
 {
     public object? GetValue()
     {

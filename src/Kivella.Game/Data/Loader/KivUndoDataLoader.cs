@@ -3,7 +3,7 @@ using Kivella.Game.Rules;
 namespace Kivella.Game.Data.Loader;
 
 /// <summary>The stored undo record, checked like the slots it puts back, or one with nothing to undo.</summary>
-public sealed class KivUndoDataLoader : ILoader
+internal sealed class KivUndoDataLoader : ILoader
 {
     public object? GetValue()
     {

@@ -1,6 +1,6 @@
 namespace Kivella.Game.Data.Loader;
 
-public sealed class QuestDataLoader : ILoader
+internal sealed class QuestDataLoader : ILoader
 {
     public object? GetValue()
     {

@@ -2,7 +2,7 @@ using Kivella.Engine.Core;
 
 namespace Kivella.Game.Data.Loader;
 
-public sealed class ShopDataLoader : ILoader
+internal sealed class ShopDataLoader : ILoader
 {
     public object? GetValue()
     {

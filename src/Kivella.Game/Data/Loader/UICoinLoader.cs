@@ -1,7 +1,7 @@
 namespace Kivella.Game.Data.Loader;
 
 /// <summary>The shown counter starts level with the real coins.</summary>
-public sealed class UICoinLoader : ILoader
+internal sealed class UICoinLoader : ILoader
 {
     public object? GetValue() => DataManager.data.coin;
 }

@@ -9,7 +9,7 @@ using Kivella.Game.Assets;
 namespace Kivella.Game.Play.Effects;
 
 /// <summary>The run of clearing moves: its count as text beside the word, popping above the line word.</summary>
-public sealed class EffectCombo : Behaviour
+internal sealed class EffectCombo : Behaviour
 {
     /// <summary>The word is baked at twice the size it is shown, so it stays crisp while it pops past full size.</summary>
     public const float wordScale = 0.5f;

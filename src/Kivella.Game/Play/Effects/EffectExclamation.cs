@@ -8,7 +8,7 @@ using Kivella.Game.Assets;
 namespace Kivella.Game.Play.Effects;
 
 /// <summary>The word of a clearing move (one to five-or-more lines, or an edge shot) on its pad.</summary>
-public sealed class EffectExclamation : Behaviour
+internal sealed class EffectExclamation : Behaviour
 {
     public const float padHeight = 1.49f;
 

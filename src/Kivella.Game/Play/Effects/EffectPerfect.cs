@@ -10,7 +10,7 @@ using Kivella.Game.Assets;
 namespace Kivella.Game.Play.Effects;
 
 /// <summary>An emptied board: the big word over turning rays, and bursts of sparkles going off one after another.</summary>
-public sealed class EffectPerfect : Behaviour
+internal sealed class EffectPerfect : Behaviour
 {
     public const float particleStep = 0.2f;
 

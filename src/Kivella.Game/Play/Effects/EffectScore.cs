@@ -11,7 +11,7 @@ namespace Kivella.Game.Play.Effects;
 /// The points of a move, floating up two rows as they swell into place, then fading away: 1.5 seconds in all.
 /// Stepped in Update rather than by routines, so a running score costs no allocation.
 /// </summary>
-public sealed class EffectScore : Behaviour
+internal sealed class EffectScore : Behaviour
 {
     public const float moveTime = 0.3f;
     public const float fadeTime = 1.2f;

@@ -9,7 +9,7 @@ namespace Kivella.Game.Play.Effects;
 /// The one screen shake. Each frame of a shake every listener gets a random offset whose size falls linearly from
 /// full to nothing over the shake time; the frame after it ends they get a zero offset, so everything comes to rest.
 /// </summary>
-public sealed class ShakeManager : MonoSingleton<ShakeManager>
+internal sealed class ShakeManager : MonoSingleton<ShakeManager>
 {
     private float m_shakeTime;
     private float m_maxShakeTime;

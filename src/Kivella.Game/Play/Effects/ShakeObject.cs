@@ -4,7 +4,7 @@ using Kivella.Engine.Objects;
 namespace Kivella.Game.Play.Effects;
 
 /// <summary>Moves its object about its rest position while the screen shakes.</summary>
-public sealed class ShakeObject : Behaviour
+internal sealed class ShakeObject : Behaviour
 {
     private readonly Action<Vector3> m_shakeCam;
     private Vector3 m_originPos;

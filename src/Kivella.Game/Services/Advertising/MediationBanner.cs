@@ -3,7 +3,7 @@ using Kivella.Game.Services.Analytics;
 namespace Kivella.Game.Services.Advertising;
 
 /// <summary>One banner ad unit: created once at the bottom centre, shown and hidden as the screens ask.</summary>
-public sealed class MediationBanner
+internal sealed class MediationBanner
 {
     private readonly IMediationService m_service;
     private readonly AdManager.BANNER_TYPE m_type;

@@ -8,7 +8,7 @@ namespace Kivella.Game.Services.Advertising;
 /// <see cref="retryDelay"/> or at once by the next look at the state, shown on demand. Their state enumerations
 /// number their states alike, so one machine runs both.
 /// </summary>
-public abstract class MediationFullScreen<TState>
+internal abstract class MediationFullScreen<TState>
     where TState : struct, Enum
 {
     /// <summary>Seconds between a failed load and the next attempt.</summary>

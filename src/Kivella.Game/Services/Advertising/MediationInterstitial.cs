@@ -3,7 +3,7 @@ using Kivella.Game.Services.Analytics;
 namespace Kivella.Game.Services.Advertising;
 
 /// <summary>One interstitial ad unit, shown after a result screen.</summary>
-public sealed class MediationInterstitial : MediationFullScreen<AdManager.INTERSTITIAL_STATE>
+internal sealed class MediationInterstitial : MediationFullScreen<AdManager.INTERSTITIAL_STATE>
 {
     private readonly AdManager.INTERSTITIAL_TYPE m_type;
 

@@ -7,7 +7,7 @@ namespace Kivella.Game.Services.Advertising;
 /// service's reports routed to them by ad-unit identifier. What the game must hear of goes to the six callbacks
 /// <see cref="AdManager"/> hands over; the state machines are updated directly by the reports.
 /// </summary>
-public sealed class MediationManager
+internal sealed class MediationManager
 {
     private readonly IMediationService m_service;
     private readonly Dictionary<string, MediationBanner> m_dicIDBanner = new(StringComparer.Ordinal);

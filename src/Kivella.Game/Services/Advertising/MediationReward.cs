@@ -3,7 +3,7 @@ using Kivella.Game.Services.Analytics;
 namespace Kivella.Game.Services.Advertising;
 
 /// <summary>One rewarded ad unit, shown when the player chooses to watch for a reward.</summary>
-public sealed class MediationReward : MediationFullScreen<AdManager.REWARD_STATE>
+internal sealed class MediationReward : MediationFullScreen<AdManager.REWARD_STATE>
 {
     private readonly AdManager.REWARD_TYPE m_type;
 

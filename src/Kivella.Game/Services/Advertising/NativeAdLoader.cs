@@ -7,7 +7,7 @@ namespace Kivella.Game.Services.Advertising;
 /// One native ad unit: loads once at start, keeps the last advertisement, and loads a fresh one only when the kept one
 /// is older than <see cref="reloadInterval"/> seconds. A failed load is not retried until asked again.
 /// </summary>
-public sealed class NativeAdLoader
+internal sealed class NativeAdLoader
 {
     public const float reloadInterval = 300f;
 

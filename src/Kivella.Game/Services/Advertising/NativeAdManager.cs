@@ -1,7 +1,7 @@
 namespace Kivella.Game.Services.Advertising;
 
 /// <summary>The native layer: once the service is ready, one loader per configured ad unit, indexed by type.</summary>
-public sealed class NativeAdManager
+internal sealed class NativeAdManager
 {
     private readonly INativeAdService m_service;
     private readonly Action<AdManager.NATIVE_TYPE> m_actionNativeLoaded;

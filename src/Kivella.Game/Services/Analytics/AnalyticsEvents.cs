@@ -4,7 +4,7 @@ using Kivella.Engine.Core;
 namespace Kivella.Game.Services.Analytics;
 
 /// <summary>The sink the host plugged in; without one, events are dropped, as a service that is not available would.</summary>
-public static class AnalyticsEvents
+internal static class AnalyticsEvents
 {
     private static readonly ContextLocal<IAnalyticsSink?> s_sink = new();
 

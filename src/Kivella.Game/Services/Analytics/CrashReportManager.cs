@@ -8,7 +8,7 @@ namespace Kivella.Game.Services.Analytics;
 /// Crash reporting: every unhandled exception, and every exception the engine caught inside a frame, is written with
 /// its stack to the crash log the host plugged in. Without one, crash reporting stays off (logged).
 /// </summary>
-public static class CrashReportManager
+internal static class CrashReportManager
 {
     private static readonly ContextLocal<bool> s_isStarted = new();
 

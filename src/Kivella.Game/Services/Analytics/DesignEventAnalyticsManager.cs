@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Kivella.Game.Services.Analytics;
 
 /// <summary>The design-event back-end: each report is one event whose identifier is a colon-separated path.</summary>
-public sealed class DesignEventAnalyticsManager : IBaseAnalytics
+internal sealed class DesignEventAnalyticsManager : IBaseAnalytics
 {
     public const string SERVICE = "design";
 

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Kivella.Game.Services.Analytics;
 
 /// <summary>The named-event back-end: each report is one event with one parameter.</summary>
-public sealed class EngineAnalyticsManager : IBaseAnalytics
+internal sealed class EngineAnalyticsManager : IBaseAnalytics
 {
     public const string SERVICE = "engine";
 

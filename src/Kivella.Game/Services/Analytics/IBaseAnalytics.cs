@@ -1,7 +1,7 @@
 namespace Kivella.Game.Services.Analytics;
 
 /// <summary>One analytics back-end; <see cref="AnalyticsManager"/> hands every report to each in turn.</summary>
-public interface IBaseAnalytics
+internal interface IBaseAnalytics
 {
     void Init();
 

@@ -6,7 +6,7 @@ namespace Kivella.Game.Services.Audio;
 /// A voice for one whole clip (the music, the logo jingle) that can be muted while it plays and falls silent when its
 /// object goes away.
 /// </summary>
-public sealed class AudioSource : Behaviour
+internal sealed class AudioSource : Behaviour
 {
     private string? m_clip;
     private int m_clipId = -1;

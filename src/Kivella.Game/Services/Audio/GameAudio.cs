@@ -9,7 +9,7 @@ namespace Kivella.Game.Services.Audio;
 /// Joins sound to the game: the manager's template, its two places in the intro's start-up (the audio step and the
 /// logo jingle).
 /// </summary>
-public static class GameAudio
+internal static class GameAudio
 {
     public static void Register()
     {

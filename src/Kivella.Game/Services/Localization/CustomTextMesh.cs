@@ -9,7 +9,7 @@ namespace Kivella.Game.Services.Localization;
 /// A world text that keeps within <see cref="m_maxWitdh"/>: either by shrinking its character size, or by cutting the
 /// text and ending it with "..". It can also hold its colour against animations that tint it.
 /// </summary>
-public class CustomTextMesh : Behaviour
+internal class CustomTextMesh : Behaviour
 {
     private const float SIZE_STEP = 0.001f;
     private const float MIN_SIZE = 0.01f;

@@ -1,7 +1,7 @@
 namespace Kivella.Game.Services.Localization;
 
 /// <summary>One row of the language table: the key and its text in every language column.</summary>
-public class TableLanguageData
+internal class TableLanguageData
 {
     public string Item = "";
     public string KR = "";

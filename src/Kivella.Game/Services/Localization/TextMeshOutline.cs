@@ -9,7 +9,7 @@ namespace Kivella.Game.Services.Localization;
 /// An outline around a world text: eight copies of it in the outline colour, each shifted by a few screen pixels
 /// in one of the eight directions and drawn just behind it. The copies follow the text's every change.
 /// </summary>
-public class TextMeshOutline : Behaviour
+internal class TextMeshOutline : Behaviour
 {
     private const int COUNT = 8;
     private const string CHILD_NAME = "outline";

@@ -10,7 +10,7 @@ namespace Kivella.Game.Services.Online;
 /// Tells the player on the game's thread what the online board's sender has to say: that games are kept until the
 /// server can be reached, or that it refused one. Each is said once a run; play goes on under the notice.
 /// </summary>
-public sealed class OnlineStatusWatch : Behaviour
+internal sealed class OnlineStatusWatch : Behaviour
 {
     private static readonly ContextLocal<OnlineStatusWatch?> s_instance = new();
 

@@ -8,7 +8,7 @@ namespace Kivella.Game.Services.Platform;
 /// Sharing on the desktop: the text goes to the clipboard and a short notice on screen says so. The clipboard holds
 /// text only, so a picture is left out (logged).
 /// </summary>
-public sealed class ClipboardShare : IShare
+internal sealed class ClipboardShare : IShare
 {
     private static readonly ContextLocal<IClipboard?> s_clipboard = new();
 

@@ -3,7 +3,7 @@ using Kivella.Game.Utility;
 namespace Kivella.Game.Services.Platform;
 
 /// <summary>The game's one way to the game service; every call goes to <see cref="gameService"/>.</summary>
-public sealed class GameServiceManager : Singleton<GameServiceManager>
+internal sealed class GameServiceManager : Singleton<GameServiceManager>
 {
     public IGameService gameService { get; private set; } = new LocalGameService();
 

@@ -1,7 +1,7 @@
 namespace Kivella.Game.Services.Platform;
 
 /// <summary>The platform's game service: sign-in, leaderboard, achievements and the (unused) cloud save.</summary>
-public interface IGameService
+internal interface IGameService
 {
     void Init();
 

@@ -1,7 +1,7 @@
 namespace Kivella.Game.Services.Platform;
 
 /// <summary>The device's language and country codes.</summary>
-public interface INative
+internal interface INative
 {
     string GetLanguageCode();
 

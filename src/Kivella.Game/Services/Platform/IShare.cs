@@ -1,7 +1,7 @@
 namespace Kivella.Game.Services.Platform;
 
 /// <summary>The platform's way of handing a text (and a picture) to another application.</summary>
-public interface IShare
+internal interface IShare
 {
     void ShareText(string title, string contents);
 

@@ -11,7 +11,7 @@ namespace Kivella.Game.Services.Platform;
 /// The desktop's game service: the player is always signed in; the leaderboard is the local list of the best scores
 /// (<see cref="LocalLeaderboard"/>) shown in a popup of the game; achievements go to the log. There is no cloud save.
 /// </summary>
-public sealed class LocalGameService : IGameService
+internal sealed class LocalGameService : IGameService
 {
     private Action<bool, DateTime>? m_actionChangeSaveFile;
 

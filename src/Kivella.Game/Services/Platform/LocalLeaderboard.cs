@@ -9,7 +9,7 @@ namespace Kivella.Game.Services.Platform;
 /// The ten best scores of this installation with their dates, kept under one preference key that is written the
 /// moment it changes. Stored as "score@unix-seconds" entries separated by ';'; an entry that does not read is dropped.
 /// </summary>
-public static class LocalLeaderboard
+internal static class LocalLeaderboard
 {
     public const string KEY = "KIVELLA_LOCAL_LEADERBOARD";
     public const int maxCount = 10;

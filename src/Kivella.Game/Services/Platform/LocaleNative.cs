@@ -7,7 +7,7 @@ namespace Kivella.Game.Services.Platform;
 /// The desktop's locale: what the host was given (<c>--lang</c> / <c>--country</c>, else LANG / LC_ALL), else the
 /// current culture. The language is its first part ("pt" of "pt-BR").
 /// </summary>
-public sealed class LocaleNative : INative
+internal sealed class LocaleNative : INative
 {
     public string GetLanguageCode()
     {

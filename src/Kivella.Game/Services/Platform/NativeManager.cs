@@ -3,7 +3,7 @@ using Kivella.Engine.Context;
 namespace Kivella.Game.Services.Platform;
 
 /// <summary>The device's codes, upper-cased whatever the platform answers.</summary>
-public static class NativeManager
+internal static class NativeManager
 {
     private static readonly ContextLocal<INative?> s_native = new();
 

@@ -3,7 +3,7 @@ using Kivella.Game.Utility;
 namespace Kivella.Game.Services.Platform;
 
 /// <summary>The game's one way to share; every call goes to <see cref="shareClass"/>.</summary>
-public sealed class ShareManager : Singleton<ShareManager>
+internal sealed class ShareManager : Singleton<ShareManager>
 {
     public IShare shareClass { get; } = new ClipboardShare();
 

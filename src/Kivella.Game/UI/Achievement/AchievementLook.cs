@@ -9,7 +9,7 @@ namespace Kivella.Game.UI.Achievement;
 /// The medallion of an achievement row: a picture of what the goal counts, on a disc in a colour of its own, so the
 /// list reads at a glance. The six line goals share the line picture and show how many lines at once.
 /// </summary>
-public static class AchievementLook
+internal static class AchievementLook
 {
     private static readonly Color s_gold = Color.FromBytes(0xF2, 0xB1, 0x2E);
     private static readonly Color s_orange = Color.FromBytes(0xFF, 0x8A, 0x3D);

@@ -19,7 +19,7 @@ namespace Kivella.Game.UI.Achievement;
 /// A reward already paid, with the offer to multiply it by watching an advertisement: closing keeps the single reward,
 /// watching to the end adds the rest of the multiplied amount.
 /// </summary>
-public sealed class UIPopupAchieveReward : PopupBaseAnimation
+internal sealed class UIPopupAchieveReward : PopupBaseAnimation
 {
     internal Text? m_textTitle;
     internal Button? m_btnClose;

@@ -14,7 +14,7 @@ namespace Kivella.Game.UI.Advertising;
 /// and the call to action, or a quiet stand-in when there is none to show. A record already laid out is not laid out
 /// again, so reopening the pause popup within the reload interval shows the same advertisement as it was.
 /// </summary>
-public sealed class UINativeADItem : Behaviour
+internal sealed class UINativeADItem : Behaviour
 {
     public const string TEMPLATE_NAME = nameof(UINativeADItem);
 

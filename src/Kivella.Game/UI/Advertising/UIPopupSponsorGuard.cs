@@ -8,7 +8,7 @@ namespace Kivella.Game.UI.Advertising;
 /// focus and the back key reaches the panel instead of them: it closes a rewarded panel (without the reward) or an
 /// interstitial whose count is over, and is swallowed otherwise.
 /// </summary>
-public sealed class UIPopupSponsorGuard : PopupBase
+internal sealed class UIPopupSponsorGuard : PopupBase
 {
     private SponsorPanel? m_panel;
 

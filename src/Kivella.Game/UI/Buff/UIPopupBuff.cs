@@ -17,7 +17,7 @@ namespace Kivella.Game.UI.Buff;
 /// The offer of a 30-minute boost: free the first time, then for a rewarded advertisement. Either way a loaded
 /// advertisement must be there, so the free start cannot be taken while none is ready.
 /// </summary>
-public sealed class UIPopupBuff : PopupBaseAnimation
+internal sealed class UIPopupBuff : PopupBaseAnimation
 {
     public const int buffMinutes = 30;
 

@@ -14,7 +14,7 @@ namespace Kivella.Game.UI.Buff;
 /// The banner of a boost that has just started: it rises over the board for two seconds, and one second in it starts
 /// to fade, so it is gone as it arrives; then it closes itself.
 /// </summary>
-public sealed class UIPopupStartBuff : PopupBase
+internal sealed class UIPopupStartBuff : PopupBase
 {
     public const float riseTime = 2f;
     public const float fadeDelay = 1f;

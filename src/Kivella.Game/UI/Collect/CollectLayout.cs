@@ -5,7 +5,7 @@ using Kivella.Engine.UI;
 namespace Kivella.Game.UI.Collect;
 
 /// <summary>What the book's rows share in placing their words: a coin before an amount.</summary>
-public static class CollectLayout
+internal static class CollectLayout
 {
     public const float coinGap = 5f;
 

@@ -16,7 +16,7 @@ namespace Kivella.Game.UI.Daily;
 /// Today's puzzle from the play scene: the date, the best score of the day, the streak and the way in. A game with a
 /// piece on the board is never thrown away for the puzzle: Play waits until that game has ended.
 /// </summary>
-public sealed class UIPopupDaily : PopupBaseAnimation
+internal sealed class UIPopupDaily : PopupBaseAnimation
 {
     public static readonly Vector2 cardSize = new(560f, 600f);
 

@@ -15,7 +15,7 @@ namespace Kivella.Game.UI.DailyBonus;
 /// coins, and a butterfly that flies in over the title. When the coins have flown into the counter the game opens.
 /// </summary>
 [SceneName(GameScenes.SCENE_DAILYBONUS)]
-public sealed class SceneDailybonus : SceneBase
+internal sealed class SceneDailybonus : SceneBase
 {
     /// <summary>How a day of the cycle shows.</summary>
     public enum DAILY_BONUS_TYPE

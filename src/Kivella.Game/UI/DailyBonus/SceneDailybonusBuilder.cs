@@ -9,7 +9,7 @@ using Kivella.Game.UI.Popups;
 namespace Kivella.Game.UI.DailyBonus;
 
 /// <summary>Lays out the daily-bonus scene: the garden, the title ribbon, the coin counter, the six days and the claim button.</summary>
-public static class SceneDailybonusBuilder
+internal static class SceneDailybonusBuilder
 {
     private static readonly Vector2[] s_arrivals = [new(-250f, 430f), new(250f, 430f), new(-240f, -370f), new(240f, -370f)];
 

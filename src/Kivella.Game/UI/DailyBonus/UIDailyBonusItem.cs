@@ -10,7 +10,7 @@ using Kivella.Game.UI.Popups;
 namespace Kivella.Game.UI.DailyBonus;
 
 /// <summary>One day of the six-day cycle: its number, its pile of coins, the amount, and how far the player has come.</summary>
-public sealed class UIDailyBonusItem : Behaviour
+internal sealed class UIDailyBonusItem : Behaviour
 {
     public const string TEMPLATE_NAME = "UIDailyBonusItem";
 

@@ -3,7 +3,7 @@ using Kivella.Engine.Objects;
 namespace Kivella.Game.UI.Ingame;
 
 /// <summary>Shows its parts while its own object shows: the pieces of a running boost's look that sit elsewhere in the button.</summary>
-public sealed class BuffLook : Behaviour
+internal sealed class BuffLook : Behaviour
 {
     internal GameObject[] m_parts = [];
 

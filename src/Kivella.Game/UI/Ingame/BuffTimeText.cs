@@ -4,7 +4,7 @@ namespace Kivella.Game.UI.Ingame;
 /// The "mm:ss" texts of a boost's remaining time, made once for every whole second of an hour, so the bottom panel
 /// can show the time every frame without making a string.
 /// </summary>
-public static class BuffTimeText
+internal static class BuffTimeText
 {
     private const int secondsPerHour = 3600;
 

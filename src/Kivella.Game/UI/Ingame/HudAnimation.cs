@@ -7,7 +7,7 @@ namespace Kivella.Game.UI.Ingame;
 /// The HUD's authored clips: the pop of a score that changed, and the bobbing pointer that shows the rotate button
 /// when turning a piece would save the game. Clips hold no per-object state, so one controller serves every copy.
 /// </summary>
-public static class HudAnimation
+internal static class HudAnimation
 {
     public const string SCORE_POP = "BestScoreAnimation";
     public const string ROTATE_GUIDE = "RotationItemGuideAnimation";

@@ -15,7 +15,7 @@ namespace Kivella.Game.UI.Ingame;
 /// caption, branch) and the bottom band (the six buttons). Everything a butterfly can fly to stands on the play scene's
 /// fixed places, so a butterfly waiting on a button sits on that button.
 /// </summary>
-public static class HudBuilder
+internal static class HudBuilder
 {
     public const float buttonWidth = 100f;
     public const float buttonHeight = 86f;

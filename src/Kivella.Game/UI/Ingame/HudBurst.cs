@@ -9,7 +9,7 @@ namespace Kivella.Game.UI.Ingame;
 /// A ring of light that swells and fades over a button once each time it is shown, then hides itself: the flash of an
 /// item used or gained. Showing it again restarts it.
 /// </summary>
-public sealed class HudBurst : Behaviour
+internal sealed class HudBurst : Behaviour
 {
     public const float length = 0.55f;
 

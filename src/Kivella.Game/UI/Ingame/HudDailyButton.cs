@@ -16,7 +16,7 @@ namespace Kivella.Game.UI.Ingame;
 /// The daily puzzle's button in the top band, beside the pause button and on the same kind of pad: a calendar on pink.
 /// A replay being watched has no puzzle to offer, so it goes without.
 /// </summary>
-public sealed class HudDailyButton : Behaviour
+internal sealed class HudDailyButton : Behaviour
 {
     public static readonly Vector2 size = new(84f, 80f);
     private readonly ButtonBindings m_buttons = new();

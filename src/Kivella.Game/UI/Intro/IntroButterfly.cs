@@ -8,7 +8,7 @@ namespace Kivella.Game.UI.Intro;
 /// A butterfly of the title card drifting on a wide, slow loop, turned along its way and flapping by squeezing its
 /// wings horizontally.
 /// </summary>
-public sealed class IntroButterfly : Behaviour
+internal sealed class IntroButterfly : Behaviour
 {
     private const float flapRate = 7.5f;
     private const float minimumFlap = 0.22f;

@@ -12,7 +12,7 @@ namespace Kivella.Game.UI.Intro;
 /// garden's colours that hop one after another. The beads only move and fade, so no text is laid out again while the
 /// card waits.
 /// </summary>
-public sealed class IntroLoadingHint : Behaviour
+internal sealed class IntroLoadingHint : Behaviour
 {
     public const string WORD = "Loading";
 

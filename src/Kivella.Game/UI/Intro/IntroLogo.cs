@@ -5,7 +5,7 @@ using Kivella.Engine.Objects;
 namespace Kivella.Game.UI.Intro;
 
 /// <summary>The wordmark pops in with a small overshoot, then floats gently.</summary>
-public sealed class IntroLogo : Behaviour
+internal sealed class IntroLogo : Behaviour
 {
     private const float popTime = 0.7f;
     private const float floatHeight = 10f;

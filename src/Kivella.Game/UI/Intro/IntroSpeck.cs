@@ -6,7 +6,7 @@ using Kivella.Engine.UI;
 namespace Kivella.Game.UI.Intro;
 
 /// <summary>An out-of-focus light speck of the dusk garden: rises slowly, sways, and breathes in brightness.</summary>
-public sealed class IntroSpeck : Behaviour
+internal sealed class IntroSpeck : Behaviour
 {
     private const float top = 700f;
     private const float bottom = -700f;

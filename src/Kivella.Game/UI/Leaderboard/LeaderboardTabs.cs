@@ -13,7 +13,7 @@ namespace Kivella.Game.UI.Leaderboard;
 /// Two of the leaderboard's lists side by side as tabs: every game and today's puzzle, or this device's scores and
 /// the online board's. The chosen tab is pink with white words, the other a light cream one.
 /// </summary>
-public sealed class LeaderboardTabs : Behaviour
+internal sealed class LeaderboardTabs : Behaviour
 {
     private readonly ButtonBindings m_buttons = new();
     private readonly Action m_setTranslate;

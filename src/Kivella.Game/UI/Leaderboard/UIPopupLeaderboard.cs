@@ -19,7 +19,7 @@ namespace Kivella.Game.UI.Leaderboard;
 /// an online board, beside them the online best of all time and of today's puzzle, fetched while the popup shows.
 /// The player's own online row is marked, and when it is not among the best it takes the last line with its place.
 /// </summary>
-public sealed class UIPopupLeaderboard : PopupBaseAnimation
+internal sealed class UIPopupLeaderboard : PopupBaseAnimation
 {
     private const float localRowHeight = 72f;
     private const float localFirstRowY = 335f;

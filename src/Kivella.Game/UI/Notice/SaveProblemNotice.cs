@@ -5,7 +5,7 @@ using Kivella.Game.Data;
 namespace Kivella.Game.UI.Notice;
 
 /// <summary>Shows the player, in their own words, what the save scheduler on the same object reports keeps the store from saving.</summary>
-public sealed class SaveProblemNotice : Behaviour
+internal sealed class SaveProblemNotice : Behaviour
 {
     private SaveScheduler? m_scheduler;
 

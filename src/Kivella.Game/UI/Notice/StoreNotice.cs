@@ -4,7 +4,7 @@ using Kivella.Game.UI.Popups;
 namespace Kivella.Game.UI.Notice;
 
 /// <summary>The player's words, in the player's language, for what the store reports.</summary>
-public static class StoreNotice
+internal static class StoreNotice
 {
     public static string Text(StoreProblem problem) => problem.Kind switch
     {

@@ -15,7 +15,7 @@ namespace Kivella.Game.UI.Notice;
 /// The foot is the banner's strip, below every button, so the score, the board and the pieces stay in view while the
 /// player reads.
 /// </summary>
-public sealed class UINotice : Behaviour
+internal sealed class UINotice : Behaviour
 {
     public const float fadeTime = 0.35f;
     public const float showTime = 8f;

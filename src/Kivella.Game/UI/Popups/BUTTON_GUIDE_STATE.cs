@@ -1,7 +1,7 @@
 namespace Kivella.Game.UI.Popups;
 
 /// <summary>The pages of the button guide, one per bottom button it explains, then its end.</summary>
-public enum BUTTON_GUIDE_STATE
+internal enum BUTTON_GUIDE_STATE
 {
     UNDO = 0,
     ROTATION = 1,

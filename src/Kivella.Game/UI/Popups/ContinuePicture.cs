@@ -12,7 +12,7 @@ namespace Kivella.Game.UI.Popups;
 /// What a continue gives back, drawn small on the continue card: the stuck board, full of tiles, an arrow, and the same
 /// board emptied with a sparkle, the game going on with its score.
 /// </summary>
-public static class ContinuePicture
+internal static class ContinuePicture
 {
     public const int cells = 4;
     public const float cell = 26f;

@@ -9,7 +9,7 @@ namespace Kivella.Game.UI.Popups;
 /// A number that counts up from 0 in 1.5 s, with a tick sound about every 0.15 s when it has one; the last frame
 /// shows the number itself. Stepped by its popup each frame.
 /// </summary>
-public sealed class CountUp
+internal sealed class CountUp
 {
     public const float speed = 2f / 3f;
     public const float tickStep = 0.1f;

@@ -5,7 +5,7 @@ using Kivella.Engine.Objects;
 namespace Kivella.Game.UI.Popups;
 
 /// <summary>Bobs an arrow towards what it points at, so the eye finds it.</summary>
-public sealed class GuideArrow : Behaviour
+internal sealed class GuideArrow : Behaviour
 {
     public const float period = 0.8f;
     public const float reach = 14f;

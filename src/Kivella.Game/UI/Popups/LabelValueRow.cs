@@ -9,7 +9,7 @@ namespace Kivella.Game.UI.Popups;
 /// ends. A translation that would run the two together shrinks both, so they never overlap; right-to-left languages
 /// read the row from the right.
 /// </summary>
-public static class LabelValueRow
+internal static class LabelValueRow
 {
     public const int smallestFontSize = 16;
     public const float gap = 16f;

@@ -8,7 +8,7 @@ namespace Kivella.Game.UI.Popups;
 /// gives the back key, which turns the guide's page, declines the continue, and closes the new record, the result
 /// (starting the next game), the review and the notices.
 /// </summary>
-public sealed class PopupAutoPress : Behaviour
+internal sealed class PopupAutoPress : Behaviour
 {
     public const float pressDelay = 1f;
 

@@ -11,7 +11,7 @@ namespace Kivella.Game.UI.Popups;
 /// The pieces every popup and the HUD are laid out from: elements, pictures, words, padded buttons, and the cream card
 /// with its ribbon title, so all screens share one look.
 /// </summary>
-public static class PopupKit
+internal static class PopupKit
 {
     /// <summary>The close button's pad, and how far its centre sits in from the card's corner.</summary>
     public static readonly Vector2 closeSize = new(84f, 84f);

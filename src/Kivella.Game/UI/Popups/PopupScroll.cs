@@ -9,7 +9,7 @@ namespace Kivella.Game.UI.Popups;
 /// A clipped, vertically scrolling list area: rows drawn outside it are cut at its edges and take no touches there.
 /// Rows are laid from the top of <c>content</c> down.
 /// </summary>
-public static class PopupScroll
+internal static class PopupScroll
 {
     public static ScrollRect Create(Transform parent, string name, Vector2 position, Vector2 size, out RectTransform content)
     {

@@ -16,7 +16,7 @@ namespace Kivella.Game.UI.Popups;
 /// Keep Replay button that copies the game into the replays' kept folder, where it is never pruned. There is no file
 /// chooser on every desktop, so the notice tells the player the file's full path.
 /// </summary>
-public sealed class ResultReplayPart : Behaviour
+internal sealed class ResultReplayPart : Behaviour
 {
     private readonly ButtonBindings m_buttons = new();
     private readonly Action m_setTranslate;

@@ -12,7 +12,7 @@ namespace Kivella.Game.UI.Popups;
 /// The butterfly that keeps a screen company: it flies in from above the screen to one of the screen's landing
 /// points and rests there, and flies off the top when the screen goes, back into the pool.
 /// </summary>
-public sealed class ScreenButterfly
+internal sealed class ScreenButterfly
 {
     public const float enterHeight = 800f;
     public const float leaveHeight = 1000f;

@@ -9,7 +9,7 @@ namespace Kivella.Game.UI.Popups;
 /// Keeps a text's drop shadow, a sibling drawn just before it, saying the same words at the same place, size and fade,
 /// so code that moves or fades the text never has to know about the shadow.
 /// </summary>
-public sealed class TextShadow : Behaviour
+internal sealed class TextShadow : Behaviour
 {
     public static readonly Vector2 offset = new(0f, -3f);
 

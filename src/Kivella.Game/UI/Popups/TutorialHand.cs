@@ -10,7 +10,7 @@ namespace Kivella.Game.UI.Popups;
 /// The pointing hand of the tutorial. It is aimed once per step, from the piece in the middle slot to where the finger
 /// must be for that piece to land on the marked cells; the step's clip then moves it along by a progress from 0 to 1.
 /// </summary>
-public sealed class TutorialHand : Behaviour
+internal sealed class TutorialHand : Behaviour
 {
     /// <summary>The tutorial lays its piece in the middle slot.</summary>
     public const int tutorialSlot = 1;

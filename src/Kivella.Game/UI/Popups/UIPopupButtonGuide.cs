@@ -14,7 +14,7 @@ namespace Kivella.Game.UI.Popups;
 /// The last lesson of the tutorial: four pages, each pointing an arrow at one of the bottom buttons and saying what it
 /// does. Closing it after the fourth page ends the tutorial.
 /// </summary>
-public sealed class UIPopupButtonGuide : PopupBaseAnimation
+internal sealed class UIPopupButtonGuide : PopupBaseAnimation
 {
     private static readonly string[] s_titleKeys = ["normal_09", "normal_10", "normal_11", "normal_12"];
     private static readonly string[] s_explainKeys = ["Tutorial01", "Tutorial02", "Tutorial03", "Tutorial04"];

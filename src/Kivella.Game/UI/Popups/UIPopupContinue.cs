@@ -17,7 +17,7 @@ namespace Kivella.Game.UI.Popups;
 /// The one second chance of a game stuck at a dead end: 500 coins or a watched advertisement empty the board and the
 /// game goes on; "no", offered after a moment, ends it. The choice is acted on when the popup has closed.
 /// </summary>
-public sealed class UIPopupContinue : PopupBaseAnimation
+internal sealed class UIPopupContinue : PopupBaseAnimation
 {
     public enum CLICK_TYPE
     {

@@ -12,7 +12,7 @@ namespace Kivella.Game.UI.Popups;
 /// The celebration of a best score: a trophy in turning rays and bursts of stars, closing by itself after 1.8 s and
 /// handing over to the result popup. The back key does nothing here.
 /// </summary>
-public sealed class UIPopupNewRecord : PopupBaseAnimation
+internal sealed class UIPopupNewRecord : PopupBaseAnimation
 {
     public const float showTime = 1.8f;
     public const float particleInterval = 0.2f;

@@ -16,7 +16,7 @@ namespace Kivella.Game.UI.Popups;
 /// The end of a game: the score counts up, then the way to the next game and the rating, leaderboard, share and
 /// more-games buttons appear. Closing it starts the next game and asks for a full-screen advertisement.
 /// </summary>
-public sealed class UIPopupResult : PopupBaseAnimation
+internal sealed class UIPopupResult : PopupBaseAnimation
 {
     public const float buttonsDelay = 0.5f;
     public const float moreGamesDelay = 1f;

@@ -16,7 +16,7 @@ namespace Kivella.Game.UI.Popups;
 /// marked cells, vanishes while the player touches, and comes back after three seconds without a touch. The step's
 /// words stay above the board meanwhile; at the end a closing word is shown instead of the hand.
 /// </summary>
-public sealed class UIPopupTutorial : PopupBase
+internal sealed class UIPopupTutorial : PopupBase
 {
     private const int WORDS_FONT_SIZE = 32;
 

@@ -13,7 +13,7 @@ namespace Kivella.Game.UI.Popups;
 /// play scene's join), the forced music mute, rewarded and full-screen advertisements,
 /// the banner, analytics, the leaderboard, sharing and store pages.
 /// </summary>
-public static class UIServices
+internal static class UIServices
 {
     /// <summary>The leaderboard of best scores on the game service, a setting of the build.</summary>
     public static readonly string leaderboardId = ConstData.BuildSetting("Kivella.Sdk.LeaderboardID");

@@ -10,7 +10,7 @@ using Kivella.Game.Services.Platform;
 namespace Kivella.Game.UI.Popups;
 
 /// <summary>The one request of an installation to rate the game; when it closes the end of the game goes on.</summary>
-public sealed class UIpopupReview : PopupBaseAnimation
+internal sealed class UIpopupReview : PopupBaseAnimation
 {
     internal Button? m_btnOK;
     internal Button? m_btnNO;

@@ -13,7 +13,7 @@ namespace Kivella.Game.UI.Settings;
 /// How to play without a mouse: each line a key, the gamepad's button for the same thing, and what it does. Shown
 /// once at the first start and from the settings.
 /// </summary>
-public sealed class UIPopupKeys : PopupBaseAnimation
+internal sealed class UIPopupKeys : PopupBaseAnimation
 {
     /// <summary>The lines: keyboard keys, gamepad buttons, the text key of what they do. Key names are the same in every language.</summary>
     public static readonly (string Keys, string Pad, string Meaning)[] lines =

@@ -13,7 +13,7 @@ namespace Kivella.Game.UI.Settings;
 /// Every language of the game at once, each written in its own script, the current one on green: one press chooses,
 /// instead of stepping through all seventeen.
 /// </summary>
-public sealed class UIPopupLanguage : PopupBaseAnimation
+internal sealed class UIPopupLanguage : PopupBaseAnimation
 {
     public const int COLUMNS = 2;
     private static readonly Vector2 s_buttonSize = new(268f, 74f);

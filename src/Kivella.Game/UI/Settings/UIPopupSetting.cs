@@ -15,7 +15,7 @@ namespace Kivella.Game.UI.Settings;
 /// The game's settings, opened from the pause: how loud the music and the effects are, the language, full screen,
 /// less motion, the shape marks on the tiles, and the keys. Each change applies at once and is kept for the next start.
 /// </summary>
-public sealed class UIPopupSetting : PopupBaseAnimation
+internal sealed class UIPopupSetting : PopupBaseAnimation
 {
     private static readonly Vector2 s_size = new(620f, 1000f);
     private static readonly Vector2 s_rowSize = new(540f, 84f);

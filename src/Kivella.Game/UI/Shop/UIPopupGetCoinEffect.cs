@@ -15,7 +15,7 @@ namespace Kivella.Game.UI.Shop;
 /// Announces a coin gain that the balance already holds; claiming it lets every counter catch up, and the gain's
 /// one-shot completion runs once the popup has gone.
 /// </summary>
-public sealed class UIPopupGetCoinEffect : PopupBaseAnimation
+internal sealed class UIPopupGetCoinEffect : PopupBaseAnimation
 {
     internal Text? m_textTitle;
     internal Text? m_textGems;

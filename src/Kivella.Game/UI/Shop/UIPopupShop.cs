@@ -17,7 +17,7 @@ namespace Kivella.Game.UI.Shop;
 /// The shop: 300 free coins for a rewarded advertisement once an hour, with a butterfly that flies in to keep the
 /// player company. The game is paused while it is open.
 /// </summary>
-public sealed class UIPopupShop : PopupBaseAnimation
+internal sealed class UIPopupShop : PopupBaseAnimation
 {
     public const string HOURLY_KEY = "kivella_shop_hourly";
     private const int hourlyFontSize = 28;

@@ -17,7 +17,7 @@ namespace Kivella.Game.UI.Shop;
 /// An ordinary entry of the shop. The advertisement entry gives its coins while they are available, and counts the
 /// waiting time down to the next free coins otherwise; rows of any other kind are not sold here and stay hidden.
 /// </summary>
-public sealed class UIShopItem : Behaviour
+internal sealed class UIShopItem : Behaviour
 {
     public const string TEMPLATE_NAME = "UIShopItem";
     public const float timeStep = 0.3f;

@@ -13,7 +13,7 @@ namespace Kivella.Game.UI.Shop;
 /// A featured place of the shop. Only advertisement rows are sold in this game, and the featured rows are of no
 /// sold kind, so a featured place shows only when a row of a sold kind is bound to it.
 /// </summary>
-public sealed class UIShopLimitedItem : Behaviour
+internal sealed class UIShopLimitedItem : Behaviour
 {
     public const string TEMPLATE_NAME = "UIShopLimitedItem";
 

@@ -4,7 +4,7 @@ namespace Kivella.Game.UI.StartUp;
 /// The places of the intro's start-up, in the order they run. A service takes its own place, so joining the start-up
 /// never means editing the intro.
 /// </summary>
-public enum START_UP_STEP
+internal enum START_UP_STEP
 {
     LOAD_DATA = 0,
     ACHIEVEMENT = 1,

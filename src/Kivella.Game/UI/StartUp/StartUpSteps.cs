@@ -9,7 +9,7 @@ namespace Kivella.Game.UI.StartUp;
 /// What the intro runs before its title-card wait, one step per <see cref="START_UP_STEP"/> place. The rules' own
 /// steps are always there; each service adds its step when the game registers it.
 /// </summary>
-public static class StartUpSteps
+internal static class StartUpSteps
 {
     // Each game starts with the rules' own steps.
     private static readonly ContextLocal<SortedDictionary<START_UP_STEP, (string Name, Action Run)>> s_steps = new(RuleSteps);

@@ -9,7 +9,7 @@ using Kivella.Game.UI.Popups;
 namespace Kivella.Game.UI.Stats;
 
 /// <summary>The statistics page's way to the best games: a button at the card's foot that opens their list.</summary>
-public sealed class StatsBestGamesButton : Behaviour
+internal sealed class StatsBestGamesButton : Behaviour
 {
     private readonly ButtonBindings m_buttons = new();
     private readonly Action m_setTranslate;

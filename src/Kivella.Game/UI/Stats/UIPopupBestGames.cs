@@ -16,7 +16,7 @@ namespace Kivella.Game.UI.Stats;
 /// The best games this installation has kept, best first, each with a Watch button that plays it back. Opened from
 /// the statistics page; the list is read from the replays' names each time it opens, so a game just ended is in it.
 /// </summary>
-public sealed class UIPopupBestGames : PopupBaseAnimation
+internal sealed class UIPopupBestGames : PopupBaseAnimation
 {
     public const float rowHeight = 76f;
 

@@ -13,7 +13,7 @@ using Kivella.Game.UI.Popups;
 namespace Kivella.Game.UI.Stats;
 
 /// <summary>The player's statistics: what all their games add up to, one line each, kept across every game.</summary>
-public sealed class UIPopupStats : PopupBaseAnimation
+internal sealed class UIPopupStats : PopupBaseAnimation
 {
     public const float rowHeight = 74f;
 

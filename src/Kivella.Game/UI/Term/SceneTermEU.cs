@@ -12,7 +12,7 @@ namespace Kivella.Game.UI.Term;
 /// without the box ticked ("yes" reads the clause again, "no" accepts it and goes on).
 /// </summary>
 [SceneName(GameScenes.SCENE_TERM_EU)]
-public sealed class SceneTermEU : SceneBase
+internal sealed class SceneTermEU : SceneBase
 {
     internal GameObject m_objTerm = null!;
     internal GameObject m_objWithDraw = null!;

@@ -12,7 +12,7 @@ namespace Kivella.Game.UI.Term;
 /// closes the scene half a second later; until then it stays, whatever else the player does.
 /// </summary>
 [SceneName(GameScenes.SCENE_TERM_KR)]
-public sealed class SceneTermKR : SceneBase
+internal sealed class SceneTermKR : SceneBase
 {
     public const string PERSONAL_ASSET = "Table/personal";
     public const string TERM_ASSET = "Table/term";

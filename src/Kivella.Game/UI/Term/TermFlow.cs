@@ -5,7 +5,7 @@ using Kivella.Game.Control;
 namespace Kivella.Game.UI.Term;
 
 /// <summary>Where a consent scene goes once answered, and how it keeps its answer.</summary>
-public static class TermFlow
+internal static class TermFlow
 {
     /// <summary>To the daily bonus when one is due, else to the game, as the only scene in the history.</summary>
     public static void GoOn()

@@ -10,7 +10,7 @@ using Kivella.Game.UI.Popups;
 namespace Kivella.Game.UI.Term;
 
 /// <summary>Lays out the two consent scenes on the dusk garden: a cream card under a ribbon title.</summary>
-public static class TermSceneBuilder
+internal static class TermSceneBuilder
 {
     private static readonly Color s_sky = Color.FromBytes(0x0E, 0x2A, 0x33);
     private static readonly Color s_link = Color.FromBytes(0x3E, 0x8C, 0xF4);

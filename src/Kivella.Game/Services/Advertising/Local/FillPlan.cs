@@ -4,7 +4,7 @@ namespace Kivella.Game.Services.Advertising.Local;
 /// Which requests fill, spread evenly at the configured rate: with 0.5 every second one fills, with 0.25 every
 /// fourth. No random draws, so a seeded run of the game repeats exactly whatever the advertisements do.
 /// </summary>
-public sealed class FillPlan
+internal sealed class FillPlan
 {
     private float m_credit;
 

@@ -4,7 +4,7 @@ namespace Kivella.Game.Services.Advertising.Local;
 /// What the local service advertises: the game itself, in the art the host bakes under these names and in the
 /// player's language (the texts are keys of the language table, read when an advertisement is shown).
 /// </summary>
-public static class HouseAds
+internal static class HouseAds
 {
     public const string NETWORK = "Kivella House";
 

@@ -3,7 +3,7 @@ using Kivella.Engine.Context;
 namespace Kivella.Game.Services.Advertising.Local;
 
 /// <summary>How the local advertising service behaves: set by the host (<c>--ads-fill</c>, <c>--ads-latency</c>).</summary>
-public static class LocalAdConfig
+internal static class LocalAdConfig
 {
     public const float defaultFillRate = 1f;
     public const float defaultLatency = 1f;

@@ -11,7 +11,7 @@ namespace Kivella.Game.Services.Advertising.Local;
 /// logged as a click. When the player changes language the advertisement on hand is delivered again in the new one,
 /// so the pause popup that holds the language button does not keep the old words.
 /// </summary>
-public sealed class LocalNativeAdClient : INativeAdClient
+internal sealed class LocalNativeAdClient : INativeAdClient
 {
     private readonly LocalMediationService m_mediation;
     private readonly string m_adUnitId;

@@ -1,7 +1,7 @@
 namespace Kivella.Game.Services.Advertising.Local;
 
 /// <summary>The desktop's native-advertisement service: house advertisements, filled like the mediation's.</summary>
-public sealed class LocalNativeAdService : INativeAdService
+internal sealed class LocalNativeAdService : INativeAdService
 {
     private readonly LocalMediationService m_mediation;
 
