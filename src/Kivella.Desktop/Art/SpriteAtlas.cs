@@ -33,9 +33,11 @@ internal sealed class SpriteAtlas : IDisposable
 
     /// <summary>
     /// Packs every sprite of the registry, tallest first (which packs the skyline tightest), on pages of at most
-    /// <paramref name="pageSize"/> square (a larger page for an atlas uploaded from a smaller level).
+    /// <paramref name="pageSize"/> square (a larger page for an atlas uploaded from a smaller level). With
+    /// <paramref name="releasePixels"/> each sprite's own pixels are freed as soon as it is on its page; the pages are
+    /// made one after another, so the sprites and the pages are never all held together.
     /// </summary>
-    public static SpriteAtlas Build(SpriteRegistry registry, int pageSize = PageSize)
+    public static SpriteAtlas Build(SpriteRegistry registry, int pageSize = PageSize, bool releasePixels = false)
     {
         var packer = new AtlasPacker(pageSize, Padding, Alignment);
         var order = new List<Sprite>(registry.Count);
@@ -57,10 +59,17 @@ internal sealed class SpriteAtlas : IDisposable
             var (w, h) = packer.UsedSize(p);
             var page = new SKBitmap(new SKImageInfo(Math.Max(1, w), Math.Max(1, h), SKColorType.Rgba8888, SKAlphaType.Premul));
             page.Erase(SKColors.Transparent);
+            Parallel.ForEach(order.Where(s => regions[s.Name].Page == p), sprite =>
+            {
+                Copy(sprite.Bitmap, page, regions[sprite.Name]);
+                if (releasePixels)
+                {
+                    sprite.ReleasePixels();
+                }
+            });
             pages.Add(page);
         }
 
-        Parallel.ForEach(order, sprite => Copy(sprite.Bitmap, pages[regions[sprite.Name].Page], regions[sprite.Name]));
         return new SpriteAtlas(regions, pages);
     }
 

@@ -41,15 +41,6 @@ public sealed class SpriteRegistry : IDisposable
         return m_sprites[SpriteNames.WHITE];
     }
 
-    /// <summary>Frees every sprite's pixels, for when the window's atlas holds them all; names and sizes stay.</summary>
-    public void ReleasePixels()
-    {
-        foreach (var sprite in m_sprites.Values)
-        {
-            sprite.ReleasePixels();
-        }
-    }
-
     public void Dispose()
     {
         foreach (var sprite in m_sprites.Values)

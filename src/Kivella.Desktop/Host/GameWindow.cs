@@ -225,10 +225,14 @@ internal sealed class GameWindow : IDisposable
         {
             m_restOfBake = null;
             var level = m_textures!.FirstLevel;
+            // No levels are built ahead here: they are made page by page as the pages go onto the GPU, after the title
+            // card's own pages are freed, and the background's page is the card's own, already there.
+            // The bake's threads leave their painting's freed blocks in C heaps of their own: trimmed here, off the game's
+            // thread, they are not held through the upload.
             m_wholeAtlas = Task.Run(async () =>
             {
                 var whole = PreparedAtlas.Prepare(await bake.All, level);
-                whole.BuildFirstPageLevels();
+                ProcessMemory.TrimCHeaps();
                 return whole;
             });
         }

@@ -132,7 +132,8 @@ internal static partial class ProcessMemory
         ThreadPool.UnsafeQueueUserWorkItem(_ => TrimCHeaps(), null);
     }
 
-    private static void TrimCHeaps()
+    /// <summary>The C heaps' free pages given back to the system now (on the calling thread).</summary>
+    public static void TrimCHeaps()
     {
         if (!s_canTrim)
         {

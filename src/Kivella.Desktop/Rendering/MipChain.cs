@@ -59,8 +59,7 @@ internal sealed unsafe class MipChain : IDisposable
 
     /// <summary>
     /// Halves a premultiplied RGBA picture level by level, keeping the levels from <paramref name="firstLevel"/> on (as
-    /// many as there are); averaging premultiplied pixels keeps edges free of dark fringes. Each level is scaled
-    /// straight into its place from the one before, so no level is held twice.
+    /// many as there are); averaging premultiplied pixels keeps edges free of dark fringes.
     /// </summary>
     public static MipChain Build(SKBitmap picture, int firstLevel = 0)
     {
@@ -74,57 +73,73 @@ internal sealed unsafe class MipChain : IDisposable
 
         var data = (byte*)NativeMemory.Alloc((nuint)total);
         var offset = 0L;
-        var current = picture.PeekPixels();
-        byte* dropped = null;
-        if (firstLevel == 0)
+        var (width, height) = (0, 0);
+        ForEachLevel(picture, firstLevel, (level, w, h, pixels) =>
         {
-            var placed = Place(current, data, ref offset);
-            current.Dispose();
-            current = placed;
-        }
-
-        var (width, height) = (current.Width, current.Height);
-        for (var i = 1; i < all; i++)
-        {
-            var info = new SKImageInfo(Math.Max(1, current.Width / 2), Math.Max(1, current.Height / 2), SKColorType.Rgba8888, SKAlphaType.Premul);
-
-            // A level left out is only a step to the next one: it lives until that one is scaled from it.
-            var target = i >= firstLevel ? (nint)(data + offset) : (nint)NativeMemory.Alloc((nuint)info.BytesSize64);
-            using (var next = new SKPixmap(info, target, info.RowBytes))
+            if (level == 0)
             {
-                current.ScalePixels(next, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+                (width, height) = (w, h);
             }
 
-            if (dropped != null)
+            var bytes = (long)w * h * 4;
+            Buffer.MemoryCopy((void*)pixels, data + offset, bytes, bytes);
+            offset += bytes;
+        });
+        return new MipChain(picture.Width, picture.Height, width, height, all - firstLevel, data, (int)total);
+    }
+
+    /// <summary>
+    /// Hands a packed premultiplied RGBA picture's levels from <paramref name="firstLevel"/> on to
+    /// <paramref name="take"/> one at a time, largest first (level counted from the first one kept, width, height,
+    /// pixels with rows packed), without ever holding a chain: each smaller level is scaled from the one before into
+    /// memory of its own, freed once taken. The picture itself is the first level when nothing is left out; the level
+    /// below it is scaled before it is taken, so <paramref name="take"/> may give the picture's memory back as it goes.
+    /// After that the picture is not read again, and <paramref name="pictureDone"/> is called.
+    /// </summary>
+    public static void ForEachLevel(SKBitmap picture, int firstLevel, Action<int, int, int, nint> take, Action? pictureDone = null)
+    {
+        if (picture.RowBytes != picture.Width * 4 || picture.ColorType != SKColorType.Rgba8888)
+        {
+            throw new ArgumentException("Levels are made from a packed RGBA picture", nameof(picture));
+        }
+
+        var all = LevelCount(picture.Width, picture.Height);
+        firstLevel = Math.Clamp(firstLevel, 0, all - 1);
+        var current = picture.PeekPixels();
+        byte* owned = null;
+        for (var i = 0; i < all; i++)
+        {
+            SKPixmap? next = null;
+            byte* nextOwned = null;
+            if (i + 1 < all)
             {
-                NativeMemory.Free(dropped);
-                dropped = null;
+                var info = new SKImageInfo(Math.Max(1, current.Width / 2), Math.Max(1, current.Height / 2), SKColorType.Rgba8888, SKAlphaType.Premul);
+                nextOwned = (byte*)NativeMemory.Alloc((nuint)info.BytesSize64);
+                next = new SKPixmap(info, (nint)nextOwned, info.RowBytes);
+                current.ScalePixels(next, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
             }
 
             if (i >= firstLevel)
             {
-                offset += info.BytesSize64;
-            }
-            else
-            {
-                dropped = (byte*)target;
+                take(i - firstLevel, current.Width, current.Height, current.GetPixels());
             }
 
             current.Dispose();
-            current = new SKPixmap(info, target, info.RowBytes);
-            if (i == firstLevel)
+            if (i == 0)
             {
-                (width, height) = (info.Width, info.Height);
+                pictureDone?.Invoke();
+            }
+            else
+            {
+                NativeMemory.Free(owned);
+            }
+
+            owned = nextOwned;
+            if (next != null)
+            {
+                current = next;
             }
         }
-
-        current.Dispose();
-        if (dropped != null)
-        {
-            NativeMemory.Free(dropped);
-        }
-
-        return new MipChain(picture.Width, picture.Height, width, height, all - firstLevel, data, (int)total);
     }
 
     public void Dispose()
@@ -134,21 +149,5 @@ internal sealed unsafe class MipChain : IDisposable
             NativeMemory.Free(m_data);
             m_data = null;
         }
-    }
-
-    // The picture itself as the first level, its rows packed without any stride's slack.
-    private static SKPixmap Place(SKPixmap picture, byte* data, ref long offset)
-    {
-        var info = new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var rowBytes = info.RowBytes;
-        var source = (byte*)picture.GetPixels();
-        for (var y = 0; y < info.Height; y++)
-        {
-            Buffer.MemoryCopy(source + ((long)y * picture.RowBytes), data + offset + ((long)y * rowBytes), rowBytes, rowBytes);
-        }
-
-        var placed = new SKPixmap(info, (nint)(data + offset), rowBytes);
-        offset += info.BytesSize64;
-        return placed;
     }
 }

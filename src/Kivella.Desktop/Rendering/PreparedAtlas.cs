@@ -1,15 +1,17 @@
 using Kivella.Desktop.Art;
 using Kivella.Engine.Core;
+using Raylib_cs;
 
 namespace Kivella.Desktop.Rendering;
 
 /// <summary>
 /// The sprite atlas packed on the processor, so that only the pages' smaller levels and the upload are left for the GL
 /// thread. Packing needs no window, so it runs while the window is being opened. Each step frees what the one before
-/// made as soon as it is copied on: the sprites' own pixels once they are on the pages, and each page once its levels
-/// are built (see <see cref="TakeLevels"/>). The levels are built a page at a time, just before that page's upload,
-/// because the software GL holds well over one copy of a chain while it takes it in: with every page's levels built
-/// ahead, start-up held all of them and the GL's copies together.
+/// made as soon as it is copied on: each sprite's own pixels once it is on its page, and each page as it goes onto
+/// the GPU (see <see cref="Upload"/>). The levels are made a page at a time, during that page's upload, because the
+/// software GL makes a page's whole texture at once: a chain built ahead was held beside it, and with every page's
+/// levels built ahead start-up held all of them and the GL's copies together. Only the first page's levels may be
+/// built ahead (see <see cref="BuildFirstPageLevels"/>), for the first frame.
 /// </summary>
 internal sealed class PreparedAtlas : IDisposable
 {
@@ -49,11 +51,7 @@ internal sealed class PreparedAtlas : IDisposable
         // Pages are the same size on the GPU at every level: one uploaded from the second level packs four times the
         // sprites, so a small window draws from one page instead of three, and the shader's units are left for the
         // glyphs.
-        var atlas = SpriteAtlas.Build(registry, SpriteAtlas.PageSize << firstLevel);
-        if (!keepPixels)
-        {
-            registry.ReleasePixels();
-        }
+        var atlas = SpriteAtlas.Build(registry, SpriteAtlas.PageSize << firstLevel, releasePixels: !keepPixels);
 
         var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
         foreach (var name in registry.Names)
@@ -87,12 +85,7 @@ internal sealed class PreparedAtlas : IDisposable
     /// </summary>
     public MipChain TakeLevels(int page)
     {
-        if (m_taken[page])
-        {
-            throw new InvalidOperationException($"Atlas page {page} has already been handed over");
-        }
-
-        m_taken[page] = true;
+        Take(page);
         if (page == 0 && m_firstPageLevels is { } built)
         {
             m_firstPageLevels = null;
@@ -104,9 +97,62 @@ internal sealed class PreparedAtlas : IDisposable
         return levels;
     }
 
+    /// <summary>
+    /// What a page holds, for telling whether it is the same as a page already on the GPU: the same sprites at the same
+    /// places on a page of the same size, uploaded from the same level. The sprites of one name are the same picture in
+    /// every bake, so pages of equal keys draw the same.
+    /// </summary>
+    public string PageKey(int page)
+    {
+        var (width, height) = PageSizes[page];
+        var held = Regions.Where(r => r.Value.Page == page).OrderBy(r => r.Key, StringComparer.Ordinal)
+            .Select(r => FormattableString.Invariant($"{r.Key}@{r.Value.X},{r.Value.Y},{r.Value.Width},{r.Value.Height}"));
+        return FormattableString.Invariant($"{width}×{height} from {FirstLevel}: {string.Join(' ', held)}");
+    }
+
+    /// <summary>
+    /// Puts one page on the GPU and frees it: from the levels built ahead when there are some, else level by level as
+    /// they are made (see <see cref="TextureUpload.FromPicture"/>), the page given back as it is copied. A page is
+    /// taken once.
+    /// </summary>
+    public Texture2D Upload(int page)
+    {
+        if (page == 0 && m_firstPageLevels != null)
+        {
+            using var levels = TakeLevels(page);
+            return TextureUpload.FromMipChain(levels);
+        }
+
+        Take(page);
+        return TextureUpload.FromPicture(m_atlas.Pages[page], FirstLevel, () => m_atlas.ReleasePage(page));
+    }
+
+    /// <summary>Frees a page that is not needed on the GPU (the same one is there already).</summary>
+    public void Drop(int page)
+    {
+        Take(page);
+        if (page == 0 && m_firstPageLevels is { } built)
+        {
+            m_firstPageLevels = null;
+            built.Dispose();
+        }
+
+        m_atlas.ReleasePage(page);
+    }
+
     public void Dispose()
     {
         m_firstPageLevels?.Dispose();
         m_atlas.Dispose();
+    }
+
+    private void Take(int page)
+    {
+        if (m_taken[page])
+        {
+            throw new InvalidOperationException($"Atlas page {page} has already been handed over");
+        }
+
+        m_taken[page] = true;
     }
 }

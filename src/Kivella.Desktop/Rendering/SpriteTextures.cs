@@ -16,6 +16,7 @@ internal sealed class SpriteTextures : IDisposable
 {
     private readonly List<AtlasSlot?> m_byId = new();
     private readonly List<Texture2D> m_pages = new();
+    private readonly List<string> m_pageKeys = new();
     private readonly HashSet<int> m_warned = new();
 
     /// <summary>How many sprites have a place on a page.</summary>
@@ -32,17 +33,41 @@ internal sealed class SpriteTextures : IDisposable
     public int FirstLevel { get; private set; } = -1;
 
     /// <summary>
-    /// Puts the atlas on the GPU in place of the one there before (freed first, so the two are never held together).
-    /// A page at a time: its levels are built, uploaded and freed before the next page's are built.
+    /// Puts the atlas on the GPU in place of the one there before. A page the old atlas has too (the same sprites at
+    /// the same places: the title card's background page, say) keeps its texture; the old atlas's other pages are freed
+    /// first, so the two are never held together. Then a page at a time, each freed as it goes onto the GPU.
     /// </summary>
     public void Upload(PreparedAtlas atlas)
     {
-        Dispose();
+        var wanted = Enumerable.Range(0, atlas.PageCount).Select(atlas.PageKey).ToList();
+        var kept = new Dictionary<string, Texture2D>(StringComparer.Ordinal);
+        for (var i = 0; i < m_pages.Count; i++)
+        {
+            if (wanted.Contains(m_pageKeys[i]) && kept.TryAdd(m_pageKeys[i], m_pages[i]))
+            {
+                continue;
+            }
+
+            Raylib.UnloadTexture(m_pages[i]);
+        }
+
+        m_pages.Clear();
+        m_pageKeys.Clear();
+        Forget();
         FirstLevel = atlas.FirstLevel;
         for (var i = 0; i < atlas.PageCount; i++)
         {
-            using var levels = atlas.TakeLevels(i);
-            m_pages.Add(TextureUpload.FromMipChain(levels));
+            if (kept.Remove(wanted[i], out var same))
+            {
+                atlas.Drop(i);
+                m_pages.Add(same);
+            }
+            else
+            {
+                m_pages.Add(atlas.Upload(i));
+            }
+
+            m_pageKeys.Add(wanted[i]);
         }
 
         var registry = atlas.Registry;
@@ -116,6 +141,13 @@ internal sealed class SpriteTextures : IDisposable
         }
 
         m_pages.Clear();
+        m_pageKeys.Clear();
+        Forget();
+    }
+
+    // The sprites' places, for an atlas that is gone or being replaced.
+    private void Forget()
+    {
         m_byId.Clear();
         FirstLevel = -1;
         White = null;

@@ -18,6 +18,12 @@ internal static unsafe partial class TextureUpload
     private const int GL_NUM_EXTENSIONS = 0x821D;
     private const int GL_EXTENSIONS = 0x1F03;
 
+    // Rows of a level copied at a time: a band of a 2048-wide page is 1 MB.
+    private const int BAND_ROWS = 128;
+    private const int MADV_DONTNEED = 4;
+
+    private static bool s_canGiveBack = OperatingSystem.IsLinux();
+
     // Asked once, on the window's thread with its context current, at the first upload.
     private static readonly Lazy<bool> s_hasStorage = new(HasTextureStorage, LazyThreadSafetyMode.None);
 
@@ -58,6 +64,89 @@ internal static unsafe partial class TextureUpload
         };
         Sample(texture, TextureFilter.Trilinear);
         return texture;
+    }
+
+    /// <summary>
+    /// A texture with its smaller levels made from a packed RGBA picture as they are copied in, one level at a time
+    /// (see <see cref="MipChain.ForEachLevel"/>), for a picture the caller frees in <paramref name="pictureDone"/>.
+    /// Copying a chain held on the processor would hold the chain and the GL's copy of it together; here the picture
+    /// and one smaller level are all that is held beside the texture, and on Linux each band of the picture is given
+    /// back to the system as soon as it is copied, so the two are never both whole either.
+    /// </summary>
+    public static Texture2D FromPicture(SKBitmap picture, int firstLevel, Action pictureDone)
+    {
+        if (!s_hasStorage.Value)
+        {
+            MipChain chain;
+            try
+            {
+                chain = MipChain.Build(picture, firstLevel);
+            }
+            finally
+            {
+                pictureDone();
+            }
+
+            using (chain)
+            {
+                return FromMipChainAsImage(chain);
+            }
+        }
+
+        var levels = MipChain.LevelCount(picture.Width, picture.Height) - Math.Clamp(firstLevel, 0, MipChain.LevelCount(picture.Width, picture.Height) - 1);
+        uint id;
+        glGenTextures(1, &id);
+        Rlgl.EnableTexture(id);
+        var (width, height) = (0, 0);
+        MipChain.ForEachLevel(
+            picture,
+            firstLevel,
+            (level, w, h, pixels) =>
+            {
+                if (level == 0)
+                {
+                    (width, height) = (w, h);
+                    glTexStorage2D(GL_TEXTURE_2D, levels, GL_RGBA8, w, h);
+                }
+
+                var bytes = (byte*)pixels;
+                var giveBack = level == 0 && firstLevel <= 0 && s_canGiveBack;
+                for (var y = 0; y < h; y += BAND_ROWS)
+                {
+                    var rows = Math.Min(BAND_ROWS, h - y);
+                    var band = bytes + ((long)y * w * 4);
+                    glTexSubImage2D(GL_TEXTURE_2D, level, 0, y, w, rows, GL_RGBA, GL_UNSIGNED_BYTE, band);
+                    if (giveBack)
+                    {
+                        GiveBack(band, (long)rows * w * 4);
+                    }
+                }
+            },
+            pictureDone);
+        Rlgl.DisableTexture();
+        var texture = new Texture2D
+        {
+            Id = id,
+            Width = width,
+            Height = height,
+            Mipmaps = levels,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Sample(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    // The whole memory pages inside a band already copied to the GL, handed back to the system: the picture is freed
+    // right after its last band and never read again, so its pages need not stay resident meanwhile.
+    private static void GiveBack(byte* band, long length)
+    {
+        var page = (nint)Environment.SystemPageSize;
+        var start = ((nint)band + page - 1) & ~(page - 1);
+        var end = ((nint)band + (nint)length) & ~(page - 1);
+        if (end > start && madvise((void*)start, (nuint)(end - start), MADV_DONTNEED) != 0)
+        {
+            s_canGiveBack = false;
+        }
     }
 
     // A driver without texture storage (before GL 4.2, and without its extension) takes the levels as one image.
@@ -141,6 +230,9 @@ internal static unsafe partial class TextureUpload
     // every current driver exports.
     [LibraryImport("libGL.so.1")]
     private static partial void glTexParameteri(int target, int name, int value);
+
+    [LibraryImport("libc")]
+    private static partial int madvise(void* address, nuint length, int advice);
 
     [LibraryImport("libGL.so.1")]
     private static partial void glGenTextures(int count, uint* textures);

@@ -104,6 +104,24 @@ public class SpriteAtlasTests : IClassFixture<BakedSpritesFixture>
         Assert.True(expected.Data.SequenceEqual(levels.Data), "the whole atlas differs from one packed alone");
     }
 
+    // The whole atlas keeps the title card's background page on the GPU when its own is the same.
+    [Fact]
+    public async Task A_page_is_known_as_the_same_by_its_sprites_places_size_and_level()
+    {
+        var bake = SpriteBake.Start(m_fixture.Text, new HashSet<string>(["background", "white"], StringComparer.Ordinal));
+        using var all = await bake.All;
+        using var few = PreparedAtlas.Prepare(await bake.First, 0, keepPixels: true);
+        using var whole = PreparedAtlas.Prepare(all, 0);
+        using var half = PreparedAtlas.Prepare(m_sprites, 1, keepPixels: true);
+
+        var background = few.Regions["background"].Page;
+        var wholeKeys = Enumerable.Range(0, whole.PageCount).Select(whole.PageKey).ToList();
+        Assert.Equal(wholeKeys[whole.Regions["background"].Page], few.PageKey(background));
+        Assert.DoesNotContain(few.PageKey(few.Regions["white"].Page), wholeKeys);
+        Assert.Equal(wholeKeys.Count, wholeKeys.Distinct().Count());
+        Assert.DoesNotContain(half.PageKey(half.Regions["background"].Page), wholeKeys);
+    }
+
     [Fact]
     public void Holds_every_sprite_pixel_for_pixel_with_its_edges_repeated_into_the_padding()
     {

@@ -62,4 +62,44 @@ public class MipChainTests
         Assert.Equal((width, height, levels), (part.Width, part.Height, part.Levels));
         Assert.Equal(full.Data[^part.Data.Length..].ToArray(), part.Data.ToArray());
     }
+
+    // Handed over one at a time, the levels are the chain's own, and the picture is let go of once the first is taken.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void Levels_handed_over_one_at_a_time_are_the_chain_and_let_the_picture_go_after_the_first(int firstLevel)
+    {
+        using var picture = new SKBitmap(new SKImageInfo(6, 4, SKColorType.Rgba8888, SKAlphaType.Premul));
+        picture.Erase(new SKColor(40, 80, 120, 200));
+        using (var canvas = new SKCanvas(picture))
+        {
+            using var red = new SKPaint { Color = SKColors.Red };
+            canvas.DrawRect(0, 0, 1, 3, red);
+        }
+
+        using var chain = MipChain.Build(picture, firstLevel);
+        var handed = new List<byte>();
+        var seen = new List<(int Level, int Width, int Height, bool PictureDone)>();
+        var done = false;
+        MipChain.ForEachLevel(
+            picture,
+            firstLevel,
+            (level, w, h, pixels) =>
+            {
+                seen.Add((level, w, h, done));
+                unsafe
+                {
+                    handed.AddRange(new ReadOnlySpan<byte>((void*)pixels, w * h * 4).ToArray());
+                }
+            },
+            () => done = true);
+
+        Assert.True(done);
+        Assert.Equal(chain.Levels, seen.Count);
+        Assert.Equal((0, chain.Width, chain.Height), (seen[0].Level, seen[0].Width, seen[0].Height));
+        Assert.Equal(Enumerable.Range(0, seen.Count), seen.Select(s => s.Level));
+        Assert.All(seen.Skip(firstLevel == 0 ? 1 : 0), s => Assert.True(s.PictureDone, $"level {s.Level} came before the picture was let go of"));
+        Assert.Equal(chain.Data.ToArray(), handed.ToArray());
+    }
 }
