@@ -70,7 +70,8 @@ public sealed class PoolingManager : MonoSingleton<PoolingManager>
     }
 
     /// <summary>
-    /// Puts the item under "Hide" (which deactivates it) and on its type's stack, once however often it is pushed.
+    /// Puts the item under "Hide" (which deactivates it) and on the stack of its own type, once however often it is
+    /// pushed.
     /// A missing (or destroyed) item is reported and ignored.
     /// </summary>
     public void PushItem<T>(T? t)
@@ -82,8 +83,11 @@ public sealed class PoolingManager : MonoSingleton<PoolingManager>
             return;
         }
 
+        // Filed under what the item is, not what the caller holds it as: an effect handed back through a list of
+        // behaviours must wait where PopItem<EffectScore> looks, or it idles under "Hide" for good and every move
+        // builds another.
         t.transform.SetParent(m_transHide, false);
-        var stack = GetStackByType(typeof(T));
+        var stack = GetStackByType(t.GetType());
         if (!stack.Contains(t))
         {
             stack.Push(t);

@@ -53,7 +53,11 @@ public sealed partial class SoundSmokeTests(ITestOutputHelper testOutput) : IDis
         var put = heard.Find(bank.Get("put_block")!.Samples);
         var clear = new[] { heard.Find(bank.Get("line_remove")!.Samples), heard.Find(bank.Get("line_remove_effect")!.Samples) }.MaxBy(m => m.Score);
         var bgm = bank.Get("bgm")!;
-        var music = heard.Find(bgm.Samples[(4 * bgm.SampleRate)..(6 * bgm.SampleRate)]);
+
+        // Two seconds of the music, looked for at a few places in it: the game's other sounds come when the play
+        // brings them (the butterflies' at random times), and one of them over a stretch does not mean the music
+        // was not heard.
+        var music = new[] { 2, 4, 6, 8 }.Select(s => heard.Find(bgm.Samples[(s * bgm.SampleRate)..((s + 2) * bgm.SampleRate)])).MaxBy(m => m.Score);
 
         var heardSummary = $"in {heard.Seconds:0.0} s: put {put.Score:0.00} at {put.Seconds:0.00} s, clear {clear.Score:0.00} at {clear.Seconds:0.00} s, music {music.Score:0.00} at {music.Seconds:0.00} s";
         Assert.True(put.Score > 0.5, "no put heard " + heardSummary);

@@ -54,6 +54,24 @@ public sealed class PoolingManagerTests : IDisposable
         Assert.NotSame(a, Pool.PopItem<PooledTile>());
     }
 
+    public static TheoryData<string, Func<PooledTile, PooledTile?>> HandedBack => new()
+    {
+        { "as itself", tile => { Pool.PushItem(tile); return Pool.PopItem<PooledTile>(); } },
+        { "as a behaviour", tile => { Pool.PushItem<Behaviour>(tile); return Pool.PopItem<PooledTile>(); } },
+        { "as a component", tile => { Pool.PushItem<Component>(tile); return Pool.PopItem<PooledTile>(); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandedBack))]
+    public void An_item_handed_back_through_any_reference_is_the_next_one_of_its_type(string how, Func<PooledTile, PooledTile?> handBack)
+    {
+        var tile = Pool.PopItem<PooledTile>()!;
+
+        Assert.True(ReferenceEquals(tile, handBack(tile)), how);
+        Assert.Equal(1, m_built);
+        Assert.Empty(Pool.GetStackByType(typeof(PooledTile)));
+    }
+
     [Fact]
     public void Pushing_nothing_is_reported_with_the_type_name()
     {
