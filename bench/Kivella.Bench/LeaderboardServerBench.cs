@@ -7,6 +7,7 @@ using Kivella.Game.Replays;
 using Kivella.Game.Rules;
 using Kivella.Game.Services.Online;
 using Kivella.Server;
+using Kivella.Server.Storage;
 using Kivella.Server.Submissions;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -60,6 +61,7 @@ public sealed class LeaderboardServerBench : IBenchmark
             await ReadsAsync(report, http, "top 100 of 1,000,000", _ => "/leaderboard/all?count=100");
             var random = new Random(3);
             await ReadsAsync(report, http, "a rank with 3 around, of 1,000,000", _ => $"/leaderboard/all/rank?player={BoardKey(random.Next(BoardSize))}&around=3");
+            await StoreReadsAsync(report, app.Services.GetRequiredService<LeaderboardStore>());
             await app.StopAsync();
         }
         finally
@@ -148,6 +150,7 @@ public sealed class LeaderboardServerBench : IBenchmark
         }
 
         var times = new double[Reads];
+        var paused = GC.GetTotalPauseDuration();
         for (var i = 0; i < Reads; i++)
         {
             var watch = Stopwatch.StartNew();
@@ -163,6 +166,26 @@ public sealed class LeaderboardServerBench : IBenchmark
         Array.Sort(times);
         report.Figure($"{what}: median", times[Reads / 2], "ms");
         report.Figure($"{what}: p99", times[(int)(Reads * 0.99)], "ms", 5);
+        report.Figure($"{what}: the collector's pauses over the {Reads:N0} reads", (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, "ms");
+    }
+
+    // Rank reads of the same players (drawn from the same seed, so mostly the same pages) straight from the store, with
+    // no HTTP between: what is left of the tail is the database's, the driver's and the pool's; the rest is the request's.
+    private static async Task StoreReadsAsync(BenchReport report, LeaderboardStore store)
+    {
+        var random = new Random(3);
+        var times = new double[Reads];
+        for (var i = 0; i < Reads; i++)
+        {
+            var key = BoardKey(random.Next(BoardSize));
+            var watch = Stopwatch.StartNew();
+            _ = await store.StandingAsync(0, key, 3, CancellationToken.None) ?? throw new InvalidOperationException("a board player without a standing");
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+
+        Array.Sort(times);
+        report.Figure("the same rank reads from the store, without HTTP: median", times[Reads / 2], "ms");
+        report.Figure("the same rank reads from the store, without HTTP: p99", times[(int)(Reads * 0.99)], "ms");
     }
 
     private static string BoardKey(int i) => "b" + i.ToString("x", System.Globalization.CultureInfo.InvariantCulture).PadLeft(31, '0');

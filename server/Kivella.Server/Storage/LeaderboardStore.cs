@@ -13,10 +13,12 @@ public sealed class LeaderboardStore : IAsyncDisposable
 
     private readonly SqlDialect m_dialect;
     private readonly TopListCache m_tops = new();
+    private readonly SqlBatch m_standing;
 
     private LeaderboardStore(SqlDialect dialect)
     {
         m_dialect = dialect;
+        m_standing = dialect.Batch(StandingStatements, ["board", "key", "n"]);
     }
 
     public string DialectName => m_dialect.Name;
@@ -101,11 +103,11 @@ public sealed class LeaderboardStore : IAsyncDisposable
     public async Task<PlayerStanding?> StandingAsync(int board, string keyId, int around, CancellationToken cancel)
     {
         await using var connection = await m_dialect.DataSource.OpenConnectionAsync(cancel);
-        await using var command = Sql.Command(connection, null, StandingBatch);
-        Sql.Add(command, "board", board);
-        Sql.Add(command, "key", keyId);
-        Sql.Add(command, "n", around);
-        await using var reader = await command.ExecuteReaderAsync(cancel);
+        return await m_standing.ReadAsync(connection, [board, keyId, around], reader => ReadStandingAsync(reader, keyId, around, cancel), cancel);
+    }
+
+    private static async Task<PlayerStanding?> ReadStandingAsync(DbDataReader reader, string keyId, int around, CancellationToken cancel)
+    {
         if (!await reader.ReadAsync(cancel))
         {
             return null;
@@ -248,20 +250,29 @@ public sealed class LeaderboardStore : IAsyncDisposable
     private const string NeighbourFrom = "FROM best b WHERE b.board = @board AND ";
     private const int Bits = ScoreSlots.Bits;
 
-    private static readonly string StandingBatch = $"""
-        SELECT score, received_at, name FROM best WHERE key_id = @key AND board = @board;
-        SELECT (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 2 AND slot > ({MyScore} >> {2 * Bits}))
-             + (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 1
-                   AND slot > ({MyScore} >> {Bits}) AND slot < ((({MyScore} >> {2 * Bits}) + 1) << {Bits}))
-             + (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 0
-                   AND slot > {MyScore} AND slot < ((({MyScore} >> {Bits}) + 1) << {Bits}))
-             + (SELECT COUNT(*) FROM best WHERE board = @board AND score = {MyScore} AND (received_at, player_id) < {MyKey});
-        SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 2;
-        SELECT * FROM (SELECT 0 AS part, {NeighbourColumns} {NeighbourFrom} b.score = {MyScore} AND (b.received_at, b.player_id) < {MyKey} ORDER BY b.received_at DESC, b.player_id DESC LIMIT @n) AS t0
-        UNION ALL SELECT * FROM (SELECT 0 AS part, {NeighbourColumns} {NeighbourFrom} b.score > {MyScore} ORDER BY b.score, b.received_at DESC, b.player_id DESC LIMIT @n) AS t1
-        UNION ALL SELECT * FROM (SELECT 1 AS part, {NeighbourColumns} {NeighbourFrom} b.score = {MyScore} AND (b.received_at, b.player_id) > {MyKey} ORDER BY b.received_at, b.player_id LIMIT @n) AS t2
-        UNION ALL SELECT * FROM (SELECT 1 AS part, {NeighbourColumns} {NeighbourFrom} b.score < {MyScore} ORDER BY b.score DESC, b.received_at, b.player_id LIMIT @n) AS t3;
-        """;
+    private static readonly string[] StandingStatements =
+    [
+        """
+            SELECT score, received_at, name FROM best WHERE key_id = @key AND board = @board
+            """,
+        $"""
+            SELECT (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 2 AND slot > ({MyScore} >> {2 * Bits}))
+                 + (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 1
+                       AND slot > ({MyScore} >> {Bits}) AND slot < ((({MyScore} >> {2 * Bits}) + 1) << {Bits}))
+                 + (SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 0
+                       AND slot > {MyScore} AND slot < ((({MyScore} >> {Bits}) + 1) << {Bits}))
+                 + (SELECT COUNT(*) FROM best WHERE board = @board AND score = {MyScore} AND (received_at, player_id) < {MyKey})
+            """,
+        """
+            SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @board AND level = 2
+            """,
+        $"""
+            SELECT * FROM (SELECT 0 AS part, {NeighbourColumns} {NeighbourFrom} b.score = {MyScore} AND (b.received_at, b.player_id) < {MyKey} ORDER BY b.received_at DESC, b.player_id DESC LIMIT @n) AS t0
+            UNION ALL SELECT * FROM (SELECT 0 AS part, {NeighbourColumns} {NeighbourFrom} b.score > {MyScore} ORDER BY b.score, b.received_at DESC, b.player_id DESC LIMIT @n) AS t1
+            UNION ALL SELECT * FROM (SELECT 1 AS part, {NeighbourColumns} {NeighbourFrom} b.score = {MyScore} AND (b.received_at, b.player_id) > {MyKey} ORDER BY b.received_at, b.player_id LIMIT @n) AS t2
+            UNION ALL SELECT * FROM (SELECT 1 AS part, {NeighbourColumns} {NeighbourFrom} b.score < {MyScore} ORDER BY b.score DESC, b.received_at, b.player_id LIMIT @n) AS t3
+            """,
+    ];
 
     // A compound select promises no order: put the rows in the board's order, and keep the nearest on each side.
     private static (List<BoardRow> Above, List<BoardRow> Below) Neighbours(

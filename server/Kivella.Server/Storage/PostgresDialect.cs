@@ -41,6 +41,8 @@ public sealed class PostgresDialect : SqlDialect
         return new PostgresDialect(NpgsqlDataSource.Create(builder.ConnectionString));
     }
 
+    public override SqlBatch Batch(IReadOnlyList<string> statements, IReadOnlyList<string> names) => new PostgresBatch(statements, names);
+
     public override async Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancel)
     {
         await using var command = connection.CreateCommand();

@@ -18,6 +18,9 @@ public abstract class SqlDialect : IAsyncDisposable
     /// <summary>Appended to the read of a player's best, so two servers on one database cannot both replace it.</summary>
     public abstract string ForUpdate { get; }
 
+    /// <summary>The statements to be run together in one round trip, with the parameters named in that order.</summary>
+    public virtual SqlBatch Batch(IReadOnlyList<string> statements, IReadOnlyList<string> names) => new CommandBatch(statements, names);
+
     /// <summary>Keeps a second server from migrating at the same time, until the transaction ends.</summary>
     public abstract Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancel);
 
