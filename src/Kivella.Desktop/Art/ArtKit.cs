@@ -36,6 +36,16 @@ internal static class ArtKit
         StrokeJoin = SKStrokeJoin.Round,
     };
 
+    /// <summary>Fills a shape and strokes its edge round, so its corners come out softened by half the width.</summary>
+    public static SKPaint RoundedFill(SKColor color, float width) => new()
+    {
+        IsAntialias = true,
+        Color = color,
+        Style = SKPaintStyle.StrokeAndFill,
+        StrokeWidth = width,
+        StrokeJoin = SKStrokeJoin.Round,
+    };
+
     public static SKShader Vertical(float top, float bottom, params SKColor[] colors) =>
         SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom), colors, SKShaderTileMode.Clamp);
 

@@ -75,10 +75,7 @@ internal static class HudArt
         arrow.LineTo(8, 54);
         arrow.Close();
         ArtKit.SoftShadow(canvas, arrow, 0, 5, 4, new SKColor(0, 0, 0, 100));
-        using var fill = ArtKit.Fill(SKColors.White);
-        fill.StrokeJoin = SKStrokeJoin.Round;
-        fill.Style = SKPaintStyle.StrokeAndFill;
-        fill.StrokeWidth = 6;
+        using var fill = ArtKit.RoundedFill(SKColors.White, 6);
         canvas.DrawPath(arrow, fill);
     }
 

@@ -132,10 +132,7 @@ internal static class IconArt
         path.LineTo(76, 48);
         path.LineTo(32, 76);
         path.Close();
-        using var solid = Solid();
-        solid.Style = SKPaintStyle.StrokeAndFill;
-        solid.StrokeWidth = 8;
-        solid.StrokeJoin = SKStrokeJoin.Round;
+        using var solid = ArtKit.RoundedFill(SKColors.White, 8);
         canvas.DrawPath(path, solid);
     }
 
@@ -202,10 +199,7 @@ internal static class IconArt
         speaker.LineTo(28, 58);
         speaker.LineTo(14, 58);
         speaker.Close();
-        using var solid = Solid();
-        solid.Style = SKPaintStyle.StrokeAndFill;
-        solid.StrokeWidth = 4;
-        solid.StrokeJoin = SKStrokeJoin.Round;
+        using var solid = ArtKit.RoundedFill(SKColors.White, 4);
         canvas.DrawPath(speaker, solid);
         using var line = Line();
         line.StrokeWidth = 7;
@@ -275,10 +269,7 @@ internal static class IconArt
     private static void Star(SKCanvas canvas)
     {
         using var star = ArtKit.Star(48, 51, 40, 17, 5);
-        using var solid = Solid();
-        solid.Style = SKPaintStyle.StrokeAndFill;
-        solid.StrokeWidth = 5;
-        solid.StrokeJoin = SKStrokeJoin.Round;
+        using var solid = ArtKit.RoundedFill(SKColors.White, 5);
         canvas.DrawPath(star, solid);
     }
 

@@ -84,10 +84,7 @@ internal static class RecordIconArt
         bolt.LineTo(74, 38);
         bolt.LineTo(52, 38);
         bolt.Close();
-        using var solid = Solid();
-        solid.Style = SKPaintStyle.StrokeAndFill;
-        solid.StrokeWidth = 5;
-        solid.StrokeJoin = SKStrokeJoin.Round;
+        using var solid = ArtKit.RoundedFill(SKColors.White, 5);
         canvas.DrawPath(bolt, solid);
     }
 
